@@ -1,0 +1,5 @@
+#!/usr/bin/env bash
+# Runs the benchmarks. Arguments go to BenchmarkDotNet, for example: ./bench.sh --filter '*FloodFill*'
+set -euo pipefail
+cd "$(dirname "$0")"
+exec dotnet run -c Release --project bench/Velmora.Benchmarks -- "$@"

@@ -1,0 +1,8 @@
+namespace Velmora.Platform.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,6 @@
+namespace Velmora;
+
+internal static class Program
+{
+    private static void Main() => Log.Info("Velmora");
+}

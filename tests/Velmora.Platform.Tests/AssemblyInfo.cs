@@ -1,0 +1,2 @@
+// Notifications and the scene are process-wide, so tests take turns.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly)]
