@@ -1,0 +1,160 @@
+using System.Numerics;
+using Velmora.Imaging.Codecs;
+using Velmora.Imaging.Scaling;
+
+namespace Velmora.Imaging;
+
+/// <summary>The everyday operations on textures and pixel arrays: making, copying, reshaping, filling and recolouring.</summary>
+public static partial class TextureHelper
+{
+    public static Texture CreateTexture(int width, int height) => new(width, height);
+
+    public static Texture CreateTexture(int width, int height, Color backgroundColor)
+    {
+        var texture = new Texture(width, height);
+        ClearTexture(texture, backgroundColor);
+        return texture;
+    }
+
+    /// <exception cref="InvalidDataException">The bytes are no readable PNG or JPG.</exception>
+    public static Texture CreateTexture(byte[] bytes, string name)
+    {
+        var texture = ImageCodec.Decode(bytes);
+        texture.Name = name;
+        return texture;
+    }
+
+    /// <exception cref="InvalidDataException">The text is no readable PNG or JPG in Base64.</exception>
+    public static Texture CreateTexture(string base64)
+    {
+        try
+        {
+            return ImageCodec.Decode(Convert.FromBase64String(base64));
+        }
+        catch (FormatException error)
+        {
+            throw new InvalidDataException("The text is not a Base64 image.", error);
+        }
+    }
+
+    public static void ClearTexture(Texture texture, Color color) => texture.Edit().Fill((Color32)color);
+
+    public static Texture Copy(Texture texture) =>
+        new(texture.Width, texture.Height, texture.Pixels.ToArray()) { Name = texture.Name + " (Copy)", Filter = texture.Filter };
+
+    /// <summary>Gives <paramref name="target"/> the size and pixels of <paramref name="source"/>.</summary>
+    public static void CopyTo(Texture source, Texture? target)
+    {
+        if (target is null) return;
+
+        if (target.Bounds == source.Bounds) source.Pixels.CopyTo(target.Edit());
+        else target.Reset(source.Width, source.Height, source.Pixels.ToArray());
+    }
+
+    public static void CopyFrom(Texture? target, Texture source) => CopyTo(source, target);
+
+    public static void FlipByX(Texture texture)
+    {
+        var pixels = texture.Edit();
+        for (var y = 0; y < texture.Height; y++) pixels.Slice(y * texture.Width, texture.Width).Reverse();
+    }
+
+    public static void FlipByY(Texture texture)
+    {
+        // Reversing everything turns the image by half a turn, which is both flips at once.
+        texture.Edit().Reverse();
+        FlipByX(texture);
+    }
+
+    /// <summary>A new texture with every pixel as a block; for a scale of 1 or less, <paramref name="target"/> itself.</summary>
+    public static Texture ScaleTexture(Texture target, int scale)
+    {
+        if (scale <= 1) return target;
+
+        var result = new Texture(checked(target.Width * scale), checked(target.Height * scale));
+        var pixels = result.Edit();
+        for (var y = 0; y < target.Height; y++)
+        {
+            var source = target.Row(y);
+            var row = pixels.Slice(y * scale * result.Width, result.Width);
+            for (var x = 0; x < source.Length; x++) row.Slice(x * scale, scale).Fill(source[x]);
+            for (var repeat = 1; repeat < scale; repeat++) row.CopyTo(pixels[((y * scale + repeat) * result.Width)..]);
+        }
+
+        return result;
+    }
+
+    public static void ResizeTexture(Texture texture, int width, int height, bool useBilinear) =>
+        TextureScalerCpu.Scale(texture, width, height, useBilinear);
+
+    /// <summary>Shrinks the texture in place, smoothly and in proportion, until neither side exceeds the limit.</summary>
+    public static void ResizeTexture(Texture texture, int maxDimension)
+    {
+        var (width, height) = (texture.Width, texture.Height);
+        if (maxDimension >= width && maxDimension >= height) return;
+
+        if (height < width) ResizeTexture(texture, maxDimension, Shorter(width, height), useBilinear: true);
+        else ResizeTexture(texture, Shorter(height, width), maxDimension, useBilinear: true);
+
+        int Shorter(int longSide, int shortSide) => Math.Max(1, (int)((float)maxDimension / longSide * shortSide));
+    }
+
+    /// <summary>
+    /// The pixels on a new canvas. Per axis, a pivot of -1 keeps the left or bottom edge, 1 the right or top edge, 0 the centre.
+    /// </summary>
+    public static Texture ResizeCanvas(Texture texture, int width, int height, Vector2 pivot)
+    {
+        var result = new Texture(width, height);
+        var offset = new Position(Offset(pivot.X, width - texture.Width), Offset(pivot.Y, height - texture.Height));
+        if (new ImageRect(offset, texture.Width, texture.Height).Intersect(result.Bounds) is { } area)
+        {
+            result.SetPixels(area, texture.GetPixels(new ImageRect(area.Min - offset, area.Max - offset)));
+        }
+
+        return result;
+
+        static int Offset(float pivot, int growth) => (int)pivot switch { -1 => 0, 1 => growth, _ => growth / 2 };
+    }
+
+    /// <summary>A new texture of the pixels in <paramref name="rect"/>, which must lie inside the source.</summary>
+    public static Texture Crop(Texture texture, ImageRect rect) =>
+        new(rect.Width, rect.Height, texture.GetPixels(rect)) { Filter = texture.Filter };
+
+    public static void SetPixels32(Texture texture, ImageRect rect, ReadOnlySpan<Color32> pixels) => texture.SetPixels(rect, pixels);
+
+    /// <summary>Writes a block without blending, leaving the texture as it is wherever the block is fully transparent.</summary>
+    public static void SetOpaquePixels32(Texture texture, ImageRect rect, ReadOnlySpan<Color32> pixels)
+    {
+        texture.CheckBlock(rect, pixels.Length);
+        var target = texture.Edit(rect);
+        for (var y = 0; y < rect.Height; y++)
+        {
+            var source = pixels.Slice(y * rect.Width, rect.Width);
+            var row = target.Slice(rect.X + (rect.Y + y) * texture.Width, rect.Width);
+            for (var x = 0; x < source.Length; x++)
+            {
+                if (source[x].A != 0) row[x] = source[x];
+            }
+        }
+    }
+
+    public static bool InBounds(Texture texture, Position position) => texture.InBounds(position);
+
+    /// <summary>The box around all visible pixels; null when there are none.</summary>
+    public static ImageRect? GetContentRect(Texture texture)
+    {
+        var firstVisible = Color32.Clear.WithAlpha(1).Packed;
+        ImageRect? content = null;
+        for (var y = 0; y < texture.Height; y++)
+        {
+            var row = texture.Row(y).AsPacked();
+            var left = row.IndexOfAnyInRange(firstVisible, uint.MaxValue);
+            if (left < 0) continue;
+
+            var run = new ImageRect(new Position(left, y), new Position(row.LastIndexOfAnyInRange(firstVisible, uint.MaxValue), y));
+            content = content?.Union(run) ?? run;
+        }
+
+        return content;
+    }
+}
