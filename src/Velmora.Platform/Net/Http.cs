@@ -1,0 +1,102 @@
+using System.Net;
+
+namespace Velmora.Platform.Net;
+
+/// <summary>
+/// Web requests. A failure arrives as the reply's error, never as an exception. Queries, form values and replies
+/// carry passwords and tokens, so none of them is logged.
+/// </summary>
+public static class Http
+{
+    private const int ChunkBytes = 64 * 1024;
+    private const float ProgressStep = 0.01f;
+
+    private static readonly Lazy<HttpClient> Client = new(CreateClient);
+
+    public static async Task<HttpReply> Send(HttpCall call, CancellationToken cancel = default)
+    {
+        var address = Links.ForLog(call.Url);
+        Log.Info(call.Form is null
+            ? $"Downloading: {address}"
+            : $"Downloading {address} with post data {string.Join(", ", call.Form.FieldNames)}");
+
+        var finished = false;
+        var progress = new Progress<float>(share =>
+        {
+            if (!finished) call.OnProgress?.Invoke(share);
+        });
+        var reply = await Task.Run(() => TryExchange(call, progress, cancel), CancellationToken.None);
+        finished = true;
+
+        // The caller may have given up while the finished reply was waiting for its thread.
+        if (cancel.IsCancellationRequested) reply = new HttpReply { Error = "Cancelled.", Cancelled = true };
+        Log.Info($"Downloaded: {address}, status={reply.Status}, error={reply.Error}, bytes={reply.Bytes.Length}.");
+        if (reply.Success) call.OnProgress?.Invoke(1);
+        return reply;
+    }
+
+    private static async Task<HttpReply> TryExchange(HttpCall call, IProgress<float> progress, CancellationToken cancel)
+    {
+        if (!Links.TryParseWeb(call.Url, out var uri)) return new HttpReply { Error = "The address is not a web address." };
+
+        try
+        {
+            return await Exchange(call, uri, progress, cancel);
+        }
+        catch (OperationCanceledException)
+        {
+            return new HttpReply { Error = "The server did not answer in time." };
+        }
+        catch (Exception exception) when (exception is HttpRequestException or IOException or InvalidDataException or FormatException)
+        {
+            return new HttpReply { Error = exception.Message };
+        }
+    }
+
+    private static async Task<HttpReply> Exchange(HttpCall call, Uri uri, IProgress<float> progress, CancellationToken cancel)
+    {
+        using var request = new HttpRequestMessage(call.Form is null ? HttpMethod.Get : HttpMethod.Post, uri);
+        request.Content = call.Form?.ToContent();
+        foreach (var (name, value) in call.Headers) request.Headers.Add(name, value);
+
+        using var silence = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        silence.CancelAfter(call.Timeout);
+        using var response = await Client.Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, silence.Token);
+        return new HttpReply
+        {
+            Status = (int)response.StatusCode,
+            Error = response.IsSuccessStatusCode ? null : $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd(),
+            Bytes = await ReadBody(response.Content, call, progress, silence),
+            Headers = response.Headers.Concat(response.Content.Headers)
+                .ToDictionary(header => header.Key, header => string.Join(", ", header.Value), StringComparer.OrdinalIgnoreCase),
+        };
+    }
+
+    private static async Task<byte[]> ReadBody(
+        HttpContent content, HttpCall call, IProgress<float> progress, CancellationTokenSource silence)
+    {
+        var expected = content.Headers.ContentLength ?? 0;
+        await using var stream = await content.ReadAsStreamAsync(silence.Token);
+        using var body = new MemoryStream();
+        var chunk = new byte[ChunkBytes];
+        var reported = 0f;
+        while (await stream.ReadAsync(chunk, silence.Token) is > 0 and var count)
+        {
+            if (Math.Max(expected, body.Length + count) > call.MaxBytes) throw new IOException("The download is too large.");
+
+            silence.CancelAfter(call.Timeout);
+            body.Write(chunk, 0, count);
+            var share = body.Length < expected ? (float)body.Length / expected : 0;
+            if (share >= reported + ProgressStep) progress.Report(reported = share);
+        }
+        return body.ToArray();
+    }
+
+    private static HttpClient CreateClient()
+    {
+        var handler = new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.All, UseCookies = false };
+        var client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+        client.DefaultRequestHeaders.UserAgent.ParseAdd("Velmora");
+        return client;
+    }
+}

@@ -1,0 +1,18 @@
+namespace Velmora.Platform.Net;
+
+/// <summary>One request: a POST when it has a form, otherwise a GET.</summary>
+public sealed record HttpCall(string Url)
+{
+    public HttpForm? Form { get; init; }
+
+    public Dictionary<string, string> Headers { get; } = [];
+
+    /// <summary>How long the server may stay silent. A slow download that keeps moving is never cut off.</summary>
+    public TimeSpan Timeout { get; init; } = TimeSpan.FromSeconds(60);
+
+    /// <summary>A longer reply is an error, so that no server can fill the memory.</summary>
+    public int MaxBytes { get; init; } = 256 << 20;
+
+    /// <summary>Told how much of the reply has arrived, 0 to 1, on the thread that sent the request.</summary>
+    public Action<float>? OnProgress { get; init; }
+}

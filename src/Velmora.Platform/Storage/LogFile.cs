@@ -1,0 +1,44 @@
+using System.Text;
+
+namespace Velmora.Platform.Storage;
+
+/// <summary>Copies the log to a file until disposed. A full file replaces the one before it, so two at most are kept.</summary>
+public sealed class LogFile : IDisposable
+{
+    public const string FileName = "Velmora.log";
+    public const string PreviousFileName = "Velmora.old.log";
+    private const int DefaultMaxBytes = 1 << 20;
+
+    private readonly Lock _lock = new();
+    private readonly string _folder;
+    private readonly int _maxBytes;
+
+    public LogFile(string folder, int maxBytes = DefaultMaxBytes)
+    {
+        (_folder, _maxBytes) = (folder, maxBytes);
+        Log.Written += Append;
+    }
+
+    public void Dispose() => Log.Written -= Append;
+
+    // The file is opened for each line: it survives a crash, and a second window's lines do not overwrite these.
+    private void Append(LogLevel level, string message)
+    {
+        var line = Encoding.UTF8.GetBytes($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {level,-7} {message}\n");
+        lock (_lock)
+        {
+            try
+            {
+                var file = new FileInfo(Path.Combine(_folder, FileName));
+                if (!file.Exists) Directory.CreateDirectory(_folder);
+                else if (file.Length + line.Length > _maxBytes)
+                    File.Move(file.FullName, Path.Combine(_folder, PreviousFileName), overwrite: true);
+                File.AppendAllBytes(file.FullName, line);
+            }
+            catch (Exception exception) when (SafeFile.IsFileError(exception))
+            {
+                Console.Error.WriteLine(message);
+            }
+        }
+    }
+}

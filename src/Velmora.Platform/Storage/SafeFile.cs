@@ -1,0 +1,70 @@
+using System.Text;
+
+namespace Velmora.Platform.Storage;
+
+/// <summary>
+/// The one way to write a file: beside the target, flushed, then renamed. Whatever fails, and whenever the power
+/// goes, the target holds either all of the old content or all of the new. Missing folders are created.
+/// </summary>
+public static class SafeFile
+{
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    /// <summary>Writes UTF-8 without a byte order mark.</summary>
+    public static void WriteText(string path, string text, bool ownerOnly = false) =>
+        WriteBytes(path, Encoding.UTF8.GetBytes(text), ownerOnly);
+
+    public static void WriteBytes(string path, ReadOnlyMemory<byte> bytes, bool ownerOnly = false) =>
+        Write(path, stream => stream.Write(bytes.Span), ownerOnly);
+
+    /// <param name="write">Fills the stream. It may close it, as wrapping writers do.</param>
+    public static void Write(string path, Action<Stream> write, bool ownerOnly = false)
+    {
+        var target = FollowLink(path);
+        var folder = Directory.CreateDirectory(Path.GetDirectoryName(target)!).FullName;
+        var draft = Path.Combine(folder, $".{Guid.NewGuid():N}.part");
+        try
+        {
+            using (var stream = CreateDraft(draft, ownerOnly)) write(stream);
+            using (var written = File.OpenHandle(draft, access: FileAccess.Write)) RandomAccess.FlushToDisk(written);
+            if (!ownerOnly) KeepPermissions(target, draft);
+            File.Move(draft, target, overwrite: true);
+        }
+        finally
+        {
+            File.Delete(draft);
+        }
+    }
+
+    /// <summary>Renames a file that cannot be read, so that nothing is written over it. Returns its new path.</summary>
+    public static string SetAside(string path)
+    {
+        var aside = path + ".damaged";
+        for (var number = 2; Path.Exists(aside); number++) aside = $"{path}.damaged{number}";
+        File.Move(path, aside);
+        Log.Warning($"{Path.GetFileName(path)} could not be read and was kept as {Path.GetFileName(aside)}.");
+        return aside;
+    }
+
+    /// <summary>Tells the failures of a disk, which are shown to the user, from faults of the program.</summary>
+    public static bool IsFileError(Exception exception) => exception is IOException or UnauthorizedAccessException;
+
+    // Renaming onto a symbolic link would replace the link and leave the file it names unchanged.
+    private static string FollowLink(string path)
+    {
+        var file = new FileInfo(path);
+        return file.LinkTarget is null ? file.FullName : file.ResolveLinkTarget(returnFinalTarget: true)!.FullName;
+    }
+
+    private static FileStream CreateDraft(string path, bool ownerOnly)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.ReadWrite };
+        if (ownerOnly && !OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnly;
+        return new FileStream(path, options);
+    }
+
+    private static void KeepPermissions(string target, string draft)
+    {
+        if (!OperatingSystem.IsWindows() && File.Exists(target)) File.SetUnixFileMode(draft, File.GetUnixFileMode(target));
+    }
+}

@@ -1,0 +1,64 @@
+using System.Buffers;
+using System.Diagnostics.CodeAnalysis;
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Velmora.Platform.Storage;
+
+/// <summary>
+/// The one way to turn an outside name (from a project file, an archive, a server or a text field) into a path.
+/// The rules are those of the strictest system, so that a folder can be copied to any other.
+/// </summary>
+public static partial class SafePath
+{
+    // File systems allow 255 bytes; the rest is left for the numbers and extensions that callers append.
+    private const int MaxNameBytes = 200;
+    private const int MaxExtensionLength = 16;
+
+    private static readonly SearchValues<char> Forbidden = SearchValues.Create("<>:\"/\\|?*");
+
+    /// <summary>The name without anything a file name cannot hold, or the fallback when nothing is left.</summary>
+    public static string FileName(string? name, string fallback = "Untitled")
+    {
+        var clean = string.Concat((name ?? "").Where(letter => !char.IsControl(letter) && !Forbidden.Contains(letter)));
+        clean = Shorten(clean).TrimStart().TrimEnd(' ', '.');
+        if (clean.Length == 0) return fallback;
+        return DeviceName().IsMatch(clean) ? "_" + clean : clean;
+    }
+
+    /// <summary>Whether the name can be used as it stands.</summary>
+    public static bool IsFileName([NotNullWhen(true)] string? name) => !string.IsNullOrEmpty(name) && FileName(name, "") == name;
+
+    /// <summary>The path of a file directly in the folder, whatever the name holds.</summary>
+    public static string InFolder(string folder, string? name) => Path.Combine(folder, FileName(name));
+
+    /// <summary>
+    /// Resolves a relative path such as an archive entry's. Fails for one that is empty, absolute or climbs upwards.
+    /// </summary>
+    public static bool TryCombine(string folder, string relativePath, [NotNullWhen(true)] out string? path)
+    {
+        var steps = relativePath.Split('/', '\\').Where(step => step is not ("" or ".")).ToArray();
+        var absolute = relativePath is ['/' or '\\', ..] or [_, ':', '/' or '\\', ..];
+        path = absolute || steps.Length == 0 || steps.Contains("..") ? null : steps.Aggregate(folder, InFolder);
+        return path is not null;
+    }
+
+    /// <summary>Whether the path is the folder itself or lies somewhere below it.</summary>
+    public static bool IsInside(string folder, string path)
+    {
+        var relative = Path.GetRelativePath(folder, path);
+        return !Path.IsPathRooted(relative) && relative.Split(Path.DirectorySeparatorChar)[0] != "..";
+    }
+
+    private static string Shorten(string name)
+    {
+        if (Encoding.UTF8.GetByteCount(name) <= MaxNameBytes) return name;
+
+        var extension = Path.GetExtension(name) is { Length: <= MaxExtensionLength } found ? found : "";
+        var room = MaxNameBytes - Encoding.UTF8.GetByteCount(extension);
+        return string.Concat(name.EnumerateRunes().TakeWhile(rune => (room -= rune.Utf8SequenceLength) >= 0)) + extension;
+    }
+
+    [GeneratedRegex(@"^(CON|PRN|AUX|NUL|COM[1-9]|LPT[1-9]) *(\.|$)", RegexOptions.IgnoreCase)]
+    private static partial Regex DeviceName();
+}

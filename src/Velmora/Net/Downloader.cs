@@ -1,0 +1,14 @@
+using Velmora.Platform.Net;
+
+namespace Velmora.Net;
+
+/// <summary>The plain web requests of the program. Awaited on the main thread, they go on and report progress there.</summary>
+public static class Downloader
+{
+    public static Task<HttpReply> Download(string url, Action<float>? onProgress = null, CancellationToken cancel = default) =>
+        Http.Send(new HttpCall(url) { OnProgress = onProgress }, cancel);
+
+    public static Task<HttpReply> Download(
+        string url, HttpForm form, Action<float>? onProgress = null, CancellationToken cancel = default) =>
+        Http.Send(new HttpCall(url) { Form = form, OnProgress = onProgress }, cancel);
+}

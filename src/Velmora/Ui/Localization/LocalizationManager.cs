@@ -1,0 +1,57 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Velmora.Ui.Localization;
+
+/// <summary>Turns keys such as "Common.Save" into text in the current language. Anything else is shown as written.</summary>
+public static partial class LocalizationManager
+{
+    public const string English = "English";
+
+    private static readonly HashSet<(string Language, string Key)> ReportedMissing = [];
+
+    /// <summary>Raised whenever <see cref="Language"/> is set, even to the value it has.</summary>
+    public static event Action? OnLocalizationChanged;
+
+    /// <summary>A name from the sheets' headers. Texts that the language lacks are given in English.</summary>
+    public static string Language
+    {
+        get;
+        set
+        {
+            field = value;
+            OnLocalizationChanged?.Invoke();
+        }
+    } = English;
+
+    /// <summary>Every language's texts by key.</summary>
+    public static IReadOnlyDictionary<string, Dictionary<string, string>> Dictionary => Texts.Languages;
+
+    /// <summary>The bundled sheets, read on first use.</summary>
+    internal static Translations Texts
+    {
+        get => field ??= Translations.ReadBundled();
+        set;
+    }
+
+    /// <summary>Whether <see cref="Localize(string)"/> has a text for the key.</summary>
+    public static bool HasKey(string localizationKey) =>
+        (Texts.Find(Language, localizationKey) ?? Texts.Find(English, localizationKey)) is not null;
+
+    public static string Localize(string localizationKey)
+    {
+        if (Texts.Find(Language, localizationKey) is { } text) return text;
+
+        if (KeyShape().IsMatch(localizationKey) && ReportedMissing.Add((Language, localizationKey)))
+            Log.Warning($"Translation not found: {localizationKey} ({Language}).");
+        return Texts.Find(English, localizationKey) ?? localizationKey;
+    }
+
+    /// <summary>The text with the arguments in place of {0}, {1} and so on. Without arguments, braces are plain text.</summary>
+    public static string Localize(string localizationKey, params object?[] args) => args.Length == 0
+        ? Localize(localizationKey)
+        : string.Format(CultureInfo.InvariantCulture, Localize(localizationKey), args);
+
+    [GeneratedRegex(@"^[A-Z][A-Za-z0-9]*(\.[A-Z][A-Za-z0-9]*)+$")]
+    private static partial Regex KeyShape();
+}
