@@ -1,0 +1,73 @@
+using Velmora.Platform.Net;
+
+namespace Velmora.Platform.Tests.Net;
+
+public sealed class HttpTests
+{
+    [Fact]
+    public async Task A_form_arrives_whole_and_none_of_its_secrets_is_logged()
+    {
+        using var log = new LogCapture();
+        using var server = new LoopbackServer(request => $"{request.Headers["X-Token"]} {new StreamReader(request.InputStream).ReadToEnd()}");
+        var call = new HttpCall(server.Url + "sign-in?token=secret") { Headers = { ["X-Token"] = "secret" } };
+
+        var plain = await Http.Send(call with { Form = new HttpForm().AddField("password", "secret&é") });
+        var multipart = await Http.Send(call with { Form = new HttpForm().AddFile("art", [.. "secret"u8], "a.png", "image/png") });
+
+        Assert.Equal("secret password=secret%26%C3%A9", plain.Text);
+        Assert.Contains("name=\"art\"; filename=\"a.png\"", multipart.Text);
+        Assert.Contains("\r\n\r\nsecret\r\n", multipart.Text);
+        Assert.Contains($"Downloading {server.Url}sign-in with post data password", log.Lines);
+        Assert.DoesNotContain(log.Lines, line => line.Contains("secret"));
+    }
+
+    [Fact]
+    public async Task Failures_arrive_as_errors()
+    {
+        using var server = new LoopbackServer(request => request.RawUrl == "/large" ? new string('x', 2000) : null);
+        using var silent = new LoopbackServer((_, _) => new TaskCompletionSource().Task);
+
+        Assert.Equal("HTTP 404 Not Found", (await Http.Send(new HttpCall(server.Url))).Error);
+        Assert.Contains("too large", (await Http.Send(new HttpCall(server.Url + "large") { MaxBytes = 1999 })).Error);
+        Assert.Contains("not a web address", (await Http.Send(new HttpCall("file:///etc/passwd"))).Error);
+        Assert.Contains("in time", (await Http.Send(new HttpCall(silent.Url) { Timeout = TimeSpan.FromMilliseconds(20) })).Error);
+        Assert.False((await Http.Send(new HttpCall(LoopbackServer.UnusedUrl()))).Success);
+    }
+
+    [Fact]
+    public async Task A_download_reports_progress_and_can_be_cancelled_midway()
+    {
+        using var cancel = new CancellationTokenSource();
+        using var server = new LoopbackServer(async (_, response) =>
+        {
+            response.ContentLength64 = 1000;
+            await response.OutputStream.WriteAsync(new byte[250]);
+            await new TaskCompletionSource().Task;
+        });
+        var progress = 0f;
+
+        var reply = await Http.Send(new HttpCall(server.Url) { OnProgress = Stop }, cancel.Token);
+
+        Assert.Equal((true, false, 0.25f), (reply.Cancelled, reply.Success, progress));
+
+        void Stop(float share)
+        {
+            progress = share;
+            cancel.Cancel();
+        }
+    }
+
+    [Theory]
+    [InlineData("HTTPS://example.com/a b?c=d", "https://example.com/a%20b?c=d")]
+    [InlineData("mailto:a@example.com?subject=Hi%20there", "mailto:a@example.com?subject=Hi%20there")]
+    [InlineData("file:///usr/bin/xterm", null)]
+    [InlineData("/usr/bin/xterm", null)]
+    [InlineData("javascript:alert(1)", null)]
+    [InlineData("--help", null)]
+    public void Only_web_and_mail_links_may_be_opened(string address, string? expected) =>
+        Assert.Equal(expected, Links.ForOpening(address));
+
+    [Fact]
+    public void A_logged_address_has_no_credentials() =>
+        Assert.Equal("https://example.com:8/a", Links.ForLog("https://me:secret@example.com:8/a?secret#secret"));
+}

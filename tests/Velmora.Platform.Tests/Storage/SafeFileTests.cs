@@ -1,0 +1,55 @@
+using System.Runtime.Versioning;
+using Velmora.Platform.Storage;
+
+namespace Velmora.Platform.Tests.Storage;
+
+public sealed class SafeFileTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void A_write_that_fails_halfway_leaves_the_old_file_and_nothing_else()
+    {
+        SafeFile.WriteText(_folder["new/art.vmp"], "old");
+
+        Assert.Throws<IOException>(() => SafeFile.Write(_folder["new/art.vmp"], stream =>
+        {
+            stream.Write("half"u8);
+            throw new IOException("Disk full");
+        }));
+
+        Assert.Equal("old", File.ReadAllText(Assert.Single(Directory.GetFiles(_folder["new"]))));
+    }
+
+    [Fact, UnsupportedOSPlatform("windows")]
+    public void Replacing_a_file_keeps_its_links_and_permissions()
+    {
+        const UnixFileMode shared = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupWrite;
+        File.WriteAllText(_folder["art.vmp"], "old");
+        File.SetUnixFileMode(_folder["art.vmp"], shared);
+        File.CreateSymbolicLink(_folder["link.vmp"], "art.vmp");
+
+        SafeFile.Write(_folder["link.vmp"], stream =>
+        {
+            using var closesTheStream = new StreamWriter(stream);
+            closesTheStream.Write("new");
+        });
+
+        Assert.Equal("new", File.ReadAllText(_folder["art.vmp"]));
+        Assert.Equal(shared, File.GetUnixFileMode(_folder["art.vmp"]));
+    }
+
+    [Fact]
+    public void The_log_keeps_its_newest_lines_within_its_size()
+    {
+        using (new LogFile(_folder["logs"], maxBytes: 200))
+        {
+            for (var i = 0; i < 50; i++) Diagnostics.Log.Info($"line {i}");
+        }
+
+        Assert.EndsWith("line 49\n", File.ReadAllText(_folder["logs/Velmora.log"]));
+        Assert.InRange(new DirectoryInfo(_folder["logs"]).GetFiles().Sum(file => file.Length), 200, 400);
+    }
+}
