@@ -1,0 +1,43 @@
+namespace Velmora.Imaging.Regions;
+
+/// <summary>Fills a four-way connected region of a row-major grid, a whole run at a time.</summary>
+internal static class SpanFill
+{
+    /// <summary>
+    /// Returns the box around what was filled, null when <paramref name="start"/> does not match.
+    /// <paramref name="value"/> must not match: that is how filled cells are known.
+    /// </summary>
+    public static ImageRect? Fill<T, TMatcher>(Span<T> cells, int width, Position start, T value, TMatcher matcher, List<Run>? runs)
+        where TMatcher : struct, IMatcher<T>
+    {
+        var height = cells.Length / width;
+        int minX = width, minY = height, maxX = -1, maxY = -1;
+        var pending = new Stack<Run>();
+        pending.Push(new Run(start.Y, start.X, start.X));
+
+        while (pending.TryPop(out var window))
+        {
+            var y = window.Y;
+            var row = cells.Slice(y * width, width);
+            for (var x = window.Left; x <= window.Right;)
+            {
+                var skipped = matcher.FirstMatch(row[x..(window.Right + 1)]);
+                if (skipped < 0) break;
+
+                x += skipped;
+                var left = matcher.LastMismatch(row[..x]) + 1;
+                var length = matcher.FirstMismatch(row[x..]);
+                var right = length < 0 ? width - 1 : x + length - 1;
+                row[left..(right + 1)].Fill(value);
+
+                runs?.Add(new Run(y, left, right));
+                (minX, minY, maxX, maxY) = (Math.Min(minX, left), Math.Min(minY, y), Math.Max(maxX, right), Math.Max(maxY, y));
+                if (y > 0) pending.Push(new Run(y - 1, left, right));
+                if (y < height - 1) pending.Push(new Run(y + 1, left, right));
+                x = right + 2;
+            }
+        }
+
+        return maxX < 0 ? null : new ImageRect(new Position(minX, minY), new Position(maxX, maxY));
+    }
+}
