@@ -1,0 +1,59 @@
+using Velmora.Imaging.Codecs;
+using Velmora.Imaging.Flickette.Blocks;
+
+namespace Velmora.Imaging.Flickette;
+
+/// <summary>Turns the images of a file into whole frames.</summary>
+internal static class GifDecoder
+{
+    /// <summary>Images are decompressed a batch at a time, so that progress and memory follow the finished frames.</summary>
+    private static int BatchSize => 4 * Environment.ProcessorCount;
+
+    public static IEnumerable<GifFrame> DecodeLazily(byte[] bytes)
+    {
+        var file = new GifParser(bytes);
+        var canvas = new GifCanvas(file.Screen);
+        foreach (var image in file.Images)
+        {
+            yield return canvas.Draw(image, Decompress(image, file.Screen));
+            canvas.DisposeOf(image);
+        }
+    }
+
+    public static Gif Decode(GifParser file, Action? onImageDecoded, CancellationToken cancellation)
+    {
+        var canvas = new GifCanvas(file.Screen);
+        DecodeLimits.CheckAnimation(file.Screen.Width, file.Screen.Height, file.Images.Count);
+
+        var frames = new List<GifFrame>(file.Images.Count);
+        foreach (var batch in file.Images.Chunk(BatchSize))
+        {
+            var indexes = new byte[batch.Length][];
+            ParallelExecutor.For(0, batch.Length, i =>
+            {
+                cancellation.ThrowIfCancellationRequested();
+                indexes[i] = Decompress(batch[i], file.Screen);
+            });
+
+            for (var i = 0; i < batch.Length; i++)
+            {
+                cancellation.ThrowIfCancellationRequested();
+                frames.Add(canvas.Draw(batch[i], indexes[i]));
+                canvas.DisposeOf(batch[i]);
+                onImageDecoded?.Invoke();
+            }
+        }
+
+        return new Gif(frames);
+    }
+
+    private static byte[] Decompress(GifImage image, LogicalScreenDescriptor screen)
+    {
+        var area = image.Descriptor;
+        if (area.InterlaceFlag) throw new NotSupportedException("Interlacing is not supported!");
+        if (area.Left + area.Width > screen.Width || area.Top + area.Height > screen.Height)
+            throw new InvalidDataException("A GIF frame lies outside the picture.");
+
+        return LzwDecoder.Decode(image.Data, area.Width * area.Height);
+    }
+}
