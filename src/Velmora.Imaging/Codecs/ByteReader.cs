@@ -21,7 +21,7 @@ internal sealed class ByteReader(ReadOnlyMemory<byte> data)
 
     public ReadOnlyMemory<byte> Take(long count)
     {
-        if (count < 0 || count > _rest.Length) throw new InvalidDataException("The file is damaged or incomplete.");
+        if (count < 0 || count > _rest.Length) throw new InvalidDataException(ImageCodec.Damaged);
 
         var taken = _rest[..(int)count];
         _rest = _rest[(int)count..];

@@ -2,15 +2,18 @@ using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using SixLabors.ImageSharp;
 using SixLabors.ImageSharp.Formats;
+using SixLabors.ImageSharp.Formats.Bmp;
 using SixLabors.ImageSharp.Formats.Jpeg;
 using SixLabors.ImageSharp.Formats.Png;
+using SixLabors.ImageSharp.Formats.Tga;
 using SixLabors.ImageSharp.PixelFormats;
 using SixLabors.ImageSharp.Processing;
 
 namespace Velmora.Imaging.Codecs;
 
 /// <summary>
-/// PNG and JPG to and from textures, on any thread. PNG keeps every byte, also the colour of transparent pixels.
+/// PNG, JPG, BMP and TGA to and from textures, on any thread.
+/// PNG and TGA keep every byte, also the colour of transparent pixels.
 /// Whatever is wrong with a file surfaces as an <see cref="InvalidDataException"/> whose message suits the user.
 /// </summary>
 public static class ImageCodec
@@ -21,8 +24,9 @@ public static class ImageCodec
     public const int DefaultJpgQuality = 75;
 
     private const long MaxDecodedPixels = 128L * 1024 * 1024;
+    private const long MaxAnimationPixels = 4 * MaxDecodedPixels;
     private const int ThoroughCompressionPixels = 512 * 512;
-    private const string Damaged = "The image is damaged and cannot be read.";
+    internal const string Damaged = "The image is damaged and cannot be read.";
 
     private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
@@ -37,6 +41,10 @@ public static class ImageCodec
 
     /// <summary>Decodes a PNG or JPG. One with a side above <paramref name="maxSide"/> is refused from its header.</summary>
     public static Texture Decode(byte[] bytes, int maxSide = MaxDecodedSide) => Decode(bytes, DecoderFor(bytes), maxSide);
+
+    public static Texture DecodeBmp(byte[] bytes) => BmpReader.Read(bytes);
+
+    public static Texture DecodeTga(byte[] bytes) => TgaReader.Read(bytes);
 
     public static byte[] EncodePng(Texture texture) => EncodePng(texture.Pixels, texture.Width, texture.Height);
 
@@ -57,6 +65,16 @@ public static class ImageCodec
         Encode(texture.Pixels, texture.Width, texture.Height,
             new JpegEncoder { Quality = quality, ColorType = JpegColorType.YCbCrRatio444 });
 
+    /// <summary>Uncompressed, 24 bits: alpha is dropped.</summary>
+    public static byte[] EncodeBmp(Texture texture) =>
+        Encode(texture.Pixels, texture.Width, texture.Height, new BmpEncoder { BitsPerPixel = BmpBitsPerPixel.Pixel24 });
+
+    /// <summary>Uncompressed, 32 bits with alpha.</summary>
+    public static byte[] EncodeTga(Texture texture) => Math.Max(texture.Width, texture.Height) > ushort.MaxValue
+        ? throw new InvalidOperationException($"A TGA can't be wider or taller than {ushort.MaxValue} pixels.")
+        : Encode(texture.Pixels, texture.Width, texture.Height,
+            new TgaEncoder { BitsPerPixel = TgaBitsPerPixel.Pixel32, Compression = TgaCompression.None });
+
     /// <summary>Refuses a declared size before anything is allocated for it.</summary>
     internal static void CheckSize(long width, long height, int maxSide = MaxDecodedSide)
     {
@@ -65,6 +83,12 @@ public static class ImageCodec
         {
             throw new InvalidDataException($"The image is too large ({width}x{height} px).");
         }
+    }
+
+    /// <summary>The same for all frames and layers of a file together: a few bytes can declare thousands.</summary>
+    internal static void CheckTotalSize(double pixels)
+    {
+        if (pixels > MaxAnimationPixels) throw new InvalidDataException("The animation is too large to open.");
     }
 
     internal static Texture Decode(byte[] bytes, IImageDecoder decoder, int maxSide = MaxDecodedSide)

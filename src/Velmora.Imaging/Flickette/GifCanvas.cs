@@ -12,7 +12,7 @@ internal sealed class GifCanvas
 
     public GifCanvas(LogicalScreenDescriptor screen)
     {
-        DecodeLimits.CheckPicture(screen.Width, screen.Height);
+        ImageCodec.CheckSize(screen.Width, screen.Height);
         (_width, _height) = (screen.Width, screen.Height);
         _pixels = new Color32[_width * _height];
     }

@@ -23,7 +23,7 @@ internal static class GifDecoder
     public static Gif Decode(GifParser file, Action? onImageDecoded, CancellationToken cancellation)
     {
         var canvas = new GifCanvas(file.Screen);
-        DecodeLimits.CheckAnimation(file.Screen.Width, file.Screen.Height, file.Images.Count);
+        ImageCodec.CheckTotalSize((long)file.Screen.Width * file.Screen.Height * file.Images.Count);
 
         var frames = new List<GifFrame>(file.Images.Count);
         foreach (var batch in file.Images.Chunk(BatchSize))

@@ -1,0 +1,4 @@
+namespace Velmora.Imaging.Codecs.Aseprite;
+
+/// <summary>The pixels of one layer in one frame, as stored: top row first, placed from the canvas's top left.</summary>
+internal sealed record AseCel(int X, int Y, byte Opacity, int Width, int Height, ReadOnlyMemory<byte> Pixels);

@@ -1,0 +1,52 @@
+using SixLabors.ImageSharp.Formats.Bmp;
+
+namespace Velmora.Imaging.Codecs;
+
+/// <summary>Reads BMP through the library, which by itself would accept a cut-off file and trust an unused alpha byte.</summary>
+internal static class BmpReader
+{
+    private const int CoreHeaderSize = 12;
+    private const int HeaderWithAlphaMaskSize = 56;
+    private const uint Uncompressed = 0;
+    private const uint BitFields = 3;
+
+    public static Texture Read(byte[] bytes)
+    {
+        var reader = new ByteReader(bytes);
+        if (!reader.Take(2).Span.SequenceEqual("BM"u8)) throw new InvalidDataException("The data is not a BMP image.");
+        if (reader.UInt32() != bytes.Length) throw new InvalidDataException("File size is different than in header.");
+
+        reader.Skip(4);
+        var (pixelOffset, headerSize) = (reader.UInt32(), reader.UInt32());
+        var isCore = headerSize == CoreHeaderSize;
+        long width = isCore ? reader.UInt16() : (int)reader.UInt32();
+        var height = Math.Abs(isCore ? reader.UInt16() : (long)(int)reader.UInt32());
+        reader.Skip(2);
+        var bitsPerPixel = reader.UInt16();
+        var compression = isCore ? Uncompressed : reader.UInt32();
+        ImageCodec.CheckSize(width, height);
+
+        var rowSize = (width * bitsPerPixel + 31) / 32 * 4;
+        var pixelBytes = compression is Uncompressed or BitFields ? rowSize * height : 0;
+        if (pixelOffset + pixelBytes > bytes.Length || headerSize > bytes.Length) throw new InvalidDataException(ImageCodec.Damaged);
+
+        var texture = ImageCodec.Decode(bytes, new BmpDecoder());
+        var declaresAlpha = compression == BitFields && headerSize >= HeaderWithAlphaMaskSize;
+        if (!declaresAlpha && IsInvisible(texture.Pixels))
+        {
+            foreach (ref var pixel in texture.Edit()) pixel = pixel.WithAlpha(byte.MaxValue);
+        }
+
+        return texture;
+    }
+
+    private static bool IsInvisible(ReadOnlySpan<Color32> pixels)
+    {
+        foreach (var pixel in pixels)
+        {
+            if (pixel.A != 0) return false;
+        }
+
+        return true;
+    }
+}
