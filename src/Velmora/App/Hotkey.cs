@@ -1,0 +1,20 @@
+using Velmora.Platform.Input;
+
+namespace Velmora.App;
+
+/// <summary>A keyboard shortcut. Profiles store all of it but the action.</summary>
+public sealed class Hotkey(string id, Action? action, Key modifier, Key key)
+{
+    public string Id = id;
+
+    /// <summary>The key that must be held, or <see cref="Key.None"/>.</summary>
+    public Key Modifier = modifier;
+
+    /// <summary><see cref="Key.None"/> disables the shortcut.</summary>
+    public Key Key = key;
+
+    // For reading JSON.
+    internal Hotkey() : this("", null, Key.None, Key.None) { }
+
+    public Action? Action { get; } = action;
+}
