@@ -106,7 +106,7 @@ public sealed class AudioFileTests : IDisposable
     public Task Damaged_files_give_a_playable_clip_or_one_clear_error(AudioFormat format) => Task.Run(() =>
     {
         var original = Tones(2, 22050, frames: format == AudioFormat.WAV ? 20 : 6000).Encode(format, 64, 0.1f);
-        foreach (var damaged in Mutations.Of(original, count: 300))
+        foreach (var damaged in Mutations.Of(original, count: 400))
         {
             if (format == AudioFormat.OGG) RenewOggChecksums(damaged);
             var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -148,7 +148,8 @@ public sealed class AudioFileTests : IDisposable
     /// <summary>A different note on each channel.</summary>
     private static AudioClip Tones(int channels, int rate, int frames) => new(
         "tones",
-        [.. Enumerable.Range(0, frames * channels).Select(i => 0.5f * MathF.Sin(i / channels * (i % channels + 2) * 1e3f / rate))],
+        [.. Enumerable.Range(0, frames * channels)
+            .Select(i => 0.5f * MathF.Sin(i / channels * (i % channels + 2) * 1e3f / rate))],
         channels,
         rate);
 

@@ -17,6 +17,7 @@ internal static class CompressedReader
 
     public static AudioClip ReadOgg(byte[] bytes, string name)
     {
+        VorbisHeaders.Check(bytes);
         using var file = new VorbisReader(new MemoryStream(bytes, writable: false));
         return ReadAll(name, file.Channels, file.SampleRate, block => file.ReadSamples(block, 0, block.Length));
     }
