@@ -90,7 +90,8 @@ public static class GeometryHelper
 
         // In memory the grid's columns are rows, so the fill sees it with X and Y swapped.
         var cells = MemoryMarshal.CreateSpan(ref matrix[0, 0], matrix.Length);
-        if (seed != Reached) SpanFill.Fill(cells, height, (pointer.Y, pointer.X), Reached, new RangeMatcher<byte>(seed, seed), null);
+        var sameAsSeed = new RangeMatcher<byte>(seed, seed);
+        if (seed != Reached) SpanFill.Fill(cells, height, (pointer.Y, pointer.X), Reached, sameAsSeed, runs: null);
 
         var wanted = invert ? (byte)0 : Reached;
         var found = new List<Position>(cells.Count(wanted));

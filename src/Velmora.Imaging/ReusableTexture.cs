@@ -2,7 +2,10 @@ using Velmora.Imaging.Codecs;
 
 namespace Velmora.Imaging;
 
-/// <summary>Keeps one texture alive across calls, so that a preview redrawn on every frame does not make a new one each time.</summary>
+/// <summary>
+/// Keeps one texture alive across calls, so that a preview redrawn on every frame does not make a new one each
+/// time.
+/// </summary>
 public sealed class ReusableTexture
 {
     public Texture? Texture { get; private set; }
@@ -12,7 +15,7 @@ public sealed class ReusableTexture
     {
         if (Texture is null) return Texture = new Texture(width, height);
 
-        if (Texture.Width != width || Texture.Height != height) Texture.Reset(width, height, new Color32[checked(width * height)]);
+        if ((Texture.Width, Texture.Height) != (width, height)) Texture.Reset(width, height, new Color32[width * height]);
         else if (clear) Texture.Edit().Clear();
         return Texture;
     }

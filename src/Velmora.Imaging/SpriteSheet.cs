@@ -11,15 +11,19 @@ public static class SpriteSheet
     }
 
     /// <summary>Builds the sheet, in <paramref name="target"/> when one is given. Frames are asked for one at a time.</summary>
-    /// <exception cref="InvalidOperationException">The sheet would exceed the largest image size; nothing was changed.</exception>
+    /// <exception cref="InvalidOperationException">The sheet would be too large; nothing was changed.</exception>
     public static Texture Create(
-        int frameCount, Func<int, Texture> getFrame, int frameWidth, int frameHeight, int columns, int spacing, Texture? target = null)
+        int frameCount, Func<int, Texture> getFrame, int frameWidth, int frameHeight, int columns, int spacing,
+        Texture? target = null)
     {
         const int limit = Constants.MaxImageSize;
         (columns, var rows) = EvaluateSize(frameCount, columns);
         var width = spacing * (columns - 1L) + (long)frameWidth * columns;
         var height = spacing * (rows - 1L) + (long)frameHeight * rows;
-        if (width > limit || height > limit) throw new InvalidOperationException($"Unable to fit the project to {limit}x{limit} px atlas.");
+        if (width > limit || height > limit)
+        {
+            throw new InvalidOperationException($"Unable to fit the project to {limit}x{limit} px atlas.");
+        }
 
         target?.Reset((int)width, (int)height, new Color32[width * height]);
         var sheet = target ?? new Texture((int)width, (int)height);

@@ -40,11 +40,16 @@ public static partial class TextureHelper
             MathF.Abs(a - b) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 8 * float.Epsilon);
     }
 
-    /// <summary>The nearest palette colour, passing over the entry at index <paramref name="ignore"/> if there is another.</summary>
+    /// <summary>
+    /// The nearest palette colour, passing over the entry at index <paramref name="ignore"/> if there is another.
+    /// </summary>
     public static Color32 FindNearest(Color32 color, IReadOnlyList<Color32> palette, int ignore = -1) =>
         palette[PaletteMapper.NearestIndex(color, [.. palette], ignore)];
 
-    /// <summary>Recolours the visible pixels in place, keeping their alpha. Colours that had to share an entry go to the log.</summary>
+    /// <summary>
+    /// Recolours the visible pixels in place, keeping their alpha. Colours that had to share an entry go to the
+    /// log.
+    /// </summary>
     public static Color32[] ApplyPalette(Color32[] pixels, IReadOnlyList<Color32> palette, Action<string>? log = null)
     {
         new PaletteMapper(palette, log).Apply(pixels);

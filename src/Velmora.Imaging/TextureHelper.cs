@@ -120,7 +120,8 @@ public static partial class TextureHelper
     public static Texture Crop(Texture texture, ImageRect rect) =>
         new(rect.Width, rect.Height, texture.GetPixels(rect)) { Filter = texture.Filter };
 
-    public static void SetPixels32(Texture texture, ImageRect rect, ReadOnlySpan<Color32> pixels) => texture.SetPixels(rect, pixels);
+    public static void SetPixels32(Texture texture, ImageRect rect, ReadOnlySpan<Color32> pixels) =>
+        texture.SetPixels(rect, pixels);
 
     /// <summary>Writes a block without blending, leaving the texture as it is wherever the block is fully transparent.</summary>
     public static void SetOpaquePixels32(Texture texture, ImageRect rect, ReadOnlySpan<Color32> pixels)
@@ -151,7 +152,7 @@ public static partial class TextureHelper
             var left = row.IndexOfAnyInRange(firstVisible, uint.MaxValue);
             if (left < 0) continue;
 
-            var run = new ImageRect(new Position(left, y), new Position(row.LastIndexOfAnyInRange(firstVisible, uint.MaxValue), y));
+            var run = new ImageRect((left, y), (row.LastIndexOfAnyInRange(firstVisible, uint.MaxValue), y));
             content = content?.Union(run) ?? run;
         }
 

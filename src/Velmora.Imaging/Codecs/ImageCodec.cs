@@ -18,7 +18,10 @@ namespace Velmora.Imaging.Codecs;
 /// </summary>
 public static class ImageCodec
 {
-    /// <summary>The longest side decoded unless the caller names another. Photos larger than a canvas are shrunk afterwards.</summary>
+    /// <summary>
+    /// The longest side decoded unless the caller names another. Photos larger than a canvas are shrunk
+    /// afterwards.
+    /// </summary>
     public const int MaxDecodedSide = 16384;
 
     public const int DefaultJpgQuality = 75;
@@ -57,7 +60,9 @@ public static class ImageCodec
             ChunkFilter = PngChunkFilter.ExcludeAll,
             // Pixel art repeats exact colours, which row filters would only hide from the compressor.
             FilterMethod = PngFilterMethod.None,
-            CompressionLevel = pixels.Length <= ThoroughCompressionPixels ? PngCompressionLevel.Level6 : PngCompressionLevel.Level2,
+            CompressionLevel = pixels.Length <= ThoroughCompressionPixels
+                ? PngCompressionLevel.Level6
+                : PngCompressionLevel.Level2,
         });
 
     /// <summary>JPG has no alpha: each pixel's colour is written as if it were opaque.</summary>

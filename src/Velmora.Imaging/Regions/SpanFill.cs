@@ -7,7 +7,8 @@ internal static class SpanFill
     /// Returns the box around what was filled, null when <paramref name="start"/> does not match.
     /// <paramref name="value"/> must not match: that is how filled cells are known.
     /// </summary>
-    public static ImageRect? Fill<T, TMatcher>(Span<T> cells, int width, Position start, T value, TMatcher matcher, List<Run>? runs)
+    public static ImageRect? Fill<T, TMatcher>(
+        Span<T> cells, int width, Position start, T value, TMatcher matcher, List<Run>? runs)
         where TMatcher : struct, IMatcher<T>
     {
         var height = cells.Length / width;

@@ -28,9 +28,12 @@ public abstract class RotationBase(Texture source)
     {
         _rotation = radians;
         int width = Source.Width * (int)ScaleMode, height = Source.Height * (int)ScaleMode;
-        var pixels = ScaleMode == ScaleMode.X3
-            ? ScaleHelper.Downscale3X(Turn(ScaleHelper.Upscale3X(Source, Threshold), width, height), width, height, DownscaleMode)
-            : ScaleHelper.Downscale8X(Turn(ScaleHelper.Upscale8X(Source, Threshold), width, height), width, height, DownscaleMode);
+        var triple = ScaleMode == ScaleMode.X3;
+        var enlarged = triple ? ScaleHelper.Upscale3X(Source, Threshold) : ScaleHelper.Upscale8X(Source, Threshold);
+        var rotated = Turn(enlarged, width, height);
+        var pixels = triple
+            ? ScaleHelper.Downscale3X(rotated, width, height, DownscaleMode)
+            : ScaleHelper.Downscale8X(rotated, width, height, DownscaleMode);
         SetSprite(_texture.Load(pixels, Source.Width, Source.Height));
     }
 

@@ -1,6 +1,9 @@
 namespace Velmora.Imaging.Turnsmith;
 
-/// <summary>Rotates a selection by any angle inside a square large enough for all of them. Every turn starts from the original.</summary>
+/// <summary>
+/// Rotates a selection by any angle inside a square large enough for all of them. Every turn starts from the
+/// original.
+/// </summary>
 public sealed class RotationContainer
 {
     /// <summary>The factor by which recorded angles become radians.</summary>

@@ -3,7 +3,10 @@ namespace Velmora.Imaging.Turnsmith;
 /// <summary>Enlarges pixel art along its edges and shrinks it again, never inventing a colour.</summary>
 public static class ScaleHelper
 {
-    /// <summary>How far two channels (0..255) may differ and still be alike to the upscalers, unless a call says otherwise.</summary>
+    /// <summary>
+    /// How far two channels (0..255) may differ and still be alike to the upscalers, unless a call says
+    /// otherwise.
+    /// </summary>
     public const float Threshold = 12.75f;
 
     public static Color32[] Upscale2X(ReadOnlyMemory<Color32> pixels, int width, int height, float threshold = Threshold) =>

@@ -43,7 +43,9 @@ internal sealed class SquareRotation(Color32[] source, int side, float radians)
         if (!Contains(x, y)) return false;
 
         double dx = x - _center, dy = y - _center;
-        var miss = Math.Max(Math.Abs(dx * _cos - dy * _sin + _center - targetX), Math.Abs(dx * _sin + dy * _cos + _center - targetY));
+        var miss = Math.Max(
+            Math.Abs(dx * _cos - dy * _sin + _center - targetX),
+            Math.Abs(dx * _sin + dy * _cos + _center - targetY));
         if (Math.Abs(miss - 0.5) > _doubt) return miss < 0.5;
 
         // On the border between two pixels only the slow formula knows: saved rotations must replay to the same pixels.

@@ -1,0 +1,50 @@
+using System.Runtime.InteropServices;
+using Velmora.Imaging.Codecs;
+using Velmora.Testing;
+
+namespace Velmora.Imaging.Tests.Codecs;
+
+public sealed class ImageCodecTests
+{
+    [Fact]
+    public void Png_keeps_every_byte_and_another_program_reads_it_top_row_first()
+    {
+        var texture = Pictures.Patches(new Random(1), 9, 5);
+        var png = ImageCodec.EncodePng(texture);
+        Assert.Equal(texture.Pixels, ImageCodec.Decode(png).Pixels);
+
+        var raw = ExternalTool.Run("convert", "inline:data:image/png;base64," + Convert.ToBase64String(png), "-flip", "rgba:-");
+        Assert.Equal(texture.Pixels, MemoryMarshal.Cast<byte, Color32>(raw));
+    }
+
+    [Theory]
+    [InlineData("png8:-")]
+    [InlineData("png48:-")]
+    [InlineData("jpg:-")]
+    public void Files_of_another_program_are_read_upright_and_survive_a_jpg_export(string output)
+    {
+        var bytes = ExternalTool.Run("convert", "-size", "8x16", "xc:red", "xc:blue", "-append", output);
+        var texture = ImageCodec.Decode(ImageCodec.EncodeJpg(ImageCodec.Decode(bytes)));
+
+        Assert.Equal((8, 32), ImageCodec.ReadSize(bytes));
+        Assert.True(texture[4, 0].SimilarTo(new Color32(0, 0, 255), 8));
+        Assert.True(texture[4, 31].SimilarTo(new Color32(255, 0, 0), 8));
+    }
+
+    [Fact]
+    public void Cut_off_damaged_and_oversized_files_are_refused()
+    {
+        var png = ImageCodec.EncodePng(Pictures.Patches(new Random(2), 20, 20));
+        for (var length = 0; length < png.Length; length++)
+        {
+            Assert.Throws<InvalidDataException>(() => ImageCodec.Decode(png[..length]));
+        }
+
+        Assert.Contains("20x20", Assert.Throws<InvalidDataException>(() => ImageCodec.Decode(png, maxSide: 19)).Message);
+        Assert.Throws<InvalidDataException>(() => ImageCodec.Decode([0xFF, 0xD8, 0xFF, 0xE0, 0, 1]));
+        Assert.Throws<InvalidDataException>(() => TextureHelper.CreateTexture("not Base64!"));
+
+        png[png.Length / 2] ^= 0x10;
+        Assert.Throws<InvalidDataException>(() => ImageCodec.Decode(png));
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using static Velmora.Imaging.Tests.Pictures;
+
+namespace Velmora.Imaging.Tests.Regions;
+
+public sealed class RegionTests
+{
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(0.05f, 13)]
+    [InlineData(0.3f, 76)]
+    [InlineData(1f, 255)]
+    public void Fills_selections_and_replacements_equal_the_plain_methods(float tolerance, int limit)
+    {
+        var random = new Random(limit);
+        for (var round = 0; round < 400; round++)
+        {
+            var texture = Patches(random, random.Next(1, 40), random.Next(1, 20));
+            var start = new Position(random.Next(texture.Width), random.Next(texture.Height));
+            var (seed, color) = (texture[start], Awkward[random.Next(Awkward.Length)]);
+
+            var alike = ByColumn(texture.Width, texture.Height)
+                .Where(p => limit == 0 ? texture[p].FastEquals(seed) : texture[p].SimilarTo(seed, limit));
+            Assert.Equal(alike, TextureHelper.MagicWandSelect(texture, start, tolerance, onlyNearest: false));
+
+            var connected = PlainFill(TextureHelper.Copy(texture), start, Color32.FromPacked(~seed.Packed), limit);
+            Assert.Equal(connected, TextureHelper.MagicWandSelect(texture, start, tolerance, onlyNearest: true));
+
+            var replaced = texture.Pixels.ToArray().Select(p => p.SimilarTo(seed, limit) ? color : p);
+            Assert.Equal(replaced, TextureHelper.ReplaceColor(texture.Pixels.ToArray(), seed, color, tolerance));
+
+            var (expected, version) = (TextureHelper.Copy(texture), texture.Version);
+            var filled = PlainFill(expected, start, color, limit);
+            TextureHelper.FillTexture(texture, start, color, tolerance);
+            Assert.Equal(expected.Pixels, texture.Pixels);
+            Assert.All(filled, p => Assert.True(texture.ChangedSince(version)?.Contains(p)));
+        }
+    }
+
+    [Theory]
+    [InlineData("...../...../..a../...../.....", "...../.###./.#a#./.###./.....")]
+    [InlineData("a..../...../...../....b", "a#.../##.../...##/...#b")]
+    [InlineData("../..", "../..")]
+    public void An_outline_is_one_pixel_wide(string picture, string expected)
+    {
+        var texture = Parse(picture);
+        TextureHelper.AddOutline(texture, 0);
+        Assert.Equal(picture, Print(texture));
+        TextureHelper.AddOutline(texture, 1);
+        Assert.Equal(expected, Print(texture));
+    }
+
+    [Theory]
+    [InlineData(1, 0, 0, "aaee")]
+    [InlineData(-1, 0, 3, "ecaa")]
+    [InlineData(0, 1, 1000, "d/c/b/a")]
+    [InlineData(0, -1, 2, "aa/ee")]
+    public void Gradients_run_in_equal_bands(int x, int y, int steps, string expected)
+    {
+        var (ends, rect) = (Parse("ae"), Parse(expected).Bounds);
+        var pixels = TextureHelper.DrawGradient(rect, ends[0, 0], ends[1, 0], new Vector2(x, y), steps);
+        Assert.Equal(expected, Print(new Texture(rect.Width, rect.Height, pixels)));
+    }
+
+    /// <summary>Column by column, a pixel at a time.</summary>
+    private static List<Position> PlainFill(Texture texture, Position start, Color32 color, int limit)
+    {
+        var seed = texture[start];
+        if (limit == 0 && seed.FastEquals(color)) return [];
+
+        var filled = new List<Position>();
+        var pending = new Stack<Position>([start]);
+        while (pending.TryPop(out var p))
+        {
+            while (Matches(p)) p -= (0, 1);
+            for (p += (0, 1); Matches(p); p += (0, 1))
+            {
+                texture[p] = color;
+                filled.Add(p);
+                if (Matches(p - (1, 0))) pending.Push(p - (1, 0));
+                if (Matches(p + (1, 0))) pending.Push(p + (1, 0));
+            }
+        }
+
+        return [.. filled.OrderBy(p => (p.X, p.Y))];
+
+        bool Matches(Position p) => texture.InBounds(p) &&
+            (limit == 0 ? texture[p].FastEquals(seed) : texture[p].SimilarTo(seed, limit) && !texture[p].FastEquals(color));
+    }
+}
