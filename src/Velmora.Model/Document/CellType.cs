@@ -1,0 +1,8 @@
+namespace Velmora.Model;
+
+/// <summary>What a row of the layer panel stands for.</summary>
+public enum CellType
+{
+    Layer = 0,
+    Group = 1,
+}

@@ -1,0 +1,4 @@
+namespace Velmora.Model;
+
+/// <summary>An entry of the layer panel's order: a <see cref="Layer"/> or a <see cref="LayerGroup"/>.</summary>
+public interface ISequenceItem;

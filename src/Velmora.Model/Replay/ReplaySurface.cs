@@ -1,0 +1,113 @@
+namespace Velmora.Model.Replay;
+
+/// <summary>
+/// A texture as replay addresses it. Saved histories rely on pixels being found at x + y * width, so a position just past a
+/// side edge lands on the neighbouring row, and only one outside the array is an error. Each operation checks before it writes.
+/// </summary>
+internal readonly struct ReplaySurface(Texture texture)
+{
+    private const int MaxBlockSide = 2 * Constants.MaxImageSize;
+
+    public Texture Texture => texture;
+
+    public Color32 this[Position position]
+    {
+        get => texture.Pixels[Offset(position)];
+        set
+        {
+            var offset = Offset(position);
+            texture[texture.InBounds(position) ? position : new Position(offset % texture.Width, offset / texture.Width)] = value;
+        }
+    }
+
+    public List<Color32> Read(List<Position> positions)
+    {
+        var colors = new List<Color32>(positions.Count);
+        foreach (var position in positions) colors.Add(this[position]);
+        return colors;
+    }
+
+    public Color32[] Read(ImageRect rect)
+    {
+        Require(rect);
+        var block = new Color32[rect.Width * rect.Height];
+        for (var row = 0; row < rect.Height; row++)
+            texture.Pixels.Slice(RowOffset(rect, row), rect.Width).CopyTo(block.AsSpan(row * rect.Width));
+        return block;
+    }
+
+    public void Write(List<Position> positions, IReadOnlyList<Color32> colors)
+    {
+        Require(positions);
+        for (var i = 0; i < positions.Count; i++) this[positions[i]] = colors[i];
+    }
+
+    public void Write(ImageRect rect, ReadOnlySpan<Color32> block)
+    {
+        var pixels = Edit(rect);
+        for (var row = 0; row < rect.Height; row++) block.Slice(row * rect.Width, rect.Width).CopyTo(pixels[RowOffset(rect, row)..]);
+    }
+
+    public void Fill(List<Position> positions, Color32 color)
+    {
+        Require(positions);
+        foreach (var position in positions) this[position] = color;
+    }
+
+    public void Clear(ImageRect rect)
+    {
+        var pixels = Edit(rect);
+        for (var row = 0; row < rect.Height; row++) pixels.Slice(RowOffset(rect, row), rect.Width).Clear();
+    }
+
+    /// <summary>Writes those pixels of a block that are not transparent and fall on the canvas.</summary>
+    public void Stamp(ImageRect rect, ReadOnlySpan<Color32> block)
+    {
+        if (rect.Intersect(texture.Bounds) is not { } area) return;
+
+        var pixels = texture.Edit(area);
+        for (var y = area.Y; y <= area.Max.Y; y++)
+        {
+            var source = block.Slice(area.X - rect.X + (y - rect.Y) * rect.Width, area.Width);
+            var target = pixels.Slice(area.X + y * texture.Width, area.Width);
+            for (var x = 0; x < source.Length; x++)
+            {
+                if (source[x].A > 0) target[x] = source[x];
+            }
+        }
+    }
+
+    public static void RequireSaneSize(ImageRect rect)
+    {
+        if (rect.Width is < 1 or > MaxBlockSide || rect.Height is < 1 or > MaxBlockSide)
+            throw new InvalidDataException($"The area {rect} is too large.");
+    }
+
+    private void Require(List<Position> positions)
+    {
+        foreach (var position in positions) Offset(position);
+    }
+
+    private void Require(ImageRect rect)
+    {
+        RequireSaneSize(rect);
+        Offset(rect.Min);
+        Offset(rect.Max);
+    }
+
+    private Span<Color32> Edit(ImageRect rect)
+    {
+        Require(rect);
+        return texture.Edit(texture.InBounds(rect.Min) && texture.InBounds(rect.Max) ? rect : texture.Bounds);
+    }
+
+    private int RowOffset(ImageRect rect, int row) => rect.X + (rect.Y + row) * texture.Width;
+
+    private int Offset(Position position)
+    {
+        var offset = position.X + (long)position.Y * texture.Width;
+        return offset >= 0 && offset < texture.Pixels.Length
+            ? (int)offset
+            : throw new InvalidDataException($"The pixel {position} lies outside the canvas.");
+    }
+}

@@ -1,0 +1,102 @@
+using Velmora.Imaging.Turnsmith;
+
+namespace Velmora.Model.Replay;
+
+/// <summary>Replay of the tools that move, mirror and turn pixels.</summary>
+internal static class TransformSteps
+{
+    private const float RadiansPerDegree = 0.017453292f;
+
+    /// <summary>Positions: from, to, then the selected pixels unless the action has a rectangle.</summary>
+    public static void Move(ReplaySurface surface, UserAction action)
+    {
+        var offset = action.Positions[1] - action.Positions[0];
+        if (action.Positions.Count == 2) MoveArea(surface, action.Rect, offset);
+        else MovePixels(surface, action.Positions[2..], offset);
+    }
+
+    /// <summary>Leaves a mirrored copy to the right of the rectangle, or below it.</summary>
+    public static void Mirror(ReplaySurface surface, UserAction action)
+    {
+        var rect = action.Rect;
+        var horizontal = action.Tool == Tool.MirrorByX;
+        var offset = horizontal ? new Position(rect.Width, 0) : new Position(0, -rect.Height);
+        surface.Stamp(Shift(rect, offset), ReadFlipped(surface, rect, horizontal));
+    }
+
+    public static void Flip(ReplaySurface surface, UserAction action)
+    {
+        var rect = action.Rect;
+        surface.Write(rect, ReadFlipped(surface, rect, action.Tool == Tool.FlipByX));
+    }
+
+    /// <summary>The turned block stays centred on the rectangle.</summary>
+    public static void QuarterTurn(ReplaySurface surface, UserAction action)
+    {
+        var rect = action.Rect;
+        var (width, height, clockwise) = (rect.Width, rect.Height, action.Tool == Tool.RotateRight);
+        var block = surface.Read(rect);
+        var turned = new Color32[block.Length];
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+                turned[clockwise ? y + (width - 1 - x) * height : height - 1 - y + x * height] = block[x + y * width];
+        }
+
+        surface.Clear(rect);
+        surface.Stamp(new ImageRect(rect.Min + new Position((width - height) / 2, (height - width) / 2), height, width), turned);
+    }
+
+    /// <summary>Positions: two corners, the offset of the result, then the selected pixels unless the whole rectangle turns.</summary>
+    public static void Rotate(ReplaySurface surface, UserAction action)
+    {
+        var rect = new ImageRect(action.Positions[0], action.Positions[1]);
+        var mask = action.Positions[3..];
+        var container = new RotationContainer(mask.Count == 0 ? surface.Read(rect) : ReadMasked(surface, rect, mask), rect);
+        var rotated = container.Rotate(action.Float * RadiansPerDegree);
+
+        if (mask.Count == 0) surface.Clear(rect);
+        else surface.Fill(mask, Color32.Clear);
+        surface.Stamp(Shift(container.RectEx, action.Positions[2]), rotated);
+    }
+
+    private static void MoveArea(ReplaySurface surface, ImageRect rect, Position offset)
+    {
+        var onCanvas = rect.Intersect(surface.Texture.Bounds);
+        var block = onCanvas is null ? [] : surface.Read(onCanvas.Value);
+        surface.Clear(rect);
+        if (onCanvas is not null) surface.Stamp(Shift(onCanvas.Value, offset), block);
+    }
+
+    // Unlike an area, a pixel selection carries its transparent pixels along.
+    private static void MovePixels(ReplaySurface surface, List<Position> selected, Position offset)
+    {
+        var colors = surface.Read(selected);
+        surface.Fill(selected, Color32.Clear);
+        for (var i = 0; i < selected.Count; i++)
+        {
+            var target = selected[i] + offset;
+            if (surface.Texture.InBounds(target)) surface[target] = colors[i];
+        }
+    }
+
+    private static ReadOnlySpan<Color32> ReadFlipped(ReplaySurface surface, ImageRect rect, bool horizontal)
+    {
+        var block = new Texture(rect.Width, rect.Height, surface.Read(rect));
+        if (horizontal) TextureHelper.FlipByX(block);
+        else TextureHelper.FlipByY(block);
+        return block.Pixels;
+    }
+
+    private static Color32[] ReadMasked(ReplaySurface surface, ImageRect rect, List<Position> mask)
+    {
+        if (rect.Width > 2 * surface.Texture.Width || rect.Height > 2 * surface.Texture.Height)
+            throw new InvalidDataException($"The area {rect} is too large.");
+
+        var block = new Color32[rect.Width * rect.Height];
+        foreach (var position in mask) block[position.X - rect.X + (position.Y - rect.Y) * rect.Width] = surface[position];
+        return block;
+    }
+
+    private static ImageRect Shift(ImageRect rect, Position offset) => new(rect.Min + offset, rect.Max + offset);
+}

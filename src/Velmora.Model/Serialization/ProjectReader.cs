@@ -1,0 +1,82 @@
+using System.Runtime.ExceptionServices;
+using Newtonsoft.Json;
+
+namespace Velmora.Model.Serialization;
+
+/// <summary>Reads project text of any supported version. Whatever it returns can be drawn, edited and saved.</summary>
+internal static class ProjectReader
+{
+    private const string NotAProject = "The file is not a valid project.";
+
+    public static Project Read(string json)
+    {
+        var (project, version) = Parse(json);
+        RequireContent(project);
+        ReadHistories(project);
+        if (version == 0)
+        {
+            foreach (var layer in project.ActiveClip.Frames.SelectMany(frame => frame.Layers)) layer.Opacity = 1;
+        }
+
+        ProjectRepair.Validate(project);
+        project.SetFastHash();
+        return project;
+    }
+
+    private static (Project Project, int Version) Parse(string json)
+    {
+        try
+        {
+            var version = ReadVersion(json);
+            var project = version switch
+            {
+                Project.LastVersion => Json.Deserialize<Project>(json),
+                0 or 1 => Json.Deserialize<ProjectV01>(json).ToProject(),
+                _ => throw new InvalidDataException($"Project version {version} is not supported. Please update the app."),
+            };
+            return (project, version);
+        }
+        catch (JsonException error)
+        {
+            throw new InvalidDataException(NotAProject, error);
+        }
+    }
+
+    // Stops at the key, which normally comes first, so that a large text is not parsed twice.
+    private static int ReadVersion(string json)
+    {
+        using var reader = new JsonTextReader(new StringReader(json)) { DateParseHandling = DateParseHandling.None };
+        while (reader.Read())
+        {
+            if (reader is { Depth: 1, TokenType: JsonToken.PropertyName, Value: nameof(Project.Version) }) return reader.ReadAsInt32() ?? 0;
+        }
+
+        return 0;
+    }
+
+    private static void RequireContent(Project project)
+    {
+        if (!IsFilled(project.Clips, clip => IsFilled(clip.Frames, frame => IsFilled(frame.Layers, _ => true))))
+            throw new InvalidDataException(NotAProject);
+        if (!Project.IsValidSize(project.Width, project.Height))
+            throw new InvalidDataException(Project.DescribeInvalidSize(project.Width, project.Height));
+
+        static bool IsFilled<T>(List<T> items, Predicate<T> check) => items.Count > 0 && items.TrueForAll(item => item is not null && check(item));
+    }
+
+    private static void ReadHistories(Project project)
+    {
+        try
+        {
+            Parallel.ForEach(project.AllLayers.ToList(), layer =>
+            {
+                if (!layer.Linked) layer.History = HistoryReader.Read(layer, project);
+                layer.Unread = default;
+            });
+        }
+        catch (AggregateException failures)
+        {
+            ExceptionDispatchInfo.Throw(failures.InnerExceptions[0]);
+        }
+    }
+}

@@ -1,0 +1,254 @@
+using System.Runtime.CompilerServices;
+using Velmora.Model.Replay;
+using Velmora.Model.Serialization;
+
+namespace Velmora.Model;
+
+/// <summary>
+/// A layer's pixels as a start image plus the actions made since; the oldest actions are baked into a snapshot. It also
+/// owns the live <see cref="Texture"/> and keeps it in step through undo and redo.
+/// </summary>
+public sealed class History
+{
+    private static int _lastHash;
+
+    private readonly StoredImage _source;
+    private StoredImage? _snapshot;
+    private List<UserAction> _actions = [];
+    private LiveTexture? _live;
+    private Checkpoint? _beforeLastAction;
+    private Texture? _beforeMoves;
+
+    // The stored text of the current state. Clones share the box, so a background save fills it for everyone.
+    private StrongBox<string?> _text = new();
+
+    /// <summary>Starts from a copy of the texture's pixels.</summary>
+    public History(Texture texture) : this(StoredImage.CopyOf(texture)) { }
+
+    /// <summary>Starts from a transparent image.</summary>
+    public History(int width, int height) : this(StoredImage.Blank(width, height)) { }
+
+    /// <summary>Starts from a PNG.</summary>
+    public History(byte[] source) : this(new StoredImage(source)) { }
+
+    internal History(List<UserAction> actions, int index, StoredImage source, StoredImage? snapshot, string? text) : this(source)
+    {
+        (_actions, _snapshot) = (actions, snapshot);
+        Index = Math.Clamp(index, snapshot is null ? 0 : -1, actions.Count);
+        _text.Value = Index == index ? text : null;
+        Fix();
+    }
+
+    private History(StoredImage source) => _source = source;
+
+    /// <summary>Raised after every recorded action, undo and redo of any history.</summary>
+    public static event Action<History>? ContentChanged;
+
+    /// <summary>A developer switch that makes histories trim after only a few actions.</summary>
+    public static bool TestMode { get; set; }
+
+    public IReadOnlyList<UserAction> Actions => _actions;
+
+    /// <summary>How many actions are in effect; -1 when the snapshot is undone too and the start image shows.</summary>
+    public int Index { get; private set; }
+
+    /// <summary>Names the current state: it is renewed by every change, and only copies of a project share one.</summary>
+    public int Hash { get; private set; } = NextHash();
+
+    public Layer? Layer { get; internal set; }
+
+    public int Width => _source.Width;
+
+    public int Height => _source.Height;
+
+    public bool CanRevert => Index > 0 || (Index == 0 && _snapshot is not null);
+
+    public bool CanRedo => Index < _actions.Count;
+
+    /// <summary>The live pixels, rendered on first use.</summary>
+    public Texture Texture => Live.Texture;
+
+    /// <summary>A new texture of the start image.</summary>
+    public Texture SourceTexture => _source.ToTexture();
+
+    /// <summary>A new texture of the snapshot, if there is one.</summary>
+    public Texture? SnapshotTexture => _snapshot?.ToTexture();
+
+    private static (int Most, int KeptByTrim) Limits => TestMode ? (10, 2) : (50, 25);
+
+    private LiveTexture Live => _live ??= new LiveTexture(FinalizeTexture());
+
+    /// <summary>Records an action that the texture already shows, and drops whatever was undone. Invalid actions are ignored.</summary>
+    public void AddAction(UserAction action)
+    {
+        if (action.Tool == Tool.GenericTool) throw new NotSupportedException(action.Tool.ToString());
+        if (action.Tool is Tool.Pen or Tool.DotPen or Tool.EraserPen or Tool.DitheringPen) ModelEvents.CountPixels(action.Positions.Count);
+        if (!action.IsValid) return;
+
+        var before = new Checkpoint(_actions, Index, _snapshot);
+        if (Index < 0) (_snapshot, Index) = (null, 0);
+        _actions = _actions[..Index];
+        if (Index > 0 && MoveChain.Continues(_actions[^1], action))
+        {
+            _actions[^1] = MoveChain.Join(_actions[^1], action);
+            ModelEvents.Log("Move actions joined.");
+        }
+        else
+        {
+            _actions.Add(action);
+            Index++;
+            if (_actions.Count > Limits.Most) Trim();
+        }
+
+        ChangeState(before);
+    }
+
+    public void Undo()
+    {
+        // A failed action changed no pixels, so stepping back over it alone would seem to do nothing.
+        while (Index > 0 && _actions[Index - 1].Invalid) Index--;
+        if (CanRevert)
+        {
+            Index--;
+            if (Index < 0 || !TryQuickUndo(_actions[Index])) Rebuild();
+        }
+
+        ChangeState();
+    }
+
+    public void Redo()
+    {
+        if (CanRedo)
+        {
+            Index++;
+            if (Index == 0 || MoveChain.Start(_actions, Index - 1, _actions[Index - 1]) < Index - 1) Rebuild();
+            else if (_live is not null) ActionReplay.Perform(_live.Texture, _actions[Index - 1]);
+        }
+
+        ChangeState();
+    }
+
+    /// <summary>
+    /// Takes the action just recorded back as if it had never been made: what it cut off can be redone again.
+    /// Does nothing when the last change was not a new action.
+    /// </summary>
+    public void Rollback()
+    {
+        if (_beforeLastAction is not { } before) return;
+
+        var undone = _actions.Count > 0 && TryQuickUndo(_actions[^1]);
+        (_actions, Index, _snapshot) = before;
+        if (!undone) Rebuild();
+        ChangeState();
+    }
+
+    /// <summary>A new texture replayed from the recorded state, without anything not yet applied.</summary>
+    public Texture FinalizeTexture() => Render(Index);
+
+    /// <summary>Gives <paramref name="target"/> the recorded state; for the live texture, that discards what was not applied.</summary>
+    public void FinalizeTextureTo(Texture target)
+    {
+        if (target == _live?.Texture) Rebuild();
+        else TextureHelper.CopyTo(FinalizeTexture(), target);
+    }
+
+    /// <summary>Removes invalid actions, keeping <see cref="Index"/> on the same last good one.</summary>
+    public void Fix()
+    {
+        var removed = _actions.Count(action => !action.IsValid);
+        if (removed == 0) return;
+
+        foreach (var action in _actions.Take(Index).Where(action => !action.IsValid))
+        {
+            ModelEvents.Report("InvalidActionFound", new() { ["Action"] = action.Describe() });
+            Index--;
+        }
+
+        _actions = _actions.FindAll(action => action.IsValid);
+        _text = new StrongBox<string?>();
+        ModelEvents.Warn($"{removed} invalid action removed.");
+        ModelEvents.Report("RemoveInvalidActions", new() { ["Count"] = removed });
+    }
+
+    internal void Perform(UserAction action, Texture? startFrom)
+    {
+        if (!action.IsValid) return;
+
+        var chainStart = MoveChain.Start(_actions, Index, action);
+        if (chainStart < Index)
+        {
+            startFrom = _beforeMoves ??= Render(chainStart);
+            action = _actions[chainStart..Index].Append(action).Aggregate(MoveChain.Join);
+        }
+
+        if (startFrom is not null)
+        {
+            Live.ResetTo(startFrom);
+            action.History = null;
+        }
+
+        ActionReplay.Perform(Texture, action);
+    }
+
+    internal string ToJson()
+    {
+        Fix();
+        return _text.Value ??= Json.Serialize(
+            new StoredHistory { Actions = _actions, Index = Index, Source = _source.Png, Snapshot = _snapshot?.Png });
+    }
+
+    internal History CopyWithoutSteps() =>
+        Index > 0 ? new History(Texture) : new History(Index == 0 ? _snapshot ?? _source : _source);
+
+    internal History Clone()
+    {
+        Fix();
+        return new History(_source)
+        {
+            _actions = _actions.ConvertAll(action => action.Clone()),
+            _snapshot = _snapshot,
+            _text = _text,
+            Index = Index,
+            Hash = Hash,
+        };
+    }
+
+    internal void ReleaseTexture() => (_live, _beforeMoves) = (null, null);
+
+    private static int NextHash() => Interlocked.Increment(ref _lastHash);
+
+    private Texture Render(int count)
+    {
+        if (count < 0) return _source.ToTexture();
+
+        var texture = (_snapshot ?? _source).ToTexture();
+        ActionReplay.PerformAll(texture, _actions[..count]);
+        return texture;
+    }
+
+    private void Rebuild() => _live?.ResetTo(FinalizeTexture());
+
+    private bool TryQuickUndo(UserAction action) => _live is null || ActionReplay.TryRevert(_live.Texture, action);
+
+    private void Trim()
+    {
+        var count = _actions.Count - Limits.KeptByTrim;
+        // A chain of moves is computed from the image before it, so it stays in one piece.
+        count = MoveChain.Start(_actions, count, _actions[count]);
+        _snapshot = StoredImage.Adopt(Render(count));
+        _actions.RemoveRange(0, count);
+        Index -= count;
+        ModelEvents.Log("History trim.");
+    }
+
+    private void ChangeState(Checkpoint? beforeAction = null)
+    {
+        _beforeLastAction = beforeAction;
+        _beforeMoves = null;
+        _text = new StrongBox<string?>();
+        Hash = NextHash();
+        ContentChanged?.Invoke(this);
+    }
+
+    private sealed record Checkpoint(List<UserAction> Actions, int Index, StoredImage? Snapshot);
+}

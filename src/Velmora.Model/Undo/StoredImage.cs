@@ -1,0 +1,69 @@
+using Velmora.Imaging.Codecs;
+
+namespace Velmora.Model;
+
+/// <summary>
+/// An image that never changes, so histories and threads may share it. It is encoded only when a save asks for it; after
+/// that its pixels are kept only while memory allows.
+/// </summary>
+internal sealed class StoredImage
+{
+    private static StoredImage? _lastBlank;
+
+    private readonly Lazy<byte[]> _png;
+    private readonly WeakReference<Color32[]?> _decoded = new(null);
+    private readonly bool _blank;
+    private volatile Color32[]? _unsaved;
+
+    public StoredImage(byte[] png)
+    {
+        (Width, Height) = ImageCodec.ReadSize(png);
+        _png = new Lazy<byte[]>(png);
+    }
+
+    private StoredImage(int width, int height, Color32[]? pixels)
+    {
+        (Width, Height, _unsaved, _blank) = (width, height, pixels, pixels is null);
+        _decoded.SetTarget(pixels);
+        _png = new Lazy<byte[]>(Encode);
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public byte[] Png => _png.Value;
+
+    /// <summary>New layers of one size share one image, which is then encoded once.</summary>
+    public static StoredImage Blank(int width, int height) =>
+        _lastBlank is { } last && last.Width == width && last.Height == height ? last : _lastBlank = new StoredImage(width, height, null);
+
+    public static StoredImage CopyOf(Texture texture) => texture.Pixels.AsPacked().ContainsAnyExcept(0u)
+        ? new StoredImage(texture.Width, texture.Height, texture.Pixels.ToArray())
+        : Blank(texture.Width, texture.Height);
+
+    /// <summary>Takes over the pixels of a texture that nobody else holds.</summary>
+    public static StoredImage Adopt(Texture texture) => new(texture.Width, texture.Height, texture.EditUntracked());
+
+    public Texture ToTexture() => _blank ? new Texture(Width, Height) : new Texture(Width, Height, [.. GetPixels()]);
+
+    /// <exception cref="InvalidDataException">The image is damaged.</exception>
+    public void Verify() => GetPixels();
+
+    private Color32[] GetPixels()
+    {
+        if (_unsaved is { } unsaved) return unsaved;
+        if (_decoded.TryGetTarget(out var pixels)) return pixels;
+
+        pixels = ImageCodec.Decode(Png).EditUntracked();
+        _decoded.SetTarget(pixels);
+        return pixels;
+    }
+
+    private byte[] Encode()
+    {
+        var png = ImageCodec.EncodePng(_unsaved ?? new Color32[Width * Height], Width, Height);
+        _unsaved = null;
+        return png;
+    }
+}

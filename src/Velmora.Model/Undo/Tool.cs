@@ -1,0 +1,35 @@
+namespace Velmora.Model;
+
+/// <summary>The drawing tools. The numbers are stored in project files and never change.</summary>
+public enum Tool
+{
+    Pen = 0,
+    Pipette = 1,
+    Eraser = 2,
+    Fill = 3,
+    MoveCamera = 4,
+    GenericTool = 5,
+    Clear = 6,
+    Copy = 7,
+    Cut = 8,
+    Paste = 9,
+    Move = 10,
+    MirrorByX = 11,
+    MirrorByY = 12,
+    FlipByX = 13,
+    FlipByY = 14,
+    RotateLeft = 15,
+    RotateRight = 16,
+    DotPen = 17,
+    ReplaceColor = 18,
+    EraserPen = 19,
+    PasteImage = 20,
+    RotateRect = 21,
+    DitheringPen = 22,
+    MagicWand = 23,
+    ColorAdjustment = 24,
+    Brush = 25,
+    PixelSelect = 26,
+    Lasso = 27,
+    Cursor = 28,
+}
