@@ -52,7 +52,7 @@ public sealed class AudioFileTests : IDisposable
         File.WriteAllBytes(_folder["in.wav"], AudioEncoder.EncodeToWav(original));
         ExternalTool.Run(
             "ffmpeg", "-v", "error", "-i", _folder["in.wav"], "-c:a", codec, "-metadata", "title=Rain", "-metadata", "genre=Folk",
-            _folder[name]);
+            "-metadata", "comment=" + new string('a', 70_000), _folder[name]); // longer than an Ogg page, as a cover would be
 
         var clip = AudioLoader.Load(_folder[name]);
         var tags = AudioTags.Read(File.ReadAllBytes(_folder[name]));
@@ -123,6 +123,18 @@ public sealed class AudioFileTests : IDisposable
             Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - allocated, 0, 100_000_000);
         }
     }).WaitAsync(TimeSpan.FromMinutes(1));
+
+    [Fact]
+    public async Task An_ogg_file_that_claims_to_end_before_its_last_packet_is_cut_there()
+    {
+        var file = AudioEncoder.EncodeToOgg(Tones(2, 22050, frames: 70000), 0.1f);
+        BitConverter.TryWriteBytes(file.AsSpan(file.AsSpan().LastIndexOf("OggS"u8) + 6), 60000L);
+        RenewOggChecksums(file);
+
+        var clip = await Task.Run(() => AudioLoader.Load(file, AudioFormat.OGG)).WaitAsync(TimeSpan.FromMinutes(1));
+
+        Assert.Equal(60000, clip.Frames);
+    }
 
     /// <summary>Without this the container would turn every damaged page away, and the decoder would never meet one.</summary>
     private static void RenewOggChecksums(Span<byte> file)

@@ -1,5 +1,6 @@
 using NLayer;
 using NVorbis;
+using NVorbis.Ogg;
 using Velmora.Platform.Audio;
 
 namespace Velmora.Audio.Sonthe.Codecs;
@@ -12,17 +13,28 @@ internal static class CompressedReader
     public static AudioClip ReadMp3(byte[] bytes, string name)
     {
         using var file = new MpegFile(new MemoryStream(bytes, writable: false));
-        return ReadAll(name, file.Channels, file.SampleRate, block => file.ReadSamples(block, 0, block.Length));
+        var blocks = ReadBlocks(file.Channels, block => file.ReadSamples(block, 0, block.Length));
+        return DecodedClip.Create(name, Join(blocks, int.MaxValue), file.Channels, file.SampleRate);
     }
 
     public static AudioClip ReadOgg(byte[] bytes, string name)
     {
-        VorbisHeaders.Check(bytes);
-        using var file = new VorbisReader(new MemoryStream(bytes, writable: false));
-        return ReadAll(name, file.Channels, file.SampleRate, block => file.ReadSamples(block, 0, block.Length));
+        GuardedPackets? packets = null;
+        using var container = new ContainerReader(new MemoryStream(bytes, writable: false), closeOnDispose: true);
+        container.NewStreamCallback = stream => packets is null && (packets = GuardedPackets.IfVorbis(stream)) is not null;
+        container.TryInit();
+        while (packets is null)
+        {
+            if (!container.FindNextStream()) throw new InvalidDataException("The file holds no Vorbis stream.");
+        }
+
+        using var decoder = new StreamDecoder(packets);
+        var blocks = ReadBlocks(decoder.Channels, block => decoder.Read(block, 0, block.Length));
+        var samples = Join(blocks, (long)packets.Frames * decoder.Channels);
+        return DecodedClip.Create(name, samples, decoder.Channels, decoder.SampleRate);
     }
 
-    private static AudioClip ReadAll(string name, int channels, int sampleRate, Func<float[], int> read)
+    private static List<float[]> ReadBlocks(int channels, Func<float[], int> read)
     {
         var blocks = new List<float[]>();
         var buffer = new float[BlockFrames * channels];
@@ -34,16 +46,20 @@ internal static class CompressedReader
             AudioTooLongException.ThrowIfExceeded(total);
         }
 
-        if (total == 0) throw new InvalidDataException("The file holds no sound.");
+        return total > 0 ? blocks : throw new InvalidDataException("The file holds no sound.");
+    }
 
-        var samples = new float[total];
-        var offset = 0;
+    private static float[] Join(List<float[]> blocks, long maxSamples)
+    {
+        var samples = new float[Math.Min(blocks.Sum(block => block.Length), maxSamples)];
+        var rest = samples.AsSpan();
         foreach (var block in blocks)
         {
-            block.CopyTo(samples, offset);
-            offset += block.Length;
+            var count = Math.Min(block.Length, rest.Length);
+            block.AsSpan(0, count).CopyTo(rest);
+            rest = rest[count..];
         }
 
-        return DecodedClip.Create(name, samples, channels, sampleRate);
+        return samples;
     }
 }

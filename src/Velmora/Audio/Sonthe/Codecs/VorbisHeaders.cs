@@ -1,3 +1,5 @@
+using NVorbis.Contracts;
+
 namespace Velmora.Audio.Sonthe.Codecs;
 
 /// <summary>
@@ -6,24 +8,24 @@ namespace Velmora.Audio.Sonthe.Codecs;
 /// </summary>
 internal static class VorbisHeaders
 {
-    private const int PageHeaderSize = 27;
-    private const int FullSegment = 255;
-    private const int SignatureBits = 7 * 8;
+    public const int SignatureBits = 7 * 8;
+
     private const int MinBlockExponent = 6;
     private const int MaxBlockExponent = 13;
 
     // The codebooks of real encoders hold less than a tenth of this.
     private const long MaxCodebookValues = 1 << 21;
 
-    public static void Check(byte[] file)
+    /// <summary>Checks the stream's packet of that index, if it is a header, and leaves it unread.</summary>
+    public static void Check(IPacket packet, int index)
     {
-        var packets = Packets(file).Take(3).Select(packet => new Bits(packet)).ToArray();
-        Require(packets.Length == 3);
-        foreach (var packet in packets) packet.Skip(SignatureBits);
+        Action<Bits>? check = index switch { 0 => CheckIdentification, 1 => CheckComments, 2 => CheckCodebooks, _ => null };
+        if (check is null) return;
 
-        CheckIdentification(packets[0]);
-        CheckComments(packets[1]);
-        CheckCodebooks(packets[2]);
+        packet.Reset();
+        packet.SkipBits(SignatureBits);
+        check(new Bits(packet));
+        packet.Reset();
     }
 
     private static void CheckIdentification(Bits bits)
@@ -79,51 +81,26 @@ internal static class VorbisHeaders
         }
     }
 
-    private static IEnumerable<byte[]> Packets(byte[] file)
-    {
-        var packet = new List<byte>();
-        for (var position = 0; position + PageHeaderSize <= file.Length;)
-        {
-            var segments = new ArraySegment<byte>(file, position + PageHeaderSize, file[position + PageHeaderSize - 1]);
-            position += PageHeaderSize + segments.Count;
-            foreach (var size in segments)
-            {
-                packet.AddRange(file.AsSpan(position, size));
-                position += size;
-                if (size == FullSegment) continue;
-
-                yield return [.. packet];
-                packet.Clear();
-            }
-        }
-    }
-
     private static void Require(bool sound)
     {
         if (!sound) throw new InvalidDataException("The Vorbis headers are damaged.");
     }
 
-    /// <summary>Reads a packet, lowest bit first.</summary>
-    private sealed class Bits(byte[] packet)
+    /// <summary>Fails at the end of the packet, where the packet itself would go on giving zeros.</summary>
+    private sealed class Bits(IPacket packet)
     {
-        private long _position;
-
         public void Skip(long count)
         {
-            _position += count;
-            Require(_position <= packet.Length * 8L);
+            // Piece by piece: a packet that spans pages does not know its own length.
+            for (; count > 0; count -= 32) Read((int)Math.Min(count, 32));
         }
 
         public long Read(int count)
         {
-            Skip(count);
-            var value = 0L;
-            for (var bit = _position - 1; bit >= _position - count; bit--)
-            {
-                value = value * 2 + (packet[bit / 8] >> (int)(bit % 8) & 1);
-            }
-
-            return value;
+            var value = packet.TryPeekBits(count, out var available);
+            Require(available == count);
+            packet.SkipBits(count);
+            return (long)value;
         }
     }
 }
