@@ -1,0 +1,113 @@
+using System.Text;
+using Velmora.App;
+using Velmora.Platform.Input;
+using Velmora.Platform.Storage;
+
+namespace Velmora.Tests.App;
+
+public sealed class ProfileTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public ProfileTests()
+    {
+        AppFolders.Current = AppFolders.Under(_folder.Path);
+        Preferences.Current = new Preferences();
+        Profile.Load();
+    }
+
+    public void Dispose()
+    {
+        Profile.Unload();
+        _folder.Dispose();
+    }
+
+    [Fact]
+    public void The_profile_survives_a_restart_and_is_not_rewritten_unchanged()
+    {
+        var settings = Profile.Instance.Settings;
+        (settings.GridSize, settings.MiniMapSize, settings.ToolSettingsInt[3]) = (new Vector2(2, 8), 40, 7);
+        settings.Hotkeys.Add(new Hotkey("Pen", () => { }, Key.LeftAlt, Key.Q));
+        SaveNow();
+        File.SetLastWriteTimeUtc(Profile.ProfilePath, DateTime.UnixEpoch);
+        SaveNow();
+
+        Assert.Equal(DateTime.UnixEpoch, File.GetLastWriteTimeUtc(Profile.ProfilePath));
+        var json = Encoding.UTF32.GetString(File.ReadAllBytes(Profile.ProfilePath));
+        Assert.StartsWith("{\"Id\":", json, StringComparison.Ordinal);
+        Assert.Contains("""[{"Id":"Pen","Modifier":308,"Key":113}]""", json);
+
+        Profile.Load();
+        settings = Profile.Instance.Settings;
+        Assert.Equal((new Vector2(2, 8), 100, 7), (settings.GridSize, settings.MiniMapSize, settings.ToolSettingsInt[3]));
+        Assert.Equal(Key.Q, Assert.Single(settings.Hotkeys).Key);
+        Assert.Equal([Color32.White, null], new[] { Profile.Instance.Palette[4], Profile.Instance.Palette[18] });
+    }
+
+    [Fact]
+    public void An_older_profile_moves_from_the_preferences_to_its_file()
+    {
+        Preferences.Current.SetString("Profile", """{"Settings":{"Language":"30","Hotkeys":[{"Id":"Pen","Action":{"x":1}}]}}""");
+        Profile.Load();
+        Assert.False(Preferences.Current.HasKey("Profile"));
+
+        Profile.Load();
+        Assert.Equal(("Russian", 32), (Profile.Instance.Settings.Language, Profile.Instance.Id.Length));
+    }
+
+    [Fact]
+    public void After_a_failed_write_the_newer_copy_wins_until_the_file_is_written_again()
+    {
+        Profile.Instance.Project = Project.CreateEmpty("Old", new Texture(4, 4), Color.Clear);
+        SaveNow();
+
+        // A folder in the file's place makes the write fail for any user.
+        File.Move(Profile.ProjectPath, _folder["old"]);
+        Directory.CreateDirectory(Profile.ProjectPath);
+        Profile.Instance.Project.Name = "New";
+        SaveNow();
+        Directory.Delete(Profile.ProjectPath);
+        File.Move(_folder["old"], Profile.ProjectPath);
+
+        Profile.Load();
+        Assert.Equal("New", Profile.Instance.Project!.Name);
+        SaveNow();
+        Assert.False(Preferences.Current.HasKey("Project"));
+        Assert.Equal("New", Profile.LoadProject()!.Name);
+    }
+
+    [Fact]
+    public void Unreadable_files_outlive_the_next_save()
+    {
+        File.WriteAllText(Profile.ProfilePath, "broken profile");
+        File.WriteAllText(Profile.ProjectPath, "broken project");
+        Profile.Load();
+        Assert.NotNull(Profile.ProfileLoadException);
+        Assert.NotNull(Profile.ProjectLoadException);
+
+        Profile.Instance.Project = Project.Load(new Texture(4, 4));
+        SaveNow();
+
+        var texts = Directory.GetFiles(_folder.Path, "*", SearchOption.AllDirectories).Select(File.ReadAllText).ToHashSet();
+        Assert.Superset(new HashSet<string> { "broken profile", "broken project" }, texts);
+    }
+
+    [Theory]
+    [InlineData(8, 8, 0)]
+    [InlineData(9, 5, 4)]
+    [InlineData(256, 128, 128)]
+    public void A_palette_is_split_over_two_rows(int count, int first, int second)
+    {
+        Profile.Instance.SetPalette([.. Enumerable.Range(0, count).Select(i => (Color32?)Color32.FromRgb(i))]);
+
+        var slots = Enumerable.Range(0, first).Concat(Enumerable.Range(128, second));
+        Assert.Equal(Enumerable.Range(0, count).Select(i => (Color32?)Color32.FromRgb(i)), slots.Select(i => Profile.Instance.Palette[i]));
+        Assert.Equal(count, Profile.Instance.Palette.Count(color => color is not null));
+    }
+
+    private static void SaveNow()
+    {
+        Profile.Instance.Save();
+        Profile.Flush();
+    }
+}
