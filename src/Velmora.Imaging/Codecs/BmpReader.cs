@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using SixLabors.ImageSharp.Formats.Bmp;
 
 namespace Velmora.Imaging.Codecs;
@@ -5,9 +6,12 @@ namespace Velmora.Imaging.Codecs;
 /// <summary>Reads BMP through the library, which by itself would accept a cut-off file and trust an unused alpha byte.</summary>
 internal static class BmpReader
 {
+    private const int WidthOffset = 18;
     private const int CoreHeaderSize = 12;
     private const int HeaderWithAlphaMaskSize = 56;
     private const uint Uncompressed = 0;
+    private const uint RunLength8 = 1;
+    private const uint RunLength4 = 2;
     private const uint BitFields = 3;
 
     public static Texture Read(byte[] bytes)
@@ -30,6 +34,8 @@ internal static class BmpReader
         var pixelBytes = compression is Uncompressed or BitFields ? rowSize * height : 0;
         if (pixelOffset + pixelBytes > bytes.Length || headerSize > bytes.Length) throw new InvalidDataException(ImageCodec.Damaged);
 
+        if (compression is RunLength8 or RunLength4) return ReadRunLength(bytes, (int)width);
+
         var texture = ImageCodec.Decode(bytes, new BmpDecoder());
         var declaresAlpha = compression == BitFields && headerSize >= HeaderWithAlphaMaskSize;
         if (!declaresAlpha && IsInvisible(texture.Pixels))
@@ -38,6 +44,15 @@ internal static class BmpReader
         }
 
         return texture;
+    }
+
+    /// <summary>Some writers encode each row's padding too. Decoded wider, it cannot spill into the next row.</summary>
+    private static Texture ReadRunLength(byte[] bytes, int width)
+    {
+        var widened = bytes.ToArray();
+        BinaryPrimitives.WriteInt32LittleEndian(widened.AsSpan(WidthOffset), (width + 7) / 8 * 8);
+        var padded = ImageCodec.Decode(widened, new BmpDecoder());
+        return new Texture(width, padded.Height, padded.GetPixels(new ImageRect(width, padded.Height)));
     }
 
     private static bool IsInvisible(ReadOnlySpan<Color32> pixels)

@@ -1,0 +1,135 @@
+using System.Runtime.InteropServices;
+using Velmora.Imaging.Codecs;
+using static Velmora.Imaging.Tests.Codecs.Samples;
+
+namespace Velmora.Imaging.Tests.Codecs;
+
+public sealed class BmpTgaExrTests
+{
+    private const int BmpHeight = 22;
+
+    [Theory]
+    [InlineData("bmp2", "-type TrueColor", false)]
+    [InlineData("bmp3", "-type TrueColor", false)]
+    [InlineData("bmp3", "-type Palette -compress None", false)]
+    [InlineData("bmp3", "-resize 300% -colors 200 -type Palette -compress RLE", false)]
+    [InlineData("bmp3", "-resize 300% -colors 200 -type Palette -compress None", false)]
+    [InlineData("bmp3", "-monochrome", false)]
+    [InlineData("bmp3", "-define bmp3:alpha=true", true)]
+    [InlineData("bmp", "", true)]
+    [InlineData("tga", "-type TrueColor", false)]
+    [InlineData("tga", "-type TrueColor -compress RLE", false)]
+    [InlineData("tga", "-type Palette", false)]
+    [InlineData("tga", "-type Palette -compress RLE", false)]
+    [InlineData("tga", "-type Grayscale", false)]
+    [InlineData("tga", "", true)]
+    [InlineData("tga", "-compress RLE", true)]
+    public void We_see_what_ImageMagick_sees_in_its_files(string format, string options, bool alpha)
+    {
+        var bytes = Magick.Write(alpha ? Translucent() : Stripes(), format, (alpha ? "" : "-alpha off ") + options);
+        using var folder = new TempFolder();
+        var path = folder["theirs." + format[..3]];
+        File.WriteAllBytes(path, bytes);
+
+        var texture = format == "tga" ? ImageCodec.DecodeTga(bytes) : ImageCodec.DecodeBmp(bytes);
+
+        Assert.Equal(Magick.Read(path, "-auto-orient"), Magick.Shown(texture));
+    }
+
+    [Fact]
+    public void ImageMagick_sees_the_pictures_we_wrote()
+    {
+        using var folder = new TempFolder();
+        var source = Translucent();
+        File.WriteAllBytes(folder["ours.bmp"], ImageCodec.EncodeBmp(source));
+        File.WriteAllBytes(folder["ours.tga"], ImageCodec.EncodeTga(source));
+
+        Assert.Equal(source.Pixels.ToArray().Select(color => color.WithAlpha(255)), Magick.Read(folder["ours.bmp"]));
+        Assert.Equal(Magick.Shown(source), Magick.Read(folder["ours.tga"], "-auto-orient"));
+        Assert.Equal(source.Pixels, ImageCodec.DecodeTga(ImageCodec.EncodeTga(source)).Pixels);
+    }
+
+    [Fact]
+    public void A_top_down_BMP_is_upright()
+    {
+        var source = Stripes();
+        var bytes = ImageCodec.EncodeBmp(Paint(source.Width, source.Height, (x, y) => source[x, source.Height - 1 - y]));
+        BitConverter.TryWriteBytes(bytes.AsSpan(BmpHeight), -source.Height);
+
+        Assert.Equal(source.Pixels, ImageCodec.DecodeBmp(bytes).Pixels);
+    }
+
+    [Theory]
+    [InlineData(40, 0, 0u, 255)]
+    [InlineData(124, 0, 0u, 255)]
+    [InlineData(124, 3, 0u, 255)]
+    [InlineData(124, 3, 0xFF000000, 0)]
+    public void A_BMPs_zero_alpha_counts_only_when_declared(int headerSize, int compression, uint alphaMask, byte alpha)
+    {
+        int[] masks = [0xFF0000, 0xFF00, 0xFF, (int)alphaMask];
+        int[] header = [headerSize, 1, 1, 32 << 16 | 1, compression, 4, 0, 0, 0, 0, .. masks, .. new int[17]];
+        int[] body = [18 + headerSize, 0, 14 + headerSize, .. header[..(headerSize / 4)], 0x102030];
+
+        var texture = ImageCodec.DecodeBmp([.. "BM"u8, .. MemoryMarshal.AsBytes(body.AsSpan())]);
+
+        Assert.Equal(new Color32(0x10, 0x20, 0x30, alpha), texture[0, 0]);
+    }
+
+    [Fact]
+    public void A_BMP_must_be_as_long_as_it_says()
+    {
+        var error = Assert.Throws<InvalidDataException>(() => ImageCodec.DecodeBmp([.. ImageCodec.EncodeBmp(Stripes()), 0]));
+
+        Assert.Equal("File size is different than in header.", error.Message);
+    }
+
+    [Theory]
+    [InlineData(0x00, "1234")]
+    [InlineData(0x10, "2143")]
+    [InlineData(0x20, "3412")]
+    [InlineData(0x30, "4321")]
+    public void A_TGA_is_upright_from_every_origin(byte descriptor, string order)
+    {
+        foreach (var depth in (int[])[16, 24, 32])
+        {
+            var pixels = Enumerable.Range(1, 4).SelectMany(blue => BitConverter.GetBytes(depth == 16 ? blue : blue << 3)[..(depth / 8)]);
+
+            var texture = ImageCodec.DecodeTga(Tga(2, 2, depth, descriptor, pixels));
+
+            Assert.Equal(order.Select(digit => Color32.FromRgb((digit - '0') << 3)), texture.Pixels.ToArray());
+        }
+    }
+
+    [Fact]
+    public void A_16_bit_TGA_with_an_alpha_bit_has_holes()
+    {
+        var texture = ImageCodec.DecodeTga(Tga(2, 1, 16, descriptor: 1, [0x00, 0xFC, 0x1F, 0x00]));
+
+        Assert.Equal([new Color32(248, 0, 0), new Color32(0, 0, 248, 0)], texture.Pixels.ToArray());
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(37, 40)]
+    public void Our_EXR_holds_the_picture_in_linear_light(int width, int height)
+    {
+        var source = Paint(width, height, (x, y) => x + y == 0 ? new Color32(128, 128, 128) : Numbered(y * 7 + x / 4).WithAlpha((byte)(255 - y)));
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder["ours.exr"], ExrWriter.Encode(source));
+
+        var info = ExternalTool.Text("exrinfo", "-v", folder["ours.exr"]);
+        var rgba = ExternalTool.Run("convert", folder["ours.exr"], "-set", "colorspace", "sRGB", "-flip", "-depth", "16", "rgba:-");
+
+        Assert.Contains("zip", info);
+        Assert.Contains("'A': half", info);
+        var stored = MemoryMarshal.Cast<byte, ushort>(rgba).ToArray().Select(value => value / 65535.0).ToArray();
+        double[] expected = [.. source.Pixels.ToArray().SelectMany(c => new[] { Linear(c.R), Linear(c.G), Linear(c.B), c.A / 255.0 })];
+        Assert.Equal(0.216, stored[0], 0.001);
+        Assert.Equal(expected, stored, (a, b) => Math.Abs(a - b) < 0.001);
+
+        static double Linear(byte value) => value <= 10 ? value / 255.0 / 12.92 : Math.Pow((value / 255.0 + 0.055) / 1.055, 2.4);
+    }
+
+    private static byte[] Tga(byte width, byte height, int depth, byte descriptor, IEnumerable<byte> pixels) =>
+        [0, 0, 2, .. new byte[9], width, 0, height, 0, (byte)depth, descriptor, .. pixels];
+}

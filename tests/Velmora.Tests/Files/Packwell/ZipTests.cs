@@ -1,0 +1,89 @@
+using System.IO.Compression;
+using Velmora.Files.Packwell;
+
+namespace Velmora.Tests.Files.Packwell;
+
+public sealed class ZipTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Theory]
+    [InlineData("", 1)]
+    [InlineData("Grüße, ピクセル 🎨", 1)]
+    [InlineData("ÿÿ long", 5000)]
+    public void Text_survives_and_a_cut_or_changed_stream_is_refused(string part, int repeats)
+    {
+        var text = string.Concat(Enumerable.Repeat(part, repeats));
+        var bytes = Zip.Compress(text);
+
+        Assert.Equal(text, Zip.Decompress(Zip.CompressToString(text)));
+        Assert.Equal([0x78, 0xDA], bytes[..2]);
+        for (var length = 0; length < bytes.Length; length++)
+            Assert.Throws<InvalidDataException>(() => Zip.DecompressString(bytes[..length]));
+        bytes[^1]++;
+        Assert.Throws<InvalidDataException>(() => Zip.DecompressString(bytes));
+    }
+
+    [Fact]
+    public void A_folder_survives_and_existing_files_are_replaced_only_when_asked()
+    {
+        var written = new DateTime(2020, 5, 6, 7, 8, 10);
+        Directory.CreateDirectory(_folder["in/empty"]);
+        Write("in/deep/é.vmp", "new");
+        Write("in/.meta", "new");
+        Write("out/.meta", "old");
+        File.SetLastWriteTime(_folder["in/deep/é.vmp"], written);
+
+        Zip.CompressDirectory(_folder["in"], _folder["all.zip"], overwrite: false);
+        Zip.DecompressArchive(_folder["all.zip"], _folder["out"], overwrite: false);
+
+        Assert.Equal([".meta", "deep/é.vmp", "empty/"], Entries("all.zip"));
+        Assert.True(Directory.Exists(_folder["out/empty"]));
+        Assert.Equal(written, File.GetLastWriteTime(_folder["out/deep/é.vmp"]));
+        Assert.Equal("old", File.ReadAllText(_folder["out/.meta"]));
+
+        Zip.DecompressArchive(File.ReadAllBytes(_folder["all.zip"]), _folder["out"], overwrite: true);
+        Assert.Equal("new", File.ReadAllText(_folder["out/.meta"]));
+    }
+
+    [Fact]
+    public void An_archive_is_kept_unless_its_replacement_succeeds()
+    {
+        Write("in/a", "a");
+        Write("in/b", "b");
+        Zip.CompressFile(_folder["in/a"], _folder["all.zip"], overwrite: false);
+        Zip.CompressFile(_folder["in/b"], _folder["all.zip"], overwrite: false);
+
+        Assert.ThrowsAny<IOException>(() => Zip.CompressDirectory(_folder["in"], _folder["all.zip"], overwrite: false));
+        Assert.ThrowsAny<IOException>(() => Zip.CompressDirectory(_folder["missing"], _folder["all.zip"], overwrite: true));
+        Assert.Equal(["a", "b"], Entries("all.zip"));
+    }
+
+    [Theory]
+    [InlineData("../x")]
+    [InlineData("a/../../x")]
+    [InlineData(@"..\x")]
+    [InlineData("{root}/x")]
+    public void An_entry_that_leaves_the_folder_writes_nothing(string name)
+    {
+        using var bytes = new MemoryStream();
+        using (var archive = new ZipArchive(bytes, ZipArchiveMode.Create)) archive.CreateEntry(name.Replace("{root}", _folder.Path));
+
+        Assert.Throws<IOException>(() => Zip.DecompressArchive(bytes.ToArray(), _folder["out"], overwrite: true));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_folder.Path));
+    }
+
+    private void Write(string name, string text)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(_folder[name])!);
+        File.WriteAllText(_folder[name], text);
+    }
+
+    private string[] Entries(string name)
+    {
+        using var archive = ZipFile.OpenRead(_folder[name]);
+        return [.. archive.Entries.Select(entry => entry.FullName)];
+    }
+}
