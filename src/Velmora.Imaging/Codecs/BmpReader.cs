@@ -30,11 +30,10 @@ internal static class BmpReader
         var compression = isCore ? Uncompressed : reader.UInt32();
         ImageCodec.CheckSize(width, height);
 
-        var rowSize = (width * bitsPerPixel + 31) / 32 * 4;
-        var pixelBytes = compression is Uncompressed or BitFields ? rowSize * height : 0;
-        if (pixelOffset + pixelBytes > bytes.Length || headerSize > bytes.Length) throw new InvalidDataException(ImageCodec.Damaged);
-
-        if (compression is RunLength8 or RunLength4) return ReadRunLength(bytes, (int)width);
+        var isRunLength = compression is RunLength8 or RunLength4;
+        var pixelBytes = isRunLength ? LeastRunLengthBytes(width * height) : (width * bitsPerPixel + 31) / 32 * 4 * height;
+        if (Math.Max(pixelOffset + pixelBytes, headerSize) > bytes.Length) throw new InvalidDataException(ImageCodec.Damaged);
+        if (isRunLength) return ReadRunLength(bytes, (int)width);
 
         var texture = ImageCodec.Decode(bytes, new BmpDecoder());
         var declaresAlpha = compression == BitFields && headerSize >= HeaderWithAlphaMaskSize;
@@ -45,6 +44,10 @@ internal static class BmpReader
 
         return texture;
     }
+
+    /// <summary>Runs may leave out any area, but a picture larger than a canvas must bring the data to fill itself.</summary>
+    private static long LeastRunLengthBytes(long pixels) =>
+        pixels <= Constants.MaxImageSize * Constants.MaxImageSize ? 0 : pixels / byte.MaxValue * 2;
 
     /// <summary>Some writers encode each row's padding too. Decoded wider, it cannot spill into the next row.</summary>
     private static Texture ReadRunLength(byte[] bytes, int width)

@@ -101,7 +101,7 @@ public static class ExrWriter
         return values;
     }
 
-    /// <summary>All low bytes, then all high bytes, as differences, deflated. A block that would not shrink is stored raw.</summary>
+    /// <summary>Low bytes, then high bytes, as differences, deflated. A block that would not shrink is stored raw.</summary>
     private static byte[] Compress(ushort[] values)
     {
         var split = new byte[values.Length * 2];

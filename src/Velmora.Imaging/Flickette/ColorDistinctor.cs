@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using static Velmora.Imaging.Flickette.PackedColor;
 
 namespace Velmora.Imaging.Flickette;
 
@@ -33,17 +34,17 @@ internal sealed class ColorDistinctor : IDisposable
     {
         var seen = _seen;
         var transparent = false;
-        foreach (var color in colors)
+        foreach (var color in colors.AsPacked())
         {
-            var rgb = Rgb(color);
-            if (color.A == 0)
+            var rgb = (int)(color & RgbBits);
+            if ((color & AlphaBits) == 0)
             {
                 transparent = true;
             }
             else if ((seen[rgb >> 6] & 1UL << rgb) == 0)
             {
                 seen[rgb >> 6] |= 1UL << rgb;
-                UniqueColors.Add(color.WithAlpha(byte.MaxValue));
+                UniqueColors.Add(Color32.FromPacked(color | AlphaBits));
             }
         }
 
@@ -52,9 +53,7 @@ internal sealed class ColorDistinctor : IDisposable
 
     public void Dispose()
     {
-        foreach (var color in UniqueColors) _seen[Rgb(color) >> 6] = 0;
+        foreach (var color in UniqueColors) _seen[(color.Packed & RgbBits) >> 6] = 0;
         SpareGrids.Enqueue(_seen);
     }
-
-    private static int Rgb(Color32 color) => (int)(color.Packed & (RgbValues - 1));
 }

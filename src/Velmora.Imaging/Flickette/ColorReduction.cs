@@ -1,4 +1,5 @@
 using Velmora.Imaging.Flickette.Blocks;
+using static Velmora.Imaging.Flickette.PackedColor;
 
 namespace Velmora.Imaging.Flickette;
 
@@ -30,15 +31,7 @@ internal static class ColorReduction
             frames[index].Texture = change(frames[index].Texture);
         });
 
-    private static bool IsSolid(ReadOnlySpan<Color32> pixels)
-    {
-        foreach (var pixel in pixels)
-        {
-            if (pixel.A != Opaque && pixel != Color32.Clear) return false;
-        }
-
-        return true;
-    }
+    private static bool IsSolid(ReadOnlySpan<Color32> pixels) => !pixels.AsPacked().ContainsAnyInRange(1u, AlphaBits - 1);
 
     private static Texture Solidify(Texture texture)
     {

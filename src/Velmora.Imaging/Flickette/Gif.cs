@@ -22,7 +22,7 @@ public sealed class Gif(List<GifFrame> frames)
     public static Gif Decode(byte[] bytes, CancellationToken cancellation = default) =>
         GifDecoder.Decode(new GifParser(bytes), onImageDecoded: null, cancellation);
 
-    /// <summary>Raises nothing: the result, an error or the cancellation arrives as the last report, on a worker thread.</summary>
+    /// <summary>Raises nothing: the result, an error or the cancellation arrives as the last report, on any thread.</summary>
     public static void DecodeParallel(
         byte[] bytes, Action<DecodeProgress>? onProgress, bool wait, CancellationToken cancellation = default)
     {

@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using Velmora.Imaging.Flickette.Blocks;
+using static Velmora.Imaging.Flickette.PackedColor;
 
 namespace Velmora.Imaging.Flickette;
 
@@ -7,7 +9,9 @@ internal sealed class IndexedPalette
 {
     private const int HashBits = 11;
 
-    private readonly (Color32 Color, byte Index)[] _slots = new (Color32, byte)[1 << HashBits];
+    // Open addressing by packed opaque colour; 0 is free.
+    private readonly uint[] _colors = new uint[1 << HashBits];
+    private readonly byte[] _indexes = new byte[1 << HashBits];
 
     /// <param name="colors">At most 256 distinct colours, of which one may be transparent.</param>
     public IndexedPalette(List<Color32> colors)
@@ -16,7 +20,11 @@ internal sealed class IndexedPalette
         if (entries.Count < colors.Count) entries.Insert(0, UnusedColor(entries));
 
         Table = new ColorTable([.. entries]);
-        for (var index = 0; index < entries.Count; index++) _slots[SlotOf(entries[index])] = (entries[index], (byte)index);
+        foreach (var (index, color) in entries.Index())
+        {
+            var slot = SlotOf(color.Packed);
+            (_colors[slot], _indexes[slot]) = (color.Packed, (byte)index);
+        }
     }
 
     public ColorTable Table { get; }
@@ -24,21 +32,24 @@ internal sealed class IndexedPalette
     /// <summary>Writes the index of each pixel and tells whether any was transparent.</summary>
     public bool ToIndexes(ReadOnlySpan<Color32> pixels, Span<byte> indexes)
     {
+        var packed = pixels.AsPacked();
         var transparent = false;
-        for (var i = 0; i < pixels.Length; i++)
+        for (var i = 0; i < packed.Length; i++)
         {
-            if (pixels[i].A == 0)
+            if ((packed[i] & AlphaBits) == 0)
             {
                 (indexes[i], transparent) = (0, true);
                 continue;
             }
 
-            var (color, index) = _slots[SlotOf(pixels[i].WithAlpha(byte.MaxValue))];
-            indexes[i] = color.A != 0 ? index : throw new InvalidOperationException($"Color index not found: {pixels[i]}");
+            var slot = SlotOf(packed[i] | AlphaBits);
+            indexes[i] = _colors[slot] != 0 ? _indexes[slot] : throw NotFound(pixels[i]);
         }
 
         return transparent;
     }
+
+    private static InvalidOperationException NotFound(Color32 color) => new($"Color index not found: {color}");
 
     /// <summary>Stands in for transparency, so that programs which key on the colour hide nothing else.</summary>
     private static Color32 UnusedColor(List<Color32> taken)
@@ -50,10 +61,11 @@ internal sealed class IndexedPalette
     }
 
     /// <summary>Where the colour is, or the free slot where it belongs.</summary>
-    private int SlotOf(Color32 color)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int SlotOf(uint color)
     {
-        var slot = Hashing.Slot(color.Packed, HashBits);
-        while (_slots[slot].Color != color && _slots[slot].Color.A != 0) slot = (slot + 1) & (_slots.Length - 1);
+        var slot = Hashing.Slot(color, HashBits);
+        while (_colors[slot] != color && _colors[slot] != 0) slot = (slot + 1) & (_colors.Length - 1);
         return slot;
     }
 }

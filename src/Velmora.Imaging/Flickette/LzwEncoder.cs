@@ -8,7 +8,7 @@ namespace Velmora.Imaging.Flickette;
 /// <summary>Compresses one image's colour indexes, row by row. Once the code table is full it is kept as it is.</summary>
 internal sealed class LzwEncoder
 {
-    private const int HashBits = 14;
+    private const int HashBits = 15;
     private const int NoPrefix = -1;
 
     // Open addressing. A slot holds prefix code (12 bits), next index (8) and the string's own code (12); 0 is free.

@@ -97,7 +97,7 @@ public sealed class NeuQuant(IReadOnlyList<Color32> colors, int length, int samp
     {
         var reach = radius >> RadiusShift;
         var square = reach * reach;
-        return [.. Enumerable.Range(0, reach).Select(distance => alpha * (((square - distance * distance) << FalloffShift) / square))];
+        return [.. Enumerable.Range(0, reach).Select(step => alpha * (((square - step * step) << FalloffShift) / square))];
     }
 
     private void Train(int r, int g, int b, int alpha, int[] pulls)

@@ -18,7 +18,9 @@ internal static class AseBuilder
     public static byte[] Chunk(int type, byte[] data) => Sized([.. Words(type), .. data]);
 
     public static byte[] Layer(string name, int flags = Visible, bool group = false, int level = 0, int opacity = 255) =>
-        Chunk(0x2004, [.. Words(flags, group ? 1 : 0, level, 0, 0, 0, opacity, 0, Encoding.UTF8.GetByteCount(name)), .. Encoding.UTF8.GetBytes(name)]);
+        Chunk(0x2004, [
+            .. Words(flags, group ? 1 : 0, level, 0, 0, 0, opacity, 0, Encoding.UTF8.GetByteCount(name)),
+            .. Encoding.UTF8.GetBytes(name)]);
 
     public static byte[] RawCel(int layer, int x, int y, int width, int height, byte[] pixels, byte opacity = 255) =>
         Cel(layer, x, y, opacity, type: 0, [.. Words(width, height), .. pixels]);

@@ -24,7 +24,8 @@ public sealed class AseFileTests
         Color32[] empty = new Color32[6], drawn = [None, None, Red, None, None, Blue];
         Assert.Equal("Héro", layer.Name);
         Assert.Equal([100, 200, 300, 400], file.Frames.Select(frame => frame.Duration));
-        Assert.Equal([empty, drawn, empty, drawn], Enumerable.Range(0, 4).Select(i => file.GetLayerImage(layer, i).Pixels.ToArray()));
+        Assert.Equal(
+            [empty, drawn, empty, drawn], file.Frames.Select((_, i) => file.GetLayerImage(layer, i).Pixels.ToArray()));
         Assert.Equal(empty, file.GetFrameImage(0).Pixels);
     }
 

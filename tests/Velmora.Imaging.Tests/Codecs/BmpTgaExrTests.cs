@@ -92,7 +92,8 @@ public sealed class BmpTgaExrTests
     {
         foreach (var depth in (int[])[16, 24, 32])
         {
-            var pixels = Enumerable.Range(1, 4).SelectMany(blue => BitConverter.GetBytes(depth == 16 ? blue : blue << 3)[..(depth / 8)]);
+            var pixels = Enumerable.Range(1, 4)
+                .SelectMany(blue => BitConverter.GetBytes(depth == 16 ? blue : blue << 3)[..(depth / 8)]);
 
             var texture = ImageCodec.DecodeTga(Tga(2, 2, depth, descriptor, pixels));
 
@@ -113,17 +114,19 @@ public sealed class BmpTgaExrTests
     [InlineData(37, 40)]
     public void Our_EXR_holds_the_picture_in_linear_light(int width, int height)
     {
-        var source = Paint(width, height, (x, y) => x + y == 0 ? new Color32(128, 128, 128) : Numbered(y * 7 + x / 4).WithAlpha((byte)(255 - y)));
+        var source = Paint(width, height, (x, y) =>
+            x + y == 0 ? new Color32(128, 128, 128) : Numbered(y * 7 + x / 4).WithAlpha((byte)(255 - y)));
         using var folder = new TempFolder();
         File.WriteAllBytes(folder["ours.exr"], ExrWriter.Encode(source));
 
         var info = ExternalTool.Text("exrinfo", "-v", folder["ours.exr"]);
-        var rgba = ExternalTool.Run("convert", folder["ours.exr"], "-set", "colorspace", "sRGB", "-flip", "-depth", "16", "rgba:-");
+        var rgba = ExternalTool.Run(
+            "convert", folder["ours.exr"], "-set", "colorspace", "sRGB", "-flip", "-depth", "16", "rgba:-");
 
         Assert.Contains("zip", info);
         Assert.Contains("'A': half", info);
         var stored = MemoryMarshal.Cast<byte, ushort>(rgba).ToArray().Select(value => value / 65535.0).ToArray();
-        double[] expected = [.. source.Pixels.ToArray().SelectMany(c => new[] { Linear(c.R), Linear(c.G), Linear(c.B), c.A / 255.0 })];
+        var expected = source.Pixels.ToArray().SelectMany(c => new[] { Linear(c.R), Linear(c.G), Linear(c.B), c.A / 255.0 });
         Assert.Equal(0.216, stored[0], 0.001);
         Assert.Equal(expected, stored, (a, b) => Math.Abs(a - b) < 0.001);
 

@@ -50,7 +50,8 @@ public sealed class DamagedPictureTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         var error = Record.Exception(() => Decode(format, bytes));
 
-        Assert.True(error is null or InvalidDataException || (error is NotSupportedException && format == "gif"), error?.ToString());
+        var isUnsupportedGif = error is NotSupportedException && format == "gif";
+        Assert.True(error is null or InvalidDataException || isUnsupportedGif, error?.ToString());
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, MaxAllocatedBytes);
     }
 

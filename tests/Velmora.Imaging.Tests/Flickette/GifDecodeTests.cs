@@ -78,19 +78,22 @@ public sealed class GifDecodeTests
     [Fact]
     public void Progress_counts_the_images_and_always_completes()
     {
-        var reports = Reports(Animation(holes: false).Encode());
+        var bytes = Animation(holes: false).Encode();
+
+        var reports = Reports(bytes);
 
         Assert.Equal([0, 1, 2, 3, 4, 5, 6, 6], reports.Select(report => report.Progress));
         Assert.All(reports, report => Assert.Equal(6, report.ProgressMax));
         Assert.Equal(6, Assert.Single(reports, report => report.Completed).Gif?.Frames.Count);
         Assert.Empty(Reports(Convert.FromHexString(Header + Trailer))[^1].Gif!.Frames);
-        Assert.IsType<OperationCanceledException>(Reports(Animation(holes: false).Encode(), new CancellationToken(true))[^1].Exception);
+        Assert.IsType<OperationCanceledException>(Reports(bytes, new CancellationToken(canceled: true))[^1].Exception);
     }
 
     [Fact]
     public void A_tiny_file_cannot_ask_for_gigabytes_but_still_has_a_preview()
     {
-        var bytes = Convert.FromHexString(Header.Replace("02000100", "00040004") + string.Concat(Enumerable.Repeat(Image, 9000)) + Trailer);
+        var images = string.Concat(Enumerable.Repeat(Image, 9000));
+        var bytes = Convert.FromHexString(Header.Replace("02000100", "00040004") + images + Trailer);
 
         Assert.Contains("too large", Assert.Throws<InvalidDataException>(() => Gif.Decode(bytes)).Message);
         Assert.Equal(1024, Gif.DecodeIterator(bytes).First().Texture.Width);

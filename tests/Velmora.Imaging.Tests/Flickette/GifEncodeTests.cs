@@ -18,7 +18,8 @@ public sealed class GifEncodeTests
         var gif = sample switch
         {
             "holes" => Animation(holes: true),
-            "local tables" => Of(3, frame => Paint(20, 10, (x, y) => x == frame ? Color32.Clear : Numbered(frame * 200 + y * 20 + x))),
+            "local tables" => Of(3, frame =>
+                Paint(20, 10, (x, y) => x == frame ? Color32.Clear : Numbered(frame * 200 + y * 20 + x))),
             "full code table" => Of(2, _ => Paint(200, 150, (_, _) => Numbered(random.Next(256)))),
             _ => Of(3, frame => Paint(90, 70, (_, _) => frame == 1 ? Color32.White : Color32.Clear)),
         };

@@ -26,7 +26,7 @@ public sealed class AseFile
     /// <exception cref="InvalidDataException">The file cannot be read; the message suits the user.</exception>
     public static AseFile Read(byte[] bytes) => AseReader.Read(bytes);
 
-    /// <summary>The layer's cel on a canvas-sized picture, without any opacity applied; transparent where there is no cel.</summary>
+    /// <summary>The layer's cel, with no opacity applied, on a canvas-sized picture; transparent without a cel.</summary>
     public Texture GetLayerImage(AseLayer layer, int frame)
     {
         var texture = new Texture(Width, Height);

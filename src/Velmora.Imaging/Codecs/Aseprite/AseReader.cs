@@ -33,8 +33,8 @@ internal sealed class AseReader(AseFile file, bool hasLayerOpacity)
         header.Skip(4);
         if (header.UInt16() != FileMagic) throw new InvalidDataException("The data is not an Aseprite file.");
 
-        var (frameCount, width, height, depth) = (header.UInt16(), header.UInt16(), header.UInt16(), (AseColorDepth)header.UInt16());
-        var (flags, defaultDuration) = (header.UInt32(), header.UInt16());
+        var (frameCount, width, height) = (header.UInt16(), header.UInt16(), header.UInt16());
+        var (depth, flags, defaultDuration) = ((AseColorDepth)header.UInt16(), header.UInt32(), header.UInt16());
         header.Skip(8);
         ImageCodec.CheckSize(width, height);
         if (frameCount == 0 || !Enum.IsDefined(depth)) throw Damaged();

@@ -3,7 +3,8 @@ using Velmora.Imaging.Codecs;
 namespace Velmora.Imaging.Flickette.Blocks;
 
 /// <summary>The size of the animation and of its global colour table.</summary>
-internal readonly record struct LogicalScreenDescriptor(int Width, int Height, bool GlobalColorTableFlag, int GlobalColorTableSize)
+internal readonly record struct LogicalScreenDescriptor(
+    int Width, int Height, bool GlobalColorTableFlag, int GlobalColorTableSize)
 {
     private const int EightBitsPerChannel = 0x70;
 
@@ -18,6 +19,7 @@ internal readonly record struct LogicalScreenDescriptor(int Width, int Height, b
     {
         writer.Write((ushort)Width);
         writer.Write((ushort)Height);
-        writer.Write([(byte)((GlobalColorTableFlag ? ColorTable.PresentBit : 0) | EightBitsPerChannel | GlobalColorTableSize), 0, 0]);
+        var packed = (GlobalColorTableFlag ? ColorTable.PresentBit : 0) | EightBitsPerChannel | GlobalColorTableSize;
+        writer.Write([(byte)packed, 0, 0]);
     }
 }

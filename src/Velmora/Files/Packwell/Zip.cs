@@ -134,11 +134,11 @@ public static class Zip
     private static uint Adler32(ReadOnlySpan<byte> data)
     {
         const uint Modulus = 65521;
-        const int LongestRunWithoutOverflow = 5552;
+        const int LongestSafeRun = 5552;
         var (low, high) = (1u, 0u);
-        for (var start = 0; start < data.Length; start += LongestRunWithoutOverflow)
+        for (var start = 0; start < data.Length; start += LongestSafeRun)
         {
-            foreach (var value in data.Slice(start, Math.Min(LongestRunWithoutOverflow, data.Length - start))) high += low += value;
+            foreach (var value in data.Slice(start, Math.Min(LongestSafeRun, data.Length - start))) high += low += value;
             (low, high) = (low % Modulus, high % Modulus);
         }
 

@@ -69,7 +69,8 @@ public sealed class ZipTests : IDisposable
     public void An_entry_that_leaves_the_folder_writes_nothing(string name)
     {
         using var bytes = new MemoryStream();
-        using (var archive = new ZipArchive(bytes, ZipArchiveMode.Create)) archive.CreateEntry(name.Replace("{root}", _folder.Path));
+        using (var archive = new ZipArchive(bytes, ZipArchiveMode.Create))
+            archive.CreateEntry(name.Replace("{root}", _folder.Path));
 
         Assert.Throws<IOException>(() => Zip.DecompressArchive(bytes.ToArray(), _folder["out"], overwrite: true));
         Assert.Empty(Directory.EnumerateFileSystemEntries(_folder.Path));
