@@ -10,9 +10,7 @@ internal sealed class GifParser
 
     private readonly ByteReader _reader;
     private readonly ColorTable? _globalColorTable;
-
-    // Stays in force for later images that bring none of their own.
-    private GraphicControlExtension _control = GraphicControlExtension.Default;
+    private GraphicControlExtension _control;
 
     public GifParser(byte[] bytes)
     {
@@ -38,6 +36,9 @@ internal sealed class GifParser
         var descriptor = ImageDescriptor.Read(_reader);
         var table = descriptor.LocalColorTableFlag ? ColorTable.Read(_reader, descriptor.LocalColorTableSize) : _globalColorTable;
         Images.Add(new GifImage(_control, descriptor, table, TableBasedImageData.Read(_reader)));
+
+        // Optimisers leave the extension out for an opaque image that stays, so only the delay carries over.
+        _control = new GraphicControlExtension(DisposalMethod.NoDisposalSpecified, _control.DelayTime, null);
     }
 
     private void ReadExtension()

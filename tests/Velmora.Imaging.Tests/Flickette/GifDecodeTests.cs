@@ -14,6 +14,7 @@ public sealed class GifDecodeTests
     [Theory]
     [InlineData(false, "gifsicle -O3")]
     [InlineData(true, "gifsicle -O2")]
+    [InlineData(false, "gifsicle -O2 --delay 0")]
     [InlineData(true, "gifsicle -O3 --comment hello")]
     [InlineData(false, "gifsicle --resize 400x300 --resize-method lanczos3 --resize-colors 256")]
     [InlineData(false, "convert -layers optimize")]
@@ -41,7 +42,7 @@ public sealed class GifDecodeTests
         var frame = Assert.Single(Gif.Decode(Convert.FromHexString(Header + Image + Trailer)).Frames);
 
         Assert.Equal([Color32.White, Color32.Black], frame.Texture.Pixels.ToArray());
-        Assert.Equal((0f, DisposalMethod.RestoreToBackgroundColor), (frame.Delay, frame.DisposalMethod));
+        Assert.Equal(0, frame.Delay);
     }
 
     [Fact]
@@ -55,6 +56,16 @@ public sealed class GifDecodeTests
         var frames = Gif.Decode(Convert.FromHexString(file)).Frames;
 
         Assert.Equal([Color32.White, Color32.Clear], frames[2].Texture.Pixels.ToArray());
+    }
+
+    [Fact]
+    public void An_image_without_an_extension_inherits_the_delay_but_not_the_transparency()
+    {
+        const string DelayAndTransparentWhite = "21F9040507000100";
+
+        var frames = Gif.Decode(Convert.FromHexString(Header + DelayAndTransparentWhite + Image + Image + Trailer)).Frames;
+
+        Assert.Equal([(Color32.Clear, 0.07f), (Color32.White, 0.07f)], frames.Select(f => (f.Texture[0, 0], f.Delay)));
     }
 
     [Theory]

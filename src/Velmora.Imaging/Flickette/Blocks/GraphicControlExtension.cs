@@ -12,9 +12,6 @@ internal readonly record struct GraphicControlExtension(DisposalMethod DisposalM
     private const int DisposalShift = 2;
     private const int DisposalBits = 7;
 
-    /// <summary>What holds until the file gives an extension.</summary>
-    public static GraphicControlExtension Default => new(DisposalMethod.RestoreToBackgroundColor, 0, null);
-
     /// <summary>Reads what follows the introducer and the label.</summary>
     public static GraphicControlExtension Read(ByteReader reader)
     {
