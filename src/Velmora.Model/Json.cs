@@ -12,7 +12,8 @@ namespace Velmora.Model;
 /// </summary>
 public static partial class Json
 {
-    private static readonly JsonSerializerSettings Standard = CreateSettings(new FieldContractResolver(), NullValueHandling.Ignore);
+    private static readonly JsonSerializerSettings Standard =
+        CreateSettings(new FieldContractResolver(), NullValueHandling.Ignore);
     private static readonly JsonSerializerSettings Plain = CreateSettings(new PlainContractResolver(), NullValueHandling.Include);
 
     public static string Serialize(object value, bool indented = false) =>
@@ -35,7 +36,8 @@ public static partial class Json
     {
         try
         {
-            return JsonConvert.DeserializeObject<T>(json, Standard) ?? throw new JsonSerializationException("The text holds no value.");
+            return JsonConvert.DeserializeObject<T>(json, Standard)
+                ?? throw new JsonSerializationException("The text holds no value.");
         }
         catch (Exception e) when (e is FormatException or OverflowException or InvalidCastException)
         {

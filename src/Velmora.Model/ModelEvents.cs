@@ -25,7 +25,8 @@ public static class ModelEvents
     internal static void Report(string name, Dictionary<string, object> parameters) => Reported?.Invoke(name, parameters);
 
     internal static void ReportUnexpected(string description, string details = "", string stackTrace = "") =>
-        Report("UnexpectedBehaviour", new() { ["Description"] = description, ["Details"] = details, ["StackTrace"] = stackTrace });
+        Report("UnexpectedBehaviour",
+            new() { ["Description"] = description, ["Details"] = details, ["StackTrace"] = stackTrace });
 
     internal static void RefuseAsUnsupported() => Refused?.Invoke("Common.NotSupported");
 

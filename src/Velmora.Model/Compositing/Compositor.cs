@@ -27,7 +27,8 @@ public sealed class Compositor
         if (backgroundColor is { A: > 0 } color)
             _premultipliedBackground = new Color(color.R * color.A, color.G * color.A, color.B * color.A, color.A);
 
-        _copiesOnlyLayer = layers is [{ Hidden: false } only] && MathF.Abs(only.Opacity - 1) < Negligible && _premultipliedBackground.A == 0;
+        _copiesOnlyLayer = layers is [{ Hidden: false } only]
+            && MathF.Abs(only.Opacity - 1) < Negligible && _premultipliedBackground.A == 0;
         _layers = [.. layers
             .Where(layer => HasCanvasSize(layer) && (_copiesOnlyLayer || layer.Visible))
             .Select(layer => (layer.Texture, Math.Min(layer.Opacity, 1)))];
@@ -140,5 +141,6 @@ public sealed class Compositor
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector<int> ToByte(Vector<float> channel) =>
-        Vector.ConvertToInt32Native(Vector.Round(Vector.ClampNative(channel, Vector<float>.Zero, Vector<float>.One) * ChannelMax));
+        Vector.ConvertToInt32Native(
+            Vector.Round(Vector.ClampNative(channel, Vector<float>.Zero, Vector<float>.One) * ChannelMax));
 }

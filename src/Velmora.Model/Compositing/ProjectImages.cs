@@ -19,10 +19,13 @@ public static class ProjectImages
     {
         var frames = project.ActiveClip.Frames;
         return SpriteSheet.Create(
-            frames.Count, index => frames[index].FinalizeTexture(project), project.Width, project.Height, columns, spacing, target);
+            frames.Count, index => frames[index].FinalizeTexture(project), project.Width, project.Height,
+            columns, spacing, target);
     }
 
-    /// <summary>The distinct colours of the layers, for example <see cref="Project.AllLayers"/>, in the order they are met.</summary>
+    /// <summary>
+    /// The distinct colours of the layers, for example <see cref="Project.AllLayers"/>, in the order they are met.
+    /// </summary>
     public static IReadOnlyList<Color32> GetUniqueColors(this IEnumerable<Layer> layers)
     {
         var distinctor = new ColorDistinctor();

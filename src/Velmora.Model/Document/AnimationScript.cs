@@ -18,7 +18,8 @@ public sealed class AnimationScript
     public AnimationScript(AnimationScriptTrigger trigger, AnimationScriptAction action, string? param, string? meta)
         : this(0, trigger, action, param, meta) { }
 
-    public AnimationScript(int frame, AnimationScriptTrigger trigger, AnimationScriptAction action, string? param, string? meta) =>
+    public AnimationScript(
+        int frame, AnimationScriptTrigger trigger, AnimationScriptAction action, string? param, string? meta) =>
         (Frame, Trigger, Action, Param, Meta) = (frame, trigger, action, param, meta);
 
     public void SetRect(int x, int y, int width, int height) => Meta = Json.Serialize(new[] { x, y, width, height });

@@ -1,6 +1,8 @@
 namespace Velmora.Model;
 
-/// <summary>One animation: frames in playing order. Operations on its layer rows and groups are in <see cref="LayerGroupHelper"/>.</summary>
+/// <summary>
+/// One animation: frames in playing order. Operations on its layer rows and groups are in <see cref="LayerGroupHelper"/>.
+/// </summary>
 public sealed class Clip
 {
     /// <summary>In <see cref="LayerTypes"/>: a new frame gets a copy of the row's pixels.</summary>
@@ -62,6 +64,7 @@ public sealed class Clip
 
     public void AddFrame(Frame frame, int index, bool silent = false)
     {
+        if (Project.Type == ProjectType.FramesInLayer && Frames.Count > 0) frame.ActiveLayerIndex = ActiveFrame.ActiveLayerIndex;
         Frames.Insert(index, frame);
         ActiveFrameIndex = index;
         RelinkReorderedFrames();

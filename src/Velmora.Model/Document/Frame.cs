@@ -101,7 +101,9 @@ public sealed class Frame
         Announce(silent);
     }
 
-    /// <summary>Draws layer <paramref name="j"/> over layer <paramref name="i"/> and removes it. Layers of different groups are refused.</summary>
+    /// <summary>
+    /// Draws layer <paramref name="j"/> over layer <paramref name="i"/> and removes it. Layers of different groups are refused.
+    /// </summary>
     public bool MergeLayers(int i, int j, string name, bool silent = false)
     {
         if (!CheckMergeable(i, j)) return false;

@@ -2,7 +2,9 @@ using System.Numerics;
 
 namespace Velmora.Model;
 
-/// <summary>An image shown with a frame to draw from, and never flattened into it. Whatever moves it keeps this record current.</summary>
+/// <summary>
+/// An image shown with a frame to draw from, and never flattened into it. Whatever moves it keeps this record current.
+/// </summary>
 public sealed class FrameReference
 {
     public const int BehindLayers = 0;

@@ -3,7 +3,9 @@ using Newtonsoft.Json;
 
 namespace Velmora.Model;
 
-/// <summary>One sheet of pixels in a frame. The pixels live in its <see cref="History"/>; a linked layer borrows its source's.</summary>
+/// <summary>
+/// One sheet of pixels in a frame. The pixels live in its <see cref="History"/>; a linked layer borrows its source's.
+/// </summary>
 public sealed class Layer : ISequenceItem
 {
     public const int Unlocked = 0;
@@ -114,7 +116,8 @@ public sealed class Layer : ISequenceItem
     public void CreateLink()
     {
         if (Linked) return;
-        if (Frame?.Clip?.Frames.FirstOrDefault() == Frame) throw new InvalidOperationException("The first frame can't be linked.");
+        if (Frame?.Clip?.Frames.FirstOrDefault() == Frame)
+            throw new InvalidOperationException("The first frame can't be linked.");
 
         Linked = true;
         _history = null;

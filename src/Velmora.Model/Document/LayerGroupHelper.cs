@@ -45,7 +45,9 @@ public static class LayerGroupHelper
         return clip.GetSequence().IndexOf(GroupHolding(clip, selected) ?? selected);
     }
 
-    /// <summary>Adds a transparent row, linked in later frames, just above the selection. Does nothing unless layers are rows.</summary>
+    /// <summary>
+    /// Adds a transparent row, linked in later frames, just above the selection. Does nothing unless layers are rows.
+    /// </summary>
     public static void CreateLayer(this Clip clip)
     {
         var project = clip.Project;
@@ -66,7 +68,8 @@ public static class LayerGroupHelper
         clip.LayerTypes.Add(layerType);
 
         var layer = clip.ActiveFrame.Layers[^1];
-        if (GroupHolding(clip, selected) is { } group) group.Layers.Insert(group.Layers.IndexOf(((Layer)selected).Id) + 1, layer.Id);
+        if (GroupHolding(clip, selected) is { } group)
+            group.Layers.Insert(group.Layers.IndexOf(((Layer)selected).Id) + 1, layer.Id);
         else sequence.Insert(sequence.IndexOf(selected) + 1, layer);
         clip.SetSequence(sequence, layer);
     }
@@ -137,7 +140,8 @@ public static class LayerGroupHelper
         var position = sequence.IndexOf(group);
         var next = position == sequence.Count - 1 && position > 0 ? position - 1 : position;
         sequence.RemoveAt(position);
-        if (!deleteLayers) sequence.InsertRange(position, group.Layers.Select(id => active.Layers.Single(layer => layer.Id == id)));
+        if (!deleteLayers)
+            sequence.InsertRange(position, group.Layers.Select(id => active.Layers.Single(layer => layer.Id == id)));
         foreach (var frame in clip.Frames) frame.LayerGroups.RemoveAt(index);
         clip.SetSequence(sequence, sequence[next]);
     }
@@ -159,7 +163,9 @@ public static class LayerGroupHelper
         clip.SetSequence(sequence, layer);
     }
 
-    /// <summary>Takes the active layer out of its group: from the lower half to below it, from the upper half to above it.</summary>
+    /// <summary>
+    /// Takes the active layer out of its group: from the lower half to below it, from the upper half to above it.
+    /// </summary>
     public static void UnGroupLayer(this Clip clip)
     {
         clip.RequireInStep();
@@ -172,9 +178,12 @@ public static class LayerGroupHelper
         clip.SetSequence(sequence, layer);
     }
 
-    /// <summary>Gives <paramref name="target"/> the groups of <paramref name="source"/>, with the members in the same rows.</summary>
+    /// <summary>
+    /// Gives <paramref name="target"/> the groups of <paramref name="source"/>, with the members in the same rows.
+    /// </summary>
     public static void CopyGroups(Frame source, Frame target) => target.LayerGroups = source.LayerGroups.ConvertAll(group =>
-        group.WithMembers(source.Layers.Zip(target.Layers).Where(row => group.Layers.Contains(row.First.Id)).Select(row => row.Second.Id)));
+        group.WithMembers(source.Layers.Zip(target.Layers).Where(row => group.Layers.Contains(row.First.Id))
+            .Select(row => row.Second.Id)));
 
     /// <summary>The sequence that deletes a layer once it is applied. The layer leaves its group right away.</summary>
     internal static List<ISequenceItem> GetSequenceWithout(this Clip clip, Layer layer)
@@ -215,7 +224,8 @@ public static class LayerGroupHelper
         return remaining[Math.Max(0, Math.Min(frame.ActiveLayerIndex, remaining.Count - 2))];
     }
 
-    private static LayerGroup? GroupHolding(Clip clip, ISequenceItem item) => item is Layer layer ? clip.ActiveFrame.FindGroup(layer) : null;
+    private static LayerGroup? GroupHolding(Clip clip, ISequenceItem item) =>
+        item is Layer layer ? clip.ActiveFrame.FindGroup(layer) : null;
 
     private static bool TrySwap<T>(List<T> items, T item, int direction)
     {

@@ -70,7 +70,8 @@ public sealed class Project : IDisposable
 
     public static Project CreateEmpty(string name, Texture texture, Color backgroundColor)
     {
-        var project = new Project(texture.Width, texture.Height) { Name = name, Background = true, BackgroundColor = backgroundColor };
+        var project =
+            new Project(texture.Width, texture.Height) { Name = name, Background = true, BackgroundColor = backgroundColor };
         project.Clips.Add(new Clip(project, texture, project.GetNextClipName()));
         project.SetFastHash();
         return project;
@@ -114,7 +115,9 @@ public sealed class Project : IDisposable
         return copy;
     }
 
-    /// <summary>Differs after any edit of the content. It holds for this run only, and a <see cref="Copy"/> has the same.</summary>
+    /// <summary>
+    /// Differs after any edit of the content. It holds for this run only, and a <see cref="Copy"/> has the same.
+    /// </summary>
     public int ComputeHash() => ProjectHash.Of(this);
 
     /// <summary>Marks the current state as saved.</summary>
@@ -172,7 +175,9 @@ public sealed class Project : IDisposable
     /// <summary>The pixels of all frames of the active clip at a scale.</summary>
     public long GetSizeInPixels(int scale) => (long)scale * scale * ActiveClip.Frames.Count * Width * Height;
 
-    /// <summary>The project's own folder when that lies in the storage folder, else the folder used last, else the storage folder.</summary>
+    /// <summary>
+    /// The project's own folder when that lies in the storage folder, else the folder used last, else the storage folder.
+    /// </summary>
     public string GetSaveDirectory(string storageFolder, string? lastDirectory)
     {
         var root = Path.TrimEndingDirectorySeparator(storageFolder) + Path.DirectorySeparatorChar;
@@ -236,7 +241,9 @@ public sealed class Project : IDisposable
         if (IsOpen) OnViewChanged?.Invoke();
     }
 
-    /// <summary>Closes the project and frees its rendered pixels. Nothing is lost: they are rebuilt if it is used again.</summary>
+    /// <summary>
+    /// Closes the project and frees its rendered pixels. Nothing is lost: they are rebuilt if it is used again.
+    /// </summary>
     public void Dispose()
     {
         IsOpen = false;

@@ -37,7 +37,8 @@ internal static class ProjectHash
 
     private static int Of(FrameReference? image) => image is null
         ? 0
-        : HashCode.Combine(image.Id, image.Path, image.Binary, image.Opacity, image.NormalizedPosition, image.LocalScale, image.Placement);
+        : HashCode.Combine(
+            image.Id, image.Path, image.Binary, image.Opacity, image.NormalizedPosition, image.LocalScale, image.Placement);
 
     private static int Ordered<T, TKey>(List<T> items, Func<T, TKey> key)
     {

@@ -11,7 +11,8 @@ internal static class ActionReplay
         for (var i = 0; i < actions.Count; i++)
         {
             var action = actions[i];
-            while (i + 1 < actions.Count && MoveChain.Continues(action, actions[i + 1])) action = MoveChain.Join(action, actions[++i]);
+            while (i + 1 < actions.Count && MoveChain.Continues(action, actions[i + 1]))
+                action = MoveChain.Join(action, actions[++i]);
             Perform(texture, action);
         }
     }

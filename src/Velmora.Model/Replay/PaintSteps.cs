@@ -11,7 +11,8 @@ internal static class PaintSteps
     {
         action.History ??= surface.Read(action.Positions);
         if (action.Colors is [var color]) surface.Fill(action.Positions, color);
-        else surface.Write(action.Positions, action.ColorIndexes[..action.Positions.Count].ConvertAll(index => action.Colors[index]));
+        else
+            surface.Write(action.Positions, action.ColorIndexes[..action.Positions.Count].ConvertAll(index => action.Colors[index]));
     }
 
     public static void Eraser(ReplaySurface surface, UserAction action)
@@ -60,7 +61,8 @@ internal static class PaintSteps
         {
             ModelEvents.ReportUnexpected(
                 "last.History.Count != last.Positions.Count.",
-                $"last.Tool={stroke.Tool}, last.History.Count={overwritten.Count}, last.Positions.Count={stroke.Positions.Count}.");
+                $"last.Tool={stroke.Tool}, last.History.Count={overwritten.Count}, "
+                    + $"last.Positions.Count={stroke.Positions.Count}.");
             return false;
         }
 

@@ -45,7 +45,8 @@ internal readonly struct ReplaySurface(Texture texture)
     public void Write(ImageRect rect, ReadOnlySpan<Color32> block)
     {
         var pixels = Edit(rect);
-        for (var row = 0; row < rect.Height; row++) block.Slice(row * rect.Width, rect.Width).CopyTo(pixels[RowOffset(rect, row)..]);
+        for (var row = 0; row < rect.Height; row++)
+            block.Slice(row * rect.Width, rect.Width).CopyTo(pixels[RowOffset(rect, row)..]);
     }
 
     public void Fill(List<Position> positions, Color32 color)

@@ -47,10 +47,15 @@ internal static class TransformSteps
         surface.Stamp(new ImageRect(rect.Min + new Position((width - height) / 2, (height - width) / 2), height, width), turned);
     }
 
-    /// <summary>Positions: two corners, the offset of the result, then the selected pixels unless the whole rectangle turns.</summary>
+    /// <summary>
+    /// Positions: two corners, the offset of the result, then the selected pixels unless the whole rectangle turns.
+    /// </summary>
     public static void Rotate(ReplaySurface surface, UserAction action)
     {
         var rect = new ImageRect(action.Positions[0], action.Positions[1]);
+        if (rect.Width > 2 * surface.Texture.Width || rect.Height > 2 * surface.Texture.Height)
+            throw new InvalidDataException($"The area {rect} is too large.");
+
         var mask = action.Positions[3..];
         var container = new RotationContainer(mask.Count == 0 ? surface.Read(rect) : ReadMasked(surface, rect, mask), rect);
         var rotated = container.Rotate(action.Float * RadiansPerDegree);
@@ -90,9 +95,6 @@ internal static class TransformSteps
 
     private static Color32[] ReadMasked(ReplaySurface surface, ImageRect rect, List<Position> mask)
     {
-        if (rect.Width > 2 * surface.Texture.Width || rect.Height > 2 * surface.Texture.Height)
-            throw new InvalidDataException($"The area {rect} is too large.");
-
         var block = new Color32[rect.Width * rect.Height];
         foreach (var position in mask) block[position.X - rect.X + (position.Y - rect.Y) * rect.Width] = surface[position];
         return block;

@@ -49,7 +49,8 @@ internal static class HistoryReader
     {
         var image = new StoredImage(png);
         if (image.Width != project.Width || image.Height != project.Height)
-            throw new InvalidDataException($"Its image is {image.Width}x{image.Height} px instead of {project.Width}x{project.Height} px.");
+            throw new InvalidDataException(
+                $"Its image is {image.Width}x{image.Height} px instead of {project.Width}x{project.Height} px.");
 
         image.Verify();
         return image;

@@ -48,7 +48,8 @@ internal static class ProjectReader
         using var reader = new JsonTextReader(new StringReader(json)) { DateParseHandling = DateParseHandling.None };
         while (reader.Read())
         {
-            if (reader is { Depth: 1, TokenType: JsonToken.PropertyName, Value: nameof(Project.Version) }) return reader.ReadAsInt32() ?? 0;
+            if (reader is { Depth: 1, TokenType: JsonToken.PropertyName, Value: nameof(Project.Version) })
+                return reader.ReadAsInt32() ?? 0;
         }
 
         return 0;
@@ -61,7 +62,8 @@ internal static class ProjectReader
         if (!Project.IsValidSize(project.Width, project.Height))
             throw new InvalidDataException(Project.DescribeInvalidSize(project.Width, project.Height));
 
-        static bool IsFilled<T>(List<T> items, Predicate<T> check) => items.Count > 0 && items.TrueForAll(item => item is not null && check(item));
+        static bool IsFilled<T>(List<T> items, Predicate<T> check) =>
+            items.Count > 0 && items.TrueForAll(item => item is not null && check(item));
     }
 
     private static void ReadHistories(Project project)

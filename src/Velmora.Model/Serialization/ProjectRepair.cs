@@ -14,7 +14,8 @@ internal static class ProjectRepair
         foreach (var clip in project.Clips) RepairClip(clip);
     }
 
-    private static bool HasUnevenRows(Clip clip) => clip.Frames.Exists(frame => frame.Layers.Count != clip.Frames[0].Layers.Count);
+    private static bool HasUnevenRows(Clip clip) =>
+        clip.Frames.Exists(frame => frame.Layers.Count != clip.Frames[0].Layers.Count);
 
     private static void RepairLinks(Project project)
     {

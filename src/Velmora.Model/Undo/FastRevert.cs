@@ -15,7 +15,9 @@ public static class FastRevert
     /// <summary>Call it exactly when <see cref="UserAction.AddPixel"/> reports a new position.</summary>
     public static void AddHistoryPixel(Color32 color) => Overwritten.Add(color);
 
-    /// <summary>Follows <see cref="UserAction.RemovePixel"/>, and returns the colour that the pixel had before the stroke.</summary>
+    /// <summary>
+    /// Follows <see cref="UserAction.RemovePixel"/>, and returns the colour that the pixel had before the stroke.
+    /// </summary>
     public static Color32 RemoveAt(int index)
     {
         var color = Overwritten[index];
@@ -29,7 +31,8 @@ public static class FastRevert
         if (Overwritten.Count == 0) return;
 
         // Exactly the same: tolerant fills tell transparent pixels apart, so undo must restore what a replay would.
-        var varied = MemoryMarshal.Cast<Color32, uint>(CollectionsMarshal.AsSpan(Overwritten)).ContainsAnyExcept(Overwritten[0].Packed);
+        var varied = MemoryMarshal.Cast<Color32, uint>(CollectionsMarshal.AsSpan(Overwritten))
+            .ContainsAnyExcept(Overwritten[0].Packed);
         action.History = varied ? [.. Overwritten] : [Overwritten[0]];
     }
 

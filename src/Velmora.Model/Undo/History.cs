@@ -78,11 +78,14 @@ public sealed class History
 
     private LiveTexture Live => _live ??= new LiveTexture(FinalizeTexture());
 
-    /// <summary>Records an action that the texture already shows, and drops whatever was undone. Invalid actions are ignored.</summary>
+    /// <summary>
+    /// Records an action that the texture already shows, and drops whatever was undone. Invalid actions are ignored.
+    /// </summary>
     public void AddAction(UserAction action)
     {
         if (action.Tool == Tool.GenericTool) throw new NotSupportedException(action.Tool.ToString());
-        if (action.Tool is Tool.Pen or Tool.DotPen or Tool.EraserPen or Tool.DitheringPen) ModelEvents.CountPixels(action.Positions.Count);
+        if (action.Tool is Tool.Pen or Tool.DotPen or Tool.EraserPen or Tool.DitheringPen)
+            ModelEvents.CountPixels(action.Positions.Count);
         if (!action.IsValid) return;
 
         var before = new Checkpoint(_actions, Index, _snapshot);
@@ -145,7 +148,9 @@ public sealed class History
     /// <summary>A new texture replayed from the recorded state, without anything not yet applied.</summary>
     public Texture FinalizeTexture() => Render(Index);
 
-    /// <summary>Gives <paramref name="target"/> the recorded state; for the live texture, that discards what was not applied.</summary>
+    /// <summary>
+    /// Gives <paramref name="target"/> the recorded state; for the live texture, that discards what was not applied.
+    /// </summary>
     public void FinalizeTextureTo(Texture target)
     {
         if (target == _live?.Texture) Rebuild();

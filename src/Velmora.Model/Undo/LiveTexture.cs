@@ -12,11 +12,13 @@ internal sealed class LiveTexture(Texture texture)
     public void ResetTo(Texture image)
     {
         if (image == Texture) return;
-        if (image.Bounds != Texture.Bounds) throw new ArgumentException("The image does not have the layer's size.", nameof(image));
+        if (image.Bounds != Texture.Bounds)
+            throw new ArgumentException("The image does not have the layer's size.", nameof(image));
 
         // A drag resets to the same image again and again; then only what was drawn in between can differ.
         var repeated = _lastImage.TryGetTarget(out var last) && last == image && image.Version == _lastImageVersion;
-        if ((repeated ? Texture.ChangedSince(_versionAfterReset) : Texture.Bounds) is { } suspect) CopyDifferences(image, suspect);
+        if ((repeated ? Texture.ChangedSince(_versionAfterReset) : Texture.Bounds) is { } suspect)
+            CopyDifferences(image, suspect);
 
         _lastImage.SetTarget(image);
         (_lastImageVersion, _versionAfterReset) = (image.Version, Texture.Version);

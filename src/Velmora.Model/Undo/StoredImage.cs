@@ -10,33 +10,40 @@ internal sealed class StoredImage
 {
     private static StoredImage? _lastBlank;
 
-    private readonly Lazy<byte[]> _png;
+    private readonly Lock _encoding = new();
     private readonly WeakReference<Color32[]?> _decoded = new(null);
     private readonly bool _blank;
     private volatile Color32[]? _unsaved;
+    private byte[]? _png;
 
     public StoredImage(byte[] png)
     {
         (Width, Height) = ImageCodec.ReadSize(png);
-        _png = new Lazy<byte[]>(png);
+        _png = png;
     }
 
     private StoredImage(int width, int height, Color32[]? pixels)
     {
         (Width, Height, _unsaved, _blank) = (width, height, pixels, pixels is null);
         _decoded.SetTarget(pixels);
-        _png = new Lazy<byte[]>(Encode);
     }
 
     public int Width { get; }
 
     public int Height { get; }
 
-    public byte[] Png => _png.Value;
+    public byte[] Png
+    {
+        get
+        {
+            lock (_encoding) return _png ??= Encode();
+        }
+    }
 
     /// <summary>New layers of one size share one image, which is then encoded once.</summary>
     public static StoredImage Blank(int width, int height) =>
-        _lastBlank is { } last && last.Width == width && last.Height == height ? last : _lastBlank = new StoredImage(width, height, null);
+        _lastBlank is { } last && last.Width == width && last.Height == height
+            ? last : _lastBlank = new StoredImage(width, height, null);
 
     public static StoredImage CopyOf(Texture texture) => texture.Pixels.AsPacked().ContainsAnyExcept(0u)
         ? new StoredImage(texture.Width, texture.Height, texture.Pixels.ToArray())

@@ -132,7 +132,9 @@ public sealed class UserAction
     /// <summary>Carries the action out on the layer's texture without recording it.</summary>
     public void Perform() => Layer?.History.Perform(this, null);
 
-    /// <summary>The same, starting over from <paramref name="texture"/>, a saved copy of the layer. Cheap to repeat during a drag.</summary>
+    /// <summary>
+    /// The same, starting over from <paramref name="texture"/>, a saved copy of the layer. Cheap to repeat during a drag.
+    /// </summary>
     public void Perform(Texture texture) => Layer?.History.Perform(this, texture);
 
     /// <summary>Records the action as one undo step. The layer's texture must already show it.</summary>

@@ -1,0 +1,147 @@
+using Newtonsoft.Json.Linq;
+using Velmora.Imaging.Codecs;
+
+namespace Velmora.Model.Tests.Serialization;
+
+public sealed class ProjectFormatTests
+{
+    private const string FirstLayer = "Clips[0].Frames[0].Layers[0]";
+
+    [Fact]
+    public void Records_are_stored_under_their_keys_in_order()
+    {
+        var project = Project.CreateEmpty("2020-01-01T00:00:00", new Texture(8, 8), Color.White);
+        project.ActiveClip.ActiveFrame.Reference = new FrameReference([1]);
+        Draw(project.ActiveLayer(), Red, (3, 4));
+
+        var json = JObject.Parse(project.ToJson());
+        var history = JObject.Parse((string)json.SelectToken(FirstLayer + "._historyJson")!);
+
+        Assert.Equal(
+            "Version Id Name Width Height Type Clips Background BackgroundColor TileMode TileFade ActiveClipIndex", Keys(json));
+        Assert.Equal("Id Name Frames LayerTypes ActiveFrameIndex", Keys(json.SelectToken("Clips[0]")));
+        Assert.Equal("Id Delay Layers LayerGroups _reference ActiveLayerIndex", Keys(json.SelectToken("Clips[0].Frames[0]")));
+        Assert.Equal(
+            "Id Name Opacity Transparency Hidden Linked Outline Lock Sx Sy Scripts Version _historyJson",
+            Keys(json.SelectToken(FirstLayer)));
+        Assert.Equal("Actions Index _source", Keys(history));
+        Assert.Equal(
+            """[{"Tool":0,"ColorIndexes":[],"_positions":"AwAEAA==","_colors":"/wAA/w==","Invalid":false}]""",
+            history["Actions"]!.ToString(Newtonsoft.Json.Formatting.None));
+        Assert.Equal(project.ToJson(), project.Reloaded().ToJson());
+
+        static string Keys(JToken? record) => string.Join(' ', ((JObject)record!).Properties().Select(property => property.Name));
+    }
+
+    [Fact]
+    public void An_unchanged_history_is_written_as_it_was_read()
+    {
+        var project = ReadAltered(json => AlterHistory(json, history => history["Marker"] = 1));
+        Assert.Contains("Marker", project.Copy().ToJson());
+
+        Draw(project.ActiveLayer(), Blue, (3, 0));
+        Assert.DoesNotContain("Marker", project.ToJson());
+    }
+
+    [Theory]
+    [InlineData("", 0, 1f)]
+    [InlineData("\"Version\":1,", 0, 0.5f)]
+    [InlineData("\"Version\":1,", 1, 0.5f)]
+    public void Older_projects_and_histories_open(string version, int layerVersion, float opacity)
+    {
+        var paste = $$"""{"Rect":{"From":{"X":2,"Y":0},"To":{"X":2,"Y":0} },"Mask":[],"Pixels":[{{PngNumbers("b")}}]}""";
+        var history = $$"""
+            {"Actions":[{"Tool":0,"Positions":[{"X":1,"Y":0}],"ColorIndexes":[0],
+            "Colors":[{"r":0,"g":255,"b":0,"a":255}],"Meta":""},
+            {"Tool":20,"Positions":[],"ColorIndexes":[],"Colors":[],"Meta":{{Json.Serialize(paste)}}}],
+            "Index":2,"_source":[{{PngNumbers("r..")}}],"_snapshot":[]}
+            """;
+        var layer = $$"""{"Transparency":0.5,"Version":{{layerVersion}},"_historyJson":{{Json.Serialize(history)}}}""";
+
+        var project = Project.FromJson($$"""{"Width":3,{{version}}"Height":1,"Frames":[{"Layers":[{{layer}}]}]}""").Reloaded();
+
+        Assert.Equal(("Untitled", 50), (project.ActiveClip.Name, project.TileFade));
+        Assert.Equal(("rgb", opacity), (Text(project.ActiveLayer().Texture), project.ActiveLayer().Opacity));
+
+        static string PngNumbers(string picture) => string.Join(',', ImageCodec.EncodePng(Picture(picture)));
+    }
+
+    [Theory]
+    [InlineData("", "not a valid project")]
+    [InlineData("hello", "not a valid project")]
+    [InlineData("[1]", "not a valid project")]
+    [InlineData("{}", "not a valid project")]
+    [InlineData("""{"Version":2,"Clips":[{"Frames":[null]}]}""", "not a valid project")]
+    [InlineData("""{"Version":2,"Width":99999999999999999999}""", "not a valid project")]
+    [InlineData("""{"Version":99999999999999999999}""", "not a valid project")]
+    [InlineData("""{"Version":3}""", "Project version 3 is not supported. Please update the app.")]
+    [InlineData("""{"Width":100000,"Height":9,"Frames":[{"Layers":[{"Linked":true}]}]}""", "100000x9 px is not supported")]
+    [InlineData("""{"Width":1,"Height":1,"Frames":[{"Layers":[{"Name":"Sky"}]}]}""", "The layer \"Sky\" is damaged")]
+    public void Text_that_is_no_project_ends_in_a_clear_error(string json, string message) =>
+        Assert.Contains(message, Assert.Throws<InvalidDataException>(() => Project.FromJson(json)).Message);
+
+    [Fact]
+    public void A_damaged_or_wrongly_sized_layer_image_is_found_on_reading()
+    {
+        var png = ImageCodec.EncodePng(Picture("rgbr"));
+        var flipped = png.ToArray();
+        flipped[^20] ^= 0xFF;
+
+        foreach (var image in new[] { [1, 2, 3], png[..^24], flipped, ImageCodec.EncodePng(Picture("r")) })
+        {
+            var error = Assert.Throws<InvalidDataException>(
+                () => ReadAltered(json => AlterHistory(json, h => h["_source"] = image)));
+            Assert.StartsWith("The layer \"A\" is damaged.", error.Message);
+        }
+    }
+
+    [Fact]
+    public void Inconsistent_projects_are_repaired()
+    {
+        var project = ReadAltered(json =>
+        {
+            (json["Id"], json["ActiveClipIndex"]) = ("../../escape", 7);
+            var clip = json["Clips"]![0]!;
+            (clip["LayerTypes"], clip["Music"]) = (new JArray(1), JObject.Parse("""{"Mute":true}"""));
+            clip["Frames"]![0]!["_reference"] = """{"Path":"/no/such/file.png"}""";
+            clip["Frames"]![0]!["Layers"]![1]!["Linked"] = true;
+            foreach (var frame in clip["Frames"]!) frame["LayerGroups"] = JArray.Parse("""[{"Index":9,"Layers":["gone"]}]""");
+            AlterHistory(json, history => history["Index"] = 40);
+        });
+
+        var first = project.ActiveClip.Frames[0];
+        Assert.Matches("^[0-9a-f]{32}$", project.Id);
+        Assert.Equal([0, 0], project.ActiveClip.LayerTypes);
+        Assert.Equal((null, null, 1), (project.ActiveClip.Music, first.Reference, first.Layers[0].History.Index));
+        Assert.Equal((false, "...."), (first.Layers[1].Linked, Text(first.Layers[1].Texture)));
+        Assert.All(project.ActiveClip.Frames, frame => Assert.Empty(frame.LayerGroups[0].Layers));
+        Assert.Equal(3, project.ActiveClip.GetSequence().Count);
+    }
+
+    [Fact]
+    public void Uneven_rows_dissolve_into_ordinary_layers()
+    {
+        var project = ReadAltered(json => json.SelectToken("Clips[0].Frames[1].Layers[1]")!.Remove());
+
+        Assert.Equal(ProjectType.LayersInFrame, project.Type);
+        Assert.DoesNotContain(project.AllLayers, layer => layer.Linked);
+        Assert.Equal("rr..", Text(project.ActiveClip.Frames[2].FinalizeTexture(project)));
+    }
+
+    private static Project ReadAltered(Action<JObject> alter)
+    {
+        var clip = ClipOfRows(2);
+        clip.SwitchLayer(0);
+        var json = JObject.Parse(clip.Project.ToJson());
+        alter(json);
+        return Project.FromJson(json.ToString());
+    }
+
+    private static void AlterHistory(JObject project, Action<JObject> alter)
+    {
+        var layer = project.SelectToken(FirstLayer)!;
+        var history = JObject.Parse((string)layer["_historyJson"]!);
+        alter(history);
+        layer["_historyJson"] = history.ToString();
+    }
+}
