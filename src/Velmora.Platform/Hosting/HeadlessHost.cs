@@ -1,0 +1,141 @@
+using SkiaSharp;
+using Velmora.Platform.Audio;
+
+namespace Velmora.Platform.Hosting;
+
+/// <summary>Runs a stage with no window, on a virtual clock, and records what the program asks of the system.</summary>
+public sealed class HeadlessHost : Host, IDisposable
+{
+    public const double FrameSeconds = 1 / 60.0;
+
+    private static readonly TimeSpan _patience = TimeSpan.FromSeconds(60);
+
+    private SKSurface? _surface;
+    private SKImageInfo _surfaceInfo;
+
+    public HeadlessHost(int width = 1280, int height = 800)
+    {
+        Mixer.Current = new Mixer();
+        Stage = new Stage(new Vector2(width, height));
+    }
+
+    public Stage Stage { get; }
+
+    public override string ClipboardText { get; set; } = "";
+
+    public override bool FullScreen { get; set; }
+
+    public override DeviceInfo Device => SimulatedDevice;
+
+    public DeviceInfo SimulatedDevice { get; set; } = new() { MemoryMegabytes = 8192 };
+
+    public bool QuitRequested { get; private set; }
+
+    public List<string> OpenedLinks { get; } = [];
+
+    /// <summary>What the next file dialogs answer; with none left they are cancelled.</summary>
+    public Queue<string> PickedFiles { get; } = [];
+
+    /// <summary>The names that save dialogs were asked to suggest.</summary>
+    public List<string> SuggestedNames { get; } = [];
+
+    public override void Quit() => QuitRequested = true;
+
+    public override void Raise() => Stage.NotifyPaused(false);
+
+    public override async Task<string?> PickFileToOpen(params IReadOnlyList<string> extensions)
+    {
+        await Clock.NextFrame();
+        return PickedFiles.TryDequeue(out var path) ? path : null;
+    }
+
+    public override Task<string?> PickFileToSave(string suggestedName)
+    {
+        SuggestedNames.Add(suggestedName);
+        return PickFileToOpen();
+    }
+
+    /// <summary>Runs one frame, without painting it.</summary>
+    public void Step()
+    {
+        Mixer.Current.Advance(FrameSeconds);
+        Stage.Tick(FrameSeconds);
+    }
+
+    public void Advance(double seconds)
+    {
+        for (var frames = (int)Math.Round(seconds / FrameSeconds); frames > 0; frames--) Step();
+    }
+
+    /// <summary>Runs frames until workers have finished and tweens have come to rest, or for three virtual seconds.</summary>
+    public void Settle()
+    {
+        const int QuietFrames = 4, MostFrames = 180;
+        for (int frame = 0, quiet = 0; frame < MostFrames && quiet < QuietFrames; frame++)
+        {
+            Step();
+            quiet = Worker.IsBusy || Tween.AnyRunning ? 0 : quiet + 1;
+            Pump(() => !Worker.IsBusy, () => Stage.Tick(0));
+        }
+    }
+
+    /// <summary>Runs frames until a condition holds, for work such as a download that takes real time.</summary>
+    public void RunUntil(Func<bool> condition) => Pump(condition, Step);
+
+    /// <summary>Paints the scene if it has changed, as a window would.</summary>
+    /// <returns>Whether it was painted.</returns>
+    public bool Paint()
+    {
+        var info = new SKImageInfo((int)Stage.Size.X, (int)Stage.Size.Y);
+        if (_surface == null || info != _surfaceInfo)
+        {
+            _surface?.Dispose();
+            (_surface, _surfaceInfo) = (SKSurface.Create(info), info);
+            Stage.RequestPaint();
+        }
+
+        if (!Stage.NeedsPaint) return false;
+        Stage.Paint(_surface.Canvas);
+        return true;
+    }
+
+    /// <summary>The colour of a window pixel, counted from the bottom left.</summary>
+    public Color32 ColorAt(Vector2 point)
+    {
+        Paint();
+        using var pixels = _surface!.PeekPixels();
+        var color = pixels.GetPixelColor((int)point.X, pixels.Height - 1 - (int)point.Y);
+        return new Color32(color.Red, color.Green, color.Blue, color.Alpha);
+    }
+
+    public void SaveScreenshot(string path)
+    {
+        Paint();
+        using var image = _surface!.Snapshot();
+        using var png = image.Encode(SKEncodedImageFormat.Png, 100);
+        Storage.SafeFile.Write(path, png.SaveTo);
+    }
+
+    public void Dispose()
+    {
+        Stage.Dispose();
+        _surface?.Dispose();
+    }
+
+    protected override bool Launch(string address)
+    {
+        OpenedLinks.Add(address);
+        return true;
+    }
+
+    private static void Pump(Func<bool> done, Action step)
+    {
+        var deadline = DateTime.UtcNow + _patience;
+        while (!done())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("The awaited work did not finish.");
+            step();
+            Thread.Sleep(1);
+        }
+    }
+}

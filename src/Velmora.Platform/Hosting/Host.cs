@@ -1,0 +1,34 @@
+namespace Velmora.Platform.Hosting;
+
+/// <summary>What the program needs from the system around its <see cref="Stage"/>: a real window, or a stand-in for tests.</summary>
+public abstract class Host
+{
+    protected Host() => Current = this;
+
+    public static Host Current { get; private set; } = null!;
+
+    public abstract string ClipboardText { get; set; }
+
+    public abstract bool FullScreen { get; set; }
+
+    /// <summary>The device as it is now; battery and pen can change.</summary>
+    public abstract DeviceInfo Device { get; }
+
+    /// <summary>Ends the program after this frame; the stage's quit hooks run first.</summary>
+    public abstract void Quit();
+
+    /// <summary>Brings the window back from being minimised or covered.</summary>
+    public abstract void Raise();
+
+    /// <summary>Lets the user pick a file to open. Null when cancelled; an <see cref="IOException"/> when the system has no dialog.</summary>
+    /// <param name="extensions">With their points, such as ".png"; none allows every file.</param>
+    public abstract Task<string?> PickFileToOpen(params IReadOnlyList<string> extensions);
+
+    /// <summary>Lets the user choose where to save. Null when cancelled; an <see cref="IOException"/> when the system has no dialog.</summary>
+    public abstract Task<string?> PickFileToSave(string suggestedName);
+
+    /// <summary>Opens a web or mail address in the user's program for it. Any other kind of address is refused.</summary>
+    public bool OpenLink(string address) => Net.Links.ForOpening(address) is { } allowed && Launch(allowed);
+
+    protected abstract bool Launch(string address);
+}

@@ -1,0 +1,65 @@
+namespace Velmora.Platform.Input;
+
+/// <summary>Where a host's input enters the scene. Each event is delivered at once; positions already have Y pointing up.</summary>
+public sealed class InputRouter
+{
+    internal InputRouter(Node root)
+    {
+        Keys = new KeyRouter(root);
+        Pointers = new PointerRouter(root, Keys);
+    }
+
+    /// <summary>The <see cref="Clock"/> time of the latest input of any kind.</summary>
+    public double LastActivity { get; private set; }
+
+    /// <summary>The cursor the host should show.</summary>
+    public CursorShape Cursor => Pointers.Cursor;
+
+    /// <summary>The input that has the focus; the host runs the system's text input while there is one.</summary>
+    public ITextInput? Focused => Keys.Focused;
+
+    internal KeyRouter Keys { get; }
+
+    internal PointerRouter Pointers { get; }
+
+    public void PointerDown(PointerEvent e) => Deliver(() => Pointers.Down(e));
+
+    /// <summary>A move of the mouse, a finger or the pen, pressed or not. The event's button is ignored.</summary>
+    public void PointerMove(PointerEvent e) => Deliver(() => Pointers.Move(e));
+
+    public void PointerUp(PointerEvent e) => Deliver(() => Pointers.Up(e));
+
+    /// <summary>The mouse has left the window.</summary>
+    public void PointerLeave() => Pointers.Leave();
+
+    public void Wheel(WheelEvent e) => Deliver(() => Pointers.Wheel(e));
+
+    /// <summary>Modifiers are keys like any other; their state is kept here.</summary>
+    public void KeyDown(Key key, bool isRepeat = false) => Deliver(() => Keys.Down(key, isRepeat));
+
+    public void KeyUp(Key key) => Deliver(() => Keys.Up(key));
+
+    public void Text(string text) => Deliver(() => Keys.Focused?.OnText(text));
+
+    public void Composition(string text) => Deliver(() => Keys.Focused?.OnComposition(text));
+
+    /// <summary>Lets go of every key and pointer, as when the window loses the focus.</summary>
+    internal void ReleaseAll()
+    {
+        Pointers.ReleaseAll();
+        foreach (var key in Keys.Held.ToArray()) Keys.Up(key);
+    }
+
+    internal void EndFrame()
+    {
+        Keys.EndFrame();
+        Pointers.EndFrame();
+    }
+
+    private void Deliver(Action action)
+    {
+        LastActivity = Clock.Now;
+        Stage.Current.UpdateLayout();
+        Errors.Guard(action);
+    }
+}

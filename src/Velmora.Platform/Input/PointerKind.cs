@@ -1,0 +1,8 @@
+namespace Velmora.Platform.Input;
+
+public enum PointerKind
+{
+    Mouse,
+    Touch,
+    Pen,
+}

@@ -1,0 +1,207 @@
+using SkiaSharp;
+
+namespace Velmora.Platform.Rendering;
+
+/// <summary>Draws in the local space of the node being painted (Y up), with the node's opacity applied.</summary>
+public sealed class Painter : IDisposable
+{
+    private static readonly Texture _checker = new(2, 2, [Grey(204), Grey(166), Grey(166), Grey(204)]);
+
+    private readonly SKPaint _paint = new();
+    private SKCanvas _canvas = null!;
+    private Matrix3x2 _matrix;
+    private Matrix3x2? _applied;
+    private Rect _clip;
+
+    internal Painter() { }
+
+    /// <summary>The canvas, set to the node's space, for what the methods here do not cover.</summary>
+    public SKCanvas Canvas
+    {
+        get
+        {
+            if (_applied == _matrix) return _canvas;
+            _applied = _matrix;
+            _canvas.SetMatrix(new SKMatrix(_matrix.M11, _matrix.M21, _matrix.M31, _matrix.M12, _matrix.M22, _matrix.M32, 0, 0, 1));
+            return _canvas;
+        }
+    }
+
+    public float Alpha { get; private set; }
+
+    /// <summary>The length of one window pixel in local units.</summary>
+    public float PixelSize => 1 / MathF.Sqrt(Math.Abs(_matrix.GetDeterminant()));
+
+    /// <summary>The part of local space that can be seen; large drawings need cover no more.</summary>
+    public Rect VisibleBounds => Matrix3x2.Invert(_matrix, out var inverse) ? _clip.Transform(inverse) : default;
+
+    internal TextureCache Textures { get; } = new();
+
+    /// <summary>Moves a point to the nearest corner of a window pixel, so that edges are sharp.</summary>
+    public Vector2 Snap(Vector2 point)
+    {
+        if (_matrix.M12 != 0 || _matrix.M21 != 0) return point;
+        var scale = new Vector2(_matrix.M11, _matrix.M22);
+        return (Vector2.Round(point * scale + _matrix.Translation) - _matrix.Translation) / scale;
+    }
+
+    public Rect Snap(Rect rect) => Rect.Between(Snap(rect.Min), Snap(rect.Max));
+
+    public void Fill(Rect rect, Ink ink, float radius = 0)
+    {
+        if (ink.Color.A <= 0) return;
+        rect = Snap(rect);
+        if (radius <= 0)
+        {
+            Canvas.DrawRect(ToSkia(rect), Brush(ink, smooth: _matrix.M12 != 0));
+            return;
+        }
+
+        radius = Math.Min(radius, Math.Min(rect.Width, rect.Height) / 2);
+        Canvas.DrawRoundRect(ToSkia(rect), radius, radius, Brush(ink));
+    }
+
+    /// <summary>An outline just inside the rectangle, a whole number of window pixels wide.</summary>
+    public void Stroke(Rect rect, Ink ink, float width, float radius = 0)
+    {
+        width = Math.Max(1, MathF.Round(width / PixelSize)) * PixelSize;
+        rect = Snap(rect).Inset(width / 2);
+        radius = Math.Clamp(radius - width / 2, 0, Math.Min(rect.Width, rect.Height) / 2);
+        Canvas.DrawRoundRect(ToSkia(rect), radius, radius, Brush(ink, width));
+    }
+
+    public void FillCircle(Vector2 center, float radius, Ink ink) => Canvas.DrawCircle(center.X, center.Y, radius, Brush(ink));
+
+    public void StrokeCircle(Vector2 center, float radius, Ink ink, float width) =>
+        Canvas.DrawCircle(center.X, center.Y, radius, Brush(ink, width));
+
+    public void Line(Vector2 from, Vector2 to, Ink ink, float width) => Canvas.DrawLine(from.X, from.Y, to.X, to.Y, Brush(ink, width));
+
+    /// <summary>Separate straight lines, two points each, in one call and without smoothing. A width of 0 is one window pixel.</summary>
+    public void Lines(ReadOnlySpan<Vector2> ends, Ink ink, float width = 0) =>
+        Canvas.DrawPoints(SKPointMode.Lines, ToSkia(ends), Brush(ink, width, smooth: false));
+
+    /// <summary>A line through the points.</summary>
+    public void Polyline(ReadOnlySpan<Vector2> points, Ink ink, float width)
+    {
+        var paint = Brush(ink, width);
+        paint.StrokeCap = SKStrokeCap.Round;
+        Canvas.DrawPoints(SKPointMode.Polygon, ToSkia(points), paint);
+    }
+
+    /// <summary>Evenly spaced colours from left to right, or from bottom to top.</summary>
+    public void Gradient(Rect rect, IEnumerable<Color> colors, bool vertical = false, float radius = 0)
+    {
+        rect = Snap(rect);
+        var end = vertical ? new SKPoint(rect.X, rect.Top) : new SKPoint(rect.Right, rect.Y);
+        SKColor[] stops = [.. colors.Select(color => ((Ink)color).ToSkia(1))];
+        using var shader = SKShader.CreateLinearGradient(new SKPoint(rect.X, rect.Y), end, stops, SKShaderTileMode.Clamp);
+        Shade(rect, radius, shader, Color.White);
+    }
+
+    /// <summary>The pattern that stands for transparency.</summary>
+    public void Checker(Rect rect, float cell = 8, float radius = 0) =>
+        Tile(_checker, rect, new Vector2(2 * Math.Max(1, MathF.Round(cell / PixelSize)) * PixelSize), radius: radius);
+
+    /// <summary>Repeats a small texture over a rectangle, starting at its bottom-left corner.</summary>
+    public void Tile(Texture texture, Rect rect, Vector2 tileSize, Ink? tint = null, float radius = 0)
+    {
+        rect = Snap(rect);
+        var tiles = Textures.Get(texture, whole: true);
+        var placing = SKMatrix.CreateScaleTranslation(tileSize.X / texture.Width, tileSize.Y / texture.Height, rect.X, rect.Y);
+        using var shader = tiles.Image(0, 0)?.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat, tiles.Sampling, placing);
+        if (shader != null) Shade(rect, radius, shader, tint ?? Color.White);
+    }
+
+    /// <summary>Stretches a texture over a rectangle. The scene is painted again whenever the texture changes.</summary>
+    /// <param name="tint">Multiplies the texture's colours, alpha included.</param>
+    public void Texture(Texture texture, Rect rect, Ink? tint = null)
+    {
+        var color = (tint ?? Color.White).Color;
+        using var filter = TintFilter(color);
+        var paint = Brush(Color.White with { A = color.A }, smooth: false);
+        paint.ColorFilter = filter;
+        Textures.Get(texture, whole: texture.Filter == FilterMode.Bilinear).Draw(Canvas, rect, VisibleBounds, paint);
+    }
+
+    public void Icon(Icon icon, Rect rect, Ink ink)
+    {
+        rect = rect with { X = Snap(rect.Min).X, Y = Snap(rect.Min).Y };
+        using var scope = Save();
+        _canvas.Translate(rect.X, rect.Top);
+        _canvas.Scale(rect.Width / IconPaths.Size, -rect.Height / IconPaths.Size);
+        _canvas.DrawPath(IconPaths.Get(icon), Brush(ink));
+    }
+
+    /// <summary>Draws shaped text with its top-left corner at a point. Spans with a colour of their own keep it.</summary>
+    public void Text(TextLayout text, Vector2 topLeft, Ink ink)
+    {
+        topLeft = Snap(topLeft);
+        using var scope = Save();
+        _canvas.Translate(topLeft.X, topLeft.Y);
+        _canvas.Scale(1, -1);
+        foreach (var (blob, color) in text.Blobs) _canvas.DrawText(blob, 0, 0, Brush(color ?? ink));
+    }
+
+    /// <summary>Limits drawing to a rectangle until the scope is disposed.</summary>
+    public Scope Clip(Rect rect)
+    {
+        var scope = Save();
+        _canvas.ClipRect(ToSkia(rect));
+        return scope;
+    }
+
+    public void Dispose()
+    {
+        _paint.Dispose();
+        Textures.Dispose();
+    }
+
+    internal void Begin(SKCanvas canvas) => (_canvas, _applied) = (canvas, null);
+
+    internal void Enter(Matrix3x2 matrix, Rect clip, float alpha) => (_matrix, _clip, Alpha) = (matrix, clip, alpha);
+
+    private static Color32 Grey(byte level) => new(level, level, level);
+
+    private static SKRect ToSkia(Rect rect) => new(rect.X, rect.Y, rect.Right, rect.Top);
+
+    private static SKPoint[] ToSkia(ReadOnlySpan<Vector2> points) => System.Runtime.InteropServices.MemoryMarshal.Cast<Vector2, SKPoint>(points).ToArray();
+
+    private static SKColorFilter? TintFilter(Color tint) => tint with { A = 1 } == Color.White
+        ? null
+        : SKColorFilter.CreateBlendMode(((Ink)(tint with { A = 1 })).ToSkia(1), SKBlendMode.Modulate);
+
+    private Scope Save() => new(this, Canvas.Save(), _applied);
+
+    private void Shade(Rect rect, float radius, SKShader shader, Ink tint)
+    {
+        using var filter = TintFilter(tint.Color);
+        var paint = Brush(tint, smooth: radius > 0);
+        paint.Shader = shader;
+        paint.ColorFilter = filter;
+        Canvas.DrawRoundRect(ToSkia(rect), radius, radius, paint);
+    }
+
+    private SKPaint Brush(Ink ink, float? strokeWidth = null, bool smooth = true)
+    {
+        _paint.Reset();
+        _paint.Color = ink.ToSkia(Alpha);
+        _paint.IsAntialias = smooth;
+        if (strokeWidth is not { } width) return _paint;
+
+        _paint.IsStroke = true;
+        _paint.StrokeWidth = width;
+        return _paint;
+    }
+
+    /// <summary>Puts the canvas back as it was.</summary>
+    public readonly struct Scope(Painter painter, int saved, Matrix3x2? applied) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (painter == null) return;
+            painter._canvas.RestoreToCount(saved);
+            painter._applied = applied;
+        }
+    }
+}

@@ -1,0 +1,59 @@
+namespace Velmora.Platform.Rendering;
+
+/// <summary>Keeps the drawable form of the textures on screen, and of recently shown ones up to a budget.</summary>
+internal sealed class TextureCache : IDisposable
+{
+    private const long IdleBudgetBytes = 32 << 20;
+    private const long OverheadBytes = 16 << 10;
+
+    private readonly Dictionary<(Texture Texture, bool Whole), TextureTiles> _entries = [];
+    private HashSet<TextureTiles> _painting = [], _painted = [];
+    private long _paintNumber;
+
+    /// <param name="whole">As one image, which smooth sampling and repeating need.</param>
+    public TextureTiles Get(Texture texture, bool whole)
+    {
+        if (!_entries.TryGetValue((texture, whole), out var tiles)) _entries[(texture, whole)] = tiles = new TextureTiles(texture, whole);
+        tiles.CatchUp();
+        tiles.LastPainted = _paintNumber;
+        _painting.Add(tiles);
+        return tiles;
+    }
+
+    public bool AnyPaintedChanged()
+    {
+        foreach (var tiles in _painted)
+        {
+            if (tiles.IsBehind) return true;
+        }
+
+        return false;
+    }
+
+    public void EndPaint()
+    {
+        (_painted, _painting) = (_painting, _painted);
+        if (!_painting.IsSubsetOf(_painted)) Trim();
+        _painting.Clear();
+        _paintNumber++;
+    }
+
+    public void Dispose()
+    {
+        foreach (var tiles in _entries.Values) tiles.Dispose();
+        _entries.Clear();
+    }
+
+    private void Trim()
+    {
+        long kept = 0;
+        var idle = _entries.Where(entry => entry.Value.LastPainted != _paintNumber).OrderByDescending(entry => entry.Value.LastPainted);
+        foreach (var (key, tiles) in idle.ToList())
+        {
+            kept += 4L * key.Texture.Pixels.Length + OverheadBytes;
+            if (kept <= IdleBudgetBytes) continue;
+            _entries.Remove(key);
+            tiles.Dispose();
+        }
+    }
+}

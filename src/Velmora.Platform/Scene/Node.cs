@@ -1,0 +1,214 @@
+using System.Collections;
+
+namespace Velmora.Platform.Scene;
+
+/// <summary>
+/// An element of the scene. Its local space runs from (0, 0) at its bottom-left corner to <see cref="Size"/>; later
+/// children lie over earlier ones. A plain node places its children by their <see cref="Anchor"/>.
+/// </summary>
+public partial class Node : IEnumerable<Node>
+{
+    private readonly List<Node> _children = [];
+    private Node[]? _snapshot;
+    private List<Routine>? _routines;
+
+    public Node(params Node[] children) => AddRange(children);
+
+    /// <summary>How logs and tests refer to the node. Controls default to their text key.</summary>
+    public string? Name { get; set; }
+
+    public Node? Parent { get; private set; }
+
+    /// <summary>The children as they are now; the tree may be changed while going through them.</summary>
+    public Node[] Children => _snapshot ??= [.. _children];
+
+    /// <summary>A hidden node takes no space and costs nothing.</summary>
+    public bool Visible
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            Parent?.InvalidateLayout();
+            if (Parent?.IsShown == true) NotifyShown(value);
+        }
+    } = true;
+
+    /// <summary>Visible, with every ancestor, up to the stage.</summary>
+    public bool IsShown => Visible && (Parent?.IsShown ?? this == Stage.Current?.Root);
+
+    /// <summary>A disabled node is dimmed and takes no input, and neither does anything in it.</summary>
+    public bool Enabled { get; set => SetAndRepaint(ref field, value); } = true;
+
+    public bool IsEnabled => Enabled && (Parent?.IsEnabled ?? true);
+
+    /// <summary>When false, pointer and keys pass through the node and everything in it.</summary>
+    public bool Interactive { get; set; } = true;
+
+    /// <summary>Whether the node itself stops the pointer. Nodes that handle the pointer always do.</summary>
+    public bool BlocksPointer { get; set; }
+
+    /// <summary>The opacity of the node and everything in it.</summary>
+    public float Alpha { get; set => SetAndRepaint(ref field, value); } = 1;
+
+    public bool ClipsChildren { get; set => SetAndRepaint(ref field, value); }
+
+    /// <summary>The text key shown when the pointer rests on the node.</summary>
+    public string? Tooltip { get; set; }
+
+    /// <summary>The shortcut shown beside the tooltip. It is asked for each time, since keys can be rebound.</summary>
+    public Func<string?>? Shortcut { get; set; }
+
+    public CursorShape? Cursor { get; set; }
+
+    /// <summary>Whether the pointer is over this node or something in it.</summary>
+    public bool IsHovered { get; internal set; }
+
+    public void Add(Node child) => Insert(_children.Count - (child.Parent == this ? 1 : 0), child);
+
+    public void AddRange(IEnumerable<Node> children)
+    {
+        foreach (var child in children) Add(child);
+    }
+
+    /// <summary>Puts a node at an index among the children, taking it from where it was.</summary>
+    public void Insert(int index, Node child)
+    {
+        var wasShown = child.IsShown;
+        child.Parent?.Unlink(child);
+        _children.Insert(Math.Min(index, _children.Count), child);
+        child.Parent = this;
+        ChildrenChanged();
+        if (child.IsShown != wasShown) child.NotifyShown(!wasShown);
+    }
+
+    public void BringToFront() => Parent?.Add(this);
+
+    /// <summary>Takes the node out of the scene and stops the tasks of everything in it. It can be added again.</summary>
+    public void Remove()
+    {
+        var wasShown = IsShown;
+        Parent?.Unlink(this);
+        Parent = null;
+        if (wasShown) NotifyShown(false);
+        foreach (var node in Descendants().Prepend(this)) node.StopRoutines();
+    }
+
+    public void Clear()
+    {
+        for (var i = _children.Count - 1; i >= 0; i--) _children[i].Remove();
+    }
+
+    /// <summary>Everything in the node, parents before children, hidden nodes included.</summary>
+    public IEnumerable<Node> Descendants() => Children.SelectMany(child => child.Descendants().Prepend(child));
+
+    /// <summary>The node, then its parent, and so on.</summary>
+    public IEnumerable<Node> SelfAndAncestors()
+    {
+        for (var node = this; node != null; node = node.Parent) yield return node;
+    }
+
+    /// <summary>Starts a task that this node owns. It runs at once up to its first wait, also while the node is hidden.</summary>
+    public Routine Run(Func<Task> task)
+    {
+        var routine = new Routine();
+        _routines ??= [];
+        _routines.RemoveAll(other => !other.IsRunning);
+        _routines.Add(routine);
+        routine.Start(task);
+        return routine;
+    }
+
+    public Routine ExecuteInNextUpdate(Action action) => ExecuteIn(action, 0);
+
+    public Routine ExecuteIn(Action action, float seconds) => Run(async () =>
+    {
+        await Wait(seconds);
+        action();
+    });
+
+    public void StopRoutines()
+    {
+        var routines = _routines;
+        _routines = null;
+        routines?.ForEach(routine => routine.Stop());
+    }
+
+    /// <summary>Asks for a new picture. Properties do this themselves; call it when state read by <see cref="Paint"/> changes.</summary>
+    public void Repaint()
+    {
+        if (IsShown) Stage.Current.RequestPaint();
+    }
+
+    public override string ToString() => Name ?? GetType().Name;
+
+    IEnumerator<Node> IEnumerable<Node>.GetEnumerator() => ((IEnumerable<Node>)Children).GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => Children.GetEnumerator();
+
+    /// <summary>Draws the node in its local space, under its children.</summary>
+    protected internal virtual void Paint(Painter painter) { }
+
+    /// <summary>Draws over the children.</summary>
+    protected internal virtual void PaintOver(Painter painter) { }
+
+    /// <summary>Whether a local point belongs to the node.</summary>
+    protected internal virtual bool Contains(Vector2 point) => Bounds.Contains(point);
+
+    internal void UpdateTree()
+    {
+        if (!Visible) return;
+        try
+        {
+            Update();
+        }
+        catch (Exception exception)
+        {
+            Errors.Report(exception);
+        }
+
+        foreach (var child in Children) child.UpdateTree();
+    }
+
+    protected static Task NextFrame() => Clock.NextFrame();
+
+    protected static Task Wait(float seconds) => Clock.Wait(seconds);
+
+    /// <summary>Runs once a frame while the node is shown.</summary>
+    protected virtual void Update() { }
+
+    protected virtual void OnShown() { }
+
+    protected virtual void OnHidden() { }
+
+    protected void SetAndRepaint<T>(ref T storage, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(storage, value)) return;
+        storage = value;
+        Repaint();
+    }
+
+    private void Unlink(Node child)
+    {
+        _children.RemoveAt(_children.LastIndexOf(child));
+        ChildrenChanged();
+    }
+
+    private void ChildrenChanged()
+    {
+        _snapshot = null;
+        InvalidateLayout();
+    }
+
+    private void NotifyShown(bool shown)
+    {
+        // Children added by the hook are told when they are added.
+        var children = Children;
+        Errors.Guard(shown ? OnShown : OnHidden);
+        foreach (var child in children)
+        {
+            if (child.Visible && child.Parent == this) child.NotifyShown(shown);
+        }
+    }
+}

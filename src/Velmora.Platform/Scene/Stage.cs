@@ -1,0 +1,143 @@
+using SkiaSharp;
+
+namespace Velmora.Platform.Scene;
+
+/// <summary>The running scene. A host feeds it input, ticks it once a frame and paints it when it asks to be.</summary>
+public sealed class Stage : IDisposable
+{
+    // Placing a node can change others (a list binds its cells, a handler reacts to a size), so layout may take a few rounds.
+    private const int MaxLayoutPasses = 6;
+
+    private readonly SynchronizationContext? _outerContext = SynchronizationContext.Current;
+    private readonly MainThread _mainThread;
+    private readonly Renderer _renderer = new();
+    private readonly TooltipView _tooltip = new();
+    private bool _paintRequested = true, _layingOut, _quit;
+
+    /// <param name="size">The window's size in physical pixels.</param>
+    /// <param name="wake">Called from any thread when work was queued for the main thread, so that a sleeping host ticks soon.</param>
+    public Stage(Vector2 size, Action? wake = null)
+    {
+        Current = this;
+        Size = size;
+        _mainThread = new MainThread(wake);
+        SynchronizationContext.SetSynchronizationContext(_mainThread);
+        Clock.Reset();
+        Worker.Reset();
+        Input = new InputRouter(Root);
+        Root.Add(Content);
+        Root.Add(Overlay);
+        Overlay.Content.Add(_tooltip);
+    }
+
+    /// <summary>The window was minimised (true) or restored (false).</summary>
+    public event Action<bool>? Paused;
+
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>The program is about to end. Handlers must finish their work before they return.</summary>
+    public event Action? Quitting;
+
+    public event Action<string>? FileDropped;
+
+    public static Stage Current { get; private set; } = null!;
+
+    /// <summary>The whole window, in physical pixels.</summary>
+    public Node Root { get; } = new();
+
+    /// <summary>Where the program builds its scene.</summary>
+    public Node Content { get; } = new();
+
+    /// <summary>Tooltips and open drop-downs, over everything else.</summary>
+    public ScaledLayer Overlay { get; } = new();
+
+    public InputRouter Input { get; }
+
+    public Vector2 Size { get; private set; }
+
+    /// <summary>How often the host should tick.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>The number of pictures painted so far.</summary>
+    public long PaintCount { get; private set; }
+
+    public bool NeedsPaint => _paintRequested || Root.NeedsLayout || _renderer.ShownTextureChanged();
+
+    public void RequestPaint() => _paintRequested = true;
+
+    /// <summary>Queues an action for the main thread, from any thread.</summary>
+    public void Post(Action action) => _mainThread.Post(_ => action(), null);
+
+    public void Resize(Vector2 size)
+    {
+        Size = size;
+        Root.InvalidateLayout();
+    }
+
+    /// <summary>Runs one frame: queued work, due tasks, tweens, updates, layout. Input is fed before it.</summary>
+    public void Tick(double deltaSeconds)
+    {
+        UpdateLayout();
+        Clock.Advance(deltaSeconds);
+        _mainThread.RunQueued();
+        Clock.ResumeDue();
+        Tween.UpdateAll();
+        Root.UpdateTree();
+        UpdateLayout();
+        Input.EndFrame();
+    }
+
+    public void UpdateLayout()
+    {
+        if (_layingOut) return;
+        _layingOut = true;
+        for (var pass = 0; pass < MaxLayoutPasses && Root.NeedsLayout; pass++)
+        {
+            _paintRequested = true;
+            Errors.Guard(() => Root.Place(new Rect(Vector2.Zero, Size)));
+        }
+
+        _layingOut = false;
+    }
+
+    /// <summary>Measures and paints everything anew, after a change of language or font.</summary>
+    public void InvalidateAll()
+    {
+        foreach (var node in Root.Descendants()) node.InvalidateLayout();
+    }
+
+    public void Paint(SKCanvas canvas)
+    {
+        UpdateLayout();
+        _paintRequested = false;
+        _renderer.Paint(canvas, Root);
+        PaintCount++;
+    }
+
+    public void NotifyPaused(bool paused) => Errors.GuardEach(Paused, handler => handler(paused));
+
+    public void NotifyFocus(bool focused)
+    {
+        if (!focused) Input.ReleaseAll();
+        Errors.GuardEach(FocusChanged, handler => handler(focused));
+    }
+
+    public void NotifyFileDropped(string path) => Errors.GuardEach(FileDropped, handler => handler(path));
+
+    /// <summary>Runs the quit hooks, once.</summary>
+    public void NotifyQuitting()
+    {
+        if (_quit) return;
+        _quit = true;
+        Input.ReleaseAll();
+        Errors.GuardEach(Quitting, handler => handler());
+    }
+
+    public void Dispose()
+    {
+        Tween.StopAll();
+        Clock.Reset();
+        _renderer.Dispose();
+        SynchronizationContext.SetSynchronizationContext(_outerContext);
+    }
+}

@@ -1,0 +1,53 @@
+namespace Velmora.Platform.Tasks;
+
+/// <summary>
+/// A task on the main thread, started with <see cref="Node.Run"/>. Stopping it makes its current or next wait on the
+/// <see cref="Clock"/> or a <see cref="Worker"/> throw <see cref="OperationCanceledException"/>, so its finally blocks run.
+/// Any other exception goes to <see cref="Errors"/>.
+/// </summary>
+public sealed class Routine
+{
+    private static readonly AsyncLocal<Routine?> _current = new();
+    private readonly CancellationTokenSource _cancellation = new();
+
+    internal Routine() { }
+
+    /// <summary>The routine that the calling code is part of.</summary>
+    public static Routine? Current => _current.Value;
+
+    /// <summary>Cancelled when the calling routine is stopped; pass it to downloads and long work.</summary>
+    public static CancellationToken Token => Current?._cancellation.Token ?? CancellationToken.None;
+
+    public bool IsRunning { get; private set; } = true;
+
+    internal bool IsStopped => _cancellation.IsCancellationRequested;
+
+    public void Stop()
+    {
+        if (!IsRunning) return;
+        IsRunning = false;
+        _cancellation.Cancel();
+        Clock.Cancel(this);
+    }
+
+    internal async void Start(Func<Task> task)
+    {
+        _current.Value = this;
+        try
+        {
+            await task();
+        }
+        catch (OperationCanceledException)
+        {
+            // Stopped, or cancelled by the user: not an error.
+        }
+        catch (Exception exception)
+        {
+            Errors.Report(exception);
+        }
+        finally
+        {
+            IsRunning = false;
+        }
+    }
+}

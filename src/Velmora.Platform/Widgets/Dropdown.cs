@@ -1,0 +1,70 @@
+namespace Velmora.Platform.Widgets;
+
+/// <summary>A field that opens a list and picks one of its values.</summary>
+public sealed class Dropdown<T> : Control
+{
+    private readonly Label _caption = new() { Ink = Role.TextStrong, Grow = 1 };
+    private (T Value, string Key)[] _options = [];
+    private int _index = -1;
+    private Flyout? _list;
+
+    /// <param name="options">Each value with its text key.</param>
+    public Dropdown(string name, params IEnumerable<(T Value, string Key)> options)
+    {
+        (Name, Fill, MinWidth, MinHeight, Padding) = (name, Role.Input, 160, Metrics.ControlHeight, new Insets(14, 0, Metrics.Gap));
+        Add(new Row(_caption, new IconView(Icon.ChevronDown, 24)));
+        SetOptions(options);
+    }
+
+    public event Action<T>? Changed;
+
+    /// <summary>Setting a value that is not among the options changes nothing.</summary>
+    public T Value
+    {
+        get => _options[_index].Value;
+        set
+        {
+            var before = _index;
+            SetWithoutNotify(value);
+            if (_index != before) Changed?.Invoke(value);
+        }
+    }
+
+    /// <summary>Replaces the options and chooses the first, silently.</summary>
+    public void SetOptions(IEnumerable<(T Value, string Key)> options)
+    {
+        _options = [.. options];
+        _index = _options.Length > 0 ? 0 : -1;
+        _caption.SetKey(_index < 0 ? "" : _options[0].Key);
+    }
+
+    public void SetWithoutNotify(T value)
+    {
+        var index = Array.FindIndex(_options, option => EqualityComparer<T>.Default.Equals(option.Value, value));
+        if (index < 0) return;
+        _index = index;
+        _caption.SetKey(_options[index].Key);
+    }
+
+    protected override void OnHidden() => _list?.Remove();
+
+    protected override void OnClick()
+    {
+        var items = new Column([.. _options.Select(Item)]) { Gap = 2 };
+        var scroll = new Scroll(items) { Padding = 4 };
+        _list = new Flyout(this, scroll);
+        if (_index >= 0) scroll.ScrollIntoView(items.Children[_index]);
+    }
+
+    private Node Item((T Value, string Key) option, int index)
+    {
+        var item = new Toggle(option.Key) { Fill = Ink.None, Justify = Align.Start };
+        item.SetWithoutNotify(index == _index);
+        item.Clicked += () =>
+        {
+            _list?.Remove();
+            Value = option.Value;
+        };
+        return item;
+    }
+}

@@ -1,0 +1,59 @@
+namespace Velmora.Platform.Widgets;
+
+/// <summary>What a colour is for. <see cref="Themes"/> has each role's colour in each theme.</summary>
+public enum Role
+{
+    /// <summary>Sheets and strips.</summary>
+    Panel,
+
+    /// <summary>Cells, list rows and wells on a panel.</summary>
+    Inner,
+    Title,
+    OnTitle,
+
+    /// <summary>Captions and running text.</summary>
+    Text,
+
+    /// <summary>Hints and details.</summary>
+    TextLight,
+
+    /// <summary>Values and the text of buttons.</summary>
+    TextStrong,
+    Icon,
+    LightIcon,
+    Button,
+    Input,
+
+    /// <summary>The knob of a switch.</summary>
+    ToggleSlider,
+
+    /// <summary>Slider handles and the transparency pattern's tint.</summary>
+    Fade,
+
+    /// <summary>The fill of whatever is switched on, and of the primary button.</summary>
+    Toggle,
+    OnToggle,
+
+    /// <summary>Thin marks of selection and focus, which must stand out from a panel.</summary>
+    Accent,
+    Joystick,
+    Scrollbar,
+
+    /// <summary>The groove of sliders, switches and progress bars.</summary>
+    Track,
+    Divider,
+
+    /// <summary>Laid over a control under the pointer.</summary>
+    Hover,
+
+    /// <summary>Laid over a pressed control.</summary>
+    Pressed,
+    Danger,
+
+    /// <summary>Behind the picture.</summary>
+    Workspace,
+
+    /// <summary>Tooltips and passing messages; dark in both themes, under <see cref="OnTitle"/> text.</summary>
+    Tooltip,
+    Shadow,
+}

@@ -1,0 +1,126 @@
+namespace Velmora.Platform.Widgets;
+
+/// <summary>A window onto larger content, moved by wheel, drag or its bar. It asks for the content's size and gives way when it must.</summary>
+public class Scroll : Node, IWheelHandler, IDragHandler
+{
+    private const float WheelStep = 96, FlingSeconds = 0.25f;
+
+    private readonly ScrollBar _horizontalBar, _verticalBar;
+    private Vector2 _position, _target, _lastDrag;
+
+    public Scroll(Node content)
+    {
+        Content = content;
+        (ClipsChildren, Shrinks) = (true, true);
+        AddRange([content, _horizontalBar = new ScrollBar(this, axis: 0), _verticalBar = new ScrollBar(this, axis: 1)]);
+    }
+
+    /// <summary>Raised whenever <see cref="Position"/> has changed.</summary>
+    public event Action? Scrolled;
+
+    public Node Content { get; }
+
+    public bool Horizontal { get; set => SetAndLayout(ref field, value); }
+
+    public bool Vertical { get; set => SetAndLayout(ref field, value); } = true;
+
+    public bool ShowBars { get; set => SetAndLayout(ref field, value); } = true;
+
+    /// <summary>How far the view is from the content's top-left corner: X to the right, Y downwards.</summary>
+    public Vector2 Position
+    {
+        get => _position;
+        set
+        {
+            Stage.Current.UpdateLayout();
+            Tween.Stop(this, nameof(Position));
+            Move(_target = Clamp(value));
+        }
+    }
+
+    /// <summary>The largest <see cref="Position"/>.</summary>
+    public Vector2 Range { get; private set; }
+
+    /// <summary>A strip that scrolls sideways only.</summary>
+    public static Scroll Sideways(Node content) => new(content) { Horizontal = true, Vertical = false };
+
+    public void GlideTo(Vector2 position, float seconds = Metrics.Motion)
+    {
+        var (from, to) = (_position, _target = Clamp(position));
+        Tween.Common(this, nameof(Position), 0, 1, seconds, t => Move(Clamp(Vector2.Lerp(from, to, t))));
+    }
+
+    /// <summary>Scrolls as little as it takes to show a node of the content.</summary>
+    public void ScrollIntoView(Node node)
+    {
+        Stage.Current.UpdateLayout();
+        ScrollIntoView(Rect.Between(Content.ToLocal(node.ScreenBounds.Min), Content.ToLocal(node.ScreenBounds.Max)));
+    }
+
+    /// <summary>Scrolls as little as it takes to show a rectangle of the content's space, such as a grid's cell.</summary>
+    public void ScrollIntoView(Rect area)
+    {
+        var start = new Vector2(area.X, Content.Size.Y - area.Top);
+        Position = Vector2.Min(Vector2.Max(_position, start + area.Size - ContentBounds.Size), start);
+    }
+
+    public bool OnWheel(WheelEvent e)
+    {
+        var step = new Vector2(e.Delta.X, -e.Delta.Y) * WheelStep;
+        if (Horizontal && step.X == 0 && (Range.Y == 0 || Keyboard.Modifiers.HasFlag(Modifier.Shift))) step = new Vector2(step.Y, 0);
+        if (Range == Vector2.Zero) return false;
+
+        GlideTo(_target + step);
+        return true;
+    }
+
+    bool IDragHandler.AcceptsDrag(PointerEvent e)
+    {
+        var travel = Vector2.Abs(e.Position - e.PressPosition);
+        return e.Button != PointerButton.Right && (travel.X > travel.Y ? Range.X : Range.Y) > 0;
+    }
+
+    void IDragHandler.OnDrag(PointerEvent e)
+    {
+        _lastDrag = (ToLocal(e.Position) - ToLocal(e.Position - e.Delta)) * new Vector2(-1, 1);
+        Position += _lastDrag;
+    }
+
+    void IDragHandler.OnEndDrag(PointerEvent e)
+    {
+        if (e.Kind == PointerKind.Touch && Clock.Delta > 0) GlideTo(_position + _lastDrag / Clock.Delta * FlingSeconds, 3 * FlingSeconds);
+    }
+
+    protected override Vector2 MeasureContent(float availableWidth)
+    {
+        var size = Content.Measure(Horizontal ? float.PositiveInfinity : availableWidth);
+        return size with { X = Math.Min(size.X, availableWidth) };
+    }
+
+    protected override void ArrangeChildren(Rect area)
+    {
+        var wanted = Content.Measure(Horizontal ? float.PositiveInfinity : area.Width);
+        var size = Vector2.Max(area.Size, new Vector2(Horizontal ? wanted.X : 0, Vertical ? wanted.Y : 0));
+
+        // Less than half a unit of overflow is rounding.
+        var overflow = size - area.Size;
+        Range = new Vector2(overflow.X < 0.5f ? 0 : overflow.X, overflow.Y < 0.5f ? 0 : overflow.Y);
+        _target = Clamp(_target);
+        Move(Clamp(_position));
+        Content.Place(new Rect(area.X, area.Top - size.Y, size.X, size.Y));
+
+        (_horizontalBar.Visible, _verticalBar.Visible) = (ShowBars && Range.X > 0, ShowBars && Range.Y > 0);
+        _horizontalBar.Place(Bounds with { Height = ScrollBar.Thickness });
+        _verticalBar.Place(Bounds with { X = Size.X - ScrollBar.Thickness, Width = ScrollBar.Thickness });
+    }
+
+    private Vector2 Clamp(Vector2 position) => Vector2.Clamp(position, Vector2.Zero, Range);
+
+    private void Move(Vector2 position)
+    {
+        if (_position == position) return;
+        _position = position;
+        Content.Offset = new Vector2(-position.X, position.Y);
+        Scrolled?.Invoke();
+    }
+}

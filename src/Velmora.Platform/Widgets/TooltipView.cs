@@ -1,0 +1,61 @@
+namespace Velmora.Platform.Widgets;
+
+/// <summary>Shows the tooltip of the node under a resting pointer, or the whole of a text that is cut short there.</summary>
+internal sealed class TooltipView : Node
+{
+    private const float Delay = 0.45f, Distance = 8, EdgeZone = 160;
+
+    private readonly Label _text = new() { Ink = Role.OnTitle, FontSize = 17, Wrap = true };
+    private readonly Label _shortcut = new() { Ink = new Color(1, 1, 1, 0.55f), FontSize = 17, Shrinks = false };
+    private readonly Box _bubble;
+    private Node? _owner;
+    private double _due;
+
+    public TooltipView()
+    {
+        Interactive = false;
+        _bubble = new Box(Role.Tooltip, new Row(_text, _shortcut) { Gap = 24 })
+        {
+            Name = "Tooltip",
+            Radius = Metrics.Radius,
+            Padding = Insets.Symmetric(14, 9),
+            MaxWidth = 480,
+            Visible = false,
+        };
+        Add(_bubble);
+    }
+
+    protected override void Update()
+    {
+        var owner = Pointers.Hovered;
+        while (owner is { Tooltip: null } and not Button) owner = owner.Parent;
+        if (owner != _owner)
+        {
+            // Going from one tooltip to the next needs no second wait.
+            (_owner, _due) = (owner, _bubble.Visible ? Clock.Now : Clock.Now + Delay);
+            _bubble.Visible = false;
+        }
+
+        if (Pointers.AnyDown) (_bubble.Visible, _due) = (false, double.PositiveInfinity);
+        if (owner == null || Clock.Now < _due) return;
+
+        _due = double.PositiveInfinity;
+        _text.Text = owner.Tooltip is { } key ? Localizer.Localize(key) : owner is Button { Label: { IsTruncated: true } label } ? label.Text : "";
+        _shortcut.Text = owner.Shortcut?.Invoke() ?? "";
+        _shortcut.Visible = _shortcut.Text.Length > 0;
+        _bubble.Visible = _text.Text.Length > 0;
+    }
+
+    protected override void ArrangeChildren(Rect area)
+    {
+        if (!_bubble.Visible || _owner == null) return;
+
+        var owner = Rect.Between(ToLocal(_owner.ScreenBounds.Min), ToLocal(_owner.ScreenBounds.Max));
+        var size = _bubble.Measure(area.Width);
+        var beside = owner.Center.Y - size.Y / 2;
+        var corner = owner.X > area.Right - EdgeZone ? new Vector2(owner.X - Distance - size.X, beside)
+            : owner.Right < EdgeZone ? new Vector2(owner.Right + Distance, beside)
+            : new Vector2(owner.Center.X - size.X / 2, owner.Y > size.Y + 2 * Distance ? owner.Y - Distance - size.Y : owner.Top + Distance);
+        _bubble.Place(new Rect(Vector2.Clamp(corner, Vector2.Zero, Vector2.Max(Vector2.Zero, area.Size - size)), size));
+    }
+}
