@@ -16,7 +16,7 @@ public class GifDecode
     [Benchmark(Baseline = true)]
     public int Baseline()
     {
-        using var image = Image.Load<Rgba32>(_file);
+        using var image = SixLabors.ImageSharp.Image.Load<Rgba32>(_file);
         return image.Frames.Count;
     }
 }

@@ -1,0 +1,38 @@
+namespace Velmora.Ui;
+
+/// <summary>
+/// The editor's frame. Each strip lives in a slot and takes the room it asks for while it is shown; the canvas gets the rest.
+/// In a wide window the colour and tool strips stand at the sides, in a tall one at the top and bottom.
+/// </summary>
+public sealed class LayoutManager : Flow
+{
+    public LayoutManager()
+    {
+        Gap = 0;
+        var canvas = new Node(CanvasArea, CanvasOverlays) { Grow = 1, ClipsChildren = true };
+        AddRange([ColorSlot, new Column(FrameSlot, canvas, BottomSlot) { Gap = 0, Grow = 1 }, ToolSlot]);
+    }
+
+    public static LayoutManager Instance => Screens.Get<LayoutManager>(Screens.Toolbars.Content);
+
+    public Node ColorSlot { get; } = new();
+
+    public Node ToolSlot { get; } = new();
+
+    /// <summary>Above the canvas: the frame strip.</summary>
+    public Column FrameSlot { get; } = new() { Gap = 0 };
+
+    /// <summary>Below the canvas: the dot-pen bar, the layer strip, the timeline.</summary>
+    public Column BottomSlot { get; } = new() { Gap = 0 };
+
+    public Node CanvasArea { get; } = new();
+
+    /// <summary>Floats over the canvas: its menu, the minimap, tool panels, joysticks.</summary>
+    public Node CanvasOverlays { get; } = new();
+
+    public bool Landscape
+    {
+        get => !Vertical;
+        set => Vertical = !value;
+    }
+}

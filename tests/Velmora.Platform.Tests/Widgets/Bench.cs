@@ -1,0 +1,25 @@
+namespace Velmora.Platform.Tests;
+
+/// <summary>A headless stage with one scaled layer on it, for trying widgets as a user would.</summary>
+internal sealed class Bench : Robot, IDisposable
+{
+    public Bench(params Node[] nodes) : base(new HeadlessHost(1600, 1000))
+    {
+        Errors.Unhandled += Failures.Add;
+        var layer = new ScaledLayer();
+        layer.Content.AddRange(nodes);
+        Host.Stage.Content.Add(layer);
+        Host.Settle();
+    }
+
+    public List<Exception> Failures { get; } = [];
+
+    public void Dispose()
+    {
+        Host.Paint();
+        Errors.Unhandled -= Failures.Add;
+        Themes.Current = Theme.Dark;
+        Host.Dispose();
+        Assert.Empty(Failures);
+    }
+}
