@@ -1,6 +1,42 @@
+using Velmora.Platform.Desktop;
+using Velmora.Platform.Storage;
+
 namespace Velmora;
 
 internal static class Program
 {
-    private static void Main() => Log.Info("Velmora");
+    private const string Title = "Velmora";
+
+    private static int Main(string[] args)
+    {
+        var folders = AppFolders.ForUser();
+        using var log = new LogFile(folders.Data);
+        try
+        {
+            Run(folders, LaunchManager.Resolve(args.FirstOrDefault()));
+            return 0;
+        }
+        catch (Exception exception)
+        {
+            Log.Error(exception);
+            Console.Error.WriteLine(exception is NoDisplayException or TimeoutException ? exception.Message : exception);
+            return 1;
+        }
+    }
+
+    private static void Run(AppFolders folders, string request)
+    {
+        using var instance = SingleInstance.Claim(folders.Data, request);
+        if (instance is null) return;
+
+        using var host = new DesktopHost(Title, folders);
+        LaunchManager.Request(request);
+        instance.Listen(later => host.Stage.Post(() =>
+        {
+            LaunchManager.Request(later);
+            host.Raise();
+        }));
+        Application.Start();
+        host.Run();
+    }
 }

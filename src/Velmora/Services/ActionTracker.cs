@@ -7,7 +7,7 @@ public static class ActionTracker
 
     private static readonly List<(long Frame, List<(ActionType Type, string Data)> Actions)> Frames = [];
 
-    public static void AddAction(ActionType type, string data) => AddAction(type, data, Environment.TickCount64);
+    public static void AddAction(ActionType type, string data) => AddAction(type, data, Clock.FrameCount);
 
     /// <summary>One line for each of the last frames in which something was done, oldest first.</summary>
     public static string GetLog() => string.Join('\n', Frames.Select(frame =>

@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using SDL;
+using Velmora.Platform.Audio;
+using Velmora.Platform.Storage;
+using static SDL.SDL3;
+
+namespace Velmora.Platform.Desktop;
+
+/// <summary>Runs a <see cref="Scene.Stage"/> in a native window. Create it, build the scene, then call <see cref="Run"/>.</summary>
+public sealed class DesktopHost : Host, IDisposable
+{
+    private readonly EventQueue _events;
+    private readonly Window _window;
+    private readonly PointerInput _pointers;
+    private readonly KeyboardInput _keyboard;
+    private readonly AudioOutput _audio;
+    private readonly QuitSignals _signals;
+    private readonly FramePacer _pacer = new();
+    private readonly Cursors _cursors = new();
+    private readonly DeviceProbe _device = new();
+    private string _dialogFolder = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+    private bool _dialogOpen, _paused;
+    private volatile bool _quitting;
+
+    /// <exception cref="NoDisplayException">The system gave no window.</exception>
+    public DesktopHost(string title, AppFolders folders)
+    {
+        AppFolders.Current = folders;
+        Preferences.Current = Preferences.Load(folders.Data);
+        DeploymentSettings.Current = DeploymentSettings.Load(folders);
+
+        _events = new EventQueue(title);
+        _window = new Window(title);
+        Stage = new Stage(_window.PixelSize, _events.Wake);
+        _pointers = new PointerInput(_window, Stage.Input);
+        _keyboard = new KeyboardInput(_window, Stage.Input);
+        _audio = new AudioOutput(Mixer.Current);
+        _signals = new QuitSignals(Quit);
+    }
+
+    public Stage Stage { get; }
+
+    public override string ClipboardText
+    {
+        get => SDL_GetClipboardText() ?? "";
+        set => SDL_SetClipboardText(value);
+    }
+
+    public override bool FullScreen
+    {
+        get => _window.FullScreen;
+        set => _window.FullScreen = value;
+    }
+
+    public override DeviceInfo Device => _device.Read() with { HasPen = _pointers.HasSeenPen };
+
+    /// <summary>Shows the window and runs frames until the program is asked to end.</summary>
+    public void Run()
+    {
+        _window.Show();
+        var time = Stopwatch.StartNew();
+        Action<SDL_Event> handle = e => Errors.Guard(() => Handle(e));
+        while (!_quitting)
+        {
+            if (_events.Receive(_pacer.Due - time.Elapsed.TotalSeconds, handle)) _pacer.Hurry();
+
+            var now = time.Elapsed.TotalSeconds;
+            if (now >= _pacer.Due) Errors.Guard(() => RunFrame(now));
+        }
+
+        Stage.NotifyQuitting();
+        Preferences.Current.Save();
+        Log.Info($"Closed after painting {Stage.PaintCount} pictures.");
+    }
+
+    public override void Quit()
+    {
+        _quitting = true;
+        _events.Wake();
+    }
+
+    public override void Raise() => _window.Raise();
+
+    public override Task<string?> PickFileToOpen(params IReadOnlyList<string> extensions) =>
+        PickFile(() => FileDialog.Open(_window, _dialogFolder, extensions));
+
+    public override Task<string?> PickFileToSave(string suggestedName) =>
+        PickFile(() => FileDialog.Save(_window, SafePath.InFolder(_dialogFolder, suggestedName)));
+
+    public void Dispose()
+    {
+        _audio.Dispose();
+        Stage.Dispose();
+        _window.Dispose();
+        _events.Dispose();
+        _signals.Dispose();
+    }
+
+    protected override bool Launch(string address) => SDL_OpenURL(address);
+
+    private void RunFrame(double now)
+    {
+        var delta = _pacer.BeginFrame(now, Stage.TargetFrameRate);
+        Stage.Tick(delta);
+        _audio.Update(delta);
+        _cursors.Show(Stage.Input.Cursor);
+        _keyboard.FollowFocus();
+        if (!_window.CanBeSeen || !Stage.NeedsPaint) return;
+
+        _window.Present(Stage);
+        _pacer.Painted(_window.RefreshRate);
+    }
+
+    private void Handle(SDL_Event e)
+    {
+        _pointers.Handle(e);
+        _keyboard.Handle(e);
+        _keyboard.FollowFocus();
+        switch (e.Type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT:
+                Quit();
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+                Stage.Resize(_window.PixelSize);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+                Stage.RequestPaint();
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED or SDL_EventType.SDL_EVENT_WINDOW_RESTORED
+                or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED when _paused != _window.IsMinimized:
+                Stage.NotifyPaused(_paused = !_paused);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
+                Stage.NotifyFocus(e.Type == SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED);
+                break;
+            case SDL_EventType.SDL_EVENT_DROP_FILE when e.drop.GetData() is { } path:
+                Stage.NotifyFileDropped(path);
+                break;
+        }
+    }
+
+    // Not every system blocks the window behind its dialog; a second request meanwhile counts as cancelled.
+    private async Task<string?> PickFile(Func<Task<string?>> show)
+    {
+        if (_dialogOpen) return null;
+
+        _dialogOpen = true;
+        try
+        {
+            var path = await show();
+            _dialogFolder = Path.GetDirectoryName(path) ?? _dialogFolder;
+            return path;
+        }
+        finally
+        {
+            _dialogOpen = false;
+        }
+    }
+}

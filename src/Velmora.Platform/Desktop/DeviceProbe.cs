@@ -1,0 +1,50 @@
+using System.Runtime.InteropServices;
+using SDL;
+using static SDL.SDL3;
+
+namespace Velmora.Platform.Desktop;
+
+/// <summary>Asks the system about the machine.</summary>
+internal sealed unsafe class DeviceProbe
+{
+    // The battery is asked through another process, which is too slow to do in every frame.
+    private const long FreshMilliseconds = 30_000;
+
+    private DeviceInfo? _info;
+    private long _askedAt;
+
+    public DeviceInfo Read()
+    {
+        if (_info is null || Environment.TickCount64 - _askedAt > FreshMilliseconds)
+            (_info, _askedAt) = (Ask(), Environment.TickCount64);
+        return _info;
+    }
+
+    private static DeviceInfo Ask()
+    {
+        int percent;
+        var power = SDL_GetPowerInfo(null, &percent);
+        return new DeviceInfo
+        {
+            System = SDL_GetPlatform() ?? "",
+            MemoryMegabytes = SDL_GetSystemRAM(),
+            BatteryLevel = percent < 0 ? -1 : percent / 100f,
+            Charging = power is SDL_PowerState.SDL_POWERSTATE_CHARGING or SDL_PowerState.SDL_POWERSTATE_CHARGED,
+            Language = PreferredLanguage() ?? "en",
+            HasTouch = HasTouchScreen(),
+        };
+    }
+
+    private static string? PreferredLanguage()
+    {
+        using var locales = SDL_GetPreferredLocales();
+        return locales is { Count: > 0 } ? Marshal.PtrToStringUTF8((nint)locales[0].language) : null;
+    }
+
+    private static bool HasTouchScreen()
+    {
+        using var devices = SDL_GetTouchDevices();
+        return devices is not null && Enumerable.Range(0, devices.Count)
+            .Any(i => SDL_GetTouchDeviceType(devices[i]) == SDL_TouchDeviceType.SDL_TOUCH_DEVICE_DIRECT);
+    }
+}
