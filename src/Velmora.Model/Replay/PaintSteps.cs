@@ -10,9 +10,14 @@ internal static class PaintSteps
     public static void Pen(ReplaySurface surface, UserAction action)
     {
         action.History ??= surface.Read(action.Positions);
-        if (action.Colors is [var color]) surface.Fill(action.Positions, color);
-        else
-            surface.Write(action.Positions, action.ColorIndexes[..action.Positions.Count].ConvertAll(index => action.Colors[index]));
+        if (action.Colors is [var color])
+        {
+            surface.Fill(action.Positions, color);
+            return;
+        }
+
+        var indexes = action.ColorIndexes[..action.Positions.Count];
+        surface.Write(action.Positions, indexes.ConvertAll(index => action.Colors[index]));
     }
 
     public static void Eraser(ReplaySurface surface, UserAction action)
