@@ -7,5 +7,13 @@ public static class Application
     {
         Screens.Build();
         _ = BackButtonHandler.Instance;
+        Errors.Unhandled += ShowUnhandled;
+    }
+
+    // Whatever raised the overlay has just failed, and will not take it down.
+    private static void ShowUnhandled(Exception exception)
+    {
+        Progress.Hide();
+        Popup.ShowError(exception);
     }
 }

@@ -7,7 +7,7 @@ public sealed class BackButtonHandler : Node, IKeyHandler
 
     public static void Back()
     {
-        if (BaseInterface.Current is [.., { Locked: true }] || BaseInterface.AnyOpening) return;
+        if (BaseInterface.Current is [.., { Locked: true }] || BaseInterface.AnyOpening || Progress.Opened) return;
 
         if (BaseInterface.Current.LastOrDefault(screen => screen is { Modal: true, Fade: not null }) is { } dialog)
         {

@@ -1,5 +1,3 @@
-using Velmora.Platform.Input;
-
 namespace Velmora.App;
 
 /// <summary>A keyboard shortcut. Profiles store all of it but the action.</summary>

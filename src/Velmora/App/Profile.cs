@@ -2,10 +2,9 @@ using System.Runtime.InteropServices;
 using System.Runtime.Serialization;
 using System.Text;
 using Velmora.App.Sealwick;
+using Velmora.Colors.Palettes;
 using Velmora.Files;
-using Velmora.Platform.Hosting;
 using Velmora.Platform.Storage;
-using Velmora.Platform.Widgets;
 
 namespace Velmora.App;
 
@@ -19,10 +18,7 @@ public sealed class Profile
 
     private const int SingleRowColors = 8;
     private const int DesktopToolbarScale = 60;
-    private const string StarterColors =
-        "5e315b 8c3f5d ba6156 f2a65e ffe478 cfff70 8fde5d 3ca370 3d6e70 323e4f 322947 473b78 4b5bab 4da6ff 66ffe3 ffffeb " +
-        "c2c2d1 7e7e8f 606070 43434f 272736 3e2347 57294b 964253 e36956 ffb570 ff9166 eb564b b0305c 73275c 422445 5a265e " +
-        "80366b bd4882 ff6b97 ffb5b5";
+    private const int StarterPalette = 4;
 
     private static readonly StoredText StoredProfile = new("Profile", () => ProfilePath, Encoding.UTF32);
     private static readonly StoredText StoredProject = new("Project", () => ProjectPath, Encoding.UTF8);
@@ -147,7 +143,7 @@ public sealed class Profile
 
     public static Profile Default()
     {
-        var device = new DeviceInfo();
+        var device = Host.Current.Device;
         var profile = new Profile { Id = GenerateStaticId(), Version = 1 };
         profile.Settings = new UserSettings
         {
@@ -160,7 +156,7 @@ public sealed class Profile
             WindowedMode = true,
             ToolbarScaleFactor = DesktopToolbarScale,
         };
-        profile.SetPalette([.. StarterColors.Split(' ').Select(hex => (Color32?)Color32.FromRgb(Convert.ToInt32(hex, 16)))]);
+        profile.SetPalette(DefaultPalettes.List[StarterPalette]);
         (profile.Palette[0], profile.Palette[4]) = (Color32.Black, Color32.White);
         return profile;
     }
@@ -204,6 +200,13 @@ public sealed class Profile
     {
         if (Project != project) Project?.Dispose();
         Project = project;
+    }
+
+    /// <summary>Takes as many colours as fit, and says so when some do not.</summary>
+    public void SetPalette(Palette palette)
+    {
+        if (palette.Colors.Count > PaletteSize) Popup.ShowLocalizedMessage("Popup.PaletteTruncated", PaletteSize);
+        SetPalette([.. palette.Colors.Take(PaletteSize).Select(color => (Color32?)color)]);
     }
 
     /// <summary>Fills the working palette, splitting all but the shortest lists evenly over its two rows.</summary>

@@ -50,8 +50,16 @@ internal sealed class StoredText(string key, Func<string> locate, Encoding encod
     public async void Write(Func<string> makeText)
     {
         var path = locate();
-        _writing = _writing.ContinueWith(_ => WriteFile(path, makeText), TaskScheduler.Default);
-        await _writing;
+        var write = _writing = _writing.ContinueWith(_ => WriteFile(path, makeText), TaskScheduler.Default);
+        try
+        {
+            await Worker.Run(write.GetAwaiter().GetResult);
+        }
+        catch (OperationCanceledException)
+        {
+            // The task that asked for the save was stopped, which does not stop the save.
+        }
+
         Settle();
     }
 

@@ -1,4 +1,3 @@
-using Velmora.Platform.Widgets;
 using Velmora.Ui.Localization;
 
 namespace Velmora.App;

@@ -1,3 +1,4 @@
+using Velmora.Platform.Net;
 using Velmora.Platform.Text;
 using Velmora.Services;
 
@@ -67,14 +68,28 @@ public abstract class BaseInterface : Node
 
     public static string Localize(string localizationKey, params object?[] args) => Localizer.Localize(localizationKey, args);
 
-    /// <summary>Opens a web or mail address in the user's program for it.</summary>
+    public static void ShowTip(string tip) => Popup.ShowMessage(tip);
+
+    public static void ShowLocalizedTip(string tip) => Popup.ShowLocalizedMessage(tip);
+
+    /// <summary>Opens a web or mail address in the user's program for it, or says why not. An unset address is empty.</summary>
     public static bool Navigate(string url)
     {
+        if (url.Length == 0)
+        {
+            ShowLocalizedTip("Popup.AddressNotSet");
+            return false;
+        }
+
         Events.OpenURL(url);
-        return Host.Current.OpenLink(url);
+        if (Host.Current.OpenLink(url)) return true;
+
+        Popup.ShowLocalizedMessage("Popup.LinkNotOpened", Links.ForLog(url));
+        return false;
     }
 
-    public static string AddReferrer(string url, string referrer) => $"{url}&referrer=utm_source%3D{referrer}";
+    public static string AddReferrer(string url, string referrer) =>
+        url.Length == 0 ? url : $"{url}{(url.Contains('?') ? '&' : '?')}referrer=utm_source%3D{referrer}";
 
     public void Open(BaseInterface? returnTo)
     {
@@ -131,6 +146,17 @@ public abstract class BaseInterface : Node
     protected virtual void OnTapFade()
     {
         if (!Locked) Dismiss();
+    }
+
+    /// <summary>Asks a question and acts on yes. After either answer this screen is open.</summary>
+    protected void ConfirmAction(Action action, string message)
+    {
+        var question = Localize(message);
+        Dialog.Show(DialogType.Warning, question.EndsWith('?') ? question : question + "?", yes =>
+        {
+            if (yes) action();
+            Open();
+        });
     }
 
     /// <summary>Sends an analytics event named after this screen.</summary>

@@ -1,30 +1,15 @@
 using System.Text;
-using Velmora.App;
-using Velmora.Platform.Input;
 using Velmora.Platform.Storage;
 
 namespace Velmora.Tests.App;
 
-public sealed class ProfileTests : IDisposable
+public sealed class ProfileTests
 {
-    private readonly TempFolder _folder = new();
-
-    public ProfileTests()
-    {
-        AppFolders.Current = AppFolders.Under(_folder.Path);
-        Preferences.Current = new Preferences();
-        Profile.Load();
-    }
-
-    public void Dispose()
-    {
-        Profile.Unload();
-        _folder.Dispose();
-    }
-
     [Fact]
     public void The_profile_survives_a_restart_and_is_not_rewritten_unchanged()
     {
+        using var app = new TestApp();
+        Profile.Load();
         var settings = Profile.Instance.Settings;
         (settings.GridSize, settings.MiniMapSize, settings.ToolSettingsInt[3]) = (new Vector2(2, 8), 40, 7);
         settings.Hotkeys.Add(new Hotkey("Pen", () => { }, Key.LeftAlt, Key.Q));
@@ -47,6 +32,8 @@ public sealed class ProfileTests : IDisposable
     [Fact]
     public void An_older_profile_moves_from_the_preferences_to_its_file()
     {
+        using var app = new TestApp();
+        Profile.Load();
         Preferences.Current.SetString("Profile", """{"Settings":{"Language":"30","Hotkeys":[{"Id":"Pen","Action":{"x":1}}]}}""");
         Profile.Load();
         Assert.False(Preferences.Current.HasKey("Profile"));
@@ -58,16 +45,18 @@ public sealed class ProfileTests : IDisposable
     [Fact]
     public void After_a_failed_write_the_newer_copy_wins_until_the_file_is_written_again()
     {
+        using var app = new TestApp();
+        Profile.Load();
         Profile.Instance.Project = Project.CreateEmpty("Old", new Texture(4, 4), Color.Clear);
         SaveNow();
 
         // A folder in the file's place makes the write fail for any user.
-        File.Move(Profile.ProjectPath, _folder["old"]);
+        File.Move(Profile.ProjectPath, app.PathTo("old"));
         Directory.CreateDirectory(Profile.ProjectPath);
         Profile.Instance.Project.Name = "New";
         SaveNow();
         Directory.Delete(Profile.ProjectPath);
-        File.Move(_folder["old"], Profile.ProjectPath);
+        File.Move(app.PathTo("old"), Profile.ProjectPath);
 
         Profile.Load();
         Assert.Equal("New", Profile.Instance.Project!.Name);
@@ -79,6 +68,8 @@ public sealed class ProfileTests : IDisposable
     [Fact]
     public void Unreadable_files_outlive_the_next_save()
     {
+        using var app = new TestApp();
+        Profile.Load();
         File.WriteAllText(Profile.ProfilePath, "broken profile");
         File.WriteAllText(Profile.ProjectPath, "broken project");
         Profile.Load();
@@ -88,7 +79,7 @@ public sealed class ProfileTests : IDisposable
         Profile.Instance.Project = Project.Load(new Texture(4, 4));
         SaveNow();
 
-        var texts = Directory.GetFiles(_folder.Path, "*", SearchOption.AllDirectories).Select(File.ReadAllText).ToHashSet();
+        var texts = Directory.GetFiles(AppFolders.Current.Data, "*", SearchOption.AllDirectories).Select(File.ReadAllText).ToHashSet();
         Assert.Superset(new HashSet<string> { "broken profile", "broken project" }, texts);
     }
 
@@ -98,6 +89,8 @@ public sealed class ProfileTests : IDisposable
     [InlineData(256, 128, 128)]
     public void A_palette_is_split_over_two_rows(int count, int first, int second)
     {
+        using var app = new TestApp();
+        Profile.Load();
         Profile.Instance.SetPalette([.. Enumerable.Range(0, count).Select(i => (Color32?)Color32.FromRgb(i))]);
 
         var slots = Enumerable.Range(0, first).Concat(Enumerable.Range(128, second));

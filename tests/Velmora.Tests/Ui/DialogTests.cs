@@ -1,0 +1,131 @@
+namespace Velmora.Tests.Ui;
+
+public sealed class DialogTests
+{
+    private static readonly Vector2 Beside = new(5, 5);
+
+    [Fact]
+    public void A_question_is_answered_once_and_only_a_message_by_its_backdrop()
+    {
+        using var app = new TestApp();
+        List<bool> answers = [];
+
+        Dialog.Show(DialogType.Warning, "Dialog.Confirm", answers.Add);
+        app.Click(Beside);
+        app.Screenshot("dialog");
+        app.DoubleClick("Common.Yes");
+        Dialog.Show(DialogType.Message, "Dialog.Confirm", answers.Add);
+        app.Click(Beside);
+        Dialog.Show(DialogType.Message, "Dialog.Confirm", answers.Add);
+        app.Press(Key.Escape);
+
+        Assert.Equal([true, false], answers);
+        Assert.False(Dialog.Instance.Opened);
+    }
+
+    [Fact]
+    public void Typing_replaces_the_offered_text_and_Enter_confirms()
+    {
+        using var app = new TestApp();
+        string? name = null;
+
+        InputDialog.Show("Common.Rename", "Change name", "Layer 1", text => name = text, characterLimit: 5);
+        app.Screenshot("input");
+        app.Type("Clouds");
+        app.Press(Key.Return);
+
+        Assert.Equal("Cloud", name);
+    }
+
+    [Fact]
+    public void The_blur_warning_can_be_turned_off_through_its_options()
+    {
+        using var app = new TestApp();
+        InterpolationDialog.Instance.Initialize(DialogType.Warning, "Dialog.SmallImageInterpolation");
+        var answer = InterpolationDialog.Instance.OpenAndWait();
+        app.Screenshot("interpolation");
+
+        app.Click("Common.Options");
+        app.Screenshot("options");
+        app.Click("Do not show anymore");
+
+        Assert.True(answer is { IsCompleted: true, Result: true });
+        Assert.False(Profile.Instance.Settings.ImageBlurWarning);
+    }
+
+    [Fact]
+    public void An_automatic_tip_shows_once_and_a_requested_one_does_not_turn_tips_back_on()
+    {
+        using var app = new TestApp();
+        Profile.Instance.Settings.DisableTips = false;
+        Assert.True(Shows("First"));
+        Assert.False(Shows("First"));
+
+        Profile.Instance.Settings.DisableTips = true;
+        Assert.True(Shows("First", auto: false));
+        Assert.False(Shows("Second"));
+
+        bool Shows(string tip, bool auto = true)
+        {
+            TipDialog.ShowTip(tip, Icon.Lightbulb, auto);
+            app.Host.Settle();
+            if (!TipDialog.Instance.Opened) return false;
+            app.Click("TipDialog.Dismiss");
+            return true;
+        }
+    }
+
+    [Theory]
+    [InlineData("Failed..", "Failed.", 3)]
+    [InlineData("Wait.... {0}", "Wait.... {0}", 3)]
+    [InlineData("A message of sixty letters takes four seconds to be read out", null, 4)]
+    public void A_popup_stays_long_enough_to_read_and_a_repeat_does_not_extend_it(string text, string? shown, int seconds)
+    {
+        using var app = new TestApp();
+        Popup.ShowMessage(text);
+        app.Host.Advance(seconds - 0.1);
+        Assert.Contains(shown ?? text, app.Texts);
+
+        Popup.ShowMessage(text);
+        app.Host.Advance(0.2);
+        Assert.False(Popup.Instance.Opened);
+    }
+
+    [Fact]
+    public void The_overlay_takes_keys_and_clicks_and_goes_when_the_work_fails()
+    {
+        using var app = new TestApp();
+        Dialog.Notice("Underneath");
+        Progress.Show(0.4f, "Progress.Decoding");
+        Progress.EnableBreak(() => { });
+        app.Press(Key.Return);
+        app.Press(Key.Escape);
+        app.Screenshot("progress");
+        Assert.True(Dialog.Instance.Opened);
+        Assert.Throws<InvalidOperationException>(() => app.Click("Common.Yes"));
+
+        Screens.Services.Run(() => Progress.Run("Progress.Encoding", () => throw new IOException("The disk is full.")));
+        app.Host.Settle();
+
+        Assert.False(Progress.Opened);
+        Assert.Contains("Something went wrong: The disk is full.", app.Texts);
+        app.Errors.Clear();
+    }
+
+    [Fact]
+    public void A_toast_runs_only_its_own_action_and_leaves_by_itself()
+    {
+        using var app = new TestApp();
+        var clicks = 0;
+        Notification.Show("First", "With an action", onClick: () => clicks++);
+        Notification.Show(new string('T', 41), "Without one");
+        app.Host.Advance(1);
+        Assert.Contains(app.Texts, text => text.Contains(new string('T', 40) + "..."));
+        app.Click(nameof(Notification));
+        Assert.Equal(0, clicks);
+
+        Notification.Show("Third", "Left alone");
+        app.Host.Advance(7);
+        Assert.False(app.Shows(nameof(Notification)));
+    }
+}
