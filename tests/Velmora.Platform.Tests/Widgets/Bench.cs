@@ -1,4 +1,4 @@
-namespace Velmora.Platform.Tests;
+namespace Velmora.Platform.Tests.Widgets;
 
 /// <summary>A headless stage with one scaled layer on it, for trying widgets as a user would.</summary>
 internal sealed class Bench : Robot, IDisposable

@@ -1,0 +1,105 @@
+using Velmora.Platform.Tests.Widgets;
+
+namespace Velmora.Platform.Tests.Scene;
+
+public sealed class StageTests
+{
+    [Fact]
+    public void Only_a_change_is_painted_and_a_texture_shows_its_new_pixels_the_right_way_up()
+    {
+        var texture = new Texture(1000, 1000);
+        var hidden = new Label("Unseen") { Visible = false };
+        using var bench = new Bench(new Image(texture) { Anchor = Anchor.BottomLeft, Width = 1000, Height = 1000 }, hidden);
+        bench.Host.Paint();
+
+        hidden.Text = "Changed";
+        bench.Host.Advance(2);
+        Assert.False(bench.Host.Paint());
+
+        texture[300, 700] = Color32.FromRgb(0xFF8800);
+        Assert.True(bench.Host.Paint());
+        Assert.Equal(Color32.FromRgb(0xFF8800), bench.Host.ColorAt(new Vector2(300, 700)));
+    }
+
+    [Fact]
+    public void A_handler_or_task_that_throws_is_reported_and_the_scene_goes_on()
+    {
+        var clicks = 0;
+        var button = new Button("Fail", () => throw new InvalidOperationException($"Click {++clicks}"));
+        using var bench = new Bench(new Row(button));
+
+        button.ExecuteIn(() => throw new InvalidOperationException("Task"), 0.1f);
+        bench.Click("Fail");
+        bench.Click("Fail");
+
+        Assert.Equal(["Click 1", "Task", "Click 2"], bench.Failures.Select(error => error.Message));
+        Assert.False(Pointers.AnyDown);
+        bench.Failures.Clear();
+    }
+
+    [Fact]
+    public void A_stopped_task_cleans_up_at_once_and_work_comes_back_to_the_main_thread()
+    {
+        var owner = new Node();
+        using var bench = new Bench(owner);
+        List<string> steps = [];
+        var main = Environment.CurrentManagedThreadId;
+
+        owner.Run(async () =>
+        {
+            try
+            {
+                var worker = await Worker.Run(() => Environment.CurrentManagedThreadId);
+                steps.Add($"{worker != main} {Environment.CurrentManagedThreadId == main}");
+                await Clock.Wait(60);
+                steps.Add("too far");
+            }
+            finally
+            {
+                steps.Add("cleaned");
+            }
+        });
+        bench.Host.Settle();
+        owner.Remove();
+
+        Assert.Equal(["True True", "cleaned"], steps);
+    }
+
+    [Fact]
+    public void A_replaced_tween_never_completes_and_a_damped_spring_comes_back_to_rest()
+    {
+        var node = new Node();
+        using var bench = new Bench(node);
+        List<string> completed = [];
+        var spring = Spring.Scale(node, 1, 2);
+        spring.Dumping = 1;
+
+        Tween.Alpha(node, 0.2f, 0.5f).OnComplete = () => completed.Add("first");
+        Tween.Alpha(node, 0.7f, 0.5f).OnComplete = () => completed.Add("second");
+        spring.Play();
+        bench.Host.Advance(0.2);
+        Assert.NotEqual(Vector2.One, node.Scale);
+        bench.Host.Advance(1);
+
+        Assert.Equal(["second"], completed);
+        Assert.Equal((0.7f, Vector2.One), (node.Alpha, node.Scale));
+    }
+
+    [Fact]
+    public void The_pressed_node_keeps_a_drag_outside_the_window_and_the_wheel_never_reaches_what_is_beneath()
+    {
+        List<string> heard = [];
+        var beneath = new Scroll(new Node { Height = 5000 });
+        var handle = new PointerHandler { Anchor = Anchor.BottomLeft, Width = 100, Height = 100 };
+        handle.Drag += e => heard.Add($"drag {e.Position.X}");
+        handle.PointerClick += _ => heard.Add("click");
+        handle.EndDrag += _ => heard.Add("end");
+        using var bench = new Bench(beneath, handle);
+
+        bench.Drag(new Vector2(50), new Vector2(-400, 50), new Vector2(60, 50));
+        bench.Wheel(new Vector2(50), -3);
+
+        Assert.Equal(["drag -400", "drag 60", "end"], heard);
+        Assert.Equal(Vector2.Zero, beneath.Position);
+    }
+}

@@ -1,0 +1,70 @@
+namespace Velmora.Platform.Tests.Widgets;
+
+public sealed class ControlTests
+{
+    [Fact]
+    public void A_group_reports_old_off_before_new_on_and_a_second_click_again()
+    {
+        List<string> heard = [];
+        var group = new ToggleGroup();
+        var a = new Toggle("A", on => heard.Add($"A {on}")) { Group = group };
+        var b = new Toggle("B", on => heard.Add($"B {on}")) { Group = group };
+        using var bench = new Bench(new Row(a, b));
+
+        a.SetWithoutNotify(true);
+        a.IsOn = true;
+        bench.Click("B");
+        bench.Click("B");
+
+        Assert.Equal(["A False", "B True", "B True"], heard);
+    }
+
+    [Fact]
+    public void Holding_repeats_or_long_presses_instead_of_clicking()
+    {
+        int repeats = 0, clicks = 0, longPresses = 0;
+        var repeating = new Button("Repeat", () => repeats++) { Repeat = (0.5f, 0.1f) };
+        var held = new Button("Hold", () => clicks++);
+        held.LongPressed += () => longPresses++;
+        using var bench = new Bench(new Row(repeating, held));
+
+        foreach (var button in new[] { repeating, held }) bench.Drag([.. Enumerable.Repeat(button.ScreenBounds.Center, 62)]);
+
+        Assert.InRange(repeats, 5, 6);
+        Assert.Equal((0, 1), (clicks, longPresses));
+    }
+
+    [Fact]
+    public void A_dropdown_picks_from_its_list_and_Escape_closes_it()
+    {
+        var dropdown = new Dropdown<int>("Pick", (1, "One"), (2, "Two"));
+        using var bench = new Bench(new Sheet("Test") { dropdown });
+
+        bench.Click("Pick");
+        bench.Press(Key.Escape);
+        Assert.False(bench.Shows("Two"));
+        bench.Click("Pick");
+        bench.Click("Two");
+
+        Assert.Equal(2, dropdown.Value);
+    }
+
+    [Fact]
+    public void A_long_list_keeps_only_the_cells_in_sight_and_a_drag_scrolls_it_without_clicking()
+    {
+        var clicks = 0;
+        var list = new VirtualGrid<Button>(() => new Button("", () => clicks++), (cell, index) => cell.Name = $"Row {index}") { Columns = 1, CellHeight = 42 };
+        list.Refresh(100_000);
+        var scroll = new Scroll(list);
+        using var bench = new Bench(scroll);
+
+        bench.Drag(new Vector2(500, 125), new Vector2(500, 625));
+        Assert.Equal((500, 0), (scroll.Position.Y, clicks));
+
+        scroll.ScrollIntoView(list.CellBounds(70_000));
+        bench.Host.Settle();
+        bench.Click("Row 70000");
+        Assert.Equal(1, clicks);
+        Assert.InRange(list.Children.Length, 20, 23);
+    }
+}

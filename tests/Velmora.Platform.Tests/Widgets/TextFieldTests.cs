@@ -1,0 +1,68 @@
+using Velmora.Platform.Text;
+
+namespace Velmora.Platform.Tests.Widgets;
+
+public sealed class TextFieldTests
+{
+    [Fact]
+    public void Text_is_typed_selected_cut_and_pasted()
+    {
+        var field = new TextField("Name") { CharacterLimit = 16 };
+        using var bench = new Bench(new Sheet("Test") { field });
+
+        bench.Fill("Name", "red 🙂 fox");
+        bench.Press(Key.LeftArrow, Modifier.Control | Modifier.Shift);
+        bench.Press(Key.X, Modifier.Control);
+        bench.Press(Key.Backspace);
+        bench.Press(Key.Backspace);
+        Assert.Equal(("red ", "fox"), (field.Text, bench.Host.ClipboardText));
+
+        bench.Host.ClipboardText = "two\nlines, and too long";
+        bench.Press(Key.V, Modifier.Control);
+        Assert.Equal("red two lines, a", field.Text);
+
+        bench.DoubleClick(field.ToScreen(new Vector2(24, 24)));
+        bench.Type("a");
+        bench.Host.Paint();
+        Assert.Equal("a two lines, a", field.Text);
+    }
+
+    [Fact]
+    public void Tab_moves_between_fields_and_Enter_ends_the_edit_before_it_confirms()
+    {
+        var (first, second) = (new NumberField("First", 1, 100), new NumberField("Second", 1, 100));
+        (int, int)? confirmed = null;
+        using var bench = new Bench(new Sheet("Test")
+        {
+            first,
+            second,
+            new ButtonRow { Button.Primary("Ok", () => confirmed = (first.Value, second.Value)) },
+        });
+
+        bench.Fill("First", "4x2");
+        bench.Press(Key.Tab);
+        bench.Type("5000");
+        bench.Press(Key.Return);
+
+        Assert.Equal((42, 100), confirmed);
+    }
+
+    [Fact]
+    public void A_mixed_Arabic_and_English_line_wraps_in_reading_order()
+    {
+        const string Text = "مرحبا بكم في Velmora وهو برنامج لرسم الصور";
+        var layout = new TextLayout([(Text, new TextStyle(20))], width: 220);
+
+        var (start, latin, end) = (layout.Caret(1), layout.Caret(Text.IndexOf('e')), layout.Caret(Text.Length - 1));
+        Assert.True(layout.LineCount > 1);
+        Assert.True(latin.Y < start.Top && start.X > latin.X, "The first word is to the right of the English one.");
+        Assert.True(end.Center.Y > start.Top, "The last word is on a later line.");
+    }
+
+    [Theory]
+    [InlineData("a <b>b</b> <color=#ff0000>c</color>", "a b c")]
+    [InlineData("<u>x</u> <color=nope>y</color> 1<2", "<u>x</u> <color=nope>y</color> 1<2")]
+    [InlineData("</b><size=20><link=a>z", "</b>z")]
+    public void Only_known_tags_are_taken_out(string markup, string shown) =>
+        Assert.Equal(shown, string.Concat(RichText.Parse(markup, new TextStyle(10)).Select(span => span.Text)));
+}
