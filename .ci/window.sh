@@ -7,7 +7,7 @@ log=
 
 openbox &>/dev/null &
 window_manager=$!
-trap 'kill -KILL $app_pid $window_manager 2>/dev/null; rm -rf "$sandbox"' EXIT
+trap 'kill $window_manager; [[ -z $app_pid ]] || kill -KILL $app_pid; rm -rf "$sandbox"' EXIT
 
 fail() {
     echo "FAILED: $*" >&2
@@ -37,8 +37,10 @@ start_app() {
     env -u XDG_DATA_HOME -u XDG_CONFIG_HOME -u XDG_CACHE_HOME -u WAYLAND_DISPLAY HOME="$home" artifacts/app/Velmora "$@" &
     app_pid=$!
     expect "the window opens" find_window
-    xdotool windowactivate --sync "$window"
+    activate
 }
+
+activate() { xdotool windowactivate --sync "$window" 2>/dev/null; }
 
 find_window() { window=$(xdotool search --onlyvisible --name '^Velmora$'); }
 

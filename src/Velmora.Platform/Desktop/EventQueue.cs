@@ -26,9 +26,10 @@ internal sealed unsafe class EventQueue : IDisposable
         SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
 
-        // With no display SDL settles for a driver that shows nothing, and the program would seem to hang.
-        if (OperatingSystem.IsLinux()) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "wayland,x11");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO)) throw new NoDisplayException(SDL_GetError());
+
+        // With no display SDL settles for a driver that shows nothing, and the program would seem to hang.
+        if (SDL_GetCurrentVideoDriver() is "offscreen" or "dummy") throw new NoDisplayException("there is no display.");
     }
 
     /// <summary>Sleeps until there are events or the time is up, then hands over all of them. False when none came.</summary>
