@@ -30,6 +30,7 @@ internal sealed unsafe class EventQueue : IDisposable
 
         // With no display SDL settles for a driver that shows nothing, and the program would seem to hang.
         if (SDL_GetCurrentVideoDriver() is "offscreen" or "dummy") throw new NoDisplayException("there is no display.");
+        if (SDL_GetCurrentVideoDriver() == "x11") X11ClickFilter.Install();
     }
 
     /// <summary>Sleeps until there are events or the time is up, then hands over all of them. False when none came.</summary>
