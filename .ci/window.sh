@@ -68,7 +68,7 @@ expect_clean_exit() {
     expect "the program ends" has_ended
     wait "$app_pid" || fail "the exit code is $?"
     app_pid=
-    tail -n 1 "$log" | grep -q 'Closed after painting [1-9]' || fail "the program did not paint and close in order"
+    logged 'Closed after painting [1-9]' || fail "the program did not paint and close in order"
     ! logged '^[^ ]* [^ ]* Error ' || fail "errors were logged"
 }
 

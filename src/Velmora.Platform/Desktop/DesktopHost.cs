@@ -6,7 +6,7 @@ using static SDL.SDL3;
 
 namespace Velmora.Platform.Desktop;
 
-/// <summary>Runs a <see cref="Scene.Stage"/> in a native window. Create it, build the scene, then call <see cref="Run"/>.</summary>
+/// <summary>Runs a stage in a native window. Create it, build the scene, then call <see cref="Run"/>.</summary>
 public sealed class DesktopHost : Host, IDisposable
 {
     private readonly EventQueue _events;

@@ -3,7 +3,7 @@ using static SDL.SDL3;
 
 namespace Velmora.Platform.Desktop;
 
-/// <summary>Feeds keys and typed text to the scene, and runs the system's input method while a text field has the focus.</summary>
+/// <summary>Feeds keys and typed text to the scene, and runs the system's input method while a field has the focus.</summary>
 internal sealed class KeyboardInput(Window window, InputRouter input)
 {
     // The layout can change while a key is down; it must come up as the key it went down as.

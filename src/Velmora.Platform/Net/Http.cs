@@ -47,7 +47,8 @@ public static class Http
         {
             return new HttpReply { Error = "The server did not answer in time." };
         }
-        catch (Exception exception) when (exception is HttpRequestException or IOException or InvalidDataException or FormatException)
+        catch (Exception exception)
+            when (exception is HttpRequestException or IOException or InvalidDataException or FormatException)
         {
             return new HttpReply { Error = exception.Message };
         }

@@ -19,7 +19,8 @@ public static class Links
     /// <summary>The address without credentials, query and fragment, any of which may hold a secret.</summary>
     public static string ForLog(string? address) => Parse(address) switch
     {
-        { Scheme: "http" or "https" } web => web.GetComponents(UriComponents.SchemeAndServer | UriComponents.Path, UriFormat.UriEscaped),
+        { Scheme: "http" or "https" } web =>
+            web.GetComponents(UriComponents.SchemeAndServer | UriComponents.Path, UriFormat.UriEscaped),
         { } other => other.Scheme + ":",
         null => "(invalid address)",
     };

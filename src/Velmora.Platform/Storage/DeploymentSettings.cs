@@ -31,7 +31,8 @@ public sealed class DeploymentSettings
         foreach (var folder in folders) settings.AddFile(Path.Combine(folder, FileName));
         foreach (DictionaryEntry variable in variables)
         {
-            if (variable is { Key: string name, Value: string value } && name.StartsWith(VariablePrefix, StringComparison.Ordinal))
+            if (variable is { Key: string name, Value: string value }
+                && name.StartsWith(VariablePrefix, StringComparison.Ordinal))
                 settings[name[VariablePrefix.Length..]] = value;
         }
         return settings;

@@ -8,11 +8,12 @@ public sealed class HttpTests
     public async Task A_form_arrives_whole_and_none_of_its_secrets_is_logged()
     {
         using var log = new LogCapture();
-        using var server = new LoopbackServer(request => $"{request.Headers["X-Token"]} {new StreamReader(request.InputStream).ReadToEnd()}");
+        using var server = new LoopbackServer(request =>
+            $"{request.Headers["X-Token"]} {new StreamReader(request.InputStream).ReadToEnd()}");
         var call = new HttpCall(server.Url + "sign-in?token=secret") { Headers = { ["X-Token"] = "secret" } };
 
         var plain = await Http.Send(call with { Form = new HttpForm().AddField("password", "secret&é") });
-        var multipart = await Http.Send(call with { Form = new HttpForm().AddFile("art", [.. "secret"u8], "a.png", "image/png") });
+        var multipart = await Http.Send(call with { Form = new HttpForm().AddFile("art", [.. "secret"u8], "a.png") });
 
         Assert.Equal("secret password=secret%26%C3%A9", plain.Text);
         Assert.Contains("name=\"art\"; filename=\"a.png\"", multipart.Text);

@@ -43,5 +43,6 @@ public sealed class SafePathTests
     [InlineData("/art/..hidden", true)]
     [InlineData("/artwork/a", false)]
     [InlineData("/art/a/../../b", false)]
-    public void Inside_goes_by_folders_not_by_letters(string path, bool inside) => Assert.Equal(inside, SafePath.IsInside("/art", path));
+    public void Inside_goes_by_folders_not_by_letters(string path, bool inside) =>
+        Assert.Equal(inside, SafePath.IsInside("/art", path));
 }

@@ -15,7 +15,8 @@ public sealed class EventsTests
         Events.Event("AppStart");
         Events.Sink = null;
 
-        Assert.Equal(["Event=Zoom, Data=Scale=1.5, Tool=", "Event=AppStart", "The analytics back-end failed: AppStart"], log.Lines);
+        Assert.Equal(
+            ["Event=Zoom, Data=Scale=1.5, Tool=", "Event=AppStart", "The analytics back-end failed: AppStart"], log.Lines);
         Assert.Contains("Press:Untracked", ActionTracker.GetLog());
     }
 
