@@ -1,0 +1,78 @@
+using Velmora.Canvas.Strip;
+
+namespace Velmora.Canvas.Shortcuts;
+
+/// <summary>Every command with its default keys. One without an action is read by its own screen, through <see cref="Hotkeys.Matches"/>.</summary>
+internal static class HotkeyTable
+{
+    private const Key Plain = Key.None, Ctrl = Key.LeftControl, Alt = Key.LeftAlt, Shift = Key.LeftShift;
+
+    public static IReadOnlyList<Hotkey> Defaults { get; } =
+    [
+        Command("Menu", Plain, Key.Escape),
+        Command("Select", Ctrl, Key.A),
+        Command("Copy", Ctrl, Key.C),
+        Command("Cut", Ctrl, Key.X),
+        Command("Paste", Ctrl, Key.V),
+        Command("Undo", Ctrl, Key.Z, () => Toolbar.Instance.Undo()),
+        Command("Redo", Ctrl, Key.Y, () => Toolbar.Instance.Redo()),
+        Command("New", Ctrl, Key.N),
+        Command("Open", Ctrl, Key.O),
+        Command("Save", Ctrl, Key.S),
+        Command("Clear", Plain, Key.Delete),
+        Command("PrevFrame", Shift, Key.LeftArrow),
+        Command("NextFrame", Shift, Key.RightArrow),
+        Command("PrevLayer", Ctrl, Key.LeftArrow),
+        Command("NextLayer", Ctrl, Key.RightArrow),
+        Command("ColorPicker", Plain, Key.C, () => Press("Color")),
+        Item("Pen", Plain, Key.P),
+        Item("Pipette", Plain, Key.I),
+        Item("Eraser", Plain, Key.E),
+        Item("Fill", Plain, Key.B),
+        Item("SelectTool", Plain, Key.S),
+        Item("Functions", Plain, Key.F),
+        Item("Move", Plain, Key.M),
+        Item("Layers", Plain, Key.L),
+        Item("Animation", Plain, Key.A),
+        Item("ReplaceColor", Plain, Key.R),
+        Item("SpriteLibrary", Shift, Key.L),
+        Item("ShapeTool", Alt, Key.S),
+        Item("MoveCamera", Alt, Key.M),
+        Item("GradientTool", Plain, Key.G),
+        Item("TextTool", Plain, Key.T),
+        Item("Brush", Alt, Key.B),
+        Item("MagicWand", Plain, Key.W),
+        Item("Lasso", Alt, Key.L),
+        Item("PixelSelect", Alt, Key.P),
+        Item("DitheringPen", Plain, Key.D),
+        Item("EraserPen", Alt, Key.E),
+        Command("DotPen", Alt, Key.D, () => Press(Toolbar.Instance.Tools.DotPen.IsOn ? "Pen" : "DotPen")),
+        Item("Clone", Shift, Key.C),
+        Item("Grid", Alt, Key.G),
+        Item("TileMode", Alt, Key.T),
+        Item("Cursor", Plain, Key.U),
+        Command("MoveSelectionLeft", Plain, Key.LeftArrow),
+        Command("MoveSelectionRight", Plain, Key.RightArrow),
+        Command("MoveSelectionUp", Plain, Key.UpArrow),
+        Command("MoveSelectionDown", Plain, Key.DownArrow),
+        .. Digits("Color", Plain),
+        .. Digits("Tab", Shift),
+    ];
+
+    private static Hotkey Command(string id, Key modifier, Key key, Action? action = null) => new(id, action, modifier, key);
+
+    /// <summary>Does what the tool strip's item of that name does.</summary>
+    private static Hotkey Item(string name, Key modifier, Key key) => Command(name, modifier, key, () => Press(name));
+
+    /// <summary>Ten commands on the keys 1 to 9 and 0; the action is told an index from 0 to 9.</summary>
+    private static IEnumerable<Hotkey> Digits(string name, Key modifier, Action<int>? action = null) => Enumerable.Range(1, 10)
+        .Select(number => Command($"{name}#{number}", modifier, Key.Alpha0 + number % 10, () => action?.Invoke(number - 1)));
+
+    private static void Press(string item)
+    {
+        var control = Toolbar.Instance.Tools[item];
+        if (!control.Visible) return;
+        if (control is Toggle { Group: not null } tool) tool.IsOn = true;
+        else control.Click();
+    }
+}

@@ -1,0 +1,86 @@
+using System.Text.RegularExpressions;
+
+namespace Velmora.Canvas.Strip;
+
+/// <summary>The active tool's settings, and the popup that describes the tool and changes them.</summary>
+public sealed partial class ToolSettings : ToolPopup
+{
+    private readonly Toolbar _toolbar;
+
+    internal ToolSettings(Toolbar toolbar)
+    {
+        _toolbar = toolbar;
+        Add(Layout());
+        _slider.Changed += value => OnValueChanged((int)value);
+        _option.Changed += OnToggleChanged;
+    }
+
+    /// <summary>Raised when the user has changed the number or the option.</summary>
+    public event Action? Changed;
+
+    /// <summary>The size, strength or tolerance of the active tool; 1 when it has none.</summary>
+    public int Value => ToolOptions.ValueOf(_toolbar.Tool);
+
+    public float Tolerance => Value / 100f;
+
+    public bool ToggleValue => ToolOptions.OptionOf(_toolbar.Tool);
+
+    /// <summary>Whether an item of the strip has more to offer than its description.</summary>
+    public static bool HasSettings(StripItem item) => Enum.TryParse<Tool>(item.Name, out var tool)
+        ? tool == Tool.Brush || ToolOptions.RangeOf(tool) != null || ToolOptions.OptionKeyOf(tool) != null
+        : item.Name == nameof(ToolbarTools.ShapeTool);
+
+    /// <summary>Fills the popup for the active tool.</summary>
+    public void Refresh()
+    {
+        var (tool, item) = (_toolbar.Tool, _toolbar.Tools.Active);
+        var heading = Heading().Match(BaseInterface.Localize(item.InfoKey));
+        _title.Text = heading.Success ? heading.Groups[1].Value : item.Name;
+        _description.Text = heading is { Success: true, Index: 0 } ? item.Description[heading.Length..] : item.Description;
+
+        var range = ToolOptions.RangeOf(tool);
+        _sliderRow.Visible = range != null;
+        if (range != null)
+        {
+            _sliderCaption.SetKey(range.LabelKey);
+            _slider.SetRange(range.Min, range.Max);
+            _slider.SetWithoutNotify(Value);
+            _amount.Text = $"{Value}{range.Unit}";
+        }
+
+        var optionKey = HasSettings(item) ? ToolOptions.OptionKeyOf(tool) : null;
+        _optionRow.Visible = optionKey != null;
+        _optionRow.Caption.SetKey(optionKey ?? "");
+        _option.SetWithoutNotify(ToggleValue);
+    }
+
+    public override void Show()
+    {
+        Refresh();
+        base.Show();
+    }
+
+    /// <summary>What the small button on the active tool does.</summary>
+    public void Switch()
+    {
+        if (Active) Hide();
+        else Show();
+    }
+
+    [GeneratedRegex(@"<b>(.+?)</b>:?\s*")]
+    private static partial Regex Heading();
+
+    private void OnValueChanged(int value)
+    {
+        ToolOptions.SetValue(_toolbar.Tool, value);
+        Refresh();
+        Changed?.Invoke();
+    }
+
+    private void OnToggleChanged(bool value)
+    {
+        ToolOptions.SetOption(_toolbar.Tool, value);
+        Refresh();
+        Changed?.Invoke();
+    }
+}

@@ -1,0 +1,41 @@
+namespace Velmora.Canvas.Strip;
+
+// What each item does. An item without a line here is left off the strip, and its shortcut does nothing.
+public sealed partial class Toolbar
+{
+    private void BindItems()
+    {
+        Bind(Tools.Undo, Undo);
+        Bind(Tools.Redo, Redo);
+        BindTool(Tools.Pen, Tool.Pen);
+        BindTool(Tools.Eraser, Tool.Eraser);
+        BindTool(Tools.Pipette, Tool.Pipette);
+        BindTool(Tools.Fill, Tool.Fill);
+        BindTool(Tools.ReplaceColor, Tool.ReplaceColor);
+        BindTool(Tools.Move, Tool.Move);
+        BindTool(Tools.MoveCamera, Tool.MoveCamera);
+        BindTool(Tools.DitheringPen, Tool.DitheringPen);
+        BindTool(Tools.EraserPen, Tool.EraserPen);
+        Bind(Tools[StripItem.HiddenTools], () => SwitchTools(hidden: true));
+        Bind(Tools[StripItem.ActiveTools], () => SwitchTools(hidden: false));
+    }
+
+    private static void Bind(Button button, Action onClick)
+    {
+        button.Clicked += onClick;
+        button.Visible = true;
+    }
+
+    private static void Bind(Toggle toggle, Action<bool> onChanged)
+    {
+        toggle.Changed += onChanged;
+        toggle.Visible = true;
+    }
+
+    /// <param name="then">What else happens when the tool is chosen (true) or left (false).</param>
+    private void BindTool(Toggle toggle, Tool tool, Action<bool>? then = null) => Bind(toggle, selected =>
+    {
+        OnSelectTool(selected, tool);
+        then?.Invoke(selected);
+    });
+}

@@ -1,0 +1,133 @@
+namespace Velmora.Canvas.Strip;
+
+/// <summary>The tool strip. It owns the active tool and the drawing colour.</summary>
+public sealed partial class Toolbar : BaseInterface
+{
+    private Toggle? _lastPaintTool;
+
+    public Toolbar() : base(modal: true, backdrop: false)
+    {
+        ToolSettings = new ToolSettings(this);
+        ToolPopupDock.Instance.Add(ToolSettings);
+        Strip = new StripPanel(CreateCell);
+        _lastPaintTool = Tools.Pen;
+        Tools.Pen.IsOn = true;
+        BindItems();
+        History.ContentChanged += _ => UpdateHistoryButtons();
+        Project.OnViewChanged += UpdateHistoryButtons;
+    }
+
+    /// <summary>Raised after <see cref="Tool"/> has changed.</summary>
+    public event Action<Tool>? ToolChanged;
+
+    public event Action<Color32>? ColorChanged;
+
+    public static Toolbar Instance => Screens.Get<Toolbar>(LayoutManager.Instance.ToolSlot);
+
+    public ToolbarTools Tools { get; } = new();
+
+    public ToolSettings ToolSettings { get; }
+
+    /// <summary>The active tool. Setting it leaves the strip as it is; switch one of <see cref="Tools"/> on to choose a tool.</summary>
+    public Tool Tool
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            ToolChanged?.Invoke(value);
+        }
+    }
+
+    public Color32 Color
+    {
+        get => _colorSample.Color;
+        set
+        {
+            _colorSample.Color = value;
+            ColorChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>Every undo button of the editor; each is enabled while there is something to undo.</summary>
+    public List<Node> UndoButtons { get; } = [];
+
+    public List<Node> RedoButtons { get; } = [];
+
+    /// <summary>Starts on the pen, with the user's settings.</summary>
+    /// <param name="reset">Also opens the panels that a project just loaded calls for.</param>
+    public void Initialize(bool reset)
+    {
+        Tools.Pen.IsOn = true;
+        Strip.Refresh();
+        UpdateHistoryButtons();
+        UpdateCustomTools();
+        ToolSettings.Hide();
+        if (reset) ResetPanels();
+    }
+
+    public void UpdateHistoryButtons()
+    {
+        var history = HasProject ? Layer.History : null;
+        UndoButtons.ForEach(button => button.Enabled = history is { CanRevert: true });
+        RedoButtons.ForEach(button => button.Enabled = history is { CanRedo: true });
+    }
+
+    /// <summary>Brings the switches in line with the settings and the project.</summary>
+    public void UpdateCustomTools()
+    {
+        if (Tools.Cursor.IsOn) Tools.Pen.IsOn = true;
+        Tools.Grid.IsOn = Profile.Instance.Settings.Grid;
+        Tools.FpsMonitor.IsOn = Profile.Instance.Settings.FpsMonitor;
+        if (HasProject) Tools.TileMode.IsOn = Project.TileMode;
+    }
+
+    /// <summary>Takes a colour that the user chose.</summary>
+    public void SetColor(Color32 color) => Color = color;
+
+    public void Undo()
+    {
+        if (!CanDraw()) return;
+        Layer.History.Undo();
+    }
+
+    public void Redo()
+    {
+        if (!CanDraw()) return;
+        Layer.History.Redo();
+    }
+
+    /// <summary>Goes back to the last painting tool.</summary>
+    public void SmartSelect() => _lastPaintTool?.IsOn = true;
+
+    private static bool CanDraw() => HasProject;
+
+    /// <summary>What choosing any tool does.</summary>
+    private void OnSelectTool(bool selected, Tool tool)
+    {
+        if (!selected || (tool == Tool && tool != Tool.GenericTool)) return;
+
+        Tool = tool;
+        if (ToolSettings.Active) ToolSettings.Refresh();
+        if (!CanDraw()) return;
+
+        _lastPaintTool = tool switch
+        {
+            Tool.Pen or Tool.Fill or Tool.ReplaceColor or Tool.DitheringPen => Tools.ToggleOf(tool.ToString()),
+            Tool.GenericTool when !Tools.SelectTool.IsOn => Tools.ToggleOf(Tools.Active.Name),
+            Tool.DotPen => Tools.DotPen,
+            Tool.EraserPen or Tool.Brush => null,
+            _ => _lastPaintTool,
+        };
+    }
+
+    private void ResetPanels()
+    {
+        var animated = Project.Clips.Count > 1 || Clip.Frames.Count > 1;
+        var layered = Frame.Layers.Count > 1 || Frame.HasReference;
+        if (Project.Type == ProjectType.FramesInLayer) animated = layered = animated || layered;
+        Tools.Animation.SetWithoutNotify(animated);
+        Tools.Layers.SetWithoutNotify(layered);
+    }
+}
