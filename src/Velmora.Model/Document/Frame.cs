@@ -41,7 +41,7 @@ public sealed class Frame
     }
 
     [JsonProperty("_reference", Order = 1)]
-    private string? StoredReference
+    internal string? StoredReference
     {
         get => Reference is null ? null : Json.Serialize(Reference);
         set => Reference = string.IsNullOrEmpty(value) ? null : Json.Deserialize<FrameReference>(value);

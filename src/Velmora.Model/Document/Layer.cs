@@ -90,14 +90,14 @@ public sealed class Layer : ISequenceItem
     internal (int Format, string? Text) Unread { get; set; }
 
     [JsonProperty("Version")]
-    private int StoredFormat
+    internal int StoredFormat
     {
         get => HistoryFormat;
         set => Unread = Unread with { Format = value };
     }
 
     [JsonProperty("_historyJson")]
-    private string? StoredHistory
+    internal string? StoredHistory
     {
         get => Linked ? null : _history?.ToJson();
         set => Unread = Unread with { Text = value };

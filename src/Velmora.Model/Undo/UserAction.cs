@@ -77,14 +77,14 @@ public sealed class UserAction
     private bool HasMeta => !string.IsNullOrEmpty(Meta);
 
     [JsonProperty("_positions", Order = 1, Required = Required.Always)]
-    private byte[] StoredPositions
+    internal byte[] StoredPositions
     {
         get => ActionPacking.Pack(Positions);
         set => Positions = ActionPacking.UnpackPositions(value);
     }
 
     [JsonProperty("_colors", Order = 2, Required = Required.Always)]
-    private byte[] StoredColors
+    internal byte[] StoredColors
     {
         get => ActionPacking.Pack(Colors);
         set => Colors = ActionPacking.UnpackColors(value);
