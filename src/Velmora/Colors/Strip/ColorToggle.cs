@@ -1,0 +1,49 @@
+using Velmora.Imaging.Colors;
+
+namespace Velmora.Colors.Strip;
+
+/// <summary>A cell of the palette strip: one slot's colour, or a place to add one.</summary>
+public sealed class ColorToggle : Control
+{
+    private const float CellRadius = 6, RingWidth = 3, DotRadius = 4, PlusSide = 22;
+
+    public ColorToggle(int index) => (Index, Name, Radius, Tooltip) = (index, $"Slot {index}", CellRadius, "ColorToolbar.AddColor");
+
+    public int Index { get; }
+
+    public Color32? Slot
+    {
+        get;
+        set
+        {
+            SetAndRepaint(ref field, value);
+            Tooltip = value is { } color ? "#" + (color.A == 255 ? color.ToHexRgb() : color.ToHexRgba()) : "ColorToolbar.AddColor";
+        }
+    }
+
+    /// <summary>The look alone; <see cref="Control.Click"/> selects the cell.</summary>
+    public bool IsOn { get; internal set => SetAndRepaint(ref field, value); }
+
+    /// <summary>Shows the plus sign of an empty cell also while the pointer is elsewhere.</summary>
+    internal bool Invites { get; set => SetAndRepaint(ref field, value); }
+
+    protected override void Paint(Painter painter)
+    {
+        if (Slot is { } color)
+        {
+            if (color.A < 255) painter.Checker(Bounds, radius: Radius);
+            painter.Fill(Bounds, color, Radius);
+            painter.Stroke(Bounds, IsHovered ? Role.TextLight : Role.Hover, IsHovered ? 2 : 1, Radius);
+        }
+        else
+        {
+            base.Paint(painter);
+            if (Invites || IsHovered) painter.Icon(Icon.Plus, Rect.Around(Bounds.Center, new Vector2(PlusSide)), Role.TextLight);
+        }
+
+        if (!IsOn) return;
+        var dark = Slot is { A: >= 128 } shown && ((Color)shown).GetBrightness() <= 0.5f;
+        painter.Stroke(Bounds.Inset(-1), Role.TextStrong, RingWidth, Radius + 1);
+        painter.FillCircle(Bounds.Center, DotRadius, (dark ? Color.White : Color.Black) with { A = 0.5f });
+    }
+}
