@@ -1,3 +1,4 @@
+using Velmora.Canvas.Shortcuts;
 using Velmora.Canvas.Strip;
 using Velmora.Colors.Palettes;
 using Velmora.Colors.Strip;
@@ -11,6 +12,8 @@ public sealed partial class ColorToolbar : BaseInterface
 {
     /// <summary>The number of slots in each of the two lines.</summary>
     public const int Half = Profile.PaletteSize / 2;
+
+    private const int SlotsWithKeys = 10;
 
     private bool _initialized;
 
@@ -139,6 +142,7 @@ public sealed partial class ColorToolbar : BaseInterface
     private ColorToggle CreateCell(int index)
     {
         var cell = new ColorToggle(index);
+        if (index < SlotsWithKeys) cell.Shortcut = () => Hotkeys.Text($"Color#{index + 1}");
         cell.Clicked += () =>
         {
             if (Slots[index] == null && Mode is ColorToolbarMode.Select or ColorToolbarMode.Edit) AddColor(index);

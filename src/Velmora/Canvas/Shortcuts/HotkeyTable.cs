@@ -1,3 +1,4 @@
+using Velmora.Colors;
 using Velmora.Canvas.Strip;
 
 namespace Velmora.Canvas.Shortcuts;
@@ -55,7 +56,7 @@ internal static class HotkeyTable
         Command("MoveSelectionRight", Plain, Key.RightArrow),
         Command("MoveSelectionUp", Plain, Key.UpArrow),
         Command("MoveSelectionDown", Plain, Key.DownArrow),
-        .. Digits("Color", Plain),
+        .. Digits("Color", Plain, index => ColorToolbar.Instance.ColorToggles[index].Click()),
         .. Digits("Tab", Shift),
     ];
 

@@ -7,6 +7,7 @@ public sealed partial class Toolbar
     {
         Bind(Tools.Undo, Undo);
         Bind(Tools.Redo, Redo);
+        Bind(Tools.Color, SelectColor);
         BindTool(Tools.Pen, Tool.Pen);
         BindTool(Tools.Eraser, Tool.Eraser);
         BindTool(Tools.Pipette, Tool.Pipette);

@@ -1,3 +1,5 @@
+using Velmora.Colors;
+
 namespace Velmora.Canvas.Strip;
 
 /// <summary>The tool strip. It owns the active tool and the drawing colour.</summary>
@@ -85,6 +87,12 @@ public sealed partial class Toolbar : BaseInterface
 
     /// <summary>Takes a colour that the user chose.</summary>
     public void SetColor(Color32 color) => Color = color;
+
+    public void SelectColor()
+    {
+        ColorPicker.Instance.Initialize(Color);
+        ColorPicker.Instance.Open(SetColor);
+    }
 
     public void Undo()
     {
