@@ -9,6 +9,9 @@ public sealed class InputRouter
         Pointers = new PointerRouter(root, Keys);
     }
 
+    /// <summary>Raised for every press, whichever node takes it.</summary>
+    public event Action<PointerEvent>? PointerPressed;
+
     /// <summary>The <see cref="Clock"/> time of the latest input of any kind.</summary>
     public double LastActivity { get; private set; }
 
@@ -22,7 +25,11 @@ public sealed class InputRouter
 
     internal PointerRouter Pointers { get; }
 
-    public void PointerDown(PointerEvent e) => Deliver(() => Pointers.Down(e));
+    public void PointerDown(PointerEvent e) => Deliver(() =>
+    {
+        PointerPressed?.Invoke(e);
+        Pointers.Down(e);
+    });
 
     /// <summary>A move of the mouse, a finger or the pen, pressed or not. The event's button is ignored.</summary>
     public void PointerMove(PointerEvent e) => Deliver(() => Pointers.Move(e));

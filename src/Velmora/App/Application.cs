@@ -3,17 +3,16 @@ namespace Velmora.App;
 /// <summary>Puts the program on the current stage. The window and the tests both start here.</summary>
 public static class Application
 {
+    public static string Version { get; } = typeof(Application).Assembly.GetName().Version!.ToString(3);
+
     public static void Start()
     {
         Screens.Build();
+        Reports.Connect();
         _ = BackButtonHandler.Instance;
-        Errors.Unhandled += ShowUnhandled;
-    }
-
-    // Whatever raised the overlay has just failed, and will not take it down.
-    private static void ShowUnhandled(Exception exception)
-    {
-        Progress.Hide();
-        Popup.ShowError(exception);
+        _ = ScreenManager.Instance;
+        Screens.Services.Add(new PowerSaver());
+        Screens.Services.Add(new UsageCounter());
+        Engine.Instance.Start();
     }
 }

@@ -1,26 +1,27 @@
+using Velmora.Ui.Menus;
+
 namespace Velmora.App;
 
-/// <summary>Turns Escape into going back: out of the top dialog, else out of the open windows.</summary>
+/// <summary>Turns Escape into going back: out of the top dialog, else out of the open windows, else to the menu.</summary>
 public sealed class BackButtonHandler : Node, IKeyHandler
 {
     public static BackButtonHandler Instance => Screens.Get<BackButtonHandler>(Screens.Services);
 
     public static void Back()
     {
-        if (BaseInterface.Current is [.., { Locked: true }] || BaseInterface.AnyOpening || Progress.Opened) return;
+        var open = BaseInterface.Current;
+        if (open is [.., { Locked: true }] || BaseInterface.AnyOpening || Progress.Opened) return;
 
-        if (BaseInterface.Current.LastOrDefault(screen => screen is { Modal: true, Fade: not null }) is { } dialog)
-        {
-            dialog.Dismiss();
-            return;
-        }
-
-        foreach (var screen in BaseInterface.Current.Where(screen => !screen.Modal).ToList()) screen.Dismiss();
+        var windows = open.Where(screen => !screen.Modal).ToList();
+        if (open.LastOrDefault(screen => screen is { Modal: true, Fade: not null }) is { } dialog) dialog.Dismiss();
+        else if (!BaseInterface.HasProject || windows.Exists(screen => screen is StartMenu)) StartMenu.Instance.Open();
+        else if (windows.Count == 0) MainMenu.Instance.Open(returnTo: null);
+        else windows.ForEach(screen => screen.Dismiss());
     }
 
     bool IKeyHandler.OnKeyDown(KeyEvent e)
     {
-        if (e is not { Key: Key.Escape, IsRepeat: false }) return false;
+        if (e is not { Key: Key.Escape, IsRepeat: false } || !Profile.IsLoaded) return false;
         Back();
         return true;
     }

@@ -6,6 +6,7 @@ namespace Velmora.App;
 public sealed class UserSettings
 {
     public const int MinMiniMapSize = 100;
+    public const int MinToolbarScale = 40, MaxToolbarScale = 125;
 
     public static IReadOnlyList<string> HiddenToolsDefault { get; } =
         ["Clone", "Cursor", "DotPen", "EraserPen", "SystemMonitor", "Lasso", "PixelSelect", "TextTool", "TileMode"];

@@ -6,8 +6,15 @@ namespace Velmora.Tests;
 internal sealed partial class TestApp : Robot, IDisposable
 {
     private readonly TempFolder _folder = new();
+    private readonly bool _newUser;
 
-    public TestApp(int width = 1280, int height = 800) : base(null!) => Launch(width, height);
+    /// <summary>Starts at the start menu.</summary>
+    /// <param name="newUser">Keeps the agreement and the automatic tips, which are otherwise out of the way.</param>
+    public TestApp(int width = 1280, int height = 800, bool newUser = false) : base(null!)
+    {
+        _newUser = newUser;
+        Launch(width, height);
+    }
 
     /// <summary>The errors that reached the last handler. A test that expects one clears the list.</summary>
     public List<Exception> Errors { get; } = [];
@@ -17,10 +24,12 @@ internal sealed partial class TestApp : Robot, IDisposable
 
     /// <summary>Closes the program and starts it again on the same folders.</summary>
     /// <param name="killed">Skips the quit hooks.</param>
-    public void Restart(bool killed = false)
+    /// <param name="meanwhile">Runs while the program is not running.</param>
+    public void Restart(bool killed = false, Action? meanwhile = null)
     {
         var size = Host.Stage.Size;
         Stop(killed);
+        meanwhile?.Invoke();
         Launch((int)size.X, (int)size.Y);
     }
 
@@ -49,8 +58,10 @@ internal sealed partial class TestApp : Robot, IDisposable
         DeploymentSettings.Current = new DeploymentSettings();
         Host = new HeadlessHost(width, height);
         Platform.Diagnostics.Errors.Unhandled += Errors.Add;
+        if (!_newUser) SecureStorage.SetInt("UserAgreement", 1);
         Application.Start();
         Host.Settle();
+        if (!_newUser) Profile.Instance.Settings.DisableTips = true;
     }
 
     private void Stop(bool killed)

@@ -1,0 +1,70 @@
+namespace Velmora.App;
+
+/// <summary>Follows the window's size: scales the layers and chooses between the landscape and the portrait layout.</summary>
+public sealed class ScreenManager : Node
+{
+    private const float WindowsHeight = 1000, WindowsAspect = 0.5f, ToolbarsHeight = 1011, ToolbarsAspect = 0.5625f;
+    private const float StartFadeSeconds = 1;
+
+    private Vector2 _size;
+
+    public ScreenManager()
+    {
+        UpdateScale();
+        FadeOut();
+    }
+
+    public static event Action? OnScreenSizeChanged;
+
+    public static event Action? OnOrientationChanged;
+
+    public static ScreenManager Instance => Screens.Get<ScreenManager>(Screens.Services);
+
+    public static bool Landscape { get; private set; } = true;
+
+    private static bool IsWide => Stage.Current.Size.Y < Stage.Current.Size.X;
+
+    /// <summary>The height in units at which a design fits the window's shorter side; a narrower window gets more.</summary>
+    public static float GetReferenceHeight(float designAspect, float designHeight)
+    {
+        var size = Vector2.Max(Stage.Current.Size, Vector2.One);
+        var ratio = Math.Min(size.X, size.Y) / Math.Max(size.X, size.Y);
+        return designHeight * Math.Max(designAspect / ratio, 1) * (IsWide ? ratio : 1);
+    }
+
+    public static void UpdateScale()
+    {
+        var percent = Math.Clamp(Profile.Instance.Settings.ToolbarScaleFactor, UserSettings.MinToolbarScale, UserSettings.MaxToolbarScale);
+        Screens.Toolbars.ReferenceHeight = GetReferenceHeight(ToolbarsAspect, ToolbarsHeight) * 100 / percent;
+
+        var windows = IsWide ? WindowsHeight : GetReferenceHeight(WindowsAspect, WindowsHeight);
+        Screens.Windows.ReferenceHeight = Screens.Notices.ReferenceHeight = Stage.Current.Overlay.ReferenceHeight = windows;
+    }
+
+    /// <summary>Takes up the profile's layout settings, and raises both events.</summary>
+    public void Initialize() => Adapt(force: true);
+
+    protected override void Update()
+    {
+        if (_size != Stage.Current.Size) Adapt(force: false);
+    }
+
+    private static void FadeOut()
+    {
+        var cover = new Box(Role.Workspace) { Interactive = false };
+        Stage.Current.Content.Add(cover);
+        Tween.Alpha(cover, 0, StartFadeSeconds).OnComplete = cover.Remove;
+    }
+
+    private void Adapt(bool force)
+    {
+        _size = Stage.Current.Size;
+        UpdateScale();
+        if (!Profile.IsLoaded) return;
+
+        var before = Landscape;
+        LayoutManager.Instance.Landscape = Landscape = IsWide && Profile.Instance.Settings.ToolbarLayout == 0;
+        OnScreenSizeChanged?.Invoke();
+        if (force || Landscape != before) OnOrientationChanged?.Invoke();
+    }
+}

@@ -1,0 +1,37 @@
+using System.Runtime.InteropServices;
+
+namespace Velmora.Ui.Menus;
+
+/// <summary>The version, and the ways to reach the makers.</summary>
+public sealed class About : BaseInterface
+{
+    private readonly Label _info = Label.Paragraph();
+
+    public static About Instance => Screens.Get<About>();
+
+    protected override Node Layout() => new Sheet("About.Title", Sheet.Narrow + 80)
+    {
+        new Logo(),
+        Box.Well(_info),
+        new Column(
+            Button.Item(Icon.StarOutline, "About.Review", () => Navigate(AddReferrer(Addresses.StorePage, "app_about"))),
+            Button.Item(Icon.EmailOutline, "About.Email", Email),
+            Button.Item(Icon.FolderCogOutline, "AdvancedSettings.Title", () => AdvancedSettings.Instance.Open(this))),
+    };
+
+    protected override void OnOpen() => _info.SetKey(
+        "About.Info", Application.Version, Tag(), RuntimeInformation.FrameworkDescription, Host.Current.Device.System, Device());
+
+    private static string Device() => $"{RuntimeInformation.OSArchitecture}, {RuntimeInformation.OSDescription}";
+
+    private static string Tag() =>
+        (Updater.ToVersionCode(Application.Version) - Updater.ToVersionCode(Updater.Instance.Published.LastMajorVersion)) switch
+        {
+            < 0 => "<color=red>OUTDATED</color>",
+            0 => "<color=green>LATEST</color>",
+            _ => "<color=grey>BETA</color>",
+        };
+
+    private static void Email() =>
+        Navigate(Addresses.SupportMail("Question about Velmora", "Please type your question here, I'll be happy to answer it!"));
+}

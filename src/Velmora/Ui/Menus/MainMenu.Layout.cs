@@ -1,0 +1,22 @@
+namespace Velmora.Ui.Menus;
+
+public sealed partial class MainMenu
+{
+    private readonly Grid _grid = new() { Columns = 2, Gap = 12 };
+    private readonly Button _help = Button.Tile(Icon.HelpCircleOutline, "Common.Help", Help);
+
+    protected override Node Layout()
+    {
+        _grid.AddRange(
+        [
+            Button.Tile(Icon.CogOutline, "Common.Settings", () => Settings.Instance.Open(returnTo: null)),
+            Button.Tile(Icon.ChartBar, "UserProfile.Title", () => UserProfile.Instance.Open(this)),
+            Button.Tile(Icon.InformationOutline, "About.Title", () => About.Instance.Open(this), More("MainMenu.AboutOptions", AboutOptions)),
+            _help,
+            Button.Tile(Icon.Power, "MainMenu.Quit", Host.Current.Quit),
+        ]);
+        return new Sheet("MainMenu.Title") { Updater.Instance.UpdateButton, _grid };
+    }
+
+    private static Button More(string tooltip, Action onClick) => Button.Flat(Icon.DotsVertical, tooltip, onClick);
+}

@@ -1,0 +1,33 @@
+using Velmora.Ui.Localization;
+
+namespace Velmora.Ui.Menus;
+
+/// <summary>The editor's menu.</summary>
+public sealed partial class MainMenu : BaseInterface
+{
+    private const float SpringFrom = 0.85f, SpringSeconds = 0.25f;
+
+    private static readonly AnimationCurve Overshoot = new(4.7f, 0);
+
+    public static MainMenu Instance => Screens.Get<MainMenu>();
+
+    protected override void OnOpen()
+    {
+        _help.Visible = Profile.Instance.Settings.Language != LocalizationManager.English;
+        TipDialog.ShowTip("OverlayMenu.Tip", Icon.Menu);
+        foreach (var tile in _grid.Children) Tween.Scale(tile, SpringFrom, 1, SpringSeconds).AnimationCurve = Overshoot;
+    }
+
+    private static void Help() => Navigate(Addresses.Help);
+
+    private static void Report() => Navigate(
+        Addresses.SupportMail("I've found a bug!", "Please tell me what happened and how I could reproduce this issue."));
+
+    private static void AboutOptions() => OptionsDialog.Show("Common.Options",
+    [
+        new("MainMenu.Report", Icon.BugOutline, Report),
+        new("About.Review", Icon.StarOutline, () => Navigate(AddReferrer(Addresses.StorePage, "app_menu"))),
+        new("MainMenu.GetVelmora", Icon.StorefrontOutline, () => Navigate(Addresses.StorePage)),
+        new("MainMenu.ProjectInfo", Icon.FileQuestionOutline, () => ShowLocalizedTip("Popup.SectionUnderDevelopment")),
+    ]);
+}

@@ -1,0 +1,86 @@
+using Velmora.Ui.Indicators;
+using Velmora.Ui.Localization;
+
+namespace Velmora.Ui.Menus;
+
+public sealed partial class Settings
+{
+    private const float SheetWidth = 680, SheetHeight = 860;
+    private const int MaxMiniMapSize = 400, MaxSignatureLength = 64;
+
+    private readonly SettingsForm _form = new();
+    private readonly Choice<int> _tabs = new((InterfaceTab, "Settings.Interface"), (SystemTab, "Settings.System"), (ToolbarTab, "Settings.Toolbar"));
+    private readonly Node _pages = new() { Grow = 1, ClipsChildren = true };
+    private readonly TextField _password = new("Settings.Password") { ContentType = ContentType.Password, Width = 260 };
+    private readonly Switch _parentalControl = new("Settings.ParentalControl");
+    private readonly Control _backgroundColor = new() { Name = "Settings.BackgroundColor", Width = 96, Height = 40, Outline = Role.Divider };
+    private readonly MemoryUsage _memory = new();
+
+    public Settings()
+    {
+        _pages.AddRange([InterfacePage(), SystemPage(), ToolbarPage()]);
+        _pages.Children[InterfaceTab].Visible = true;
+        _backgroundColor.Clicked += SetBackgroundColor;
+        _tabs.Changed += ShowTab;
+        _parentalControl.Changed += OnParentalControlChanged;
+    }
+
+    protected override Node Layout() => new Sheet("Common.Settings", SheetWidth, SheetHeight) { _tabs, _pages, _memory };
+
+    private static Scroll Page(params Node[] rows) => new(new Column(rows) { Padding = new Insets(Right: Metrics.SheetGap) }) { Visible = false };
+
+    private static Label Section(string key)
+    {
+        var heading = Label.Heading(key);
+        heading.Margin = new Insets(Top: Metrics.SheetGap);
+        return heading;
+    }
+
+    private static IEnumerable<(int, string)> Intervals(IEnumerable<int> seconds) => seconds.Select(value => (value, $"Settings.Every{value}"));
+
+    private static IEnumerable<(CommonAction, string)> Gestures(bool pipette) =>
+        CommonActionConvert.Gesture(pipette).Select(action => (action, $"Settings.Action.{action}"));
+
+    private Scroll InterfacePage() => Page(
+        _form.Switch("Settings.DarkTheme", () => Stored.Theme == Theme.Dark, ForSystem<bool>(on => Stored.Theme = on ? Theme.Dark : Theme.Light)),
+        _form.Dropdown("Settings.Language", LocalizationManager.Dictionary.Keys.Select(name => (name, name)), () => Stored.Language, ChangeLanguage),
+        new Button("Settings.Translate", Translate, Icon.Translate),
+        Section("Settings.Canvas"),
+        _form.Switch("Settings.Background", () => Project.Background, ForEditor<bool>(on => Project.Background = on)),
+        new FormRow("Settings.BackgroundColor", _backgroundColor),
+        _form.Switch("Settings.Scrollbars", () => Stored.Scrollbars > 0, ForEditor<bool>(on => Stored.Scrollbars = on ? 1 : 0)),
+        _form.Slider("Settings.MiniMapSize", UserSettings.MinMiniMapSize, MaxMiniMapSize,
+            () => Stored.MiniMapSize, ForEditor<int>(size => Stored.MiniMapSize = size)),
+        _form.Switch("Settings.AnimationSlider", () => Stored.AnimationSlider, on => Stored.AnimationSlider = on),
+        _form.Switch("Settings.FrameLayerArrows", () => Stored.FrameLayerArrows, on => Stored.FrameLayerArrows = on),
+        _form.Switch("Settings.ProjectPalette", () => Stored.ManageProjectPalette, on => Stored.ManageProjectPalette = on),
+        Section("Settings.Gestures"),
+        _form.Switch("Settings.TwoFingers", () => Stored.Gestures.TwoFingers, SetTwoFingers),
+        _form.Dropdown("Settings.DoubleTap", Gestures(pipette: false),
+            () => Stored.Gestures.ActionOnDoubleTap, action => Stored.Gestures.ActionOnDoubleTap = action),
+        _form.Dropdown("Settings.LongPress", Gestures(pipette: true),
+            () => Stored.Gestures.ActionOnLongPress, action => Stored.Gestures.ActionOnLongPress = action));
+
+    private Scroll SystemPage() => Page(
+        _form.Dropdown("Settings.Autosave", Intervals(AutosaveIntervals), () => Stored.AutosaveInterval, value => Stored.AutosaveInterval = value),
+        _form.Dropdown("Settings.Backup", Intervals(BackupIntervals), () => Stored.BackupInterval, value => Stored.BackupInterval = value),
+        _form.Text("Settings.Signature", MaxSignatureLength, () => Stored.Signature, text => Stored.Signature = text),
+        _form.Switch("Settings.BlurWarning", () => Stored.ImageBlurWarning, on => Stored.ImageBlurWarning = on),
+        Section("Settings.Device"),
+        ReleaseDependency.DesktopOnly.Initialize(
+            _form.Switch("Settings.Windowed", () => Stored.WindowedMode, ForSystem<bool>(on => Stored.WindowedMode = on))),
+        _form.Switch("Settings.PowerSaving", () => Stored.PowerSaving, on => Stored.PowerSaving = on),
+        _form.Switch("Settings.FpsMonitor", () => Stored.FpsMonitor, ForSystem<bool>(on => Stored.FpsMonitor = on)),
+        _form.Switch("Settings.MemoryUsage", () => _memory.Visible, on => _memory.Visible = on),
+        Section("Settings.ParentalControl"),
+        new FormRow("Settings.Password", _password),
+        new FormRow("Settings.LockCommunity", _parentalControl));
+
+    private Scroll ToolbarPage() => Page(
+        _form.Slider("Settings.ToolbarScale", UserSettings.MinToolbarScale, UserSettings.MaxToolbarScale,
+            () => Stored.ToolbarScaleFactor, ForSystem<int>(percent => Stored.ToolbarScaleFactor = percent)),
+        _form.Dropdown("Settings.ToolbarLayout",
+            [(0, "Settings.Layout.Auto"), (1, "Settings.Layout.Horizontal"), (VerticalLayout, "Settings.Layout.Vertical")],
+            () => Stored.ToolbarLayout, SetToolbarLayout),
+        _form.Switch("Settings.AllowHiding", () => Stored.AllowHidingToolbars, on => Stored.AllowHidingToolbars = on));
+}
