@@ -1,0 +1,125 @@
+using Velmora.Files;
+using Velmora.Ui.Menus;
+
+namespace Velmora.Tests.App;
+
+public sealed class StartUpTests
+{
+    [Fact]
+    public void The_agreement_comes_first_and_again_until_it_is_accepted()
+    {
+        using var app = new TestApp(newUser: true);
+        app.Screenshot("agreement");
+        app.Press(Key.Escape);
+        app.Click(new Vector2(5, 5));
+        app.Click("UserAgreement.Reject");
+        Assert.True(app.Host.QuitRequested);
+
+        app.Restart();
+        Assert.False(Profile.Exists);
+        app.Click("UserAgreement.Accept");
+        app.Press(Key.Escape);
+        app.Screenshot("start-menu");
+        Assert.True(StartMenu.Instance.Opened);
+
+        app.Restart();
+        Assert.True(StartMenu.Instance.Opened);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Work_comes_back_without_a_question_after_quitting_or_dying_minimised(bool minimised, bool killed)
+    {
+        using var app = WithRestoredWork();
+        app.Host.Stage.NotifyPaused(minimised);
+        app.Restart(killed);
+
+        Assert.False(Dialog.Instance.Opened || StartMenu.Instance.Opened);
+        Assert.Equal("Sunset", Profile.Instance.Project?.Name);
+    }
+
+    [Fact]
+    public void After_a_crash_the_work_is_offered_until_answered_and_no_keeps_a_backup()
+    {
+        using var app = WithRestoredWork();
+        app.Restart(killed: true);
+        app.Screenshot("restore");
+        app.Press(Key.Escape);
+        app.Restart();
+        app.Click("Common.Yes");
+        Assert.Equal("Sunset", Profile.Instance.Project?.Name);
+
+        app.Restart(killed: true);
+        app.Click("Common.No");
+
+        Assert.True(StartMenu.Instance.Opened);
+        Assert.False(Profile.ProjectExists);
+        var backup = Assert.Single(Directory.GetFiles(Path.Combine(StorageFolder.Path, "Backup")));
+        Assert.Equal("Sunset", Project.FromJson(File.ReadAllText(backup)).Name);
+    }
+
+    [Fact]
+    public void A_damaged_working_copy_is_reported_and_leads_to_the_start_menu()
+    {
+        using var app = WithRestoredWork();
+        app.Restart(meanwhile: () => File.WriteAllText(Profile.ProjectPath, "{\"Version\":2,\"Clips\":[{"));
+        app.Screenshot("damaged");
+
+        Assert.True(StartMenu.Instance.Opened);
+        Assert.Contains(app.Texts, text => text.Contains("could not be restored"));
+    }
+
+    [Fact]
+    public void A_disk_that_refuses_the_work_is_reported()
+    {
+        using var app = WithRestoredWork();
+        File.Delete(Profile.ProjectPath);
+        Directory.CreateDirectory(Profile.ProjectPath);
+        Profile.Instance.Save();
+        app.Host.Settle();
+
+        Assert.Contains(app.Texts, text => text.Contains("could not be written"));
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, 100, 1000, 1011, false)]
+    [InlineData(1080, 2400, 100, 1111.11, 1263.75, false)]
+    [InlineData(2048, 1536, 100, 1000, 758.25, true)]
+    [InlineData(2048, 1536, 125, 1000, 606.6, true)]
+    public void Resizing_rescales_the_layers(int width, int height, int percent, float windows, float toolbars, bool landscape)
+    {
+        using var app = new TestApp();
+        var switches = 0;
+        ScreenManager.OnOrientationChanged += () => switches++;
+        Profile.Instance.Settings.ToolbarScaleFactor = percent;
+        app.Resize(width, height);
+
+        Assert.Equal(windows, Screens.Windows.ReferenceHeight, 0.01f);
+        Assert.Equal(toolbars, Screens.Toolbars.ReferenceHeight, 0.01f);
+        Assert.Equal((landscape, landscape ? 0 : 1), (LayoutManager.Instance.Landscape, switches));
+    }
+
+    [Fact]
+    public void Power_saving_lowers_the_frame_rate_between_inputs()
+    {
+        using var app = new TestApp();
+        Profile.Instance.Settings.PowerSaving = true;
+        app.Host.Advance(6);
+        Assert.Equal(PowerSaver.MinFps, app.Host.Stage.TargetFrameRate);
+
+        app.Hover(new Vector2(5, 5));
+        app.Host.Advance(1.9);
+        Assert.Equal(PowerSaver.MaxFps, app.Host.Stage.TargetFrameRate);
+        app.Host.Advance(0.3);
+        Assert.Equal(PowerSaver.MinFps, app.Host.Stage.TargetFrameRate);
+    }
+
+    internal static TestApp WithRestoredWork()
+    {
+        var app = new TestApp();
+        Profile.Instance.Project = Project.CreateEmpty("Sunset", new Texture(16, 16), Color.White);
+        app.Restart();
+        return app;
+    }
+}
