@@ -1,0 +1,60 @@
+using Velmora.Animation.Editing;
+
+namespace Velmora.Animation;
+
+/// <summary>The frame strip above the canvas, for projects whose frames own their layers.</summary>
+public sealed partial class AnimationToolbar : AnimationToolbarBase
+{
+    private const int LeastPlaces = 5;
+
+    public AnimationToolbar()
+    {
+        _tiles = CreateTiles();
+        _arrows = CreateArrows();
+        _slider.Changed += value => SelectFrame((int)value);
+        Setup(Profile.Instance.Settings.FrameLayerArrows, Profile.Instance.Settings.AnimationSlider);
+        Project.OnViewChanged += OnViewChanged;
+        History.ContentChanged += _ => Repaint();
+    }
+
+    public static AnimationToolbar Instance => Screens.Get<AnimationToolbar>(LayoutManager.Instance.FrameSlot);
+
+    /// <summary>Shows or hides the optional controls.</summary>
+    public void Setup(bool arrows, bool slider) => (_arrows.Visible, _sliderBar.Visible) = (arrows, slider);
+
+    public void AddFrame(bool silent = false) => Clip.AddNewFrame(silent);
+
+    public void OpenSettings()
+    {
+        if (AnimationManager.Instance.Opened) AnimationManager.Instance.Close();
+        else AnimationManager.Instance.Open();
+    }
+
+    protected override void OnOpen() => Refresh();
+
+    protected override void OnPlayingChanged()
+    {
+        base.OnPlayingChanged();
+        _tiles.RevealActive();
+    }
+
+    private static void ShowOptions(int index)
+    {
+        SelectFrame(index);
+        AnimationManager.Instance.Open();
+    }
+
+    private void OnViewChanged()
+    {
+        if (Visible) Refresh();
+    }
+
+    private void Refresh()
+    {
+        var (count, active) = (Clip.Frames.Count, Clip.ActiveFrameIndex);
+        _tiles.Show(Clip.HasRows() ? 0 : count, active, LeastPlaces - count, follow: !Playing);
+        _frameIndex.SetKey("AnimationToolbar.FrameIndex", active + 1, count);
+        _slider.SetRange(0, count - 1);
+        _slider.SetWithoutNotify(active);
+    }
+}

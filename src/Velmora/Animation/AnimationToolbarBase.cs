@@ -1,0 +1,74 @@
+using Velmora.Animation.Editing;
+using Velmora.Animation.Playback;
+
+namespace Velmora.Animation;
+
+/// <summary>What the frame strip and the timeline share: switching frames, and playback with its button.</summary>
+public abstract class AnimationToolbarBase : BaseInterface
+{
+    private static AnimationToolbarBase? _playingView;
+    private Routine? _playback;
+
+    protected AnimationToolbarBase() : base(modal: true, backdrop: false)
+    {
+        PlayButton = Button.Tool(Icon.Play, "AnimationToolbar.Play", PlayStop);
+        Fade.Appeared += StopAnimation;
+        Project.OnStructureChanged += StopAnimation;
+    }
+
+    public bool Playing => _playingView == this;
+
+    /// <summary>For the view's layout; it shows whether the view is playing.</summary>
+    protected Button PlayButton { get; }
+
+    /// <summary>Stops playback, in whichever view it runs.</summary>
+    public static void StopAnimation()
+    {
+        if (_playingView is not { } view) return;
+
+        _playingView = null;
+        view._playback?.Stop();
+        view.OnPlayingChanged();
+    }
+
+    /// <summary>Makes a frame active, if there is one at the index. Playback goes on.</summary>
+    public static void SwitchFrame(int index)
+    {
+        if (!Clip.HasFrame(index)) return;
+        if (Clip.SwitchFrame(index).Layers.TrueForAll(layer => layer.Opacity <= 0))
+            Popup.ShowLocalizedMessage("Popup.ZeroTransparency.Frame");
+    }
+
+    /// <summary>Goes to a frame that the user chose, which ends playback.</summary>
+    public static void SelectFrame(int index)
+    {
+        if (!Clip.HasFrame(index)) return;
+        StopAnimation();
+        SwitchFrame(index);
+    }
+
+    public void PrevFrame() => SelectFrame(Clip.ActiveFrameIndex - 1);
+
+    public void NextFrame() => SelectFrame(Clip.ActiveFrameIndex + 1);
+
+    public void PlayStop()
+    {
+        if (Playing) StopAnimation();
+        else PlayAnimation();
+    }
+
+    public void PlayAnimation()
+    {
+        if (Playing) return;
+
+        StopAnimation();
+        _playingView = this;
+        OnPlayingChanged();
+        _playback = Run(() => ClipPlayer.Play(Clip, SwitchFrame));
+    }
+
+    protected override void OnClose(bool auto) => StopAnimation();
+
+    protected virtual void OnPlayingChanged() => (PlayButton.Glyph.Icon, PlayButton.Tooltip) =
+        Playing ? (Icon.Stop, "Common.Stop") : (Icon.Play, "AnimationToolbar.Play");
+}

@@ -1,0 +1,63 @@
+using Velmora.Animation.Editing;
+using Velmora.Audio.Sonthe;
+using Velmora.Platform.Audio;
+
+namespace Velmora.Animation.Playback;
+
+/// <summary>Walks through the frames of a clip at their delays, with its music.</summary>
+public static class ClipPlayer
+{
+    /// <summary>Plays from the active frame, round and round, until the calling routine is stopped.</summary>
+    /// <param name="showFrame">Makes the frame at an index the active one.</param>
+    public static async Task Play(Clip clip, Action<int> showFrame)
+    {
+        var audio = new AudioSource();
+        try
+        {
+            if (clip.Music is { Mute: false } music && await Decode(music) is { } sound)
+                PlayMusic(audio, sound, music.Meta, clip.StartTime(clip.ActiveFrameIndex));
+            await AnimationLoop(clip, showFrame);
+        }
+        finally
+        {
+            audio.Stop();
+        }
+    }
+
+    private static async Task AnimationLoop(Clip clip, Action<int> showFrame)
+    {
+        // Each frame is due by the plan, not by when the last one came, so that late frames never add up.
+        var due = Clock.Now;
+        while (true)
+        {
+            due += FrameDelay.ForPlayback(clip.ActiveFrame.Delay);
+            await Clock.Wait(due - Clock.Now);
+            showFrame((clip.ActiveFrameIndex + 1) % clip.Frames.Count);
+        }
+    }
+
+    private static async Task<AudioClip?> Decode(AnimationMusic music)
+    {
+        if (music.AudioClip is AudioClip decoded) return decoded;
+        try
+        {
+            var sound = await Worker.Run(() => AudioLoader.Load(music.Binary, music.Meta.FileName + music.Meta.Extension));
+            music.AudioClip = sound;
+            return sound;
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            Popup.ShowMessage(exception.Message);
+            return null;
+        }
+    }
+
+    private static void PlayMusic(AudioSource audio, AudioClip sound, MusicMeta meta, float offset)
+    {
+        if (MusicCue.At(offset, meta, sound.Length) is not { } cue) return;
+
+        audio.Clip = AudioEditor.Cut(sound, cue.Start, cue.End);
+        (audio.Loop, audio.Pitch, audio.Volume, audio.Time) = (meta.Loop, cue.Rate, meta.Volume / 100f, cue.Position);
+        audio.Play(cue.Delay);
+    }
+}

@@ -1,0 +1,40 @@
+namespace Velmora.Animation.Strips;
+
+/// <summary>A thumbnail in a strip. It draws from the document as that is now, so it only needs repainting to follow it.</summary>
+public abstract class StripTile : Control
+{
+    private const float Border = 3, CheckerCell = 6, BadgeSide = 22, BadgeIcon = 16;
+
+    protected StripTile() => (Width, Height) = (Metrics.ToolCell, Metrics.ToolCell);
+
+    /// <summary>The index of the frame or layer that the tile stands for.</summary>
+    public int Index { get; set; }
+
+    public bool Selected { get; set => SetAndRepaint(ref field, value); }
+
+    protected static void PaintLayer(Painter painter, Layer layer, Rect area) =>
+        painter.Texture(Miniature.Of(layer.Texture), area, Color.White with { A = layer.Opacity });
+
+    /// <summary>Draws the transparency pattern for a picture of the given proportions, and returns where the picture goes.</summary>
+    protected Rect PaintGround(Painter painter, int width, int height)
+    {
+        var area = painter.Snap(Bounds.Inset(Border + 1).Fit(new Vector2(width, height)));
+        painter.Checker(area, CheckerCell);
+        return area;
+    }
+
+    /// <param name="corner">From (0, 0) for the bottom left to (1, 1) for the top right.</param>
+    protected void PaintBadge(Painter painter, Icon icon, Vector2 corner)
+    {
+        var range = Bounds.Inset(Border + 2 + BadgeSide / 2);
+        var center = range.Min + corner * range.Size;
+        painter.FillCircle(center, BadgeSide / 2, Role.Tooltip);
+        painter.Icon(icon, Rect.Around(center, new Vector2(BadgeIcon)), Role.OnTitle);
+    }
+
+    protected override void PaintOver(Painter painter)
+    {
+        if (Selected) painter.Stroke(Bounds, Role.Accent, Border, Radius);
+        else if (IsHovered) painter.Stroke(Bounds, Role.TextLight, Border, Radius);
+    }
+}
