@@ -24,12 +24,6 @@ public sealed partial class AnimationToolbar : AnimationToolbarBase
 
     public void AddFrame(bool silent = false) => Clip.AddNewFrame(silent);
 
-    public void OpenSettings()
-    {
-        if (AnimationManager.Instance.Opened) AnimationManager.Instance.Close();
-        else AnimationManager.Instance.Open();
-    }
-
     protected override void OnOpen() => Refresh();
 
     protected override void OnPlayingChanged()

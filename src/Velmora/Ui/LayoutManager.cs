@@ -9,7 +9,7 @@ public sealed class LayoutManager : Flow
     public LayoutManager()
     {
         Gap = 0;
-        var canvas = new Node(CanvasArea, CanvasOverlays) { Grow = 1, ClipsChildren = true };
+        var canvas = new Node(CanvasArea, CanvasOverlays, CanvasPanels) { Grow = 1, ClipsChildren = true };
         AddRange([ColorSlot, new Column(FrameSlot, canvas, BottomSlot) { Gap = 0, Grow = 1 }, ToolSlot]);
     }
 
@@ -29,6 +29,9 @@ public sealed class LayoutManager : Flow
 
     /// <summary>Floats over the canvas: its menu, the minimap, tool panels, joysticks.</summary>
     public Node CanvasOverlays { get; } = new();
+
+    /// <summary>Over the canvas and its overlays: the options of the strips, which leave the strips in use.</summary>
+    public Node CanvasPanels { get; } = new();
 
     public bool Landscape
     {

@@ -49,6 +49,13 @@ public sealed class TileRow<TTile> : Row
         _grid.Refresh(count);
     }
 
+    /// <summary>Keeps one more tile in sight, before or after the others.</summary>
+    public void Pin(StripTile tile, bool first)
+    {
+        var index = first ? 0 : 1;
+        if (Children[index] != tile) Insert(index, tile);
+    }
+
     public void RevealActive() => _revealActive = true;
 
     protected override void OnShown() => RevealActive();

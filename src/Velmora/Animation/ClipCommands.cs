@@ -1,0 +1,56 @@
+using Velmora.Animation.Editing;
+using Velmora.Services;
+
+namespace Velmora.Animation;
+
+/// <summary>Creates, copies, renames and deletes the clips of a project, asking the user what it needs to.</summary>
+/// <param name="returnTo">The screen to come back to after asking for a name.</param>
+internal sealed class ClipCommands(Project project, BaseInterface returnTo)
+{
+    private const string NameTaken = "Popup.ClipNameTaken";
+
+    public void CreateAnimationClip()
+    {
+        if (!AllowsMoreClips()) return;
+
+        AskName("AnimationManager.NewAnimationClip", project.GetNextClipName(), new Texture(1, 1), NameTaken, name =>
+        {
+            Events.Event("AnimationManager.CreateAnimationClip");
+            project.CreateNewClip(name);
+        });
+    }
+
+    public void CloneAnimationClip()
+    {
+        if (!AllowsMoreClips()) return;
+
+        AskName("AnimationManager.CloneClip", project.GetNextClipName(), project.ToTexture(), "Popup.UniqueName", name =>
+            project.AddClip(project.ActiveClip.Copy(name)));
+    }
+
+    public void RenameAnimationClip() => AskName("Common.Rename", project.ActiveClip.Name, project.ToTexture(), NameTaken, name =>
+    {
+        project.ActiveClip.Name = name;
+        project.FireViewChanged();
+    });
+
+    public void DeleteAnimationClip()
+    {
+        if (project.Clips.Count == 1) Popup.ShowLocalizedMessage("Popup.LastAnimationClip");
+        else Dialog.Confirm("Dialog.DeleteAnimationClip", () => project.DeleteClip(project.ActiveClipIndex));
+    }
+
+    private bool AllowsMoreClips()
+    {
+        if (project.Type != ProjectType.Font) return true;
+        Refusal.ForTemplate(project).Show();
+        return false;
+    }
+
+    private void AskName(string title, string proposal, Texture picture, string whenTaken, Action<string> onNamed) =>
+        NamePrompt.Show(title, proposal, picture, returnTo, name =>
+        {
+            if (project.Clips.Exists(clip => clip.Name == name)) Popup.ShowLocalizedMessage(whenTaken);
+            else onNamed(name);
+        });
+}

@@ -1,0 +1,55 @@
+using Velmora.Animation.Editing;
+
+namespace Velmora.Animation;
+
+/// <summary>The delays of a clip's frames in a line, with when the active frame starts and how long the clip lasts.</summary>
+public sealed class ClipTiming : Column
+{
+    private const float CellWidth = 64, CellHeight = 36;
+
+    private readonly VirtualGrid<Label> _delays;
+    private readonly Scroll _scroll;
+    private readonly Label _start = Label.Hint(), _duration = Label.Hint();
+    private Clip? _clip;
+    private bool _revealActive;
+
+    public ClipTiming()
+    {
+        _delays = new VirtualGrid<Label>(() => new Label { Align = Align.Center }, Bind)
+        {
+            Rows = 1,
+            CellWidth = CellWidth,
+            CellHeight = CellHeight,
+            Gap = 0,
+            Padding = Insets.Symmetric(0, Metrics.Gap),
+        };
+        _scroll = Scroll.Sideways(_delays);
+        Add(new Box(Role.Inner, _scroll) { Radius = Metrics.Radius, Padding = Insets.Symmetric(Metrics.Gap, 0) });
+        Add(new Row(_start, new Spacer(), _duration));
+    }
+
+    public void Show(Clip clip)
+    {
+        (_clip, _revealActive) = (clip, true);
+        _delays.Refresh(clip.Frames.Count);
+        _start.SetKey("AnimationManager.FrameTiming", clip.StartTime(clip.ActiveFrameIndex));
+        _duration.SetKey("AnimationManager.Duration", clip.Duration());
+    }
+
+    protected override void Update()
+    {
+        if (!_revealActive || _clip == null) return;
+
+        _revealActive = false;
+        Stage.Current.UpdateLayout();
+        _scroll.ScrollIntoView(_delays.CellBounds(_clip.ActiveFrameIndex));
+    }
+
+    private void Bind(Label label, int index)
+    {
+        if (_clip?.Frames.ElementAtOrDefault(index) is not { } frame) return;
+
+        var active = frame == _clip.ActiveFrame;
+        (label.Text, label.Bold, label.Ink) = (FrameDelay.Format(frame.Delay), active, active ? Role.Accent : Role.Text);
+    }
+}

@@ -1,0 +1,63 @@
+using Velmora.Animation.Editing;
+using Velmora.Ui.Elements;
+
+namespace Velmora.Animation;
+
+public sealed partial class LayerManager
+{
+    private readonly Sheet _sheet = new("Common.Layer", PanelWidth) { Anchor = Anchor.BottomRight, Title = { Rich = false } };
+    private readonly CustomSlider _opacity = new("Opacity", onChanged: OnOpacityChanged);
+    private readonly CustomSlider _symmetryX = Axis("SymmetryX", (layer, x) => layer.Sx = x);
+    private readonly CustomSlider _symmetryY = Axis("SymmetryY", (layer, y) => layer.Sy = y);
+    private readonly Switch _hide = new("Hide", on => Clip.SetLayerHidden(Frame.ActiveLayerIndex, on));
+    private readonly Switch _outline = new("Outline", on => Clip.EditActiveRow(layer => layer.Outline = on ? 1 : 0));
+    private readonly Switch _lock = new("Lock");
+    private readonly Switch _lockTransparency = new("LockTransparency");
+    private readonly Button _toEachFrame, _link, _unlink;
+
+    public LayerManager()
+    {
+        _toEachFrame = Command(Icon.AnimationOutline, "LayerManager.DuplicateLayerOnEachFrame", DuplicateLayerOnEachFrame);
+        _link = Command(Icon.LinkVariant, "Common.Link", LinkLayer);
+        _unlink = Command(Icon.LinkVariantOff, "Common.Unlink", UnlinkLayer);
+        _lock.Changed += on => SetLock(on, Layer.Locked, _lockTransparency, Layer.TransparencyLocked);
+        _lockTransparency.Changed += on => SetLock(on, Layer.TransparencyLocked, _lock, Layer.Locked);
+    }
+
+    protected override Node Layout()
+    {
+        _sheet.Add(new Column
+        {
+            new FormRow("Common.Opacity", _opacity),
+            new FormRow("LayerManager.SymmetryX", _symmetryX),
+            new FormRow("LayerManager.SymmetryY", _symmetryY),
+            Pair(new FormRow("LayerManager.Hidden", _hide), new FormRow("LayerManager.Lock", _lock)),
+            Pair(new FormRow("LayerManager.Outline", _outline), new FormRow("LayerManager.LockTransparency", _lockTransparency)),
+        });
+        _sheet.Add(Commands(
+            Command(Icon.Plus, "Common.CreateLayer", CreateLayer),
+            Command(Icon.ContentDuplicate, "Common.Duplicate", CloneLayer),
+            Command(Icon.DeleteOutline, "Common.Delete", DeleteLayer),
+            Command(Icon.ContentCopy, "Common.Copy", CopyLayer),
+            Command(Icon.ContentPaste, "Common.Paste", PasteLayer),
+            Command(Icon.PencilOutline, "Common.Rename", Rename),
+            Command(Icon.ArrowCollapseDown, "LayerManager.MergeDown", MergeLayerWithPrevious),
+            Command(Icon.ArrowCollapseUp, "LayerManager.MergeUp", MergeLayerWithNext),
+            Command(Icon.ArrowCollapseVertical, "LayerManager.MergeAll", MergeLayers),
+            Command(Icon.ArrowDown, "LayerManager.MoveDown", () => MoveLayer(-1)),
+            Command(Icon.ArrowUp, "LayerManager.MoveUp", () => MoveLayer(1)),
+            _toEachFrame,
+            _link,
+            _unlink));
+        return _sheet;
+    }
+
+    private static CustomSlider Axis(string name, Action<Layer, int> set) =>
+        new(name, onChanged: value => Clip.EditActiveRow(layer => set(layer, value))) { ZeroLocalized = "LayerManager.AxisOff" };
+
+    private static Row Pair(FormRow left, FormRow right)
+    {
+        left.Grow = right.Grow = 1;
+        return new Row(left, right) { Gap = 2 * Metrics.SheetPadding };
+    }
+}

@@ -1,0 +1,39 @@
+using Velmora.Animation.Strips;
+
+namespace Velmora.Animation;
+
+public sealed partial class LayerToolbar
+{
+    private readonly TileRow<LayerPreview> _tiles;
+    private readonly Row _arrows;
+    private readonly ReferenceTile _reference = new() { Name = "Reference", Tooltip = "LayerToolbar.Reference" };
+
+    private readonly Button _name = new("LayerName", OnPressLayerName, Icon.CodeTags)
+    {
+        Fill = Ink.None,
+        MaxWidth = 240,
+        Shrinks = false,
+        Padding = Insets.Symmetric(12, 0),
+        Tooltip = "LayerToolbar.Rename",
+        Label = { Ink = Role.Text, Rich = false },
+        Glyph = { Ink = Role.Accent, Side = 24 },
+    };
+
+    protected override Node Layout() => new Strip(
+        _tiles, _name, _arrows, Button.Tool(Icon.CogOutline, "LayerToolbar.Settings", () => LayerManager.Instance.OpenOrClose()));
+
+    private TileRow<LayerPreview> CreateTiles() => new(
+        "Layer",
+        Button.Tool(Icon.Plus, "Common.CreateLayer", () => LayerManager.Instance.CreateLayer()),
+        tile =>
+        {
+            tile.Layer = Frame.Layers.ElementAtOrDefault(tile.Index);
+            tile.Tooltip = !tile.Selected ? null : Layer.Hidden ? "LayerToolbar.ClickToShow" : "LayerToolbar.ClickToHide";
+        },
+        SwitchLayer,
+        ShowOptions);
+
+    private Row CreateArrows() => Strip.Arrows(
+        new Button(Icon.ChevronLeft, "LayerToolbar.Previous", PrevLayer),
+        new Button(Icon.ChevronRight, "LayerToolbar.Next", NextLayer));
+}

@@ -1,0 +1,91 @@
+using Velmora.Animation.Editing;
+
+namespace Velmora.Animation;
+
+/// <summary>The layer strip below the canvas. The timeline, which replaces it where layers are rows, switches layers through it.</summary>
+public sealed partial class LayerToolbar : BaseInterface
+{
+    private const int LeastPlaces = 6;
+
+    public LayerToolbar() : base(modal: true, backdrop: false)
+    {
+        _tiles = CreateTiles();
+        _arrows = CreateArrows();
+        _reference.Clicked += () => OnSelectReference(!ReferenceSelected);
+        Setup(Profile.Instance.Settings.FrameLayerArrows);
+        Project.OnProjectLoaded += () => OnSelectReference(false);
+        Project.OnViewChanged += OnViewChanged;
+        History.ContentChanged += _ => Repaint();
+    }
+
+    public static LayerToolbar Instance => Screens.Get<LayerToolbar>(LayoutManager.Instance.BottomSlot);
+
+    /// <summary>While true, the canvas moves and scales the frame's reference image and does not draw.</summary>
+    public bool ReferenceSelected { get; private set; }
+
+    private static bool HasReferenceTile => Frame.Reference is { Placement: < FrameReference.OnlyInMinimap };
+
+    /// <summary>Shows or hides the optional controls.</summary>
+    public void Setup(bool arrows) => _arrows.Visible = arrows;
+
+    /// <summary>Makes a layer active; the one that already is active is hidden or shown.</summary>
+    public void SwitchLayer(int index)
+    {
+        if (!Frame.HasLayer(index)) return;
+
+        var leavesReference = ReferenceSelected;
+        OnSelectReference(false);
+        if (index == Frame.ActiveLayerIndex && Clip.SelectedItem == Layer)
+        {
+            if (!leavesReference) ShowHide(index);
+            return;
+        }
+
+        Clip.SelectLayer(index);
+        if (Layer.Opacity <= 0) ShowLocalizedTip("Popup.ZeroTransparency.Layer");
+    }
+
+    public void ShowHide(int index)
+    {
+        if (Frame.HasLayer(index)) Clip.SetLayerHidden(index, !Frame.Layers[index].Hidden);
+    }
+
+    public void PrevLayer() => SwitchLayer(Frame.ActiveLayerIndex - 1);
+
+    public void NextLayer() => SwitchLayer(Frame.ActiveLayerIndex + 1);
+
+    public void OnSelectReference(bool value)
+    {
+        if (ReferenceSelected == value) return;
+
+        ReferenceSelected = value;
+        Project.FireViewChanged();
+    }
+
+    protected override void OnOpen() => Refresh();
+
+    protected override void OnClose(bool auto) => OnSelectReference(false);
+
+    private static void OnPressLayerName() => LayerManager.Instance.Rename();
+
+    private void ShowOptions(int index)
+    {
+        if (index != Frame.ActiveLayerIndex || ReferenceSelected) SwitchLayer(index);
+        LayerManager.Instance.Open();
+    }
+
+    private void OnViewChanged()
+    {
+        if (!HasReferenceTile) OnSelectReference(false);
+        if (Visible) Refresh();
+    }
+
+    private void Refresh()
+    {
+        var (count, active) = (Frame.Layers.Count, Frame.ActiveLayerIndex);
+        _tiles.Show(Clip.HasRows() ? 0 : count, ReferenceSelected ? -1 : active, LeastPlaces - count - (Frame.HasReference ? 1 : 0));
+        (_name.Label.Text, _name.Glyph.Visible) = (Frame.LayerLabel(active), Layer.Scripts.Count > 0);
+        (_reference.Visible, _reference.Selected) = (HasReferenceTile, ReferenceSelected);
+        _tiles.Pin(_reference, first: Frame.Reference?.Placement != FrameReference.InFrontOfLayers);
+    }
+}
