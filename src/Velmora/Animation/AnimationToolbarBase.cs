@@ -49,7 +49,7 @@ public abstract class AnimationToolbarBase : BaseInterface
 
     public void PrevFrame() => SelectFrame(Clip.ActiveFrameIndex - 1);
 
-    public void NextFrame() => SelectFrame(Clip.ActiveFrameIndex + 1);
+    public new void NextFrame() => SelectFrame(Clip.ActiveFrameIndex + 1);
 
     public void PlayStop()
     {
