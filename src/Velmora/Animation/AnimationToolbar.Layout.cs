@@ -1,4 +1,5 @@
 using Velmora.Animation.Strips;
+using Velmora.Canvas.Shortcuts;
 
 namespace Velmora.Animation;
 
@@ -28,6 +29,6 @@ public sealed partial class AnimationToolbar
         ShowOptions);
 
     private Row CreateArrows() => Strip.Arrows(
-        new Button(Icon.ChevronLeft, "AnimationToolbar.Previous", PrevFrame),
-        new Button(Icon.ChevronRight, "AnimationToolbar.Next", NextFrame));
+        new Button(Icon.ChevronLeft, "AnimationToolbar.Previous", PrevFrame) { Shortcut = () => Hotkeys.Text(nameof(PrevFrame)) },
+        new Button(Icon.ChevronRight, "AnimationToolbar.Next", NextFrame) { Shortcut = () => Hotkeys.Text(nameof(NextFrame)) });
 }

@@ -1,4 +1,5 @@
 using Velmora.Animation.Editing;
+using Velmora.Ui.Menus;
 
 namespace Velmora.Animation;
 
@@ -12,19 +13,20 @@ public sealed partial class AnimationToolbar : AnimationToolbarBase
         _tiles = CreateTiles();
         _arrows = CreateArrows();
         _slider.Changed += value => SelectFrame((int)value);
-        Setup(Profile.Instance.Settings.FrameLayerArrows, Profile.Instance.Settings.AnimationSlider);
+        Settings.Applied += Setup;
         Project.OnViewChanged += OnViewChanged;
         History.ContentChanged += _ => Repaint();
     }
 
     public static AnimationToolbar Instance => Screens.Get<AnimationToolbar>(LayoutManager.Instance.FrameSlot);
 
-    /// <summary>Shows or hides the optional controls.</summary>
-    public void Setup(bool arrows, bool slider) => (_arrows.Visible, _sliderBar.Visible) = (arrows, slider);
-
     public void AddFrame(bool silent = false) => Clip.AddNewFrame(silent);
 
-    protected override void OnOpen() => Refresh();
+    protected override void OnOpen()
+    {
+        Setup();
+        Refresh();
+    }
 
     protected override void OnPlayingChanged()
     {
@@ -37,6 +39,9 @@ public sealed partial class AnimationToolbar : AnimationToolbarBase
         SelectFrame(index);
         AnimationManager.Instance.Open();
     }
+
+    private void Setup() =>
+        (_arrows.Visible, _sliderBar.Visible) = (Profile.Instance.Settings.FrameLayerArrows, Profile.Instance.Settings.AnimationSlider);
 
     private void OnViewChanged()
     {

@@ -1,4 +1,5 @@
 using Velmora.Animation.Strips;
+using Velmora.Canvas.Shortcuts;
 
 namespace Velmora.Animation;
 
@@ -34,6 +35,6 @@ public sealed partial class LayerToolbar
         ShowOptions);
 
     private Row CreateArrows() => Strip.Arrows(
-        new Button(Icon.ChevronLeft, "LayerToolbar.Previous", PrevLayer),
-        new Button(Icon.ChevronRight, "LayerToolbar.Next", NextLayer));
+        new Button(Icon.ChevronLeft, "LayerToolbar.Previous", PrevLayer) { Shortcut = () => Hotkeys.Text(nameof(PrevLayer)) },
+        new Button(Icon.ChevronRight, "LayerToolbar.Next", NextLayer) { Shortcut = () => Hotkeys.Text(nameof(NextLayer)) });
 }

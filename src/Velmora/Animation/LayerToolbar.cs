@@ -1,4 +1,6 @@
 using Velmora.Animation.Editing;
+using Velmora.Canvas.Strip;
+using Velmora.Ui.Menus;
 
 namespace Velmora.Animation;
 
@@ -12,7 +14,7 @@ public sealed partial class LayerToolbar : BaseInterface
         _tiles = CreateTiles();
         _arrows = CreateArrows();
         _reference.Clicked += () => OnSelectReference(!ReferenceSelected);
-        Setup(Profile.Instance.Settings.FrameLayerArrows);
+        Settings.Applied += Setup;
         Project.OnProjectLoaded += () => OnSelectReference(false);
         Project.OnViewChanged += OnViewChanged;
         History.ContentChanged += _ => Repaint();
@@ -24,9 +26,6 @@ public sealed partial class LayerToolbar : BaseInterface
     public bool ReferenceSelected { get; private set; }
 
     private static bool HasReferenceTile => Frame.Reference is { Placement: < FrameReference.OnlyInMinimap };
-
-    /// <summary>Shows or hides the optional controls.</summary>
-    public void Setup(bool arrows) => _arrows.Visible = arrows;
 
     /// <summary>Makes a layer active; the one that already is active is hidden or shown.</summary>
     public void SwitchLayer(int index)
@@ -59,10 +58,17 @@ public sealed partial class LayerToolbar : BaseInterface
         if (ReferenceSelected == value) return;
 
         ReferenceSelected = value;
+        var toolbar = Toolbar.Instance;
+        if (value) toolbar.Tools.Move.IsOn = true;
+        else if (toolbar.Tool == Tool.Move) toolbar.SmartSelect();
         Project.FireViewChanged();
     }
 
-    protected override void OnOpen() => Refresh();
+    protected override void OnOpen()
+    {
+        Setup();
+        Refresh();
+    }
 
     protected override void OnClose(bool auto) => OnSelectReference(false);
 
@@ -73,6 +79,8 @@ public sealed partial class LayerToolbar : BaseInterface
         if (index != Frame.ActiveLayerIndex || ReferenceSelected) SwitchLayer(index);
         LayerManager.Instance.Open();
     }
+
+    private void Setup() => _arrows.Visible = Profile.Instance.Settings.FrameLayerArrows;
 
     private void OnViewChanged()
     {

@@ -7,6 +7,8 @@ namespace Velmora.Animation.Playback;
 /// <summary>Walks through the frames of a clip at their delays, with its music.</summary>
 public static class ClipPlayer
 {
+    private const float LongestBoost = 1;
+
     /// <summary>Plays from the active frame, round and round, until the calling routine is stopped.</summary>
     /// <param name="showFrame">Makes the frame at an index the active one.</param>
     public static async Task Play(Clip clip, Action<int> showFrame)
@@ -31,6 +33,7 @@ public static class ClipPlayer
         while (true)
         {
             due += FrameDelay.ForPlayback(clip.ActiveFrame.Delay);
+            PowerSaver.Boost(Math.Min((float)(due - Clock.Now), LongestBoost));
             await Clock.Wait(due - Clock.Now);
             showFrame((clip.ActiveFrameIndex + 1) % clip.Frames.Count);
         }

@@ -1,5 +1,6 @@
-using Velmora.Colors;
+using Velmora.Animation;
 using Velmora.Canvas.Strip;
+using Velmora.Colors;
 
 namespace Velmora.Canvas.Shortcuts;
 
@@ -21,10 +22,10 @@ internal static class HotkeyTable
         Command("Open", Ctrl, Key.O),
         Command("Save", Ctrl, Key.S),
         Command("Clear", Plain, Key.Delete),
-        Command("PrevFrame", Shift, Key.LeftArrow),
-        Command("NextFrame", Shift, Key.RightArrow),
-        Command("PrevLayer", Ctrl, Key.LeftArrow),
-        Command("NextLayer", Ctrl, Key.RightArrow),
+        Command("PrevFrame", Shift, Key.LeftArrow, () => IfOpen(AnimationToolbar.Instance)?.PrevFrame()),
+        Command("NextFrame", Shift, Key.RightArrow, () => IfOpen(AnimationToolbar.Instance)?.NextFrame()),
+        Command("PrevLayer", Ctrl, Key.LeftArrow, () => IfOpen(LayerToolbar.Instance)?.PrevLayer()),
+        Command("NextLayer", Ctrl, Key.RightArrow, () => IfOpen(LayerToolbar.Instance)?.NextLayer()),
         Command("ColorPicker", Plain, Key.C, () => Press("Color")),
         Item("Pen", Plain, Key.P),
         Item("Pipette", Plain, Key.I),
@@ -68,6 +69,9 @@ internal static class HotkeyTable
     /// <summary>Ten commands on the keys 1 to 9 and 0; the action is told an index from 0 to 9.</summary>
     private static IEnumerable<Hotkey> Digits(string name, Key modifier, Action<int>? action = null) => Enumerable.Range(1, 10)
         .Select(number => Command($"{name}#{number}", modifier, Key.Alpha0 + number % 10, () => action?.Invoke(number - 1)));
+
+    private static T? IfOpen<T>(T screen)
+        where T : BaseInterface => screen.Opened ? screen : null;
 
     private static void Press(string item)
     {

@@ -17,6 +17,7 @@ public sealed partial class Toolbar
         BindTool(Tools.MoveCamera, Tool.MoveCamera);
         BindTool(Tools.DitheringPen, Tool.DitheringPen);
         BindTool(Tools.EraserPen, Tool.EraserPen);
+        BindPanels();
         Bind(Tools[StripItem.HiddenTools], () => SwitchTools(hidden: true));
         Bind(Tools[StripItem.ActiveTools], () => SwitchTools(hidden: false));
     }

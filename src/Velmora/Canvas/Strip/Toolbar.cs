@@ -137,5 +137,6 @@ public sealed partial class Toolbar : BaseInterface
         if (Project.Type == ProjectType.FramesInLayer) animated = layered = animated || layered;
         Tools.Animation.SetWithoutNotify(animated);
         Tools.Layers.SetWithoutNotify(layered);
+        ShowPanels();
     }
 }
