@@ -1,3 +1,5 @@
+using Velmora.Services;
+
 namespace Velmora.App;
 
 /// <summary>A keyboard shortcut. Profiles store all of it but the action.</summary>
@@ -15,4 +17,15 @@ public sealed class Hotkey(string id, Action? action, Key modifier, Key key)
     internal Hotkey() : this("", null, Key.None, Key.None) { }
 
     public Action? Action { get; } = action;
+
+    /// <summary>The command's name for the user. Numbered commands share a text: "Color#3" is "Color #3".</summary>
+    public string Localized => Id.Split('#') is [var name, var number]
+        ? $"{BaseInterface.Localize($"Hotkeys.{name}")} #{number}"
+        : BaseInterface.Localize($"Hotkeys.{Id}");
+
+    public void Invoke()
+    {
+        ActionTracker.AddAction(ActionType.Hotkey, Id);
+        Action?.Invoke();
+    }
 }

@@ -1,8 +1,10 @@
 namespace Velmora.Canvas.Shortcuts;
 
-/// <summary>The keyboard shortcuts in force: the defaults, with the user's changes laid over them.</summary>
-public static class Hotkeys
+/// <summary>The keyboard shortcuts in force, which are the defaults under the user's changes, and the screen that lists them.</summary>
+public sealed partial class Hotkeys : BaseInterface
 {
+    public static Hotkeys Instance => Screens.Get<Hotkeys>();
+
     /// <summary>While any of these is held, shortcuts without a modifier rest.</summary>
     public static IReadOnlyList<Key> Modifiers { get; } =
         [Key.LeftControl, Key.LeftAlt, Key.LeftShift, Key.RightControl, Key.RightAlt, Key.RightShift];
@@ -22,49 +24,44 @@ public static class Hotkeys
     };
 
     /// <summary>A command's shortcut as tooltips show it, such as "Ctrl + Z"; null when it has none.</summary>
-    public static string? Text(string id) => GetHotKeys(id) is { } keys ? string.Join(" + ", keys.Select(KeyToString)) : null;
+    public static string? Text(string id) => GetHotKeys(id) is { } keys ? string.Join(" + ", keys.Select(HotkeyView.KeyToString)) : null;
 
     /// <summary>Whether a key event, with the keys held now, is the shortcut of a command.</summary>
-    public static bool Matches(string id, KeyEvent e) =>
-        Find(id) is { Key: not Key.None } hotkey && hotkey.Key == e.Key
-        && (hotkey.Modifier == Key.None ? !Modifiers.Any(Keyboard.IsHeld) : Keyboard.IsHeld(hotkey.Modifier));
+    public static bool Matches(string id, KeyEvent e) => Find(id) is { } hotkey && Matches(hotkey, e);
 
     /// <summary>Gives a command other keys. Any other command that had them loses its shortcut.</summary>
     public static void Assign(string id, Key modifier, Key key)
     {
         var rivals = CurrentHotkeys.Where(other => other.Id != id && key != Key.None && (other.Modifier, other.Key) == (modifier, key));
-        foreach (var rival in rivals) Disable(rival.Id);
+        foreach (var rival in rivals) Assign(rival.Id, Key.None, Key.None);
 
         Overrides.RemoveAll(stored => stored.Id == id);
         Overrides.Add(new Hotkey(id, null, modifier, key));
     }
 
-    public static void Disable(string id) => Assign(id, Key.None, Key.None);
-
-    public static void Reset() => Overrides.Clear();
-
     /// <summary>Forgets the user's keys for commands that do not exist.</summary>
     public static void DropUnknown() => Overrides.RemoveAll(stored => Find(stored.Id) == null);
 
-    public static string? KeyToString(Key key) => key switch
+    public void Refresh()
     {
-        Key.None => null,
-        Key.Escape => "Esc",
-        Key.Delete => "Del",
-        >= Key.Alpha0 and <= Key.Alpha9 => $"{key - Key.Alpha0}",
-        Key.UpArrow => "Up",
-        Key.DownArrow => "Down",
-        Key.RightArrow => "Right",
-        Key.LeftArrow => "Left",
-        Key.RightShift => "Shift (R)",
-        Key.LeftShift => "Shift",
-        Key.RightControl => "Ctrl (R)",
-        Key.LeftControl => "Ctrl",
-        Key.RightAlt => "Alt (R)",
-        Key.LeftAlt => "Alt",
-        Key.LeftCommand => "Command",
-        _ => key.ToString(),
-    };
+        _rows.Clear();
+        _rows.AddRange(CurrentHotkeys.Select(hotkey => new HotkeyView(hotkey)));
+    }
+
+    /// <summary>Gives every command its default keys back.</summary>
+    public void Reset()
+    {
+        Overrides.Clear();
+        Refresh();
+    }
+
+    internal static bool Matches(Hotkey hotkey, KeyEvent e) =>
+        hotkey.Key != Key.None && hotkey.Key == e.Key
+        && (hotkey.Modifier == Key.None ? !Modifiers.Any(Keyboard.IsHeld) : Keyboard.IsHeld(hotkey.Modifier));
+
+    protected override void OnOpen() => Refresh();
+
+    protected override void OnClose(bool auto) => SetHotkeys.Instance.CancelSet();
 
     private static Hotkey? Find(string id) => DefaultHotkeys.FirstOrDefault(hotkey => hotkey.Id == id) is { } found ? WithUserKeys(found) : null;
 

@@ -3,6 +3,19 @@ namespace Velmora.Canvas.Strip;
 /// <summary>Which of the strip's two pages each item is on, and where, as the user's settings have it.</summary>
 public sealed class StripArrangement(UserSettings settings)
 {
+    /// <summary>
+    /// The position one step along or across a strip whose lines hold <paramref name="lanes"/> items. A step along it wraps
+    /// around at the ends; a step across it that leaves the strip gives null.
+    /// </summary>
+    public static int? Neighbour(int position, int count, int lanes, int along, int across)
+    {
+        var (line, lane) = Math.DivRem(position, lanes);
+        if (along == 0) return lane + across >= 0 && lane + across < lanes && position + across < count ? position + across : null;
+
+        var lines = (count - lane + lanes - 1) / lanes;
+        return (line + along + lines) % lines * lanes + lane;
+    }
+
     public bool IsHidden(StripItem item) =>
         item.Mandatory ? item.Name == StripItem.ActiveTools : settings.HiddenTools.Contains(item.Name);
 

@@ -40,7 +40,6 @@ public sealed class StripPanel : Box
         (_scroll.Vertical, _scroll.Horizontal) = (vertical, !vertical);
         (_grid.Columns, _grid.Rows) = vertical ? (lanes, 0) : (0, lanes);
         (Width, Height) = (vertical ? Thickness : null, vertical ? null : Thickness);
-        Anchor = vertical ? Anchor.RightEdge : Anchor.BottomEdge;
     }
 
     /// <summary>Turns to a page, which is scrolled as it was left.</summary>

@@ -3,14 +3,14 @@ namespace Velmora.Canvas.Strip;
 /// <summary>Holds the tool popups over the canvas, beside the tool strip, so that none covers another.</summary>
 public sealed class ToolPopupDock : Flow
 {
-    public ToolPopupDock()
-    {
-        (Vertical, Margin) = (true, Metrics.SheetGap);
-        Follow(verticalStrip: true);
-    }
+    public ToolPopupDock() => Vertical = true;
 
     public static ToolPopupDock Instance => Screens.Get<ToolPopupDock>(LayoutManager.Instance.CanvasOverlays);
 
-    public void Follow(bool verticalStrip) =>
+    /// <param name="clearance">Room to leave for the strip's arrow.</param>
+    public void Follow(bool verticalStrip, float clearance)
+    {
         (Anchor, AlignItems) = verticalStrip ? (Anchor.Right, Align.End) : (Anchor.Bottom, Align.Center);
+        Margin = Metrics.SheetGap + clearance;
+    }
 }

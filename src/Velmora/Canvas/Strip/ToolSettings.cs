@@ -11,7 +11,7 @@ public sealed partial class ToolSettings : ToolPopup
     {
         _toolbar = toolbar;
         Add(Layout());
-        _slider.Changed += value => OnValueChanged((int)value);
+        _slider.OnChanged += OnValueChanged;
         _option.Changed += OnToggleChanged;
     }
 
@@ -43,9 +43,8 @@ public sealed partial class ToolSettings : ToolPopup
         if (range != null)
         {
             _sliderCaption.SetKey(range.LabelKey);
-            _slider.SetRange(range.Min, range.Max);
-            _slider.SetWithoutNotify(Value);
-            _amount.Text = $"{Value}{range.Unit}";
+            _slider.Initialize(Value, range.Min, range.Max);
+            _unit.Text = range.Unit;
         }
 
         var optionKey = HasSettings(item) ? ToolOptions.OptionKeyOf(tool) : null;
@@ -73,7 +72,7 @@ public sealed partial class ToolSettings : ToolPopup
     private void OnValueChanged(int value)
     {
         ToolOptions.SetValue(_toolbar.Tool, value);
-        Refresh();
+        _option.SetWithoutNotify(ToggleValue);
         Changed?.Invoke();
     }
 

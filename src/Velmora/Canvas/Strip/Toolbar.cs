@@ -1,18 +1,25 @@
 using Velmora.Colors;
 
+using Velmora.Canvas.Shortcuts;
+
 namespace Velmora.Canvas.Strip;
 
 /// <summary>The tool strip. It owns the active tool and the drawing colour.</summary>
 public sealed partial class Toolbar : BaseInterface
 {
     private Toggle? _lastPaintTool;
+    private bool _quiet;
 
     public Toolbar() : base(modal: true, backdrop: false)
     {
         ToolSettings = new ToolSettings(this);
         ToolPopupDock.Instance.Add(ToolSettings);
         Strip = new StripPanel(CreateCell);
-        _lastPaintTool = Tools.Pen;
+        LayoutManager.Instance.CanvasOverlays.Add(_expandButton);
+        _expandButton.Clicked += Expand;
+        SwitchMode(vertical: true);
+
+        (UndoButtons, RedoButtons, _lastPaintTool) = ([Tools.Undo], [Tools.Redo], Tools.Pen);
         Tools.Pen.IsOn = true;
         BindItems();
         History.ContentChanged += _ => UpdateHistoryButtons();
@@ -53,15 +60,16 @@ public sealed partial class Toolbar : BaseInterface
     }
 
     /// <summary>Every undo button of the editor; each is enabled while there is something to undo.</summary>
-    public List<Node> UndoButtons { get; } = [];
+    public List<Node> UndoButtons { get; }
 
-    public List<Node> RedoButtons { get; } = [];
+    public List<Node> RedoButtons { get; }
 
     /// <summary>Starts on the pen, with the user's settings.</summary>
     /// <param name="reset">Also opens the panels that a project just loaded calls for.</param>
     public void Initialize(bool reset)
     {
-        Tools.Pen.IsOn = true;
+        _ = HotkeyDispatcher.Instance;
+        SelectQuietly(_lastPaintTool = Tools.Pen);
         Strip.Refresh();
         UpdateHistoryButtons();
         UpdateCustomTools();
@@ -79,7 +87,9 @@ public sealed partial class Toolbar : BaseInterface
     /// <summary>Brings the switches in line with the settings and the project.</summary>
     public void UpdateCustomTools()
     {
-        if (Tools.Cursor.IsOn) Tools.Pen.IsOn = true;
+        if (Tools.Cursor.IsOn || Tools.DotPen.IsOn) SelectQuietly(Tools.Pen);
+        if (!Expanded && !Profile.Instance.Settings.AllowHidingToolbars) Expand();
+        PlaceExpandButton();
         Tools.Grid.IsOn = Profile.Instance.Settings.Grid;
         Tools.FpsMonitor.IsOn = Profile.Instance.Settings.FpsMonitor;
         if (HasProject) Tools.TileMode.IsOn = Project.TileMode;
@@ -109,6 +119,20 @@ public sealed partial class Toolbar : BaseInterface
     /// <summary>Goes back to the last painting tool.</summary>
     public void SmartSelect() => _lastPaintTool?.IsOn = true;
 
+    /// <summary>Changes the tool on the program's behalf: with no tip, and no complaint about the layer.</summary>
+    public void SelectQuietly(Toggle tool)
+    {
+        _quiet = true;
+        try
+        {
+            tool.IsOn = true;
+        }
+        finally
+        {
+            _quiet = false;
+        }
+    }
+
     private static bool CanDraw() => HasProject;
 
     /// <summary>What choosing any tool does.</summary>
@@ -118,13 +142,14 @@ public sealed partial class Toolbar : BaseInterface
 
         Tool = tool;
         if (ToolSettings.Active) ToolSettings.Refresh();
-        if (!CanDraw()) return;
+        if (_quiet || !CanDraw()) return;
 
+        var item = Tools.Active;
+        TipDialog.ShowTip(item.InfoKey, item.Icon);
         _lastPaintTool = tool switch
         {
-            Tool.Pen or Tool.Fill or Tool.ReplaceColor or Tool.DitheringPen => Tools.ToggleOf(tool.ToString()),
-            Tool.GenericTool when !Tools.SelectTool.IsOn => Tools.ToggleOf(Tools.Active.Name),
-            Tool.DotPen => Tools.DotPen,
+            Tool.Pen or Tool.Fill or Tool.ReplaceColor or Tool.DitheringPen or Tool.DotPen => Tools.ToggleOf(item.Name),
+            Tool.GenericTool when !Tools.SelectTool.IsOn => Tools.ToggleOf(item.Name),
             Tool.EraserPen or Tool.Brush => null,
             _ => _lastPaintTool,
         };

@@ -1,0 +1,51 @@
+namespace Velmora.Canvas.Shortcuts;
+
+/// <summary>A row of the shortcuts screen: a command, and a button each for its modifier and its key.</summary>
+public sealed class HotkeyView : Row
+{
+    private const float KeyWidth = 140, ScrollBarRoom = 14;
+    private const string NoKey = "–";
+
+    public HotkeyView(Hotkey hotkey)
+    {
+        (Name, Padding) = (hotkey.Id, new Insets(Right: ScrollBarRoom));
+        Add(new Label { Text = hotkey.Localized, Grow = 1, Ink = hotkey.Key == Key.None ? Role.TextLight : Role.TextStrong });
+        Add(KeyButton($"{hotkey.Id} modifier", hotkey.Modifier, () => Capture(hotkey, modifier: true)));
+        Add(new Label { Text = "+", Ink = Role.TextLight });
+        Add(KeyButton($"{hotkey.Id} key", hotkey.Key, () => Capture(hotkey, modifier: false)));
+    }
+
+    /// <summary>The name of a key wherever one is shown.</summary>
+    public static string? KeyToString(Key key) => key switch
+    {
+        Key.None => null,
+        Key.Escape => "Esc",
+        Key.Delete => "Del",
+        >= Key.Alpha0 and <= Key.Alpha9 => $"{key - Key.Alpha0}",
+        Key.UpArrow => "Up",
+        Key.DownArrow => "Down",
+        Key.RightArrow => "Right",
+        Key.LeftArrow => "Left",
+        Key.RightShift => "Shift (R)",
+        Key.LeftShift => "Shift",
+        Key.RightControl => "Ctrl (R)",
+        Key.LeftControl => "Ctrl",
+        Key.RightAlt => "Alt (R)",
+        Key.LeftAlt => "Alt",
+        Key.LeftCommand => "Command",
+        _ => key.ToString(),
+    };
+
+    private static Button KeyButton(string name, Key key, Action onClick) => new("", onClick)
+    {
+        Name = name,
+        Width = KeyWidth,
+        Label = { Text = KeyToString(key) ?? NoKey, Visible = true, Ink = key == Key.None ? Role.TextLight : Role.TextStrong },
+    };
+
+    private static void Capture(Hotkey hotkey, bool modifier)
+    {
+        if (hotkey.Id == "Menu") Popup.ShowLocalizedMessage("Hotkeys.Locked");
+        else SetHotkeys.Instance.Show(hotkey, modifier);
+    }
+}
