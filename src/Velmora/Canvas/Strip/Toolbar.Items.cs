@@ -1,3 +1,5 @@
+using Velmora.Ui.Menus;
+
 namespace Velmora.Canvas.Strip;
 
 // What each item does. An item without a line here is left off the strip, and its shortcut does nothing.
@@ -18,6 +20,7 @@ public sealed partial class Toolbar
         BindTool(Tools.DitheringPen, Tool.DitheringPen);
         BindTool(Tools.EraserPen, Tool.EraserPen);
         BindPanels();
+        Bind(Tools.FpsMonitor, shown => Settings.FpsMonitorNode.Visible = Profile.Instance.Settings.FpsMonitor = shown);
         Bind(Tools[StripItem.HiddenTools], () => SwitchTools(hidden: true));
         Bind(Tools[StripItem.ActiveTools], () => SwitchTools(hidden: false));
     }

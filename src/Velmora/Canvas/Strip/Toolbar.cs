@@ -1,6 +1,7 @@
 using Velmora.Colors;
 
 using Velmora.Canvas.Shortcuts;
+using Velmora.Ui.Menus;
 
 namespace Velmora.Canvas.Strip;
 
@@ -17,13 +18,15 @@ public sealed partial class Toolbar : BaseInterface
         Strip = new StripPanel(CreateCell);
         LayoutManager.Instance.CanvasOverlays.Add(_expandButton);
         _expandButton.Clicked += Expand;
-        SwitchMode(vertical: true);
+        SwitchMode(ScreenManager.Landscape);
 
         (UndoButtons, RedoButtons, _lastPaintTool) = ([Tools.Undo], [Tools.Redo], Tools.Pen);
         Tools.Pen.IsOn = true;
         BindItems();
         History.ContentChanged += _ => UpdateHistoryButtons();
         Project.OnViewChanged += UpdateHistoryButtons;
+        ScreenManager.OnScreenSizeChanged += () => SwitchMode(ScreenManager.Landscape);
+        Settings.Applied += () => Initialize(reset: false);
     }
 
     /// <summary>Raised after <see cref="Tool"/> has changed.</summary>

@@ -12,7 +12,6 @@ public sealed partial class ToolbarSettings
 
     private void Layout()
     {
-        Gap = Metrics.SheetGap;
         _star.Changed += StarTool;
         _hide.Changed += HideTool;
         _showHidden.Changed += SwitchTools;
@@ -32,7 +31,6 @@ public sealed partial class ToolbarSettings
             new FormRow("ToolbarSettings.Star", _star),
             new FormRow("ToolbarSettings.Hide", _hide),
             new FormRow("ToolbarSettings.Move", arrows),
-            Box.Divider(),
             new FormRow("ToolbarSettings.ShowHidden", _showHidden),
             new Row(new Button("ToolbarSettings.Reset", Reset, Icon.Restore)),
         ]);

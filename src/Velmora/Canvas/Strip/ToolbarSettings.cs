@@ -27,6 +27,7 @@ public sealed partial class ToolbarSettings : Column
 
     protected override void OnShown()
     {
+        Toolbar.Instance.Open();
         var content = Stage.Current.Content;
         content.Insert(Array.IndexOf(content.Children, Screens.Notices), _layer);
         foreach (var (item, toggle) in _toggles) toggle.Visible = Toolbar.Instance.Tools[item.Name].Visible;

@@ -1,3 +1,5 @@
+using Velmora.Canvas.Shortcuts;
+using Velmora.Canvas.Strip;
 using Velmora.Ui.Indicators;
 using Velmora.Ui.Localization;
 
@@ -45,6 +47,7 @@ public sealed partial class Settings
         _form.Switch("Settings.DarkTheme", () => Stored.Theme == Theme.Dark, ForSystem<bool>(on => Stored.Theme = on ? Theme.Dark : Theme.Light)),
         _form.Dropdown("Settings.Language", LocalizationManager.Dictionary.Keys.Select(name => (name, name)), () => Stored.Language, ChangeLanguage),
         new Button("Settings.Translate", Translate, Icon.Translate),
+        new Button("Hotkeys.Title", () => Hotkeys.Instance.Open(this), Icon.KeyboardOutline),
         Section("Settings.Canvas"),
         _form.Switch("Settings.Background", () => Project.Background, ForEditor<bool>(on => Project.Background = on)),
         new FormRow("Settings.BackgroundColor", _backgroundColor),
@@ -77,6 +80,8 @@ public sealed partial class Settings
         new FormRow("Settings.LockCommunity", _parentalControl));
 
     private Scroll ToolbarPage() => Page(
+        new ToolbarSettings(),
+        Box.Divider(),
         _form.Slider("Settings.ToolbarScale", UserSettings.MinToolbarScale, UserSettings.MaxToolbarScale,
             () => Stored.ToolbarScaleFactor, ForSystem<int>(percent => Stored.ToolbarScaleFactor = percent)),
         _form.Dropdown("Settings.ToolbarLayout",
