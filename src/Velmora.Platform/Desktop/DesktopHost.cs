@@ -81,8 +81,8 @@ public sealed class DesktopHost : Host, IDisposable
 
     public override void Raise() => _window.Raise();
 
-    public override Task<string?> PickFileToOpen(params IReadOnlyList<string> extensions) =>
-        PickFile(() => FileDialog.Open(_window, _dialogFolder, extensions));
+    public override Task<string?> PickFileToOpen(IReadOnlyList<string> extensions, string? folder = null) =>
+        PickFile(() => FileDialog.Open(_window, Directory.Exists(folder) ? folder : _dialogFolder, extensions));
 
     public override Task<string?> PickFileToSave(string suggestedName) =>
         PickFile(() => FileDialog.Save(_window, SafePath.InFolder(_dialogFolder, suggestedName)));

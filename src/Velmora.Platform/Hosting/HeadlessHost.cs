@@ -43,7 +43,7 @@ public sealed class HeadlessHost : Host, IDisposable
 
     public override void Raise() => Stage.NotifyPaused(false);
 
-    public override async Task<string?> PickFileToOpen(params IReadOnlyList<string> extensions)
+    public override async Task<string?> PickFileToOpen(IReadOnlyList<string> extensions, string? folder = null)
     {
         await Clock.NextFrame();
         return PickedFiles.TryDequeue(out var path) ? path : null;
@@ -52,7 +52,7 @@ public sealed class HeadlessHost : Host, IDisposable
     public override Task<string?> PickFileToSave(string suggestedName)
     {
         SuggestedNames.Add(suggestedName);
-        return PickFileToOpen();
+        return PickFileToOpen([]);
     }
 
     /// <summary>Runs one frame, without painting it.</summary>

@@ -22,7 +22,8 @@ public abstract class Host
 
     /// <summary>Lets the user pick a file to open. Null when cancelled; an <see cref="IOException"/> when the system has no dialog.</summary>
     /// <param name="extensions">With their points, such as ".png"; none allows every file.</param>
-    public abstract Task<string?> PickFileToOpen(params IReadOnlyList<string> extensions);
+    /// <param name="folder">Where to start; by default where the last dialog ended.</param>
+    public abstract Task<string?> PickFileToOpen(IReadOnlyList<string> extensions, string? folder = null);
 
     /// <summary>Lets the user choose where to save. Null when cancelled; an <see cref="IOException"/> when the system has no dialog.</summary>
     public abstract Task<string?> PickFileToSave(string suggestedName);

@@ -66,6 +66,7 @@ public static class Http
         return new HttpReply
         {
             Status = (int)response.StatusCode,
+            Url = response.RequestMessage?.RequestUri?.AbsoluteUri,
             Error = response.IsSuccessStatusCode ? null : $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd(),
             Bytes = await ReadBody(response.Content, call, progress, silence),
             Headers = response.Headers.Concat(response.Content.Headers)

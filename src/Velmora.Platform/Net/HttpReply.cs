@@ -8,6 +8,9 @@ public sealed record HttpReply
     /// <summary>The HTTP status, or 0 when no whole reply arrived.</summary>
     public int Status { get; init; }
 
+    /// <summary>The address that answered, after any redirects.</summary>
+    public string? Url { get; init; }
+
     /// <summary>What went wrong, fit to show to the user; null on success.</summary>
     public string? Error { get; init; }
 

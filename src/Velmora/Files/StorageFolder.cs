@@ -23,7 +23,7 @@ public static class StorageFolder
     private static string Resolve(string data)
     {
         var path = System.IO.Path.GetFullPath(System.IO.Path.Combine(data, "Storage"));
-        if (TryOpen(path) is not UnauthorizedAccessException denied) return path;
+        if (TryOpen(path, () => StorageMigration.Run(data, path)) is not UnauthorizedAccessException denied) return path;
 
         Events.Event("StorageDirectoryException", new Dictionary<string, object?>
         {
@@ -40,10 +40,11 @@ public static class StorageFolder
     }
 
     // A full or read-only disk must not stop the start: each later write reports it.
-    private static Exception? TryOpen(string path)
+    private static Exception? TryOpen(string path, Action? prepare = null)
     {
         try
         {
+            prepare?.Invoke();
             _ = Directory.CreateDirectory(path).EnumerateFileSystemInfos().Any();
             return null;
         }

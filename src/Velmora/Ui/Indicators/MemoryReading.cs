@@ -5,8 +5,12 @@ namespace Velmora.Ui.Indicators;
 /// <summary>The machine's memory at one moment, in megabytes.</summary>
 public readonly record struct MemoryReading(long App, long Free, long Total)
 {
+    private const long LowMegabytes = 128;
     private const double Megabyte = 1 << 20;
     private const string LinuxFigures = "/proc/meminfo";
+
+    /// <summary>Whether so little is free that large work should stop before the system ends the program.</summary>
+    public bool IsLow => Total > 0 && Free < LowMegabytes;
 
     public long Used => Total - Free;
 

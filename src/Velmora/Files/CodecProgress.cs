@@ -1,0 +1,41 @@
+using Velmora.Files.Formats;
+
+namespace Velmora.Files;
+
+/// <summary>Runs decoding and encoding on a worker, behind the progress overlay with a frame counter and a stop button.</summary>
+public static class CodecProgress
+{
+    public static Task<T> Decode<T>(Func<CodecJob, T> work) => Run("Progress.Decoding", "Progress.Decoding.Progress", work);
+
+    public static Task<T> Encode<T>(Func<CodecJob, T> work) => Run("Progress.Encoding", "Progress.Encoding.Progress", work);
+
+    /// <summary>What to tell the user about a failed decode, encode or write.</summary>
+    public static string Describe(Exception exception) =>
+        exception.GetBaseException() is OutOfMemoryException ? "Insufficient memory." : exception.Message;
+
+    /// <exception cref="OperationCanceledException">The user stopped the work.</exception>
+    private static async Task<T> Run<T>(string message, string frameMessage, Func<CodecJob, T> work)
+    {
+        // Not disposed: stopped work runs on until it next looks at the token.
+        var stop = new CancellationTokenSource();
+        Task<T>? running = null;
+        IProgress<(int Done, int Total)> frames = new Progress<(int Done, int Total)>(count =>
+        {
+            if (running is not { IsCompleted: false } || stop.IsCancellationRequested) return;
+            Progress.Show((float)count.Done / count.Total, frameMessage, count.Done, count.Total);
+            Progress.EnableBreak(stop.Cancel);
+        });
+
+        Progress.ShowSpinner(message);
+        Progress.EnableBreak(stop.Cancel);
+        try
+        {
+            running = Worker.Run(() => work(new CodecJob((done, total) => frames.Report((done, total)), stop.Token)));
+            return await running.WaitAsync(stop.Token);
+        }
+        finally
+        {
+            Progress.Hide();
+        }
+    }
+}

@@ -1,0 +1,5 @@
+namespace Velmora.Files.Formats;
+
+/// <summary>How a long decode or encode reports its frames and is stopped. The default does neither.</summary>
+/// <param name="OnFrames">Told the frames done and the frames in all, on any thread.</param>
+public readonly record struct CodecJob(Action<int, int>? OnFrames, CancellationToken Cancellation);

@@ -1,0 +1,113 @@
+using Velmora.Imaging.Codecs;
+using Velmora.Imaging.Codecs.Aseprite;
+using Velmora.Imaging.Flickette;
+
+namespace Velmora.Files.Formats;
+
+/// <summary>Turns a file into a project or a preview, by its extension in any case. Safe on any thread.</summary>
+public static class FormatReader
+{
+    /// <summary>The longest side that a picture keeps when it is imported to be drawn from.</summary>
+    public const int MaxReferenceSide = 1024;
+
+    private const string Video = ".mp4";
+    private const float MillisecondsPerSecond = 1000;
+
+    /// <summary>The extensions of the files that can be opened without being converted first.</summary>
+    public static IReadOnlyList<string> ReadableTypes { get; } =
+        [.. Constants.SupportedImageTypes.Where(extension => !NeedsConversion(extension))];
+
+    /// <param name="asReference">Shrinks a large still picture to <see cref="MaxReferenceSide"/>.</param>
+    /// <exception cref="InvalidDataException">The file is damaged; the message suits the user.</exception>
+    /// <exception cref="NotSupportedException">The format cannot be opened; the message suits the user.</exception>
+    public static Project LoadProject(byte[] bytes, string extension, bool asReference = false, CodecJob job = default) =>
+        extension.ToLowerInvariant() switch
+        {
+            var type when ProjectFile.Handles(type) => ProjectFile.Decode(bytes, type),
+            ".gif" => GifLoader.Decode(bytes, job),
+            ".ase" or ".aseprite" => Explain(extension, () => ConvertAseToProject(AseFile.Read(bytes))),
+            Video => throw new NotSupportedException("Velmora can't open videos. Use any video player."),
+            var type when NeedsConversion(type) => throw new NotSupportedException(
+                $"{Title(type)} files can't be opened yet. Convert the file to PNG first."),
+            _ => CreateProject(Explain(extension, () => DecodePicture(bytes, extension)), asReference),
+        };
+
+    /// <summary>A file's first picture, at full size.</summary>
+    /// <returns>Null with an error for a file that cannot be read, and without one for a format that has no preview.</returns>
+    public static Texture? LoadPreview(string path, out string? error)
+    {
+        if (string.IsNullOrEmpty(path)) throw new ArgumentException("Empty path.");
+
+        error = null;
+        var extension = Path.GetExtension(path).ToLowerInvariant();
+        if (extension == Video || NeedsConversion(extension)) return null;
+
+        try
+        {
+            return DecodePreview(File.ReadAllBytes(path), extension);
+        }
+        catch (Exception exception)
+        {
+            error = $"Can't load {path}: {exception.Message}";
+            Log.Warning(error);
+            return null;
+        }
+    }
+
+    public static Project CreateProject(Texture texture, bool asReference = false)
+    {
+        if (asReference) TextureHelper.ResizeTexture(texture, MaxReferenceSide);
+        return Project.Load(texture);
+    }
+
+    /// <summary>Every frame gets every visible layer, transparent where the file has no cel for it.</summary>
+    public static Project ConvertAseToProject(AseFile document)
+    {
+        var project = new Project(document.Width, document.Height);
+        var clip = new Clip(project, "Untitled");
+        clip.Frames.AddRange(document.Frames.Select((frame, index) =>
+            new Frame(clip, LayersOf(document, index), frame.Duration / MillisecondsPerSecond)));
+        project.Clips.Add(clip);
+        return project;
+    }
+
+    public static string GetUnsupportedFormatMessage(string extension) =>
+        $"Unsupported format: {Title(extension)}. " +
+        $"Supported formats: {string.Join(", ", Constants.SupportedImageTypes.Select(Title))}.";
+
+    private static bool NeedsConversion(string extension) =>
+        extension is ".psd" or ".webp" or ".ai" or ".pdf" or ".eps" or ".heic" or ".heif" or ".exr" or ".svg";
+
+    private static string Title(string extension) => extension.Replace(".", "").ToUpperInvariant();
+
+    private static IEnumerable<Layer> LayersOf(AseFile document, int frame) =>
+        document.VisibleLayers.Select(layer => new Layer(null, document.GetLayerImage(layer, frame)) { Name = layer.Name });
+
+    private static Texture DecodePreview(byte[] bytes, string extension) => extension switch
+    {
+        _ when ProjectFile.Handles(extension) => ProjectFile.Decode(bytes, extension).ToTexture(),
+        ".gif" => Gif.DecodeIterator(bytes).First().Texture,
+        ".ase" or ".aseprite" => AseFile.Read(bytes).GetFrameImage(0),
+        _ => DecodePicture(bytes, extension),
+    };
+
+    private static Texture DecodePicture(byte[] bytes, string extension) => extension.ToLowerInvariant() switch
+    {
+        ".png" or ".jpg" or ".jpeg" => ImageCodec.Decode(bytes),
+        ".bmp" => ImageCodec.DecodeBmp(bytes),
+        ".tga" => ImageCodec.DecodeTga(bytes),
+        _ => throw new UnsupportedFormatException(GetUnsupportedFormatMessage(extension)),
+    };
+
+    private static T Explain<T>(string extension, Func<T> decode)
+    {
+        try
+        {
+            return decode();
+        }
+        catch (InvalidDataException exception)
+        {
+            throw new InvalidDataException($"Unable to load image ({extension}).\n{exception.Message}", exception);
+        }
+    }
+}

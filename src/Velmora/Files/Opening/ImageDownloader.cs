@@ -1,0 +1,33 @@
+namespace Velmora.Files.Opening;
+
+/// <summary>Asks for a web address and opens the picture or project there.</summary>
+public sealed class ImageDownloader : DocumentManager
+{
+    private readonly TextField _url = new("ImageDownloader.Url") { Placeholder = "https://" };
+    private Action<Project>? _callback;
+
+    public static ImageDownloader Instance => Screens.Get<ImageDownloader>();
+
+    public void Open(BaseInterface? returnTo, Action<Project>? callback)
+    {
+        _callback = callback;
+        Open(returnTo);
+    }
+
+    public void StartDownload() => Start(() => DownloadCoroutine(_url.Text, _callback));
+
+    protected override Node Layout() => new Sheet("Common.Open.URL")
+    {
+        Label.Paragraph("ImageDownloader.Hint"),
+        _url,
+        new ButtonRow(Button.Secondary("Common.Cancel", Dismiss), Button.Primary("ImageDownloader.Download", StartDownload)),
+    };
+
+    protected override void OnOpen()
+    {
+        _url.Text = "";
+        ExecuteInNextUpdate(_url.Focus);
+    }
+
+    protected override void OnClose(bool auto) => _callback = null;
+}

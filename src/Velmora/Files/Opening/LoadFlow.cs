@@ -1,0 +1,131 @@
+using Velmora.Files.Formats;
+using Velmora.Net;
+using Velmora.Platform.Net;
+using Velmora.Platform.Storage;
+using Velmora.Services;
+
+namespace Velmora.Files.Opening;
+
+/// <summary>
+/// One load, from a file, bytes or a web address to a checked project. It ends either with the screen closed and the
+/// project handed to the callback, or with a message and the user back where they came from.
+/// </summary>
+internal sealed class LoadFlow(BaseInterface screen, Action<Project> callback)
+{
+    public Task FromFile(string path, bool sheet)
+    {
+        Log.Info("Loading: " + path);
+        return Load(() => ReadFile(path), Path.GetExtension(path), path, Path.GetFileNameWithoutExtension(path), sheet);
+    }
+
+    public Task FromBytes(byte[] bytes, string extension, string source, string fileName) =>
+        Load(() => bytes, extension, source, fileName, sheet: false);
+
+    public async Task FromWeb(string url)
+    {
+        if (!Links.TryParseWeb(url, out _))
+        {
+            Popup.ShowLocalizedMessage("Popup.WrongUrl");
+            return;
+        }
+
+        var reply = await Download(url);
+        if (reply.Cancelled) return;
+
+        if (!reply.Success) Popup.ShowMessage(reply.Error);
+        else if (WebFile.From(url, reply) is { } file) await FromBytes(reply.Bytes, file.Extension, file.Source, file.Name);
+        else Popup.ShowLocalizedMessage("Popup.WrongFormat");
+    }
+
+    private static async Task<HttpReply> Download(string url)
+    {
+        using var stop = new CancellationTokenSource();
+        using var overlay = Progress.Begin(0, "Progress.Downloading");
+        Progress.EnableBreak(stop.Cancel);
+        return await Downloader.Download(url, Progress.SetProgressLeaveMessage, stop.Token);
+    }
+
+    private static byte[] ReadFile(string path)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception exception) when (SafeFile.IsFileError(exception))
+        {
+            Log.Warning(exception.Message);
+            throw new IOException("File is not readable:\n" + path, exception);
+        }
+    }
+
+    private static async Task<bool> CutIntoFrames(Project project)
+    {
+        var sheet = await Progress.Run("Progress.Decoding", project.ToTexture);
+        if (await SpriteSheetImport.Instance.Ask(sheet) is not { } grid) return false;
+
+        await Progress.Run("Progress.AlmostDone", () => grid.CutIntoFrames(project));
+        return true;
+    }
+
+    // Also with nothing else open: a larger project could be drawn on, but its files would never open again.
+    private static void Check(Project project)
+    {
+        const int Limit = Constants.MaxImageSize;
+        var (width, height) = (project.Width, project.Height);
+        if (width < 1 || height < 1) throw new InvalidDataException(BaseInterface.Localize("Popup.MinImageSize", 1));
+        if (width > Limit || height > Limit)
+            throw new InvalidDataException(BaseInterface.Localize("Popup.LargeProject", width, height, Limit, Limit));
+
+        if (project.Clips.Count == 0 || !project.Clips.TrueForAll(IsComplete))
+            throw new InvalidDataException("Incorrect project. Please send it to developers!");
+
+        static bool IsComplete(Clip clip) => clip.Frames.Count > 0 && clip.Frames.TrueForAll(frame => frame.Layers.Count > 0);
+    }
+
+    private async Task Load(Func<byte[]> read, string extension, string source, string fileName, bool sheet)
+    {
+        Events.Event("LoadProject", "Extension", extension);
+        if (await TryDecode(read, extension, sheet) is not { } project)
+        {
+            Return();
+            return;
+        }
+
+        if (string.IsNullOrEmpty(project.Name)) project.Name = fileName;
+        project.Source = source;
+        project.SetFastHash();
+        screen.Close();
+        callback(project);
+    }
+
+    private static async Task<Project?> TryDecode(Func<byte[]> read, string extension, bool sheet)
+    {
+        try
+        {
+            var project = await CodecProgress.Decode(job => FormatReader.LoadProject(read(), extension, job: job));
+            if (sheet && !await CutIntoFrames(project)) return null;
+
+            Check(project);
+            return project;
+        }
+        catch (OperationCanceledException)
+        {
+            return null;
+        }
+        catch (Exception exception)
+        {
+            Popup.ShowMessage(CodecProgress.Describe(exception));
+            if (exception is UnsupportedFormatException) Events.Event("UnsupportedExtension", "Extension", extension);
+            else Events.Error(exception);
+            return null;
+        }
+    }
+
+    // A screen that was only lent for the load, as for a file dropped on the editor, does not appear.
+    private void Return()
+    {
+        if (screen.Opened || BaseInterface.Current.Any(open => !open.Modal)) return;
+        if (screen.ReturnTo != null) screen.ReturnTo.Open();
+        else if (!BaseInterface.HasProject) screen.Open();
+    }
+}

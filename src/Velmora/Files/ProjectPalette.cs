@@ -1,0 +1,29 @@
+using Velmora.Colors;
+using Velmora.Colors.Palettes;
+using Velmora.Files.Packwell;
+
+namespace Velmora.Files;
+
+/// <summary>Carries the palette strip's colours in and out of a project, for users who keep a palette per project.</summary>
+public static class ProjectPalette
+{
+    private static bool Enabled => Profile.Instance.Settings.ManageProjectPalette;
+
+    /// <summary>With the setting off, this removes a palette stored earlier.</summary>
+    public static void Store(Project project) => project.Palette = Enabled ? ColorToolbar.GetCurrentPaletteZip() : null;
+
+    /// <summary>A damaged palette leaves the strip as it is: the picture matters more.</summary>
+    public static void Restore(Project project)
+    {
+        if (!Enabled || string.IsNullOrEmpty(project.Palette)) return;
+
+        try
+        {
+            ColorToolbar.Instance.LoadPalette(Palette.Import(Zip.Decompress(project.Palette), null, PaletteFormat.Json));
+        }
+        catch (Exception exception) when (exception is FormatException or InvalidDataException)
+        {
+            Log.Warning($"The project's palette is damaged: {exception.Message}");
+        }
+    }
+}

@@ -1,0 +1,135 @@
+using Velmora.Files.Formats;
+using Velmora.Platform.Storage;
+using Velmora.Services;
+
+namespace Velmora.Files.Saving;
+
+/// <summary>
+/// Takes a save from the user's choice to the disk, and reports it. Encoding and writing run on a worker, on a snapshot,
+/// and a project counts as saved only once its file is complete.
+/// </summary>
+internal static class SaveFlow
+{
+    public static Task SaveProject(DocumentManager screen, Project project, SaveDestination destination, ExportChoice choice) =>
+        Guard(async () =>
+        {
+            var (snapshot, afterSave) = (Snapshot(project), AfterSave(project, destination, choice));
+            var request = await CodecProgress.Encode(job => ExportRequest.Build(snapshot, choice, job));
+            request = request with { Destination = destination, Callback = afterSave };
+            if (destination == SaveDestination.Storage) SaveToGallery(screen, request);
+            else await Save(request);
+        });
+
+    public static void SaveToGallery(DocumentManager screen, SaveOptions options)
+    {
+        var pending = new PendingForSave
+        {
+            Name = options.FileName,
+            Texture = options.Preview,
+            Type = options.ExportType,
+            Save = path => DocumentManager.Start(async () =>
+            {
+                if (await FilePicker.MayWrite(path)) await Save(options with { Path = path, Destination = SaveDestination.Storage });
+            }),
+        };
+        screen.Close();
+        pending.Save(Path.Combine(options.Directory ?? StorageFolder.Path, pending.Name));
+    }
+
+    public static Task Save(SaveOptions options) => Guard(async () =>
+    {
+        var sequence = options.Container as IReadOnlyList<byte[]>;
+        var bytes = sequence == null ? await Encode(options) : null;
+        if (await PickPath(options) is not { } path) return;
+
+        await Progress.Run("Progress.Saving", () =>
+        {
+            if (sequence == null) SafeFile.WriteBytes(path, bytes);
+            else WriteSequence(path, sequence);
+        });
+        Popup.ShowLocalizedMessage("Popup.SavedTo", path.Replace('\\', '/'));
+        if (sequence == null) options.Callback?.Invoke();
+        Events.Event("FileSaved", "Path", path);
+        ReturnToEditor();
+    });
+
+    public static Task Share(Project project, ExportChoice choice) => Guard(async () =>
+    {
+        project.Name = choice.Name;
+        var snapshot = Snapshot(project);
+        var request = await CodecProgress.Encode(job => ExportRequest.Build(snapshot, choice, job));
+        var text = BaseInterface.Localize("Share.Message.Image", choice.Name) + " @velmorateam";
+        await ShareManager.Share(text, request.FileName, await Encode(request));
+    });
+
+    private static Project Snapshot(Project project)
+    {
+        var snapshot = project.Copy();
+        ProjectPalette.Store(snapshot);
+        if (IsVariantOfOpen(project)) snapshot.Id = Ids.New();
+        return snapshot;
+    }
+
+    // A recoloured copy, say, is another document, and saving it leaves the open one unsaved.
+    private static bool IsVariantOfOpen(Project project) => Profile.Instance.Project is { } open && open != project && open.Id == project.Id;
+
+    private static Action AfterSave(Project project, SaveDestination destination, ExportChoice choice)
+    {
+        var savedHash = project.ComputeHash();
+        var countsAsSaved = ExportRequest.HoldsEverything(project, choice) && !IsVariantOfOpen(project);
+        return () =>
+        {
+            if (countsAsSaved) MarkSaved(project, savedHash);
+            Events.Event("DocumentManager.ProjectSaved", "Destination", destination, "Extension", choice.Extension);
+        };
+    }
+
+    private static void MarkSaved(Project project, int savedHash)
+    {
+        project.SetFastHash(savedHash);
+        if (project == Profile.Instance.Project) Profile.Instance.Save();
+    }
+
+    private static async Task<byte[]> Encode(SaveOptions options)
+    {
+        if (options.Container is byte[] ready) return ready;
+
+        var container = options.Container is Project { IsOpen: true } open ? Snapshot(open) : options.Container;
+        return await CodecProgress.Encode(job => FormatWriter.GetBinary(container, options.Extension, options.Scale, job));
+    }
+
+    private static async Task<string?> PickPath(SaveOptions options) => options.Destination switch
+    {
+        SaveDestination.Photos => PhotoAlbum.FreePath(options.FileName),
+        SaveDestination.Files => await FilePicker.PickToSave(options.FileName),
+        _ => options.Path,
+    };
+
+    private static void WriteSequence(string folder, IReadOnlyList<byte[]> frames)
+    {
+        foreach (var (index, frame) in frames.Index()) SafeFile.WriteBytes(Path.Combine(folder, $"{index}.png"), frame);
+    }
+
+    private static async Task Guard(Func<Task> save)
+    {
+        try
+        {
+            await save();
+        }
+        catch (OperationCanceledException)
+        {
+            Popup.ShowLocalizedMessage("Popup.Cancelled");
+        }
+        catch (Exception exception)
+        {
+            Popup.ShowLocalizedMessage("Popup.NotSaved", CodecProgress.Describe(exception));
+            Events.Error(exception);
+            ReturnToEditor();
+        }
+    }
+
+    private static void ReturnToEditor()
+    {
+        if (BaseInterface.HasProject) BaseInterface.CloseNonModalWindows();
+    }
+}
