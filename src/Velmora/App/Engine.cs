@@ -1,3 +1,4 @@
+using Velmora.Canvas;
 using Velmora.Files;
 using Velmora.Platform.Storage;
 using Velmora.Services;
@@ -77,6 +78,8 @@ public sealed class Engine : Node
 
     private void RestoreProject()
     {
+        ImageCanvas.Instance.Initialize();
+        ImageCanvas.Instance.Open();
         Progress.Hide();
         ExecuteIn(Greet, GreetingDelay);
     }

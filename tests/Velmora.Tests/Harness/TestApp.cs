@@ -1,3 +1,4 @@
+using Velmora.Canvas;
 using Velmora.Platform.Storage;
 
 namespace Velmora.Tests;
@@ -18,6 +19,24 @@ internal sealed partial class TestApp : Robot, IDisposable
 
     /// <summary>The errors that reached the last handler. A test that expects one clears the list.</summary>
     public List<Exception> Errors { get; } = [];
+
+    public CanvasDriver Canvas => new(this);
+
+    /// <summary>Starts in the editor, on an empty transparent picture.</summary>
+    public static TestApp WithProject(int width, int height) =>
+        WithProject(Project.CreateEmpty("Test", new Texture(width, height), Color.Clear));
+
+    /// <summary>Starts in the editor.</summary>
+    public static TestApp WithProject(Project project, int windowWidth = 1280, int windowHeight = 800)
+    {
+        var app = new TestApp(windowWidth, windowHeight);
+        BaseInterface.CloseNonModalWindows();
+        Profile.Instance.SetProject(project);
+        ImageCanvas.Instance.Initialize();
+        ImageCanvas.Instance.Open();
+        app.Host.Settle();
+        return app;
+    }
 
     /// <summary>A path outside the program's own folders, for files to open or save.</summary>
     public string PathTo(string name) => _folder[name];

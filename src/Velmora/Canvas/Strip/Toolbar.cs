@@ -109,14 +109,20 @@ public sealed partial class Toolbar : BaseInterface
 
     public void Undo()
     {
-        if (!CanDraw()) return;
+        if (!ImageCanvas.CanDraw()) return;
+
+        ImageCanvas.Instance.FinishStroke();
         Layer.History.Undo();
+        ImageCanvas.Instance.Tools.Brush.Anchor = null;
     }
 
     public void Redo()
     {
-        if (!CanDraw()) return;
+        if (!ImageCanvas.CanDraw()) return;
+
+        ImageCanvas.Instance.FinishStroke();
         Layer.History.Redo();
+        ImageCanvas.Instance.Tools.Brush.Anchor = null;
     }
 
     /// <summary>Goes back to the last painting tool.</summary>
@@ -136,8 +142,6 @@ public sealed partial class Toolbar : BaseInterface
         }
     }
 
-    private static bool CanDraw() => HasProject;
-
     /// <summary>What choosing any tool does.</summary>
     private void OnSelectTool(bool selected, Tool tool)
     {
@@ -145,7 +149,7 @@ public sealed partial class Toolbar : BaseInterface
 
         Tool = tool;
         if (ToolSettings.Active) ToolSettings.Refresh();
-        if (_quiet || !CanDraw()) return;
+        if (_quiet || !ImageCanvas.CanDraw()) return;
 
         var item = Tools.Active;
         TipDialog.ShowTip(item.InfoKey, item.Icon);

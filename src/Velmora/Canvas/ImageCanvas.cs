@@ -1,0 +1,199 @@
+using System.Diagnostics;
+using Velmora.Canvas.Strip;
+using Velmora.Canvas.Tools;
+using Velmora.Colors;
+
+namespace Velmora.Canvas;
+
+/// <summary>
+/// The drawing screen: the open project's picture, and the action being made on it. Pointers reach it through
+/// <see cref="Input.DrawRect"/>, and what they do is up to the <see cref="PointerTool"/> of the active tool.
+/// </summary>
+public sealed partial class ImageCanvas : BaseInterface
+{
+    private const int LargeSide = 1024;
+    private static readonly TimeSpan LoadingSlice = TimeSpan.FromMilliseconds(100);
+
+    private PointerTool? _tool;
+
+    public ImageCanvas() : base(modal: true, backdrop: false)
+    {
+        Compose();
+        Fade.Appeared += FinishStroke;
+        Project.OnViewChanged += OnViewChanged;
+    }
+
+    public static ImageCanvas Instance => Screens.Get<ImageCanvas>(LayoutManager.Instance.CanvasArea);
+
+    /// <summary>Whether there is a picture to work on, with no dialog over it.</summary>
+    public static bool Ready => ShowsProject && !Fade.Opened;
+
+    /// <summary>Whether the current project has been announced as the open one.</summary>
+    public static bool ShowsProject => HasProject && Project.IsOpen;
+
+    /// <summary>The pixels that tools work on.</summary>
+    public static Texture Texture => Layer.Texture;
+
+    public PointerTools Tools { get; } = new();
+
+    /// <summary>The selection, shape or paste that lies over the picture and takes its pointer while it is active.</summary>
+    public IOverlayTool? OverlayTool { get; set; }
+
+    public bool OverlayActive => OverlayTool is { Active: true };
+
+    /// <summary>The edit in progress. Whoever sets one ends it with <see cref="CompleteAction"/> or <see cref="CancelAction"/>.</summary>
+    public UserAction? Action
+    {
+        get;
+        set
+        {
+            field = value;
+            _tool = value == null ? null : Tools[value.Tool];
+            if (value != null) _tool?.Begin(value);
+        }
+    }
+
+    /// <summary>The <see cref="Clock"/> time at which an action was last recorded.</summary>
+    public double LastActionTime { get; private set; } = double.NegativeInfinity;
+
+    /// <summary>Whether the active layer may be edited. When it may not, a message says why.</summary>
+    public static bool CanDraw()
+    {
+        if (!HasProject) return false;
+
+        var refusal = Layer switch
+        {
+            { Opacity: 0 } => "Popup.TransparentLayer",
+            { Visible: false } => "Popup.HiddenLayer",
+            { Lock: Layer.Locked } => "Popup.LockedLayer",
+            _ when Project.Type == ProjectType.FramesInLayer && Clip.SelectedItem is LayerGroup => "Popup.LayerGroupSelected",
+            _ => null,
+        };
+        if (refusal != null) Popup.ShowLocalizedMessage(refusal);
+        return refusal == null;
+    }
+
+    public static void RollbackAction() => Layer.History.Rollback();
+
+    /// <summary>Shows the current project afresh, and announces it as the open one.</summary>
+    public void Initialize()
+    {
+        Action = null;
+        OverlayTool?.Reset();
+        ReferenceSelected = false;
+        BlankCorruptedLayers();
+        Project.FireProjectLoaded();
+        Toolbar.Instance.Initialize(reset: true);
+        if (Math.Max(Project.Width, Project.Height) > LargeSide) Popup.ShowLocalizedMessage("Popup.ProjectSizeWarning");
+        ResetCanvas(smooth: false);
+    }
+
+    /// <summary>The same, after rendering the clip's frames a few at a time; reports how many are done.</summary>
+    public async Task InitializeAsync(Action<int>? onProgress = null)
+    {
+        var slice = Stopwatch.StartNew();
+        foreach (var (index, frame) in Clip.Frames.ToList().Index())
+        {
+            foreach (var layer in frame.Layers) _ = layer.Texture;
+            if (slice.Elapsed < LoadingSlice) continue;
+
+            onProgress?.Invoke(index + 1);
+            await NextFrame();
+            slice.Restart();
+        }
+
+        Initialize();
+    }
+
+    /// <summary>Starts the active tool's work at a point of the window.</summary>
+    public void OnPointerDown(PointerEvent e)
+    {
+        CompleteAction();
+        var tool = Toolbar.Instance.Tool;
+        if (Tools[tool] is not { } pointerTool || (pointerTool.Edits && !CanDraw())) return;
+
+        Action = new UserAction(Layer, tool);
+        pointerTool.Press(Action, Sample(e.Position));
+    }
+
+    public void OnDrag(PointerEvent e)
+    {
+        if (Action != null) _tool?.Drag(Action, Sample(e.Position));
+    }
+
+    /// <summary>Ends the action in progress, and records it if it changed anything.</summary>
+    public void CompleteAction()
+    {
+        var (action, tool) = (Action, _tool);
+        if (action == null) return;
+
+        // Cleared first: finishing may choose another tool or start the next action.
+        Action = null;
+        if (tool?.Finish(action) == false || !action.IsValid) return;
+
+        action.Apply();
+        LastActionTime = Clock.Now;
+    }
+
+    /// <summary>Completes what a held pointer is drawing, but leaves the overlay tool its pending work.</summary>
+    public void FinishStroke()
+    {
+        if (!OverlayActive) CompleteAction();
+    }
+
+    /// <summary>Drops the action in progress and gives the layer its pixels back.</summary>
+    public void CancelAction()
+    {
+        var (action, tool) = (Action, _tool);
+        Action = null;
+        if (action != null) tool?.Cancel(action);
+    }
+
+    /// <summary>Paints one sample of the stroke in progress.</summary>
+    public void DrawPixel(Position position) => (_tool as PaintTool)?.DrawPixel(position);
+
+    /// <summary>Paints the samples after <paramref name="from"/>, up to <paramref name="to"/>.</summary>
+    public void DrawLine(Position from, Position to) => (_tool as PaintTool)?.DrawLine(from, to);
+
+    /// <summary>Makes the colour at a point of the window the drawing colour.</summary>
+    public void PickColor(Vector2 screenPoint) => PipetteTool.Pick(Sample(screenPoint));
+
+    /// <summary>Makes the action in progress, a Move, carry some pixels; without any, the overlay's rectangle or the whole layer.</summary>
+    public void StartMoveArea(Position position, IEnumerable<Position>? selection)
+    {
+        if (Action != null) (_tool as MoveTool)?.Start(Action, position, selection);
+    }
+
+    public void MoveArea(Position position)
+    {
+        if (Action != null) (_tool as MoveTool)?.MoveTo(Action, position);
+    }
+
+    protected override void OnOpen()
+    {
+        Toolbar.Instance.Open();
+        ColorToolbar.Instance.Open();
+    }
+
+    protected override void OnClose(bool auto) => FinishStroke();
+
+    private static void BlankCorruptedLayers()
+    {
+        foreach (var layer in Project.AllLayers.Where(layer => !layer.Linked))
+        {
+            if (layer.History.Width == Project.Width && layer.History.Height == Project.Height) continue;
+
+            Log.Warning($"Ignoring corrupted layer {layer.Id}.");
+            layer.History = new History(Project.Width, Project.Height);
+        }
+    }
+
+    private void OnViewChanged()
+    {
+        if (Action != null && Action.Layer != Layer) FinishStroke();
+        Tools.Brush.Anchor = null;
+        if (!Frame.HasReference) ReferenceSelected = false;
+        ScrollRect.PictureSize = new Vector2(Project.Width, Project.Height);
+        ProjectView.Refresh();
+    }
+}

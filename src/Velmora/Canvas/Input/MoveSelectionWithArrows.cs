@@ -1,0 +1,54 @@
+namespace Velmora.Canvas.Input;
+
+/// <summary>The arrow keys nudge the selection, or else the whole layer, by a pixel, and repeat while they are held.</summary>
+public sealed class MoveSelectionWithArrows : Node, IKeyHandler
+{
+    private const float RepeatDelay = 0.25f, RepeatInterval = 0.1f;
+
+    private Routine? _repeating;
+
+    private static bool Listening => ImageCanvas.Ready && !Progress.Opened && !Keyboard.IsTyping
+        && !Keyboard.IsHeld(Key.LeftControl) && !Keyboard.IsHeld(Key.LeftAlt) && !Keyboard.IsHeld(Key.LeftShift);
+
+    /// <returns>Whether the layer allowed it.</returns>
+    public static bool Move(Position offset)
+    {
+        var canvas = ImageCanvas.Instance;
+        canvas.FinishStroke();
+        if (!ImageCanvas.CanDraw()) return false;
+
+        if (canvas.OverlayTool is { Active: true } overlay)
+        {
+            overlay.Nudge(offset);
+            return true;
+        }
+
+        canvas.Action = new UserAction(BaseInterface.Layer, Tool.Move);
+        canvas.StartMoveArea(default, null);
+        canvas.MoveArea(offset);
+        canvas.CompleteAction();
+        return true;
+    }
+
+    bool IKeyHandler.OnKeyDown(KeyEvent e)
+    {
+        if (Direction(e.Key) is not { } offset || !Listening) return false;
+        if (e.IsRepeat) return true;
+
+        _repeating?.Stop();
+        _repeating = Run(async () =>
+        {
+            for (var pause = RepeatDelay; Keyboard.IsHeld(e.Key) && Listening && Move(offset); pause = RepeatInterval) await Wait(pause);
+        });
+        return true;
+    }
+
+    private static Position? Direction(Key key) => key switch
+    {
+        Key.LeftArrow => new Position(-1, 0),
+        Key.RightArrow => new Position(1, 0),
+        Key.UpArrow => new Position(0, 1),
+        Key.DownArrow => new Position(0, -1),
+        _ => null,
+    };
+}

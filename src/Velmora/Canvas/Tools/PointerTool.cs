@@ -1,0 +1,31 @@
+using Velmora.Canvas.Strip;
+
+namespace Velmora.Canvas.Tools;
+
+/// <summary>What a tool does from the press of a pointer to its release. Each has its line in <see cref="PointerTools"/>.</summary>
+public abstract class PointerTool
+{
+    /// <summary>Whether it needs a layer that may be drawn on.</summary>
+    public virtual bool Edits => true;
+
+    protected static ImageCanvas Canvas => ImageCanvas.Instance;
+
+    protected static Color32 DrawingColor => Toolbar.Instance.Color;
+
+    /// <summary>The active tool's size, tolerance and option.</summary>
+    protected static ToolSettings Settings => Toolbar.Instance.ToolSettings;
+
+    /// <summary>The action has become the canvas's own, by a press or otherwise.</summary>
+    public virtual void Begin(UserAction action) { }
+
+    public abstract void Press(UserAction action, PointerSample at);
+
+    /// <summary>Called for every motion of the pointer, also within one pixel.</summary>
+    public abstract void Drag(UserAction action, PointerSample at);
+
+    /// <returns>Whether the action is to be recorded; the layer must then show it.</returns>
+    public abstract bool Finish(UserAction action);
+
+    /// <summary>Takes back whatever the layer shows of the action.</summary>
+    public virtual void Cancel(UserAction action) { }
+}

@@ -1,0 +1,144 @@
+namespace Velmora.Canvas.Views;
+
+/// <summary>
+/// The window onto the picture. Callers say where its <see cref="Target"/> should go, and it glides there without ever
+/// leaving the view. A picture that is neither zoomed nor panned stays fitted when the room changes.
+/// </summary>
+public sealed class CustomScrollRect : Node
+{
+    private const float FitMargin = 32;
+    private const float GlideRate = 28;
+    private const float RestDistance = 0.25f;
+    private const float MinZoom = 0.5f, PixelsAtMaxZoom = 8;
+    private const float MinReferenceScale = 0.1f, MaxReferenceScale = 10;
+
+    /// <summary>Twice the share of the shorter side that stays covered by the target.</summary>
+    private const float KeptInView = 0.1f;
+
+    private (Vector2 Position, float Scale)? _goal;
+    private Vector2 _panOrigin, _fitted;
+
+    public CustomScrollRect()
+    {
+        (ClipsChildren, Target) = (true, Content);
+        Add(Content);
+    }
+
+    /// <summary>Raised after every step of a glide, and when the picture is fitted anew.</summary>
+    public event Action? Moved;
+
+    /// <summary>Raised when the user takes hold of the picture.</summary>
+    public event Action? PanStarted;
+
+    /// <summary>The picture's rectangle: its size is the fitted one, its scale the zoom and its offset the pan.</summary>
+    public Node Content { get; } = new() { BlocksPointer = true };
+
+    /// <summary>What is panned and zoomed: <see cref="Content"/>, or a node inside it.</summary>
+    public Node Target
+    {
+        get;
+        set
+        {
+            if (field != value) (field, _goal) = (value, null);
+        }
+    }
+
+    /// <summary>The picture's size in pixels.</summary>
+    public Vector2 PictureSize
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+
+            field = value;
+            Fit(smooth: false);
+        }
+    } = Vector2.One;
+
+    /// <summary>Whether the picture is fitted by its width.</summary>
+    public bool Horizontal => Room.X * PictureSize.Y < PictureSize.X * Room.Y;
+
+    /// <summary>The pixels along the side by which the picture is fitted.</summary>
+    public int FittedSide => (int)(Horizontal ? PictureSize.X : PictureSize.Y);
+
+    /// <summary>The target's offset from the middle once it has come to rest.</summary>
+    public Vector2 GoalPosition => _goal?.Position ?? Target.Offset;
+
+    public float GoalScale => _goal?.Scale ?? Target.Scale.X;
+
+    private Vector2 Room => Vector2.Max(Size - new Vector2(2 * FitMargin), Vector2.One);
+
+    private Vector2 FittedSize => new Rect(Vector2.Zero, Room).Fit(PictureSize).Size;
+
+    /// <summary>Brings the whole picture into the middle, as large as there is room for.</summary>
+    public void Fit(bool smooth)
+    {
+        var glides = smooth && Target == Content && _fitted.X > 0;
+        Content.Scale = glides ? Content.Scale * _fitted / FittedSize : Vector2.One;
+        if (!glides) Content.Offset = Vector2.Zero;
+        (_fitted, _goal) = (FittedSize, glides ? (Vector2.Zero, 1) : null);
+        InvalidateLayout();
+    }
+
+    /// <summary>Takes hold of the target at a point of the window.</summary>
+    public void StartMove(Vector2 screenPoint)
+    {
+        _panOrigin = GoalPosition - Target.Parent!.ToLocal(screenPoint);
+        PanStarted?.Invoke();
+    }
+
+    /// <returns>Whether the edge of the workspace held the target back.</returns>
+    public bool Move(Vector2 screenPoint) => GlideTo(_panOrigin + Target.Parent!.ToLocal(screenPoint), GoalScale);
+
+    /// <summary>Zooms within the limits, keeping what is under a point of the window still.</summary>
+    public void ZoomTo(float scale, Vector2 focus)
+    {
+        scale = Target == Content
+            ? Math.Min(Math.Max(scale, MinZoom * FittedSize.X / _fitted.X), Math.Max(FittedSide / PixelsAtMaxZoom, 1))
+            : Math.Clamp(scale, MinReferenceScale, MaxReferenceScale);
+        var before = GoalPosition;
+        GlideTo(Target.Offset - (Target.ToLocal(focus) - Target.Size / 2) * (scale - Target.Scale.X), scale);
+
+        // A pan that is under way goes on from here.
+        _panOrigin += GoalPosition - before;
+    }
+
+    /// <returns>Whether the position had to be changed to keep the target in view.</returns>
+    public bool GlideTo(Vector2 position, float scale)
+    {
+        var area = Target.Parent!.Size;
+        var reach = (area - new Vector2(Math.Min(area.X, area.Y) * KeptInView) + Target.Size * scale) / 2;
+        _goal = (Vector2.Clamp(position, -reach, reach), scale);
+        return GoalPosition != position;
+    }
+
+    protected override Vector2 MeasureContent(float availableWidth) => Vector2.Zero;
+
+    protected override void ArrangeChildren(Rect area)
+    {
+        if (Content.Scale == Vector2.One && Content.Offset == Vector2.Zero) _fitted = FittedSize;
+        Content.Place(Rect.Around(area.Center, _fitted));
+        if (Target == Content && GoalPosition != Vector2.Zero) GlideTo(GoalPosition, GoalScale);
+        Moved?.Invoke();
+    }
+
+    protected override void Update()
+    {
+        if (_goal is not var (position, scale)) return;
+
+        // Position and scale close in at the same rate, which keeps the focus of a zoom still all the way.
+        var share = 1 - MathF.Exp(-GlideRate * Clock.Delta);
+        var left = Vector2.Distance(Target.Offset, position) + Math.Abs(Target.Scale.X - scale) * Target.Size.Length() / 2;
+        var arrived = left * (1 - share) < RestDistance;
+        Target.Offset = arrived ? position : Vector2.Lerp(Target.Offset, position, share);
+        Target.Scale = new Vector2(arrived ? scale : float.Lerp(Target.Scale.X, scale, share));
+        if (arrived) _goal = null;
+        Moved?.Invoke();
+    }
+
+    protected override void PaintOver(Painter painter)
+    {
+        if (Profile.Instance.Settings.Scrollbars > 0) CustomScrollbar.Paint(painter, Bounds, Content.BoundsInParent);
+    }
+}
