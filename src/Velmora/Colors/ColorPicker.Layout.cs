@@ -45,6 +45,7 @@ public sealed partial class ColorPicker
             _editToggle,
             new Button(Icon.PlusBoxOutline, "ColorPicker.SaveColor", () => SetMode(ColorToolbarMode.Save)),
             new Button(Icon.TrashCanOutline, "ColorPicker.DeleteColor", DeleteColor),
+            new Button(Icon.PaletteSwatchOutline, "ColorPicker.LoadPalette", PaletteMenu.LoadPalette),
             new Button(Icon.DotsHorizontal, "ColorPicker.PaletteOptions", PaletteMenu.ShowPaletteOptions),
         ]);
         _halves.Children[1].Add(_paletteTools);

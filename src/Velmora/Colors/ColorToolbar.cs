@@ -24,7 +24,8 @@ public sealed partial class ColorToolbar : BaseInterface
         _scroll = new Scroll(_lines) { Grow = 1, ShowBars = false };
         _flow = new Flow(_scroll, _moveButtons = MoveButtons()) { Gap = 0 };
         ExpandButton = ExpandArrow();
-        SwitchMode(LayoutManager.Instance.Landscape);
+        SwitchMode(ScreenManager.Landscape);
+        ScreenManager.OnScreenSizeChanged += () => SwitchMode(ScreenManager.Landscape);
     }
 
     public static ColorToolbar Instance => Screens.Get<ColorToolbar>(LayoutManager.Instance.ColorSlot);

@@ -1,3 +1,6 @@
+using Velmora.Files;
+using Velmora.Files.Saving;
+using Velmora.Colors.Collection;
 using Velmora.Colors.Palettes;
 using Velmora.Services;
 
@@ -9,13 +12,39 @@ public static class PaletteMenu
     public static void ShowPaletteOptions() => OptionsDialog.Show("Common.Options",
     [
         new Option("Common.NewPalette", Icon.FilePlusOutline, NewPalette),
+        new Option("Common.SavePalette", Icon.ContentSaveOutline, SavePalette),
         new Option("Common.OrganizePalette", Icon.SortVariant, OrganizePalette),
     ]);
+
+    public static void LoadPalette() => PaletteManager.Instance.Open(PaletteManagerMode.Load, null, ColorPicker.Instance);
 
     private static void NewPalette()
     {
         Events.ButtonPressed("ColorPicker.NewPalette");
         Dialog.Confirm("Dialog.NewPalette", () => ColorToolbar.Instance.LoadPalette(new Palette()));
+    }
+
+    private static void SavePalette()
+    {
+        var palette = ColorToolbar.GetCurrentPalette();
+        if (palette.Colors.Count == 0)
+        {
+            Popup.ShowLocalizedMessage("Popup.PaletteEmpty");
+            return;
+        }
+
+        Events.ButtonPressed("ColorPicker.SavePalette");
+        var dialog = PreviewDialog.Instance;
+        var (name, swatch) = (BaseInterface.Localize("ColorPicker.DefaultPaletteName"), PalettePreview.PaletteToTexture(palette.Colors));
+        dialog.Initialize(name, PaletteCollection.PalettesDirectory, swatch, "Common.Save", PreviewType.SavePalette);
+        dialog.SizeText = BaseInterface.Localize("ColorPicker.ColorCount", palette.Colors.Count);
+        dialog.Action = choice => dialog.Run(async () =>
+        {
+            palette.Name = choice.Name;
+            Events.Event("ColorPicker.SavePalette", "Name", palette.Name);
+            if (await PaletteCollection.SaveOrReplace(palette)) PaletteManager.Instance.Open(PaletteManagerMode.Load, palette.Name);
+        });
+        dialog.Open(ColorPicker.Instance);
     }
 
     private static void OrganizePalette() => OptionsDialog.Show("Common.Options",

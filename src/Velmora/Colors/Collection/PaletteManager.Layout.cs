@@ -1,0 +1,17 @@
+namespace Velmora.Colors.Collection;
+
+public sealed partial class PaletteManager
+{
+    private const float SheetHeight = 860;
+
+    private readonly TextField _search = new("Common.Search") { Placeholder = "PaletteManager.Search", Grow = 1 };
+    private readonly PaletteGrid _grid = new();
+    private readonly Button _applyButton;
+
+    protected override Node Layout() => new Sheet("PaletteManager.Title", Sheet.Wide, SheetHeight)
+    {
+        new Row(_search, new Button("PaletteImport.Title", () => PaletteImport.Instance.Open(), Icon.Pound) { Shrinks = false }),
+        _grid,
+        new ButtonRow { Button.Secondary("Common.Options", ShowOptions), _applyButton },
+    };
+}

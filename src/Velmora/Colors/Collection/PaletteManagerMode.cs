@@ -1,0 +1,11 @@
+namespace Velmora.Colors.Collection;
+
+/// <summary>What the collection's main button does with the selected palette.</summary>
+public enum PaletteManagerMode
+{
+    /// <summary>Makes it the strip's working palette.</summary>
+    Load,
+
+    /// <summary>Maps the picture onto it.</summary>
+    Apply,
+}
