@@ -17,6 +17,7 @@ public sealed class Engine : Node
     private const float GreetingDelay = 0.5f;
 
     private bool _paused;
+    private Routine? _opening;
 
     public static Engine Instance => Screens.Get<Engine>(Screens.Services);
 
@@ -46,6 +47,12 @@ public sealed class Engine : Node
         _ => "Popup.Greetings.Night",
     };
 
+    // Files and links wait their turn: for the start-up, for long work and for each other.
+    protected override void Update()
+    {
+        if (Started && LaunchManager.HasRequest && !Progress.Opened && _opening?.IsRunning != true) _opening = Run(OpenRequested);
+    }
+
     private async Task StartUp()
     {
         await NextFrame();
@@ -65,6 +72,14 @@ public sealed class Engine : Node
         Started = true;
     }
 
+    private static async Task OpenRequested()
+    {
+        DocumentManager menu = StartMenu.Instance.Opened ? StartMenu.Instance : MainMenu.Instance;
+        menu.ReturnTo = null;
+        if (LaunchManager.GetLaunchPath() is { } path) await menu.Load(path, sheet: false, menu.OnLoad);
+        else LaunchManager.GetLaunchUrl();
+    }
+
     private static async Task LoadProfile()
     {
         if (Profile.ProjectSize > LargeProjectBytes) await Progress.ShowCoroutine(1, "Progress.Decoding");
@@ -81,7 +96,7 @@ public sealed class Engine : Node
         ImageCanvas.Instance.Initialize();
         ImageCanvas.Instance.Open();
         Progress.Hide();
-        ExecuteIn(Greet, GreetingDelay);
+        if (!LaunchManager.HasRequest) ExecuteIn(Greet, GreetingDelay);
     }
 
     private static void OpenStartMenu()

@@ -71,6 +71,21 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public void A_launch_file_opens_without_a_working_project_and_a_bad_drop_changes_nothing()
+    {
+        using var app = new TestApp();
+        var path = app.PathTo("Moon.VMP");
+        File.WriteAllText(path, Project.CreateEmpty("Moon", new Texture(8, 8), Color.White).ToJson());
+        app.Restart(argument: new Uri(path).AbsoluteUri);
+        Assert.Equal("Moon", Profile.Instance.Project?.Name);
+
+        app.Host.Stage.NotifyFileDropped(app.PathTo("missing.png"));
+        app.Host.Settle();
+        Assert.Contains(app.Texts, text => text.Contains("missing.png"));
+        Assert.Equal(("Moon", false), (Profile.Instance.Project?.Name, Fade.Opened));
+    }
+
+    [Fact]
     public void A_disk_that_refuses_the_work_is_reported()
     {
         using var app = WithRestoredWork();

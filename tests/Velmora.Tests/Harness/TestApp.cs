@@ -44,12 +44,13 @@ internal sealed partial class TestApp : Robot, IDisposable
     /// <summary>Closes the program and starts it again on the same folders.</summary>
     /// <param name="killed">Skips the quit hooks.</param>
     /// <param name="meanwhile">Runs while the program is not running.</param>
-    public void Restart(bool killed = false, Action? meanwhile = null)
+    /// <param name="argument">The command line of the new start.</param>
+    public void Restart(bool killed = false, Action? meanwhile = null, string? argument = null)
     {
         var size = Host.Stage.Size;
         Stop(killed);
         meanwhile?.Invoke();
-        Launch((int)size.X, (int)size.Y);
+        Launch((int)size.X, (int)size.Y, argument);
     }
 
     /// <summary>Paints the window, and keeps the picture when VELMORA_SCREENSHOTS names a folder.</summary>
@@ -69,7 +70,7 @@ internal sealed partial class TestApp : Robot, IDisposable
         if (Errors.Count > 0) throw new AggregateException("Errors went unhandled.", Errors);
     }
 
-    private void Launch(int width, int height)
+    private void Launch(int width, int height, string? argument = null)
     {
         StaticState.Reset();
         AppFolders.Current = AppFolders.Under(_folder["home"]);
@@ -78,6 +79,7 @@ internal sealed partial class TestApp : Robot, IDisposable
         Host = new HeadlessHost(width, height);
         Platform.Diagnostics.Errors.Unhandled += Errors.Add;
         if (!_newUser) SecureStorage.SetInt("UserAgreement", 1);
+        LaunchManager.Request(argument);
         Application.Start();
         Host.Settle();
         if (!_newUser) Profile.Instance.Settings.DisableTips = true;

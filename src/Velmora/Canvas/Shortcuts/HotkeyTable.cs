@@ -1,6 +1,7 @@
 using Velmora.Animation;
 using Velmora.Canvas.Strip;
 using Velmora.Colors;
+using Velmora.Ui.Menus;
 
 namespace Velmora.Canvas.Shortcuts;
 
@@ -18,9 +19,9 @@ internal static class HotkeyTable
         Command("Paste", Ctrl, Key.V),
         Command("Undo", Ctrl, Key.Z, () => Toolbar.Instance.Undo()),
         Command("Redo", Ctrl, Key.Y, () => Toolbar.Instance.Redo()),
-        Command("New", Ctrl, Key.N),
-        Command("Open", Ctrl, Key.O),
-        Command("Save", Ctrl, Key.S),
+        Command("New", Ctrl, Key.N, () => MainMenu.Instance.Create()),
+        Command("Open", Ctrl, Key.O, () => MainMenu.Instance.Load()),
+        Command("Save", Ctrl, Key.S, () => MainMenu.Instance.Save()),
         Command("Clear", Plain, Key.Delete),
         Command("PrevFrame", Shift, Key.LeftArrow, () => IfOpen(AnimationToolbar.Instance)?.PrevFrame()),
         Command("NextFrame", Shift, Key.RightArrow, () => IfOpen(AnimationToolbar.Instance)?.NextFrame()),

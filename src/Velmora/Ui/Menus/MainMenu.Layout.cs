@@ -9,6 +9,10 @@ public sealed partial class MainMenu
     {
         _grid.AddRange(
         [
+            Button.Tile(Icon.FilePlusOutline, "MainMenu.New", Create),
+            Button.Tile(Icon.FolderOpenOutline, "Common.Open", Load, More("MainMenu.LoadOptions", () => LoadOptions(this))),
+            Button.Tile(Icon.ContentSaveOutline, "Common.Save", Save, More("MainMenu.SaveOptions", () => SaveOptions(Project))),
+            Button.Tile(Icon.ShareVariantOutline, "Common.Share", Share),
             Button.Tile(Icon.CogOutline, "Common.Settings", () => Settings.Instance.Open(returnTo: null)),
             Button.Tile(Icon.ChartBar, "UserProfile.Title", () => UserProfile.Instance.Open(this)),
             Button.Tile(Icon.InformationOutline, "About.Title", () => About.Instance.Open(this), More("MainMenu.AboutOptions", AboutOptions)),

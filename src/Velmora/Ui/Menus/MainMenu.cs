@@ -1,15 +1,21 @@
+using Velmora.Files;
+using Velmora.Files.Saving;
 using Velmora.Ui.Localization;
 
 namespace Velmora.Ui.Menus;
 
 /// <summary>The editor's menu.</summary>
-public sealed partial class MainMenu : BaseInterface
+public sealed partial class MainMenu : DocumentManager
 {
     private const float SpringFrom = 0.85f, SpringSeconds = 0.25f;
 
     private static readonly AnimationCurve Overshoot = new(4.7f, 0);
 
     public static MainMenu Instance => Screens.Get<MainMenu>();
+
+    public void Load() => FromFiles();
+
+    public void Save() => Save(SaveDestination.Storage);
 
     protected override void OnOpen()
     {
