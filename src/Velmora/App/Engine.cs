@@ -1,4 +1,5 @@
 using Velmora.Canvas;
+using Velmora.Colors.Collection;
 using Velmora.Files;
 using Velmora.Platform.Storage;
 using Velmora.Services;
@@ -16,7 +17,7 @@ public sealed class Engine : Node
     private const long LargeProjectBytes = 0x10000;
     private const float GreetingDelay = 0.5f;
 
-    private bool _paused;
+    private bool _started, _paused;
     private Routine? _opening;
 
     public static Engine Instance => Screens.Get<Engine>(Screens.Services);
@@ -27,9 +28,6 @@ public sealed class Engine : Node
         get => History.TestMode;
         set => History.TestMode = Events.TestMode = value;
     }
-
-    /// <summary>Whether the start-up has reached the editor or the start menu.</summary>
-    public bool Started { get; private set; }
 
     public void Start()
     {
@@ -50,7 +48,7 @@ public sealed class Engine : Node
     // Files and links wait their turn: for the start-up, for long work and for each other.
     protected override void Update()
     {
-        if (Started && LaunchManager.HasRequest && !Progress.Opened && _opening?.IsRunning != true) _opening = Run(OpenRequested);
+        if (_started && LaunchManager.HasRequest && !Progress.Opened && _opening?.IsRunning != true) _opening = Run(OpenRequested);
     }
 
     private async Task StartUp()
@@ -67,9 +65,9 @@ public sealed class Engine : Node
         ScreenManager.Instance.Initialize();
         Settings.ApplySystemSettings();
 
-        if (Profile.Instance.Project is not null && Profile.ProfileLoadException is null) RestoreProject();
+        if (Profile.Instance.Project is not null && Profile.ProfileLoadException is null) _opening = Run(RestoreProject);
         else OpenStartMenu();
-        Started = true;
+        _started = true;
     }
 
     private static async Task OpenRequested()
@@ -77,7 +75,15 @@ public sealed class Engine : Node
         DocumentManager menu = StartMenu.Instance.Opened ? StartMenu.Instance : MainMenu.Instance;
         menu.ReturnTo = null;
         if (LaunchManager.GetLaunchPath() is { } path) await menu.Load(path, sheet: false, menu.OnLoad);
-        else LaunchManager.GetLaunchUrl();
+        else if (LaunchManager.GetLaunchUrl() is { } url) OpenLink(url);
+    }
+
+    private static void OpenLink(string url)
+    {
+        if (!url.StartsWith(PaletteDownloader.LinkScheme, StringComparison.OrdinalIgnoreCase)) return;
+
+        if (BaseInterface.HasProject) PaletteDownloader.Instance.OpenLink(url);
+        else Popup.ShowLocalizedMessage("Popup.ProjectNeeded");
     }
 
     private static async Task LoadProfile()
@@ -91,12 +97,52 @@ public sealed class Engine : Node
             Popup.ShowLocalizedMessage("Popup.UnableToRestoreWork", error.Message);
     }
 
-    private void RestoreProject()
+    private async Task RestoreProject()
     {
-        ImageCanvas.Instance.Initialize();
-        ImageCanvas.Instance.Open();
-        Progress.Hide();
-        if (!LaunchManager.HasRequest) ExecuteIn(Greet, GreetingDelay);
+        try
+        {
+            ShowRestoring();
+            var frames = BaseInterface.Clip.Frames.Count;
+            await ImageCanvas.Instance.InitializeAsync(done =>
+                Progress.SetLocalizedProgress((float)done / frames, "Progress.Decoding.Progress", done, frames));
+            ImageCanvas.Instance.Open();
+            Progress.Hide();
+            if (!LaunchManager.HasRequest) ExecuteIn(Greet, GreetingDelay);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            Log.Error(exception);
+            Profile.SetProjectAside();
+            DropProject();
+            Popup.ShowLocalizedMessage("Popup.UnableToRestoreWork", exception.Message);
+        }
+    }
+
+    private void ShowRestoring()
+    {
+        Progress.Show(0, "Progress.Decoding");
+        Progress.EnableBreak(() => Run(OfferToStop));
+    }
+
+    private async Task OfferToStop()
+    {
+        if (await Dialog.Ask(DialogType.Warning, "Dialog.StopLoading"))
+        {
+            RetireWorkingCopy();
+            _opening?.Stop();
+            DropProject();
+        }
+        else if (_opening is { IsRunning: true })
+        {
+            ShowRestoring();
+        }
+    }
+
+    private static void DropProject()
+    {
+        foreach (var screen in BaseInterface.Current.ToList()) screen.Close();
+        Profile.Instance.SetProject(null);
+        OpenStartMenu();
     }
 
     private static void OpenStartMenu()
@@ -119,7 +165,7 @@ public sealed class Engine : Node
 
     private void OnPaused(bool paused)
     {
-        if (!Started) return;
+        if (!_started) return;
 
         if (paused) SecureStorage.DeleteKey(StartKey);
         else if (_paused) MarkRunning();

@@ -86,6 +86,19 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public void Stopping_a_slow_restore_keeps_a_backup_and_leads_to_the_start_menu()
+    {
+        using var app = WithRestoredWork();
+        Progress.Break();
+        app.Host.Settle();
+        app.Click("Common.Yes");
+        app.Restart();
+
+        Assert.True(StartMenu.Instance.Opened);
+        Assert.Single(Directory.GetFiles(Path.Combine(StorageFolder.Path, "Backup")));
+    }
+
+    [Fact]
     public void A_disk_that_refuses_the_work_is_reported()
     {
         using var app = WithRestoredWork();
