@@ -18,7 +18,7 @@ public sealed class HotkeyDispatcher : Node, IKeyHandler
 
     private static Toolbar Toolbar => Toolbar.Instance;
 
-    private static bool EditorIsFree => BaseInterface.HasProject && !Fade.Opened && !Progress.Opened && !Keyboard.IsTyping;
+    private static bool EditorIsFree => ImageCanvas.Ready && !Progress.Opened && !Keyboard.IsTyping;
 
     bool IKeyHandler.OnKeyDown(KeyEvent e)
     {
@@ -51,10 +51,13 @@ public sealed class HotkeyDispatcher : Node, IKeyHandler
         var pressed = Hotkeys.CurrentHotkeys.Where(isPressed).ToList();
         if (pressed.Count == 0) return false;
 
+        var runs = pressed.Exists(hotkey => hotkey.Action != null);
+        if (runs) ImageCanvas.Instance.FinishStroke();
+
         // Before the commands, so that a tool chosen with Alt stays chosen.
         EndPipette();
         pressed.ForEach(hotkey => hotkey.Invoke());
-        return pressed.Exists(hotkey => hotkey.Action != null);
+        return runs;
     }
 
     private void EndPipette()

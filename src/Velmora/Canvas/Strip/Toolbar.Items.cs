@@ -20,9 +20,24 @@ public sealed partial class Toolbar
         BindTool(Tools.DitheringPen, Tool.DitheringPen);
         BindTool(Tools.EraserPen, Tool.EraserPen);
         BindPanels();
+        Bind(Tools.Grid, OnSelectGrid);
+        Bind(Tools.TileMode, OnSelectTileMode);
         Bind(Tools.FpsMonitor, shown => Settings.FpsMonitorNode.Visible = Profile.Instance.Settings.FpsMonitor = shown);
         Bind(Tools[StripItem.HiddenTools], () => SwitchTools(hidden: true));
         Bind(Tools[StripItem.ActiveTools], () => SwitchTools(hidden: false));
+    }
+
+    private static void OnSelectGrid(bool shown)
+    {
+        Profile.Instance.Settings.Grid = shown;
+        ImageCanvas.Instance.Grid.Repaint();
+        if (shown) TipDialog.ShowTip("Grid", Localize("Tools.Info.Grid"), Icon.Grid);
+    }
+
+    private static void OnSelectTileMode(bool tiled)
+    {
+        Project.TileMode = tiled;
+        ImageCanvas.Instance.Repaint();
     }
 
     private static void Bind(Button button, Action onClick)

@@ -1,6 +1,5 @@
-using Velmora.Colors;
-
 using Velmora.Canvas.Shortcuts;
+using Velmora.Colors;
 using Velmora.Ui.Menus;
 
 namespace Velmora.Canvas.Strip;

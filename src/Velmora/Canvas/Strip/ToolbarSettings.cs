@@ -16,7 +16,6 @@ public sealed partial class ToolbarSettings : Column
     {
         _toggles = StripItem.All.ToDictionary(item => item, CreateToggle);
         _layer.Content.Add(_scheme = new StripPanel(item => _toggles[item]));
-        _layer.Resized += FollowStrip;
         Layout();
     }
 
@@ -36,6 +35,9 @@ public sealed partial class ToolbarSettings : Column
     }
 
     protected override void OnHidden() => _layer.Remove();
+
+    // The rows below this page change the strip's size and side while it shows.
+    protected override void Update() => FollowStrip();
 
     private Toggle CreateToggle(StripItem item)
     {

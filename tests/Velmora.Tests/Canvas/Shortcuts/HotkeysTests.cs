@@ -65,6 +65,32 @@ public sealed class HotkeysTests
         Assert.Equal(4, app.Canvas.PaintedPixels().Count);
     }
 
+    [Theory]
+    [InlineData(Key.G)]
+    [InlineData(Key.T)]
+    public void The_grid_and_tile_keys_set_switches_that_are_kept(Key key)
+    {
+        using var app = TestApp.WithProject(16, 16);
+        app.Press(key, Modifier.Alt);
+        app.Restart();
+
+        var tools = Toolbar.Instance.Tools;
+        Assert.Equal((key == Key.G, key == Key.T), (tools.Grid.IsOn, tools.TileMode.IsOn));
+    }
+
+    [Theory]
+    [InlineData(Key.N)]
+    [InlineData(Key.S)]
+    public void Leaving_a_dialog_that_a_shortcut_opened_returns_to_the_picture(Key key)
+    {
+        using var app = TestApp.WithProject(16, 16);
+        app.Press(key, Modifier.Control);
+        Assert.True(Fade.Opened);
+
+        app.Press(Key.Escape);
+        Assert.False(Fade.Opened);
+    }
+
     [Fact]
     public void A_rebound_key_is_taken_from_its_command_and_kept_until_the_reset()
     {
