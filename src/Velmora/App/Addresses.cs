@@ -11,7 +11,8 @@ public static class Addresses
 
     public static string StorePage => DeploymentSettings.Current["StorePageUrl"];
 
-    public static string SupportMail(string subject, string body) => DeploymentSettings.Current["SupportEmail"] is { Length: > 0 } mailbox
-        ? $"mailto:{mailbox}?subject={Uri.EscapeDataString(subject)}&body={Uri.EscapeDataString(body)}"
-        : "";
+    public static string SupportMail(string subject, string body) =>
+        DeploymentSettings.Current["SupportEmail"] is { Length: > 0 } mailbox
+            ? $"mailto:{mailbox}?subject={Uri.EscapeDataString(subject)}&body={Uri.EscapeDataString(body)}"
+            : "";
 }

@@ -8,7 +8,9 @@ using Velmora.Ui.Menus;
 
 namespace Velmora.App;
 
-/// <summary>Brings the program from an empty scene to the restored work or the start menu, and sees it through to its end.</summary>
+/// <summary>
+/// Brings the program from an empty scene to the restored work or the start menu, and sees it through to its end.
+/// </summary>
 public sealed class Engine : Node
 {
     /// <summary>Marks a run in progress. If it is there at the start, the previous run was killed or crashed.</summary>
@@ -48,14 +50,15 @@ public sealed class Engine : Node
     // Files and links wait their turn: for the start-up, for long work and for each other.
     protected override void Update()
     {
-        if (_started && LaunchManager.HasRequest && !Progress.Opened && _opening?.IsRunning != true) _opening = Run(OpenRequested);
+        if (_started && LaunchManager.HasRequest && !Progress.Opened && _opening?.IsRunning != true)
+            _opening = Run(OpenRequested);
     }
 
     private async Task StartUp()
     {
         await NextFrame();
-        if (SecureStorage.HasKey(StartKey) && Profile.ProjectExists && !await Dialog.Ask(DialogType.Warning, "Dialog.RestoreWork"))
-            Errors.Guard(RetireWorkingCopy);
+        var crashed = SecureStorage.HasKey(StartKey) && Profile.ProjectExists;
+        if (crashed && !await Dialog.Ask(DialogType.Warning, "Dialog.RestoreWork")) Errors.Guard(RetireWorkingCopy);
 
         if (!UserAgreement.Accepted) UserAgreement.Instance.Open();
         await Clock.Until(() => UserAgreement.Accepted);
@@ -151,13 +154,15 @@ public sealed class Engine : Node
         StartMenu.Instance.Open();
     }
 
-    private static void Greet() => Popup.ShowLocalizedMessage("Popup.Greetings", LocalizationManager.Localize(PartOfDay(DateTime.Now.Hour)));
+    private static void Greet() =>
+        Popup.ShowLocalizedMessage("Popup.Greetings", LocalizationManager.Localize(PartOfDay(DateTime.Now.Hour)));
 
     // Copied as it is, since decoding it may be what ended the previous run.
     private static void RetireWorkingCopy()
     {
         if (Profile.ReadProjectJson() is { } json)
-            SafeFile.WriteText(Path.Combine(StorageFolder.Path, "Backup", $"Untitled {DateTime.Now:MM-dd-yyyy hh-mm-ss}.vmp"), json);
+            SafeFile.WriteText(Path.Combine(StorageFolder.Path, "Backup", $"Untitled {DateTime.Now:MM-dd-yyyy hh-mm-ss}.vmp"),
+                json);
         Profile.DeleteProject();
     }
 

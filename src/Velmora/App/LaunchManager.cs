@@ -13,7 +13,9 @@ public static partial class LaunchManager
 
     public static bool HasRequest => Paths.Count > 0 || _url is not null;
 
-    /// <summary>Turns a path or a file address into a full path, which means the same to every process. Links stay as they are.</summary>
+    /// <summary>
+    /// Turns a path or a file address into a full path, which means the same to every process. Links stay as they are.
+    /// </summary>
     public static string Resolve(string? argument)
     {
         if (string.IsNullOrWhiteSpace(argument)) return "";

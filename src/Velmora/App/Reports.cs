@@ -14,7 +14,8 @@ internal static class Reports
         var stage = Stage.Current;
         ModelEvents.Warned += Log.Warning;
         ModelEvents.Logged += Log.Info;
-        ModelEvents.Reported += (name, data) => Events.Event(name, data.ToDictionary(pair => pair.Key, object? (pair) => pair.Value));
+        ModelEvents.Reported += (name, data) =>
+            Events.Event(name, data.ToDictionary(pair => pair.Key, object? (pair) => pair.Value));
         ModelEvents.Refused += key => stage.Post(() => Popup.ShowLocalizedMessage(key));
         ModelEvents.PixelsDrawn += count => Interlocked.Add(ref Profile.Instance.Statistics.Pixels, count);
     }
@@ -31,7 +32,8 @@ internal static class Reports
             ["Theme"] = profile.Settings.Theme.ToString(),
             ["Group"] = profile.Group,
         };
-        if (profile.UserProperties is { BirthdayYear: > 0 } user) (data["BirthdayYear"], data["Gender"]) = (user.BirthdayYear, user.Gender);
+        if (profile.UserProperties is { BirthdayYear: > 0 } user)
+            (data["BirthdayYear"], data["Gender"]) = (user.BirthdayYear, user.Gender);
 
         Events.Event("AppStart", data);
         Events.ReportUserProfile(profile.Id, profile.Group, profile.Settings.Language);

@@ -34,7 +34,8 @@ public sealed class ScreenManager : Node
 
     public static void UpdateScale()
     {
-        var percent = Math.Clamp(Profile.Instance.Settings.ToolbarScaleFactor, UserSettings.MinToolbarScale, UserSettings.MaxToolbarScale);
+        var percent =
+            Math.Clamp(Profile.Instance.Settings.ToolbarScaleFactor, UserSettings.MinToolbarScale, UserSettings.MaxToolbarScale);
         Screens.Toolbars.ReferenceHeight = GetReferenceHeight(ToolbarsAspect, ToolbarsHeight) * 100 / percent;
 
         var windows = IsWide ? WindowsHeight : GetReferenceHeight(WindowsAspect, WindowsHeight);

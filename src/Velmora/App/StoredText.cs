@@ -31,8 +31,11 @@ internal sealed class StoredText(string key, Func<string> locate, Encoding encod
         }
     }
 
-    /// <summary>Whether the file is the newer copy. A preference without a time is from an older version, and so is older.</summary>
-    public bool UsesFile => File.Exists(locate()) && (Fallback is null || FallbackTime < File.GetLastWriteTimeUtc(locate()).Ticks);
+    /// <summary>
+    /// Whether the file is the newer copy. A preference without a time is from an older version, and so is older.
+    /// </summary>
+    public bool UsesFile =>
+        File.Exists(locate()) && (Fallback is null || FallbackTime < File.GetLastWriteTimeUtc(locate()).Ticks);
 
     private string? Fallback => Preferences.Current.GetString(key);
 

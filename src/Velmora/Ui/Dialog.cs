@@ -71,8 +71,11 @@ public partial class Dialog : BaseInterface
     }
 
     /// <summary>Centres a short text and starts a long one at the edge.</summary>
-    internal static void SetMessage(Label label, string? text) =>
-        (label.Text, label.Visible, label.Align) = (text ?? "", text?.Length > 0, text?.Length < LongMessage ? Align.Center : Align.Start);
+    internal static void SetMessage(Label label, string? text)
+    {
+        (label.Text, label.Visible) = (text ?? "", text?.Length > 0);
+        label.Align = text?.Length < LongMessage ? Align.Center : Align.Start;
+    }
 
     protected override void Update() => YesButton.Label.SetKey(NoButton.Visible ? "Common.Yes" : "Common.Ok");
 

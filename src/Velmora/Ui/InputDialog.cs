@@ -40,12 +40,18 @@ public sealed class InputDialog : BaseInterface
 
     /// <param name="message">Shown as it is, not as a key.</param>
     public void Open(
-        string title, string? message, string? value, ContentType contentType, int characterLimit = DefaultLimit, int inputHeight = OneLine)
+        string title,
+        string? message,
+        string? value,
+        ContentType contentType,
+        int characterLimit = DefaultLimit,
+        int inputHeight = OneLine)
     {
         _sheet.Title.SetKey(title);
         Dialog.SetMessage(_message, message);
         (InputField.ContentType, InputField.CharacterLimit) = (contentType, characterLimit);
-        (InputField.Multiline, InputField.Height) = (inputHeight > Metrics.ControlHeight, Math.Max(inputHeight, Metrics.ControlHeight));
+        (InputField.Multiline, InputField.Height) =
+            (inputHeight > Metrics.ControlHeight, Math.Max(inputHeight, Metrics.ControlHeight));
         InputField.SetWithoutNotify(value ?? "");
         Open(returnTo: null);
     }

@@ -22,7 +22,8 @@ public sealed class InterpolationDialog : Dialog
 
     public static new InterpolationDialog Instance => Screens.Get<InterpolationDialog>();
 
-    public void ShowOptions() => OptionsDialog.Show("Common.Options", [new("Do not show anymore", Icon.EyeOffOutline, StopWarning)], this);
+    public void ShowOptions() =>
+        OptionsDialog.Show("Common.Options", [new("Do not show anymore", Icon.EyeOffOutline, StopWarning)], this);
 
     protected override Node Layout()
     {

@@ -22,7 +22,8 @@ public sealed class OptionsDialog : BaseInterface
 
     /// <param name="localize">False shows the options' keys as they are, as for names that the user gave.</param>
     /// <param name="callback">Told on closing whether an option was chosen.</param>
-    public void Initialize(string title, string? message, IEnumerable<Option> options, bool localize = true, Action<bool>? callback = null)
+    public void Initialize(
+        string title, string? message, IEnumerable<Option> options, bool localize = true, Action<bool>? callback = null)
     {
         _sheet.Title.SetKey(title);
         (_message.Text, _message.Visible, _callback, ReturnTo) = (message ?? "", !string.IsNullOrEmpty(message), callback, null);

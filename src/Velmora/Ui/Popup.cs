@@ -16,7 +16,8 @@ public sealed class Popup : MessageLine
     /// <summary>Shows a text as it is; only with arguments is it a format pattern.</summary>
     public static void ShowMessage(string? pattern, params object?[] args) => Instance.Show(Duration, pattern, args);
 
-    public static void ShowMessage(float duration, string? pattern, params object?[] args) => Instance.Show(duration, pattern, args);
+    public static void ShowMessage(float duration, string? pattern, params object?[] args) =>
+        Instance.Show(duration, pattern, args);
 
     public static void ShowLocalizedMessage(string key, params object?[] args) => ShowLocalizedMessage(Duration, key, args);
 

@@ -15,7 +15,8 @@ public sealed partial class Progress
     public Progress()
     {
         (Name, Visible, Interactive, BlocksPointer) = (nameof(Progress), false, false, true);
-        var rows = new Column(_spinner, _message, _bar, _details, new MemoryUsage(), new Row(_breakButton) { Justify = Align.Center });
+        var rows =
+            new Column(_spinner, _message, _bar, _details, new MemoryUsage(), new Row(_breakButton) { Justify = Align.Center });
         rows.Gap = Metrics.SheetGap;
         _card = new Box(Role.Panel, rows)
         {

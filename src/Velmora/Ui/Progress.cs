@@ -81,7 +81,8 @@ public sealed partial class Progress : Node, IKeyHandler
         (Instance._bar.Value, Instance._bar.Ink) = (progress, progress < 1 ? (Ink)Role.Accent : ReadyColor);
 
     /// <summary>Shows the stop button, until the overlay is shown anew.</summary>
-    public static void EnableBreak(Action callback) => (Instance._breakCallback, Instance._breakButton.Visible) = (callback, true);
+    public static void EnableBreak(Action callback) =>
+        (Instance._breakCallback, Instance._breakButton.Visible) = (callback, true);
 
     public static void Break()
     {

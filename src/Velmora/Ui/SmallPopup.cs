@@ -15,5 +15,6 @@ public sealed class SmallPopup : MessageLine
 
     public static void ShowMessage(string? pattern, params object?[] args) => Instance.Show(Duration, pattern, args);
 
-    public static void ShowLocalizedMessage(string key, params object?[] args) => ShowMessage(LocalizationManager.Localize(key, args));
+    public static void ShowLocalizedMessage(string key, params object?[] args) =>
+        ShowMessage(LocalizationManager.Localize(key, args));
 }

@@ -79,7 +79,8 @@ public sealed class ProfileTests
         Profile.Instance.Project = Project.Load(new Texture(4, 4));
         SaveNow();
 
-        var texts = Directory.GetFiles(AppFolders.Current.Data, "*", SearchOption.AllDirectories).Select(File.ReadAllText).ToHashSet();
+        var texts =
+            Directory.GetFiles(AppFolders.Current.Data, "*", SearchOption.AllDirectories).Select(File.ReadAllText).ToHashSet();
         Assert.Superset(new HashSet<string> { "broken profile", "broken project" }, texts);
     }
 
@@ -94,7 +95,8 @@ public sealed class ProfileTests
         Profile.Instance.SetPalette([.. Enumerable.Range(0, count).Select(i => (Color32?)Color32.FromRgb(i))]);
 
         var slots = Enumerable.Range(0, first).Concat(Enumerable.Range(128, second));
-        Assert.Equal(Enumerable.Range(0, count).Select(i => (Color32?)Color32.FromRgb(i)), slots.Select(i => Profile.Instance.Palette[i]));
+        Assert.Equal(Enumerable.Range(0, count).Select(i => (Color32?)Color32.FromRgb(i)),
+            slots.Select(i => Profile.Instance.Palette[i]));
         Assert.Equal(count, Profile.Instance.Palette.Count(color => color is not null));
     }
 

@@ -28,7 +28,8 @@ public readonly record struct MemoryReading(long App, long Free, long Total)
 
     private static (long Free, long Total) AskKernel()
     {
-        var lines = File.ReadLines(LinuxFigures).Take(3).Select(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToList();
+        var lines =
+            File.ReadLines(LinuxFigures).Take(3).Select(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToList();
         return (Bytes("MemAvailable:"), Bytes("MemTotal:"));
 
         long Bytes(string name) =>

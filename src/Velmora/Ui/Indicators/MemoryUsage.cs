@@ -7,7 +7,8 @@ public sealed class MemoryUsage : Indicator
 {
     private const float BarHeight = 3;
 
-    private readonly Label _text = new() { FontSize = 14, Ink = Role.TextLight, Align = Align.Center, Wrap = true, MinHeight = 18 };
+    private readonly Label _text =
+        new() { FontSize = 14, Ink = Role.TextLight, Align = Align.Center, Wrap = true, MinHeight = 18 };
     private MemoryReading _reading;
 
     public MemoryUsage()

@@ -16,5 +16,6 @@ public sealed class AdvancedSettings : BaseInterface
     };
 
     private static Box Location(string key, string path) =>
-        Box.Well(new Column(Label.Heading(key), new Label { Text = path, Wrap = true, Rich = false, FontSize = Metrics.SmallText }));
+        Box.Well(new Column(Label.Heading(key),
+            new Label { Text = path, Wrap = true, Rich = false, FontSize = Metrics.SmallText }));
 }

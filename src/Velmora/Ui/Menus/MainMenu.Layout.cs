@@ -15,7 +15,8 @@ public sealed partial class MainMenu
             Button.Tile(Icon.ShareVariantOutline, "Common.Share", Share),
             Button.Tile(Icon.CogOutline, "Common.Settings", () => Settings.Instance.Open(returnTo: null)),
             Button.Tile(Icon.ChartBar, "UserProfile.Title", () => UserProfile.Instance.Open(this)),
-            Button.Tile(Icon.InformationOutline, "About.Title", () => About.Instance.Open(this), More("MainMenu.AboutOptions", AboutOptions)),
+            Button.Tile(Icon.InformationOutline, "About.Title", () => About.Instance.Open(this),
+                More("MainMenu.AboutOptions", AboutOptions)),
             _help,
             Button.Tile(Icon.Power, "MainMenu.Quit", Host.Current.Quit),
         ]);

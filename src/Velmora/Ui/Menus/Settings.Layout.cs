@@ -11,11 +11,13 @@ public sealed partial class Settings
     private const int MaxMiniMapSize = 400, MaxSignatureLength = 64;
 
     private readonly SettingsForm _form = new();
-    private readonly Choice<int> _tabs = new((InterfaceTab, "Settings.Interface"), (SystemTab, "Settings.System"), (ToolbarTab, "Settings.Toolbar"));
+    private readonly Choice<int> _tabs =
+        new((InterfaceTab, "Settings.Interface"), (SystemTab, "Settings.System"), (ToolbarTab, "Settings.Toolbar"));
     private readonly Node _pages = new() { Grow = 1, ClipsChildren = true };
     private readonly TextField _password = new("Settings.Password") { ContentType = ContentType.Password, Width = 260 };
     private readonly Switch _parentalControl = new("Settings.ParentalControl");
-    private readonly Control _backgroundColor = new() { Name = "Settings.BackgroundColor", Width = 96, Height = 40, Outline = Role.Divider };
+    private readonly Control _backgroundColor =
+        new() { Name = "Settings.BackgroundColor", Width = 96, Height = 40, Outline = Role.Divider };
     private readonly MemoryUsage _memory = new();
 
     public Settings()
@@ -29,7 +31,8 @@ public sealed partial class Settings
 
     protected override Node Layout() => new Sheet("Common.Settings", SheetWidth, SheetHeight) { _tabs, _pages, _memory };
 
-    private static Scroll Page(params Node[] rows) => new(new Column(rows) { Padding = new Insets(Right: Metrics.SheetGap) }) { Visible = false };
+    private static Scroll Page(params Node[] rows) =>
+        new(new Column(rows) { Padding = new Insets(Right: Metrics.SheetGap) }) { Visible = false };
 
     private static Label Section(string key)
     {
@@ -38,14 +41,17 @@ public sealed partial class Settings
         return heading;
     }
 
-    private static IEnumerable<(int, string)> Intervals(IEnumerable<int> seconds) => seconds.Select(value => (value, $"Settings.Every{value}"));
+    private static IEnumerable<(int, string)> Intervals(IEnumerable<int> seconds) =>
+        seconds.Select(value => (value, $"Settings.Every{value}"));
 
     private static IEnumerable<(CommonAction, string)> Gestures(bool pipette) =>
         CommonActionConvert.Gesture(pipette).Select(action => (action, $"Settings.Action.{action}"));
 
     private Scroll InterfacePage() => Page(
-        _form.Switch("Settings.DarkTheme", () => Stored.Theme == Theme.Dark, ForSystem<bool>(on => Stored.Theme = on ? Theme.Dark : Theme.Light)),
-        _form.Dropdown("Settings.Language", LocalizationManager.Dictionary.Keys.Select(name => (name, name)), () => Stored.Language, ChangeLanguage),
+        _form.Switch("Settings.DarkTheme", () => Stored.Theme == Theme.Dark,
+            ForSystem<bool>(on => Stored.Theme = on ? Theme.Dark : Theme.Light)),
+        _form.Dropdown("Settings.Language", LocalizationManager.Dictionary.Keys.Select(name => (name, name)),
+            () => Stored.Language, ChangeLanguage),
         new Button("Settings.Translate", Translate, Icon.Translate),
         new Button("Hotkeys.Title", () => Hotkeys.Instance.Open(this), Icon.KeyboardOutline),
         Section("Settings.Canvas"),
@@ -65,8 +71,10 @@ public sealed partial class Settings
             () => Stored.Gestures.ActionOnLongPress, action => Stored.Gestures.ActionOnLongPress = action));
 
     private Scroll SystemPage() => Page(
-        _form.Dropdown("Settings.Autosave", Intervals(AutosaveIntervals), () => Stored.AutosaveInterval, value => Stored.AutosaveInterval = value),
-        _form.Dropdown("Settings.Backup", Intervals(BackupIntervals), () => Stored.BackupInterval, value => Stored.BackupInterval = value),
+        _form.Dropdown("Settings.Autosave", Intervals(AutosaveIntervals), () => Stored.AutosaveInterval,
+            value => Stored.AutosaveInterval = value),
+        _form.Dropdown("Settings.Backup", Intervals(BackupIntervals), () => Stored.BackupInterval,
+            value => Stored.BackupInterval = value),
         _form.Text("Settings.Signature", MaxSignatureLength, () => Stored.Signature, text => Stored.Signature = text),
         _form.Switch("Settings.BlurWarning", () => Stored.ImageBlurWarning, on => Stored.ImageBlurWarning = on),
         Section("Settings.Device"),

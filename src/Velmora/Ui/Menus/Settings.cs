@@ -95,8 +95,8 @@ public sealed partial class Settings : BaseInterface
 
     private static void Translate() => Dialog.Show(DialogType.Message, "Dialog.Translate", yes =>
     {
-        const string Body =
-            "Hello! I want to help you with translating Velmora to my language! My name is [], I'm [] years old and my language is [].";
+        const string Body = "Hello! I want to help you with translating Velmora to my language! "
+            + "My name is [], I'm [] years old and my language is [].";
         if (yes) Navigate(Addresses.SupportMail("Help with VM translation", Body));
     });
 

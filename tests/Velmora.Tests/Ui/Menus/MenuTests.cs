@@ -57,8 +57,8 @@ public sealed class MenuTests
         Settings.Instance.Open();
         app.Host.Settle();
 
-        foreach (var name in (string[])["DarkTheme", "Background", "DoubleTap", "Action.Undo", "System", "Windowed", "FpsMonitor"])
-            app.Click("Settings." + name);
+        string[] clicks = ["DarkTheme", "Background", "DoubleTap", "Action.Undo", "System", "Windowed", "FpsMonitor"];
+        foreach (var name in clicks) app.Click("Settings." + name);
         app.Fill("Settings.Signature", "Ada");
         Assert.Equal((Theme.Light, true), (Themes.Current, app.Host.FullScreen));
 
@@ -66,7 +66,8 @@ public sealed class MenuTests
         app.Screenshot("monitor");
         settings = Profile.Instance.Settings;
         Assert.Equal((Theme.Light, true, true), (Themes.Current, app.Host.FullScreen, app.Shows(nameof(SystemMonitor))));
-        Assert.Equal(("Ada", 0, CommonAction.None), (settings.Signature, settings.AutosaveInterval, settings.PenSettings.ActionOnFingerTouch));
+        Assert.Equal(("Ada", 0, CommonAction.None),
+            (settings.Signature, settings.AutosaveInterval, settings.PenSettings.ActionOnFingerTouch));
         Assert.False(Profile.Instance.Project!.Background);
     }
 
@@ -81,7 +82,8 @@ public sealed class MenuTests
         {
             app.Fill("Settings.Password", password);
             app.Click("Settings.ParentalControl");
-            Assert.Equal((locked, locked), (Profile.Instance.Settings.ParentalControl, app.Find<Switch>("Settings.ParentalControl").IsOn));
+            Assert.Equal((locked, locked),
+                (Profile.Instance.Settings.ParentalControl, app.Find<Switch>("Settings.ParentalControl").IsOn));
         }
     }
 
@@ -99,7 +101,8 @@ public sealed class MenuTests
         app.Click("About.Email");
         app.Click("About.Review");
 
-        Assert.StartsWith("mailto:help@example.org?subject=Question%20about", Assert.Single(app.Host.OpenedLinks), StringComparison.Ordinal);
+        Assert.StartsWith("mailto:help@example.org?subject=Question%20about", Assert.Single(app.Host.OpenedLinks),
+            StringComparison.Ordinal);
     }
 
     [Fact]
@@ -118,7 +121,11 @@ public sealed class MenuTests
 
         bool Offers(string version)
         {
-            Updater.Instance.Initialize(new AppData { LastMajorVersion = version, UpdateNotes = ["Faster fills", "New brushes"] });
+            Updater.Instance.Initialize(new AppData
+            {
+                LastMajorVersion = version,
+                UpdateNotes = ["Faster fills", "New brushes"]
+            });
             return app.Shows("Updater.Title");
         }
     }
