@@ -82,6 +82,20 @@ internal sealed class LoadFlow(BaseInterface screen, Action<Project> callback)
         static bool IsComplete(Clip clip) => clip.Frames.Count > 0 && clip.Frames.TrueForAll(frame => frame.Layers.Count > 0);
     }
 
+    // Replaying the histories here leaves the editor nothing to wait for, and can be stopped before anything has changed.
+    private static Project Render(Project project, CodecJob job)
+    {
+        var frames = project.ActiveClip.Frames;
+        foreach (var (index, frame) in frames.Index())
+        {
+            job.Cancellation.ThrowIfCancellationRequested();
+            foreach (var layer in frame.Layers) _ = layer.Texture;
+            if (frames.Count > 1) job.OnFrames?.Invoke(index + 1, frames.Count);
+        }
+
+        return project;
+    }
+
     private async Task Load(Func<byte[]> read, string extension, string source, string fileName, bool sheet)
     {
         Events.Event("LoadProject", "Extension", extension);
@@ -106,7 +120,7 @@ internal sealed class LoadFlow(BaseInterface screen, Action<Project> callback)
             if (sheet && !await CutIntoFrames(project)) return null;
 
             Check(project);
-            return project;
+            return await CodecProgress.Decode(job => Render(project, job));
         }
         catch (OperationCanceledException)
         {

@@ -1,3 +1,4 @@
+using Velmora.Canvas;
 using Velmora.Canvas.Strip;
 using Velmora.Platform.Storage;
 
@@ -33,6 +34,7 @@ public static class ProjectSwitch
         if (Math.Max(project.Width, project.Height) <= SaveAtOnceSide) Profile.Instance.Save();
 
         BaseInterface.CloseNonModalWindows();
-        project.FireProjectLoaded();
+        ImageCanvas.Instance.Initialize();
+        ImageCanvas.Instance.Open();
     }
 }

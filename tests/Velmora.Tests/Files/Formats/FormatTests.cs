@@ -1,6 +1,7 @@
 using Velmora.Files;
 using Velmora.Files.Formats;
 using Velmora.Files.Packwell;
+using Velmora.Imaging.Tests.Codecs;
 
 namespace Velmora.Tests.Files.Formats;
 
@@ -47,6 +48,18 @@ public sealed class FormatTests : IDisposable
 
         Assert.Equal(512, FormatReader.LoadProject(png, ".png", asReference: true).Height);
         Assert.Equal(1000, FormatReader.LoadProject(png, ".png").Height);
+    }
+
+    [Fact]
+    public void An_aseprite_file_gives_each_frame_its_visible_layers_and_its_delay()
+    {
+        var cel = AseBuilder.RawCel(1, 0, 0, 1, 1, AseBuilder.Rgba(Color32.White));
+        var file = AseBuilder.File(32, [AseBuilder.Layer("Off", AseBuilder.Hidden), AseBuilder.Layer("Hero")], [cel]);
+
+        var project = Project.FromJson(FormatReader.LoadProject(file, ".ASE").ToJson());
+
+        Assert.Equal([0.1f, 0.2f], project.ActiveClip.Frames.Select(frame => frame.Delay));
+        Assert.Equal([("Hero", false), ("Hero", true)], project.AllLayers.Select(layer => (layer.Name, layer.Texture.Pixels.Contains(Color32.White))));
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public sealed class SaveTests
         app.StartSave(SaveDestination.Files);
         app.ChooseFormat("EXR");
 
-        Assert.Contains("31, 31", ExternalTool.Text("exrinfo", "-v", app.SaveAs("out.exr")));
+        Assert.Contains("32 x 32", ExternalTool.Text("exrinfo", "-v", app.SaveAs("out.exr")));
     }
 
     [Theory]
@@ -251,7 +251,7 @@ public sealed class SaveTests
         Assert.Equal((success, text), result);
         Assert.StartsWith("/v1/gifs?api_key=SECRET", received);
         Assert.Contains("velmora,pixelart,pixel,platform: Linux,language: English,Walk,author: Bo", received);
-        Assert.DoesNotContain("SECRET", log.Text);
+        Assert.DoesNotContain(log.Lines, line => line.Contains("SECRET"));
     }
 
     private static Project Read(string path) => FormatReader.LoadProject(File.ReadAllBytes(path), Path.GetExtension(path));
