@@ -12,7 +12,7 @@ public sealed partial class CreateMenu
     private readonly TextField _name = new("Name") { CharacterLimit = 100 };
     private readonly SizeNode _size = new();
     private readonly Node _pages = new() { ClipsChildren = true };
-    private readonly Choice<ProjectType> _kind = new() { Vertical = true };
+    private readonly Choice<ProjectType> _kind = new() { Vertical = true, AlignItems = Align.Stretch };
     private readonly Button _back, _next, _create;
 
     private readonly Dropdown<Color> _background = new(
@@ -28,9 +28,9 @@ public sealed partial class CreateMenu
 
     protected override Node Layout()
     {
-        _kind.Add(ProjectType.LayersInFrame, Kind(Icon.ImageOutline, "CreateMenu.Picture", "CreateMenu.Picture.Hint"));
-        _kind.Add(ProjectType.FramesInLayer, Kind(Icon.Filmstrip, "Common.Animation", "CreateMenu.Animation.Hint"));
-        _kind.Add(ProjectType.Font, Kind(Icon.FormatFont, "CreateMenu.Font", "CreateMenu.Font.Hint"));
+        _kind.Add(ProjectType.LayersInFrame, Kind(Icon.ImageOutline, "CreateMenu.Picture"));
+        _kind.Add(ProjectType.FramesInLayer, Kind(Icon.Filmstrip, "CreateMenu.Animation"));
+        _kind.Add(ProjectType.Font, Kind(Icon.FormatFont, "CreateMenu.Font"));
         _pages.AddRange([DetailsPage(), _kind]);
 
         var sheet = new Sheet("CreateMenu.Title") { _pages, new ButtonRow(_back, _next, _create) };
@@ -40,15 +40,15 @@ public sealed partial class CreateMenu
 
     private Column DetailsPage() => new(
         new FormRow("Common.Name", _name),
-        new FormRow("Common.Size", new Row([.. Presets.Select(Preset)])),
-        _size,
-        new FormRow("CreateMenu.Background", _background))
+        new FormRow("CreateMenu.Background", _background),
+        Box.Divider(),
+        new Row([.. Presets.Select(Preset)]),
+        _size)
     { Gap = Metrics.SheetGap };
 
-    private Button Preset(int side) => new($"{side}", () => SetSize(side)) { Grow = 1, Padding = 0 };
+    private Button Preset(int side) =>
+        new($"{side}×{side}", () => SetSize(side)) { Grow = 1, Padding = 0, Label = { FontSize = Metrics.SmallText } };
 
-    private static Toggle Kind(Icon icon, string key, string hint) =>
-        new(key, icon: icon) { Justify = Align.Start, Glyph = { Side = KindIcon }, Label = { Wrap = true, Grow = 1, Text = Describe(key, hint) } };
-
-    private static string Describe(string key, string hint) => $"<b>{Localize(key)}</b>\n<size={Metrics.SmallText}>{Localize(hint)}</size>";
+    private static Toggle Kind(Icon icon, string key) =>
+        new(key, icon: icon) { Justify = Align.Start, Glyph = { Side = KindIcon }, Label = { Wrap = true, Grow = 1 } };
 }

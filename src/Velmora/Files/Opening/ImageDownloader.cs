@@ -3,7 +3,7 @@ namespace Velmora.Files.Opening;
 /// <summary>Asks for a web address and opens the picture or project there.</summary>
 public sealed class ImageDownloader : DocumentManager
 {
-    private readonly TextField _url = new("ImageDownloader.Url") { Placeholder = "https://" };
+    private readonly TextField _url = new("Url") { Placeholder = "https://" };
     private Action<Project>? _callback;
 
     public static ImageDownloader Instance => Screens.Get<ImageDownloader>();
