@@ -34,6 +34,18 @@ public readonly record struct ImageRect(Position From, Position To)
 
     public bool Contains(Position p) => Contains(p.X, p.Y);
 
+    public ImageRect Shift(Position offset) => new(From + offset, To + offset);
+
+    /// <summary>Every pixel, row by row from the bottom.</summary>
+    public IEnumerable<Position> Positions()
+    {
+        var (min, max) = (Min, Max);
+        for (var y = min.Y; y <= max.Y; y++)
+        {
+            for (var x = min.X; x <= max.X; x++) yield return new Position(x, y);
+        }
+    }
+
     public ImageRect Union(ImageRect other) => new(
         new Position(Math.Min(X, other.X), Math.Min(Y, other.Y)),
         new Position(Math.Max(Max.X, other.Max.X), Math.Max(Max.Y, other.Max.Y)));

@@ -49,13 +49,10 @@ internal static class PasteSteps
 
     private static List<Position> Touched(PasteAction paste, Texture canvas)
     {
-        List<Position> touched = paste.HasMask ? [.. paste.Mask!] : paste.HasRectSource ? [.. PositionsIn(paste.RectSource)] : [];
-        if (paste.Rect.Intersect(canvas.Bounds) is { } covered) touched.AddRange(PositionsIn(covered));
+        List<Position> touched = paste.HasMask ? [.. paste.Mask!] : paste.HasRectSource ? [.. paste.RectSource.Positions()] : [];
+        if (paste.Rect.Intersect(canvas.Bounds) is { } covered) touched.AddRange(covered.Positions());
         return touched;
     }
-
-    private static IEnumerable<Position> PositionsIn(ImageRect rect) =>
-        Enumerable.Range(0, (int)Area(rect)).Select(i => rect.Min + new Position(i % rect.Width, i / rect.Width));
 
     private static long Area(ImageRect rect) => (long)rect.Width * rect.Height;
 }

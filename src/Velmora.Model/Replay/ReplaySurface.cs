@@ -31,9 +31,14 @@ internal readonly struct ReplaySurface(Texture texture)
     {
         Require(rect);
         var block = new Color32[rect.Width * rect.Height];
-        for (var row = 0; row < rect.Height; row++)
-            texture.Pixels.Slice(RowOffset(rect, row), rect.Width).CopyTo(block.AsSpan(row * rect.Width));
+        Read(rect, block);
         return block;
+    }
+
+    public void Read(ImageRect rect, Span<Color32> block)
+    {
+        for (var row = 0; row < rect.Height; row++)
+            texture.Pixels.Slice(RowOffset(rect, row), rect.Width).CopyTo(block[(row * rect.Width)..]);
     }
 
     public void Write(List<Position> positions, IReadOnlyList<Color32> colors)

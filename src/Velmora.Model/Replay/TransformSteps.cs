@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Runtime.InteropServices;
 using Velmora.Imaging.Turnsmith;
 
 namespace Velmora.Model.Replay;
@@ -12,7 +14,7 @@ internal static class TransformSteps
     {
         var offset = action.Positions[1] - action.Positions[0];
         if (action.Positions.Count == 2) MoveArea(surface, action.Rect, offset);
-        else MovePixels(surface, action.Positions[2..], offset);
+        else MovePixels(surface, CollectionsMarshal.AsSpan(action.Positions)[2..], offset);
     }
 
     /// <summary>Leaves a mirrored copy to the right of the rectangle, or below it.</summary>
@@ -21,7 +23,7 @@ internal static class TransformSteps
         var rect = action.Rect;
         var horizontal = action.Tool == Tool.MirrorByX;
         var offset = horizontal ? new Position(rect.Width, 0) : new Position(0, -rect.Height);
-        surface.Stamp(Shift(rect, offset), ReadFlipped(surface, rect, horizontal));
+        surface.Stamp(rect.Shift(offset), ReadFlipped(surface, rect, horizontal));
     }
 
     public static void Flip(ReplaySurface surface, UserAction action)
@@ -62,23 +64,32 @@ internal static class TransformSteps
 
         if (mask.Count == 0) surface.Clear(rect);
         else surface.Fill(mask, Color32.Clear);
-        surface.Stamp(Shift(container.RectEx, action.Positions[2]), rotated);
+        surface.Stamp(container.RectEx.Shift(action.Positions[2]), rotated);
     }
 
+    // A move is replayed at every step of a drag, so both kinds borrow their buffer.
     private static void MoveArea(ReplaySurface surface, ImageRect rect, Position offset)
     {
-        var onCanvas = rect.Intersect(surface.Texture.Bounds);
-        var block = onCanvas is null ? [] : surface.Read(onCanvas.Value);
+        if (rect.Intersect(surface.Texture.Bounds) is not { } onCanvas)
+        {
+            surface.Clear(rect);
+            return;
+        }
+
+        using var block = MemoryPool<Color32>.Shared.Rent(onCanvas.Width * onCanvas.Height);
+        surface.Read(onCanvas, block.Memory.Span);
         surface.Clear(rect);
-        if (onCanvas is not null) surface.Stamp(Shift(onCanvas.Value, offset), block);
+        surface.Stamp(onCanvas.Shift(offset), block.Memory.Span);
     }
 
     // Unlike an area, a pixel selection carries its transparent pixels along.
-    private static void MovePixels(ReplaySurface surface, List<Position> selected, Position offset)
+    private static void MovePixels(ReplaySurface surface, ReadOnlySpan<Position> selected, Position offset)
     {
-        var colors = surface.Read(selected);
-        surface.Fill(selected, Color32.Clear);
-        for (var i = 0; i < selected.Count; i++)
+        using var buffer = MemoryPool<Color32>.Shared.Rent(selected.Length);
+        var colors = buffer.Memory.Span;
+        for (var i = 0; i < selected.Length; i++) colors[i] = surface[selected[i]];
+        foreach (var position in selected) surface[position] = Color32.Clear;
+        for (var i = 0; i < selected.Length; i++)
         {
             var target = selected[i] + offset;
             if (surface.Texture.InBounds(target)) surface[target] = colors[i];
@@ -99,6 +110,4 @@ internal static class TransformSteps
         foreach (var position in mask) block[position.X - rect.X + (position.Y - rect.Y) * rect.Width] = surface[position];
         return block;
     }
-
-    private static ImageRect Shift(ImageRect rect, Position offset) => new(rect.Min + offset, rect.Max + offset);
 }

@@ -49,12 +49,6 @@ public sealed class PasteAction
         (Rect, RectSource, Pixels) = (rect, rectSource, ImageCodec.EncodePng(pixels, rect.Width, rect.Height));
     }
 
-    /// <summary>The selection's pixels as first taken, for a tool to put them back. Never stored.</summary>
-    public Color32[]? Temp { get; set; }
-
-    /// <summary>The layer to paste into when it is not the active one. Never stored.</summary>
-    public Layer? Layer { get; set; }
-
     /// <summary>For a tool to run once the paste is applied. Never stored.</summary>
     public Action? Callback { get; set; }
 

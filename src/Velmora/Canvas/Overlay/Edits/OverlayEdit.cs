@@ -1,0 +1,110 @@
+namespace Velmora.Canvas.Overlay.Edits;
+
+/// <summary>
+/// Something shown over a layer that has a rectangle and is not recorded yet. It ends with <see cref="Apply"/> or
+/// <see cref="Cancel"/>; after either the layer's texture equals its history again.
+/// </summary>
+public abstract class OverlayEdit(Layer layer, ImageRect rect)
+{
+    private History? _previewed;
+    private bool _stale = true;
+
+    public Layer Layer { get; protected set; } = layer;
+
+    /// <summary>Its corners are in drag order, and it may reach past the picture.</summary>
+    public ImageRect Rect { get; private set; } = rect;
+
+    /// <summary>The part of <see cref="Rect"/> that lies on the picture.</summary>
+    public ImageRect? SafeRect => Rect.Intersect(Layer.Texture.Bounds);
+
+    /// <summary>What the edit covers of its layer; null when all of it lies outside the picture.</summary>
+    public virtual LayerArea? Area => SafeRect is { } safe ? new LayerArea(Layer, safe) : null;
+
+    /// <summary>What floats at the rectangle's bottom-left corner.</summary>
+    public virtual Draft? Draft => null;
+
+    /// <summary>Whether the corners have handles.</summary>
+    public virtual bool Resizable => true;
+
+    /// <summary>Whether the history's texture shows something of this edit that it has not recorded.</summary>
+    public bool IsPreviewedIn(History history) => history == _previewed;
+
+    public virtual bool Contains(Position pixel) => Rect.Contains(pixel);
+
+    public virtual void MoveBy(Position offset) => Rect = Rect.Shift(offset);
+
+    public void Resize(ImageRect rect)
+    {
+        if (rect == Rect) return;
+
+        Rect = rect;
+        Invalidate();
+    }
+
+    /// <summary>Asks for a new preview at the next <see cref="Refresh"/>, so that many pointer events share one.</summary>
+    public void Invalidate() => _stale = true;
+
+    public void Refresh()
+    {
+        if (!_stale) return;
+
+        _stale = false;
+        Preview();
+    }
+
+    public void Apply()
+    {
+        // A layer that got other pixels meanwhile, by a link or a resize, is no longer what the preview was made from.
+        if (!Layer.HasHistory || (_previewed != null && _previewed != Layer.History))
+        {
+            Cancel();
+            return;
+        }
+
+        Refresh();
+        _previewed = null;
+        Record();
+    }
+
+    public void Cancel()
+    {
+        _previewed?.FinalizeTextureTo(_previewed.Texture);
+        _previewed = null;
+    }
+
+    /// <summary>The rectangle as it is, or at the picture's corner when it lies wholly outside.</summary>
+    protected static ImageRect InSight(ImageRect rect, Texture picture) =>
+        rect.Intersect(picture.Bounds) == null ? new ImageRect(rect.Width, rect.Height) : rect;
+
+    /// <summary>To be called before a preview writes to the layer's texture.</summary>
+    protected void PreviewOnLayer() => _previewed = Layer.History;
+
+    protected abstract void Preview();
+
+    protected abstract void Record();
+
+    /// <summary>Whether the layer's transparency lock forbids painting a pixel of the picture.</summary>
+    protected bool IsProtected(Position pixel) => Layer.Lock == Layer.TransparencyLocked && Layer.Texture[pixel].A == 0;
+
+    protected static void Record(UserAction action)
+    {
+        action.Perform();
+        action.Apply();
+    }
+
+    /// <summary>Records a picture of the rectangle's size, after clearing <paramref name="source"/>.</summary>
+    protected void RecordPaste(Texture picture, LayerArea? source = null)
+    {
+        var corner = Rect.Min;
+        if (Layer.Lock == Layer.TransparencyLocked && SafeRect is { } covered)
+        {
+            foreach (var pixel in covered.Positions().Where(IsProtected)) picture[pixel - corner] = Color32.Clear;
+        }
+
+        var paste = new PasteAction(new ImageRect(corner, Rect.Max), source?.Rect ?? default, picture) { Mask = source?.Pixels };
+
+        // The corner pixel's rectangle is all zeros, which is stored for "no source".
+        if (source != null && !paste.HasRectSource) paste.Mask = [default];
+        Record(new UserAction(Layer, Tool.PasteImage) { PasteAction = paste });
+    }
+}

@@ -1,0 +1,132 @@
+namespace Velmora.Canvas.Overlay;
+
+/// <summary>A set of pixels of a picture. Pixels outside the picture are dropped.</summary>
+public sealed class PixelMask
+{
+    private static readonly uint _selected = Color32.White.Packed;
+
+    private ImageRect? _bounds;
+    private List<Position>? _list;
+
+    public PixelMask(int width, int height, IEnumerable<Position> pixels)
+    {
+        Texture = new Texture(width, height);
+        Add(pixels);
+    }
+
+    /// <summary>White where a pixel is selected, transparent elsewhere.</summary>
+    public Texture Texture { get; }
+
+    public int Count { get; private set; }
+
+    /// <summary>Null while the mask is empty.</summary>
+    public ImageRect? Bounds => _bounds ??= TextureHelper.GetContentRect(Texture);
+
+    /// <summary>The pixels, column by column. A list that was handed out never changes, so an action may keep it.</summary>
+    public List<Position> Pixels => _list ??= List();
+
+    public bool Contains(Position pixel) => Texture.InBounds(pixel) && Texture[pixel].A > 0;
+
+    public void Add(IEnumerable<Position> pixels)
+    {
+        var wasEmpty = Count == 0;
+        if (Set(pixels, Color32.White) is { } changed) _bounds = wasEmpty ? changed : _bounds?.Union(changed);
+    }
+
+    public void Remove(IEnumerable<Position> pixels)
+    {
+        if (Set(pixels, Color32.Clear) != null) _bounds = null;
+    }
+
+    public PixelMask Shifted(Position offset) => new(Texture.Width, Texture.Height, Pixels.Select(pixel => pixel + offset));
+
+    /// <summary>Adds every pixel that the selected ones cut off from the outside.</summary>
+    public void FillEnclosed()
+    {
+        if (Bounds is not { } bounds) return;
+
+        // A free border lets the flood pass all around.
+        var corner = bounds.Min - (1, 1);
+        var cells = new byte[bounds.Width + 2, bounds.Height + 2];
+        foreach (var pixel in Pixels) cells[pixel.X - corner.X, pixel.Y - corner.Y] = 1;
+        Add(GeometryHelper.MagicWand(cells, default, invert: true).Select(cell => cell + corner));
+    }
+
+    /// <summary>Lists the borders between selected and other pixels, two ends each. False when there are too many.</summary>
+    public bool Trace(List<Vector2> ends, int maxEnds)
+    {
+        ends.Clear();
+        if (Bounds is not { } box) return true;
+
+        var nothing = new uint[box.Width];
+        ReadOnlySpan<uint> below = nothing;
+        for (var y = box.Y; y <= box.Max.Y + 1 && ends.Count <= maxEnds; y++)
+        {
+            var row = y <= box.Max.Y ? Texture.Row(y).Slice(box.X, box.Width).AsPacked() : nothing;
+            TraceBetween(below, row, new Vector2(box.X, y), ends);
+            TraceWithin(row, new Vector2(box.X, y), ends);
+            below = row;
+        }
+
+        return ends.Count <= maxEnds;
+    }
+
+    private static void TraceBetween(ReadOnlySpan<uint> below, ReadOnlySpan<uint> row, Vector2 start, List<Vector2> ends)
+    {
+        for (var x = below.CommonPrefixLength(row); x < row.Length; x += below[x..].CommonPrefixLength(row[x..]))
+        {
+            ends.Add(start + new Vector2(x, 0));
+            while (x < row.Length && row[x] != below[x]) x++;
+            ends.Add(start + new Vector2(x, 0));
+        }
+    }
+
+    private static void TraceWithin(ReadOnlySpan<uint> row, Vector2 start, List<Vector2> ends)
+    {
+        for (var x = 0; row[x..].IndexOf(_selected) is >= 0 and var gap;)
+        {
+            var left = x + gap;
+            x = row[left..].IndexOf(0u) is >= 0 and var length ? left + length : row.Length;
+            ends.AddRange(start + new Vector2(left, 0), start + new Vector2(left, 1), start + new Vector2(x, 0), start + new Vector2(x, 1));
+        }
+    }
+
+    /// <summary>Returns the box around the pixels that changed.</summary>
+    private ImageRect? Set(IEnumerable<Position> pixels, Color32 value)
+    {
+        var cells = Texture.EditUntracked();
+        var (changed, minX, minY, maxX, maxY) = (0, int.MaxValue, int.MaxValue, 0, 0);
+        foreach (var pixel in pixels)
+        {
+            if (!Texture.InBounds(pixel) || cells[pixel.X + pixel.Y * Texture.Width] == value) continue;
+
+            cells[pixel.X + pixel.Y * Texture.Width] = value;
+            (minX, minY, maxX, maxY) = (Math.Min(minX, pixel.X), Math.Min(minY, pixel.Y), Math.Max(maxX, pixel.X), Math.Max(maxY, pixel.Y));
+            changed++;
+        }
+
+        if (changed == 0) return null;
+
+        var box = new ImageRect((minX, minY), (maxX, maxY));
+        Texture.MarkChanged(box);
+        Count += value.A > 0 ? changed : -changed;
+        _list = null;
+        return box;
+    }
+
+    private List<Position> List()
+    {
+        var list = new List<Position>(Count);
+        if (Bounds is not { Min: var min, Max: var max }) return list;
+
+        for (var x = min.X; x <= max.X; x++)
+        {
+            for (var y = min.Y; y <= max.Y; y++)
+            {
+                if (Texture[x, y].A > 0) list.Add(new Position(x, y));
+            }
+        }
+
+        return list;
+    }
+}

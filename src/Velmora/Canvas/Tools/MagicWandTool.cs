@@ -1,0 +1,18 @@
+using Velmora.Canvas.Overlay;
+
+namespace Velmora.Canvas.Tools;
+
+/// <summary>Selects the pixels like the one on which the pointer is released.</summary>
+public sealed class MagicWandTool : PointerTool
+{
+    public override void Press(UserAction action, PointerSample at) => action.Positions = [at.Pixel];
+
+    public override void Drag(UserAction action, PointerSample at) => action.Positions[0] = at.Pixel;
+
+    public override bool Finish(UserAction action)
+    {
+        GenericTool.Instance.Show(
+            TextureHelper.MagicWandSelect(action.Layer!.Texture, action.Positions[0], Settings.Tolerance, onlyNearest: !Settings.ToggleValue));
+        return false;
+    }
+}
