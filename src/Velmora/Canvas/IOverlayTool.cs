@@ -5,8 +5,8 @@ public interface IOverlayTool
 {
     bool Active { get; }
 
-    /// <summary>The overlay's rectangle, clipped to the picture.</summary>
-    ImageRect SafeRect { get; }
+    /// <summary>Whether a pointer holds it, which may be beside the picture.</summary>
+    bool Grabbed { get; }
 
     /// <summary>A press on the picture or its margin, while active.</summary>
     void OnCanvasDown(PointerEvent e);

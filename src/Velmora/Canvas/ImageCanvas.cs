@@ -158,16 +158,13 @@ public sealed partial class ImageCanvas : BaseInterface
     /// <summary>Makes the colour at a point of the window the drawing colour.</summary>
     public void PickColor(Vector2 screenPoint) => PipetteTool.Pick(Sample(screenPoint));
 
-    /// <summary>Makes the action in progress, a Move, carry some pixels; without any, the overlay's rectangle or the whole layer.</summary>
-    public void StartMoveArea(Position position, IEnumerable<Position>? selection)
+    /// <summary>Makes the action in progress, a Move, carry the whole layer.</summary>
+    public void StartMoveArea(Position position)
     {
-        if (Action != null) (_tool as MoveTool)?.Start(Action, position, selection);
+        if (Action != null) (_tool as MoveTool)?.Start(Action, position);
     }
 
-    public void MoveArea(Position position)
-    {
-        if (Action != null) (_tool as MoveTool)?.MoveTo(Action, position);
-    }
+    public void MoveArea(Position position) => (_tool as MoveTool)?.MoveTo(position);
 
     protected override void OnOpen()
     {

@@ -87,6 +87,7 @@ public sealed class DrawRect : Node, IPressHandler, IDragHandler, IHoverHandler,
     void IDragHandler.OnBeginDrag(PointerEvent e)
     {
         if (!ImageCanvas.Ready || _twoFingers.Active || Same(_drawing, e) || !Pans(e)) return;
+        if (e.Button == PointerButton.Left && Canvas.OverlayTool is { Grabbed: true }) return;
 
         _panning = e;
         Canvas.ScrollRect.StartMove(e.PressPosition);

@@ -24,7 +24,7 @@ public sealed class MoveSelectionWithArrows : Node, IKeyHandler
         }
 
         canvas.Action = new UserAction(BaseInterface.Layer, Tool.Move);
-        canvas.StartMoveArea(default, null);
+        canvas.StartMoveArea(default);
         canvas.MoveArea(offset);
         canvas.CompleteAction();
         return true;

@@ -4,42 +4,38 @@ namespace Velmora.Canvas.Overlay;
 public sealed class AreaMove
 {
     private readonly Texture _texture;
-    private readonly Texture _before;
-    private readonly UserAction _action;
+    private Texture? _before;
 
-    public AreaMove(LayerArea area, Position start)
+    /// <param name="action">A new Move of the area's layer. Its positions become the start, the end and any selected pixels.</param>
+    public AreaMove(UserAction action, LayerArea area, Position start)
     {
-        _texture = area.Layer.Texture;
-        _before = TextureHelper.Copy(_texture);
-        _action = new UserAction(area.Layer, Tool.Move) { Positions = [start, start] };
-        if ((area.Pixels ?? PixelsIfJoined(area)) is { } pixels) _action.Positions.AddRange(pixels.Where(p => _before[p].A > 0));
-        else _action.Rect = area.Rect;
+        (Action, _texture, action.Positions) = (action, area.Layer.Texture, [start, start]);
+        if ((area.Pixels ?? PixelsIfJoined(area)) is { } pixels) action.Positions.AddRange(pixels.Where(p => _texture[p].A > 0));
+        else action.Rect = area.Rect;
     }
 
-    public Position Offset => _action.Positions[1] - _action.Positions[0];
+    public UserAction Action { get; }
 
     public void MoveTo(Position position)
     {
-        if (position == _action.Positions[1]) return;
+        if (position == Action.Positions[1]) return;
 
-        _action.Positions[1] = position;
-        _action.Perform(_before);
+        Action.Positions[1] = position;
+        Action.Perform(_before ??= TextureHelper.Copy(_texture));
     }
 
-    /// <summary>Records the move, unless it ended where it began. Returns whether it did.</summary>
-    public bool Complete()
+    /// <summary>Whether the action is worth recording. One that ended where it began is taken back.</summary>
+    public bool Finish()
     {
-        if (Offset == default || !_action.IsValid)
-        {
-            Cancel();
-            return false;
-        }
-
-        _action.Apply();
-        return true;
+        var moved = Action.IsValid && Action.Positions[0] != Action.Positions[1];
+        if (!moved) Cancel();
+        return moved;
     }
 
-    public void Cancel() => TextureHelper.CopyTo(_before, _texture);
+    public void Cancel()
+    {
+        if (_before != null) TextureHelper.CopyTo(_before, _texture);
+    }
 
     /// <summary>
     /// The history adds a move to a preceding one of the same rectangle. For the whole layer that brings back what was pushed

@@ -16,6 +16,7 @@ public sealed partial class SelectionTool
         Command(Icon.ContentCopy, "Copy", () => CopyPaste.Copy()),
         Command(Icon.DeleteOutline, "Clear", CopyPaste.Clear),
         new(Icon.Resize, "SelectionTool.Transform", Transform),
+        Command(Icon.ContentSaveOutline, "SaveSelection", SelectionSaver.Ask),
     ];
 
     private readonly Button[] _flips =

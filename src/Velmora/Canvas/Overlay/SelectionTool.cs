@@ -7,7 +7,14 @@ namespace Velmora.Canvas.Overlay;
 /// <summary>The panel of commands on a selection. After a copy it turns into a smaller one that offers to paste.</summary>
 public sealed partial class SelectionTool : ToolPopup
 {
-    public SelectionTool() => Add(Layout());
+    private readonly Spring _attention;
+
+    public SelectionTool()
+    {
+        Add(Layout());
+        _attention = Spring.Scale(_paste.Glyph, 1, AttentionScale);
+        _attention.Dumping = 1;
+    }
 
     public static SelectionTool Instance => Screens.Get<SelectionTool>(ToolPopupDock.Instance);
 
@@ -26,7 +33,7 @@ public sealed partial class SelectionTool : ToolPopup
     public void SwitchToPaste()
     {
         ShowLayout(paste: true);
-        Spring.Scale(_paste.Glyph, 1, AttentionScale).Play();
+        _attention.Play();
     }
 
     /// <summary>Offers the commands that suit what the overlay now holds.</summary>

@@ -1,3 +1,4 @@
+using Velmora.Canvas.Overlay;
 using Velmora.Animation;
 using Velmora.Canvas.Strip;
 using Velmora.Colors;
@@ -13,16 +14,16 @@ internal static class HotkeyTable
     public static IReadOnlyList<Hotkey> Defaults { get; } =
     [
         Command("Menu", Plain, Key.Escape),
-        Command("Select", Ctrl, Key.A),
-        Command("Copy", Ctrl, Key.C),
-        Command("Cut", Ctrl, Key.X),
-        Command("Paste", Ctrl, Key.V),
+        Command("Select", Ctrl, Key.A, () => GenericTool.Instance.SelectAll()),
+        Command("Copy", Ctrl, Key.C, () => CopyPaste.Copy()),
+        Command("Cut", Ctrl, Key.X, () => CopyPaste.Cut()),
+        Command("Paste", Ctrl, Key.V, () => CopyPaste.Paste()),
         Command("Undo", Ctrl, Key.Z, () => Toolbar.Instance.Undo()),
         Command("Redo", Ctrl, Key.Y, () => Toolbar.Instance.Redo()),
         Command("New", Ctrl, Key.N, () => MainMenu.Instance.Create()),
         Command("Open", Ctrl, Key.O, () => MainMenu.Instance.Load()),
         Command("Save", Ctrl, Key.S, () => MainMenu.Instance.Save()),
-        Command("Clear", Plain, Key.Delete),
+        Command("Clear", Plain, Key.Delete, CopyPaste.Clear),
         Command("PrevFrame", Shift, Key.LeftArrow, () => IfOpen(AnimationToolbar.Instance)?.PrevFrame()),
         Command("NextFrame", Shift, Key.RightArrow, () => IfOpen(AnimationToolbar.Instance)?.NextFrame()),
         Command("PrevLayer", Ctrl, Key.LeftArrow, () => IfOpen(LayerToolbar.Instance)?.PrevLayer()),

@@ -1,3 +1,4 @@
+using Velmora.Canvas.Overlay;
 using Velmora.Ui.Menus;
 
 namespace Velmora.Canvas.Strip;
@@ -19,12 +20,30 @@ public sealed partial class Toolbar
         BindTool(Tools.MoveCamera, Tool.MoveCamera);
         BindTool(Tools.DitheringPen, Tool.DitheringPen);
         BindTool(Tools.EraserPen, Tool.EraserPen);
+        BindTool(Tools.MagicWand, Tool.MagicWand);
+        BindTool(Tools.PixelSelect, Tool.PixelSelect);
+        BindTool(Tools.Lasso, Tool.Lasso);
+        BindTool(Tools.SelectTool, Tool.GenericTool, OnSelectSelectTool);
+        BindTool(Tools.ShapeTool, Tool.GenericTool, selected => SwitchPopup(ShapeTool.Instance, selected));
+        BindTool(Tools.GradientTool, Tool.GenericTool, selected => SwitchPopup(GradientTool.Instance, selected));
         BindPanels();
         Bind(Tools.Grid, OnSelectGrid);
         Bind(Tools.TileMode, OnSelectTileMode);
         Bind(Tools.FpsMonitor, shown => Settings.FpsMonitorNode.Visible = Profile.Instance.Settings.FpsMonitor = shown);
         Bind(Tools[StripItem.HiddenTools], () => SwitchTools(hidden: true));
         Bind(Tools[StripItem.ActiveTools], () => SwitchTools(hidden: false));
+    }
+
+    private static void OnSelectSelectTool(bool selected)
+    {
+        if (!selected || !GenericTool.Instance.Active) GenericTool.Instance.Initialize(GenericToolMode.Selection);
+    }
+
+    private static void SwitchPopup(ToolPopup popup, bool selected)
+    {
+        GenericTool.Instance.CompleteAction();
+        if (selected && ImageCanvas.CanDraw()) popup.Show();
+        else popup.Hide();
     }
 
     private static void OnSelectGrid(bool shown)

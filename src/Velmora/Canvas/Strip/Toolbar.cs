@@ -1,3 +1,4 @@
+using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Shortcuts;
 using Velmora.Colors;
 using Velmora.Ui.Menus;
@@ -110,6 +111,7 @@ public sealed partial class Toolbar : BaseInterface
     {
         if (!ImageCanvas.CanDraw()) return;
 
+        GenericTool.Instance.CompleteAction();
         ImageCanvas.Instance.FinishStroke();
         Layer.History.Undo();
         ImageCanvas.Instance.Tools.Brush.Anchor = null;
@@ -119,6 +121,7 @@ public sealed partial class Toolbar : BaseInterface
     {
         if (!ImageCanvas.CanDraw()) return;
 
+        GenericTool.Instance.Reset();
         ImageCanvas.Instance.FinishStroke();
         Layer.History.Redo();
         ImageCanvas.Instance.Tools.Brush.Anchor = null;
@@ -147,6 +150,7 @@ public sealed partial class Toolbar : BaseInterface
         if (!selected || (tool == Tool && tool != Tool.GenericTool)) return;
 
         Tool = tool;
+        if (tool is not (Tool.GenericTool or Tool.Move)) GenericTool.Instance.CompleteAction();
         if (ToolSettings.Active) ToolSettings.Refresh();
         if (_quiet || !ImageCanvas.CanDraw()) return;
 

@@ -1,41 +1,33 @@
+using Velmora.Canvas.Overlay;
+
 namespace Velmora.Canvas.Tools;
 
-/// <summary>Shifts the layer or a part of it. The action's positions are the start, the end and any selected pixels.</summary>
+/// <summary>Shifts the whole layer.</summary>
 public sealed class MoveTool : PointerTool
 {
-    private Texture? _beforeMove;
+    private AreaMove? _move;
 
-    public override void Begin(UserAction action) => _beforeMove = null;
+    public override void Begin(UserAction action) => _move = null;
 
-    public void Start(UserAction action, Position position, IEnumerable<Position>? selection)
-    {
-        var texture = action.Layer!.Texture;
-        action.Positions = [position, position];
-        if (selection != null) action.Positions.AddRange(selection.Where(pixel => texture.InBounds(pixel) && texture[pixel].A > 0));
-        else action.Rect = Canvas.OverlayTool is { Active: true } overlay ? overlay.SafeRect : texture.Bounds;
-    }
+    public void Start(UserAction action, Position position) =>
+        _move = new AreaMove(action, new LayerArea(action.Layer!, action.Layer!.Texture.Bounds), position);
 
-    public void MoveTo(UserAction action, Position position)
-    {
-        if (action.Positions.Count < 2 || action.Positions[1] == position) return;
+    public void MoveTo(Position position) => _move?.MoveTo(position);
 
-        action.Positions[1] = position;
-        action.Perform(_beforeMove ??= TextureHelper.Copy(action.Layer!.Texture));
-    }
+    public override void Press(UserAction action, PointerSample at) => Start(action, at.Pixel);
 
-    public override void Press(UserAction action, PointerSample at) => Start(action, at.Pixel, null);
-
-    public override void Drag(UserAction action, PointerSample at) => MoveTo(action, at.Pixel);
+    public override void Drag(UserAction action, PointerSample at) => MoveTo(at.Pixel);
 
     public override bool Finish(UserAction action)
     {
-        _beforeMove = null;
-        return action.Positions is [var from, var to, ..] && from != to;
+        var moved = _move?.Finish() == true;
+        _move = null;
+        return moved;
     }
 
     public override void Cancel(UserAction action)
     {
-        if (_beforeMove != null) TextureHelper.CopyTo(_beforeMove, action.Layer!.Texture);
-        _beforeMove = null;
+        _move?.Cancel();
+        _move = null;
     }
 }

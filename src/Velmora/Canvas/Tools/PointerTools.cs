@@ -16,6 +16,10 @@ public sealed class PointerTools
         [Tool.ReplaceColor] = new FillTool(),
         [Tool.Pipette] = new PipetteTool(),
         [Tool.Move] = new MoveTool(),
+        [Tool.GenericTool] = new OverlayRectTool(),
+        [Tool.MagicWand] = new MagicWandTool(),
+        [Tool.PixelSelect] = new FreeSelectTool(),
+        [Tool.Lasso] = new FreeSelectTool(),
     };
 
     public BrushTool Brush { get; } = new();

@@ -37,7 +37,7 @@ public sealed class SelectionEdit(Layer layer, ImageRect rect, PixelMask? mask =
         if (_move == null && Area is { } area)
         {
             PreviewOnLayer();
-            _move = new AreaMove(area, Rect.From);
+            _move = new AreaMove(new UserAction(Layer, Tool.Move), area, Rect.From);
         }
 
         base.MoveBy(offset);
@@ -47,5 +47,8 @@ public sealed class SelectionEdit(Layer layer, ImageRect rect, PixelMask? mask =
 
     protected override void Preview() => _move?.MoveTo(Rect.From);
 
-    protected override void Record() => _move?.Complete();
+    protected override void Record()
+    {
+        if (_move?.Finish() == true) _move.Action.Apply();
+    }
 }
