@@ -5,7 +5,7 @@ namespace Velmora.Colors;
 public sealed partial class ColorPicker
 {
     private const int HexDigits = 8;
-    private const float AreaSide = 336, StackedAreaSide = 240, SideBySideWidth = 900;
+    private const float AreaSide = 344, StackedAreaSide = 216, SideBySideWidth = 900;
 
     private readonly ColorJoystick _joystick = new();
     private readonly ChannelSliders _channels = new();
@@ -14,11 +14,12 @@ public sealed partial class ColorPicker
     private readonly Slider _value = new() { Name = "Value", Grow = 1, Gradient = [Color32.Black, Color32.White] };
     private readonly TextField _hex = new("Hex") { Width = 144, Centered = true, Tooltip = "ColorPicker.Hex" };
     private readonly Button _modeButton = new("ColorMode", icon: Icon.SwapHorizontal) { Tooltip = "ColorPicker.SwitchMode", Width = 116 };
-    private readonly Toggle _wheelToggle = new(Icon.CircleSlice8, "ColorPicker.Wheel");
+    private readonly Toggle _wheelToggle = new(Icon.ChartDonutVariant, "ColorPicker.Wheel");
     private readonly Button _schemeButton = new("Scheme") { Grow = 1, Tooltip = "ColorPicker.Scheme", Padding = Insets.Symmetric(8, 0) };
     private readonly Toggle _lockToggle = new(Icon.LockOpenVariantOutline, "ColorPicker.LockScheme") { IconWhenOn = Icon.LockOutline };
     private readonly Toggle _editToggle = new(Icon.PencilOutline, "ColorPicker.EditColor");
     private readonly Row _paletteTools = new();
+    private readonly Column _numbers = new() { Gap = Metrics.SheetGap };
     private readonly Flow _halves = new() { Gap = Metrics.SheetPadding };
     private readonly Label _tipText = new() { Ink = Role.TextStrong, Wrap = true, MaxLines = 2 };
     private readonly IconView _tipArrow = new(Icon.ArrowLeftBold) { Ink = Role.Accent };
@@ -28,17 +29,14 @@ public sealed partial class ColorPicker
     protected override Node Layout()
     {
         _tip.AddRange([_tipArrow, _tipText]);
-        _halves.Add(new Column(new Row(_joystick) { Justify = Align.Center }, new Row(_wheelToggle, _hue, _value)) { Gap = Metrics.SheetGap });
-        _halves.Add(new Column(
-            new Row(_comparison, _hex, _modeButton),
-            _channels,
-            new Row(
-                new Button(Icon.Eyedropper, "ColorPicker.PickColor", PickColor),
-                new Button(Icon.WaterOffOutline, "ColorPicker.ClearColor", ClearColor),
-                new Button(Icon.Counter, "ColorPicker.CountPixels", CountPixels),
-                _schemeButton,
-                _lockToggle))
-        { Gap = Metrics.SheetGap });
+        var area = new Column(new Row(_joystick) { Justify = Align.Center }, new Row(_wheelToggle, _hue, _value));
+        area.Gap = Metrics.SheetGap;
+        var commands = new Row(
+            new Button(Icon.Eyedropper, "ColorPicker.PickColor", PickColor),
+            new Button(Icon.WaterOffOutline, "ColorPicker.ClearColor", ClearColor),
+            new Button(Icon.Sigma, "ColorPicker.CountPixels", CountPixels),
+            _schemeButton,
+            _lockToggle);
         _paletteTools.AddRange(
         [
             new Label("Common.Palette") { Grow = 1 },
@@ -48,8 +46,9 @@ public sealed partial class ColorPicker
             new Button(Icon.PaletteSwatchOutline, "ColorPicker.LoadPalette", PaletteMenu.LoadPalette),
             new Button(Icon.DotsHorizontal, "ColorPicker.PaletteOptions", PaletteMenu.ShowPaletteOptions),
         ]);
-        _halves.Children[1].Add(_paletteTools);
 
+        _numbers.AddRange([new Row(_comparison, _hex, _modeButton), _channels, commands, _paletteTools]);
+        _halves.AddRange([area, _numbers]);
         _sheet.Add(_halves);
         _sheet.Add(new ButtonRow { _tip, Button.Primary("Common.Select", Select) });
         return _sheet;
@@ -67,7 +66,7 @@ public sealed partial class ColorPicker
         var stacked = ContentBounds.Width < SideBySideWidth;
         (_halves.Vertical, _sheet.PreferredWidth) = (stacked, stacked ? Sheet.Normal : Sheet.Wide);
         _joystick.Width = _joystick.Height = stacked ? StackedAreaSide : AreaSide;
-        if (_halves.Children is [_, var numbers]) numbers.Grow = stacked ? 0 : 1;
+        _numbers.Grow = stacked ? 0 : 1;
     }
 
     private void ShowColor()

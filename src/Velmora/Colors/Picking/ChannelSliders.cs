@@ -53,7 +53,7 @@ public sealed class ChannelSliders : Column
         {
             slider.Grow = 1;
             slider.OnChanged += _ => Changed?.Invoke(read());
-            rows.Add(new Row(new Label(slider.Name!) { Width = 20 }, slider));
+            rows.Add(new Row(new Label(slider.InputField.Name!) { Width = 20 }, slider));
         }
 
         return rows;

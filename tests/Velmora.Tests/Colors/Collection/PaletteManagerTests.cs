@@ -49,10 +49,11 @@ public sealed class PaletteManagerTests
     {
         using var app = OpenCollection();
         PaletteCollection.SavePalette(new Palette("a/b", "Me", Nine));
-        PaletteManager.Instance.Open(PaletteManagerMode.Load, "a/b");
 
         foreach (var (format, program) in PaletteCollection.Formats)
         {
+            PaletteManager.Instance.Open(PaletteManagerMode.Load, "a/b");
+            app.Host.Settle();
             var extension = Palette.GetExtension(format);
             app.Host.PickedFiles.Enqueue(app.PathTo("out" + extension));
             Choose(app, "Common.Export");
