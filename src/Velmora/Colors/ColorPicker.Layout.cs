@@ -9,14 +9,17 @@ public sealed partial class ColorPicker
 
     private readonly ColorJoystick _joystick = new();
     private readonly ChannelSliders _channels = new();
-    private readonly ColorComparison _comparison = new() { Grow = 1, Height = Metrics.ControlHeight, Tooltip = "ColorPicker.Compare" };
+    private readonly ColorComparison _comparison = new() { Grow = 1, Tooltip = "ColorPicker.Compare" };
     private readonly Slider _hue = new() { Name = "Hue", Grow = 1, Gradient = ChannelSliders.Rainbow };
     private readonly Slider _value = new() { Name = "Value", Grow = 1, Gradient = [Color32.Black, Color32.White] };
     private readonly TextField _hex = new("Hex") { Width = 144, Centered = true, Tooltip = "ColorPicker.Hex" };
-    private readonly Button _modeButton = new("ColorMode", icon: Icon.SwapHorizontal) { Tooltip = "ColorPicker.SwitchMode", Width = 116 };
+    private readonly Button _modeButton =
+        new("ColorMode", icon: Icon.SwapHorizontal) { Tooltip = "ColorPicker.SwitchMode", Width = 116 };
     private readonly Toggle _wheelToggle = new(Icon.ChartDonutVariant, "ColorPicker.Wheel");
-    private readonly Button _schemeButton = new("Scheme") { Grow = 1, Tooltip = "ColorPicker.Scheme", Padding = Insets.Symmetric(8, 0) };
-    private readonly Toggle _lockToggle = new(Icon.LockOpenVariantOutline, "ColorPicker.LockScheme") { IconWhenOn = Icon.LockOutline };
+    private readonly Button _schemeButton =
+        new("Scheme") { Grow = 1, Tooltip = "ColorPicker.Scheme", Padding = Insets.Symmetric(8, 0) };
+    private readonly Toggle _lockToggle =
+        new(Icon.LockOpenVariantOutline, "ColorPicker.LockScheme") { IconWhenOn = Icon.LockOutline };
     private readonly Toggle _editToggle = new(Icon.PencilOutline, "ColorPicker.EditColor");
     private readonly Row _paletteTools = new();
     private readonly Column _numbers = new() { Gap = Metrics.SheetGap };

@@ -5,7 +5,7 @@ using Velmora.Services;
 namespace Velmora.Colors;
 
 /// <summary>
-/// The colour dialog. Any screen asks for a colour with <see cref="Initialize"/> and <see cref="Open(Action{Color32}, BaseInterface)"/>.
+/// The colour dialog. Any screen asks for a colour by initialising it and opening it with a callback.
 /// The palette strip stays usable beside it, and in edit mode receives every change.
 /// </summary>
 public sealed partial class ColorPicker : BaseInterface
@@ -119,8 +119,8 @@ public sealed partial class ColorPicker : BaseInterface
 
     private void Select()
     {
-        var color = Color;
-        Event("ColorSelected", ("Color", $"RGBA({color.R}, {color.G}, {color.B}, {color.A})"), ("Mode", Profile.Instance.Settings.ColorMode));
+        var (color, mode) = (Color, Profile.Instance.Settings.ColorMode);
+        Event("ColorSelected", ("Color", $"RGBA({color.R}, {color.G}, {color.B}, {color.A})"), ("Mode", mode));
         Close();
         _onSelect?.Invoke(color);
     }

@@ -50,7 +50,8 @@ public sealed partial class ColorToolbar
 
     protected override Node Layout() => new Box(Role.Panel, _flow);
 
-    private void Slide() => Tween.Common(this, nameof(Slide), _slidOut, Expanded || _moveButtons.Visible ? 0 : 1, Metrics.Motion, SlideTo);
+    private void Slide() =>
+        Tween.Common(this, nameof(Slide), _slidOut, Expanded || _moveButtons.Visible ? 0 : 1, Metrics.Motion, SlideTo);
 
     private void SlideTo(float slidOut)
     {

@@ -96,7 +96,7 @@ public sealed partial class ColorToolbar : BaseInterface
         Picker.SwitchToSelectionMode();
     }
 
-    /// <summary>Fills an empty slot and lets the user edit it; with the pipette in hand it just takes the drawing colour.</summary>
+    /// <summary>Fills an empty slot and opens it for editing, unless the pipette is in hand.</summary>
     public void AddColor(int index)
     {
         Events.ButtonPressed("ColorToolbar.AddColor");

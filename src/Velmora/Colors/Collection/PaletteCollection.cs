@@ -16,14 +16,17 @@ public static class PaletteCollection
         (PaletteFormat.Gimp, "GIMP"), (PaletteFormat.Hex, "HEX"),
     ];
 
-    public static IReadOnlyList<string> SupportedExtensions { get; } = [.. Formats.Select(entry => Palette.GetExtension(entry.Format))];
+    public static IReadOnlyList<string> SupportedExtensions { get; } =
+        [.. Formats.Select(entry => Palette.GetExtension(entry.Format))];
 
     public static string PalettesDirectory => Path.Combine(StorageFolder.Path, FolderName);
 
-    public static string GetFileName(Palette palette, PaletteFormat format) => SafePath.FileName(palette.Name) + Palette.GetExtension(format);
+    public static string GetFileName(Palette palette, PaletteFormat format) =>
+        SafePath.FileName(palette.Name) + Palette.GetExtension(format);
 
     /// <summary>Where the collection keeps a palette of this name.</summary>
-    public static string GetPalettePath(Palette palette) => Path.Combine(PalettesDirectory, GetFileName(palette, PaletteFormat.Json));
+    public static string GetPalettePath(Palette palette) =>
+        Path.Combine(PalettesDirectory, GetFileName(palette, PaletteFormat.Json));
 
     /// <summary>Files that cannot be read are logged and left out.</summary>
     public static List<Palette> GetPalettes()
@@ -81,10 +84,11 @@ public static class PaletteCollection
     public static async Task<bool> SaveOrReplace(Palette palette)
     {
         var taken = File.Exists(GetPalettePath(palette));
-        return (!taken || await Dialog.Ask(DialogType.Warning, "Dialog.ReplacePalette", palette.Name)) && SavePalette(palette, taken);
+        if (taken && !await Dialog.Ask(DialogType.Warning, "Dialog.ReplacePalette", palette.Name)) return false;
+        return SavePalette(palette, replace: taken);
     }
 
-    /// <summary>Stores a palette file under another name and author. The old file goes only once the new one is written.</summary>
+    /// <summary>Gives a palette file another name and author. The old file goes only once the new one is written.</summary>
     public static bool Rename(Palette palette, string name, string author)
     {
         var renamed = new Palette(name, author, palette.Colors) { Description = palette.Description };
@@ -95,15 +99,17 @@ public static class PaletteCollection
     public static bool Delete(Palette palette) => TryChange(() => File.Delete(palette.Path!));
 
     /// <summary>Shows a message about a palette, with its name picked out.</summary>
-    internal static void Tell(string key, Palette palette) => Popup.ShowLocalizedMessage(key, $"<color=yellow>{palette.Name}</color>");
+    internal static void Tell(string key, Palette palette) =>
+        Popup.ShowLocalizedMessage(key, $"<color=yellow>{palette.Name}</color>");
 
     private static List<string> ListFiles()
     {
+        var everywhere = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.None };
         try
         {
             return !Directory.Exists(PalettesDirectory) ? [] :
             [
-                .. Directory.EnumerateFiles(PalettesDirectory, "*", new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = 0 })
+                .. Directory.EnumerateFiles(PalettesDirectory, "*", everywhere)
                     .Where(path => SupportedExtensions.Contains(Path.GetExtension(path)))
                     .Order(StringComparer.OrdinalIgnoreCase),
             ];

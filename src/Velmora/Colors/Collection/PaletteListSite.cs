@@ -26,9 +26,11 @@ public sealed partial class PaletteListSite(string url, TimeSpan timeout)
         if (!list.Success) throw new IOException(list.Cancelled ? BaseInterface.Localize("Popup.PaletteTimeout") : list.Error);
 
         var palette = Palette.Import(list.Text, name, PaletteFormat.PaintNet);
-        if (!palette.Colors.Exists(color => color.A > 0)) throw new InvalidDataException(BaseInterface.Localize("Popup.PaletteUnreadable"));
+        if (!palette.Colors.Exists(color => color.A > 0))
+            throw new InvalidDataException(BaseInterface.Localize("Popup.PaletteUnreadable"));
 
-        if (await Get(page) is { Success: true } reply && Author().Matches(reply.Text) is [var only]) palette.Author = only.Groups[1].Value;
+        if (await Get(page) is { Success: true } reply && Author().Matches(reply.Text) is [var only])
+            palette.Author = only.Groups[1].Value;
         return palette;
     }
 

@@ -101,9 +101,10 @@ public sealed partial class PaletteManager : BaseInterface
         {
             options.Add(new Option("Common.Export", Icon.TrayArrowDown, () => PaletteExport.SaveOptions(palette)));
             options.Add(new Option("Common.Share", Icon.ShareVariantOutline, () => PaletteExport.ShareOptions(palette)));
-            options.AddRange(palette.ReadOnly
-                ? [new("Common.Hide", Icon.EyeOffOutline, () => Hide(palette))]
-                : [new("Common.Edit", Icon.PencilOutline, () => Edit(palette)), new("Common.Delete", Icon.TrashCanOutline, () => Delete(palette))]);
+            if (!palette.ReadOnly) options.Add(new Option("Common.Edit", Icon.PencilOutline, () => Edit(palette)));
+            options.Add(palette.ReadOnly
+                ? new Option("Common.Hide", Icon.EyeOffOutline, () => Hide(palette))
+                : new Option("Common.Delete", Icon.TrashCanOutline, () => Delete(palette)));
         }
 
         if (HiddenPalettes.Count > 0) options.Add(new Option("PaletteManager.Restore", Icon.Restore, RestoreDefaultPalettes));

@@ -20,7 +20,7 @@ public sealed class PalettePreview : Control
 
     public Palette? Palette { get; private set; }
 
-    /// <summary>A pixel for each colour: one row for a short palette, else two, the first half on top. Blank for no colours.</summary>
+    /// <summary>A pixel for each colour: one row for a short palette, else two with the first half on top.</summary>
     public static Texture PaletteToTexture(IReadOnlyList<Color32> colors)
     {
         if (colors.Count == 0) return new Texture(1, 1);

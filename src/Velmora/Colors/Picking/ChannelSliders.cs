@@ -3,7 +3,7 @@ using Velmora.Ui.Elements;
 
 namespace Velmora.Colors.Picking;
 
-/// <summary>The picker's numbers: red, green and blue or hue, saturation and value, then alpha. Each groove previews its effect.</summary>
+/// <summary>The picker's numbers: RGB or HSV, then alpha. Each groove previews its effect.</summary>
 public sealed class ChannelSliders : Column
 {
     private readonly CustomSlider _r = new("R", 0, 255), _g = new("G", 0, 255), _b = new("B", 0, 255);

@@ -3,6 +3,8 @@ namespace Velmora.Colors.Picking;
 /// <summary>The colour the picker began with, beside the current one.</summary>
 public sealed class ColorComparison : Node
 {
+    public ColorComparison() => Height = Metrics.ControlHeight;
+
     public Color32 Before { get; set => SetAndRepaint(ref field, value); }
 
     public Color32 After { get; set => SetAndRepaint(ref field, value); }

@@ -18,7 +18,8 @@ public static class ColorField
 
         var offset = (point - Center) * 2;
         if (offset == Vector2.Zero) return current with { S = 0 };
-        return current with { H = ColorHelper.HueToRyb(MathF.Atan2(offset.Y, offset.X) / MathF.Tau), S = Math.Min(1, offset.Length()) };
+        var turn = MathF.Atan2(offset.Y, offset.X) / MathF.Tau;
+        return current with { H = ColorHelper.HueToRyb(turn), S = Math.Min(1, offset.Length()) };
     }
 
     public static Vector2 PointOf(HSVColor color, bool wheel) =>

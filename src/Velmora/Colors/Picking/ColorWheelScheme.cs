@@ -45,7 +45,8 @@ public sealed class ColorWheelScheme
         for (var i = 0; i < guides.Length; i++)
         {
             var next = i + 1 < guides.Length ? guides[i + 1] : guides[0] + 360;
-            painter.Canvas.DrawArc(oval, Degrees + guides[i] + Clearance, next - guides[i] - 2 * Clearance, useCenter: true, shade);
+            var sweep = next - guides[i] - 2 * Clearance;
+            painter.Canvas.DrawArc(oval, Degrees + guides[i] + Clearance, sweep, useCenter: true, shade);
             var rim = wheel.Center + ColorField.Direction(Degrees + guides[i]) * wheel.Width / 2;
             painter.Line(wheel.Center, rim, Color.White with { A = 0.7f }, 1.5f);
         }

@@ -35,14 +35,16 @@ public static class PaletteMenu
 
         Events.ButtonPressed("ColorPicker.SavePalette");
         var dialog = PreviewDialog.Instance;
-        var (name, swatch) = (BaseInterface.Localize("ColorPicker.DefaultPaletteName"), PalettePreview.PaletteToTexture(palette.Colors));
+        var name = BaseInterface.Localize("ColorPicker.DefaultPaletteName");
+        var swatch = PalettePreview.PaletteToTexture(palette.Colors);
         dialog.Initialize(name, PaletteCollection.PalettesDirectory, swatch, "Common.Save", PreviewType.SavePalette);
         dialog.SizeText = BaseInterface.Localize("ColorPicker.ColorCount", palette.Colors.Count);
         dialog.Action = choice => dialog.Run(async () =>
         {
             palette.Name = choice.Name;
             Events.Event("ColorPicker.SavePalette", "Name", palette.Name);
-            if (await PaletteCollection.SaveOrReplace(palette)) PaletteManager.Instance.Open(PaletteManagerMode.Load, palette.Name);
+            if (await PaletteCollection.SaveOrReplace(palette))
+                PaletteManager.Instance.Open(PaletteManagerMode.Load, palette.Name);
         });
         dialog.Open(ColorPicker.Instance);
     }

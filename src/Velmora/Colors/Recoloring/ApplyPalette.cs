@@ -25,5 +25,6 @@ public sealed class ApplyPalette : RecolorDialog
         base.OnOpen();
     }
 
-    protected override Task Apply(Project project, ImageRect? rect, ActionTarget target) => Recolor.Repaint(project, rect, target, Change!);
+    protected override Task Apply(Project project, ImageRect? rect, ActionTarget target) =>
+        Recolor.Repaint(project, rect, target, Change!);
 }

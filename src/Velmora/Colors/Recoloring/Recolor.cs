@@ -33,10 +33,10 @@ public static class Recolor
     public static void ApplyPalette(Palette palette) => TargetDialog(target => Screens.Services.Run(() =>
         Repaint(BaseInterface.Project, Selection, target, texture => TextureHelper.ApplyPalette(texture, palette.Colors))));
 
-    public static void TargetDialog(Action<ActionTarget> action) =>
-        OptionsDialog.Show("Common.Options", Targets.Select(entry => new Option(entry.Key, Icon.LayersOutline, () => action(entry.Target))));
+    public static void TargetDialog(Action<ActionTarget> action) => OptionsDialog.Show(
+        "Common.Options", Targets.Select(entry => new Option(entry.Key, Icon.LayersOutline, () => action(entry.Target))));
 
-    /// <summary>Pastes into each layer what <paramref name="apply"/> makes of a copy of its pixels, behind the progress overlay.</summary>
+    /// <summary>Pastes into each layer what <paramref name="apply"/> makes of a copy of its pixels, showing progress.</summary>
     /// <param name="rect">Null for the whole picture.</param>
     /// <param name="apply">Runs on another thread.</param>
     public static async Task Repaint(Project project, ImageRect? rect, ActionTarget target, Action<Texture> apply)
@@ -62,7 +62,10 @@ public static class Recolor
         // Replay divides by the same factors.
         var meta = Json.Serialize(new[] { hue * 180, saturation * 100, lightness * 100 });
         foreach (var layer in GetActionTarget(project, target))
-            Record(new UserAction(layer, Tool.ColorAdjustment) { Meta = meta, Positions = rect is { } area ? [area.From, area.To] : [] });
+        {
+            List<Position> corners = rect is { } area ? [area.From, area.To] : [];
+            Record(new UserAction(layer, Tool.ColorAdjustment) { Meta = meta, Positions = corners });
+        }
     }
 
     private static void Record(UserAction action)

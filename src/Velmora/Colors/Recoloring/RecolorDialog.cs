@@ -2,12 +2,13 @@ using Velmora.Files;
 
 namespace Velmora.Colors.Recoloring;
 
-/// <summary>A dialog that shows a change of colours before and after, then applies it to a target or saves a changed copy.</summary>
+/// <summary>Shows a change of colours before and after, then applies it to a target or saves a changed copy.</summary>
 public abstract class RecolorDialog : DocumentManager
 {
     private const float PreviewHeight = 280;
 
-    private readonly Image _before = new() { Name = "Before", Checkered = true }, _after = new() { Name = "After", Checkered = true };
+    private readonly Image _before = new() { Name = "Before", Checkered = true };
+    private readonly Image _after = new() { Name = "After", Checkered = true };
     private readonly Choice<ActionTarget> _target = new(Recolor.Targets);
     private readonly Button _applyButton, _saveButton;
     private Routine? _previewing;

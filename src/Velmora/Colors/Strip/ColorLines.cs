@@ -1,6 +1,6 @@
 namespace Velmora.Colors.Strip;
 
-/// <summary>Square cells in two lines of equal length. The first line is the upper one, or the right one when they stand.</summary>
+/// <summary>Square cells in two lines. The first line is the upper one, or the right one when they stand.</summary>
 internal sealed class ColorLines(Node[] cells) : Node(cells)
 {
     public const float Cell = 42, Gap = 3, Breadth = 2 * Cell + Gap;

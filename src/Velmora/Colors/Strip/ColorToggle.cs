@@ -7,7 +7,7 @@ public sealed class ColorToggle : Control
 {
     private const float CellRadius = 6, RingWidth = 3, DotRadius = 4, PlusSide = 22;
 
-    public ColorToggle(int index) => (Index, Name, Radius, Tooltip) = (index, $"Slot {index}", CellRadius, "ColorToolbar.AddColor");
+    public ColorToggle(int index) => (Index, Name, Radius) = (index, $"Slot {index}", CellRadius);
 
     public int Index { get; }
 
@@ -17,7 +17,7 @@ public sealed class ColorToggle : Control
         set
         {
             SetAndRepaint(ref field, value);
-            Tooltip = value is { } color ? "#" + (color.A == 255 ? color.ToHexRgb() : color.ToHexRgba()) : "ColorToolbar.AddColor";
+            Tooltip = value is { A: 255 } opaque ? "#" + opaque.ToHexRgb() : value?.ToString() ?? "ColorToolbar.AddColor";
         }
     }
 

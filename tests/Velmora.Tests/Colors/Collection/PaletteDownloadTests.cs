@@ -58,8 +58,9 @@ public sealed class PaletteDownloadTests
     public void A_stalled_list_times_out_and_a_stalled_page_leaves_the_author_unknown()
     {
         var never = new TaskCompletionSource();
-        using var server = new LoopbackServer((request, response) =>
-            request.RawUrl == "/served.txt" ? response.OutputStream.WriteAsync(Encoding.UTF8.GetBytes(List)).AsTask() : never.Task);
+        using var server = new LoopbackServer((request, response) => request.RawUrl == "/served.txt"
+            ? response.OutputStream.WriteAsync(Encoding.UTF8.GetBytes(List)).AsTask()
+            : never.Task);
         using var app = new TestApp();
         var site = new PaletteListSite(server.Url, TimeSpan.FromSeconds(2));
 
@@ -89,7 +90,8 @@ public sealed class PaletteDownloadTests
         using var server = new LoopbackServer(request =>
         {
             bodies.Enqueue(new StreamReader(request.InputStream).ReadToEnd());
-            var value = Zip.CompressToString(new Palette("Shared", $"Author {bodies.Count}", "FF8800").Export(PaletteFormat.Json));
+            var palette = new Palette("Shared", $"Author {bodies.Count}", "FF8800");
+            var value = Zip.CompressToString(palette.Export(PaletteFormat.Json));
             return $$"""{"ErrorCode":0,"Result":"{{value}}"}""";
         });
         using var app = OpenCollection();

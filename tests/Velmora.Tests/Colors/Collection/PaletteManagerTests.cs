@@ -8,8 +8,10 @@ public sealed class PaletteManagerTests
 {
     private static readonly List<Color32> Nine = [.. Enumerable.Range(1, 9).Select(i => Color32.FromRgb(0x1A0F05 * i))];
 
-    private static string[] Files =>
-        [.. Directory.GetFiles(PaletteCollection.PalettesDirectory, "*", SearchOption.AllDirectories).Select(path => Path.GetFileName(path)).Order()];
+    private static IEnumerable<string> Files => Directory
+        .GetFiles(PaletteCollection.PalettesDirectory, "*", SearchOption.AllDirectories)
+        .Select(path => Path.GetFileName(path))
+        .Order();
 
     [Fact]
     public void An_imported_file_is_stored_loaded_and_there_after_a_restart()
@@ -23,7 +25,8 @@ public sealed class PaletteManagerTests
         app.Restart();
 
         Assert.Equal(["Nine.palette"], Files);
-        Assert.Equal([0, 1, 2, 3, 4, 128, 129, 130, 131], Profile.Instance.Palette.Index().Where(slot => slot.Item != null).Select(slot => slot.Index));
+        var filled = Enumerable.Range(0, Profile.PaletteSize).Where(slot => Profile.Instance.Palette[slot] != null);
+        Assert.Equal([0, 1, 2, 3, 4, 128, 129, 130, 131], filled);
         Assert.Equal(Nine, ColorToolbar.GetCurrentPalette().Colors);
         Assert.Equal(Nine, PaletteCollection.GetPalettes()[^1].Colors);
     }

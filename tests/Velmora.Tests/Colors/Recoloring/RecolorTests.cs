@@ -41,7 +41,8 @@ public sealed class RecolorTests
         Assert.Equal(Color32.White, app.Find<Image>("After").Texture![0, 0]);
         app.Click("Common.Apply");
 
-        Assert.Equal([coversFirst ? Color32.White : Rust, Color32.White], BaseInterface.Project.AllLayers.Select(layer => layer.Texture[0, 0]));
+        var corners = BaseInterface.Project.AllLayers.Select(layer => layer.Texture[0, 0]);
+        Assert.Equal([coversFirst ? Color32.White : Rust, Color32.White], corners);
     }
 
     [Fact]
