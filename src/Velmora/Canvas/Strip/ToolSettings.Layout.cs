@@ -8,7 +8,7 @@ public sealed partial class ToolSettings
     private const float ContentWidth = 420;
 
     private readonly Label _title = new() { Bold = true, Ink = Role.TextStrong, FontSize = Metrics.TitleText, Grow = 1 };
-    private readonly Label _description = new() { Wrap = true, Shrinks = false, FontSize = 17, Ink = Role.TextLight };
+    private readonly Label _description = new() { Wrap = true, Shrinks = false, FontSize = 17 };
     private readonly Label _sliderCaption = new() { Shrinks = false };
     private readonly CustomSlider _slider = new("ToolValue") { Grow = 1 };
     private readonly Label _unit = new() { Ink = Role.TextLight, Shrinks = false };
