@@ -6,7 +6,7 @@ using Velmora.Ui.Menus;
 
 namespace Velmora.Canvas.Shortcuts;
 
-/// <summary>Every command with its default keys. One without an action is read by its own screen, through <see cref="Hotkeys.Matches"/>.</summary>
+/// <summary>Every command with its default keys. One without an action is read by whoever handles that key.</summary>
 internal static class HotkeyTable
 {
     private const Key Plain = Key.None, Ctrl = Key.LeftControl, Alt = Key.LeftAlt, Shift = Key.LeftShift;

@@ -1,6 +1,6 @@
 namespace Velmora.Canvas.Shortcuts;
 
-/// <summary>The keyboard shortcuts in force, which are the defaults under the user's changes, and the screen that lists them.</summary>
+/// <summary>The keyboard shortcuts in force and the screen that lists them.</summary>
 public sealed partial class Hotkeys : BaseInterface
 {
     public static Hotkeys Instance => Screens.Get<Hotkeys>();
@@ -24,7 +24,8 @@ public sealed partial class Hotkeys : BaseInterface
     };
 
     /// <summary>A command's shortcut as tooltips show it, such as "Ctrl + Z"; null when it has none.</summary>
-    public static string? Text(string id) => GetHotKeys(id) is { } keys ? string.Join(" + ", keys.Select(HotkeyView.KeyToString)) : null;
+    public static string? Text(string id) =>
+        GetHotKeys(id) is { } keys ? string.Join(" + ", keys.Select(HotkeyView.KeyToString)) : null;
 
     /// <summary>Whether a key event, with the keys held now, is the shortcut of a command.</summary>
     public static bool Matches(string id, KeyEvent e) => Find(id) is { } hotkey && Matches(hotkey, e);
@@ -32,7 +33,8 @@ public sealed partial class Hotkeys : BaseInterface
     /// <summary>Gives a command other keys. Any other command that had them loses its shortcut.</summary>
     public static void Assign(string id, Key modifier, Key key)
     {
-        var rivals = CurrentHotkeys.Where(other => other.Id != id && key != Key.None && (other.Modifier, other.Key) == (modifier, key));
+        var rivals = CurrentHotkeys
+            .Where(other => other.Id != id && key != Key.None && (other.Modifier, other.Key) == (modifier, key));
         foreach (var rival in rivals) Assign(rival.Id, Key.None, Key.None);
 
         Overrides.RemoveAll(stored => stored.Id == id);
@@ -63,7 +65,8 @@ public sealed partial class Hotkeys : BaseInterface
 
     protected override void OnClose(bool auto) => SetHotkeys.Instance.CancelSet();
 
-    private static Hotkey? Find(string id) => DefaultHotkeys.FirstOrDefault(hotkey => hotkey.Id == id) is { } found ? WithUserKeys(found) : null;
+    private static Hotkey? Find(string id) =>
+        DefaultHotkeys.FirstOrDefault(hotkey => hotkey.Id == id) is { } found ? WithUserKeys(found) : null;
 
     private static Hotkey WithUserKeys(Hotkey hotkey) => Overrides.Find(stored => stored.Id == hotkey.Id) is { } keys
         ? new Hotkey(hotkey.Id, hotkey.Action, keys.Modifier, keys.Key)

@@ -7,7 +7,8 @@ public sealed class SetHotkeys : BaseInterface, IKeyHandler
 {
     private const Key ClearKey = Key.Backspace;
 
-    private readonly Label _command = new() { Bold = true, Ink = Role.OnTitle, FontSize = Metrics.TitleText, Align = Align.Center };
+    private readonly Label _command =
+        new() { Bold = true, Ink = Role.OnTitle, FontSize = Metrics.TitleText, Align = Align.Center };
     private readonly Label _message = new() { Wrap = true, Shrinks = false, Ink = Role.OnTitle, Align = Align.Center };
     private Hotkey _hotkey = new();
     private bool _wantsModifier;
@@ -68,7 +69,8 @@ public sealed class SetHotkeys : BaseInterface, IKeyHandler
         if (!Opened || _wantsModifier || key == Key.Escape) return;
 
         if (key == ClearKey) Assign(Key.None, Key.None);
-        else if (modifier is null or Key.LeftShift or Key.LeftControl or Key.LeftAlt or Key.LeftCommand) Assign(modifier ?? Key.None, key);
+        else if (modifier is null or Key.LeftShift or Key.LeftControl or Key.LeftAlt or Key.LeftCommand)
+            Assign(modifier ?? Key.None, key);
     }
 
     private void Assign(Key modifier, Key key)

@@ -10,7 +10,8 @@ public sealed class StripArrangement(UserSettings settings)
     public static int? Neighbour(int position, int count, int lanes, int along, int across)
     {
         var (line, lane) = Math.DivRem(position, lanes);
-        if (along == 0) return lane + across >= 0 && lane + across < lanes && position + across < count ? position + across : null;
+        var beside = position + across;
+        if (along == 0) return lane + across >= 0 && lane + across < lanes && beside < count ? beside : null;
 
         var lines = (count - lane + lanes - 1) / lanes;
         return (line + along + lines) % lines * lanes + lane;

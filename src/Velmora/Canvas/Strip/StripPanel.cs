@@ -8,7 +8,8 @@ public sealed class StripPanel : Box
     private static readonly Color32 _starColor = Color32.FromRgb(0xFFC53D);
 
     private readonly Dictionary<StripItem, (Button Control, IconView Star)> _cells = [];
-    private readonly Grid _grid = new() { Gap = CellGap, Padding = Rim, CellWidth = Metrics.ToolCell, CellHeight = Metrics.ToolCell };
+    private readonly Grid _grid =
+        new() { Gap = CellGap, Padding = Rim, CellWidth = Metrics.ToolCell, CellHeight = Metrics.ToolCell };
     private readonly Scroll _scroll;
     private Vector2 _otherPageScroll;
 
@@ -16,7 +17,7 @@ public sealed class StripPanel : Box
     {
         foreach (var item in StripItem.All)
         {
-            var star = new IconView(Icon.Star, StarSide) { Name = "Starred", Ink = _starColor, Anchor = Anchor.TopRight, Margin = 2 };
+            var star = CreateStar();
             _cells[item] = (controlOf(item), star);
             _cells[item].Control.Add(star);
         }
@@ -65,4 +66,7 @@ public sealed class StripPanel : Box
     }
 
     public void ScrollTo(StripItem item) => _scroll.ScrollIntoView(_cells[item].Control);
+
+    private static IconView CreateStar() =>
+        new(Icon.Star, StarSide) { Name = "Starred", Ink = _starColor, Anchor = Anchor.TopRight, Margin = 2 };
 }

@@ -20,7 +20,8 @@ public static class ToolOptions
     /// <summary>The text key of the tool's option, or null when it has none.</summary>
     public static string? OptionKeyOf(Tool tool) => tool switch
     {
-        Tool.Pen or Tool.Pipette or Tool.DitheringPen or Tool.Fill or Tool.ReplaceColor or Tool.MagicWand => $"ToolSettings.Toggle.{tool}",
+        Tool.Pen or Tool.Pipette or Tool.DitheringPen or Tool.Fill or Tool.ReplaceColor or Tool.MagicWand =>
+            $"ToolSettings.Toggle.{tool}",
         Tool.GenericTool => "ToolSettings.Toggle.Shape",
         _ => null,
     };

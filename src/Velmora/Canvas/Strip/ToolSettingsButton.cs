@@ -10,7 +10,9 @@ public sealed class ToolSettingsButton : Button
     private readonly Toggle _toggle;
 
     public ToolSettingsButton(Toggle toggle, bool hasSettings, Action onClick)
-        : base(hasSettings ? Icon.Tune : Icon.InformationOutline, hasSettings ? "ToolSettings.Open" : "ToolSettings.About", onClick)
+        : base(hasSettings ? Icon.Tune : Icon.InformationOutline,
+            hasSettings ? "ToolSettings.Open" : "ToolSettings.About",
+            onClick)
     {
         _toggle = toggle;
         (Anchor, MinHeight, Height, Fill) = (Anchor.BottomEdge, 0, ButtonHeight, Ink.None);
@@ -21,7 +23,8 @@ public sealed class ToolSettingsButton : Button
     private void OnSelect(bool selected)
     {
         (Visible, Interactive) = (true, selected);
-        Tween.Common(this, nameof(OnSelect), Alpha, selected ? 1 : 0, AnimationDuration, Reveal).OnComplete = () => Visible = selected;
+        var reveal = Tween.Common(this, nameof(OnSelect), Alpha, selected ? 1 : 0, AnimationDuration, Reveal);
+        reveal.OnComplete = () => Visible = selected;
         if (selected && Profile.Instance.Statistics.DrawTime < BeginnerSeconds) CallAttention();
     }
 

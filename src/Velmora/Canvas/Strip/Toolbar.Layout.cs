@@ -5,7 +5,8 @@ public sealed partial class Toolbar
     private const float SlideSeconds = 0.25f, ArrowThickness = 28;
 
     private readonly ColorSample _colorSample = new();
-    private readonly Button _expandButton = new(Icon.ChevronDown, "Tools.Expand") { Fill = Role.Panel, MinWidth = 0, MinHeight = 0 };
+    private readonly Button _expandButton =
+        new(Icon.ChevronDown, "Tools.Expand") { Fill = Role.Panel, MinWidth = 0, MinHeight = 0 };
     private float _slidIn = 1;
 
     public StripPanel Strip { get; }

@@ -40,7 +40,7 @@ public sealed partial class Toolbar : BaseInterface
 
     public ToolSettings ToolSettings { get; }
 
-    /// <summary>The active tool. Setting it leaves the strip as it is; switch one of <see cref="Tools"/> on to choose a tool.</summary>
+    /// <summary>The active tool. To choose one, switch its toggle in <see cref="Tools"/> on.</summary>
     public Tool Tool
     {
         get;

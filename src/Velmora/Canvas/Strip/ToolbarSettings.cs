@@ -102,7 +102,8 @@ public sealed partial class ToolbarSettings : Column
         _showHidden.SetWithoutNotify(_scheme.ShowsHiddenPage);
 
         var page = Page;
-        if (StripArrangement.Neighbour(page.IndexOf(_selected), page.Count, _scheme.Lanes, along, across) is not { } target) return;
+        var position = page.IndexOf(_selected);
+        if (StripArrangement.Neighbour(position, page.Count, _scheme.Lanes, along, across) is not { } target) return;
         Arrangement.Swap(_selected, page[target]);
         Apply();
         _scheme.ScrollTo(_selected);

@@ -1,6 +1,6 @@
 namespace Velmora.Canvas.Strip;
 
-/// <summary>The controls of the tool strip, one for each <see cref="StripItem"/>. A tool is chosen by switching its toggle on.</summary>
+/// <summary>The controls of the tool strip, one for each <see cref="StripItem"/>.</summary>
 public sealed class ToolbarTools
 {
     private readonly ToggleGroup _group = new();
@@ -48,7 +48,9 @@ public sealed class ToolbarTools
 
     private Button Create(StripItem item)
     {
-        Button control = item.Kind == StripItemKind.Command ? new Button(item.Icon, item.TitleKey) : new Toggle(item.Icon, item.TitleKey);
+        Button control = item.Kind == StripItemKind.Command
+            ? new Button(item.Icon, item.TitleKey)
+            : new Toggle(item.Icon, item.TitleKey);
         (control.Name, control.Shortcut, control.Glyph.Side) = (item.Name, () => item.Shortcut, Metrics.ToolIcon);
 
         // An item shows once the strip has given it something to do.

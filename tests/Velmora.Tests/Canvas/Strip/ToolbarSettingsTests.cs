@@ -45,7 +45,8 @@ public sealed class ToolbarSettingsTests
     [InlineData(2, 2, 0, -1, null)]
     [InlineData(6, 2, 0, 1, null)]
     [InlineData(6, 1, 1, 0, 0)]
-    public void Among_seven_items_a_step_wraps_along_the_strip_and_stops_across_it(int from, int lanes, int along, int across, int? to) =>
+    public void Among_seven_items_a_step_wraps_along_the_strip_and_stops_across_it(
+        int from, int lanes, int along, int across, int? to) =>
         Assert.Equal(to, StripArrangement.Neighbour(from, 7, lanes, along, across));
 
     private static void OpenPage(TestApp app)
@@ -55,5 +56,5 @@ public sealed class ToolbarSettingsTests
     }
 
     private static List<string?> ShownItems() =>
-        [.. Toolbar.Instance.Strip.Descendants().OfType<Grid>().Single().Children.Where(cell => cell.Visible).Select(cell => cell.Name)];
+        [.. Toolbar.Instance.Descendants().Where(node => node is { Parent: Grid, Visible: true }).Select(cell => cell.Name)];
 }

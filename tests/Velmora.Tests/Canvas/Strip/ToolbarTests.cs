@@ -97,7 +97,8 @@ public sealed class ToolbarTests
 
         Assert.Equal(Tool.Eraser, Toolbar.Tool);
         Assert.Contains(app.Texts, text => text.EndsWith("one color. <b>[B]</b>", StringComparison.Ordinal));
-        Assert.All(StripItem.All, item => Assert.True(LocalizationManager.HasKey(item.TitleKey) && LocalizationManager.HasKey(item.InfoKey)));
+        var keys = StripItem.All.SelectMany(item => new[] { item.TitleKey, item.InfoKey });
+        Assert.All(keys, key => Assert.True(LocalizationManager.HasKey(key)));
     }
 
     [Fact]
