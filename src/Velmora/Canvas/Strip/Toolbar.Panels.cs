@@ -7,13 +7,19 @@ public sealed partial class Toolbar
 {
     private void BindPanels()
     {
-        Bind(Tools.Animation, _ => ShowPanels());
-        Bind(Tools.Layers, _ => ShowPanels());
-        Bind(Tools.Clone, Clone);
+        Bind(Tools.Animation, _ => OnPanelSwitched("Animation.Tip"));
+        Bind(Tools.Layers, _ => OnPanelSwitched("Layers.Tip"));
+        Bind(Tools.Clone, QuickCopy);
         ToolChanged += tool =>
         {
             if (tool != Tool.Move && LayerToolbar.Instance.ReferenceSelected) LayerToolbar.Instance.OnSelectReference(false);
         };
+    }
+
+    private void OnPanelSwitched(string tip)
+    {
+        ShowPanels();
+        TipDialog.ShowTip(tip, Icon.CogOutline);
     }
 
     private void ShowPanels()
@@ -28,7 +34,7 @@ public sealed partial class Toolbar
         else panel.Close();
     }
 
-    private static void Clone()
+    private static void QuickCopy()
     {
         if (AnimationToolbar.Instance.Opened) AnimationManager.Instance.CloneFrame();
         else LayerManager.Instance.CloneLayer();
