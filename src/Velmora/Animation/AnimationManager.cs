@@ -1,4 +1,5 @@
 using Velmora.Animation.Editing;
+using Velmora.Canvas;
 using Velmora.Services;
 
 namespace Velmora.Animation;
@@ -29,6 +30,7 @@ public sealed partial class AnimationManager : OptionsPanel
         var clips = Project.Clips.Select((clip, index) => (index, clip.Name)).OrderBy(clip => clip.Name);
         _clips.SetOptions([.. clips, (NewClip, Localize("AnimationManager.NewAnimationClip") + "...")]);
         _clips.SetWithoutNotify(Project.ActiveClipIndex);
+        _onionSkin.SetWithoutNotify(ImageCanvas.Instance.ProjectView.OnionSkin);
         _delay.SetWithoutNotify(FrameDelay.Format(Frame.Delay));
         _timing.Show(Clip);
     }
@@ -67,6 +69,7 @@ public sealed partial class AnimationManager : OptionsPanel
     private static void SetOnionSkin(int count)
     {
         Events.ButtonPressed("AnimationManager.SetOnionSkin");
+        ImageCanvas.Instance.ProjectView.OnionSkin = count;
     }
 
     private void SelectAnimationClip(int index)

@@ -1,5 +1,6 @@
 using Velmora.Animation.Editing;
 using Velmora.Animation.Playback;
+using Velmora.Canvas;
 
 namespace Velmora.Animation;
 
@@ -13,6 +14,7 @@ public abstract class AnimationToolbarBase : BaseInterface
     {
         PlayButton = Button.Tool(Icon.Play, "AnimationToolbar.Play", PlayStop);
         Fade.Appeared += StopAnimation;
+        ImageCanvas.Instance.ScrollRect.PanStarted += StopAnimation;
         Project.OnStructureChanged += StopAnimation;
     }
 

@@ -1,4 +1,5 @@
 using Velmora.Animation.Editing;
+using Velmora.Files.Saving;
 using Velmora.Services;
 
 namespace Velmora.Animation;
@@ -13,7 +14,7 @@ internal sealed class ClipCommands(Project project, BaseInterface returnTo)
     {
         if (!AllowsMoreClips()) return;
 
-        AskName("AnimationManager.NewAnimationClip", project.GetNextClipName(), new Texture(1, 1), NameTaken, name =>
+        AskName("AnimationManager.NewAnimationClip", project.GetNextClipName(), null, NameTaken, name =>
         {
             Events.Event("AnimationManager.CreateAnimationClip");
             project.CreateNewClip(name);
@@ -47,10 +48,11 @@ internal sealed class ClipCommands(Project project, BaseInterface returnTo)
         return false;
     }
 
-    private void AskName(string title, string proposal, Texture picture, string whenTaken, Action<string> onNamed) =>
-        NamePrompt.Show(title, proposal, picture, returnTo, name =>
+    private void AskName(string title, string proposal, Texture? picture, string whenTaken, Action<string> onNamed) =>
+        PreviewDialog.AskName(title, proposal, name =>
         {
             if (project.Clips.Exists(clip => clip.Name == name)) Popup.ShowLocalizedMessage(whenTaken);
             else onNamed(name);
-        });
+            returnTo.Open();
+        }, returnTo, picture);
 }

@@ -48,7 +48,8 @@ public sealed partial class LayerManager
             Command(Icon.ArrowUp, "LayerManager.MoveUp", () => MoveLayer(1)),
             _toEachFrame,
             _link,
-            _unlink));
+            _unlink,
+            Command(Icon.ExportVariant, "LayerManager.Export", ExportLayers)));
         return _sheet;
     }
 

@@ -1,4 +1,5 @@
 using Velmora.Animation.Editing;
+using Velmora.Files.Saving;
 using Velmora.Services;
 
 namespace Velmora.Animation;
@@ -102,8 +103,11 @@ public sealed partial class LayerManager : OptionsPanel
         Events.Event("AnimationTimeline.UnlinkLayer");
     }
 
-    public void Rename() => NamePrompt.Show("Common.Rename", Layer.Name, Layer.Texture, Opened ? this : null, name =>
-        Clip.EditActiveRow(layer => layer.Name = name));
+    public void Rename() => PreviewDialog.AskName("Common.Rename", Layer.Name, SetName, Opened ? this : null, Layer.Texture);
+
+    public void ExportLayers() => new LayerExport(Project, this).ShowOptions();
+
+    private static void SetName(string name) => Clip.EditActiveRow(layer => layer.Name = name);
 
     private static void OnOpacityChanged(int value)
     {

@@ -1,5 +1,7 @@
 using Velmora.Animation.Editing;
+using Velmora.Canvas;
 using Velmora.Canvas.Strip;
+using Velmora.Canvas.Views;
 using Velmora.Ui.Menus;
 
 namespace Velmora.Animation;
@@ -41,6 +43,7 @@ public sealed partial class LayerToolbar : BaseInterface
         }
 
         Clip.SelectLayer(index);
+        ImageCanvas.Instance.ProjectView.FadeIn(Layer);
         if (Layer.Opacity <= 0) ShowLocalizedTip("Popup.ZeroTransparency.Layer");
     }
 
@@ -57,7 +60,8 @@ public sealed partial class LayerToolbar : BaseInterface
     {
         if (ReferenceSelected == value) return;
 
-        ReferenceSelected = value;
+        ImageCanvas.Instance.ReferenceSelected = ReferenceSelected = value;
+        if (value) ImageCanvas.Instance.ProjectView.FadeInReference();
         var toolbar = Toolbar.Instance;
         if (value) toolbar.Tools.Move.IsOn = true;
         else if (toolbar.Tool == Tool.Move) toolbar.SmartSelect();
@@ -94,6 +98,7 @@ public sealed partial class LayerToolbar : BaseInterface
         _tiles.Show(Clip.HasRows() ? 0 : count, ReferenceSelected ? -1 : active, LeastPlaces - count - (Frame.HasReference ? 1 : 0));
         (_name.Label.Text, _name.Glyph.Visible) = (Frame.LayerLabel(active), Layer.Scripts.Count > 0);
         (_reference.Visible, _reference.Selected) = (HasReferenceTile, ReferenceSelected);
+        _reference.Preview = HasReferenceTile ? ReferenceView.Load(Frame.Reference!) : null;
         _tiles.Pin(_reference, first: Frame.Reference?.Placement != FrameReference.InFrontOfLayers);
     }
 }

@@ -1,4 +1,5 @@
 using Velmora.Animation.Editing;
+using Velmora.Files;
 
 namespace Velmora.Animation;
 
@@ -6,7 +7,7 @@ namespace Velmora.Animation;
 /// The options of the active layer or frame. It covers only the canvas, and that lightly: the strips stay in use, the panel
 /// follows what is chosen in them, and the picture shows each change.
 /// </summary>
-public abstract class OptionsPanel : BaseInterface
+public abstract class OptionsPanel : DocumentManager
 {
     protected const float PanelWidth = 680;
     private const float Dimming = 0.3f;

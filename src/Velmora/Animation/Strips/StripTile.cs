@@ -1,3 +1,5 @@
+using Velmora.Canvas.Views;
+
 namespace Velmora.Animation.Strips;
 
 /// <summary>A thumbnail in a strip. It draws from the document as that is now, so it only needs repainting to follow it.</summary>
@@ -12,8 +14,12 @@ public abstract class StripTile : Control
 
     public bool Selected { get; set => SetAndRepaint(ref field, value); }
 
-    protected static void PaintLayer(Painter painter, Layer layer, Rect area) =>
-        painter.Texture(Miniature.Of(layer.Texture), area, Color.White with { A = layer.Opacity });
+    protected static void PaintLayer(Painter painter, Layer layer, Rect area)
+    {
+        var tint = Color.White with { A = layer.Opacity };
+        if (layer.Outline != 0) painter.Texture(Miniature.Of(LayerOutline.Of(layer.Texture)), area, tint);
+        painter.Texture(Miniature.Of(layer.Texture), area, tint);
+    }
 
     /// <summary>Draws the transparency pattern for a picture of the given proportions, and returns where the picture goes.</summary>
     protected Rect PaintGround(Painter painter, int width, int height)

@@ -1,0 +1,42 @@
+using Velmora.Files;
+using Velmora.Files.Saving;
+using Velmora.Imaging.Codecs;
+
+namespace Velmora.Animation;
+
+/// <summary>Saves the layers of the active frame as pictures, bottom first, whether hidden or faded or not.</summary>
+/// <param name="screen">The screen that the export starts from.</param>
+internal sealed class LayerExport(Project project, DocumentManager screen)
+{
+    private const string Name = "ExportedLayers";
+
+    public void ShowOptions() => OptionsDialog.Show("PreviewDialog.ImageFormat",
+    [
+        new("PreviewDialog.SpriteSheet", Icon.ViewGridOutline, () => DocumentManager.Start(ExportLayersToSpriteSheet)),
+        new("LayerManager.Sequence", Icon.FolderMultipleImage, () => DocumentManager.Start(ExportLayersToSequence)),
+    ]);
+
+    private async Task ExportLayersToSpriteSheet()
+    {
+        var (layers, width, height) = (Snapshot(), project.Width, project.Height);
+        try
+        {
+            var sheet = await CodecProgress.Encode(_ =>
+                SpriteSheet.Create(layers.Count, index => layers[index].Texture, width, height, columns: 0, spacing: 0));
+            screen.SaveToGallery(new SaveOptions { Name = Name, Extension = ".png", Container = sheet, Preview = sheet });
+        }
+        catch (InvalidOperationException tooLarge)
+        {
+            Popup.ShowMessage(tooLarge.Message);
+        }
+    }
+
+    private async Task ExportLayersToSequence()
+    {
+        var layers = Snapshot();
+        var files = await CodecProgress.Encode(_ => layers.ConvertAll(layer => ImageCodec.EncodePng(layer.Texture)));
+        screen.SaveToGallery(new SaveOptions { Name = Name, Extension = "", Container = files, ExportType = ExportType.Sequence });
+    }
+
+    private List<Layer> Snapshot() => project.Copy().ActiveClip.ActiveFrame.Layers;
+}
