@@ -34,7 +34,7 @@ public sealed partial class ColorToolbar
     }
 
     /// <summary>Follows the setting that allows hiding toolbars.</summary>
-    public void ShowExpandButton()
+    private void ShowExpandButton()
     {
         var allowed = Profile.Instance.Settings.AllowHidingToolbars;
         ExpandButton.Visible = allowed && Visible;

@@ -1,3 +1,4 @@
+using Velmora.Ui.Menus;
 using Velmora.Canvas.Shortcuts;
 using Velmora.Canvas.Strip;
 using Velmora.Colors.Palettes;
@@ -25,6 +26,7 @@ public sealed partial class ColorToolbar : BaseInterface
         _flow = new Flow(_scroll, _moveButtons = MoveButtons()) { Gap = 0 };
         ExpandButton = ExpandArrow();
         SwitchMode(ScreenManager.Landscape);
+        Settings.Applied += ShowExpandButton;
         ScreenManager.OnScreenSizeChanged += () => SwitchMode(ScreenManager.Landscape);
     }
 

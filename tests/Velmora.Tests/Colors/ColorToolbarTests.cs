@@ -1,3 +1,4 @@
+using Velmora.Ui.Menus;
 using Velmora.Canvas.Strip;
 using Velmora.Colors;
 using Velmora.Colors.Palettes;
@@ -121,7 +122,7 @@ public sealed class ColorToolbarTests
     {
         using var app = WithPalette(Red);
         Profile.Instance.Settings.AllowHidingToolbars = true;
-        Strip.ShowExpandButton();
+        Settings.ApplyUserSettings();
 
         app.Click("ColorToolbar.Expand");
         Assert.Equal(0, LayoutManager.Instance.CanvasArea.ScreenBounds.X, 0.5f);

@@ -1,3 +1,5 @@
+using Velmora.Canvas.Overlay;
+using Velmora.Canvas.Overlay.Edits;
 using Velmora.Colors.Palettes;
 
 namespace Velmora.Colors.Recoloring;
@@ -11,8 +13,12 @@ public static class Recolor
         (ActionTarget.Clip, "Common.Clip"), (ActionTarget.Project, "Common.Project"),
     ];
 
-    /// <summary>The part of the picture that is selected on the canvas, if any.</summary>
-    public static ImageRect? Selection => null;
+    /// <summary>Records whatever is pending on the canvas, and gives the rectangle that is selected there, if any.</summary>
+    public static ImageRect? TakeSelection()
+    {
+        var selecting = GenericTool.Instance.Edit is SelectionEdit;
+        return GenericTool.Instance.TakeArea() is { } area && selecting ? area.Rect : null;
+    }
 
     /// <summary>In clip, frame and layer order. Where layer rows run through the frames, a layer means its whole row.</summary>
     public static List<Layer> GetActionTarget(Project project, ActionTarget target)
@@ -31,7 +37,7 @@ public static class Recolor
 
     /// <summary>Asks for a target, then maps it onto a palette, inside the selection if there is one.</summary>
     public static void ApplyPalette(Palette palette) => TargetDialog(target => Screens.Services.Run(() =>
-        Repaint(BaseInterface.Project, Selection, target, texture => TextureHelper.ApplyPalette(texture, palette.Colors))));
+        Repaint(BaseInterface.Project, TakeSelection(), target, texture => TextureHelper.ApplyPalette(texture, palette.Colors))));
 
     public static void TargetDialog(Action<ActionTarget> action) => OptionsDialog.Show(
         "Common.Options", Targets.Select(entry => new Option(entry.Key, Icon.LayersOutline, () => action(entry.Target))));

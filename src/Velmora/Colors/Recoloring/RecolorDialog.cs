@@ -1,3 +1,4 @@
+using Velmora.Canvas.Overlay;
 using Velmora.Files;
 
 namespace Velmora.Colors.Recoloring;
@@ -12,6 +13,7 @@ public abstract class RecolorDialog : DocumentManager
     private readonly Choice<ActionTarget> _target = new(Recolor.Targets);
     private readonly Button _applyButton, _saveButton;
     private Routine? _previewing;
+    private ImageRect? _selection;
     private bool _stale;
 
     protected RecolorDialog()
@@ -27,18 +29,6 @@ public abstract class RecolorDialog : DocumentManager
     /// <summary>The change as it is set now, safe to run on another thread; null while there is none to apply.</summary>
     protected abstract Action<Texture>? Change { get; }
 
-    /// <summary>A copy of what a target shows, cut to the selection.</summary>
-    public static Texture ResolveTargetTexture(ActionTarget target)
-    {
-        var picture = target switch
-        {
-            ActionTarget.Layer => Layer.Texture,
-            ActionTarget.Frame => Frame.FinalizeTexture(Project),
-            _ => Project.ToTexture(),
-        };
-        return TextureHelper.Crop(picture, Recolor.Selection ?? picture.Bounds);
-    }
-
     protected abstract Task Apply(Project project, ImageRect? rect, ActionTarget target);
 
     /// <summary>Fills a sheet with the previews, the target, the dialog's own rows and the buttons.</summary>
@@ -51,7 +41,11 @@ public abstract class RecolorDialog : DocumentManager
         return sheet;
     }
 
-    protected override void OnOpen() => Initialize();
+    protected override void OnOpen()
+    {
+        _selection = Recolor.TakeSelection();
+        Initialize();
+    }
 
     protected override void OnClose(bool auto) => _previewing?.Stop();
 
@@ -80,9 +74,21 @@ public abstract class RecolorDialog : DocumentManager
         return copy;
     }
 
+    /// <summary>A copy of what the target shows, cut to the selection.</summary>
+    private Texture ResolveTargetTexture()
+    {
+        var picture = _target.Value switch
+        {
+            ActionTarget.Layer => Layer.Texture,
+            ActionTarget.Frame => Frame.FinalizeTexture(Project),
+            _ => Project.ToTexture(),
+        };
+        return TextureHelper.Crop(picture, _selection ?? picture.Bounds);
+    }
+
     private void Initialize()
     {
-        var picture = ResolveTargetTexture(_target.Value);
+        var picture = ResolveTargetTexture();
         if (Math.Max(picture.Width, picture.Height) > PreviewSide) TextureHelper.ResizeTexture(picture, PreviewSide);
         _before.Texture = _after.Texture = picture;
         _before.Tint = _after.Tint = Color.White with { A = _target.Value == ActionTarget.Layer ? Layer.Opacity : 1 };
@@ -101,15 +107,15 @@ public abstract class RecolorDialog : DocumentManager
 
     private Task Apply()
     {
-        var applying = Apply(Project, Recolor.Selection, _target.Value);
+        GenericTool.Instance.Reset();
         Close();
-        return applying;
+        return Apply(Project, _selection, _target.Value);
     }
 
     private async Task Save()
     {
         var copy = Project.Copy();
-        await Apply(copy, Recolor.Selection, _target.Value);
+        await Apply(copy, _selection, _target.Value);
         SaveOptions(copy);
     }
 }

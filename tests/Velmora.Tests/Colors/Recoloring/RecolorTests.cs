@@ -45,6 +45,32 @@ public sealed class RecolorTests
         Assert.Equal([coversFirst ? Color32.White : Rust, Color32.White], corners);
     }
 
+    [Theory]
+    [InlineData("dialog")]
+    [InlineData("collection")]
+    [InlineData("adjustment")]
+    public void Only_the_visible_pixels_of_a_selection_change(string route)
+    {
+        using var app = TestApp.WithProject(TwoFrames());
+        Profile.Instance.Settings.HiddenPalettes.AddRange(DefaultPalettes.List.Select(palette => palette.Name!));
+        PaletteCollection.SavePalette(new Palette("White", null, "FFFFFF"));
+        app.Click("SelectTool");
+        app.Canvas.Drag((3, 2), (1, 1));
+
+        if (route == "collection") PaletteManager.Instance.Open(PaletteManagerMode.Apply);
+        else if (route == "dialog") ApplyPalette.Instance.Open();
+        else AdjustColor.Instance.Open();
+        app.Host.Settle();
+        if (route == "adjustment") app.Fill("AdjustColor.Lightness", "100");
+        else app.Click("White");
+        app.Click("Common.Apply");
+        if (route == "collection") app.Click("Common.Layer");
+        app.Restart();
+
+        Assert.Equal([Sea, Color32.White.WithAlpha(100), Color32.White, Sea], new[] { 0, 2, 3, 4 }.Select(x => app.Canvas[x, 1]));
+        Assert.Equal((0, Sea), (app.Canvas[1, 1].A, app.Canvas[2, 3]));
+    }
+
     [Fact]
     public void Saving_a_copy_leaves_the_open_project_alone()
     {
