@@ -1,4 +1,5 @@
 using Velmora.Animation.Editing;
+using Velmora.Canvas.Overlay;
 using Velmora.Files;
 
 namespace Velmora.Animation;
@@ -42,5 +43,9 @@ public abstract class OptionsPanel : DocumentManager
         return refusal != null;
     }
 
-    protected override void OnOpen() => Refresh();
+    protected override void OnOpen()
+    {
+        GenericTool.Instance.RecordPending();
+        Refresh();
+    }
 }

@@ -1,4 +1,5 @@
 using Velmora.Canvas;
+using Velmora.Canvas.Overlay;
 using Velmora.Colors.Collection;
 using Velmora.Files;
 using Velmora.Platform.Storage;
@@ -184,6 +185,7 @@ public sealed class Engine : Node
 
         // Some screens store what was changed in them only as they close.
         Errors.Guard(BaseInterface.CloseNonModalWindows);
+        Errors.Guard(() => GenericTool.Instance.RecordPending());
         Profile.Instance.Save();
         Profile.Flush();
         SecureStorage.DeleteKey(StartKey);

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Velmora.Canvas.Overlay;
 using Velmora.Files.Formats;
 using Velmora.Files.Opening;
 using Velmora.Files.Saving;
@@ -157,6 +158,7 @@ public abstract partial class DocumentManager(bool modal = false, bool backdrop 
 
     private void AskExport(Project project, string title, PreviewType type, Func<ExportChoice, Task> flow)
     {
+        GenericTool.Instance.RecordPending();
         var dialog = PreviewDialog.Instance;
         dialog.Initialize(project, title, type);
         dialog.Action = choice => Start(() => flow(choice));

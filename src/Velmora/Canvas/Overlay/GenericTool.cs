@@ -92,8 +92,14 @@ public sealed class GenericTool : Node, IOverlayTool, IKeyHandler
     public LayerArea? TakeArea()
     {
         var area = Edit == null ? new LayerArea(Layer, Layer.Texture.Bounds) : Edit.Area;
-        if (Edit is not SelectionEdit { IsMoving: false }) CompleteAction();
+        RecordPending();
         return area;
+    }
+
+    /// <summary>Completes everything but a resting selection. Call it before the project's pixels are copied or saved.</summary>
+    public void RecordPending()
+    {
+        if (Edit is not SelectionEdit { IsMoving: false }) CompleteAction();
     }
 
     /// <summary>Sets what runs once the shown paste is recorded; <see cref="Rect"/> is then still the place it went to.</summary>

@@ -1,4 +1,5 @@
 using Velmora.Animation;
+using Velmora.Canvas.Overlay;
 
 namespace Velmora.Canvas.Strip;
 

@@ -1,4 +1,5 @@
 using Velmora.Canvas;
+using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Strip;
 using Velmora.Platform.Storage;
 
@@ -30,6 +31,7 @@ public static class ProjectSwitch
 
     private static void MakeCurrent(Project project)
     {
+        GenericTool.Instance.CompleteAction();
         Profile.Instance.SetProject(project);
         if (Math.Max(project.Width, project.Height) <= SaveAtOnceSide) Profile.Instance.Save();
 
