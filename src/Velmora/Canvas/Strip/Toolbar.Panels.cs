@@ -37,6 +37,7 @@ public sealed partial class Toolbar
 
     private static void QuickCopy()
     {
+        GenericTool.Instance.CompleteAction();
         if (AnimationToolbar.Instance.Opened) AnimationManager.Instance.CloneFrame();
         else LayerManager.Instance.CloneLayer();
     }
