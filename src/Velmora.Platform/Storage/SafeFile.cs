@@ -30,9 +30,17 @@ public static class SafeFile
             if (!ownerOnly) KeepPermissions(target, draft);
             File.Move(draft, target, overwrite: true);
         }
+        catch (Exception exception) when (IsFileError(exception) && exception.Message.Contains(draft))
+        {
+            // The message reaches the user, who knows the file by its own name.
+            var message = exception.Message.Replace(draft, target);
+            throw exception is IOException
+                ? new IOException(message, exception)
+                : new UnauthorizedAccessException(message, exception);
+        }
         finally
         {
-            File.Delete(draft);
+            if (File.Exists(draft)) File.Delete(draft);
         }
     }
 

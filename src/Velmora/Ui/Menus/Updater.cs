@@ -22,8 +22,9 @@ public sealed class Updater : BaseInterface
 
     /// <summary>A version's digits as one number, or null when it holds anything but digits, points and commas.</summary>
     public static int? ToVersionCode(string version) =>
-        int.TryParse(version.Replace(".", "").Replace(",", ""), NumberStyles.None, CultureInfo.InvariantCulture,
-            out var code) ? code : null;
+        int.TryParse(version.Replace(".", "").Replace(",", ""), NumberStyles.None, CultureInfo.InvariantCulture, out var code)
+            ? code
+            : null;
 
     public void Initialize(AppData appData)
     {
