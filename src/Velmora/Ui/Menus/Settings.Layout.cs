@@ -16,15 +16,13 @@ public sealed partial class Settings
     private readonly Node _pages = new() { Grow = 1, ClipsChildren = true };
     private readonly TextField _password = new("Settings.Password") { ContentType = ContentType.Password, Width = 260 };
     private readonly Switch _parentalControl = new("Settings.ParentalControl");
-    private readonly Control _backgroundColor =
-        new() { Name = "Settings.BackgroundColor", Width = 96, Height = 40, Outline = Role.Divider };
+    private readonly ColorSample _backgroundColor = new();
     private readonly MemoryUsage _memory = new();
 
     public Settings()
     {
         _pages.AddRange([InterfacePage(), SystemPage(), ToolbarPage()]);
         _pages.Children[InterfaceTab].Visible = true;
-        _backgroundColor.Clicked += SetBackgroundColor;
         _tabs.Changed += ShowTab;
         _parentalControl.Changed += OnParentalControlChanged;
     }
@@ -47,6 +45,13 @@ public sealed partial class Settings
     private static IEnumerable<(CommonAction, string)> Gestures(bool pipette) =>
         CommonActionConvert.Gesture(pipette).Select(action => (action, $"Settings.Action.{action}"));
 
+    private Control BackgroundSwatch()
+    {
+        var swatch = new Control(_backgroundColor) { Name = "Settings.BackgroundColor", Width = 56, Height = Metrics.ControlHeight };
+        swatch.Clicked += SetBackgroundColor;
+        return swatch;
+    }
+
     private Scroll InterfacePage() => Page(
         _form.Switch("Settings.DarkTheme", () => Stored.Theme == Theme.Dark,
             ForSystem<bool>(on => Stored.Theme = on ? Theme.Dark : Theme.Light)),
@@ -56,7 +61,7 @@ public sealed partial class Settings
         new Button("Hotkeys.Title", () => Hotkeys.Instance.Open(this), Icon.KeyboardOutline),
         Section("Settings.Canvas"),
         _form.Switch("Settings.Background", () => Project.Background, ForEditor<bool>(on => Project.Background = on)),
-        new FormRow("Settings.BackgroundColor", _backgroundColor),
+        new FormRow("Settings.BackgroundColor", BackgroundSwatch()),
         _form.Switch("Settings.Scrollbars", () => Stored.Scrollbars > 0, ForEditor<bool>(on => Stored.Scrollbars = on ? 1 : 0)),
         _form.Slider("Settings.MiniMapSize", UserSettings.MinMiniMapSize, MaxMiniMapSize,
             () => Stored.MiniMapSize, ForEditor<int>(size => Stored.MiniMapSize = size)),

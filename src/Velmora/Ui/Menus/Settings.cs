@@ -60,7 +60,7 @@ public sealed partial class Settings : BaseInterface
     protected override void OnOpen()
     {
         _form.Load();
-        _backgroundColor.Fill = Project.BackgroundColor;
+        _backgroundColor.Color = (Color32)Project.BackgroundColor;
         _password.SetWithoutNotify("");
         _parentalControl.SetWithoutNotify(Stored.ParentalControl);
         TipDialog.ShowTip("Settings.Tip", Icon.CogOutline);
@@ -105,7 +105,7 @@ public sealed partial class Settings : BaseInterface
         ColorPicker.Instance.Initialize(Project.BackgroundColor);
         ColorPicker.Instance.Open(color =>
         {
-            _backgroundColor.Fill = Project.BackgroundColor = color;
+            Project.BackgroundColor = _backgroundColor.Color = color;
             ApplyUserSettings();
             Open();
         }, this);

@@ -1,3 +1,4 @@
+using Velmora.Colors;
 using Velmora.Platform.Storage;
 using Velmora.Services;
 using Velmora.Tests.App;
@@ -69,6 +70,22 @@ public sealed class MenuTests
         Assert.Equal(("Ada", 0, CommonAction.None),
             (settings.Signature, settings.AutosaveInterval, settings.PenSettings.ActionOnFingerTouch));
         Assert.False(Profile.Instance.Project!.Background);
+    }
+
+    [Fact]
+    public void The_background_chosen_in_the_settings_shows_on_the_canvas()
+    {
+        using var app = StartUpTests.WithRestoredWork();
+        var middle = LayoutManager.Instance.CanvasArea.ScreenBounds.Center;
+        Settings.Instance.Open();
+        app.Host.Settle();
+        app.Click("Settings.BackgroundColor");
+        ColorPicker.Instance.Initialize(new Color(1, 0, 0));
+        app.Press(Key.Return);
+        Assert.True(Settings.Instance.Opened);
+
+        app.Press(Key.Escape);
+        Assert.Equal(new Color32(255, 0, 0), app.Host.ColorAt(middle));
     }
 
     [Fact]
