@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Velmora.Imaging.Scaling;
 
 namespace Velmora.Platform.Rendering;
 
@@ -121,7 +122,10 @@ public sealed class Painter : IDisposable
         using var filter = TintFilter(color);
         var paint = Brush(Color.White with { A = color.A }, smooth: false);
         paint.ColorFilter = filter;
-        Textures.Get(texture, whole: texture.Filter == FilterMode.Bilinear).Draw(Canvas, rect, VisibleBounds, paint);
+        var smooth = texture.Filter == FilterMode.Bilinear;
+        var shrink = Math.Min(texture.Width / rect.Width, texture.Height / rect.Height) * PixelSize;
+        var level = smooth || !(shrink > 1) ? 0 : (int)Math.Min(MathF.Round(MathF.Log2(shrink)), ReducedTexture.MaxLevel);
+        Textures.Get(texture, whole: smooth, level).Draw(Canvas, rect, VisibleBounds, paint, crowded: shrink > 1 << level);
     }
 
     public void Icon(Icon icon, Rect rect, Ink ink)

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using SkiaSharp;
+using Velmora.Imaging.Scaling;
 
 namespace Velmora.Platform.Rendering;
 
@@ -7,34 +8,46 @@ namespace Velmora.Platform.Rendering;
 /// A texture cut into square images. A change remakes, and so uploads, only the tiles it touches; tiles out of sight are
 /// not made and empty ones not drawn.
 /// </summary>
-internal sealed class TextureTiles(Texture texture, bool whole) : IDisposable
+internal sealed class TextureTiles : IDisposable
 {
     private const int TileSide = 256;
 
+    private readonly Texture _source, _shown;
+    private readonly ReducedTexture? _reduced;
+    private readonly bool _whole;
     private (SKImage? Image, bool Current)[] _tiles = [];
     private (int Width, int Height) _size;
     private int _side, _columns;
-    private long _version;
+    private long _version, _sourceVersion;
+
+    /// <param name="level">How many times the texture is halved before it is cut up.</param>
+    public TextureTiles(Texture source, bool whole, int level)
+    {
+        (_source, _whole) = (source, whole);
+        _reduced = level > 0 ? new ReducedTexture(source, level) : null;
+        _shown = _reduced?.Texture ?? source;
+    }
 
     public long LastPainted { get; set; }
 
-    public bool IsBehind => texture.Version != _version;
+    public bool IsBehind => _source.Version != _sourceVersion;
 
-    public SKSamplingOptions Sampling => texture.Filter == FilterMode.Bilinear
+    public SKSamplingOptions Sampling => _source.Filter == FilterMode.Bilinear
         ? new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)
         : new SKSamplingOptions(SKFilterMode.Nearest);
 
     public void CatchUp()
     {
-        if (_size != (texture.Width, texture.Height))
+        _reduced?.CatchUp();
+        if (_size != (_shown.Width, _shown.Height))
         {
             Dispose();
-            _size = (texture.Width, texture.Height);
-            _side = whole ? Math.Max(texture.Width, texture.Height) : TileSide;
-            _columns = (texture.Width + _side - 1) / _side;
-            _tiles = new (SKImage?, bool)[_columns * ((texture.Height + _side - 1) / _side)];
+            _size = (_shown.Width, _shown.Height);
+            _side = _whole ? Math.Max(_shown.Width, _shown.Height) : TileSide;
+            _columns = (_shown.Width + _side - 1) / _side;
+            _tiles = new (SKImage?, bool)[_columns * ((_shown.Height + _side - 1) / _side)];
         }
-        else if (texture.ChangedSince(_version) is { } changed)
+        else if (_shown.ChangedSince(_version) is { } changed)
         {
             for (var row = changed.Y / _side; row <= changed.Max.Y / _side; row++)
             {
@@ -42,12 +55,14 @@ internal sealed class TextureTiles(Texture texture, bool whole) : IDisposable
             }
         }
 
-        _version = texture.Version;
+        (_version, _sourceVersion) = (_shown.Version, _source.Version);
     }
 
-    public void Draw(SKCanvas canvas, Rect target, Rect visible, SKPaint paint)
+    /// <param name="crowded">There are fewer window pixels than pixels to show, so picking the nearest would drop lines.</param>
+    public void Draw(SKCanvas canvas, Rect target, Rect visible, SKPaint paint, bool crowded)
     {
-        var scale = target.Size / new Vector2(texture.Width, texture.Height);
+        var sampling = crowded && !_whole ? new SKSamplingOptions(SKFilterMode.Linear) : Sampling;
+        var scale = target.Size / new Vector2(_shown.Width, _shown.Height);
         for (var i = 0; i < _tiles.Length; i++)
         {
             var (row, column) = Math.DivRem(i, _columns);
@@ -55,7 +70,7 @@ internal sealed class TextureTiles(Texture texture, bool whole) : IDisposable
             var min = target.Min + new Vector2(area.X, area.Y) * scale;
             var max = target.Min + new Vector2(area.Max.X + 1, area.Max.Y + 1) * scale;
             if (Rect.Between(min, max).Overlaps(visible) && Image(column, row) is { } image)
-                canvas.DrawImage(image, new SKRect(min.X, min.Y, max.X, max.Y), Sampling, paint);
+                canvas.DrawImage(image, new SKRect(min.X, min.Y, max.X, max.Y), sampling, paint);
         }
     }
 
@@ -79,14 +94,14 @@ internal sealed class TextureTiles(Texture texture, bool whole) : IDisposable
 
     private ImageRect Area(int column, int row) => new(
         new Position(column * _side, row * _side),
-        Math.Min(_side, texture.Width - column * _side),
-        Math.Min(_side, texture.Height - row * _side));
+        Math.Min(_side, _shown.Width - column * _side),
+        Math.Min(_side, _shown.Height - row * _side));
 
     private bool IsEmpty(ImageRect area)
     {
         for (var y = area.Y; y <= area.Max.Y; y++)
         {
-            if (MemoryMarshal.Cast<Color32, uint>(texture.Row(y).Slice(area.X, area.Width)).ContainsAnyExcept(0u)) return false;
+            if (MemoryMarshal.Cast<Color32, uint>(_shown.Row(y).Slice(area.X, area.Width)).ContainsAnyExcept(0u)) return false;
         }
 
         return true;
@@ -95,9 +110,9 @@ internal sealed class TextureTiles(Texture texture, bool whole) : IDisposable
     private unsafe SKImage Premultiply(ImageRect area)
     {
         using var bitmap = new SKBitmap(area.Width, area.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
-        fixed (Color32* pixels = texture.Pixels)
+        fixed (Color32* pixels = _shown.Pixels)
         {
-            var straight = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            var straight = new SKImageInfo(_shown.Width, _shown.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
             using var source = new SKPixmap(straight, (nint)pixels);
             source.ReadPixels(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes, area.X, area.Y);
         }

@@ -1,7 +1,9 @@
 using System.Diagnostics;
+using Velmora.Canvas.Panels;
 using Velmora.Canvas.Strip;
 using Velmora.Canvas.Tools;
 using Velmora.Colors;
+using Velmora.Ui.Menus;
 
 namespace Velmora.Canvas;
 
@@ -21,6 +23,7 @@ public sealed partial class ImageCanvas : BaseInterface
         Compose();
         Fade.Appeared += FinishStroke;
         Project.OnViewChanged += OnViewChanged;
+        ScreenManager.OnOrientationChanged += () => ResetCanvas(smooth: false);
     }
 
     public static ImageCanvas Instance => Screens.Get<ImageCanvas>(LayoutManager.Instance.CanvasArea);
@@ -35,6 +38,8 @@ public sealed partial class ImageCanvas : BaseInterface
     public static Texture Texture => Layer.Texture;
 
     public PointerTools Tools { get; } = new();
+
+    public PureView PureView { get; } = new();
 
     /// <summary>The selection, shape or paste that lies over the picture and takes its pointer while it is active.</summary>
     public IOverlayTool? OverlayTool { get; set; }
@@ -81,10 +86,12 @@ public sealed partial class ImageCanvas : BaseInterface
         Action = null;
         OverlayTool?.Reset();
         ReferenceSelected = false;
+        PureView.Restore();
         BlankCorruptedLayers();
         Project.FireProjectLoaded();
         Toolbar.Instance.Initialize(reset: true);
         if (Math.Max(Project.Width, Project.Height) > LargeSide) Popup.ShowLocalizedMessage("Popup.ProjectSizeWarning");
+        Settings.ApplyUserSettings();
         ResetCanvas(smooth: false);
     }
 
@@ -170,6 +177,7 @@ public sealed partial class ImageCanvas : BaseInterface
     {
         Toolbar.Instance.Open();
         ColorToolbar.Instance.Open();
+        _ = (OverlayMenu.Instance, OverlayUndo.Instance);
     }
 
     protected override void OnClose(bool auto) => FinishStroke();

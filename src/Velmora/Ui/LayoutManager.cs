@@ -10,7 +10,8 @@ public sealed class LayoutManager : Flow
     {
         Gap = 0;
         var canvas = new Node(CanvasArea, CanvasOverlays, CanvasPanels) { Grow = 1, ClipsChildren = true };
-        AddRange([ColorSlot, new Column(FrameSlot, canvas, BottomSlot) { Gap = 0, Grow = 1 }, ToolSlot]);
+        var (above, below) = (new SlidingSlot(FrameSlot, aboveCanvas: true), new SlidingSlot(BottomSlot, aboveCanvas: false));
+        AddRange([ColorSlot, new Column(above, canvas, below) { Gap = 0, Grow = 1 }, ToolSlot]);
     }
 
     public static LayoutManager Instance => Screens.Get<LayoutManager>(Screens.Toolbars.Content);

@@ -1,3 +1,5 @@
+using Velmora.Canvas.Shortcuts;
+
 namespace Velmora.Canvas.Input;
 
 /// <summary>The arrow keys nudge the selection, or else the whole layer, by a pixel, and repeat while they are held.</summary>
@@ -5,10 +7,12 @@ public sealed class MoveSelectionWithArrows : Node, IKeyHandler
 {
     private const float RepeatDelay = 0.25f, RepeatInterval = 0.1f;
 
+    private static readonly (string Hotkey, Position Offset)[] Directions =
+        [("MoveSelectionLeft", (-1, 0)), ("MoveSelectionRight", (1, 0)), ("MoveSelectionUp", (0, 1)), ("MoveSelectionDown", (0, -1))];
+
     private Routine? _repeating;
 
-    private static bool Listening => ImageCanvas.Ready && !Progress.Opened && !Keyboard.IsTyping
-        && !Keyboard.IsHeld(Key.LeftControl) && !Keyboard.IsHeld(Key.LeftAlt) && !Keyboard.IsHeld(Key.LeftShift);
+    private static bool Listening => ImageCanvas.Ready && !Progress.Opened && !Keyboard.IsTyping;
 
     /// <returns>Whether the layer allowed it.</returns>
     public static bool Move(Position offset)
@@ -43,12 +47,16 @@ public sealed class MoveSelectionWithArrows : Node, IKeyHandler
         return true;
     }
 
-    private static Position? Direction(Key key) => key switch
+    private static Position? Direction(Key key)
     {
-        Key.LeftArrow => new Position(-1, 0),
-        Key.RightArrow => new Position(1, 0),
-        Key.UpArrow => new Position(0, 1),
-        Key.DownArrow => new Position(0, -1),
-        _ => null,
-    };
+        var plain = !Keyboard.IsHeld(Key.LeftControl) && !Keyboard.IsHeld(Key.LeftAlt) && !Keyboard.IsHeld(Key.LeftShift);
+        foreach (var (hotkey, offset) in Directions)
+        {
+            if (Hotkeys.GetHotKeys(hotkey) is [.. var modifiers, var last] && last == key
+                && (modifiers is [var modifier] ? Keyboard.IsHeld(modifier) : plain))
+                return offset;
+        }
+
+        return null;
+    }
 }

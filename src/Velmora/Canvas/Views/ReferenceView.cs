@@ -1,4 +1,6 @@
 using System.Runtime.CompilerServices;
+using Velmora.Files.Formats;
+using Velmora.Imaging.Codecs;
 
 namespace Velmora.Canvas.Views;
 
@@ -60,11 +62,11 @@ public sealed class ReferenceView : Node
     {
         try
         {
-            var texture = TextureHelper.CreateTexture(source as byte[] ?? File.ReadAllBytes((string)source), "Reference");
-            if (Math.Max(texture.Width, texture.Height) > MaxSide) TextureHelper.ResizeTexture(texture, MaxSide);
+            var texture = source is string path ? FormatReader.LoadPreview(path, out _) : ImageCodec.Decode((byte[])source);
+            if (texture != null && Math.Max(texture.Width, texture.Height) > MaxSide) TextureHelper.ResizeTexture(texture, MaxSide);
             return texture;
         }
-        catch (Exception exception) when (exception is IOException or InvalidDataException or UnauthorizedAccessException)
+        catch (InvalidDataException exception)
         {
             Log.Warning($"The reference image could not be read: {exception.Message}");
             return null;

@@ -1,0 +1,38 @@
+using Velmora.Canvas.Shortcuts;
+using Velmora.Canvas.Strip;
+using Velmora.Ui.Elements;
+using Velmora.Ui.Menus;
+
+namespace Velmora.Canvas.Panels;
+
+/// <summary>Undo and redo buttons that can be dragged to where the hand is. Their grip faces the middle of the canvas.</summary>
+public sealed class OverlayUndo : Draggable
+{
+    public OverlayUndo()
+    {
+        var toolbar = Toolbar.Instance;
+        var undo = PillBar.Button(Icon.Undo, "Tools.Undo", toolbar.Undo);
+        var redo = PillBar.Button(Icon.Redo, "Tools.Redo", toolbar.Redo);
+        (undo.Shortcut, redo.Shortcut) = (() => Hotkeys.Text("Undo"), () => Hotkeys.Text("Redo"));
+        toolbar.UndoButtons.Add(undo);
+        toolbar.RedoButtons.Add(redo);
+        toolbar.UpdateHistoryButtons();
+
+        var grip = new IconView(Icon.DragVertical) { Ink = Role.TextLight };
+        var row = new Row(undo, redo, grip) { Gap = 0 };
+        Add(new PillBar(row));
+        OnMoved += () => row.Insert(IsOnRight ? 0 : row.Children.Length - 1, grip);
+
+        // Below the menu.
+        (Anchor, Margin) = (Anchor.TopLeft, new Insets(Left: Metrics.SheetGap, Top: 2 * Metrics.SheetGap + Metrics.ControlHeight));
+        Switch = new OverlaySwitch(this);
+        FollowSetting();
+        Settings.Applied += FollowSetting;
+    }
+
+    public static OverlayUndo Instance => Screens.Get<OverlayUndo>(LayoutManager.Instance.CanvasOverlays);
+
+    public OverlaySwitch Switch { get; }
+
+    private void FollowSetting() => Switch.Initialize(Profile.Instance.Settings.UndoRedoControls);
+}
