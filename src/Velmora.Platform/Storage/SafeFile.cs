@@ -10,6 +10,8 @@ public static class SafeFile
 {
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
+    private static readonly TimeSpan DraftLifetime = TimeSpan.FromHours(1);
+
     /// <summary>Writes UTF-8 without a byte order mark.</summary>
     public static void WriteText(string path, string text, bool ownerOnly = false) =>
         WriteBytes(path, Encoding.UTF8.GetBytes(text), ownerOnly);
@@ -41,6 +43,24 @@ public static class SafeFile
         finally
         {
             if (File.Exists(draft)) File.Delete(draft);
+        }
+    }
+
+    /// <summary>Removes, anywhere below the folder, the drafts that a killed program left unfinished.</summary>
+    public static void DeleteStaleDrafts(string folder)
+    {
+        var options = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint };
+        try
+        {
+            foreach (var draft in new DirectoryInfo(folder).GetFiles(".*.part", options))
+            {
+                var isOurs = Guid.TryParseExact(Path.GetFileNameWithoutExtension(draft.Name).AsSpan(1), "N", out _);
+                if (isOurs && DateTime.UtcNow - draft.LastWriteTimeUtc > DraftLifetime) draft.Delete();
+            }
+        }
+        catch (Exception exception) when (IsFileError(exception))
+        {
+            Log.Warning($"Unfinished files were not removed: {exception.Message}");
         }
     }
 

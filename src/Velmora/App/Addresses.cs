@@ -7,6 +7,8 @@ public static class Addresses
 {
     public static string Help => DeploymentSettings.Current["HelpUrl"];
 
+    public static string TemplatesHelp => DeploymentSettings.Current["TemplatesHelpUrl"];
+
     public static string Agreement => DeploymentSettings.Current["AgreementUrl"];
 
     public static string StorePage => DeploymentSettings.Current["StorePageUrl"];

@@ -72,6 +72,9 @@ public sealed class Engine : Node
         if (Profile.Instance.Project is not null && Profile.ProfileLoadException is null) _opening = Run(RestoreProject);
         else OpenStartMenu();
         _started = true;
+
+        var data = AppFolders.Current.Data;
+        await Worker.Run(() => SafeFile.DeleteStaleDrafts(data));
     }
 
     private static async Task OpenRequested()

@@ -144,7 +144,9 @@ public abstract partial class DocumentManager(bool modal = false, bool backdrop 
     public void Share(Project? project)
     {
         Events.ButtonPressed("DocumentManage.Share");
-        if (project != null) AskExport(project, "Common.Share", PreviewType.ShareImage, choice => SaveFlow.Share(project, choice));
+        if (project == null) return;
+
+        AskExport(project, "Common.Share", PreviewType.ShareImage, choice => SaveFlow.Share(project, choice));
     }
 
     // Not on the screen itself: one that stops its own tasks, as on closing, must not cut a save or a load short.

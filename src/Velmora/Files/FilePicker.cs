@@ -1,6 +1,6 @@
 namespace Velmora.Files;
 
-/// <summary>The system's file dialogs, one at a time. A dialog that cannot be shown is reported and counts as cancelled.</summary>
+/// <summary>The system's file dialogs, one at a time. One that cannot be shown is reported, and counts as cancelled.</summary>
 public static class FilePicker
 {
     private static bool _busy;

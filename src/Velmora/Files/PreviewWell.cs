@@ -20,7 +20,7 @@ public sealed class PreviewWell : Box
 
     public Image Picture { get; } = new() { Checkered = true, Grow = 1 };
 
-    public Label Caption { get; } = new() { FontSize = Metrics.SmallText, Ink = Role.TextLight, Align = Align.End };
+    public Label Caption { get; } = new() { FontSize = Metrics.SmallText, Align = Align.End };
 
     /// <summary>Empties the well, and names the project whose frames it will show.</summary>
     public void Reset(Project? project = null)
@@ -37,7 +37,8 @@ public sealed class PreviewWell : Box
     }
 
     /// <summary>Shows what a worker makes of a copy of the project, unless something else is shown by then.</summary>
-    public void Show(Func<Project, Texture> render) => Restart(async copy => Picture.Texture = await Worker.Run(() => render(copy)));
+    public void Show(Func<Project, Texture> render) =>
+        Restart(async copy => Picture.Texture = await Worker.Run(() => render(copy)));
 
     public void ShowActiveFrame() => Restart(copy => ShowFrame(copy, copy.ActiveClip.ActiveFrameIndex));
 

@@ -16,7 +16,8 @@ public static class StorageMigration
 
         foreach (var cache in Directory.GetFiles(data, Marker, SearchOption.AllDirectories)) File.Delete(cache);
         Directory.CreateDirectory(storage);
-        var failed = new DirectoryInfo(data).GetFileSystemInfos().Where(entry => IsUsers(entry) && !TryMove(entry, storage)).ToList();
+        var entries = new DirectoryInfo(data).GetFileSystemInfos();
+        var failed = entries.Where(entry => IsUsers(entry) && !TryMove(entry, storage)).ToList();
         if (failed.Count > 0) Log.Error("Error moving objects:\n" + string.Join('\n', failed.Select(entry => entry.FullName)));
     }
 

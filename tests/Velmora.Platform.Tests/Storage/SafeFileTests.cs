@@ -10,6 +10,19 @@ public sealed class SafeFileTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
+    public void Only_our_own_old_drafts_are_swept_away()
+    {
+        using var folder = new TempFolder();
+        string[] paths = [folder[$"Art/.{Guid.NewGuid():N}.part"], folder[".mine.part"], folder[$".{Guid.NewGuid():N}.part"]];
+        foreach (var path in paths) SafeFile.WriteText(path, "");
+        foreach (var path in paths[..2]) File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddDays(-1));
+
+        SafeFile.DeleteStaleDrafts(folder.Path);
+
+        Assert.Equal([false, true, true], paths.Select(File.Exists));
+    }
+
+    [Fact]
     public void A_write_that_fails_halfway_leaves_the_old_file_and_nothing_else()
     {
         SafeFile.WriteText(_folder["new/art.vmp"], "old");

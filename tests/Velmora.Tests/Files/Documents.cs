@@ -18,12 +18,14 @@ internal static class Documents
 
     public static Project Animation(int frames, int width = 32, int height = 32)
     {
-        var project = Project.Load([.. Enumerable.Range(0, frames).Select(i => (new History(Picture(i, width, height)), 0.1f * (i + 1)))]);
+        var project = Project.Load(
+            [.. Enumerable.Range(0, frames).Select(i => (new History(Picture(i, width, height)), 0.1f * (i + 1)))]);
         project.Name = "Walk";
         return project;
     }
 
-    public static IEnumerable<Color32[]> PixelsOf(Project project) => project.FinalizeFrames().Select(frame => frame.Image.Pixels.ToArray());
+    public static IEnumerable<Color32[]> PixelsOf(Project project) =>
+        project.FinalizeFrames().Select(frame => frame.Image.Pixels.ToArray());
 
     /// <summary>Starts the program on a project with unsaved changes.</summary>
     public static TestApp Editing(Project project)

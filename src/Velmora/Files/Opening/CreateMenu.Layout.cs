@@ -16,7 +16,10 @@ public sealed partial class CreateMenu
     private readonly Button _back, _next, _create;
 
     private readonly Dropdown<Color> _background = new(
-        "Background", (Color.Clear, "CreateMenu.Transparent"), (Color.White, "CreateMenu.White"), (Color.Black, "CreateMenu.Black"));
+        "Background",
+        (Color.Clear, "CreateMenu.Transparent"),
+        (Color.White, "CreateMenu.White"),
+        (Color.Black, "CreateMenu.Black"));
 
     public CreateMenu()
     {
@@ -42,12 +45,11 @@ public sealed partial class CreateMenu
         new FormRow("Common.Name", _name),
         new FormRow("CreateMenu.Background", _background),
         Box.Divider(),
-        new Row([.. Presets.Select(Preset)]),
+        new Grid([.. Presets.Select(Preset)]) { Columns = 3 },
         _size)
     { Gap = Metrics.SheetGap };
 
-    private Button Preset(int side) =>
-        new($"{side}×{side}", () => SetSize(side)) { Grow = 1, Padding = 0, Label = { FontSize = Metrics.SmallText } };
+    private Button Preset(int side) => new($"{side}×{side}", () => SetSize(side));
 
     private static Toggle Kind(Icon icon, string key) =>
         new(key, icon: icon) { Justify = Align.Start, Glyph = { Side = KindIcon }, Label = { Wrap = true, Grow = 1 } };

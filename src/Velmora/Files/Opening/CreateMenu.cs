@@ -1,4 +1,3 @@
-using Velmora.Platform.Storage;
 using Velmora.Services;
 
 namespace Velmora.Files.Opening;
@@ -38,7 +37,7 @@ public sealed partial class CreateMenu : BaseInterface
     [
         new("CreateMenu.SimpleTemplate", Icon.ImageOutline, () => Create(ProjectType.LayersInFrame)),
         new("CreateMenu.BasicFontTemplate", Icon.FormatFont, () => Create(ProjectType.Font)),
-        new("CreateMenu.LearnAboutTemplates", Icon.HelpCircleOutline, () => Navigate(DeploymentSettings.Current["TemplatesHelpUrl"])),
+        new("CreateMenu.LearnAboutTemplates", Icon.HelpCircleOutline, () => Navigate(Addresses.TemplatesHelp)),
     ]);
 
     public void Create(ProjectType type)
@@ -54,7 +53,9 @@ public sealed partial class CreateMenu : BaseInterface
 
         var name = string.IsNullOrWhiteSpace(_name.Text) ? ProjectTemplates.NewProjectName : _name.Text;
         ProjectSwitch.OpenNew(ProjectTemplates.Create(type, name, width, height, _background.Value));
-        Event("ProjectCreated", ("Type", (int)type), ("Width", width), ("Height", height), ("BackgroundColor", _background.Value));
+        Event(
+            "ProjectCreated",
+            ("Type", (int)type), ("Width", width), ("Height", height), ("BackgroundColor", _background.Value));
     }
 
     protected override void OnOpen()

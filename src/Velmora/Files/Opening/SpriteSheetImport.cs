@@ -36,7 +36,8 @@ public sealed partial class SpriteSheetImport() : BaseInterface(modal: true)
 
     private void ShowCount()
     {
-        if (_preview.Picture.Texture is { } sheet)
-            _preview.Caption.SetKey("SpriteSheetImport.Cells", sheet.Width, sheet.Height, ChosenGrid.CountCells(sheet.Width, sheet.Height));
+        if (_preview.Picture.Texture is not { Width: var width, Height: var height }) return;
+
+        _preview.Caption.SetKey("SpriteSheetImport.Cells", width, height, ChosenGrid.CountCells(width, height));
     }
 }

@@ -28,7 +28,8 @@ public sealed partial record WebFile(string Extension, string Name, string Sourc
         if (extension == null) return null;
 
         var named = FileName().Match(reply.Headers.GetValueOrDefault("Content-Disposition", ""));
-        return new WebFile(extension, named.Success ? named.Groups[1].Value : "Downloaded" + extension, Links.ForLog(reply.Url ?? url));
+        var name = named.Success ? named.Groups[1].Value : "Downloaded" + extension;
+        return new WebFile(extension, name, Links.ForLog(reply.Url ?? url));
     }
 
     [GeneratedRegex("filename=\"(.+)\"")]

@@ -13,7 +13,8 @@ public sealed record ExportFormat(string Label, string Extension, ExportType Typ
 
     public static readonly ExportFormat Vmp = new("VMP", ProjectFile.Plain), Vmx = new("VMX", ProjectFile.Compressed);
     public static readonly ExportFormat Png = new("PNG", ".png"), Gif = new("GIF", ".gif");
-    public static readonly ExportFormat Bmp = new("BMP", ".bmp"), Jpg = new("JPG", ".jpg"), Tga = new("TGA", ".tga"), Exr = new("EXR", ".exr");
+    public static readonly ExportFormat Bmp = new("BMP", ".bmp"), Jpg = new("JPG", ".jpg");
+    public static readonly ExportFormat Tga = new("TGA", ".tga"), Exr = new("EXR", ".exr");
     public static readonly ExportFormat Sheet = new("SHEET", ".png", ExportType.SpriteSheet);
     public static readonly ExportFormat Sequence = new("SEQ", ".png", ExportType.Sequence);
 
@@ -30,5 +31,6 @@ public sealed record ExportFormat(string Label, string Extension, ExportType Typ
     public bool MayBlur(int scale, Project project) =>
         Type == ExportType.SingleFile && !IsProject && Math.Min(project.Width, project.Height) * scale < SharpSide;
 
-    public bool IsTooLarge(int scale, Project project) => this == Gif && Math.Max(project.Width, project.Height) * scale > LargestGifSide;
+    public bool IsTooLarge(int scale, Project project) =>
+        this == Gif && Math.Max(project.Width, project.Height) * scale > LargestGifSide;
 }

@@ -17,7 +17,8 @@ public static partial class GiphyApi
     private static string ApiKey => DeploymentSettings.Current["GiphyApiKey"];
 
     /// <summary>The public page of an uploaded GIF; empty when no address is set for such pages.</summary>
-    public static string PageOf(string id) => DeploymentSettings.Current["GiphyPageUrl"] is { Length: > 0 } prefix ? prefix + id : "";
+    public static string PageOf(string id) =>
+        DeploymentSettings.Current["GiphyPageUrl"] is { Length: > 0 } prefix ? prefix + id : "";
 
     /// <summary>Tags the GIF with the open project's name and the user's signature.</summary>
     /// <returns>The hosted GIF's id, or what went wrong.</returns>
@@ -32,7 +33,8 @@ public static partial class GiphyApi
             .AddFile("file", binary, SafePath.FileName(name))
             .AddField("tags", Tags(name, Profile.Instance.Settings.Signature))
             .AddField("source_post_url", BaseInterface.AddReferrer(DeploymentSettings.Current["StorePageUrl"], "app_giphy"));
-        var reply = await Downloader.Download($"{UploadHost}/v1/gifs?api_key={Uri.EscapeDataString(ApiKey)}", form, cancel: cancel);
+        var url = $"{UploadHost}/v1/gifs?api_key={Uri.EscapeDataString(ApiKey)}";
+        var reply = await Downloader.Download(url, form, cancel: cancel);
         if (reply.Error is { } error) return (false, error);
 
         return HostedId().Matches(reply.Text) is [var only] ? (true, only.Groups[1].Value) : (false, reply.Text);

@@ -11,10 +11,11 @@ public sealed partial class PreviewDialog
 
     private readonly PreviewWell _preview = new();
     private readonly TextField _name = new("Name") { CharacterLimit = 100 };
-    private readonly Choice<ExportFormat> _formats = new(MainFormats.Append(MoreFormats).Select(format => (format, format.Label)));
+    private readonly Choice<ExportFormat> _formats =
+        new(MainFormats.Append(MoreFormats).Select(format => (format, format.Label)));
     private readonly ResizeToggles _scale = new();
     private readonly Label _tip = new() { FontSize = Metrics.SmallText, Wrap = true, Shrinks = false, Align = Align.End };
-    private readonly Label _path = new() { FontSize = Metrics.SmallText, Ink = Role.TextLight, Rich = false };
+    private readonly Label _path = new() { FontSize = Metrics.SmallText, Rich = false };
     private readonly FormRow _formatRow, _scaleRow, _pathRow;
     private readonly Button _confirm;
     private readonly Sheet _sheet;

@@ -29,7 +29,8 @@ public sealed partial class PreviewDialog : DocumentManager
     /// <summary>Asks for a name alone.</summary>
     /// <param name="directory">Where a file or folder of that name will be; the name is then kept fit for one.</param>
     public static void AskName(
-        string title, string? name, Action<string> onName, BaseInterface? returnTo, Texture? texture = null, string? directory = null)
+        string title, string? name, Action<string> onName, BaseInterface? returnTo,
+        Texture? texture = null, string? directory = null)
     {
         Instance.Initialize(name, directory, texture, title, directory == null ? PreviewType.Rename : PreviewType.RenameImage);
         Instance.Action = choice => onName(choice.Name);
@@ -196,7 +197,8 @@ public sealed partial class PreviewDialog : DocumentManager
     {
         var choice = _project == null
             ? new ExportChoice(_name.Text, _path.Text, 1, "", ExportType.SingleFile, default)
-            : new ExportChoice(_name.Text, _path.Text, _scale.Value, _format.Extension, _format.Type, SpriteSheetExport.Instance.Sheet);
+            : new ExportChoice(
+                _name.Text, _path.Text, _scale.Value, _format.Extension, _format.Type, SpriteSheetExport.Instance.Sheet);
         Close();
         Action?.Invoke(choice);
     }

@@ -29,7 +29,8 @@ internal static class SaveFlow
             Type = options.ExportType,
             Save = path => DocumentManager.Start(async () =>
             {
-                if (await FilePicker.MayWrite(path)) await Save(options with { Path = path, Destination = SaveDestination.Storage });
+                if (await FilePicker.MayWrite(path))
+                    await Save(options with { Path = path, Destination = SaveDestination.Storage });
             }),
         };
         screen.Close();
@@ -71,7 +72,8 @@ internal static class SaveFlow
     }
 
     // A recoloured copy, say, is another document, and saving it leaves the open one unsaved.
-    private static bool IsVariantOfOpen(Project project) => Profile.Instance.Project is { } open && open != project && open.Id == project.Id;
+    private static bool IsVariantOfOpen(Project project) =>
+        Profile.Instance.Project is { } open && open != project && open.Id == project.Id;
 
     private static Action AfterSave(Project project, SaveDestination destination, ExportChoice choice)
     {

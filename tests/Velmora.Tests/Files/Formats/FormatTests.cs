@@ -59,7 +59,9 @@ public sealed class FormatTests : IDisposable
         var project = Project.FromJson(FormatReader.LoadProject(file, ".ASE").ToJson());
 
         Assert.Equal([0.1f, 0.2f], project.ActiveClip.Frames.Select(frame => frame.Delay));
-        Assert.Equal([("Hero", false), ("Hero", true)], project.AllLayers.Select(layer => (layer.Name, layer.Texture.Pixels.Contains(Color32.White))));
+        Assert.Equal(
+            [("Hero", false), ("Hero", true)],
+            project.AllLayers.Select(layer => (layer.Name, layer.Texture.Pixels.Contains(Color32.White))));
     }
 
     [Fact]
@@ -86,6 +88,7 @@ public sealed class FormatTests : IDisposable
 
         Assert.Equal(
             ["Project.tmp", "Storage/Art/Dog.vmp", "Storage/Cat.png", "Storage/Profile.bin", "Tabs/a.vmp"],
-            Directory.GetFiles(_folder.Path, "*", SearchOption.AllDirectories).Select(path => Path.GetRelativePath(_folder.Path, path)).Order());
+            Directory.GetFiles(_folder.Path, "*", SearchOption.AllDirectories)
+                .Select(path => Path.GetRelativePath(_folder.Path, path)).Order());
     }
 }

@@ -167,7 +167,8 @@ public sealed class SaveTests
             app.Click("Common.Save");
         }
 
-        Assert.Equal(["....up (2).png", "....up.png"], Directory.GetFiles(AppFolders.Current.Pictures).Select(Path.GetFileName).Order());
+        var names = Directory.GetFiles(AppFolders.Current.Pictures).Select(Path.GetFileName);
+        Assert.Equal(["....up (2).png", "....up.png"], names.Order());
     }
 
     [Fact]
@@ -191,7 +192,8 @@ public sealed class SaveTests
         app.Click("Common.Save");
         Assert.True(File.Exists(app.SaveAs("large.gif", "Common.Yes")));
 
-        IEnumerable<string?> Scales() => app.Shown.OfType<Toggle>().Where(toggle => toggle is { Name: ['×', ..], Enabled: true }).Select(t => t.Name);
+        IEnumerable<string?> Scales() =>
+            app.Shown.OfType<Toggle>().Where(toggle => toggle is { Name: ['×', ..], Enabled: true }).Select(t => t.Name);
     }
 
     [Fact]
