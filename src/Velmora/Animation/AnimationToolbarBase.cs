@@ -71,6 +71,5 @@ public abstract class AnimationToolbarBase : BaseInterface
 
     protected override void OnClose(bool auto) => StopAnimation();
 
-    protected virtual void OnPlayingChanged() => (PlayButton.Glyph.Icon, PlayButton.Tooltip) =
-        Playing ? (Icon.Stop, "Common.Stop") : (Icon.Play, "AnimationToolbar.Play");
+    protected virtual void OnPlayingChanged() => PlayButton.Glyph.Icon = Playing ? Icon.Stop : Icon.Play;
 }

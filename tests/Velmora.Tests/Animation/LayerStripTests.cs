@@ -87,6 +87,19 @@ public sealed class LayerStripTests
     }
 
     [Fact]
+    public void Only_the_twentieth_layer_brings_a_warning()
+    {
+        using var app = TestApp.WithProject(NewClip(ProjectType.LayersInFrame, layers: 19).Project);
+
+        app.Click("Common.CreateLayer");
+        Assert.Contains(Localize("Dialog.TooManyLayers"), app.Texts);
+        app.Click(Dialog.Instance.YesButton);
+        app.Click("Common.CreateLayer");
+
+        Assert.Equal((false, true), (Dialog.Instance.Opened, app.Shows("Layer#20")));
+    }
+
+    [Fact]
     public void Merging_warns_of_a_hidden_layer_and_waits_for_yes()
     {
         var clip = NewClip(ProjectType.LayersInFrame, layers: 2);

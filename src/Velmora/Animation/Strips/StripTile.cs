@@ -7,6 +7,9 @@ public abstract class StripTile : Control
 {
     private const float Border = 3, CheckerCell = 6, BadgeSide = 22, BadgeIcon = 16;
 
+    // At this size the full pattern would drown thin lines.
+    private static readonly Color _checkerVeil = new(0.85f, 0.85f, 0.85f, 0.6f);
+
     protected StripTile() => (Width, Height) = (Metrics.ToolCell, Metrics.ToolCell);
 
     /// <summary>The index of the frame or layer that the tile stands for.</summary>
@@ -26,6 +29,7 @@ public abstract class StripTile : Control
     {
         var area = painter.Snap(Bounds.Inset(Border + 1).Fit(new Vector2(width, height)));
         painter.Checker(area, CheckerCell);
+        painter.Fill(area, _checkerVeil);
         return area;
     }
 
