@@ -5,7 +5,7 @@ namespace Velmora.Colors.Collection;
 /// <summary>A scrolling grid of palette tiles, of which one can be chosen.</summary>
 public sealed class PaletteGrid : Node
 {
-    private const float WidestTile = 420, BarRoom = 14;
+    private const float WidestTile = 560, BarRoom = 14;
 
     private readonly VirtualGrid<PalettePreview> _grid;
     private readonly Scroll _scroll;
