@@ -1,5 +1,6 @@
 using Velmora.Canvas;
 using Velmora.Canvas.Overlay;
+using Velmora.Canvas.Overlay;
 using Velmora.Colors.Collection;
 using Velmora.Files;
 using Velmora.Platform.Storage;
@@ -188,6 +189,7 @@ public sealed class Engine : Node
 
         // Some screens store what was changed in them only as they close.
         Errors.Guard(BaseInterface.CloseNonModalWindows);
+        if (BaseInterface.HasProject) Errors.Guard(GenericTool.Instance.CompleteAction);
         Errors.Guard(() => GenericTool.Instance.RecordPending());
         Profile.Instance.Save();
         Profile.Flush();

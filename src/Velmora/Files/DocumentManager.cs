@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Velmora.Canvas.Overlay;
+using Velmora.Canvas.Overlay;
 using Velmora.Files.Formats;
 using Velmora.Files.Opening;
 using Velmora.Files.Saving;
@@ -161,6 +162,9 @@ public abstract partial class DocumentManager(bool modal = false, bool backdrop 
     private void AskExport(Project project, string title, PreviewType type, Func<ExportChoice, Task> flow)
     {
         GenericTool.Instance.RecordPending();
+        // A shape or a paste that is still being placed is part of what the user sees, and means to save.
+        if (project.IsOpen) GenericTool.Instance.CompleteAction();
+
         var dialog = PreviewDialog.Instance;
         dialog.Initialize(project, title, type);
         dialog.Action = choice => Start(() => flow(choice));

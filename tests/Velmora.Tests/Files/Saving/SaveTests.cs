@@ -1,3 +1,4 @@
+using Velmora.Canvas.Overlay;
 using Velmora.Colors;
 using Velmora.Files;
 using Velmora.Files.Formats;
@@ -128,6 +129,27 @@ public sealed class SaveTests
         app.ChooseFormat("VMP");
         Assert.NotEqual(Open.Id, Read(app.SaveAs("variant.vmp")).Id);
         Assert.True(Open.Modified);
+    }
+
+    [Fact]
+    public void A_shape_still_being_placed_is_in_the_saved_file_and_survives_quitting()
+    {
+        using var app = TestApp.WithProject(16, 16);
+        PlaceLine(row: 2);
+        app.StartSave(SaveDestination.Files);
+        app.ChooseFormat("VMP");
+        Assert.Equal(255, Read(app.SaveAs("a.vmp")).ToTexture()[5, 2].A);
+
+        PlaceLine(row: 7);
+        app.Restart();
+        Assert.Equal(255, app.Canvas[5, 7].A);
+
+        void PlaceLine(int row)
+        {
+            GenericTool.Instance.Initialize(GenericToolMode.Line);
+            GenericTool.Instance.Show((2, row), (9, row));
+            app.Host.Settle();
+        }
     }
 
     [Fact]
