@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Velmora.Model.Replay;
 
 /// <summary>
@@ -81,6 +83,32 @@ internal readonly struct ReplaySurface(Texture texture)
                 if (source[x].A > 0) target[x] = source[x];
             }
         }
+    }
+
+    /// <summary>Shifts single pixels. Unlike in a block, the transparent ones are carried along.</summary>
+    public void Move(ReadOnlySpan<Position> positions, Position shift)
+    {
+        using var buffer = MemoryPool<Color32>.Shared.Rent(positions.Length);
+        var colors = buffer.Memory.Span;
+        var (pixels, width, height) = (texture.EditUntracked(), texture.Width, texture.Height);
+        var (first, last) = (int.MaxValue, 0);
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var offset = Offset(positions[i]);
+            (colors[i], first, last) = (pixels[offset], Math.Min(first, offset), Math.Max(last, offset));
+        }
+
+        foreach (var (x, y) in positions) pixels[x + y * width] = Color32.Clear;
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var (x, y) = positions[i] + shift;
+            if ((uint)x >= (uint)width || (uint)y >= (uint)height) continue;
+
+            var offset = x + y * width;
+            (pixels[offset], first, last) = (colors[i], Math.Min(first, offset), Math.Max(last, offset));
+        }
+
+        texture.MarkChanged(new ImageRect((0, first / width), (width - 1, last / width)));
     }
 
     public static void RequireSaneSize(ImageRect rect)

@@ -14,7 +14,7 @@ internal static class TransformSteps
     {
         var offset = action.Positions[1] - action.Positions[0];
         if (action.Positions.Count == 2) MoveArea(surface, action.Rect, offset);
-        else MovePixels(surface, CollectionsMarshal.AsSpan(action.Positions)[2..], offset);
+        else surface.Move(CollectionsMarshal.AsSpan(action.Positions)[2..], offset);
     }
 
     /// <summary>Leaves a mirrored copy to the right of the rectangle, or below it.</summary>
@@ -67,7 +67,7 @@ internal static class TransformSteps
         surface.Stamp(container.RectEx.Shift(action.Positions[2]), rotated);
     }
 
-    // A move is replayed at every step of a drag, so both kinds borrow their buffer.
+    // A move is replayed at every step of a drag, so it borrows its buffer.
     private static void MoveArea(ReplaySurface surface, ImageRect rect, Position offset)
     {
         if (rect.Intersect(surface.Texture.Bounds) is not { } onCanvas)
@@ -80,20 +80,6 @@ internal static class TransformSteps
         surface.Read(onCanvas, block.Memory.Span);
         surface.Clear(rect);
         surface.Stamp(onCanvas.Shift(offset), block.Memory.Span);
-    }
-
-    // Unlike an area, a pixel selection carries its transparent pixels along.
-    private static void MovePixels(ReplaySurface surface, ReadOnlySpan<Position> selected, Position offset)
-    {
-        using var buffer = MemoryPool<Color32>.Shared.Rent(selected.Length);
-        var colors = buffer.Memory.Span;
-        for (var i = 0; i < selected.Length; i++) colors[i] = surface[selected[i]];
-        foreach (var position in selected) surface[position] = Color32.Clear;
-        for (var i = 0; i < selected.Length; i++)
-        {
-            var target = selected[i] + offset;
-            if (surface.Texture.InBounds(target)) surface[target] = colors[i];
-        }
     }
 
     private static ReadOnlySpan<Color32> ReadFlipped(ReplaySurface surface, ImageRect rect, bool horizontal)

@@ -1,0 +1,259 @@
+using Velmora.Canvas.Overlay;
+using Velmora.Files.Saving;
+
+namespace Velmora.Tests.Canvas.Overlay;
+
+public sealed class SelectionTests : OverlayJourney
+{
+    [Fact]
+    public void Drags_and_arrows_move_a_selection_as_one_action()
+    {
+        Start();
+        Select((1, 1), (5, 3));
+        Assert.Equal(("5", "3"), (App.Find<Label>("OverlayWidth").Text, App.Find<Label>("OverlayHeight").Text));
+        App.Screenshot("selection");
+
+        Canvas.Drag((3, 2), (9, 9), (7, 6));
+        App.Press(Key.LeftArrow);
+        App.Press(Key.DownArrow);
+        Assert.False(App.Find<Button>("SelectionTool.Cut").Enabled);
+        Canvas.Click(14, 14);
+
+        AssertPainted((5, 5), (6, 5));
+        Assert.Equal(Tool.Move, Assert.Single(Actions).Tool);
+        Assert.False(Overlay.Active || SelectionTool.Instance.Active);
+    }
+
+    [Fact]
+    public void Moving_the_same_rectangle_again_leaves_the_earlier_pixels_where_they_went()
+    {
+        Start();
+        foreach (var to in new Position[] { (3, 2), (2, 8) })
+        {
+            Select((0, 0), (3, 3));
+            Canvas.Drag((2, 2), to);
+            Command("Done");
+        }
+
+        AssertPainted((4, 2), (3, 8));
+    }
+
+    [Fact]
+    public void A_self_crossing_lasso_selects_its_path_and_both_loops()
+    {
+        Start();
+        App.Press(Key.L, Modifier.Alt);
+        Canvas.Drag((2, 2), (8, 8), (8, 2), (2, 8));
+        App.Screenshot("lasso");
+
+        var bowTie = new ImageRect((2, 2), (8, 8)).Positions().Where(p => Math.Abs(p.Y - 5) <= Math.Abs(p.X - 5));
+        Assert.Equivalent(bowTie, Selected(), strict: true);
+    }
+
+    [Fact]
+    public void Clicks_strokes_and_holds_edit_a_pixel_selection()
+    {
+        Start();
+        App.Press(Key.P, Modifier.Alt);
+        Canvas.Drag((5, 5), (8, 5));
+        Canvas.Click(6, 5);
+        Canvas.Click(2, 2);
+        Assert.Equal([(2, 2), (5, 5), (7, 5), (8, 5)], Selected());
+
+        WhilePressing((12, 12), () => App.Host.Advance(1.1));
+        Assert.Equal(16 * 16 - 1, Selected().Count);
+        WhilePressing((12, 12), () => App.Host.Advance(1.1));
+        Assert.Equal([(2, 2)], Selected());
+
+        Canvas.Click(2, 2);
+        Assert.False(Overlay.Active);
+        Assert.Empty(Actions);
+    }
+
+    [Fact]
+    public void Commands_after_a_drag_take_the_pixels_where_they_are_and_drop_those_outside()
+    {
+        Start(new Texture(16, 16) { [2, 2] = Red, [3, 2] = Blue, [0, 3] = Red });
+        App.Click("MagicWand");
+        Canvas.Click(2, 2);
+        Canvas.Click(3, 2);
+        Canvas.Drag((2, 2), (15, 2));
+        App.Press(Key.X, Modifier.Control);
+        AssertPainted((0, 3));
+
+        Command("Paste");
+        App.Press(Key.Return);
+        AssertPainted((15, 2), (0, 3));
+        Assert.Equal([Tool.Move, Tool.Clear, Tool.PasteImage], Actions.Select(action => action.Tool));
+        Assert.True(SelectionTool.Instance is { Active: true, PasteMode: true });
+    }
+
+    [Fact]
+    public void Clearing_a_selection_that_left_the_picture_clears_nothing()
+    {
+        Start();
+        Select((15, 5), (15, 8));
+        App.Press(Key.RightArrow);
+        App.Press(Key.Delete);
+
+        AssertPainted((2, 2), (3, 2));
+    }
+
+    [Fact]
+    public void Copying_nothing_empties_the_clipboard()
+    {
+        Start();
+        App.Press(Key.C, Modifier.Control);
+        Select((8, 8), (10, 10));
+        Command("Copy");
+        AssertSays("Popup.NothingToCopy");
+
+        App.Press(Key.V, Modifier.Control);
+        AssertSays("Popup.BufferIsEmpty");
+    }
+
+    [Fact]
+    public void A_flip_survives_resizing_and_is_recorded_in_place()
+    {
+        Start();
+        Select((2, 2), (3, 2));
+        Command("Transform");
+        Command("Done");
+        Assert.Empty(Actions);
+
+        Select((2, 2), (3, 2));
+        Command("Transform");
+        Command("FlipByX");
+        Command("Done");
+        Assert.Equal((Blue, Red), (Canvas[2, 2], Canvas[3, 2]));
+
+        Select((2, 2), (3, 2));
+        Command("Transform");
+        Command("FlipByX");
+        App.Drag((Canvas.PointOf((3, 2)) + Canvas.PointOf((4, 3))) / 2, Canvas.PointOf((9, 9)), Canvas.PointOf((5, 2)));
+        App.Screenshot("transform");
+        Command("Done");
+        Assert.Equal([Red, Red, Blue, Blue], Layer.Texture.GetPixels(new ImageRect((2, 2), (5, 2))));
+    }
+
+    [Fact]
+    public void A_transform_keeps_the_art_of_a_layer_with_locked_transparency()
+    {
+        Start();
+        Layer.Lock = Layer.TransparencyLocked;
+        Select((2, 2), (3, 2));
+        Command("Transform");
+        App.Press(Key.RightArrow);
+        Command("Done");
+
+        AssertPainted((3, 2));
+        Assert.Equal(Red, Canvas[3, 2]);
+    }
+
+    [Fact]
+    public void Transforming_the_corner_pixel_takes_it_away_from_there()
+    {
+        Start(new Texture(8, 8) { [0, 0] = Red });
+        Overlay.Show((0, 0), (0, 0));
+        SelectionTool.Transform();
+        App.Press(Key.UpArrow);
+        App.Press(Key.Return);
+
+        AssertPainted((0, 1));
+    }
+
+    [Theory]
+    [InlineData("Transform")]
+    [InlineData("RotateLeft")]
+    [InlineData(null)]
+    public void Redo_puts_back_what_was_lifted_or_moved(string? command)
+    {
+        Start();
+        Select((1, 1), (4, 4));
+        if (command != null) Command(command);
+        App.Press(Key.UpArrow);
+        App.Press(Key.Y, Modifier.Control);
+
+        AssertPainted((2, 2), (3, 2));
+        Assert.Empty(Actions);
+    }
+
+    [Fact]
+    public void A_locked_layer_refuses_every_edit_of_a_selection()
+    {
+        Start();
+        Select((1, 1), (5, 5));
+        Layer.Lock = Layer.Locked;
+        foreach (var command in new[] { "Cut", "Clear", "Transform", "RotateLeft", "FlipByX" }) Command(command);
+        Canvas.Drag((3, 3), (8, 8));
+        App.Press(Key.UpArrow);
+
+        AssertSays("Popup.LockedLayer");
+        AssertPainted((2, 2), (3, 2));
+        Assert.Equal(GenericToolMode.Selection, Overlay.Mode);
+    }
+
+    [Fact]
+    public void A_rotation_records_the_move_first_and_is_saved_as_it_was_previewed()
+    {
+        var picture = new Texture(24, 24);
+        foreach (var pixel in new ImageRect((2, 2), (10, 5)).Positions()) picture[pixel] = pixel.X < 6 ? Red : Blue;
+        Start(picture);
+        Select((2, 2), (10, 5));
+        Canvas.Drag((6, 4), (12, 12));
+        for (var i = 0; i < 3; i++) Command("RotateLeft");
+        Assert.Contains("45°", App.Texts);
+        App.Screenshot("rotation");
+        var (rect, preview) = (Overlay.Rect, Overlay.Edit!.Draft!.ToTexture());
+
+        App.Restart();
+
+        Assert.Equal([Tool.Move, Tool.RotateRect], Actions.Select(action => action.Tool));
+        Assert.Equal(preview.Pixels.ToArray().Select(p => p.A > 0 ? p : default), Layer.Texture.GetPixels(rect));
+    }
+
+    [Theory]
+    [InlineData(512, GenericToolMode.Rotation)]
+    [InlineData(513, GenericToolMode.Selection)]
+    public void Rotation_has_a_size_limit(int width, GenericToolMode mode)
+    {
+        Start(new Texture(width, 4));
+        App.Press(Key.A, Modifier.Control);
+        Command("RotateQuarter");
+
+        Assert.Equal(mode, Overlay.Mode);
+    }
+
+    [Fact]
+    public void A_layer_switch_carries_a_selection_over_but_leaves_a_paste_on_its_own_layer()
+    {
+        Start();
+        var (clip, first) = (BaseInterface.Clip, Layer);
+        Select((2, 2), (3, 3));
+        Command("Copy");
+        Select((2, 2), (3, 3));
+        clip.CreateLayer();
+        var second = Layer;
+        Assert.Same(second, Overlay.Edit!.Layer);
+
+        App.Press(Key.V, Modifier.Control);
+        App.Press(Key.UpArrow);
+        first.Lock = Layer.TransparencyLocked;
+        clip.SwitchLayer(0);
+
+        Assert.Equal(Red, second.Texture[2, 3]);
+        Assert.Empty(first.History.Actions);
+    }
+
+    [Fact]
+    public void Saving_a_selection_opens_the_export_dialog()
+    {
+        Start();
+        Select((2, 2), (4, 3));
+        Command("SaveSelection");
+        App.Click("Common.Save.Photos");
+
+        Assert.True(PreviewDialog.Instance.Opened);
+        Assert.False(Overlay.Active);
+    }
+}
