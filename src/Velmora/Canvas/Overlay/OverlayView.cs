@@ -96,8 +96,10 @@ internal sealed class OverlayView : Node, IHoverHandler
     // Light beside dark shows on any picture.
     private static void PaintFrame(Painter painter, Rect frame)
     {
-        painter.Stroke(frame.Inset(-2 * LineWidth), _edge, 2 * LineWidth);
-        painter.Stroke(frame.Inset(-LineWidth), Color.White, LineWidth);
+        var line = Math.Max(1, MathF.Round(LineWidth / painter.PixelSize)) * painter.PixelSize;
+        frame = painter.Snap(frame);
+        painter.Stroke(frame.Inset(-2 * line), _edge, line);
+        painter.Stroke(frame.Inset(-line), Color.White, line);
     }
 
     private void PaintTurnedFrame(Painter painter, RotationEdit rotation)

@@ -22,7 +22,7 @@ public sealed class PixelMask
     /// <summary>Null while the mask is empty.</summary>
     public ImageRect? Bounds => _bounds ??= TextureHelper.GetContentRect(Texture);
 
-    /// <summary>The pixels, column by column. A list that was handed out never changes, so an action may keep it.</summary>
+    /// <summary>The pixels in memory order, which moves fastest. A list that was handed out never changes, so an action may keep it.</summary>
     public List<Position> Pixels => _list ??= List();
 
     public bool Contains(Position pixel) => Texture.InBounds(pixel) && Texture[pixel].A > 0;
@@ -117,16 +117,7 @@ public sealed class PixelMask
     private List<Position> List()
     {
         var list = new List<Position>(Count);
-        if (Bounds is not { Min: var min, Max: var max }) return list;
-
-        for (var x = min.X; x <= max.X; x++)
-        {
-            for (var y = min.Y; y <= max.Y; y++)
-            {
-                if (Texture[x, y].A > 0) list.Add(new Position(x, y));
-            }
-        }
-
+        if (Bounds is { } bounds) list.AddRange(bounds.Positions().Where(Contains));
         return list;
     }
 }

@@ -65,9 +65,7 @@ public sealed class OverlayPropertyTests : OverlayJourney
         {
             DragTo(grip - 20);
             var (rect, before) = (Overlay.Rect, GC.GetAllocatedBytesForCurrentThread());
-            var w = System.Diagnostics.Stopwatch.StartNew();
             for (var i = 1; i <= Events; i++) DragTo(grip - 20 - i * 5);
-            Console.Error.WriteLine($"TIME {kind} {w.Elapsed.TotalMilliseconds / Events} ms {(GC.GetAllocatedBytesForCurrentThread() - before) / Events}");
 
             Assert.NotEqual(rect, Overlay.Rect);
             Assert.InRange((GC.GetAllocatedBytesForCurrentThread() - before) / Events, 0, Large * Large / 2);

@@ -1,3 +1,4 @@
+using Velmora.Animation;
 using Velmora.Canvas.Overlay;
 using Velmora.Files.Saving;
 
@@ -207,6 +208,9 @@ public sealed class SelectionTests : OverlayJourney
         var (rect, preview) = (Overlay.Rect, Overlay.Edit!.Draft!.ToTexture());
 
         App.Restart();
+        App.Press(Key.Z, Modifier.Control);
+        Assert.Equal(Red, Canvas[8, 10]);
+        App.Press(Key.Y, Modifier.Control);
 
         Assert.Equal([Tool.Move, Tool.RotateRect], Actions.Select(action => action.Tool));
         Assert.Equal(preview.Pixels.ToArray().Select(p => p.A > 0 ? p : default), Layer.Texture.GetPixels(rect));
@@ -228,21 +232,36 @@ public sealed class SelectionTests : OverlayJourney
     public void A_layer_switch_carries_a_selection_over_but_leaves_a_paste_on_its_own_layer()
     {
         Start();
-        var (clip, first) = (BaseInterface.Clip, Layer);
+        var first = Layer;
         Select((2, 2), (3, 3));
         Command("Copy");
         Select((2, 2), (3, 3));
-        clip.CreateLayer();
+        LayerManager.Instance.CreateLayer();
         var second = Layer;
         Assert.Same(second, Overlay.Edit!.Layer);
 
         App.Press(Key.V, Modifier.Control);
         App.Press(Key.UpArrow);
         first.Lock = Layer.TransparencyLocked;
-        clip.SwitchLayer(0);
+        BaseInterface.Frame.SwitchLayer(0);
 
         Assert.Equal(Red, second.Texture[2, 3]);
         Assert.Empty(first.History.Actions);
+    }
+
+    [Theory]
+    [InlineData(800, 600, Theme.Light)]
+    [InlineData(600, 1000, Theme.Dark)]
+    public void The_panel_stays_inside_the_canvas(int width, int height, Theme theme)
+    {
+        Start();
+        App.Resize(width, height);
+        Themes.Current = theme;
+        App.Press(Key.A, Modifier.Control);
+        App.Screenshot($"panel-{width}");
+
+        var (panel, canvas) = (SelectionTool.Instance.ScreenBounds, LayoutManager.Instance.CanvasArea.ScreenBounds);
+        Assert.True(canvas.Contains(panel.Min) && canvas.Contains(panel.Max));
     }
 
     [Fact]
