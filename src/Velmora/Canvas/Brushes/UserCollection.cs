@@ -44,8 +44,6 @@ public sealed class UserCollection
     /// <summary>An empty collection when the file is missing or unreadable.</summary>
     public ObjectCollection Read() => TryRead() ?? _empty.Copy();
 
-    public bool MaxSizeExceeded(Texture picture) => picture.Width > MaxSide || picture.Height > MaxSide;
-
     /// <summary>False when the collection is read-only.</summary>
     public bool Add(IEnumerable<Texture> pictures)
     {
@@ -59,14 +57,13 @@ public sealed class UserCollection
         return true;
     }
 
-    /// <summary>Removes one picture with the same name and pixels. False when there is none, or the collection is read-only.</summary>
-    public bool Remove(Texture picture)
+    /// <summary>Removes one picture with the same name and pixels, unless the collection is read-only.</summary>
+    public void Remove(Texture picture)
     {
-        if (TryRead() is not { ReadOnly: false } collection || collection.IndexOf(picture) is not (>= 0 and var index)) return false;
+        if (TryRead() is not { ReadOnly: false } collection || collection.IndexOf(picture) is not (>= 0 and var index)) return;
 
         collection.Textures.RemoveAt(index);
         Write(collection);
-        return true;
     }
 
     private ObjectCollection? TryRead()

@@ -1,3 +1,4 @@
+using Velmora.Canvas.Brushes;
 using Velmora.Files.Saving;
 using Velmora.Ui.Menus;
 
@@ -28,9 +29,13 @@ public static class SelectionSaver
             new("Common.Save.Storage", Icon.ViewGridOutline, () => Export(SaveDestination.Storage)),
             new("Common.Save.Photos", Icon.ImageOutline, () => Export(SaveDestination.Photos)),
             new("Common.Save.Files", Icon.FolderOutline, () => Export(SaveDestination.Files)),
+            new("Common.Save.SpriteLibrary", Icon.StickerOutline, () => Collect(CollectionType.Sprites)),
+            new("Common.Save.Brushes", Icon.Brush, () => Collect(CollectionType.Brushes)),
         ]);
 
         void Export(SaveDestination destination) => Save(deep, project => MainMenu.Instance.Save(project, destination));
+
+        void Collect(CollectionType type) => Save(deep, project => SpriteLibrary.Instance.Add(project, type));
     }
 
     private static void Save(bool deep, Action<Project> save)

@@ -1,3 +1,4 @@
+using Velmora.Canvas.ImageFunctions;
 using Velmora.Canvas.Shortcuts;
 using Velmora.Services;
 
@@ -17,6 +18,7 @@ public sealed partial class SelectionTool
         Command(Icon.DeleteOutline, "Clear", CopyPaste.Clear),
         new(Icon.Resize, "SelectionTool.Transform", Transform),
         Command(Icon.ContentSaveOutline, "SaveSelection", SelectionSaver.Ask),
+        new(Icon.Tools, "SelectionFunctions.Title", () => SelectionFunctions.Instance.Open()),
     ];
 
     private readonly Button[] _flips =

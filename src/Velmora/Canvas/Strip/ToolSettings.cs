@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Velmora.Canvas.Brushes;
 
 namespace Velmora.Canvas.Strip;
 
@@ -63,6 +64,7 @@ public sealed partial class ToolSettings : ToolPopup
     public void Switch()
     {
         if (Active) Hide();
+        else if (_toolbar.Tool == Tool.Brush) SpriteLibrary.Instance.Open(CollectionType.Brushes);
         else Show();
     }
 

@@ -27,6 +27,7 @@ public sealed partial class Toolbar
         BindTool(Tools.ShapeTool, Tool.GenericTool, selected => SwitchPopup(ShapeTool.Instance, selected));
         BindTool(Tools.GradientTool, Tool.GenericTool, selected => SwitchPopup(GradientTool.Instance, selected));
         BindPanels();
+        BindDialogs();
         Bind(Tools.Grid, OnSelectGrid);
         Bind(Tools.TileMode, OnSelectTileMode);
         Bind(Tools.FpsMonitor, shown => Settings.FpsMonitorNode.Visible = Profile.Instance.Settings.FpsMonitor = shown);

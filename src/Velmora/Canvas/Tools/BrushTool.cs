@@ -1,3 +1,6 @@
+using Velmora.Canvas.Brushes;
+using Velmora.Imaging.Colors;
+
 namespace Velmora.Canvas.Tools;
 
 /// <summary>Stamps a small picture: in its own colours if it has several, else in the drawing colour.</summary>
@@ -6,14 +9,10 @@ public sealed class BrushTool : PaintTool
     private bool _multicolor;
 
     /// <summary>The picture to stamp.</summary>
-    public Texture? Tip
+    public Texture Tip
     {
-        get;
-        set
-        {
-            (field, Anchor) = (value, null);
-            _multicolor = value != null && value.Pixels.ToArray().Where(pixel => pixel.A > 0).Distinct().Skip(1).Any();
-        }
+        get => field ??= SpriteLibrary.DefaultBrush;
+        set => (field, Anchor, _multicolor) = (value, null, IsMulticolor(value));
     }
 
     /// <summary>Whether stamps fall on a grid of cells as large as the tip.</summary>
@@ -22,10 +21,12 @@ public sealed class BrushTool : PaintTool
     /// <summary>The stamp that the grid of cells is counted from; the next one, when there is none.</summary>
     public Position? Anchor { get; set; }
 
+    /// <summary>Shades that differ only in opacity count as one colour.</summary>
+    public static bool IsMulticolor(Texture tip) => new ColorDistinctor(tip.Pixels).UniqueColors.Count(color => color.A > 0) > 1;
+
     protected override void Stamp(Stroke stroke, Position position)
     {
-        if (Tip is not { } tip) return;
-
+        var tip = Tip;
         if (TileMode)
         {
             var anchor = Anchor ??= position;

@@ -13,10 +13,11 @@ internal static class PaletteOrdering
 
     internal enum HueGroup { Grey, Red, Yellow, Green, Blue, Purple, Dark, None }
 
-    public static List<Color32> NearestNext(IEnumerable<Color32> colors)
+    /// <summary>Puts only the first <paramref name="count"/> in order: chaining all colours of a photo would take minutes.</summary>
+    public static List<Color32> NearestNext(IEnumerable<Color32> colors, int count = int.MaxValue)
     {
         var chain = BrightestFirst(colors);
-        for (var i = 1; i < chain.Count; i++)
+        for (var i = 1; i < Math.Min(count, chain.Count); i++)
         {
             var previous = chain[i - 1];
             var nearest = Enumerable.Range(i, chain.Count - i).MinBy(k => ColorDiff.GetEuclidean(previous, chain[k]));
@@ -27,7 +28,7 @@ internal static class PaletteOrdering
     }
 
     public static List<Color32> HueGroups(List<Color32> colors) =>
-        [.. colors.GroupBy(color => GroupOf(color)).OrderBy(group => group.Key).SelectMany(NearestNext)];
+        [.. colors.GroupBy(color => GroupOf(color)).OrderBy(group => group.Key).SelectMany(each => NearestNext(each))];
 
     /// <summary>Widens what counts as alike until the clusters are few enough.</summary>
     public static List<Color32> Clusters(List<Color32> colors)
@@ -37,7 +38,7 @@ internal static class PaletteOrdering
         for (var threshold = ThresholdStep; ; threshold += ThresholdStep)
         {
             var clusters = Cluster(sorted, new ColorComparerByDifference(threshold));
-            if (clusters.Count <= limit || threshold == MaxThreshold) return [.. clusters.SelectMany(NearestNext)];
+            if (clusters.Count <= limit || threshold == MaxThreshold) return [.. clusters.SelectMany(each => NearestNext(each))];
         }
     }
 

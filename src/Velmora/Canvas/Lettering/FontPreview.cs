@@ -1,0 +1,38 @@
+namespace Velmora.Canvas.Lettering;
+
+/// <summary>A row of the font list: a font's name and author beside a sample of it.</summary>
+public sealed class FontPreview : Control
+{
+    private const string LatinSample = "123ABCDEabcde", CyrillicSample = "123АБВГДабвгд";
+    private const float RowHeight = 64, LargestPixel = 3.75f, SelectionWidth = 3;
+
+    private static readonly Vector2 _sampleRoom = new(330, 44);
+
+    public FontPreview(CustomFont font)
+    {
+        (Font, Name, Height, OutlineWidth) = (font, font.Name, RowHeight, SelectionWidth);
+        Padding = Insets.Symmetric(Metrics.SheetGap, 0);
+
+        var name = new Label { Text = font.Name, Rich = false, Ink = Role.TextStrong };
+        var author = new Label { Text = font.Author, Rich = false, Ink = Role.TextLight, FontSize = Metrics.SmallText };
+        var row = new Row(new Column(name, author) { Gap = 0, Grow = 1, Shrinks = true });
+        if (RenderSample(font) is { } sample)
+        {
+            var pixel = Math.Min(LargestPixel, Math.Min(_sampleRoom.X / sample.Width, _sampleRoom.Y / sample.Height));
+            row.Add(new Image(sample) { Tint = Role.Icon, Width = sample.Width * pixel, Height = sample.Height * pixel });
+        }
+
+        Add(row);
+    }
+
+    public CustomFont Font { get; }
+
+    public void ShowSelected(bool selected) => Outline = selected ? Role.Accent : (Ink?)null;
+
+    private static Texture? RenderSample(CustomFont font)
+    {
+        var renderer = new TextRendererCore(font, Color32.White, trim: true, spacing: 1);
+        return renderer.Render(font.Chars.Contains('Ж') || font.Chars.Contains('ж') ? CyrillicSample : LatinSample)
+            ?? renderer.Render(string.Concat(font.Chars.Take(LatinSample.Length)));
+    }
+}
