@@ -6,6 +6,9 @@ namespace Velmora.Platform.Rendering;
 /// <summary>Draws in the local space of the node being painted (Y up), with the node's opacity applied.</summary>
 public sealed class Painter : IDisposable
 {
+    // Halving a texture that is only a little too large would cost more detail than smoothing it.
+    private const float LeastReduction = 1.5f;
+
     private static readonly Texture _checker = new(2, 2, [Grey(204), Grey(166), Grey(166), Grey(204)]);
 
     private readonly SKPaint _paint = new();
@@ -124,8 +127,8 @@ public sealed class Painter : IDisposable
         paint.ColorFilter = filter;
         var smooth = texture.Filter == FilterMode.Bilinear;
         var shrink = Math.Min(texture.Width / rect.Width, texture.Height / rect.Height) * PixelSize;
-        var level = smooth || !(shrink > 1) ? 0 : (int)Math.Min(MathF.Round(MathF.Log2(shrink)), ReducedTexture.MaxLevel);
-        Textures.Get(texture, whole: smooth, level).Draw(Canvas, rect, VisibleBounds, paint, crowded: shrink > 1 << level);
+        var factor = smooth || !(shrink > LeastReduction) ? 1 : ReducedTexture.FactorFor(shrink);
+        Textures.Get(texture, whole: smooth, factor).Draw(Canvas, rect, VisibleBounds, paint, crowded: shrink > factor);
     }
 
     public void Icon(Icon icon, Rect rect, Ink ink)

@@ -6,16 +6,16 @@ internal sealed class TextureCache : IDisposable
     private const long IdleBudgetBytes = 32 << 20;
     private const long OverheadBytes = 16 << 10;
 
-    private readonly Dictionary<(Texture Texture, bool Whole, int Level), TextureTiles> _entries = [];
+    private readonly Dictionary<(Texture Texture, bool Whole, int Factor), TextureTiles> _entries = [];
     private HashSet<TextureTiles> _painting = [], _painted = [];
     private long _paintNumber;
 
     /// <param name="whole">As one image, which smooth sampling and repeating need.</param>
-    /// <param name="level">How many times it is halved, for showing it small.</param>
-    public TextureTiles Get(Texture texture, bool whole, int level = 0)
+    /// <param name="factor">By how much it is reduced, for showing it small.</param>
+    public TextureTiles Get(Texture texture, bool whole, int factor = 1)
     {
-        var key = (texture, whole, level);
-        if (!_entries.TryGetValue(key, out var tiles)) _entries[key] = tiles = new TextureTiles(texture, whole, level);
+        var key = (texture, whole, factor);
+        if (!_entries.TryGetValue(key, out var tiles)) _entries[key] = tiles = new TextureTiles(texture, whole, factor);
         tiles.CatchUp();
         tiles.LastPainted = _paintNumber;
         _painting.Add(tiles);

@@ -20,11 +20,11 @@ internal sealed class TextureTiles : IDisposable
     private int _side, _columns;
     private long _version, _sourceVersion;
 
-    /// <param name="level">How many times the texture is halved before it is cut up.</param>
-    public TextureTiles(Texture source, bool whole, int level)
+    /// <param name="factor">By how much the texture is reduced before it is cut up.</param>
+    public TextureTiles(Texture source, bool whole, int factor)
     {
         (_source, _whole) = (source, whole);
-        _reduced = level > 0 ? new ReducedTexture(source, level) : null;
+        _reduced = factor > 1 ? new ReducedTexture(source, factor) : null;
         _shown = _reduced?.Texture ?? source;
     }
 
