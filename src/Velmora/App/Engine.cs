@@ -1,6 +1,5 @@
 using Velmora.Canvas;
 using Velmora.Canvas.Overlay;
-using Velmora.Canvas.Overlay;
 using Velmora.Colors.Collection;
 using Velmora.Files;
 using Velmora.Platform.Storage;

@@ -1,6 +1,5 @@
 using System.Text.RegularExpressions;
 using Velmora.Canvas.Overlay;
-using Velmora.Canvas.Overlay;
 using Velmora.Files.Formats;
 using Velmora.Files.Opening;
 using Velmora.Files.Saving;
