@@ -25,6 +25,14 @@ public class Robot(HeadlessHost host)
             ?? throw new InvalidOperationException($"Nothing named {name} is shown. There are: {string.Join(", ", Shown.Select(node => node.Name).OfType<string>())}");
     }
 
+    /// <summary>Scrolls a node into view, and tells whether the pointer can then reach it.</summary>
+    public static bool ScrollTo(Node node)
+    {
+        Stage.Current.UpdateLayout();
+        foreach (var scroll in node.SelfAndAncestors().Skip(1).OfType<Scroll>()) scroll.ScrollIntoView(node);
+        return IsReachable(node);
+    }
+
     public bool Shows(string name) => Shown.Any(node => node.Name == name);
 
     /// <summary>Scrolls to a control and clicks it; fails when something else is in the way.</summary>
@@ -108,13 +116,9 @@ public class Robot(HeadlessHost host)
 
     private static bool IsReachable(Node node) => Pointers.HitTest(node.ScreenBounds.Center)?.SelfAndAncestors().Contains(node) == true;
 
-    private static Vector2 Reach(Node node)
-    {
-        Stage.Current.UpdateLayout();
-        foreach (var scroll in node.SelfAndAncestors().Skip(1).OfType<Scroll>()) scroll.ScrollIntoView(node);
-        var center = node.ScreenBounds.Center;
-        return IsReachable(node) ? center : throw new InvalidOperationException($"{node} is covered by {Pointers.HitTest(center)}.");
-    }
+    private static Vector2 Reach(Node node) => ScrollTo(node)
+        ? node.ScreenBounds.Center
+        : throw new InvalidOperationException($"{node} is covered by {Pointers.HitTest(node.ScreenBounds.Center)}.");
 
     private void Tap(PointerEvent e)
     {

@@ -3,7 +3,6 @@ namespace Velmora.Platform.Widgets;
 /// <summary>Rich text, centred vertically: one line that ends in an ellipsis when it must, or wrapped lines.</summary>
 public class Label : Node
 {
-    private string? _key;
     private object?[] _args = [];
     private string _literal = "";
     private TextLayout? _natural;
@@ -17,14 +16,17 @@ public class Label : Node
         SetKey(key, args);
     }
 
+    /// <summary>The text key; null while a text is shown as it is.</summary>
+    public string? Key { get; private set; }
+
     /// <summary>The text shown. Setting it shows that text as it is, whatever the language.</summary>
     public string Text
     {
-        get => _key == null ? _literal : Localizer.Localize(_key, _args);
+        get => Key == null ? _literal : Localizer.Localize(Key, _args);
         set
         {
-            if (_key == null && _literal == value) return;
-            (_key, _literal) = (null, value);
+            if (Key == null && _literal == value) return;
+            (Key, _literal) = (null, value);
             Reshape();
         }
     }
@@ -69,8 +71,8 @@ public class Label : Node
 
     public void SetKey(string key, params object?[] args)
     {
-        if (_key == key && _args.SequenceEqual(args)) return;
-        (_key, _args) = (key, args);
+        if (Key == key && _args.SequenceEqual(args)) return;
+        (Key, _args) = (key, args);
         Reshape();
     }
 

@@ -1,0 +1,93 @@
+using System.Text.RegularExpressions;
+using Velmora.Audio.Sonthe;
+using Velmora.Canvas.Overlay;
+using Velmora.Files.Formats;
+using Velmora.Files.Opening;
+using Velmora.Platform.Audio;
+using Velmora.Tests.Animation;
+using Velmora.Tests.Files;
+
+namespace Velmora.Tests;
+
+/// <summary>For a longer run: VELMORA_RANDOM_ACTS=25000 VELMORA_RANDOM_SEED=7 ./test.sh -class '*RandomUse*'</summary>
+public sealed partial class RandomUseTests
+{
+    private const int ActsBetweenChecks = 100;
+    private const int MostPixels = 1 << 20;
+
+    [Theory]
+    [InlineData(ProjectType.LayersInFrame)]
+    [InlineData(ProjectType.FramesInLayer)]
+    public void Random_use_breaks_nothing_and_what_is_shown_is_what_is_saved(ProjectType type)
+    {
+        using var log = new LogCapture();
+        using var app = new TestApp();
+        ProjectSwitch.OpenNew(NewProject(type));
+        var user = new RandomUser(app, Setting("VELMORA_RANDOM_SEED", 1) * 2 + (int)type, SampleFiles(app));
+        var logged = 0;
+
+        for (var act = 1; act <= Setting("VELMORA_RANDOM_ACTS", 600); act++)
+        {
+            try
+            {
+                user.Act();
+                if (act % 10 == 0) app.Host.Paint();
+                if (act % ActsBetweenChecks == 0) AssertSound(app);
+                if (IsUnwieldy()) ProjectSwitch.OpenNew(NewProject(type));
+
+                // Flows that show any error as a message would otherwise hide faults of ours.
+                Assert.Empty(app.Errors);
+                Assert.DoesNotContain(log.Lines.Skip(logged), ProgrammingError().IsMatch);
+                logged = log.Lines.Count;
+            }
+            catch (Exception exception)
+            {
+                app.Errors.Clear();
+                app.Screenshot($"random-use-{type}");
+                var (trail, lines) = (string.Join('\n', user.Trail.TakeLast(25)), string.Join('\n', log.Lines.Skip(logged)));
+                Assert.Fail($"Act {act}, with {string.Join(", ", BaseInterface.Current)} open:\n{trail}\n{lines}\n{exception}");
+            }
+        }
+    }
+
+    private static int Setting(string name, int otherwise) =>
+        int.TryParse(Environment.GetEnvironmentVariable(name), out var value) ? value : otherwise;
+
+    private static Project NewProject(ProjectType type) => SampleClips.NewClip(type, frames: 3, layers: 2, side: 24).Project;
+
+    internal static bool IsUnwieldy() =>
+        Profile.Instance.Project is { } project && !Progress.Opened
+        && (long)project.Width * project.Height * project.AllLayers.Count() > MostPixels;
+
+    private static void AssertSound(TestApp app)
+    {
+        app.Host.Advance(1);
+        app.Host.RunUntil(() => !Progress.Opened);
+        app.Host.Settle();
+        Assert.DoesNotContain(Screens.Windows.Content.Children, node => node is BaseInterface { Visible: true, Opened: false });
+        if (Profile.Instance.Project is not { } project) return;
+
+        GenericTool.Instance.CompleteAction();
+        var loaded = Project.FromJson(project.ToJson());
+        if (project.Type == ProjectType.FramesInLayer) Assert.Equal(project.Type, loaded.Type);
+        Assert.Equal(project.AllLayers.Select(layer => layer.GetPixels32()), loaded.AllLayers.Select(layer => layer.GetPixels32()));
+    }
+
+    internal static List<string> SampleFiles(TestApp app)
+    {
+        var animation = Documents.Animation(frames: 3, 24, 24);
+        var tone = new AudioClip("Tone", [.. Enumerable.Range(0, 16000).Select(i => MathF.Sin(i / 3f))], 1, 8000);
+        (string Name, byte[] Bytes)[] files =
+        [
+            .. new[] { ".png", ".gif", ".vmp" }.Select(format => ("Sample" + format, FormatWriter.GetBinary(animation, format))),
+            .. new[] { ".png", ".vmp", ".mp3", ".zip" }.Select(format => ("Broken" + format, "Not what it says"u8.ToArray())),
+            ("Tone.wav", WavWriter.SaveToBinary(tone)),
+            ("Colours.hex", "ff0000\n00ff00\n0000ff\n"u8.ToArray()),
+        ];
+        foreach (var (name, bytes) in files) File.WriteAllBytes(app.PathTo(name), bytes);
+        return [.. files.Select(file => app.PathTo(file.Name)), app.PathTo("New")];
+    }
+
+    [GeneratedRegex(@"System\.[\w.]*(NullReference|OutOfRange|InvalidOperation|KeyNotFound|InvalidCast|ObjectDisposed|DivideByZero)Exception")]
+    private static partial Regex ProgrammingError();
+}
