@@ -1,5 +1,6 @@
 using Velmora.Platform.Desktop;
 using Velmora.Platform.Storage;
+using Velmora.Ui.Menus;
 
 namespace Velmora;
 
@@ -30,6 +31,7 @@ internal static class Program
         if (instance is null) return;
 
         using var host = new DesktopHost(Title, folders);
+        host.SetIcon(Emblem.Draw());
         LaunchManager.Request(request);
         instance.Listen(later => host.Stage.Post(() =>
         {

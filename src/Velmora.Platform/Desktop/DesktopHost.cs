@@ -54,6 +54,8 @@ public sealed class DesktopHost : Host, IDisposable
 
     public override DeviceInfo Device => _device.Read() with { HasPen = _pointers.HasSeenPen };
 
+    public void SetIcon(Texture icon) => _window.SetIcon(icon);
+
     /// <summary>Shows the window and runs frames until the program is asked to end.</summary>
     public void Run()
     {

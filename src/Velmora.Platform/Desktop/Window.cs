@@ -80,6 +80,17 @@ internal sealed unsafe class Window : IDisposable
         h = (int)(area.Height / PixelsPerPoint),
     };
 
+    public void SetIcon(Texture icon)
+    {
+        Color32[] topFirst = [.. icon.Pixels.ToArray().Chunk(icon.Width).Reverse().SelectMany(row => row)];
+        fixed (Color32* pixels = topFirst)
+        {
+            var surface = SDL_CreateSurfaceFrom(icon.Width, icon.Height, SDL_PIXELFORMAT_RGBA32, (nint)pixels, icon.Width * sizeof(Color32));
+            SDL_SetWindowIcon(Handle, surface);
+            SDL_DestroySurface(surface);
+        }
+    }
+
     public void Show() => SDL_ShowWindow(Handle);
 
     public void Raise()

@@ -189,7 +189,6 @@ public sealed class Engine : Node
         // Some screens store what was changed in them only as they close.
         Errors.Guard(BaseInterface.CloseNonModalWindows);
         if (BaseInterface.HasProject) Errors.Guard(GenericTool.Instance.CompleteAction);
-        Errors.Guard(() => GenericTool.Instance.RecordPending());
         Profile.Instance.Save();
         Profile.Flush();
         SecureStorage.DeleteKey(StartKey);

@@ -160,9 +160,8 @@ public abstract partial class DocumentManager(bool modal = false, bool backdrop 
 
     private void AskExport(Project project, string title, PreviewType type, Func<ExportChoice, Task> flow)
     {
-        GenericTool.Instance.RecordPending();
         // A shape or a paste that is still being placed is part of what the user sees, and means to save.
-        if (project.IsOpen) GenericTool.Instance.CompleteAction();
+        GenericTool.Instance.RecordPending();
 
         var dialog = PreviewDialog.Instance;
         dialog.Initialize(project, title, type);

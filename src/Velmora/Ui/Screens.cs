@@ -63,7 +63,9 @@ public static class Screens
 
     private static void ReportClick(Control control)
     {
-        if (control.Name != null && control.SelfAndAncestors().OfType<BaseInterface>().FirstOrDefault() is { } screen)
-            Events.ButtonPressed($"{screen.Name}.{control.Name}");
+        if (control.Name is not { } name || control.SelfAndAncestors().OfType<BaseInterface>().FirstOrDefault() is not { } screen) return;
+
+        var prefix = screen.Name + ".";
+        Events.ButtonPressed(name.StartsWith(prefix, StringComparison.Ordinal) ? name : prefix + name);
     }
 }

@@ -73,6 +73,7 @@ internal sealed partial class TestApp : Robot, IDisposable
     private void Launch(int width, int height, string? argument = null)
     {
         StaticState.Reset();
+        Velmora.Services.Events.TestMode = true;
         AppFolders.Current = AppFolders.Under(_folder["home"]);
         Preferences.Current = Preferences.Load(AppFolders.Current.Data);
         DeploymentSettings.Current = new DeploymentSettings();

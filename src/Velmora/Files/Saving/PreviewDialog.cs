@@ -8,9 +8,11 @@ namespace Velmora.Files.Saving;
 /// </summary>
 public sealed partial class PreviewDialog : DocumentManager
 {
+    private const float PulseDepth = 0.4f, PulseSeconds = 1.6f;
+
     private Project? _project;
     private ExportFormat _format = ExportFormat.Vmp;
-    private bool _focusName;
+    private bool _focusName, _advisesScaling;
 
     public static PreviewDialog Instance => Screens.Get<PreviewDialog>();
 
@@ -97,6 +99,9 @@ public sealed partial class PreviewDialog : DocumentManager
         _preview.Reset();
     }
 
+    protected override void Update() =>
+        _tip.Alpha = _advisesScaling ? 1 - PulseDepth * MathF.Abs((float)Math.Sin(Clock.Now * Math.PI / PulseSeconds)) : 1;
+
     private bool IsAnimated => _project?.ActiveClip.Frames.Count > 1;
 
     private void Prepare(Project? project, string? targetName, string? place, string title, PreviewType type)
@@ -172,9 +177,9 @@ public sealed partial class PreviewDialog : DocumentManager
             SizeText = $"{width}x{height} px{(scale > 1 ? $" >> {width * scale}x{height * scale} px" : "")}";
         }
 
-        var advise = _format.Extension is ".png" or ".gif" && _format.MayBlur(scale, _project);
-        _tip.SetKey(advise ? "PreviewDialog.Resize.Tip" : "PreviewDialog.Resize");
-        _tip.Ink = advise ? Role.Accent : Role.TextLight;
+        _advisesScaling = _format.Extension is ".png" or ".gif" && _format.MayBlur(scale, _project);
+        _tip.SetKey(_advisesScaling ? "PreviewDialog.Resize.Tip" : "PreviewDialog.Resize");
+        _tip.Ink = _advisesScaling ? Role.Accent : Role.TextLight;
     }
 
     private void OnNameChanged(string text)

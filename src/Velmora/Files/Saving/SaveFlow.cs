@@ -13,7 +13,7 @@ internal static class SaveFlow
     public static Task SaveProject(DocumentManager screen, Project project, SaveDestination destination, ExportChoice choice) =>
         Guard(async () =>
         {
-            var (snapshot, afterSave) = (Snapshot(project), AfterSave(project, destination, choice));
+            var (snapshot, afterSave) = (Snapshot(project), AfterSave(screen, project, destination, choice));
             var request = await CodecProgress.Encode(job => ExportRequest.Build(snapshot, choice, job));
             request = request with { Destination = destination, Callback = afterSave };
             if (destination == SaveDestination.Storage) SaveToGallery(screen, request);
@@ -75,14 +75,14 @@ internal static class SaveFlow
     private static bool IsVariantOfOpen(Project project) =>
         Profile.Instance.Project is { } open && open != project && open.Id == project.Id;
 
-    private static Action AfterSave(Project project, SaveDestination destination, ExportChoice choice)
+    private static Action AfterSave(DocumentManager screen, Project project, SaveDestination destination, ExportChoice choice)
     {
         var savedHash = project.ComputeHash();
         var countsAsSaved = ExportRequest.HoldsEverything(project, choice) && !IsVariantOfOpen(project);
         return () =>
         {
             if (countsAsSaved) MarkSaved(project, savedHash);
-            Events.Event("DocumentManager.ProjectSaved", "Destination", destination, "Extension", choice.Extension);
+            Events.Event($"{screen.Name}.ProjectSaved", "Destination", destination, "Extension", choice.Extension);
         };
     }
 

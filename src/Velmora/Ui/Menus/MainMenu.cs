@@ -31,6 +31,7 @@ public sealed partial class MainMenu : DocumentManager
 
     private static void AboutOptions() => OptionsDialog.Show("Common.Options",
     [
+        new("Common.Help", Icon.HelpCircleOutline, Help),
         new("MainMenu.Report", Icon.BugOutline, Report),
         new("About.Review", Icon.StarOutline, () => Navigate(AddReferrer(Addresses.StorePage, "app_menu"))),
         new("MainMenu.GetVelmora", Icon.StorefrontOutline, () => Navigate(Addresses.StorePage)),
