@@ -1,3 +1,4 @@
+using Velmora.Audio;
 using Velmora.Platform.Text;
 using Velmora.Services;
 using Velmora.Ui.Localization;
@@ -24,7 +25,7 @@ public static class Screens
     /// <summary>Progress and messages, over every window.</summary>
     public static ScaledLayer Notices { get; private set; } = null!;
 
-    /// <summary>Makes the empty layers on the current stage and connects the widgets to the program's texts and analytics.</summary>
+    /// <summary>Makes the empty layers on the stage and connects the widgets to the program's texts, sounds and analytics.</summary>
     public static void Build()
     {
         _instances.Clear();
@@ -33,6 +34,7 @@ public static class Screens
         UseLanguage();
         LocalizationManager.OnLocalizationChanged += UseLanguage;
         Control.AnyClicked += ReportClick;
+        Switch.AnyFlipped += _ => AudioPlayer.Instance.Play(SoundEffects.Toggle);
         Switch.AnyFlipped += flipped => Events.Event("ToggleSlider.Switch", "Name", flipped.Name, "Value", flipped.IsOn);
     }
 

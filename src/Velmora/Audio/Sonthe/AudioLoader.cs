@@ -9,7 +9,7 @@ namespace Velmora.Audio.Sonthe;
 /// </summary>
 public static class AudioLoader
 {
-    private const string UnableToLoad = "Unable to load audio.";
+    public const string UnableToLoad = "Unable to load audio.";
 
     /// <summary>Receives the clip, or the text of the error.</summary>
     public delegate void Callback(bool success, string? error, AudioClip? clip);
