@@ -188,7 +188,7 @@ public sealed class Engine : Node
 
         // Some screens store what was changed in them only as they close.
         Errors.Guard(BaseInterface.CloseNonModalWindows);
-        if (BaseInterface.HasProject) Errors.Guard(GenericTool.Instance.CompleteAction);
+        if (BaseInterface.HasProject) Errors.Guard(GenericTool.Instance.RecordPending);
         Profile.Instance.Save();
         Profile.Flush();
         SecureStorage.DeleteKey(StartKey);

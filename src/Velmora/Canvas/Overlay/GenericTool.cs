@@ -96,7 +96,10 @@ public sealed class GenericTool : Node, IOverlayTool, IKeyHandler
         return area;
     }
 
-    /// <summary>Completes everything but a resting selection. Call it before the project's pixels are copied or saved.</summary>
+    /// <summary>
+    /// Completes everything but a resting selection. For when the user copies, exports or leaves the project; a save that
+    /// the program makes by itself reads only the histories, and must not call this.
+    /// </summary>
     public void RecordPending()
     {
         if (Edit is not SelectionEdit { IsMoving: false }) CompleteAction();

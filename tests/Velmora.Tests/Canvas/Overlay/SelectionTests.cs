@@ -179,6 +179,27 @@ public sealed class SelectionTests : OverlayJourney
         Assert.Empty(Actions);
     }
 
+    [Theory]
+    [InlineData("Transform")]
+    [InlineData(null)]
+    public void A_background_save_leaves_what_is_being_placed_alone_and_quitting_keeps_it(string? command)
+    {
+        Start();
+        Select((1, 1), (4, 4));
+        if (command != null) Command(command);
+        App.Press(Key.UpArrow);
+
+        Profile.Instance.Save();
+        Profile.Flush();
+        Assert.True(Overlay.Active);
+        Assert.Equal(Red, Profile.LoadProject()!.ToTexture()[2, 2]);
+
+        App.Press(Key.UpArrow);
+        App.Restart();
+        AssertPainted((2, 4), (3, 4));
+        Assert.Single(Actions);
+    }
+
     [Fact]
     public void A_locked_layer_refuses_every_edit_of_a_selection()
     {
