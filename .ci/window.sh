@@ -29,7 +29,8 @@ expect() {
 # Makes the next start a first one, with a home folder of its own.
 fresh_home() {
     home=$(mktemp -d -p "$sandbox")
-    log=$home/.local/share/Velmora/Velmora.log
+    data=$home/.local/share/Velmora
+    log=$data/Velmora.log
 }
 
 # start_app [arguments]: returns once the window is up and has the keyboard.
@@ -47,6 +48,14 @@ find_window() { window=$(xdotool search --onlyvisible --name '^Velmora$'); }
 has_size() { xdotool getwindowgeometry "$window" | grep -q "Geometry: $1\$"; }
 
 logged() { grep -q "$1" "$log"; }
+
+opened() { logged "Event=OpenWindow, Data=Name=$1\$"; }
+
+# Waits for a screen to open and to come to rest.
+expect_screen() {
+    expect "$1 opens" opened "$1"
+    sleep 1
+}
 
 screenshot() { import -window "$window" "$@"; }
 

@@ -12,7 +12,7 @@ PROGRAM_PACKAGES=(
 TEST_PACKAGES=(ffmpeg gifsicle imagemagick openexr)
 
 # A display with a window manager, and the tools that work the real window.
-WINDOW_PACKAGES=(openbox wmctrl xauth xclip xdotool xvfb)
+WINDOW_PACKAGES=(imagemagick openbox wmctrl xauth xclip xdotool xvfb)
 
 # Installs those of the named packages that are missing. Where it cannot, it names them and goes on.
 install_packages() {

@@ -50,12 +50,19 @@ internal sealed class TooltipView : Node
     {
         if (!_bubble.Visible || _owner == null) return;
 
-        var owner = Rect.Between(ToLocal(_owner.ScreenBounds.Min), ToLocal(_owner.ScreenBounds.Max));
+        // A control in a strip along the window's edge has its tooltip clear of the strip, whose other controls stay in sight.
+        var owner = BoundsOf(_owner);
+        var strip = _owner.SelfAndAncestors().Select(BoundsOf).LastOrDefault(bounds => AtEdge(bounds, area), owner);
         var size = _bubble.Measure(area.Width);
-        var beside = owner.Center.Y - size.Y / 2;
-        var corner = owner.X > area.Right - EdgeZone ? new Vector2(owner.X - Distance - size.X, beside)
-            : owner.Right < EdgeZone ? new Vector2(owner.Right + Distance, beside)
-            : new Vector2(owner.Center.X - size.X / 2, owner.Y > size.Y + 2 * Distance ? owner.Y - Distance - size.Y : owner.Top + Distance);
+        var (before, after, level) = (strip.Min - size - new Vector2(Distance), strip.Max + new Vector2(Distance), owner.Center - size / 2);
+        var corner = strip.Height > strip.Width && AtEdge(strip, area)
+            ? level with { X = strip.Center.X > area.Center.X ? before.X : after.X }
+            : level with { Y = before.Y > Distance ? before.Y : after.Y };
         _bubble.Place(new Rect(Vector2.Clamp(corner, Vector2.Zero, Vector2.Max(Vector2.Zero, area.Size - size)), size));
     }
+
+    private static bool AtEdge(Rect bounds, Rect area) =>
+        bounds.Right < EdgeZone || bounds.Top < EdgeZone || bounds.X > area.Right - EdgeZone || bounds.Y > area.Top - EdgeZone;
+
+    private Rect BoundsOf(Node node) => Rect.Between(ToLocal(node.ScreenBounds.Min), ToLocal(node.ScreenBounds.Max));
 }

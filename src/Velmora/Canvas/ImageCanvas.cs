@@ -3,6 +3,7 @@ using Velmora.Canvas.Panels;
 using Velmora.Canvas.Strip;
 using Velmora.Canvas.Tools;
 using Velmora.Colors;
+using Velmora.Ui.Indicators;
 using Velmora.Ui.Menus;
 
 namespace Velmora.Canvas;
@@ -104,6 +105,7 @@ public sealed partial class ImageCanvas : BaseInterface
             foreach (var layer in frame.Layers) _ = layer.Texture;
             if (slice.Elapsed < LoadingSlice) continue;
 
+            if (MemoryReading.Take().IsLow) throw new InsufficientMemoryException("Insufficient memory.");
             onProgress?.Invoke(index + 1);
             await NextFrame();
             slice.Restart();

@@ -4,10 +4,15 @@ namespace Velmora.Canvas.Strip;
 public sealed class ColorSample : Node
 {
     private const float Side = 40, Corner = 6;
+    private const float PulseSeconds = 0.3f, PulseGrowth = 0.3f;
 
     public ColorSample() => (Anchor, Width, Height) = (Anchor.Center, Side, Side);
 
     public Color32 Color { get; set => SetAndRepaint(ref field, value); } = Color32.Black;
+
+    /// <summary>Swells for a moment, to show where a picked colour has gone.</summary>
+    public void CallAttention() => Tween.Common(this, nameof(CallAttention), 0, 1, PulseSeconds, time =>
+        Scale = new Vector2(1 + PulseGrowth * float.SinPi(time)));
 
     protected override void Paint(Painter painter)
     {

@@ -4,7 +4,7 @@ using Velmora.Canvas.Brushes;
 namespace Velmora.Canvas.Strip;
 
 /// <summary>The active tool's settings, and the popup that describes the tool and changes them.</summary>
-public sealed partial class ToolSettings : ToolPopup
+public sealed partial class ToolSettings : ToolPopup, IKeyHandler
 {
     private readonly Toolbar _toolbar;
 
@@ -66,6 +66,13 @@ public sealed partial class ToolSettings : ToolPopup
         if (Active) Hide();
         else if (_toolbar.Tool == Tool.Brush) SpriteLibrary.Instance.Open(CollectionType.Brushes);
         else Show();
+    }
+
+    bool IKeyHandler.OnKeyDown(KeyEvent e)
+    {
+        if (e.Key != Key.Escape || !ImageCanvas.Ready) return false;
+        Hide();
+        return true;
     }
 
     [GeneratedRegex(@"<b>(.+?)</b>:?\s*")]

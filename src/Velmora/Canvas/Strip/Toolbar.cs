@@ -101,6 +101,14 @@ public sealed partial class Toolbar : BaseInterface
     /// <summary>Takes a colour that the user chose.</summary>
     public void SetColor(Color32 color) => Color = color;
 
+    /// <summary>Takes a colour that was picked from the picture.</summary>
+    public void SetPickedColor(Color32 color)
+    {
+        Color = color;
+        ColorToolbar.Instance.SelectIfExist(color);
+        _colorSample.CallAttention();
+    }
+
     public void SelectColor()
     {
         ColorPicker.Instance.Initialize(Color);

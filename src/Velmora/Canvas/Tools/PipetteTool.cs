@@ -14,10 +14,8 @@ public sealed class PipetteTool : PointerTool
         var shown = frame.Layers.Exists(layer => layer.Visible)
             ? frame.GetCompositor(BaseInterface.Project).GetPixel(at.Pixel)
             : Color32.Clear;
-        if ((shown.A > 0 ? shown : Canvas.ProjectView.Reference.ColorAt(at.ScreenPoint)) is not { } color) return;
-
-        Toolbar.Instance.Color = color;
-        ColorToolbar.Instance.SelectIfExist(color);
+        if ((shown.A > 0 ? shown : Canvas.ProjectView.Reference.ColorAt(at.ScreenPoint)) is { } color)
+            Toolbar.Instance.SetPickedColor(color);
     }
 
     public override void Press(UserAction action, PointerSample at) => Pick(at);

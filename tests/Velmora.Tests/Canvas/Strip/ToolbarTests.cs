@@ -61,6 +61,8 @@ public sealed class ToolbarTests
         Assert.Equal((1, false), (Toolbar.ToolSettings.Value, app.Shows("ToolOption")));
         app.Click("Move");
         Assert.False(app.Shows("ToolValue"));
+        app.Press(Key.Escape);
+        Assert.Equal((false, false), (Toolbar.ToolSettings.Active, Fade.Opened));
 
         app.Restart();
         app.Canvas.Click(8, 8);
