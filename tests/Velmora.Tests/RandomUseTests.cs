@@ -12,8 +12,9 @@ namespace Velmora.Tests;
 /// <summary>For a longer run: VELMORA_RANDOM_ACTS=25000 VELMORA_RANDOM_SEED=7 ./test.sh -class '*RandomUse*'</summary>
 public sealed partial class RandomUseTests
 {
-    private const int ActsBetweenChecks = 100;
+    private const int ActsBetweenChecks = 100, ActsBetweenRestarts = 500;
     private const int MostPixels = 1 << 20;
+    private const int DeepestDialog = 10;
 
     [Theory]
     [InlineData(ProjectType.LayersInFrame)]
@@ -33,7 +34,8 @@ public sealed partial class RandomUseTests
                 user.Act();
                 if (act % 10 == 0) app.Host.Paint();
                 if (act % ActsBetweenChecks == 0) AssertSound(app);
-                if (IsUnwieldy()) ProjectSwitch.OpenNew(NewProject(type));
+                if (act % ActsBetweenRestarts == 0) AssertWorkSurvivesRestart(app);
+                if (act % ActsBetweenRestarts == 0 || IsUnwieldy()) ProjectSwitch.OpenNew(NewProject(type));
 
                 // Flows that show any error as a message would otherwise hide faults of ours.
                 Assert.Empty(app.Errors);
@@ -70,8 +72,22 @@ public sealed partial class RandomUseTests
         GenericTool.Instance.CompleteAction();
         var loaded = Project.FromJson(project.ToJson());
         if (project.Type == ProjectType.FramesInLayer) Assert.Equal(project.Type, loaded.Type);
-        Assert.Equal(project.AllLayers.Select(layer => layer.GetPixels32()), loaded.AllLayers.Select(layer => layer.GetPixels32()));
+        Assert.Equal(PixelsOf(project), PixelsOf(loaded));
     }
+
+    private static void AssertWorkSurvivesRestart(TestApp app)
+    {
+        for (var depth = 0; depth < DeepestDialog && IsDialogOpen(); depth++) app.Press(Key.Escape);
+        Assert.False(IsDialogOpen(), "Escape does not lead back to the editor.");
+
+        var before = PixelsOf(BaseInterface.Project);
+        app.Restart();
+        Assert.Equal(before, PixelsOf(BaseInterface.Project));
+
+        static bool IsDialogOpen() => BaseInterface.Current.Any(screen => screen.Fade != null);
+    }
+
+    private static List<Color32[]> PixelsOf(Project project) => [.. project.AllLayers.Select(layer => layer.GetPixels32())];
 
     internal static List<string> SampleFiles(TestApp app)
     {
