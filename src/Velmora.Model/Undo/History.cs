@@ -157,6 +157,9 @@ public sealed class History
         else TextureHelper.CopyTo(FinalizeTexture(), target);
     }
 
+    /// <summary>Frees the rendered pixels, which are rebuilt when needed. Not for a history that is on screen.</summary>
+    public void ReleaseTexture() => (_live, _beforeMoves) = (null, null);
+
     /// <summary>Removes invalid actions, keeping <see cref="Index"/> on the same last good one.</summary>
     public void Fix()
     {
@@ -217,8 +220,6 @@ public sealed class History
             Hash = Hash,
         };
     }
-
-    internal void ReleaseTexture() => (_live, _beforeMoves) = (null, null);
 
     private static int NextHash() => Interlocked.Increment(ref _lastHash);
 

@@ -1,14 +1,16 @@
+using Velmora.Files.Formats;
+using Velmora.Files.Reelwise;
+
 namespace Velmora.Files;
 
 /// <summary>A picture in a well with its size below it. It can also show a project's frames, still or playing.</summary>
 public sealed class PreviewWell : Box
 {
     private const float WellHeight = 288;
-    private const float ShortestDelay = 0.02f, FallbackDelay = 0.1f;
     private const int LargestSide = 512;
 
-    private readonly Dictionary<int, Texture> _frames = [];
     private Project? _project;
+    private Gif? _gif;
     private Routine? _showing;
 
     public PreviewWell() : base(Role.Inner)
@@ -18,7 +20,7 @@ public sealed class PreviewWell : Box
         Add(new Column(Picture, Caption));
     }
 
-    public Image Picture { get; } = new() { Checkered = true, Grow = 1 };
+    public AnimatedImage Picture { get; } = new() { Checkered = true, Grow = 1 };
 
     public Label Caption { get; } = new() { FontSize = Metrics.SmallText, Align = Align.End };
 
@@ -26,39 +28,37 @@ public sealed class PreviewWell : Box
     public void Reset(Project? project = null)
     {
         Show(texture: null);
-        _frames.Clear();
-        _project = project;
+        (_project, _gif) = (project, null);
     }
 
     public void Show(Texture? texture)
     {
         _showing?.Stop();
-        Picture.Texture = texture;
+        Picture.SetStaticSprite(texture);
     }
 
     /// <summary>Shows what a worker makes of a copy of the project, unless something else is shown by then.</summary>
-    public void Show(Func<Project, Texture> render) =>
-        Restart(async copy => Picture.Texture = await Worker.Run(() => render(copy)));
+    public void Show(Func<Project, Texture> render) => Restart(copy => ShowStill(() => render(copy)));
 
-    public void ShowActiveFrame() => Restart(copy => ShowFrame(copy, copy.ActiveClip.ActiveFrameIndex));
+    public void ShowActiveFrame() => Show(copy => Render(copy, copy.ActiveClip.ActiveFrame));
 
+    /// <summary>Plays the active clip; until all of it is ready, its first frame shows.</summary>
     public void Play() => Restart(async copy =>
     {
-        var frames = copy.ActiveClip.Frames;
-        for (var index = 0; ; index = (index + 1) % frames.Count)
+        if (_gif == null)
         {
-            await ShowFrame(copy, index);
-            if (frames.Count == 1) return;
-            await Wait(frames[index].Delay < ShortestDelay ? FallbackDelay : frames[index].Delay);
+            await ShowStill(() => Render(copy, copy.ActiveClip.Frames[0]));
+            var job = new CodecJob(null, Routine.Token);
+            _gif = await Worker.Run(() => copy.ToGif(job, LargestSide));
         }
+
+        Picture.Play(_gif);
     });
 
-    // Small, and with the layers' pixels let go, so that a long clip on a large canvas does not fill the memory.
-    private static Texture Render(Project copy, int index)
+    private static Texture Render(Project copy, Frame frame)
     {
-        var picture = copy.ActiveClip.Frames[index].FinalizeTexture(copy);
+        var picture = frame.FinalizeTexture(copy);
         TextureHelper.ResizeTexture(picture, LargestSide);
-        copy.Dispose();
         return picture;
     }
 
@@ -69,9 +69,5 @@ public sealed class PreviewWell : Box
         if (_project?.Copy() is { } copy) _showing = Run(() => show(copy));
     }
 
-    private async Task ShowFrame(Project copy, int index)
-    {
-        if (!_frames.ContainsKey(index)) _frames[index] = await Worker.Run(() => Render(copy, index));
-        Picture.Texture = _frames[index];
-    }
+    private async Task ShowStill(Func<Texture> render) => Picture.SetStaticSprite(await Worker.Run(render));
 }
