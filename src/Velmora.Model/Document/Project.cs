@@ -31,7 +31,7 @@ public sealed class Project : IDisposable
     public string? Palette;
     public int ActiveClipIndex;
 
-    private int _savedHash;
+    private int? _savedHash;
 
     public Project() { }
 
@@ -125,6 +125,9 @@ public sealed class Project : IDisposable
 
     /// <summary>Marks an earlier state as saved, so that edits made during a background save still count as unsaved.</summary>
     public void SetFastHash(int savedHash) => _savedHash = savedHash;
+
+    /// <summary>For a project read from a private copy that holds unsaved changes. It stays so until it is marked as saved.</summary>
+    public void MarkModified() => _savedHash = null;
 
     public void CreateNewClip(string name)
     {

@@ -2,6 +2,8 @@ using Velmora.Canvas;
 using Velmora.Canvas.Overlay;
 using Velmora.Colors.Collection;
 using Velmora.Files;
+using Velmora.Files.Opening;
+using Velmora.Files.Tabs;
 using Velmora.Platform.Storage;
 using Velmora.Services;
 using Velmora.Ui.Localization;
@@ -68,6 +70,8 @@ public sealed class Engine : Node
         Reports.AppStart();
         ScreenManager.Instance.Initialize();
         Settings.ApplySystemSettings();
+        ProjectTabs.Instance.Load();
+        Autosave.Instance.Initialize();
 
         if (Profile.Instance.Project is not null && Profile.ProfileLoadException is null) _opening = Run(RestoreProject);
         else OpenStartMenu();
@@ -147,9 +151,8 @@ public sealed class Engine : Node
 
     private static void DropProject()
     {
-        foreach (var screen in BaseInterface.Current.ToList()) screen.Close();
-        Profile.Instance.SetProject(null);
-        OpenStartMenu();
+        ProjectSwitch.CloseProject();
+        ProjectTabs.Instance.Load();
     }
 
     private static void OpenStartMenu()
@@ -164,9 +167,7 @@ public sealed class Engine : Node
     // Copied as it is, since decoding it may be what ended the previous run.
     private static void RetireWorkingCopy()
     {
-        if (Profile.ReadProjectJson() is { } json)
-            SafeFile.WriteText(Path.Combine(StorageFolder.Path, "Backup", $"Untitled {DateTime.Now:MM-dd-yyyy hh-mm-ss}.vmp"),
-                json);
+        if (Profile.ReadProjectJson() is { } json) Backups.Write(Profile.Instance.Project?.Name, json, DateTime.Now);
         Profile.DeleteProject();
     }
 

@@ -54,6 +54,9 @@ public sealed class Profile
         }
     }
 
+    /// <summary>Raised before the project is written to the working copy.</summary>
+    public static event Action<Project>? ProjectSaving;
+
     /// <summary>Until <see cref="Load"/> has run this is a blank that is never saved.</summary>
     public static Profile Instance { get; private set; } = new();
 
@@ -192,7 +195,10 @@ public sealed class Profile
         if (!IsLoaded) return;
 
         WriteProfile();
-        if (Project is not null) StoredProject.Write(Project.Copy().ToJson);
+        if (Project is null) return;
+
+        ProjectSaving?.Invoke(Project);
+        StoredProject.Write(Project.Copy().ToJson);
     }
 
     /// <summary>Makes a project current and disposes of the previous one.</summary>

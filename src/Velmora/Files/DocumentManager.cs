@@ -3,6 +3,7 @@ using Velmora.Canvas.Overlay;
 using Velmora.Files.Formats;
 using Velmora.Files.Opening;
 using Velmora.Files.Saving;
+using Velmora.Gallery;
 using Velmora.Platform.Storage;
 using Velmora.Services;
 
@@ -55,6 +56,7 @@ public abstract partial class DocumentManager(bool modal = false, bool backdrop 
         ReturnTo = returnTo;
         OptionsDialog.Show("Common.Options",
         [
+            new("Common.Open.Storage", Icon.ViewGridOutline, () => FromGallery(returnTo, callback)),
             new("Common.Open.Files", Icon.FolderOpenOutline, () => FromFiles(callback)),
             new("Common.Open.Photos", Icon.ImageOutline, () => FromPhotos(callback)),
             new("Common.Open.URL", Icon.LinkVariant, () => FromURL(callback)),
@@ -62,6 +64,12 @@ public abstract partial class DocumentManager(bool modal = false, bool backdrop 
     }
 
     public void OpenByPath(string path) => Start(() => Load(path, sheet: false, OnLoad));
+
+    public void FromGallery(BaseInterface? returnTo, Action<Project>? callback = null) => Storage.Instance.Open(returnTo, project =>
+    {
+        Close();
+        (callback ?? OnLoad)(project);
+    });
 
     public void FromFiles(Action<Project>? callback = null) => PickAndLoad(null, callback);
 

@@ -62,6 +62,7 @@ internal static class Documents
     public static void SaveInGallery(this TestApp app)
     {
         app.Click("Common.Save");
+        app.Click("Storage.SaveHere");
     }
 
     public static void OpenFile(this TestApp app, string path)

@@ -2,6 +2,7 @@ using Velmora.Canvas.Overlay;
 using Velmora.Animation;
 using Velmora.Canvas.Strip;
 using Velmora.Colors;
+using Velmora.Files.Tabs;
 using Velmora.Ui.Menus;
 
 namespace Velmora.Canvas.Shortcuts;
@@ -60,7 +61,7 @@ internal static class HotkeyTable
         Command("MoveSelectionUp", Plain, Key.UpArrow),
         Command("MoveSelectionDown", Plain, Key.DownArrow),
         .. Digits("Color", Plain, index => ColorToolbar.Instance.ColorToggles[index].Click()),
-        .. Digits("Tab", Shift),
+        .. Digits("Tab", Shift, index => ProjectTabs.Instance.LoadTab(index)),
     ];
 
     private static Hotkey Command(string id, Key modifier, Key key, Action? action = null) => new(id, action, modifier, key);
@@ -69,8 +70,8 @@ internal static class HotkeyTable
     private static Hotkey Item(string name, Key modifier, Key key) => Command(name, modifier, key, () => Press(name));
 
     /// <summary>Ten commands on the keys 1 to 9 and 0; the action is told an index from 0 to 9.</summary>
-    private static IEnumerable<Hotkey> Digits(string name, Key modifier, Action<int>? action = null) => Enumerable.Range(1, 10)
-        .Select(number => Command($"{name}#{number}", modifier, Key.Alpha0 + number % 10, () => action?.Invoke(number - 1)));
+    private static IEnumerable<Hotkey> Digits(string name, Key modifier, Action<int> action) => Enumerable.Range(1, 10)
+        .Select(number => Command($"{name}#{number}", modifier, Key.Alpha0 + number % 10, () => action(number - 1)));
 
     private static T? IfOpen<T>(T screen)
         where T : BaseInterface => screen.Opened ? screen : null;

@@ -1,39 +1,76 @@
 using Velmora.Canvas;
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Strip;
+using Velmora.Files.Tabs;
 using Velmora.Platform.Storage;
+using Velmora.Ui.Menus;
 
 namespace Velmora.Files.Opening;
 
-/// <summary>The one place where another project takes over the editor.</summary>
+/// <summary>The one place where another project takes over the editor. The current one leaves only once its tab holds it.</summary>
 public static class ProjectSwitch
 {
-    private const int SaveAtOnceSide = 256;
+    private static ProjectTabs Tabs => ProjectTabs.Instance;
 
-    public static void OpenNew(Project project)
+    public static void OpenNew(Project project) => AfterKeepingCurrent(() =>
     {
         MakeCurrent(project);
         var tools = Toolbar.Instance.Tools;
         (project.Type == ProjectType.FramesInLayer ? tools.Animation : tools.Layers).IsOn = true;
-    }
+    });
 
-    public static void OpenLoaded(Project project)
+    public static void OpenLoaded(Project project) => AfterKeepingCurrent(() => ReplaceWith(project));
+
+    /// <summary>Opens a loaded project and lets the current one go, as when its tab was closed.</summary>
+    public static void ReplaceWith(Project project)
     {
-        if (project.Id == Profile.Instance.Project?.Id) project.Id = Ids.New();
+        var isTab = Tabs.Contains(project);
+        if (!isTab && Tabs.Tabs.ContainsKey(project.Id)) project.Id = Ids.New();
 
         MakeCurrent(project);
-        if (!IsFromTab(project)) Popup.ShowLocalizedMessage("Popup.LoadedFrom", project.Source);
+        if (!isTab) Popup.ShowLocalizedMessage("Popup.LoadedFrom", project.Source);
         ProjectPalette.Restore(project);
     }
 
-    private static bool IsFromTab(Project project) =>
-        Path.IsPathRooted(project.Source) && SafePath.IsInside(Path.Combine(AppFolders.Current.Data, "Tabs"), project.Source);
+    /// <summary>Leaves the editor for the start menu.</summary>
+    public static void CloseProject()
+    {
+        if (ImageCanvas.ShowsProject) GenericTool.Instance.Reset();
+        foreach (var screen in BaseInterface.Current.ToList()) screen.Close();
+        Profile.Instance.SetProject(null);
+        Progress.Hide();
+        StartMenu.Instance.Open();
+    }
+
+    private static void AfterKeepingCurrent(Action open) => DocumentManager.Start(async () =>
+    {
+        if (Profile.Instance.Project is not { } current || await TryKeep(current)) open();
+    });
+
+    private static async Task<bool> TryKeep(Project project)
+    {
+        GenericTool.Instance.CompleteAction();
+        ImageCanvas.Instance.FinishStroke();
+        try
+        {
+            await Tabs.SaveTab(project);
+            return true;
+        }
+        catch (Exception exception) when (SafeFile.IsFileError(exception))
+        {
+            Popup.ShowLocalizedMessage("Popup.TabNotSaved", exception.Message);
+            return false;
+        }
+    }
 
     private static void MakeCurrent(Project project)
     {
         GenericTool.Instance.CompleteAction();
         Profile.Instance.SetProject(project);
-        if (Math.Max(project.Width, project.Height) <= SaveAtOnceSide) Profile.Instance.Save();
+        Tabs.CreateNewTab(project);
+
+        // At any size: after a crash, an older working copy of the previous project would overwrite that one's tab.
+        Profile.Instance.Save();
 
         BaseInterface.CloseNonModalWindows();
         ImageCanvas.Instance.Initialize();

@@ -1,4 +1,6 @@
 using Velmora.Files.Formats;
+using Velmora.Files.Tabs;
+using Velmora.Gallery;
 using Velmora.Platform.Storage;
 using Velmora.Services;
 
@@ -33,8 +35,8 @@ internal static class SaveFlow
                     await Save(options with { Path = path, Destination = SaveDestination.Storage });
             }),
         };
-        screen.Close();
-        pending.Save(Path.Combine(options.Directory ?? StorageFolder.Path, pending.Name));
+        if (options.Directory != null) Storage.Instance.Folder = options.Directory;
+        Storage.Instance.Open(screen.Modal ? null : screen, null, pending);
     }
 
     public static Task Save(SaveOptions options) => Guard(async () =>
@@ -89,6 +91,7 @@ internal static class SaveFlow
     private static void MarkSaved(Project project, int savedHash)
     {
         project.SetFastHash(savedHash);
+        ProjectTabs.Instance.OnProjectSaved(project.Id);
         if (project == Profile.Instance.Project) Profile.Instance.Save();
     }
 

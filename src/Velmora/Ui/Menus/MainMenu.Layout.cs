@@ -1,8 +1,11 @@
+using Velmora.Files.Tabs;
+
 namespace Velmora.Ui.Menus;
 
 public sealed partial class MainMenu
 {
     private readonly Grid _grid = new() { Columns = 2, Gap = 12 };
+    private readonly Button _tabs = Button.Tile(Icon.Tab, "MainMenu.Tabs", () => ProjectTabs.Instance.Open(Instance));
     private readonly Button _help = Button.Tile(Icon.HelpCircleOutline, "Common.Help", Help);
 
     protected override Node Layout()
@@ -10,6 +13,7 @@ public sealed partial class MainMenu
         _grid.AddRange(
         [
             Button.Tile(Icon.FilePlusOutline, "MainMenu.New", Create),
+            _tabs,
             Button.Tile(Icon.FolderOpenOutline, "Common.Open", Load, More("MainMenu.LoadOptions", () => LoadOptions(this))),
             Button.Tile(Icon.ContentSaveOutline, "Common.Save", Save, More("MainMenu.SaveOptions", () => SaveOptions(Project))),
             Button.Tile(Icon.ShareVariantOutline, "Common.Share", Share),

@@ -1,5 +1,6 @@
 using Velmora.Files;
 using Velmora.Files.Saving;
+using Velmora.Files.Tabs;
 using Velmora.Ui.Localization;
 
 namespace Velmora.Ui.Menus;
@@ -13,12 +14,13 @@ public sealed partial class MainMenu : DocumentManager
 
     public static MainMenu Instance => Screens.Get<MainMenu>();
 
-    public void Load() => FromFiles();
+    public void Load() => FromGallery(Opened ? this : null);
 
     public void Save() => Save(SaveDestination.Storage);
 
     protected override void OnOpen()
     {
+        _tabs.Label.SetKey("MainMenu.Tabs", ProjectTabs.Instance.Tabs.Count);
         _help.Visible = Profile.Instance.Settings.Language != LocalizationManager.English;
         TipDialog.ShowTip("OverlayMenu.Tip", Icon.Menu);
         foreach (var tile in _grid.Children) Tween.Scale(tile, SpringFrom, 1, SpringSeconds).AnimationCurve = Overshoot;

@@ -1,15 +1,18 @@
 using Velmora.Files;
+using Velmora.Files.Tabs;
 
 namespace Velmora.Ui.Menus;
 
 /// <summary>The ways to a first project. It is shown while none is open.</summary>
 public sealed class StartMenu : DocumentManager
 {
+    private readonly Button _tabs = Button.Tile(Icon.Tab, "MainMenu.Tabs", () => ProjectTabs.Instance.Open(Instance));
+
     public StartMenu() => Project.OnProjectLoaded += () => Close();
 
     public static StartMenu Instance => Screens.Get<StartMenu>();
 
-    public void Load() => FromFiles();
+    public void Load() => FromGallery(this);
 
     protected override Node Layout()
     {
@@ -19,10 +22,19 @@ public sealed class StartMenu : DocumentManager
             new Logo(),
             Button.Tile(Icon.FilePlusOutline, "MainMenu.New", Create),
             Button.Tile(Icon.FolderOpenOutline, "Common.Open", Load, sources),
+            _tabs,
             Button.Tile(Icon.Power, "MainMenu.Quit", Host.Current.Quit),
         };
         sheet.CloseButton.Visible = false;
         return sheet;
+    }
+
+    // Tabs outlast a working copy that was given up or could not be read.
+    protected override void OnOpen()
+    {
+        var count = ProjectTabs.Instance.Tabs.Count;
+        _tabs.Label.SetKey("MainMenu.Tabs", count);
+        _tabs.Visible = count > 0;
     }
 
     protected override void OnTapFade() { }

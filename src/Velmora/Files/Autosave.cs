@@ -1,0 +1,73 @@
+using Velmora.Services;
+using Velmora.Ui.Menus;
+
+namespace Velmora.Files;
+
+/// <summary>
+/// Saves the working copy and writes <see cref="Backups"/> at the intervals the user chose. The main thread only takes a
+/// snapshot, and waits with that for the end of a stroke.
+/// </summary>
+public sealed class Autosave : Node
+{
+    private const float LongestWaitForStroke = 5;
+
+    public Autosave()
+    {
+        Settings.Applied += () =>
+        {
+            if (Chosen != (SaveInterval, BackupInterval)) Initialize();
+        };
+        Stage.Current.Paused += paused =>
+        {
+            if (paused) Profile.Instance.Save();
+        };
+    }
+
+    public static Autosave Instance => Screens.Get<Autosave>(Screens.Services);
+
+    /// <summary>In seconds; 0 is off.</summary>
+    public int SaveInterval { get; private set; }
+
+    /// <inheritdoc cref="SaveInterval"/>
+    public int BackupInterval { get; private set; }
+
+    private static (int Save, int Backup) Chosen => (Profile.Instance.Settings.AutosaveInterval, Profile.Instance.Settings.BackupInterval);
+
+    public static Task SaveToBackup(Project? project) => project?.Copy() is { } snapshot
+        ? Worker.Run(() => Backups.Write(snapshot.Name, snapshot.ToJson(), DateTime.Now))
+        : Task.CompletedTask;
+
+    /// <summary>Starts both timers afresh from the settings.</summary>
+    public void Initialize()
+    {
+        StopRoutines();
+        (SaveInterval, BackupInterval) = Chosen;
+        if (SaveInterval > 0) Run(() => Repeat(SaveInterval, SaveWork, Events.Error));
+        if (BackupInterval > 0) Run(() => Repeat(BackupInterval, () => SaveToBackup(Profile.Instance.Project)));
+    }
+
+    private static Task SaveWork()
+    {
+        Profile.Instance.Save();
+        return Task.CompletedTask;
+    }
+
+    private static async Task Repeat(int seconds, Func<Task> save, Action<Exception>? report = null)
+    {
+        while (true)
+        {
+            await Wait(seconds);
+            var deadline = Clock.Now + LongestWaitForStroke;
+            await Clock.Until(() => !Pointers.AnyDown || Clock.Now > deadline);
+            try
+            {
+                await save();
+            }
+            catch (Exception exception) when (exception is not OperationCanceledException)
+            {
+                Log.Warning(exception.Message);
+                report?.Invoke(exception);
+            }
+        }
+    }
+}

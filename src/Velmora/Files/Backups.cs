@@ -1,0 +1,26 @@
+using System.Text.RegularExpressions;
+using Velmora.Files.Formats;
+using Velmora.Platform.Storage;
+
+namespace Velmora.Files;
+
+/// <summary>The dated copies of projects in the gallery's backup folder. Safe on any thread.</summary>
+public static partial class Backups
+{
+    private const int Kept = 20;
+
+    public static string Folder => Path.Combine(StorageFolder.Path, "Backup");
+
+    /// <summary>Writes one backup, and only then deletes the oldest. Other files in the folder are the user's, and stay.</summary>
+    public static void Write(string? projectName, string json, DateTime time)
+    {
+        var path = Path.Combine(Folder, $"{SafePath.FileName(projectName)} {time:MM-dd-yyyy hh-mm-ss}{ProjectFile.Plain}");
+        SafeFile.WriteText(path, json);
+
+        var older = Directory.GetFiles(Folder).Where(other => other != path && BackupName().IsMatch(other));
+        foreach (var oldest in older.OrderByDescending(File.GetLastWriteTimeUtc).Skip(Kept - 1)) File.Delete(oldest);
+    }
+
+    [GeneratedRegex(@" \d\d-\d\d-\d{4} \d\d-\d\d-\d\d\.vmp$")]
+    private static partial Regex BackupName();
+}

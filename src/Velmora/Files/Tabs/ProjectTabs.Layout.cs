@@ -1,0 +1,31 @@
+using Velmora.Gallery;
+
+namespace Velmora.Files.Tabs;
+
+public sealed partial class ProjectTabs
+{
+    private const float SheetHeight = 700;
+
+    private readonly TileGrid _grid = new();
+
+    public ProjectTabs()
+    {
+        _grid.Activated += LoadTab;
+
+        // The working copy outlives the run, so the list must know whether it holds unsaved changes.
+        Profile.ProjectSaving += project => Track(project, add: false);
+    }
+
+    protected override Node Layout() => new Sheet("ProjectTabs.Title", Sheet.Wide, SheetHeight)
+    {
+        new Row(
+            new Button(Icon.ArrowLeft, "ProjectTabs.MoveLeft", () => MoveTab(-1)),
+            new Button(Icon.ArrowRight, "ProjectTabs.MoveRight", () => MoveTab(1)),
+            new Spacer(),
+            new Button(Icon.ContentSaveOutline, "Common.Save", Save),
+            new Button(Icon.PencilOutline, "Common.Rename", RenameTab),
+            new Button("ProjectTabs.Close", TryCloseTab, Icon.TabRemove)),
+        _grid,
+        new ButtonRow(Button.Secondary("ProjectTabs.CloseAll", CloseAllTabs), Button.Primary("Common.Open", LoadTab)),
+    };
+}

@@ -1,0 +1,61 @@
+namespace Velmora.Gallery;
+
+public sealed partial class Storage
+{
+    private const float SheetWidth = 1120, SheetHeight = 920, ProgressHeight = 3;
+
+    private readonly Sheet _sheet = new("Storage.Title", SheetWidth, SheetHeight);
+    private readonly Label _location = new() { FontSize = Metrics.SmallText, Rich = false };
+    private readonly ProgressBar _progressFill = new() { Height = ProgressHeight, Anchor = Anchor.BottomEdge };
+    private readonly TileGrid _grid = new();
+    private readonly Button _back, _info, _share, _cancel, _confirm;
+    private readonly Scroll _pathStrip;
+
+    public Storage()
+    {
+        _back = new Button(Icon.ArrowUp, "Storage.Back", Back);
+        _info = new Button(Icon.InformationOutline, "Storage.Info", ShowInfo);
+        _share = new Button(Icon.ShareVariantOutline, "Common.Share", ShareSelected);
+        _cancel = Button.Secondary("Common.Cancel", CancelPick);
+        _confirm = Button.Primary("Common.Open", OpenSelected);
+        _pathStrip = Scroll.Sideways(_location);
+        _pathStrip.ShowBars = false;
+        _grid.EmptyHint.SetKey("Storage.Empty");
+        _grid.Activated += OpenSelected;
+        _grid.OptionsRequested += ShowOptions;
+        _grid.SelectionChanged += ShowConfirm;
+    }
+
+    protected override Node Layout()
+    {
+        _sheet.Add(new Row(
+            _back,
+            new Node(_pathStrip, _progressFill) { Grow = 1, Shrinks = true, Margin = Insets.Symmetric(Metrics.Gap, 0) },
+            new Button(Icon.FolderPlusOutline, "Common.CreateFolder", CreateFolder),
+            _info,
+            _share,
+            new Button(Icon.DotsVertical, "Common.Options", ShowOptions)));
+        _sheet.Add(_grid);
+        _sheet.Add(new ButtonRow(_cancel, _confirm));
+        return _sheet;
+    }
+
+    private void ShowFolder()
+    {
+        _sheet.Title.SetKey(_pending == null ? "Storage.Title" : _pending.Move ? "Storage.Title.Move" : "Storage.Title.Save");
+        (_location.Text, _back.Enabled) = (Folder, Folder != StorageDirectory);
+        (_progressFill.Alpha, _grid.EmptyHint.Visible) = (0, false);
+        (_cancel.Visible, _info.Visible, _share.Visible) = (_pending != null, _pending == null, _pending == null);
+
+        // The end of a long path says where the user is.
+        Stage.Current.UpdateLayout();
+        _pathStrip.Position = _pathStrip.Range;
+    }
+
+    private void ShowConfirm()
+    {
+        var key = _grid.Selected is not { } entry || !CompletesPick(entry) ? "Common.Open"
+            : _pending!.Move ? "Storage.MoveHere" : "Storage.SaveHere";
+        _confirm.Label.SetKey(_confirm.Name = key);
+    }
+}
