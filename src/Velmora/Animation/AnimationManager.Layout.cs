@@ -31,6 +31,7 @@ public sealed partial class AnimationManager
             Command(Icon.DeleteOutline, "Common.Delete", DeleteFrame),
             Command(Icon.ContentCopy, "Common.Copy", CopyFrame),
             Command(Icon.ContentPaste, "Common.Paste", PasteFrame),
+            Command(Icon.MusicNote, "AnimationManager.Music", AddMusic),
             Command(Icon.ArrowLeft, "AnimationManager.MoveLeft", () => MoveFrame(-1)),
             Command(Icon.ArrowRight, "AnimationManager.MoveRight", () => MoveFrame(1))));
         return _sheet;

@@ -1,4 +1,5 @@
 using Velmora.Animation.Editing;
+using Velmora.Audio.Music;
 using Velmora.Canvas;
 using Velmora.Services;
 
@@ -63,6 +64,8 @@ public sealed partial class AnimationManager : OptionsPanel
     }
 
     public void PasteFrame() => _clipboard.Paste(Clip)?.Show();
+
+    private static void AddMusic() => MusicManager.Instance.Initialize(Clip.Music);
 
     private static void ShowDelayTip() => Popup.ShowLocalizedMessage(TipSeconds, "AnimationManager.Delay.Tip", ".");
 

@@ -1,4 +1,5 @@
 using Velmora.Animation.Editing;
+using Velmora.Audio.Music;
 using Velmora.Audio.Sonthe;
 using Velmora.Platform.Audio;
 
@@ -16,7 +17,7 @@ public static class ClipPlayer
         var audio = new AudioSource();
         try
         {
-            if (clip.Music is { Mute: false } music && await Decode(music) is { } sound)
+            if (clip.Music is { Mute: false } music && await MusicFile.Decode(music) is { } sound)
                 PlayMusic(audio, sound, music.Meta, clip.StartTime(clip.ActiveFrameIndex));
             await AnimationLoop(clip, showFrame);
         }
@@ -36,22 +37,6 @@ public static class ClipPlayer
             PowerSaver.Boost(Math.Min((float)(due - Clock.Now), LongestBoost));
             await Clock.Wait(due - Clock.Now);
             showFrame((clip.ActiveFrameIndex + 1) % clip.Frames.Count);
-        }
-    }
-
-    private static async Task<AudioClip?> Decode(AnimationMusic music)
-    {
-        if (music.AudioClip is AudioClip decoded) return decoded;
-        try
-        {
-            var sound = await Worker.Run(() => AudioLoader.Load(music.Binary, music.Meta.FileName + music.Meta.Extension));
-            music.AudioClip = sound;
-            return sound;
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            Popup.ShowMessage(exception.Message);
-            return null;
         }
     }
 

@@ -87,7 +87,6 @@ public sealed class AnimatedImage : Image
         var due = Clock.Now;
         while (true)
         {
-            for (; _paused; due = Clock.Now) await NextFrame();
             (Texture, Index) = (frames[index].ToTexture2D(), index);
             if (frames.Count == 1) return;
             if (tooLargeToKeep) frames[index].Unload();
@@ -99,6 +98,7 @@ public sealed class AnimatedImage : Image
 
             await frames[index].Prepare();
             await Clock.Wait(due - Clock.Now);
+            for (; _paused; due = Clock.Now) await NextFrame();
         }
     }
 
