@@ -40,6 +40,7 @@ internal static class ProjectRepair
             clip.LayerTypes = [.. Enumerable.Repeat(Clip.CopiedRow, first.Layers.Count)];
 
         foreach (var frame in clip.Frames) RepairFrame(frame);
+        if (clip.Project.Type == ProjectType.FramesInLayer) clip.Select(clip.ActiveFrame.ActiveLayer);
         if (clip.Frames.Exists(frame => frame.LayerGroups.Count != first.LayerGroups.Count))
         {
             foreach (var frame in clip.Frames) frame.LayerGroups.Clear();

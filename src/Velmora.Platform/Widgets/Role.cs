@@ -36,6 +36,9 @@ public enum Role
 
     /// <summary>Thin marks of selection and focus, which must stand out from a panel.</summary>
     Accent,
+
+    /// <summary>The one chosen cell among those that are switched on.</summary>
+    Mark,
     Joystick,
     Scrollbar,
 

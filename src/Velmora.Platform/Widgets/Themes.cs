@@ -33,6 +33,7 @@ public static class Themes
         Role.Toggle => (new Color32(200, 255, 0), new Color32(50, 120, 200)),
         Role.OnToggle => (Grey(0, 220), Grey(255)),
         Role.Accent => (new Color32(104, 156, 0), new Color32(58, 134, 220)),
+        Role.Mark => (new Color32(255, 255, 0), new Color32(0, 200, 255)),
         Role.Joystick => (Grey(0, 150), Grey(200)),
         Role.Scrollbar => (Grey(150), Grey(50)),
         Role.Track => (Grey(190), Grey(20)),

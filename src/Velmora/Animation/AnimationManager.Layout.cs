@@ -33,7 +33,9 @@ public sealed partial class AnimationManager
             Command(Icon.ContentPaste, "Common.Paste", PasteFrame),
             Command(Icon.MusicNote, "AnimationManager.Music", AddMusic),
             Command(Icon.ArrowLeft, "AnimationManager.MoveLeft", () => MoveFrame(-1)),
-            Command(Icon.ArrowRight, "AnimationManager.MoveRight", () => MoveFrame(1))));
+            Command(Icon.ArrowRight, "AnimationManager.MoveRight", () => MoveFrame(1)),
+            Command(Icon.Import, "AnimationManager.Import", AddExternal),
+            Command(Icon.CloudUploadOutline, "AnimationManager.Upload", UploadToGiphy)));
         return _sheet;
     }
 

@@ -23,10 +23,10 @@ public sealed partial class AnimationToolbar
 
     private TileRow<FramePreview> CreateTiles() => new(
         "Frame",
-        Button.Tool(Icon.Plus, "Common.CreateFrame", () => AddFrame()),
+        Button.Tool(Icon.Plus, "Common.CreateFrame", AddFrame),
         tile => tile.Frame = Clip.Frames.ElementAtOrDefault(tile.Index),
         SelectFrame,
-        ShowOptions);
+        ShowFrameOptions);
 
     private Row CreateArrows() => Strip.Arrows(
         new Button(Icon.ChevronLeft, "AnimationToolbar.Previous", PrevFrame) { Shortcut = () => Hotkeys.Text(nameof(PrevFrame)) },

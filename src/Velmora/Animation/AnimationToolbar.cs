@@ -20,8 +20,6 @@ public sealed partial class AnimationToolbar : AnimationToolbarBase
 
     public static AnimationToolbar Instance => Screens.Get<AnimationToolbar>(LayoutManager.Instance.FrameSlot);
 
-    public void AddFrame(bool silent = false) => Clip.AddNewFrame(silent);
-
     protected override void OnOpen()
     {
         Setup();
@@ -32,12 +30,6 @@ public sealed partial class AnimationToolbar : AnimationToolbarBase
     {
         base.OnPlayingChanged();
         _tiles.RevealActive();
-    }
-
-    private static void ShowOptions(int index)
-    {
-        SelectFrame(index);
-        AnimationManager.Instance.Open();
     }
 
     private void Setup() =>

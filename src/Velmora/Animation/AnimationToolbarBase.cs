@@ -1,6 +1,7 @@
 using Velmora.Animation.Editing;
 using Velmora.Animation.Playback;
 using Velmora.Canvas;
+using Velmora.Canvas.Overlay;
 
 namespace Velmora.Animation;
 
@@ -49,9 +50,22 @@ public abstract class AnimationToolbarBase : BaseInterface
         SwitchFrame(index);
     }
 
-    public void PrevFrame() => SelectFrame(Clip.ActiveFrameIndex - 1);
+    public static void ShowFrameOptions(int index)
+    {
+        SelectFrame(index);
+        AnimationManager.Instance.Open();
+    }
 
-    public new void NextFrame() => SelectFrame(Clip.ActiveFrameIndex + 1);
+    public static void AddFrame()
+    {
+        // A row that is copied into the new frame must have what is still being placed on it.
+        GenericTool.Instance.RecordPending();
+        Clip.AddNewFrame();
+    }
+
+    public void PrevFrame() => StepTo(Clip.ActiveFrameIndex - 1);
+
+    public new void NextFrame() => StepTo(Clip.ActiveFrameIndex + 1);
 
     public void PlayStop()
     {
@@ -70,6 +84,8 @@ public abstract class AnimationToolbarBase : BaseInterface
     }
 
     protected override void OnClose(bool auto) => StopAnimation();
+
+    protected virtual void StepTo(int index) => SelectFrame(index);
 
     protected virtual void OnPlayingChanged() => PlayButton.Glyph.Icon = Playing ? Icon.Stop : Icon.Play;
 }

@@ -49,6 +49,7 @@ public sealed partial class LayerManager
             _toEachFrame,
             _link,
             _unlink,
+            Command(Icon.ImagePlusOutline, "LayerManager.Insert", AddExternal),
             Command(Icon.ExportVariant, "LayerManager.Export", ExportLayers)));
         return _sheet;
     }

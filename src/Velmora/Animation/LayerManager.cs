@@ -1,4 +1,6 @@
 using Velmora.Animation.Editing;
+using Velmora.Canvas;
+using Velmora.Canvas.Brushes;
 using Velmora.Files.Saving;
 using Velmora.Services;
 
@@ -104,6 +106,12 @@ public sealed partial class LayerManager : OptionsPanel
     }
 
     public void Rename() => PreviewDialog.AskName("Common.Rename", Layer.Name, SetName, Opened ? this : null, Layer.Texture);
+
+    public void AddExternal()
+    {
+        Events.ButtonPressed("LayerManager.AddExternal");
+        if (ImageCanvas.CanDraw()) LoadOptions(this, SpriteLibrary.InsertObject);
+    }
 
     public void ExportLayers() => new LayerExport(Project, this).ShowOptions();
 

@@ -4,21 +4,30 @@ namespace Velmora.Animation.Editing;
 public static class FrameOperations
 {
     /// <summary>Adds an empty frame or, where layers are rows, one that continues each row as its type says.</summary>
-    public static void AddNewFrame(this Clip clip, bool silent = false)
+    /// <param name="blankActiveRow">Gives the active row an empty layer, whatever its type.</param>
+    public static void AddNewFrame(this Clip clip, bool silent = false, bool blankActiveRow = false)
     {
         var active = clip.ActiveFrame;
         var frame = new Frame(clip, [], active.Delay);
         if (clip.HasRows())
         {
-            frame.Layers.AddRange(active.Layers.Zip(clip.LayerTypes, (layer, type) => Continue(layer, type, frame)));
+            foreach (var (source, type) in active.Layers.Zip(clip.LayerTypes))
+            {
+                var layer = blankActiveRow && source == active.ActiveLayer ? Blank() : Continue(source, type, frame);
+                layer.CopyAttributes(source);
+                frame.Layers.Add(layer);
+            }
+
             LayerGroupHelper.CopyGroups(active, frame);
         }
         else
         {
-            frame.Layers.Add(new Layer(frame, new History(clip.Project.Width, clip.Project.Height)));
+            frame.Layers.Add(Blank());
         }
 
         clip.AddAfterActive(frame, silent);
+
+        Layer Blank() => new(frame, new History(clip.Project.Width, clip.Project.Height));
     }
 
     public static void AddAfterActive(this Clip clip, Frame frame, bool silent = false) =>
@@ -31,12 +40,8 @@ public static class FrameOperations
 
     public static float Duration(this Clip clip) => clip.StartTime(clip.Frames.Count);
 
-    private static Layer Continue(Layer source, int rowType, Frame frame)
-    {
-        var layer = rowType == Clip.LinkedRow ? new Layer(frame) : PastedCopy(source.Texture, frame);
-        layer.CopyAttributes(source);
-        return layer;
-    }
+    private static Layer Continue(Layer source, int rowType, Frame frame) =>
+        rowType == Clip.LinkedRow ? new Layer(frame) : PastedCopy(source.Texture, frame);
 
     // The pixels arrive as a step of their own, so that one undo gives an empty layer to start over on.
     private static Layer PastedCopy(Texture pixels, Frame frame)

@@ -25,10 +25,10 @@ internal static class HotkeyTable
         Command("Open", Ctrl, Key.O, () => MainMenu.Instance.Load()),
         Command("Save", Ctrl, Key.S, () => MainMenu.Instance.Save()),
         Command("Clear", Plain, Key.Delete, CopyPaste.Clear),
-        Command("PrevFrame", Shift, Key.LeftArrow, () => IfOpen(AnimationToolbar.Instance)?.PrevFrame()),
-        Command("NextFrame", Shift, Key.RightArrow, () => IfOpen(AnimationToolbar.Instance)?.NextFrame()),
-        Command("PrevLayer", Ctrl, Key.LeftArrow, () => IfOpen(LayerToolbar.Instance)?.PrevLayer()),
-        Command("NextLayer", Ctrl, Key.RightArrow, () => IfOpen(LayerToolbar.Instance)?.NextLayer()),
+        Command("PrevFrame", Shift, Key.LeftArrow, () => FrameView?.PrevFrame()),
+        Command("NextFrame", Shift, Key.RightArrow, () => FrameView?.NextFrame()),
+        Command("PrevLayer", Ctrl, Key.LeftArrow, () => StepLayer(-1)),
+        Command("NextLayer", Ctrl, Key.RightArrow, () => StepLayer(1)),
         Command("ColorPicker", Plain, Key.C, () => Press("Color")),
         Item("Pen", Plain, Key.P),
         Item("Pipette", Plain, Key.I),
@@ -64,6 +64,8 @@ internal static class HotkeyTable
         .. Digits("Tab", Shift, index => ProjectTabs.Instance.LoadTab(index)),
     ];
 
+    private static AnimationToolbarBase? FrameView => BaseInterface.Current.OfType<AnimationToolbarBase>().FirstOrDefault();
+
     private static Hotkey Command(string id, Key modifier, Key key, Action? action = null) => new(id, action, modifier, key);
 
     /// <summary>Does what the tool strip's item of that name does.</summary>
@@ -73,8 +75,11 @@ internal static class HotkeyTable
     private static IEnumerable<Hotkey> Digits(string name, Key modifier, Action<int> action) => Enumerable.Range(1, 10)
         .Select(number => Command($"{name}#{number}", modifier, Key.Alpha0 + number % 10, () => action(number - 1)));
 
-    private static T? IfOpen<T>(T screen)
-        where T : BaseInterface => screen.Opened ? screen : null;
+    private static void StepLayer(int direction)
+    {
+        if (LayerToolbar.Instance.Opened) LayerToolbar.Instance.SwitchLayer(BaseInterface.Frame.ActiveLayerIndex + direction);
+        else if (AnimationTimeline.Instance.Opened) AnimationTimeline.StepLayer(direction);
+    }
 
     private static void Press(string item)
     {

@@ -1,15 +1,16 @@
 using Velmora.Animation;
+using Velmora.Animation.Editing;
 using Velmora.Canvas.Overlay;
 
 namespace Velmora.Canvas.Strip;
 
-// The items that open and close the frame and layer strips.
+// The items that open and close the frame and layer strips. Where layers are rows, both stand for the timeline.
 public sealed partial class Toolbar
 {
     private void BindPanels()
     {
-        Bind(Tools.Animation, _ => OnPanelSwitched("Animation.Tip"));
-        Bind(Tools.Layers, _ => OnPanelSwitched("Layers.Tip"));
+        Bind(Tools.Animation, on => OnPanelSwitched(on, "Animation.Tip"));
+        Bind(Tools.Layers, on => OnPanelSwitched(on, "Layers.Tip"));
         Bind(Tools.Clone, QuickCopy);
         ToolChanged += tool =>
         {
@@ -17,16 +18,25 @@ public sealed partial class Toolbar
         };
     }
 
-    private void OnPanelSwitched(string tip)
+    private void OnPanelSwitched(bool on, string stripTip)
     {
+        if (Clip.HasRows())
+        {
+            Tools.Animation.SetWithoutNotify(on);
+            Tools.Layers.SetWithoutNotify(on);
+        }
+
         ShowPanels();
-        TipDialog.ShowTip(tip, Icon.CogOutline);
+        if (Clip.HasRows()) TipDialog.ShowTip("AnimationTimeline.Tip", Icon.WrenchOutline);
+        else TipDialog.ShowTip(stripTip, Icon.CogOutline);
     }
 
     private void ShowPanels()
     {
-        SetOpen(AnimationToolbar.Instance, Tools.Animation.IsOn);
-        SetOpen(LayerToolbar.Instance, Tools.Layers.IsOn);
+        var rows = Clip.HasRows();
+        SetOpen(AnimationTimeline.Instance, rows && Tools.Animation.IsOn);
+        SetOpen(AnimationToolbar.Instance, !rows && Tools.Animation.IsOn);
+        SetOpen(LayerToolbar.Instance, !rows && Tools.Layers.IsOn);
     }
 
     private static void SetOpen(BaseInterface panel, bool open)

@@ -1,4 +1,4 @@
-namespace Velmora.Animation;
+namespace Velmora.Animation.Timeline;
 
 /// <summary>What a timeline cell holds, and its place in a chain of linked layers.</summary>
 public enum CellState

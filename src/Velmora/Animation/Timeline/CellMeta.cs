@@ -1,4 +1,4 @@
-namespace Velmora.Animation;
+namespace Velmora.Animation.Timeline;
 
 /// <summary>The address of a timeline cell.</summary>
 /// <param name="X">The index of the frame.</param>

@@ -1,0 +1,57 @@
+using Velmora.Animation.Editing;
+using Velmora.Canvas.Brushes;
+using Velmora.Canvas.Overlay;
+using Velmora.Services;
+
+namespace Velmora.Animation;
+
+// The commands that reach outside the document.
+public sealed partial class AnimationManager
+{
+    private readonly GifUpload _upload = new();
+
+    public void AddExternal()
+    {
+        Events.ButtonPressed("AnimationManager.AddExternal");
+        LoadOptions(this, OnLoadExternal);
+    }
+
+    public void OnLoadExternal(Project project)
+    {
+        Close();
+        if (project.ActiveClip.Frames.Count == 1)
+        {
+            AddFirstFrame(project);
+            return;
+        }
+
+        OptionsDialog.Show("Common.Options",
+        [
+            new("AnimationManager.AddFirstFrame", Icon.ImageOutline, () => AddFirstFrame(project)),
+            new("AnimationManager.AddAllFrames", Icon.Filmstrip, () => AddAllFrames(project)),
+        ]);
+    }
+
+    public void UploadToGiphy() => Dialog.Confirm("Dialog.UploadToGiphy", () => Start(() => _upload.Send(Project)));
+
+    private static void AddFirstFrame(Project source)
+    {
+        new FrameImport(Clip, source).AddFirstFrame(withDelay: false);
+        SpriteLibrary.InsertObject(source);
+    }
+
+    private static void AddAllFrames(Project source)
+    {
+        var import = new FrameImport(Clip, source);
+        if (IsRefused(import.MatchRows())) return;
+        if (import.HasSameSize)
+        {
+            import.InsertFrames();
+            return;
+        }
+
+        import.AddFirstFrame(withDelay: true);
+        SpriteLibrary.InsertObject(source);
+        GenericTool.Instance.InjectPasteCallback(() => import.AddOtherFrames(GenericTool.Instance.Rect));
+    }
+}
