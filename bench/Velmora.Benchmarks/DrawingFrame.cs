@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Velmora.Canvas;
 using Velmora.Canvas.Strip;
-using Velmora.Platform.Storage;
 
 namespace Velmora.Benchmarks;
 
@@ -14,8 +13,7 @@ public class DrawingFrame
     private const int SmallSide = 64, LayerCount = 4;
     private const float Radius = 200, RadiansPerFrame = 0.1f;
 
-    private readonly DirectoryInfo _home = Directory.CreateTempSubdirectory();
-    private HeadlessHost _host = null!;
+    private HeadlessEditor _editor = null!;
     private int _frame;
 
     [GlobalSetup(Target = nameof(Baseline))]
@@ -25,12 +23,7 @@ public class DrawingFrame
     public void OpenLarge() => Open(Constants.MaxImageSize);
 
     [GlobalCleanup]
-    public void Close()
-    {
-        Profile.Flush();
-        _host.Dispose();
-        _home.Delete(recursive: true);
-    }
+    public void Close() => _editor.Dispose();
 
     [Benchmark(Baseline = true)]
     public void Baseline() => DrawFrame();
@@ -50,22 +43,8 @@ public class DrawingFrame
 
     private void Open(int side)
     {
-        AppFolders.Current = AppFolders.Under(_home.FullName);
-        Preferences.Current = Preferences.Load(AppFolders.Current.Data);
-        _host = new HeadlessHost();
-        SecureStorage.SetInt("UserAgreement", 1);
-        Application.Start();
-        _host.Settle();
-
-        var settings = Profile.Instance.Settings;
-        (settings.DisableTips, settings.AutosaveInterval, settings.BackupInterval) = (true, 0, 0);
-        BaseInterface.CloseNonModalWindows();
-        Profile.Instance.SetProject(CreateProject(side));
-        ImageCanvas.Instance.Initialize();
-        ImageCanvas.Instance.Open();
-        _host.Advance(seconds: 10);
-
-        _host.Stage.Input.PointerDown(NextSample());
+        _editor = new HeadlessEditor(CreateProject(side));
+        _editor.Host.Stage.Input.PointerDown(NextSample());
         DrawFrame();
     }
 
@@ -79,8 +58,8 @@ public class DrawingFrame
     {
         // The pointer circles, so only a changing colour gives every frame pixels to paint.
         Toolbar.Instance.Color = new Color32((byte)_frame, 0, 0);
-        _host.Stage.Input.PointerMove(NextSample());
-        _host.Step();
-        if (!_host.Paint() || ImageCanvas.Instance.Action == null) throw new InvalidOperationException("Nothing is being drawn.");
+        _editor.Host.Stage.Input.PointerMove(NextSample());
+        _editor.Host.Step();
+        if (!_editor.Host.Paint() || ImageCanvas.Instance.Action == null) throw new InvalidOperationException("Nothing is being drawn.");
     }
 }
