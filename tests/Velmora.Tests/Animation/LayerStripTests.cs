@@ -179,6 +179,7 @@ public sealed class LayerStripTests
             app.Click("LayerToolbar.Settings");
             app.Click("LayerManager.Export");
             app.Click(format);
+            app.Click("Storage.SaveHere");
         }
 
         var path = Path.Combine(StorageFolder.Path, "ExportedLayers");
