@@ -121,7 +121,7 @@ public sealed class DesktopHost : Host, IDisposable
         switch (e.Type)
         {
             case SDL_EventType.SDL_EVENT_QUIT:
-                Quit();
+                RequestQuit();
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
                 Stage.Resize(_window.PixelSize);

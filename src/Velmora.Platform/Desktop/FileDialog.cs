@@ -19,20 +19,14 @@ internal sealed unsafe class FileDialog
 
     public static Task<string?> Open(Window window, string folder, IReadOnlyList<string> extensions)
     {
-        var dialog = new FileDialog();
         var patterns = string.Join(';', extensions.Select(extension => extension.TrimStart('.')));
         (string, string)[] filters = extensions.Count == 0 ? [] : [("Supported files", patterns), ("All files", "*")];
         var location = Path.TrimEndingDirectorySeparator(folder) + Path.DirectorySeparatorChar;
-        SDL_ShowOpenFileDialog(&OnAnswer, dialog.Pin(), window.Handle, dialog.Copy(filters), filters.Length, location, false);
-        return dialog._choice.Task;
+        return new FileDialog().Show(SDL_FileDialogType.SDL_FILEDIALOG_OPENFILE, "Common.Open", window, location, filters);
     }
 
-    public static Task<string?> Save(Window window, string suggestedPath)
-    {
-        var dialog = new FileDialog();
-        SDL_ShowSaveFileDialog(&OnAnswer, dialog.Pin(), window.Handle, null, 0, suggestedPath);
-        return dialog._choice.Task;
-    }
+    public static Task<string?> Save(Window window, string suggestedPath) =>
+        new FileDialog().Show(SDL_FileDialogType.SDL_FILEDIALOG_SAVEFILE, "Common.Save", window, suggestedPath, []);
 
     // On any thread. No list means failure, an empty one that the user cancelled.
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -50,6 +44,19 @@ internal sealed unsafe class FileDialog
         {
             dialog._choice.SetResult(Marshal.PtrToStringUTF8((nint)files[0]) is { Length: > 0 } path ? path : null);
         }
+    }
+
+    private Task<string?> Show(SDL_FileDialogType type, string titleKey, Window window, string location, (string, string)[] filters)
+    {
+        var properties = SDL_CreateProperties();
+        SDL_SetStringProperty(properties, SDL_PROP_FILE_DIALOG_TITLE_STRING, Localizer.Localize(titleKey));
+        SDL_SetStringProperty(properties, SDL_PROP_FILE_DIALOG_LOCATION_STRING, location);
+        SDL_SetPointerProperty(properties, SDL_PROP_FILE_DIALOG_WINDOW_POINTER, (nint)window.Handle);
+        SDL_SetPointerProperty(properties, SDL_PROP_FILE_DIALOG_FILTERS_POINTER, (nint)Copy(filters));
+        SDL_SetNumberProperty(properties, SDL_PROP_FILE_DIALOG_NFILTERS_NUMBER, filters.Length);
+        SDL_ShowFileDialogWithProperties(type, &OnAnswer, Pin(), properties);
+        SDL_DestroyProperties(properties);
+        return _choice.Task;
     }
 
     private nint Pin() => GCHandle<FileDialog>.ToIntPtr(new GCHandle<FileDialog>(this));

@@ -14,6 +14,17 @@ public abstract class Host
     /// <summary>The device as it is now; battery and pen can change.</summary>
     public abstract DeviceInfo Device { get; }
 
+    /// <summary>Asked when the user wants to leave; false keeps the program running.</summary>
+    public Func<bool>? MayQuit { get; set; }
+
+    /// <summary>The user's wish to leave, as opposed to the system's order.</summary>
+    public void RequestQuit()
+    {
+        var allowed = true;
+        Errors.Guard(() => allowed = MayQuit?.Invoke() ?? true);
+        if (allowed) Quit();
+    }
+
     /// <summary>Ends the program after this frame; the stage's quit hooks run first.</summary>
     public abstract void Quit();
 

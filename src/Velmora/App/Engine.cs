@@ -23,7 +23,7 @@ public sealed class Engine : Node
     private const float GreetingDelay = 0.5f;
 
     private bool _started, _paused;
-    private Routine? _opening;
+    private Routine? _opening, _askingToQuit;
 
     public static Engine Instance => Screens.Get<Engine>(Screens.Services);
 
@@ -38,6 +38,7 @@ public sealed class Engine : Node
     {
         Stage.Current.Paused += OnPaused;
         Stage.Current.Quitting += OnQuitting;
+        Host.Current.MayQuit = MayQuit;
         Stage.Current.FileDropped += LaunchManager.Request;
         Run(StartUp);
     }
@@ -180,6 +181,23 @@ public sealed class Engine : Node
         if (paused) SecureStorage.DeleteKey(StartKey);
         else if (_paused) MarkRunning();
         _paused = paused;
+    }
+
+    // Once the window is gone, there is nowhere to say that the disk refused the work. Asking twice is not refused.
+    private bool MayQuit()
+    {
+        if (!BaseInterface.HasProject || _askingToQuit is { IsRunning: true }) return true;
+
+        GenericTool.Instance.RecordPending();
+        Profile.Instance.Save();
+        Profile.Flush();
+        if (Profile.ProjectSaveException is null) return true;
+
+        _askingToQuit = Run(async () =>
+        {
+            if (await Dialog.Ask(DialogType.Warning, "Dialog.QuitUnsaved")) Host.Current.Quit();
+        });
+        return false;
     }
 
     private static void OnQuitting()

@@ -66,6 +66,9 @@ public sealed class Profile
 
     public static Exception? ProjectLoadException { get; private set; }
 
+    /// <summary>Why the working copy on disk is behind; see <see cref="Flush"/>.</summary>
+    public static Exception? ProjectSaveException => StoredProject.WriteError;
+
     public static string ProfilePath => Path.Combine(StorageFolder.Path, "Profile.bin");
 
     public static string ProjectPath => Path.Combine(AppFolders.Current.Data, "Project.tmp");

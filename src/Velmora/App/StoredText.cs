@@ -19,6 +19,9 @@ internal sealed class StoredText(string key, Func<string> locate, Encoding encod
 
     public event Action<Exception>? WriteFailed;
 
+    /// <summary>Why the latest finished write did not reach the file.</summary>
+    public Exception? WriteError { get; private set; }
+
     public bool Exists => Size is not null;
 
     /// <summary>The bytes of the file, or the characters of the preference.</summary>
@@ -124,6 +127,7 @@ internal sealed class StoredText(string key, Func<string> locate, Encoding encod
     {
         if (Interlocked.Exchange(ref _outcome, null) is not { } outcome) return;
 
+        WriteError = outcome.Error;
         if (outcome is not ({ } text, { } error))
         {
             DropFallback();

@@ -99,7 +99,7 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public void A_disk_that_refuses_the_work_is_reported()
+    public void A_disk_that_refuses_the_work_is_reported_and_quitting_then_asks_first()
     {
         using var app = WithRestoredWork();
         File.Delete(Profile.ProjectPath);
@@ -108,6 +108,16 @@ public sealed class StartUpTests
         app.Host.Settle();
 
         Assert.Contains(app.Texts, text => text.Contains("could not be written"));
+
+        app.Host.RequestQuit();
+        app.Host.Settle();
+        app.Screenshot("quit-unsaved");
+        app.Click("Common.No");
+        Assert.False(app.Host.QuitRequested);
+
+        Directory.Delete(Profile.ProjectPath);
+        app.Host.RequestQuit();
+        Assert.True(app.Host.QuitRequested && File.Exists(Profile.ProjectPath));
     }
 
     [Theory]

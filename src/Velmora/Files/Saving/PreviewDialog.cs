@@ -8,7 +8,7 @@ namespace Velmora.Files.Saving;
 /// </summary>
 public sealed partial class PreviewDialog : DocumentManager
 {
-    private const float PulseDepth = 0.4f, PulseSeconds = 1.6f;
+    private const float PulseDepth = 0.3f, PulseSeconds = 1.6f;
 
     private Project? _project;
     private ExportFormat _format = ExportFormat.Vmp;

@@ -22,7 +22,7 @@ public sealed partial class MainMenu
             Button.Tile(Icon.InformationOutline, "About.Title", () => About.Instance.Open(this),
                 More("MainMenu.AboutOptions", AboutOptions)),
             _help,
-            Button.Tile(Icon.Power, "MainMenu.Quit", Host.Current.Quit),
+            Button.Tile(Icon.Power, "MainMenu.Quit", Host.Current.RequestQuit),
         ]);
         return new Sheet("MainMenu.Title") { Updater.Instance.UpdateButton, _grid };
     }

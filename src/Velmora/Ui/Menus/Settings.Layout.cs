@@ -7,7 +7,7 @@ namespace Velmora.Ui.Menus;
 
 public sealed partial class Settings
 {
-    private const float SheetWidth = 680, SheetHeight = 860;
+    private const float SheetWidth = 680, SheetHeight = 880;
     private const int MaxMiniMapSize = 400, MaxSignatureLength = 64;
 
     private readonly SettingsForm _form = new();
