@@ -29,5 +29,5 @@ public sealed class FrameReference
 
     private FrameReference() { }
 
-    internal FrameReference Clone() => (FrameReference)MemberwiseClone();
+    public FrameReference Clone() => (FrameReference)MemberwiseClone();
 }

@@ -52,7 +52,7 @@ public sealed class DesktopHost : Host, IDisposable
         set => _window.FullScreen = value;
     }
 
-    public override DeviceInfo Device => _device.Read() with { HasPen = _pointers.HasSeenPen };
+    public override DeviceInfo Device => _device.Read() with { HasPen = _pointers.HasSeenPen, PointerName = _pointers.LastDevice };
 
     public void SetIcon(Texture icon) => _window.SetIcon(icon);
 

@@ -31,8 +31,21 @@ internal sealed unsafe class DeviceProbe
             BatteryLevel = percent < 0 ? -1 : percent / 100f,
             Charging = power is SDL_PowerState.SDL_POWERSTATE_CHARGING or SDL_PowerState.SDL_POWERSTATE_CHARGED,
             Language = PreferredLanguage() ?? "en",
+            Maker = ReadMaker(),
             HasTouch = HasTouchScreen(),
         };
+    }
+
+    private static string ReadMaker()
+    {
+        try
+        {
+            return File.ReadAllText("/sys/class/dmi/id/sys_vendor").Split()[0];
+        }
+        catch (Exception exception) when (Storage.SafeFile.IsFileError(exception))
+        {
+            return "";
+        }
     }
 
     private static string? PreferredLanguage()

@@ -6,10 +6,12 @@ namespace Velmora.Platform.Desktop;
 /// <summary>Feeds mouse, wheel, fingers and pen to the scene.</summary>
 internal sealed class PointerInput(Window window, InputRouter input)
 {
-    private PointerEvent _pen = new(Vector2.Zero) { Kind = PointerKind.Pen };
+    private PointerEvent _pen = new(Vector2.Zero) { Kind = PointerKind.Pen, Pressure = 0 };
 
     /// <summary>The system does not list pens; one is known from its first approach.</summary>
     public bool HasSeenPen { get; private set; }
+
+    public string LastDevice { get; private set; } = nameof(PointerKind.Mouse);
 
     public void Handle(SDL_Event e)
     {
@@ -44,6 +46,7 @@ internal sealed class PointerInput(Window window, InputRouter input)
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP
                 when MouseButton(e.button.Button) is { } button:
+                LastDevice = nameof(PointerKind.Mouse);
                 Press(new PointerEvent(window.ToScene(e.button.x, e.button.y)) { Button = button }, e.button.down);
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
@@ -60,9 +63,12 @@ internal sealed class PointerInput(Window window, InputRouter input)
         // A touchpad reports its fingers too, but it moves the mouse.
         if (SDL_GetTouchDeviceType(e.touchID) != SDL_TouchDeviceType.SDL_TOUCH_DEVICE_DIRECT) return;
 
+        LastDevice = SDL_GetTouchDeviceName(e.touchID) ?? nameof(PointerKind.Touch);
+        var isPen = KnownPens.IsPen(LastDevice);
+        HasSeenPen |= isPen;
         var finger = new PointerEvent(new Vector2(e.x, 1 - e.y) * window.PixelSize)
         {
-            Kind = PointerKind.Touch,
+            Kind = isPen ? PointerKind.Pen : PointerKind.Touch,
             Id = (long)e.fingerID,
             Pressure = e.pressure,
         };
@@ -72,11 +78,12 @@ internal sealed class PointerInput(Window window, InputRouter input)
 
     private void HandlePen(SDL_Event e)
     {
-        HasSeenPen = true;
+        (HasSeenPen, LastDevice) = (true, nameof(PointerKind.Pen));
         switch (e.Type)
         {
             case SDL_EventType.SDL_EVENT_PEN_AXIS:
                 _pen = WithAxis(e.paxis.axis, e.paxis.value);
+                input.PointerMove(PenAt(e.paxis.x, e.paxis.y));
                 break;
             case SDL_EventType.SDL_EVENT_PEN_MOTION:
                 input.PointerMove(PenAt(e.pmotion.x, e.pmotion.y));
@@ -94,7 +101,7 @@ internal sealed class PointerInput(Window window, InputRouter input)
         }
     }
 
-    // Pressure and tilt come as events of their own, and go out with the pen's next move or touch.
+    // Pressure and tilt come as events of their own, and stay with the pen's later moves and touches.
     private PointerEvent WithAxis(SDL_PenAxis axis, float value) => axis switch
     {
         SDL_PenAxis.SDL_PEN_AXIS_PRESSURE => _pen with { Pressure = value },

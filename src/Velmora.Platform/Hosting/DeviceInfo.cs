@@ -17,6 +17,12 @@ public sealed record DeviceInfo
     /// <summary>The user's language as an ISO 639 code.</summary>
     public string Language { get; init; } = "en";
 
+    /// <summary>The first word of the name of the machine's maker; empty when unknown.</summary>
+    public string Maker { get; init; } = "";
+
+    /// <summary>The name of the pointing device that was used last.</summary>
+    public string PointerName { get; init; } = "";
+
     public bool HasTouch { get; init; }
 
     public bool HasPen { get; init; }

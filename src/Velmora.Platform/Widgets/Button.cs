@@ -3,6 +3,7 @@ namespace Velmora.Platform.Widgets;
 /// <summary>A control with an icon, a text or both. The static methods give the usual kinds.</summary>
 public class Button : Control
 {
+    protected const float ItemHeight = 56;
     private const float MinTextWidth = 140, TileHeight = 80;
 
     private readonly Row _content;
@@ -56,7 +57,7 @@ public class Button : Control
         new(icon, tooltip, onClick) { MinWidth = Metrics.ToolCell, MinHeight = Metrics.ToolCell, Glyph = { Side = Metrics.ToolIcon } };
 
     /// <summary>A row of a list of commands.</summary>
-    public static Button Item(Icon? icon, string key, Action onClick) => new(key, onClick, icon) { Justify = Align.Start, MinHeight = 56 };
+    public static Button Item(Icon? icon, string key, Action onClick) => new(key, onClick, icon) { Justify = Align.Start, MinHeight = ItemHeight };
 
     /// <summary>A large entry of a menu, optionally with a button for more at its right end.</summary>
     public static Button Tile(Icon icon, string key, Action onClick, Button? more = null)

@@ -5,7 +5,7 @@ namespace Velmora.App;
 /// <summary>Every preference of the user. The names and the order of the fields are the profile's file format.</summary>
 public sealed class UserSettings
 {
-    public const int MinMiniMapSize = 100;
+    public const int MinMiniMapSize = 100, MaxMiniMapSize = 400;
     public const int MinToolbarScale = 40, MaxToolbarScale = 125;
 
     public static IReadOnlyList<string> HiddenToolsDefault { get; } =

@@ -22,7 +22,7 @@ public sealed partial class ImageCanvas
     // Not left to Layout: a project may be set up before the screen first opens.
     private void Compose()
     {
-        Content.AddRange([new TileView(), new TransparentBackground(), ProjectView, Grid]);
+        Content.AddRange([new TileView(), new TransparentBackground(), ProjectView, Grid, new SymmetryAxis()]);
         DrawRect.Add(ScrollRect);
         ScrollRect.Moved += () =>
         {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Velmora.Canvas.Panels;
 using Velmora.Canvas.Strip;
+using Velmora.Canvas.Stylus;
 using Velmora.Canvas.Tools;
 using Velmora.Colors;
 using Velmora.Ui.Indicators;
@@ -179,7 +180,7 @@ public sealed partial class ImageCanvas : BaseInterface
     {
         Toolbar.Instance.Open();
         ColorToolbar.Instance.Open();
-        _ = (OverlayMenu.Instance, OverlayUndo.Instance);
+        _ = (OverlayMenu.Instance, OverlayUndo.Instance, MiniMap.Instance, JoystickControls.Instance, PenManager.Instance);
     }
 
     protected override void OnClose(bool auto) => FinishStroke();

@@ -1,4 +1,5 @@
 using Velmora.Canvas.Overlay;
+using Velmora.Canvas.Reference;
 using Velmora.Canvas.Shortcuts;
 using Velmora.Colors.Recoloring;
 
@@ -24,6 +25,7 @@ public partial class Functions
             Button.Item(Icon.PaletteSwatchOutline, "Functions.PreviewPalettes", () => ApplyPalette.Instance.Open(this)),
             Button.Item(Icon.EyedropperVariant, "Functions.ReadPalette", ReadPalette),
             Button.Item(Icon.BlurLinear, "Functions.Quantize", Quantize)),
+        Section("Reference.Title", new ReferenceImageButton()),
     };
 
     protected Node SelectionSection() => Section(

@@ -1,3 +1,4 @@
+using Velmora.Canvas.DotPen;
 using Velmora.Canvas.Strip;
 
 namespace Velmora.Canvas.Input;
@@ -14,7 +15,7 @@ public sealed class DrawRect : Node, IPressHandler, IDragHandler, IHoverHandler,
     private readonly TwoFingerGesture _twoFingers = new();
     private readonly DoubleTapGesture _doubleTap = new();
     private readonly GestureLongPress _longPress = new();
-    private PointerEvent? _drawing, _panning;
+    private PointerEvent? _drawing, _panning, _steering;
     private bool _fingerEraser;
 
     private static ImageCanvas Canvas => ImageCanvas.Instance;
@@ -51,9 +52,9 @@ public sealed class DrawRect : Node, IPressHandler, IDragHandler, IHoverHandler,
         }
         else if (_twoFingers.Active)
         {
-            Canvas.CancelAction();
+            if (Canvas.Action?.Tool != Tool.DotPen) Canvas.CancelAction();
             _longPress.Stop();
-            (_drawing, _panning) = (null, null);
+            (_drawing, _panning, _steering) = (null, null, null);
         }
         else if (e.Button == PointerButton.Left && !_doubleTap.Handle(e) && OnPicture(e))
         {
@@ -66,6 +67,7 @@ public sealed class DrawRect : Node, IPressHandler, IDragHandler, IHoverHandler,
     {
         _twoFingers.Release(e);
         _longPress.Stop();
+        if (Same(_steering, e)) _steering = null;
         if (Same(_drawing, e))
         {
             _drawing = null;
@@ -80,13 +82,13 @@ public sealed class DrawRect : Node, IPressHandler, IDragHandler, IHoverHandler,
     }
 
     float IDragHandler.DragThreshold(PointerEvent e) =>
-        e.Kind == PointerKind.Touch ? Math.Min(Stage.Current.Size.X, Stage.Current.Size.Y) * FingerSlack : 0;
+        e.Kind == PointerKind.Touch && _steering == null ? Math.Min(Stage.Current.Size.X, Stage.Current.Size.Y) * FingerSlack : 0;
 
     bool IDragHandler.AcceptsDrag(PointerEvent e) => true;
 
     void IDragHandler.OnBeginDrag(PointerEvent e)
     {
-        if (!ImageCanvas.Ready || _twoFingers.Active || Same(_drawing, e) || !Pans(e)) return;
+        if (!ImageCanvas.Ready || _twoFingers.Active || Same(_drawing, e) || Same(_steering, e) || !Pans(e)) return;
         if (e.Button == PointerButton.Left && Canvas.OverlayTool is { Grabbed: true }) return;
 
         _panning = e;
@@ -100,6 +102,7 @@ public sealed class DrawRect : Node, IPressHandler, IDragHandler, IHoverHandler,
         _longPress.Move(e);
         if (Same(_panning, e)) Canvas.ScrollRect.Move(e.Position);
         else if (_panning == null && Same(_drawing, e)) Canvas.OnDrag(e);
+        else if (_panning == null && Same(_steering, e)) CanvasCursor.Instance.Move(e);
 
         if (Canvas.OverlayActive && !Same(_panning, e)) Canvas.OverlayTool!.OnCanvasDrag(e);
     }
@@ -140,7 +143,13 @@ public sealed class DrawRect : Node, IPressHandler, IDragHandler, IHoverHandler,
     private void PressPicture(PointerEvent e)
     {
         // These two tools steer a cursor, which is the finger's job whatever the settings say.
-        var job = Toolbar.Tool is Tool.DotPen or Tool.Cursor ? CommonAction.Draw : JobOf(e);
+        if (Toolbar.Tool is Tool.DotPen or Tool.Cursor)
+        {
+            CanvasCursor.Instance.StartMove(_steering = e);
+            return;
+        }
+
+        var job = JobOf(e);
         if (job is not (CommonAction.Draw or CommonAction.Erase))
         {
             Perform(job, e.Position);

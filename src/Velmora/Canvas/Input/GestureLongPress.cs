@@ -28,6 +28,7 @@ internal sealed class GestureLongPress
             await Clock.Wait(Seconds);
             await Clock.Until(() => ToolAllows);
             if (!ImageCanvas.Ready || canvas.ScreenPointToPixel(e.Position) != _pixel) return;
+            if (canvas.Action?.Tool == Tool.DotPen) return;
 
             canvas.CancelAction();
             DrawRect.Perform(action, e.Position);

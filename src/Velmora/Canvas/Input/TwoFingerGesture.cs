@@ -1,3 +1,5 @@
+using Velmora.Canvas.Panels;
+
 namespace Velmora.Canvas.Input;
 
 /// <summary>Two fingers pan the view when they move side by side, and zoom it when they move against each other.</summary>
@@ -32,6 +34,7 @@ internal sealed class TwoFingerGesture
     public void Step()
     {
         if (_touches.Count != 2 || !Profile.Instance.Settings.Gestures.TwoFingers || !ImageCanvas.Ready || Canvas.OverlayActive) return;
+        if (JoystickControls.Instance.IsHeld) return;
         if (Pointers.Touches.Where(touch => _touches.Contains((touch.Kind, touch.Id))).ToList() is not [var a, var b]) return;
 
         var (first, second) = (a.Position, b.Position);

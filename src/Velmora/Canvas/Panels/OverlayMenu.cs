@@ -20,6 +20,7 @@ public sealed class OverlayMenu : Draggable
         _arrow = PillBar.Button(Icon.ChevronLeft, "OverlayMenu.Expand", Expand);
         _arrow.Glyph.Ink = Role.TextLight;
         _folding = new Row(
+            PillBar.Button(Icon.Tune, "OverlayMenu.Settings", () => OverlaySettings.Instance.Open()),
             PillBar.Button(Icon.EyeOutline, "OverlayMenu.PureView", () => ImageCanvas.Instance.PureView.Switch()),
             PillBar.Button(Icon.FitToScreenOutline, "OverlayMenu.Fit", FitToWindow))
         {

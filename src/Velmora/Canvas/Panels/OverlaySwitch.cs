@@ -21,5 +21,11 @@ public sealed class OverlaySwitch(Node panel)
         Tween.Common(this, nameof(Switch), panel.Alpha, Shown ? 1 : 0, Seconds, Reveal);
     }
 
+    /// <summary>Switches, unless the panel is as wanted already.</summary>
+    public void Follow(bool shown)
+    {
+        if (shown != Shown) Switch();
+    }
+
     private void Reveal(float share) => (panel.Visible, panel.Alpha, panel.Scale) = (share > 0, share, new Vector2(share));
 }

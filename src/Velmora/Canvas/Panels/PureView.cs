@@ -1,3 +1,5 @@
+using Velmora.Canvas.DotPen;
+
 namespace Velmora.Canvas.Panels;
 
 /// <summary>The clean view: closes the tool, layer and frame strips, and later opens just those again.</summary>

@@ -1,3 +1,4 @@
+using Velmora.Canvas.DotPen;
 using Velmora.Canvas.Overlay;
 using Velmora.Ui.Menus;
 
@@ -26,6 +27,8 @@ public sealed partial class Toolbar
         BindTool(Tools.SelectTool, Tool.GenericTool, OnSelectSelectTool);
         BindTool(Tools.ShapeTool, Tool.GenericTool, selected => SwitchPopup(ShapeTool.Instance, selected));
         BindTool(Tools.GradientTool, Tool.GenericTool, selected => SwitchPopup(GradientTool.Instance, selected));
+        BindTool(Tools.DotPen, Tool.DotPen, OnSelectDotPen);
+        BindTool(Tools.Cursor, Tool.Cursor, selected => CanvasCursor.Instance.Show(selected));
         BindPanels();
         BindDialogs();
         Bind(Tools.Grid, OnSelectGrid);
@@ -45,6 +48,20 @@ public sealed partial class Toolbar
         GenericTool.Instance.CompleteAction();
         if (selected && ImageCanvas.CanDraw()) popup.Show();
         else popup.Hide();
+    }
+
+    private void OnSelectDotPen(bool selected)
+    {
+        CanvasCursor.Instance.Show(selected);
+        if (selected)
+        {
+            // Silently: the tips of these two are for those who open them.
+            Tools.Animation.SetWithoutNotify(false);
+            Tools.Layers.SetWithoutNotify(false);
+            ShowPanels();
+        }
+
+        SetOpen(DotPenToolbar.Instance, selected);
     }
 
     private static void OnSelectGrid(bool shown)

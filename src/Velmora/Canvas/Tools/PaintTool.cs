@@ -1,3 +1,5 @@
+using Velmora.Canvas.Stylus;
+
 namespace Velmora.Canvas.Tools;
 
 /// <summary>A tool that leaves a trail: it joins the pointer's samples into a line and stamps every pixel of it.</summary>
@@ -10,6 +12,9 @@ public abstract class PaintTool : PointerTool
     protected virtual Tool RecordedAs => Tool.Pen;
 
     protected virtual bool PixelPerfect => false;
+
+    /// <summary>Whether a hard press of the stylus has turned the stroke to erasing.</summary>
+    protected static bool Erasing => PenManager.Instance.EraserMode;
 
     public override void Begin(UserAction action) => (_stroke, _prevPixel) = (new Stroke(action, PixelPerfect), null);
 
@@ -40,6 +45,8 @@ public abstract class PaintTool : PointerTool
     {
         if (_stroke != null) Stamp(_stroke, position);
     }
+
+    public void TakeBackLastPixel() => _stroke?.TakeBackLastPixel();
 
     /// <summary>Leaves out the first pixel, which the previous sample drew.</summary>
     public void DrawLine(Position from, Position to)

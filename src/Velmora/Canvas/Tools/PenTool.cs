@@ -5,5 +5,6 @@ public sealed class PenTool : PaintTool
 {
     protected override bool PixelPerfect => Settings.ToggleValue;
 
-    protected override void Stamp(Stroke stroke, Position position) => stroke.AddSquare(position, Settings.Value, DrawingColor);
+    protected override void Stamp(Stroke stroke, Position position) =>
+        stroke.AddSquare(position, Settings.Value, Erasing ? Color32.Clear : DrawingColor);
 }

@@ -11,6 +11,7 @@ public sealed class PointerTools
         [Tool.Eraser] = new EraserTool(),
         [Tool.EraserPen] = new EraserPenTool(),
         [Tool.DitheringPen] = new DitheringPenTool(),
+        [Tool.DotPen] = new DotPenTool(),
         [Tool.Brush] = Brush,
         [Tool.Fill] = new FillTool(),
         [Tool.ReplaceColor] = new FillTool(),

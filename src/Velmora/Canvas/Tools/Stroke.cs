@@ -58,6 +58,12 @@ public sealed class Stroke
         (_beforeLast, _last) = (cutCorner ? _beforeLast : _last, position);
     }
 
+    /// <summary>Gives the newest pixel its old colour, and takes it out of the action.</summary>
+    public void TakeBackLastPixel()
+    {
+        if (Action.Positions is [.., var last]) Texture[last] = FastRevert.RemoveAt(Action.RemovePixel(last));
+    }
+
     private Position Reflect(Position p, Mirror mirror) => new(
         mirror.HasFlag(Mirror.X) ? 2 * _layer.Sx - 1 - p.X : p.X,
         mirror.HasFlag(Mirror.Y) ? 2 * _layer.Sy - 1 - p.Y : p.Y);

@@ -13,7 +13,7 @@ public sealed class ProjectView : Node
 
     public ProjectView() => AddRange([Reference, _layers]);
 
-    public ReferenceView Reference { get; } = new();
+    public ReferenceView Reference { get; } = new() { OnCanvas = true };
 
     /// <summary>How many earlier frames show through, each fainter than the next.</summary>
     public int OnionSkin { get; set => SetAndRepaint(ref field, value); }

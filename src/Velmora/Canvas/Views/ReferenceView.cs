@@ -7,12 +7,14 @@ namespace Velmora.Canvas.Views;
 /// <summary>The active frame's reference image, fitted over the picture and then moved and scaled as its record says.</summary>
 public sealed class ReferenceView : Node
 {
-    private const int MaxSide = 1024;
     private static readonly ConditionalWeakTable<object, Texture?> Loaded = [];
 
     private FrameReference? _reference;
 
     public ReferenceView() => Resized += () => Show(_reference);
+
+    /// <summary>The canvas leaves out a reference that is meant for the minimap.</summary>
+    public bool OnCanvas { get; init; }
 
     /// <summary>Null without a reference, or when it cannot be read.</summary>
     public Texture? Texture { get; private set; }
@@ -54,7 +56,7 @@ public sealed class ReferenceView : Node
 
     protected override void Paint(Painter painter)
     {
-        if (Texture != null && _reference is { Placement: < FrameReference.OnlyInMinimap })
+        if (Texture != null && _reference != null && (!OnCanvas || _reference.Placement < FrameReference.OnlyInMinimap))
             painter.Texture(Texture, PictureBounds, Color.White with { A = _reference.Opacity });
     }
 
@@ -63,7 +65,7 @@ public sealed class ReferenceView : Node
         try
         {
             var texture = source is string path ? FormatReader.LoadPreview(path, out _) : ImageCodec.Decode((byte[])source);
-            if (texture != null && Math.Max(texture.Width, texture.Height) > MaxSide) TextureHelper.ResizeTexture(texture, MaxSide);
+            if (texture != null) TextureHelper.ResizeTexture(texture, FormatReader.MaxReferenceSide);
             return texture;
         }
         catch (InvalidDataException exception)

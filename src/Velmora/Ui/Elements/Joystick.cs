@@ -73,7 +73,7 @@ public sealed class Joystick : Node, IPressHandler, IDragHandler
     protected override void Paint(Painter painter)
     {
         var corner = Math.Min(Size.X, Size.Y) / 2;
-        painter.Fill(Bounds, Themes.ColorOf(Role.Track) with { A = 0.7f }, corner);
+        painter.Fill(Bounds, Themes.ColorOf(Role.Track) with { A = 0.8f }, corner);
         painter.Stroke(Bounds, Role.Divider, 1, corner);
         if (Horizontal) PaintArrows(painter, Icon.ChevronLeft, Icon.ChevronRight, Vector2.UnitX);
         if (Vertical) PaintArrows(painter, Icon.ChevronDown, Icon.ChevronUp, Vector2.UnitY);
@@ -82,8 +82,8 @@ public sealed class Joystick : Node, IPressHandler, IDragHandler
     private void PaintArrows(Painter painter, Icon back, Icon forth, Vector2 axis)
     {
         var reach = axis * (KnobSide + BasePadding + Radius) / 2;
-        painter.Icon(back, Rect.Around(Bounds.Center - reach, new Vector2(ArrowSide)), Role.TextLight);
-        painter.Icon(forth, Rect.Around(Bounds.Center + reach, new Vector2(ArrowSide)), Role.TextLight);
+        painter.Icon(back, Rect.Around(Bounds.Center - reach, new Vector2(ArrowSide)), Role.Text);
+        painter.Icon(forth, Rect.Around(Bounds.Center + reach, new Vector2(ArrowSide)), Role.Text);
     }
 
     private void Release()

@@ -1,5 +1,6 @@
 using Velmora.Canvas.Shortcuts;
 using Velmora.Canvas.Strip;
+using Velmora.Canvas.Stylus;
 using Velmora.Ui.Indicators;
 using Velmora.Ui.Localization;
 
@@ -8,7 +9,7 @@ namespace Velmora.Ui.Menus;
 public sealed partial class Settings
 {
     private const float SheetWidth = 680, SheetHeight = 880;
-    private const int MaxMiniMapSize = 400, MaxSignatureLength = 64;
+    private const int MaxSignatureLength = 64;
 
     private readonly SettingsForm _form = new();
     private readonly Choice<int> _tabs =
@@ -45,13 +46,6 @@ public sealed partial class Settings
     private static IEnumerable<(CommonAction, string)> Gestures(bool pipette) =>
         CommonActionConvert.Gesture(pipette).Select(action => (action, $"Settings.Action.{action}"));
 
-    private Control BackgroundSwatch()
-    {
-        var swatch = new Control(_backgroundColor) { Name = "Settings.BackgroundColor", Width = 56, Height = Metrics.ControlHeight };
-        swatch.Clicked += SetBackgroundColor;
-        return swatch;
-    }
-
     private Scroll InterfacePage() => Page(
         _form.Switch("Settings.DarkTheme", () => Stored.Theme == Theme.Dark,
             ForSystem<bool>(on => Stored.Theme = on ? Theme.Dark : Theme.Light)),
@@ -59,11 +53,12 @@ public sealed partial class Settings
             () => Stored.Language, ChangeLanguage),
         new Button("Settings.Translate", Translate, Icon.Translate),
         new Button("Hotkeys.Title", () => Hotkeys.Instance.Open(this), Icon.KeyboardOutline),
+        new Button("Stylus.Title", () => StylusSettings.Instance.TryOpen(this), Icon.DrawPen),
         Section("Settings.Canvas"),
         _form.Switch("Settings.Background", () => Project.Background, ForEditor<bool>(on => Project.Background = on)),
-        new FormRow("Settings.BackgroundColor", BackgroundSwatch()),
+        SettingsForm.Swatch("Settings.BackgroundColor", _backgroundColor, SetBackgroundColor),
         _form.Switch("Settings.Scrollbars", () => Stored.Scrollbars > 0, ForEditor<bool>(on => Stored.Scrollbars = on ? 1 : 0)),
-        _form.Slider("Settings.MiniMapSize", UserSettings.MinMiniMapSize, MaxMiniMapSize,
+        _form.Slider("Settings.MiniMapSize", UserSettings.MinMiniMapSize, UserSettings.MaxMiniMapSize,
             () => Stored.MiniMapSize, ForEditor<int>(size => Stored.MiniMapSize = size)),
         _form.Switch("Settings.AnimationSlider", () => Stored.AnimationSlider, on => Stored.AnimationSlider = on),
         _form.Switch("Settings.FrameLayerArrows", () => Stored.FrameLayerArrows, on => Stored.FrameLayerArrows = on),

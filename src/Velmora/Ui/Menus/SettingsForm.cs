@@ -5,9 +5,17 @@ namespace Velmora.Ui.Menus;
 /// <summary>Makes rows whose controls show a stored value and change it at once.</summary>
 internal sealed class SettingsForm
 {
-    private const float FieldWidth = 260;
+    private const float FieldWidth = 260, SwatchWidth = 56;
 
     private readonly List<Action> _loaders = [];
+
+    /// <summary>A colour that is clicked to choose another.</summary>
+    public static FormRow Swatch(string key, Node sample, Action onClick)
+    {
+        var swatch = new Control(sample) { Name = key, Width = SwatchWidth, Height = Metrics.ControlHeight };
+        swatch.Clicked += onClick;
+        return new FormRow(key, swatch);
+    }
 
     /// <summary>Shows the stored values, silently.</summary>
     public void Load() => _loaders.ForEach(load => load());

@@ -1,11 +1,16 @@
 using Velmora.Canvas.Shortcuts;
 using Velmora.Canvas.Strip;
 
-namespace Velmora.Canvas.Panels;
+namespace Velmora.Canvas.DotPen;
 
 /// <summary>The bar that takes the tool strip's place while the dot pen is in use. Closing it goes back to the pen.</summary>
-public sealed class DotPenToolbar() : BaseInterface(modal: true, backdrop: false)
+public sealed class DotPenToolbar : BaseInterface
 {
+    private const float PushWidth = 280;
+
+    public DotPenToolbar() : base(modal: true, backdrop: false) =>
+        PushButton = new DotPenPushButton(Pipette) { Width = PushWidth, MinHeight = Metrics.ToolCell };
+
     public static DotPenToolbar Instance => Screens.Get<DotPenToolbar>(LayoutManager.Instance.BottomSlot);
 
     /// <summary>While on, the dot pen erases.</summary>
@@ -14,6 +19,8 @@ public sealed class DotPenToolbar() : BaseInterface(modal: true, backdrop: false
     /// <summary>While on, the next push picks a colour.</summary>
     public Toggle Pipette { get; } = Toggle.Tool(Icon.Eyedropper, "Tools.Pipette");
 
+    public DotPenPushButton PushButton { get; }
+
     protected override Node Layout()
     {
         var undo = Button.Tool(Icon.Undo, "Tools.Undo", Toolbar.Instance.Undo);
@@ -21,7 +28,10 @@ public sealed class DotPenToolbar() : BaseInterface(modal: true, backdrop: false
         Toolbar.Instance.UndoButtons.Add(undo);
         Toolbar.Instance.UpdateHistoryButtons();
         var close = Button.Tool(Icon.Close, "Common.Close", () => Close());
-        return new Box(Role.Panel, new Row(undo, Eraser, Pipette, new Spacer(), close)) { Padding = Metrics.Gap };
+        close.Shortcut = () => Hotkeys.Text("DotPen");
+        var hint = Label.Hint("DotPen.Hint");
+        (hint.Grow, hint.Wrap, hint.MaxLines, hint.Margin) = (1, true, 3, Insets.Symmetric(Metrics.Gap, 0));
+        return new Box(Role.Panel, new Row(undo, Eraser, Pipette, PushButton, hint, close)) { Padding = Metrics.Gap };
     }
 
     protected override void OnOpen()
@@ -32,7 +42,8 @@ public sealed class DotPenToolbar() : BaseInterface(modal: true, backdrop: false
 
     protected override void OnClose(bool auto)
     {
+        PushButton.CompleteAction();
         Toolbar.Instance.Open();
-        if (Toolbar.Instance.Tool == Tool.DotPen) Toolbar.Instance.Tools.Pen.IsOn = true;
+        if (Toolbar.Instance.Tools.DotPen.IsOn) Toolbar.Instance.Tools.Pen.IsOn = true;
     }
 }

@@ -1,0 +1,97 @@
+using Velmora.Canvas.Panels;
+using Velmora.Canvas.Reference;
+using Velmora.Canvas.Strip;
+using Velmora.Imaging.Codecs;
+
+namespace Velmora.Tests.Canvas.Reference;
+
+public sealed class ReferenceImageTests
+{
+    private static readonly Color32 Red = new(255, 0, 0);
+
+    [Theory]
+    [InlineData(511, 511, 255, false, 511, 511)]
+    [InlineData(512, 100, 255, true, 512, 100)]
+    [InlineData(3000, 1500, 255, true, 1024, 512)]
+    [InlineData(2048, 100, 0, false, 1024, 50)]
+    public void Only_a_large_opaque_picture_becomes_a_jpg(int width, int height, byte alpha, bool jpg, int keptWidth, int keptHeight)
+    {
+        var bytes = ReferenceEncoder.Encode(Filled(width, height, new Color32(255, 0, 0, alpha)));
+        var kept = ImageCodec.Decode(bytes);
+        Assert.Equal((jpg, keptWidth, keptHeight, alpha), (bytes[0] == 0xFF, kept.Width, kept.Height, kept[0, 0].A));
+    }
+
+    [Fact]
+    public void A_reference_shows_behind_in_front_or_in_the_minimap_until_it_is_removed()
+    {
+        using var app = TestApp.WithProject(16, 16);
+        Toolbar.Instance.Color = Color32.Black;
+        app.Canvas.Click(8, 8);
+        Pick(app);
+        app.Screenshot("reference");
+        app.Click("Common.Apply");
+        Assert.Equal((Red, Color32.Black), (app.Canvas.ShownAt((4, 8)), app.Canvas.ShownAt((8, 8))));
+        Assert.True(Toolbar.Instance.Tools.Layers.IsOn);
+
+        Edit(app, "Reference.InFront", "Common.Apply");
+        Assert.InRange(app.Canvas.ShownAt((8, 8)).R, 175, 182);
+
+        Edit(app, "Reference.MiniMap", "Common.Close");
+        Assert.Equal(FrameReference.InFrontOfLayers, BaseInterface.Frame.Reference!.Placement);
+
+        Edit(app, "Reference.MiniMap", "Common.Apply");
+        Assert.Equal(Color32.Black, app.Canvas.ShownAt((8, 8)));
+        Assert.InRange(app.Host.ColorAt(MiniMap.Instance.ScreenBounds.Center + new Vector2(2)).R, 175, 182);
+
+        Edit(app, "Common.Remove", "Common.Yes");
+        Assert.False(BaseInterface.Frame.HasReference || ReferenceImage.Instance.Opened);
+    }
+
+    [Fact]
+    public void The_joysticks_move_and_scale_it_within_limits_and_the_canvas_agrees_with_the_preview()
+    {
+        using var app = TestApp.WithProject(32, 16);
+        Pick(app);
+        app.Pull("Joystick.Zoom", new Vector2(-2, 1), frames: 30);
+        app.Pull("Joystick.Move", new Vector2(1, 0), frames: 53);
+        app.Click("Common.Apply");
+
+        var reference = BaseInterface.Frame.Reference!;
+        Assert.Equal((new Vector2(0.5f), 0), (reference.LocalScale, reference.NormalizedPosition.Y));
+        Assert.Equal(0.25, reference.NormalizedPosition.X, 0.01);
+        Assert.Equal([false, true, true, false], ((int[])[15, 17, 30, 8]).Select(x => app.Canvas.ShownAt((x, 8)) == Red));
+
+        Edit(app, "Reference.Stretch", "Common.Apply");
+        Assert.Equal((reference.Id, Red), (BaseInterface.Frame.Reference!.Id, app.Canvas.ShownAt((1, 1))));
+    }
+
+    [Fact]
+    public void A_picture_without_a_source_is_refused_and_the_frame_stays_as_it_was()
+    {
+        using var app = TestApp.WithProject(16, 16);
+        ReferenceImage.Instance.OnLoad(Project.Load(Filled(4, 4, Red)));
+        app.Host.RunUntil(() => ReferenceImage.Instance.Opened && !Progress.Opened);
+        app.Host.Settle();
+        app.Click("Common.Apply");
+        Assert.Contains("Unable to get reference path.", app.Texts);
+        Assert.False(BaseInterface.Frame.HasReference);
+    }
+
+    private static Texture Filled(int width, int height, Color32 color) => new(width, height, [.. Enumerable.Repeat(color, width * height)]);
+
+    private static void Pick(TestApp app)
+    {
+        File.WriteAllBytes(app.PathTo("photo.png"), ImageCodec.EncodePng(Filled(64, 32, Red)));
+        app.Host.PickedFiles.Enqueue(app.PathTo("photo.png"));
+        Edit(app, "Common.Open.Files");
+        app.Host.RunUntil(() => ReferenceImage.Instance.Opened && !Progress.Opened);
+        app.Host.Settle();
+    }
+
+    private static void Edit(TestApp app, params string[] controls)
+    {
+        app.Click(Toolbar.Instance.Tools.Functions);
+        app.Click("Functions.AddReference");
+        foreach (var control in controls) app.Click(control);
+    }
+}
