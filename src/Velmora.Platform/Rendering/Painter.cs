@@ -9,6 +9,8 @@ public sealed class Painter : IDisposable
     // Halving a texture that is only a little too large would cost more detail than smoothing it.
     private const float LeastReduction = 1.5f;
 
+    private static readonly float[] _brightness = [0.299f, 0.587f, 0.114f, 0, 0];
+    private static readonly float[] _toGrey = [.. _brightness, .. _brightness, .. _brightness, 0, 0, 0, 1, 0];
     private static readonly Texture _checker = new(2, 2, [Grey(204), Grey(166), Grey(166), Grey(204)]);
 
     private readonly SKPaint _paint = new();
@@ -119,10 +121,11 @@ public sealed class Painter : IDisposable
 
     /// <summary>Stretches a texture over a rectangle. The scene is painted again whenever the texture changes.</summary>
     /// <param name="tint">Multiplies the texture's colours, alpha included.</param>
-    public void Texture(Texture texture, Rect rect, Ink? tint = null)
+    /// <param name="grayscale">Draws the texture's brightness alone; of the tint, only the alpha counts then.</param>
+    public void Texture(Texture texture, Rect rect, Ink? tint = null, bool grayscale = false)
     {
         var color = (tint ?? Color.White).Color;
-        using var filter = TintFilter(color);
+        using var filter = grayscale ? SKColorFilter.CreateColorMatrix(_toGrey) : TintFilter(color);
         var paint = Brush(Color.White with { A = color.A }, smooth: false);
         paint.ColorFilter = filter;
         var smooth = texture.Filter == FilterMode.Bilinear;

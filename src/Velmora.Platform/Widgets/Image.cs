@@ -7,6 +7,9 @@ public class Image(Texture? texture = null) : Node
 
     public Ink? Tint { get; set => SetAndRepaint(ref field, value); }
 
+    /// <summary>Shows the picture in shades of grey.</summary>
+    public bool Grayscale { get; set => SetAndRepaint(ref field, value); }
+
     /// <summary>Fits the picture inside the node; when false it is stretched over it.</summary>
     public bool KeepAspect { get; set => SetAndRepaint(ref field, value); } = true;
 
@@ -32,6 +35,6 @@ public class Image(Texture? texture = null) : Node
         using var clip = FillAmount < 1 ? painter.Clip(area with { Width = area.Width * FillAmount }) : default;
         if (Checkered) painter.Checker(area);
         if (TileSize is { } tile) painter.Tile(Texture, area, tile, Tint);
-        else painter.Texture(Texture, area, Tint);
+        else painter.Texture(Texture, area, Tint, Grayscale);
     }
 }

@@ -1,4 +1,5 @@
 using Velmora.Animation.Editing;
+using Velmora.Animation.Scripts;
 using Velmora.Ui.Elements;
 
 namespace Velmora.Animation;
@@ -13,13 +14,14 @@ public sealed partial class LayerManager
     private readonly Switch _outline = new("Outline", on => Clip.EditActiveRow(layer => layer.Outline = on ? 1 : 0));
     private readonly Switch _lock = new("Lock");
     private readonly Switch _lockTransparency = new("LockTransparency");
-    private readonly Button _toEachFrame, _link, _unlink;
+    private readonly Button _toEachFrame, _link, _unlink, _scripts;
 
     public LayerManager()
     {
         _toEachFrame = Command(Icon.AnimationOutline, "LayerManager.DuplicateLayerOnEachFrame", DuplicateLayerOnEachFrame);
         _link = Command(Icon.LinkVariant, "Common.Link", LinkLayer);
         _unlink = Command(Icon.LinkVariantOff, "Common.Unlink", UnlinkLayer);
+        _scripts = Command(Icon.CodeTags, "Script.Scripts", () => ScriptManager.Instance.Open());
         _lock.Changed += on => SetLock(on, Layer.Locked, _lockTransparency, Layer.TransparencyLocked);
         _lockTransparency.Changed += on => SetLock(on, Layer.TransparencyLocked, _lock, Layer.Locked);
     }
@@ -50,6 +52,7 @@ public sealed partial class LayerManager
             _link,
             _unlink,
             Command(Icon.ImagePlusOutline, "LayerManager.Insert", AddExternal),
+            _scripts,
             Command(Icon.ExportVariant, "LayerManager.Export", ExportLayers)));
         return _sheet;
     }

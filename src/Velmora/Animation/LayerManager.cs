@@ -28,7 +28,7 @@ public sealed partial class LayerManager : OptionsPanel
         _outline.SetWithoutNotify(Layer.Outline == 1);
         _lock.SetWithoutNotify(Layer.Lock == Layer.Locked);
         _lockTransparency.SetWithoutNotify(Layer.Lock == Layer.TransparencyLocked);
-        _toEachFrame.Visible = Project.Type == ProjectType.LayersInFrame;
+        _toEachFrame.Visible = _scripts.Visible = Project.Type == ProjectType.LayersInFrame;
         _link.Visible = Clip.HasRows() && !Layer.Linked;
         _unlink.Visible = Clip.HasRows() && Layer.Linked;
     }

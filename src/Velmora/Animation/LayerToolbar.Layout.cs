@@ -15,7 +15,6 @@ public sealed partial class LayerToolbar
         MaxWidth = 240,
         Shrinks = false,
         Padding = Insets.Symmetric(12, 0),
-        Tooltip = "LayerToolbar.Rename",
         Label = { Ink = Role.Text, Rich = false },
         Glyph = { Ink = Role.Accent, Side = 24 },
     };

@@ -1,4 +1,5 @@
 using Velmora.Animation.Editing;
+using Velmora.Animation.Scripts;
 using Velmora.Canvas;
 using Velmora.Canvas.Strip;
 using Velmora.Canvas.Views;
@@ -76,7 +77,11 @@ public sealed partial class LayerToolbar : BaseInterface
 
     protected override void OnClose(bool auto) => OnSelectReference(false);
 
-    private static void OnPressLayerName() => LayerManager.Instance.Rename();
+    private static void OnPressLayerName()
+    {
+        if (Layer.Scripts.Count > 0) ScriptManager.Instance.Open();
+        else LayerManager.Instance.Rename();
+    }
 
     private void ShowOptions(int index)
     {
@@ -97,6 +102,7 @@ public sealed partial class LayerToolbar : BaseInterface
         var (count, active) = (Frame.Layers.Count, Frame.ActiveLayerIndex);
         _tiles.Show(Clip.HasRows() ? 0 : count, ReferenceSelected ? -1 : active, LeastPlaces - count - (Frame.HasReference ? 1 : 0));
         (_name.Label.Text, _name.Glyph.Visible) = (Frame.LayerLabel(active), Layer.Scripts.Count > 0);
+        _name.Tooltip = _name.Glyph.Visible ? "Script.Scripts" : "LayerToolbar.Rename";
         (_reference.Visible, _reference.Selected) = (HasReferenceTile, ReferenceSelected);
         _reference.Preview = HasReferenceTile ? ReferenceView.Load(Frame.Reference!) : null;
         _tiles.Pin(_reference, first: Frame.Reference?.Placement != FrameReference.InFrontOfLayers);

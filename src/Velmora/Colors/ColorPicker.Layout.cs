@@ -22,6 +22,7 @@ public sealed partial class ColorPicker
         new(Icon.LockOpenVariantOutline, "ColorPicker.LockScheme") { IconWhenOn = Icon.LockOutline };
     private readonly Toggle _editToggle = new(Icon.PencilOutline, "ColorPicker.EditColor");
     private readonly Row _paletteTools = new();
+    private readonly Button _pipette = new(Icon.Eyedropper, "ColorPicker.PickColor");
     private readonly Column _numbers = new() { Gap = Metrics.SheetGap };
     private readonly Flow _halves = new() { Gap = Metrics.SheetPadding };
     private readonly Label _tipText = new() { Ink = Role.TextStrong, Wrap = true, MaxLines = 2 };
@@ -35,7 +36,7 @@ public sealed partial class ColorPicker
         var area = new Column(new Row(_joystick) { Justify = Align.Center }, new Row(_wheelToggle, _hue, _value));
         area.Gap = Metrics.SheetGap;
         var commands = new Row(
-            new Button(Icon.Eyedropper, "ColorPicker.PickColor", PickColor),
+            _pipette,
             new Button(Icon.WaterOffOutline, "ColorPicker.ClearColor", ClearColor),
             new Button(Icon.Sigma, "ColorPicker.CountPixels", CountPixels),
             _schemeButton,
@@ -60,7 +61,9 @@ public sealed partial class ColorPicker
     /// <summary>Keeps the backdrop and the sheet off the strip, wherever that is.</summary>
     protected override void Update()
     {
-        var strip = Strip.Opened ? Strip.ScreenBounds : default;
+        if (!Opened) return;
+
+        var strip = BesideStrip ? Strip.ScreenBounds : default;
         var (right, bottom) = (ToLocal(strip.Max).X, ToLocal(strip.Min).Y);
         var landscape = LayoutManager.Instance.Landscape;
         Padding = strip.IsEmpty ? 0 : landscape ? new Insets(Left: right) : new Insets(Top: Size.Y - bottom);

@@ -24,6 +24,7 @@ public sealed partial class ColorPicker : BaseInterface
         _hex.Changed += OnHexValueChanged;
         _hex.EndEdit += _ => _hex.SetWithoutNotify(Color.ToHexRgba());
         _editToggle.Changed += OnSelectEditColor;
+        _pipette.Clicked += PickColor;
         _modeButton.Clicked += SwitchColorMode;
         _wheelToggle.Changed += _ => ShowColor();
         _schemeButton.Clicked += SwitchColorWheelScheme;
@@ -39,6 +40,8 @@ public sealed partial class ColorPicker : BaseInterface
 
     private static ColorToolbar Strip => ColorToolbar.Instance;
 
+    private bool BesideStrip => Strip.Opened && !Modal;
+
     /// <summary>Sets the colour, and the one it is compared with.</summary>
     public void Initialize(Color color)
     {
@@ -52,6 +55,13 @@ public sealed partial class ColorPicker : BaseInterface
     {
         _onSelect = onSelect;
         Open(returnTo);
+    }
+
+    /// <summary>Opens over a screen that hides the editor, and so without the pipette and the palette strip.</summary>
+    public void OpenOnTop(Action<Color32> onSelect)
+    {
+        Modal = true;
+        Open(onSelect);
     }
 
     /// <summary>Sets what a click on the strip does, and asks for that click where one is needed.</summary>
@@ -75,16 +85,16 @@ public sealed partial class ColorPicker : BaseInterface
         ShowColorMode();
         ShowColor();
         Strip.Accompany(picking: true);
-        _paletteTools.Visible = Strip.Opened;
+        (_paletteTools.Visible, _pipette.Visible) = (BesideStrip, !Modal);
 
         // A frame later, so that the tip counts as opened after this dialog and Escape closes it first.
-        if (Strip.Opened) ExecuteInNextUpdate(() => TipDialog.ShowTip("PaletteGestures.Tip", Icon.PaletteOutline));
+        if (BesideStrip) ExecuteInNextUpdate(() => TipDialog.ShowTip("PaletteGestures.Tip", Icon.PaletteOutline));
     }
 
     protected override void OnClose(bool auto)
     {
         SwitchToSelectionMode();
-        PickCallback = null;
+        (PickCallback, Modal) = (null, false);
         Strip.Accompany(picking: false);
     }
 

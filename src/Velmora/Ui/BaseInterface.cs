@@ -54,7 +54,7 @@ public abstract class BaseInterface : Node
 
     public Fade? Fade { get; }
 
-    public bool Modal { get; }
+    public bool Modal { get; protected set; }
 
     /// <summary>While a locked screen is on top, going back does nothing.</summary>
     public bool Locked { get; set; }

@@ -1,5 +1,8 @@
 using System.Globalization;
 using Newtonsoft.Json;
+using Velmora.Audio;
+using Velmora.Audio.Downloads;
+using Velmora.Audio.Library;
 using Velmora.Files.Reelwise;
 
 namespace Velmora.Animation.Scripts;
@@ -9,18 +12,23 @@ public sealed partial class ScriptEngine : Node, IPressHandler
 {
     private readonly AnimatedImage _animatedImage;
 
-    /// <summary>Adds itself to the image.</summary>
-    public ScriptEngine(AnimatedImage image)
-    {
-        (_animatedImage, Cursor) = (image, CursorShape.Hand);
-        image.Add(this);
-    }
+    /// <param name="image">The image that it is added to.</param>
+    public ScriptEngine(AnimatedImage image) => (_animatedImage, Cursor) = (image, CursorShape.Hand);
 
     /// <summary>Runs a sound or a message. Stopping and jumping are up to whoever keeps the frame clock; nothing here vibrates.</summary>
     public static void RunScript(AnimationScript script)
     {
         switch (script.Action)
         {
+            case AnimationScriptAction.PlayAudio:
+                SoundLibrary.Instance.Play(script.Param);
+                break;
+            case AnimationScriptAction.PlayAudioFromWeb:
+                AudioDownloader.Instance.PlayFromUrl(script.Param);
+                break;
+            case AnimationScriptAction.StopAudio:
+                AudioPlayer.Instance.Stop();
+                break;
             case AnimationScriptAction.ShowMessage when !string.IsNullOrEmpty(script.Param):
                 Popup.ShowMessage(script.Param);
                 break;
@@ -46,6 +54,8 @@ public sealed partial class ScriptEngine : Node, IPressHandler
             else RunScript(script);
         }
     }
+
+    protected override void OnHidden() => AudioPlayer.Instance.Stop();
 
     protected override bool Contains(Vector2 point) => ButtonsAt(point).Count > 0;
 

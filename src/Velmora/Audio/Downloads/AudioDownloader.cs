@@ -70,7 +70,7 @@ public sealed partial class AudioDownloader() : BaseInterface(modal: true)
     private static void OpenFreeResources() =>
         OptionsDialog.Show("Common.Options", AudioSites.ToBrowse.Select(site => new Option(site.Name, Icon.Web, () => Navigate(site.Url))));
 
-    private static void ShowProgress(string url, float share)
+    internal static void ShowProgress(string url, float share)
     {
         Progress.SetProgressLeaveMessage(share);
         Progress.Details = url;

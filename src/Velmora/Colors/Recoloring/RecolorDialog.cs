@@ -1,3 +1,4 @@
+using Velmora.Animation.Viewer;
 using Velmora.Canvas.Overlay;
 using Velmora.Files;
 
@@ -34,6 +35,7 @@ public abstract class RecolorDialog : DocumentManager
     /// <summary>Fills a sheet with the previews, the target, the dialog's own rows and the buttons.</summary>
     protected Sheet Fill(Sheet sheet, params Node[] rows)
     {
+        sheet.AddAction(Icon.Fullscreen, "Preview.FullScreen", () => Run(ShowPreview));
         sheet.Add(new Row(Captioned("Recolor.Before", _before), Captioned("Recolor.After", _after)) { Gap = Metrics.SheetGap });
         sheet.Add(new FormRow("Recolor.Target", _target));
         sheet.Body.AddRange(rows);
@@ -103,6 +105,13 @@ public abstract class RecolorDialog : DocumentManager
             var change = Change;
             _after.Texture = await Worker.Run(() => Changed(picture, change));
         }
+    }
+
+    // Made anew, since the picture in the dialog may be reduced.
+    private async Task ShowPreview()
+    {
+        var (picture, change) = (ResolveTargetTexture(), Change);
+        Preview.Instance.Open(await Progress.Run("Progress.Preview", () => Changed(picture, change)), unload: false, modal: true);
     }
 
     private Task Apply()

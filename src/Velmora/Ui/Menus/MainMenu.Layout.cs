@@ -1,3 +1,4 @@
+using Velmora.Animation.Viewer;
 using Velmora.Files.Tabs;
 
 namespace Velmora.Ui.Menus;
@@ -16,6 +17,8 @@ public sealed partial class MainMenu
             _tabs,
             Button.Tile(Icon.FolderOpenOutline, "Common.Open", Load, More("MainMenu.LoadOptions", () => LoadOptions(this))),
             Button.Tile(Icon.ContentSaveOutline, "Common.Save", Save, More("MainMenu.SaveOptions", () => SaveOptions(Project))),
+            Button.Tile(Icon.EyeOutline, "Common.Preview", ProjectPreview.Show,
+                More("MainMenu.PreviewOptions", ProjectPreview.ShowOptions)),
             Button.Tile(Icon.ShareVariantOutline, "Common.Share", Share),
             Button.Tile(Icon.CogOutline, "Common.Settings", () => Settings.Instance.Open(returnTo: null)),
             Button.Tile(Icon.ChartBar, "UserProfile.Title", () => UserProfile.Instance.Open(this)),
