@@ -10,9 +10,9 @@ public static class ProjectPreview
 {
     private static bool IsAnimated => BaseInterface.Clip.Frames.Count > 1;
 
-    public static void Show() => Preview.Instance.Run(() => IsAnimated ? ShowClip(false) : ShowFrame(false));
+    public static void ShowPreview() => Preview.Instance.Run(() => IsAnimated ? ShowClip(false) : ShowFrame(false));
 
-    public static void ShowOptions()
+    public static void PreviewOptions()
     {
         List<(string Key, Func<bool, Task> Show)> views = [("Common.Layer", ShowLayer), ("Common.Frame", ShowFrame)];
         if (IsAnimated) views.Add(("Common.Clip", ShowClip));

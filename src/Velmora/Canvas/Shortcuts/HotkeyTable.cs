@@ -1,5 +1,6 @@
 using Velmora.Canvas.Overlay;
 using Velmora.Animation;
+using Velmora.Animation.Viewer;
 using Velmora.Canvas.Strip;
 using Velmora.Colors;
 using Velmora.Files.Tabs;
@@ -24,6 +25,7 @@ internal static class HotkeyTable
         Command("New", Ctrl, Key.N, () => MainMenu.Instance.Create()),
         Command("Open", Ctrl, Key.O, () => MainMenu.Instance.Load()),
         Command("Save", Ctrl, Key.S, () => MainMenu.Instance.Save()),
+        Command("Preview", Ctrl, Key.P, ProjectPreview.ShowPreview),
         Command("Clear", Plain, Key.Delete, CopyPaste.Clear),
         Command("PrevFrame", Shift, Key.LeftArrow, () => FrameView?.PrevFrame()),
         Command("NextFrame", Shift, Key.RightArrow, () => FrameView?.NextFrame()),

@@ -32,7 +32,7 @@ public sealed class ScriptTests
         Assert.Equal("Script=StopAnimation() Button=JumpToFrame(3)", string.Join(' ', BaseInterface.Layer.Scripts));
 
         BaseInterface.Project.SetFastHash();
-        OpenPreview(app);
+        app.Press(Key.P, Modifier.Control);
         app.Click(PixelOnScreen(3, 0));
         app.Click(PixelOnScreen(2, 1));
         Assert.Equal(0, Preview.Instance.AnimatedImage.Index);
@@ -69,7 +69,7 @@ public sealed class ScriptTests
         BaseInterface.Layer.Scripts[1].Trigger = OnClick;
         BaseInterface.Layer.Scripts.Reverse();
         app.Click("Common.Done");
-        OpenPreview(app);
+        app.Press(Key.P, Modifier.Control);
 
         var press = new PointerEvent(PixelOnScreen(2, 0));
         app.Input.PointerDown(press);
@@ -143,12 +143,6 @@ public sealed class ScriptTests
     }
 
     private static void Click(TestApp app, params string[] names) => Array.ForEach(names, name => app.Click(name));
-
-    private static void OpenPreview(TestApp app)
-    {
-        app.Press(Key.Escape);
-        app.Click("Common.Preview");
-    }
 
     private static Vector2 PixelOnScreen(int x, int y)
     {
