@@ -15,9 +15,13 @@ public sealed class TileGrid : Node
             CellWidth = TileWidth,
             CellHeight = TileHeight,
             Fit = true,
+            Padding = new Insets(Right: Metrics.SheetGap),
         };
+
+        // The scroll bar stands in the sheet's margin, clear of the tiles.
+        _scroll = new Scroll(_tiles) { Margin = new Insets(Right: -Metrics.SheetGap) };
         (Grow, Shrinks) = (1, true);
-        AddRange([_scroll = new Scroll(_tiles), EmptyHint]);
+        AddRange([_scroll, EmptyHint]);
     }
 
     public event Action? SelectionChanged;

@@ -38,6 +38,7 @@ public static class ProjectSwitch
         if (ImageCanvas.ShowsProject) GenericTool.Instance.Reset();
         foreach (var screen in BaseInterface.Current.ToList()) screen.Close();
         Profile.Instance.SetProject(null);
+        LayoutManager.Instance.Visible = false;
         Progress.Hide();
         StartMenu.Instance.Open();
     }
@@ -73,6 +74,7 @@ public static class ProjectSwitch
         Profile.Instance.Save();
 
         BaseInterface.CloseNonModalWindows();
+        LayoutManager.Instance.Visible = true;
         ImageCanvas.Instance.Initialize();
         ImageCanvas.Instance.Open();
     }
