@@ -1,3 +1,5 @@
+using Velmora.Canvas.Strip;
+
 namespace Velmora.Canvas.Input;
 
 /// <summary>Two quick taps in one place undo, pick or fill, as the user has chosen. The first tap's dot does not stay.</summary>
@@ -18,6 +20,7 @@ internal sealed class DoubleTapGesture
         var (settings, canvas) = (Profile.Instance.Settings, ImageCanvas.Instance);
         var action = settings.Gestures.ActionOnDoubleTap;
         if (action == CommonAction.None || (e.Kind == PointerKind.Pen && settings.PenSettings.UsePen)) return false;
+        if (Toolbar.Instance.ToolSettings.Active) return false;
         if (action is CommonAction.Pipette or CommonAction.Fill && !canvas.CanHandleInput(e.Position)) return false;
 
         var history = BaseInterface.Layer.History;

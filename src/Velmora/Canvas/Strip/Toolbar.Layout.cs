@@ -6,7 +6,7 @@ public sealed partial class Toolbar
 
     private readonly ColorSample _colorSample = new();
     private readonly Button _expandButton =
-        new(Icon.ChevronDown, "Tools.Expand") { Fill = Role.Panel, MinWidth = 0, MinHeight = 0 };
+        new(Icon.ChevronDown, "Tools.Expand") { Fill = Role.Panel, MinWidth = 0, MinHeight = 0, Margin = 4 };
     private float _slidIn = 1;
 
     public StripPanel Strip { get; }

@@ -1,7 +1,6 @@
 using Velmora.Colors.Palettes;
 using Velmora.Files.Packwell;
 using Velmora.Net.Stashline;
-using Velmora.Services;
 
 namespace Velmora.Colors.Collection;
 
@@ -45,7 +44,6 @@ public sealed class PaletteImport : BaseInterface
 
     private async Task Import()
     {
-        Events.ButtonPressed("PaletteImport.Import");
         var code = _code.Text.Trim().ToUpperInvariant();
         if (code.Length != CodeLength)
         {

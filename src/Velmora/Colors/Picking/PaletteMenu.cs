@@ -16,11 +16,7 @@ public static class PaletteMenu
         new Option("Common.OrganizePalette", Icon.SortVariant, OrganizePalette),
     ]);
 
-    public static void LoadPalette()
-    {
-        Events.ButtonPressed("ColorPicker.LoadPalette");
-        PaletteManager.Instance.Open(PaletteManagerMode.Load, null, ColorPicker.Instance);
-    }
+    public static void LoadPalette() => PaletteManager.Instance.Open(PaletteManagerMode.Load, null, ColorPicker.Instance);
 
     private static void NewPalette()
     {

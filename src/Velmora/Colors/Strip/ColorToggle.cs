@@ -6,6 +6,7 @@ namespace Velmora.Colors.Strip;
 public sealed class ColorToggle : Control
 {
     private const float CellRadius = 6, RingWidth = 3, DotRadius = 4, PlusSide = 22;
+    private const float SpareAlpha = 0.4f;
 
     public ColorToggle(int index) => (Index, Name, Radius) = (index, $"Slot {index}", CellRadius);
 
@@ -35,10 +36,15 @@ public sealed class ColorToggle : Control
             painter.Fill(Bounds, color, Radius);
             painter.Stroke(Bounds, IsHovered ? Role.TextLight : Role.Hover, IsHovered ? 2 : 1, Radius);
         }
-        else
+        else if (Invites || IsHovered)
         {
             base.Paint(painter);
-            if (Invites || IsHovered) painter.Icon(Icon.Plus, Rect.Around(Bounds.Center, new Vector2(PlusSide)), Role.TextLight);
+            painter.Icon(Icon.Plus, Rect.Around(Bounds.Center, new Vector2(PlusSide)), Role.TextLight);
+        }
+        else
+        {
+            // Faint, or in the light theme it would pass for white.
+            painter.Fill(Bounds, Themes.ColorOf(Role.Inner) with { A = SpareAlpha }, Radius);
         }
 
         if (!IsOn) return;
