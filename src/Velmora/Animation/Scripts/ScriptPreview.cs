@@ -3,7 +3,7 @@ namespace Velmora.Animation.Scripts;
 /// <summary>A row of the script list: when the script runs, what it does and with what.</summary>
 public sealed class ScriptPreview : Control
 {
-    private static readonly Color32 TriggerColor = Color32.FromRgb(0x3CA370);
+    private static readonly Color32 TriggerColor = Color32.FromRgb(0x3CA370), ActionColor = Color32.FromRgb(0x3D8BF2);
 
     public ScriptPreview(AnimationScript script, Action delete)
     {
@@ -11,7 +11,7 @@ public sealed class ScriptPreview : Control
         var body = new Row(
             new Label(TriggerKey(script.Trigger)) { Bold = true, Ink = TriggerColor },
             new Label { Text = "=" },
-            new Label(ActionKey(script.Action)) { Bold = true, Ink = Role.Accent });
+            new Label(ActionKey(script.Action)) { Bold = true, Ink = ActionColor });
         var shown = ShownParameter(script);
         var parameter = new Label { Text = $"({shown})", Rich = false, FontSize = Metrics.SmallText, Visible = shown.Length > 0 };
         Add(new Row(
