@@ -181,6 +181,7 @@ public sealed partial class ImageCanvas : BaseInterface
         Toolbar.Instance.Open();
         ColorToolbar.Instance.Open();
         _ = (OverlayMenu.Instance, OverlayUndo.Instance, MiniMap.Instance, JoystickControls.Instance, PenManager.Instance);
+        ToolPopupDock.Instance.BringToFront();
     }
 
     protected override void OnClose(bool auto) => FinishStroke();

@@ -26,6 +26,9 @@ public abstract partial class DocumentManager(bool modal = false, bool backdrop 
         set => SecureStorage.SetString(LastDirectoryKey, value);
     }
 
+    /// <summary>Whether large pictures are reduced as they load, so that even those too large for a project will do.</summary>
+    public virtual bool LoadsReference => false;
+
     /// <summary>Makes sure that a folder exists. A failure is shown to the user and returned.</summary>
     public static Exception? InitializeDirectory(string path)
     {

@@ -29,8 +29,8 @@ public sealed class DotPenToolbar : BaseInterface
         Toolbar.Instance.UpdateHistoryButtons();
         var close = Button.Tool(Icon.Close, "Common.Close", () => Close());
         close.Shortcut = () => Hotkeys.Text("DotPen");
-        var hint = Label.Hint("DotPen.Hint");
-        (hint.Grow, hint.Wrap, hint.MaxLines, hint.Margin) = (1, true, 3, Insets.Symmetric(Metrics.Gap, 0));
+        var hint = Label.Paragraph("DotPen.Hint");
+        (hint.Grow, hint.FontSize, hint.MaxLines, hint.Margin) = (1, Metrics.SmallText, 3, Insets.Symmetric(Metrics.Gap, 0));
         return new Box(Role.Panel, new Row(undo, Eraser, Pipette, PushButton, hint, close)) { Padding = Metrics.Gap };
     }
 

@@ -4,9 +4,9 @@ namespace Velmora.Canvas.Reference;
 
 public sealed partial class ReferenceImage
 {
-    private const float SheetWidth = 720, PreviewSide = 440;
+    private const float SheetWidth = 660, PreviewHeight = 440;
 
-    private readonly ReferencePreview _preview = new() { Width = PreviewSide, Height = PreviewSide };
+    private readonly ReferencePreview _preview = new() { Grow = 1, Height = PreviewHeight };
     private readonly Joystick _moveJoy = new(Icon.CursorMove, "Joystick.Move");
     private readonly Joystick _zoomJoy = new(Icon.Magnify, "Joystick.Zoom") { Vertical = false };
     private readonly Choice<int> _placements = new(
@@ -28,7 +28,6 @@ public sealed partial class ReferenceImage
     {
         var steering = new Column(_moveJoy, _zoomJoy, new Button("Reference.Stretch", Stretch, Icon.FitToScreenOutline))
         {
-            Grow = 1,
             Gap = Metrics.SheetPadding,
             Justify = Align.Center,
             AlignItems = Align.Center,

@@ -10,7 +10,7 @@ namespace Velmora.Files.Opening;
 /// One load, from a file, bytes or a web address to a checked project. It ends either with the screen closed and the
 /// project handed to the callback, or with a message and the user back where they came from.
 /// </summary>
-internal sealed class LoadFlow(BaseInterface screen, Action<Project> callback)
+internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
 {
     public Task FromFile(string path, bool sheet)
     {
@@ -112,11 +112,11 @@ internal sealed class LoadFlow(BaseInterface screen, Action<Project> callback)
         callback(project);
     }
 
-    private static async Task<Project?> TryDecode(Func<byte[]> read, string extension, bool sheet)
+    private async Task<Project?> TryDecode(Func<byte[]> read, string extension, bool sheet)
     {
         try
         {
-            var project = await CodecProgress.Decode(job => FormatReader.LoadProject(read(), extension, job: job));
+            var project = await CodecProgress.Decode(job => FormatReader.LoadProject(read(), extension, screen.LoadsReference, job));
             if (sheet && !await CutIntoFrames(project)) return null;
 
             Check(project);

@@ -50,7 +50,8 @@ public sealed class OverlaySettingsTests
         MiniMap.Instance.Show(true);
         app.Host.Settle();
         var map = MiniMap.Instance.ScreenBounds;
-        bool[] Bright() => [.. ((int[])[-1, 0, 1]).Select(side => app.Host.ColorAt(map.Center + new Vector2(side * map.Width / 3, 0)).R > 160)];
+        bool[] Bright() =>
+            [.. ((int[])[-1, 0, 1]).Select(side => app.Host.ColorAt(map.Center + new Vector2(side * map.Width / 3, 0)).R > 160)];
         Assert.Equal([true, true, true], Bright());
 
         app.Pull("Joystick.Zoom", Vector2.UnitX, frames: 60);

@@ -66,6 +66,18 @@ public sealed class ReferenceImageTests
     }
 
     [Fact]
+    public void A_photo_too_large_for_a_project_still_serves_and_is_kept_over_a_restart()
+    {
+        using var app = TestApp.WithProject(16, 16);
+        Pick(app, 5000, 500);
+        app.Click("Common.Apply");
+        app.Restart();
+
+        var bytes = BaseInterface.Frame.Reference!.Binary!;
+        Assert.Equal((0xFF, 1024), (bytes[0], ImageCodec.Decode(bytes).Width));
+    }
+
+    [Fact]
     public void A_picture_without_a_source_is_refused_and_the_frame_stays_as_it_was()
     {
         using var app = TestApp.WithProject(16, 16);
@@ -77,11 +89,12 @@ public sealed class ReferenceImageTests
         Assert.False(BaseInterface.Frame.HasReference);
     }
 
-    private static Texture Filled(int width, int height, Color32 color) => new(width, height, [.. Enumerable.Repeat(color, width * height)]);
+    private static Texture Filled(int width, int height, Color32 color) =>
+        new(width, height, [.. Enumerable.Repeat(color, width * height)]);
 
-    private static void Pick(TestApp app)
+    private static void Pick(TestApp app, int width = 64, int height = 32)
     {
-        File.WriteAllBytes(app.PathTo("photo.png"), ImageCodec.EncodePng(Filled(64, 32, Red)));
+        File.WriteAllBytes(app.PathTo("photo.png"), ImageCodec.EncodePng(Filled(width, height, Red)));
         app.Host.PickedFiles.Enqueue(app.PathTo("photo.png"));
         Edit(app, "Common.Open.Files");
         app.Host.RunUntil(() => ReferenceImage.Instance.Opened && !Progress.Opened);
