@@ -5,7 +5,7 @@ using Velmora.Canvas;
 
 namespace Velmora.Benchmarks;
 
-/// <summary>Stepping to the next frame and painting, with the onion skin on and the timeline open, in a long clip against a short one.</summary>
+/// <summary>Stepping to the next frame and painting, with onion skin and timeline on, in a long clip against a short one.</summary>
 public class FrameSwitch
 {
     private const int Side = 64, LayerCount = 10, FewFrames = 5, ManyFrames = 200, OnionFrames = 2;
@@ -32,7 +32,10 @@ public class FrameSwitch
         var project = new Project(Side, Side) { Name = nameof(FrameSwitch), Type = ProjectType.FramesInLayer };
         var clip = new Clip(project, "Clip") { LayerTypes = [.. Enumerable.Repeat(Clip.CopiedRow, LayerCount)] };
         for (var i = 0; i < frames; i++)
-            clip.Frames.Add(new Frame(clip, Enumerable.Range(0, LayerCount).Select(row => new Layer(null, Tint(i, row))), Frame.DefaultDelay));
+        {
+            var layers = Enumerable.Range(0, LayerCount).Select(row => new Layer(null, Tint(i, row)));
+            clip.Frames.Add(new Frame(clip, layers, Frame.DefaultDelay));
+        }
 
         project.Clips.Add(clip);
         return project;

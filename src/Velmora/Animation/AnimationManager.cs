@@ -65,7 +65,7 @@ public sealed partial class AnimationManager : OptionsPanel
 
     public void PasteFrame() => _clipboard.Paste(Clip)?.Show();
 
-    private static void AddMusic() => MusicManager.Instance.Initialize(Clip.Music);
+    public static void AddMusic() => MusicManager.Instance.Initialize(Clip.Music);
 
     private static void ShowDelayTip() => Popup.ShowLocalizedMessage(TipSeconds, "AnimationManager.Delay.Tip", ".");
 

@@ -1,6 +1,9 @@
 using Velmora.Animation.Editing;
 using Velmora.Animation.Strips;
 using Velmora.Animation.Timeline;
+using Velmora.Animation.Viewer;
+using Velmora.Canvas.Reference;
+using Velmora.Canvas.Shortcuts;
 
 namespace Velmora.Animation;
 
@@ -26,12 +29,18 @@ public sealed partial class AnimationTimeline
             Command(Icon.Plus, "Common.Create", TimelineCommands.Create),
             Command(Icon.ContentDuplicate, "Common.Duplicate", TimelineCommands.Clone),
             Command(Icon.DeleteOutline, "Common.Delete", TimelineCommands.Delete),
+            SlotButton.Fit(new Button(Icon.MonitorEye, "Common.Preview", ProjectPreview.ShowPreview)
+            {
+                Shortcut = () => Hotkeys.Text(nameof(Preview)),
+            }),
         },
         bottom: new Row
         {
             Tip("Common.Help", "AnimationTimeline.Tip"),
-            new Node { Width = AnimationCell.Side },
+            Command(Icon.ImageOutline, "Reference.Title", () => ReferenceImage.Instance.Initialize()),
             Tip("AnimationTimeline.LayerTypeHelp", "AnimationTimeline.LayerTypeTip"),
+            Command(Icon.MusicNote, "AnimationManager.Music", AnimationManager.AddMusic),
+            new Spacer(),
             Command(Icon.LayersPlus, "Common.CreateLayer", () => Clip.CreateLayer()),
             Command(Icon.FolderPlusOutline, "Common.CreateLayerGroup", () => Clip.CreateLayerGroup()),
         });

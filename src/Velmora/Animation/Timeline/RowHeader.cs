@@ -9,8 +9,10 @@ internal sealed class RowHeader : Row
 
     private readonly SlotButton _tool = new();
     private readonly Toggle _visible, _type, _collapse;
-    private readonly Label _members = new() { Align = Align.Center, FontSize = CountSize, Bold = true, Ink = Role.Icon, Margin = new(Top: 2) };
-    private readonly Button _name = new("LayerName") { Justify = Align.Start, Grow = 1, Height = AnimationCell.Side, Padding = Insets.Symmetric(12, 0) };
+    private readonly Label _members =
+        new() { Align = Align.Center, FontSize = CountSize, Bold = true, Ink = Role.Icon, Margin = new(Top: 2) };
+    private readonly Button _name =
+        new("LayerName") { Justify = Align.Start, Grow = 1, Height = AnimationCell.Side, Padding = Insets.Symmetric(12, 0) };
     private CellMeta _cell;
 
     public RowHeader()

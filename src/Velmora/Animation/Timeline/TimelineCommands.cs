@@ -75,7 +75,9 @@ internal static class TimelineCommands
                where target != own
                select new Option(target.Name, Icon.FolderOutline, () => Clip.RegroupActiveLayer(target)),
         ];
-        if (own != null) options.Add(new Option(BaseInterface.Localize("Common.RemoveFromGroup"), Icon.FolderOffOutline, Clip.UnGroupLayer));
+        if (own != null)
+            options.Add(new Option(BaseInterface.Localize("Common.RemoveFromGroup"), Icon.FolderOffOutline, Clip.UnGroupLayer));
+
         OptionsDialog.Instance.Initialize("Common.MoveToGroup", null, options, localize: false);
         OptionsDialog.Instance.Open();
     }

@@ -2,7 +2,7 @@ using Velmora.Animation.Editing;
 
 namespace Velmora.Animation.Timeline;
 
-/// <summary>The rows of a clip as they stand now, bottom first: each group above its members, and those only while it is expanded.</summary>
+/// <summary>The rows of a clip as they stand now, bottom first. A group stands above its members, or alone when collapsed.</summary>
 public sealed class TimelineRows
 {
     private readonly List<(CellType Type, int Index)> _rows = [];
