@@ -7,7 +7,7 @@ namespace Velmora.Platform.Widgets;
 public sealed class Sheet : Box, IKeyHandler
 {
     public const float Narrow = 440, Normal = 600, Wide = 860;
-    private const float BarHeight = 56;
+    private const float BarHeight = 56, RimWidth = 1;
 
     private readonly Column _layout;
     private readonly Row _bar;
@@ -73,6 +73,9 @@ public sealed class Sheet : Box, IKeyHandler
     protected internal override void Paint(Painter painter)
     {
         base.Paint(painter);
+
+        // The light theme's title bar has the grey of a dimmed white canvas.
+        painter.Fill(Bounds.Inset(-RimWidth), Role.Panel, Radius + RimWidth);
         var bar = Bounds with { Y = Size.Y - BarHeight, Height = BarHeight };
         using var clip = painter.Clip(bar);
         painter.Fill(bar.Inset(new Insets(Bottom: -Radius)), Role.Title, Radius);

@@ -105,8 +105,11 @@ public sealed class Engine : Node
 
         Profile.Load();
         LocalizationManager.Language = Profile.Instance.Settings.Language;
-        if ((Profile.ProjectLoadException ?? Profile.ProfileLoadException) is { } error)
-            Popup.ShowLocalizedMessage("Popup.UnableToRestoreWork", error.Message);
+
+        // A parser's words about the profile would not even tell which file is meant.
+        var reason = Profile.ProfileLoadException is null ? null : LocalizationManager.Localize("Popup.ProfileUnreadable");
+        if ((Profile.ProjectLoadException?.Message ?? reason) is { } message)
+            Popup.ShowLocalizedMessage("Popup.UnableToRestoreWork", message);
     }
 
     private async Task RestoreProject()

@@ -96,6 +96,7 @@ public sealed class Profile
         catch (Exception exception)
         {
             (Instance, ProfileLoadException) = (Default(), exception);
+            Log.Warning(exception.Message);
             StoredProfile.SetAside();
         }
 

@@ -1,4 +1,5 @@
 using Velmora.Files;
+using Velmora.Platform.Storage;
 using Velmora.Ui.Menus;
 
 namespace Velmora.Tests.App;
@@ -68,6 +69,20 @@ public sealed class StartUpTests
 
         Assert.True(StartMenu.Instance.Opened);
         Assert.Contains(app.Texts, text => text.Contains("could not be restored"));
+    }
+
+    [Fact]
+    public void A_damaged_profile_leaves_the_work_within_reach()
+    {
+        using var app = WithRestoredWork();
+        app.Restart(meanwhile: () => File.WriteAllText(Profile.ProfilePath, "rubbish!"));
+        app.Screenshot("damaged-profile");
+        app.Click("MainMenu.New");
+        app.Click("CreateMenu.Next");
+        app.Click("Common.Create");
+
+        var tabs = Directory.GetFiles(Path.Combine(AppFolders.Current.Data, "Tabs"), "*.vmp");
+        Assert.Contains(tabs, tab => Project.FromJson(File.ReadAllText(tab)).Name == "Sunset");
     }
 
     [Fact]

@@ -68,13 +68,18 @@ internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
     }
 
     // Also with nothing else open: a larger project could be drawn on, but its files would never open again.
-    private static void Check(Project project)
+    private void Check(Project project)
     {
         const int Limit = Constants.MaxImageSize;
         var (width, height) = (project.Width, project.Height);
         if (width < 1 || height < 1) throw new InvalidDataException(BaseInterface.Localize("Popup.MinImageSize", 1));
         if (width > Limit || height > Limit)
-            throw new InvalidDataException(BaseInterface.Localize("Popup.LargeProject", width, height, Limit, Limit));
+        {
+            throw new InvalidDataException(screen.LoadsReference
+                ? $"Max reference size is {Limit}x{Limit} px."
+                : BaseInterface.Localize("Popup.LargeProject", width, height, Limit, Limit));
+        }
+
 
         if (project.Clips.Count == 0 || !project.Clips.TrueForAll(IsComplete))
             throw new InvalidDataException("Incorrect project. Please send it to developers!");

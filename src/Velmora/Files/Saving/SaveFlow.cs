@@ -112,7 +112,12 @@ internal static class SaveFlow
 
     private static void WriteSequence(string folder, IReadOnlyList<byte[]> frames)
     {
-        foreach (var (index, frame) in frames.Index()) SafeFile.WriteBytes(Path.Combine(folder, $"{index}.png"), frame);
+        foreach (var (index, frame) in frames.Index()) SafeFile.WriteBytes(PathOf(index), frame);
+
+        // The end of a longer sequence that is being replaced would pass for frames of this one.
+        for (var index = frames.Count; File.Exists(PathOf(index)); index++) File.Delete(PathOf(index));
+
+        string PathOf(int index) => Path.Combine(folder, $"{index}.png");
     }
 
     private static async Task Guard(Func<Task> save)

@@ -8,7 +8,7 @@ namespace Velmora.Ui.Menus;
 
 public sealed partial class Settings
 {
-    private const float SheetWidth = 680, SheetHeight = 880;
+    private const float SheetWidth = 680, SheetHeight = 880, StripRoom = 116;
     private const int MaxSignatureLength = 64;
 
     private readonly SettingsForm _form = new();
@@ -28,7 +28,16 @@ public sealed partial class Settings
         _parentalControl.Changed += OnParentalControlChanged;
     }
 
-    protected override Node Layout() => new Sheet("Common.Settings", SheetWidth, SheetHeight) { _tabs, _pages, _memory };
+    protected override Node Layout()
+    {
+        var sheet = new Sheet("Common.Settings", SheetWidth, SheetHeight) { _tabs, _pages, _memory };
+        ScreenManager.OnOrientationChanged += ClearToolStrip;
+        ClearToolStrip();
+        return sheet;
+
+        // The strip is edited from here, and lies along the bottom of a tall window.
+        void ClearToolStrip() => sheet.Margin = sheet.Margin with { Bottom = ScreenManager.Landscape ? Metrics.SheetGap : StripRoom };
+    }
 
     private static Scroll Page(params Node[] rows) =>
         new(new Column(rows) { Padding = new Insets(Right: Metrics.SheetGap) }) { Visible = false };

@@ -176,6 +176,12 @@ public sealed class SaveTests
         app.SaveInGallery();
         var frames = Directory.GetFiles(Path.Combine(DocumentManager.StorageDirectory, "Walk.png")).Order();
         Assert.Equal(Documents.PixelsOf(Open), frames.SelectMany(frame => Documents.PixelsOf(Read(frame))));
+
+        app.StartSave(SaveDestination.Storage, Documents.Animation(2));
+        app.ChooseFormat("PreviewDialog.Sequence");
+        app.SaveInGallery();
+        app.Click("Common.Yes");
+        Assert.Equal(frames.Take(2), Directory.GetFiles(Path.GetDirectoryName(frames.First())!).Order());
     }
 
     [Fact]
