@@ -74,8 +74,8 @@ public sealed class Engine : Node
         ProjectTabs.Instance.Load();
         Autosave.Instance.Initialize();
 
-        if (Profile.Instance.Project is not null && Profile.ProfileLoadException is null) _opening = Run(RestoreProject);
-        else OpenStartMenu();
+        if (Profile.Instance.Project is null) OpenStartMenu();
+        else _opening = Run(Profile.ProfileLoadException is null ? RestoreProject : ShelveProject);
         _started = true;
 
         var data = AppFolders.Current.Data;
@@ -130,6 +130,20 @@ public sealed class Engine : Node
             Profile.SetProjectAside();
             DropProject();
             Popup.ShowLocalizedMessage("Popup.UnableToRestoreWork", exception.Message);
+        }
+    }
+
+    // The start menu is for when no project is current; its tabs lead back to this one.
+    private async Task ShelveProject()
+    {
+        try
+        {
+            await ProjectTabs.Instance.SaveTab(BaseInterface.Project);
+            DropProject();
+        }
+        catch (Exception exception) when (SafeFile.IsFileError(exception))
+        {
+            await RestoreProject();
         }
     }
 

@@ -1,5 +1,5 @@
+using Velmora.Canvas;
 using Velmora.Files;
-using Velmora.Platform.Storage;
 using Velmora.Ui.Menus;
 
 namespace Velmora.Tests.App;
@@ -77,12 +77,10 @@ public sealed class StartUpTests
         using var app = WithRestoredWork();
         app.Restart(meanwhile: () => File.WriteAllText(Profile.ProfilePath, "rubbish!"));
         app.Screenshot("damaged-profile");
-        app.Click("MainMenu.New");
-        app.Click("CreateMenu.Next");
-        app.Click("Common.Create");
+        app.Click("MainMenu.Tabs");
+        app.Click("Common.Open");
 
-        var tabs = Directory.GetFiles(Path.Combine(AppFolders.Current.Data, "Tabs"), "*.vmp");
-        Assert.Contains(tabs, tab => Project.FromJson(File.ReadAllText(tab)).Name == "Sunset");
+        Assert.Equal(("Sunset", true), (BaseInterface.Project.Name, ImageCanvas.Instance.Opened));
     }
 
     [Fact]
