@@ -145,6 +145,13 @@ public sealed class UserAction
         if (Layer is { HasHistory: true }) Layer.History.AddAction(this);
     }
 
+    /// <summary>Carries the action out and records it, for an edit that is made all at once.</summary>
+    public void PerformAndApply()
+    {
+        Perform();
+        Apply();
+    }
+
     /// <summary>The action without its bulk, for reports.</summary>
     internal string Describe() => Json.Serialize(new Summary(Tool, ColorIndexes, Meta, Invalid));
 

@@ -52,10 +52,12 @@ internal sealed class TooltipView : Node
 
         // A control in a strip along the window's edge has its tooltip clear of the strip, whose other controls stay in sight.
         var owner = BoundsOf(_owner);
-        var strip = _owner.SelfAndAncestors().Select(BoundsOf).LastOrDefault(bounds => AtEdge(bounds, area), owner);
+        var group = _owner.Parent is IKeepsTooltipsOutside ? BoundsOf(_owner.Parent).Inset(-Distance) : (Rect?)null;
+        var strip = group ?? _owner.SelfAndAncestors().Select(BoundsOf).LastOrDefault(bounds => AtEdge(bounds, area), owner);
+        var upright = group == null ? strip.Height > strip.Width && AtEdge(strip, area) : strip.X > area.Center.X;
         var size = _bubble.Measure(area.Width);
         var (before, after, level) = (strip.Min - size - new Vector2(Distance), strip.Max + new Vector2(Distance), owner.Center - size / 2);
-        var corner = strip.Height > strip.Width && AtEdge(strip, area)
+        var corner = upright
             ? level with { X = strip.Center.X > area.Center.X ? before.X : after.X }
             : level with { Y = before.Y > Distance ? before.Y : after.Y };
         _bubble.Place(new Rect(Vector2.Clamp(corner, Vector2.Zero, Vector2.Max(Vector2.Zero, area.Size - size)), size));

@@ -58,10 +58,6 @@ public sealed class SelectionFunctions : Functions
         var selected = area.Pixels
             ?? Enumerable.Range(0, rect.Width * rect.Height).Select(i => rect.Min + (i % rect.Width, i / rect.Width));
         var positions = selected.Where(pixel => layer.Lock != Layer.TransparencyLocked || layer.Texture[pixel].A > 0).ToList();
-        if (positions.Count == 0) return;
-
-        var action = new UserAction(layer, Tool.Pen) { Positions = positions, Colors = [_fillColor.Color] };
-        action.Perform();
-        action.Apply();
+        if (positions.Count > 0) new UserAction(layer, Tool.Pen) { Positions = positions, Colors = [_fillColor.Color] }.PerformAndApply();
     }
 }

@@ -7,7 +7,13 @@ namespace Velmora.Canvas.Lettering;
 /// <summary>The screen that sets a line of text in a pixel font and pastes it, and that keeps the user's own fonts.</summary>
 public sealed partial class TextTool : DocumentManager
 {
+    private const int PreviewMargin = 2;
+
+    // Keeps the interface's font from joining characters such as <=> into one sign.
+    private const char HairSpace = '\u200A';
+
     private CustomFont _font = FontLibrary.BuiltIn[0];
+    private Texture? _line;
 
     public static TextTool Instance => Screens.Get<TextTool>();
 
@@ -32,6 +38,9 @@ public sealed partial class TextTool : DocumentManager
         ExecuteInNextUpdate(_text.Focus);
     }
 
+    private static Texture WithMargin(Texture line) =>
+        TextureHelper.ResizeCanvas(line, line.Width + 2 * PreviewMargin, line.Height + 2 * PreviewMargin, Vector2.Zero);
+
     private void Refresh(string? selectedId)
     {
         var rows = FontLibrary.ReadAll().ConvertAll(font => new FontPreview(font));
@@ -48,15 +57,15 @@ public sealed partial class TextTool : DocumentManager
     {
         _font = font;
         foreach (var row in _fontList.Children.Cast<FontPreview>()) row.ShowSelected(row.Font == font);
-        _supportedChars.Text = string.Concat(font.Chars.Where(symbol => !char.IsControl(symbol))).Trim();
+        _supportedChars.Text = string.Join(HairSpace, font.Chars.Where(symbol => !char.IsControl(symbol))).Trim();
         _deleteButton.Enabled = !font.ReadOnly;
         UpdatePreview();
     }
 
     private void UpdatePreview()
     {
-        var line = new TextRendererCore(_font, Toolbar.Instance.Color, trim: true, _spacing.Value).Render(_text.Text);
-        _preview.Show(line);
+        var line = _line = new TextRendererCore(_font, Toolbar.Instance.Color, trim: true, _spacing.Value).Render(_text.Text);
+        _preview.Show(line == null ? null : WithMargin(line));
         _insertButton.Enabled = line != null;
         if (line == null) _preview.Caption.Text = "";
         else _preview.Caption.SetKey("TextTool.Size", line.Width * _scale.Value, line.Height * _scale.Value);
@@ -64,7 +73,7 @@ public sealed partial class TextTool : DocumentManager
 
     private void CreateText()
     {
-        if (_preview.Picture.Texture is not { } line) return;
+        if (_line is not { } line) return;
         if (line.Width * _scale.Value > Constants.MaxImageSize)
         {
             Popup.ShowLocalizedMessage("TextTool.Error.TooWide", Constants.MaxImageSize);

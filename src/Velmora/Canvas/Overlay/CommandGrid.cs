@@ -3,7 +3,7 @@ using Velmora.Canvas.Strip;
 namespace Velmora.Canvas.Overlay;
 
 /// <summary>The cells of a tool popup: two abreast beside an upright tool strip, which keeps them off the picture, else in rows.</summary>
-internal sealed class CommandGrid : Grid
+internal sealed class CommandGrid : Grid, IKeepsTooltipsOutside
 {
     private const int UprightColumns = 2, MostColumns = 6;
     private const float Cell = 56;

@@ -18,12 +18,14 @@ public static class CopyPaste
 
     public static bool Cut() => ImageCanvas.CanDraw() && Take(deep: false, clear: true);
 
+    /// <summary>Clears the selection. What floats over the picture is taken away instead, sparing the pixels beneath it.</summary>
     public static void Clear()
     {
         if (!ImageCanvas.CanDraw()) return;
 
-        Overlay.TakeArea()?.Clear();
-        Overlay.CompleteAction();
+        var area = Overlay.Edit is { Draft: not null } floating ? floating.Source : Overlay.TakeArea();
+        Overlay.Reset();
+        area?.Clear();
     }
 
     /// <summary>Lets the user place the block, starting where it was copied. Returns whether it could.</summary>

@@ -14,10 +14,10 @@ public sealed record LayerArea(Layer Layer, ImageRect Rect, List<Position>? Pixe
         return block.EditUntracked();
     }
 
-    public void Clear() => Record(Clearing());
+    public void Clear() => Clearing().PerformAndApply();
 
     /// <summary>Records a flip, a mirror or a quarter turn. These work on the whole rectangle.</summary>
-    public void Transform(Tool tool) => Record(new UserAction(Layer, tool) { Rect = Rect });
+    public void Transform(Tool tool) => new UserAction(Layer, tool) { Rect = Rect }.PerformAndApply();
 
     /// <summary>Takes the pixels off the layer's texture but not out of its history. Returns what puts them back.</summary>
     public Action Lift()
@@ -26,12 +26,6 @@ public sealed record LayerArea(Layer Layer, ImageRect Rect, List<Position>? Pixe
         var before = texture.GetPixels(Rect);
         Clearing().Perform();
         return () => texture.SetPixels(Rect, before);
-    }
-
-    private static void Record(UserAction action)
-    {
-        action.Perform();
-        action.Apply();
     }
 
     private UserAction Clearing() =>

@@ -53,11 +53,12 @@ public static class Recolor
         {
             var area = rect ?? layer.Texture.Bounds;
             var block = TextureHelper.Crop(layer.Texture, area);
-            Record(await Worker.Run(() =>
+            var paste = await Worker.Run(() =>
             {
                 apply(block);
                 return new UserAction(layer, Tool.PasteImage) { PasteAction = new PasteAction(area, block) };
-            }));
+            });
+            paste.PerformAndApply();
             Progress.SetProgressLeaveMessage((done + 1f) / layers.Count);
         }
     }
@@ -70,13 +71,7 @@ public static class Recolor
         foreach (var layer in GetActionTarget(project, target))
         {
             List<Position> corners = rect is { } area ? [area.From, area.To] : [];
-            Record(new UserAction(layer, Tool.ColorAdjustment) { Meta = meta, Positions = corners });
+            new UserAction(layer, Tool.ColorAdjustment) { Meta = meta, Positions = corners }.PerformAndApply();
         }
-    }
-
-    private static void Record(UserAction action)
-    {
-        action.Perform();
-        action.Apply();
     }
 }

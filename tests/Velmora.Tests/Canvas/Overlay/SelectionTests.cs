@@ -100,6 +100,23 @@ public sealed class SelectionTests : OverlayJourney
         AssertPainted((2, 2), (3, 2));
     }
 
+    [Theory]
+    [InlineData("Transform")]
+    [InlineData("RotateQuarter")]
+    [InlineData("Copy", "Paste")]
+    public void Deleting_what_floats_spares_the_pixels_beneath(params string[] commands)
+    {
+        Start();
+        Select((2, 1), (2, 3));
+        foreach (var command in commands) Command(command);
+        App.Press(Key.RightArrow);
+        App.Press(Key.Delete);
+
+        Assert.False(Overlay.Active);
+        AssertPainted(commands is [.., "Paste"] ? [(2, 2), (3, 2)] : [(3, 2)]);
+        AssertSavedAsShown();
+    }
+
     [Fact]
     public void Copying_nothing_empties_the_clipboard()
     {

@@ -23,6 +23,9 @@ public abstract class OverlayEdit(Layer layer, ImageRect rect)
     /// <summary>What floats at the rectangle's bottom-left corner.</summary>
     public virtual Draft? Draft => null;
 
+    /// <summary>Where the draft was lifted from, if it came off the layer.</summary>
+    public LayerArea? Source { get; private set; }
+
     /// <summary>Whether the corners have handles.</summary>
     public virtual bool Resizable => true;
 
@@ -79,6 +82,14 @@ public abstract class OverlayEdit(Layer layer, ImageRect rect)
     /// <summary>To be called before a preview writes to the layer's texture.</summary>
     protected void PreviewOnLayer() => _previewed = Layer.History;
 
+    /// <summary>Takes pixels off the layer's texture until the edit ends. Returns what puts them back.</summary>
+    protected Action Lift(LayerArea source)
+    {
+        PreviewOnLayer();
+        Source = source;
+        return source.Lift();
+    }
+
     protected abstract void Preview();
 
     protected abstract void Record();
@@ -86,14 +97,8 @@ public abstract class OverlayEdit(Layer layer, ImageRect rect)
     /// <summary>Whether the layer's transparency lock forbids painting a pixel of the picture.</summary>
     protected bool IsProtected(Position pixel) => Layer.Lock == Layer.TransparencyLocked && Layer.Texture[pixel].A == 0;
 
-    protected static void Record(UserAction action)
-    {
-        action.Perform();
-        action.Apply();
-    }
-
-    /// <summary>Records a picture of the rectangle's size, after clearing <paramref name="source"/>.</summary>
-    protected void RecordPaste(Texture picture, LayerArea? source = null)
+    /// <summary>Records a picture of the rectangle's size, after clearing the <see cref="Source"/>.</summary>
+    protected void RecordPaste(Texture picture)
     {
         var corner = Rect.Min;
         if (Layer.Lock == Layer.TransparencyLocked && SafeRect is { } covered)
@@ -101,10 +106,10 @@ public abstract class OverlayEdit(Layer layer, ImageRect rect)
             foreach (var pixel in covered.Positions().Where(IsProtected)) picture[pixel - corner] = Color32.Clear;
         }
 
-        var paste = new PasteAction(new ImageRect(corner, Rect.Max), source?.Rect ?? default, picture) { Mask = source?.Pixels };
+        var paste = new PasteAction(new ImageRect(corner, Rect.Max), Source?.Rect ?? default, picture) { Mask = Source?.Pixels };
 
         // The corner pixel's rectangle is all zeros, which is stored for "no source".
-        if (source != null && !paste.HasRectSource) paste.Mask = [default];
-        Record(new UserAction(Layer, Tool.PasteImage) { PasteAction = paste });
+        if (Source != null && !paste.HasRectSource) paste.Mask = [default];
+        new UserAction(Layer, Tool.PasteImage) { PasteAction = paste }.PerformAndApply();
     }
 }

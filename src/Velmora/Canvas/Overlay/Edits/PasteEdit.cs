@@ -4,7 +4,6 @@ namespace Velmora.Canvas.Overlay.Edits;
 public sealed class PasteEdit : OverlayEdit
 {
     private readonly Texture _picture;
-    private readonly LayerArea? _source;
     private readonly Action? _putBack;
 
     /// <summary>Places a picture where it says; one that would be out of sight goes to the corner.</summary>
@@ -15,8 +14,7 @@ public sealed class PasteEdit : OverlayEdit
     public PasteEdit(LayerArea source) : base(source.Layer, source.Rect)
     {
         _picture = new Texture(Rect.Width, Rect.Height, source.Read(Layer.Texture));
-        PreviewOnLayer();
-        (_source, _putBack) = (source, source.Lift());
+        _putBack = Lift(source);
     }
 
     public override Draft Draft { get; } = new();
@@ -24,7 +22,7 @@ public sealed class PasteEdit : OverlayEdit
     /// <summary>Runs once the paste is recorded.</summary>
     public Action? Applied { get; set; }
 
-    public bool CanFlip => _source?.Pixels == null;
+    public bool CanFlip => Source?.Pixels == null;
 
     public void Flip(bool horizontally)
     {
@@ -38,10 +36,10 @@ public sealed class PasteEdit : OverlayEdit
     protected override void Record()
     {
         _putBack?.Invoke();
-        var inPlace = _source?.Rect == new ImageRect(Rect.Min, Rect.Max);
-        if (inPlace && _picture.Pixels.SequenceEqual(_source!.Read(Layer.Texture))) return;
+        var inPlace = Source?.Rect == new ImageRect(Rect.Min, Rect.Max);
+        if (inPlace && _picture.Pixels.SequenceEqual(Source!.Read(Layer.Texture))) return;
 
-        RecordPaste(Draft.ToTexture(), _source);
+        RecordPaste(Draft.ToTexture());
         Applied?.Invoke();
     }
 }

@@ -9,23 +9,19 @@ public sealed class RotationEdit : OverlayEdit
 
     private const int FullTurn = 360;
 
-    private readonly LayerArea _source;
     private readonly RotationContainer _container;
     private readonly Action _putBack;
 
     public RotationEdit(LayerArea source) : this(source, new RotationContainer(source.Read(source.Layer.Texture), source.Rect)) { }
 
-    private RotationEdit(LayerArea source, RotationContainer container) : base(source.Layer, container.RectEx)
-    {
-        PreviewOnLayer();
-        (_source, _container, _putBack) = (source, container, source.Lift());
-    }
+    private RotationEdit(LayerArea source, RotationContainer container) : base(source.Layer, container.RectEx) =>
+        (_container, _putBack) = (container, Lift(source));
 
     /// <summary>Anticlockwise, from -359 to 359.</summary>
     public int Degree { get; private set; }
 
     /// <summary>The selection's size before it was turned.</summary>
-    public Vector2 SourceSize => new(_source.Rect.Width, _source.Rect.Height);
+    public Vector2 SourceSize => new(_container.Rect.Width, _container.Rect.Height);
 
     public override Draft Draft { get; } = new();
 
@@ -47,10 +43,10 @@ public sealed class RotationEdit : OverlayEdit
     protected override void Record()
     {
         _putBack();
-        Record(new UserAction(Layer, Tool.RotateRect)
+        new UserAction(Layer, Tool.RotateRect)
         {
-            Positions = [_source.Rect.Min, _source.Rect.Max, Rect.Min - _container.RectEx.Min, .. _source.Pixels ?? []],
+            Positions = [_container.Rect.Min, _container.Rect.Max, Rect.Min - _container.RectEx.Min, .. Source!.Pixels ?? []],
             Float = Degree,
-        });
+        }.PerformAndApply();
     }
 }

@@ -23,7 +23,7 @@ public sealed class ShapeEdit(Layer layer, ImageRect rect, GenericToolMode shape
         var pixels = Runs(filled)
             .SelectMany(run => Enumerable.Range(run.Left, run.Right - run.Left + 1).Select(x => corner + (x, run.Y)))
             .Where(pixel => texture.InBounds(pixel) && !IsProtected(pixel));
-        Record(new UserAction(Layer, Tool.Pen) { Positions = [.. pixels], ColorIndexes = [0], Colors = [color] });
+        new UserAction(Layer, Tool.Pen) { Positions = [.. pixels], ColorIndexes = [0], Colors = [color] }.PerformAndApply();
     }
 
     /// <summary>The shape's pixels, each once, from the rectangle's corner. Every shape is convex, so a filled row is one run.</summary>
