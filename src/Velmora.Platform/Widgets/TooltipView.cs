@@ -59,7 +59,7 @@ internal sealed class TooltipView : Node
         var (before, after, level) = (strip.Min - size - new Vector2(Distance), strip.Max + new Vector2(Distance), owner.Center - size / 2);
         var corner = upright
             ? level with { X = strip.Center.X > area.Center.X ? before.X : after.X }
-            : level with { Y = before.Y > Distance ? before.Y : after.Y };
+            : level with { Y = group == null && before.Y > Distance ? before.Y : after.Y };
         _bubble.Place(new Rect(Vector2.Clamp(corner, Vector2.Zero, Vector2.Max(Vector2.Zero, area.Size - size)), size));
     }
 

@@ -29,7 +29,7 @@ public sealed class PictureCell : Control
         var takesDrawingColor = type == CollectionType.Brushes && !BrushTool.IsMulticolor(picture);
         _image.Texture = takesDrawingColor ? Silhouette(picture) : picture;
         _image.Tint = takesDrawingColor ? Role.Icon : (Ink?)null;
-        _image.Checkered = type == CollectionType.Sprites;
+        _image.Checkered = !takesDrawingColor;
 
         var pixel = Math.Min(LargestPixel, PictureSide / Math.Max(picture.Width, picture.Height));
         (_image.Width, _image.Height) = (picture.Width * pixel, picture.Height * pixel);

@@ -17,8 +17,13 @@ public sealed record Gradient(Color32 Start, Color32 End, Vector2 Direction, int
     {
         var brightness = ((Color)color).GetBrightness();
         var hsv = color.ToHSV();
-        var shade = hsv with { V = brightness < Dark ? hsv.V * Contrast : hsv.V / Contrast, A = 1 };
-        return this with { Start = color, End = brightness < NearlyBlack ? Color32.White : (Color32)shade.ToColor() };
+        var lighter = brightness < NearlyBlack ? Color32.White : Shade(hsv.V * Contrast);
+
+        // Pure red counts as dark, yet has no lighter shade.
+        var lightens = brightness < Dark && lighter != color.WithAlpha(byte.MaxValue);
+        return this with { Start = color, End = lightens ? lighter : Shade(hsv.V / Contrast) };
+
+        Color32 Shade(float value) => (Color32)(hsv with { V = value, A = 1 }).ToColor();
     }
 
     /// <summary>A quarter turn clockwise.</summary>

@@ -82,6 +82,7 @@ internal sealed class OverlayView : Node, IHoverHandler
         {
             if (HandlePoint(_shown, handle) is not { } point) continue;
 
+            painter.FillCircle(point, HandleRadius + 2 * LineWidth, _edge);
             painter.FillCircle(point, HandleRadius + LineWidth, Color.White);
             painter.FillCircle(point, HandleRadius - LineWidth / 2, _shown is PasteEdit ? _transformColor : (Ink)Role.Toggle);
         }

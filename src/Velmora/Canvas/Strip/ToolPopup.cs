@@ -5,8 +5,6 @@ public abstract class ToolPopup : Box
 {
     private const float AnimationDuration = 0.25f, HiddenScale = 0.85f;
 
-    private static ToolPopup? _current;
-
     protected ToolPopup() : base(Role.Panel)
     {
         (Name, Radius, Raised, Padding) = (GetType().Name, Metrics.SheetRadius, true, Metrics.SheetGap);
@@ -18,10 +16,12 @@ public abstract class ToolPopup : Box
 
     public bool Active { get; private set; }
 
+    private static ToolPopupDock Dock => ToolPopupDock.Instance;
+
     public virtual void Show()
     {
         if (Active) return;
-        if (!Modal && _current is { } replaced)
+        if (!Modal && Dock.Current is { } replaced)
         {
             replaced.Hide();
 
@@ -29,14 +29,14 @@ public abstract class ToolPopup : Box
             replaced.Visible = replaced.Active;
         }
 
-        (_current, Active, Visible, Interactive) = (this, true, true, true);
+        (Dock.Current, Active, Visible, Interactive) = (this, true, true, true);
         Animate(1);
     }
 
     public virtual void Hide()
     {
         if (!Active) return;
-        if (_current == this) _current = null;
+        if (Dock.Current == this) Dock.Current = null;
         Active = Interactive = false;
         Animate(0).OnComplete = () => Visible = false;
     }

@@ -7,6 +7,9 @@ public sealed class ToolPopupDock : Flow
 
     public static ToolPopupDock Instance => Screens.Get<ToolPopupDock>(LayoutManager.Instance.CanvasOverlays);
 
+    /// <summary>The popup that the next one replaces.</summary>
+    internal ToolPopup? Current { get; set; }
+
     /// <param name="clearance">Room to leave for the strip's arrow.</param>
     public void Follow(bool verticalStrip, float clearance)
     {

@@ -81,6 +81,7 @@ public sealed class ShapeAndGradientTests : OverlayJourney
     [InlineData(0x101010, 0xFFFFFF)]
     [InlineData(0x204010, 0x60C030)]
     [InlineData(0xF0F060, 0x505020)]
+    [InlineData(0xFF0000, 0x550000)]
     public void The_end_colour_contrasts_with_the_start(int start, int end) =>
         Assert.Equal(Color32.FromRgb(end), new Gradient(default, default, Vector2.UnitX, 2).From(Color32.FromRgb(start)).End);
 

@@ -30,9 +30,12 @@ public sealed class ShapeEdit(Layer layer, ImageRect rect, GenericToolMode shape
     private IEnumerable<(int Y, int Left, int Right)> Runs(bool filled)
     {
         var outline = Outline(new ImageRect(Rect.Width, Rect.Height), filled);
-        return filled
-            ? outline.GroupBy(pixel => pixel.Y, pixel => pixel.X).Select(row => (row.Key, row.Min(), row.Max()))
-            : outline.Distinct().Select(pixel => (pixel.Y, pixel.X, pixel.X));
+        if (!filled) return outline.Distinct().Select(pixel => (pixel.Y, pixel.X, pixel.X));
+
+        var rows = new (int Y, int Left, int Right)[Rect.Height];
+        rows.AsSpan().Fill((0, int.MaxValue, -1));
+        foreach (var (x, y) in outline) rows[y] = (y, Math.Min(rows[y].Left, x), Math.Max(rows[y].Right, x));
+        return rows.Where(row => row.Right >= 0);
     }
 
     private List<Position> Outline(ImageRect box, bool filled) => shape switch
