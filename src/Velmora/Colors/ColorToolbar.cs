@@ -1,10 +1,10 @@
-using Velmora.Ui.Menus;
 using Velmora.Canvas.Shortcuts;
 using Velmora.Canvas.Strip;
 using Velmora.Colors.Palettes;
 using Velmora.Colors.Strip;
 using Velmora.Files.Packwell;
 using Velmora.Services;
+using Velmora.Ui.Menus;
 
 namespace Velmora.Colors;
 

@@ -1,8 +1,8 @@
-using Velmora.Ui.Menus;
 using Velmora.Canvas.Strip;
 using Velmora.Colors;
 using Velmora.Colors.Palettes;
 using Velmora.Files.Packwell;
+using Velmora.Ui.Menus;
 
 namespace Velmora.Tests.Colors;
 

@@ -1,6 +1,6 @@
-using Velmora.Canvas.Overlay;
 using Velmora.Animation;
 using Velmora.Animation.Viewer;
+using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Strip;
 using Velmora.Colors;
 using Velmora.Files.Tabs;

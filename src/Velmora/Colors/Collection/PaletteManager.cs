@@ -1,6 +1,6 @@
-using Velmora.Files;
 using Velmora.Colors.Palettes;
 using Velmora.Colors.Recoloring;
+using Velmora.Files;
 
 namespace Velmora.Colors.Collection;
 

@@ -1,7 +1,7 @@
-using Velmora.Files;
-using Velmora.Files.Saving;
 using Velmora.Colors.Collection;
 using Velmora.Colors.Palettes;
+using Velmora.Files;
+using Velmora.Files.Saving;
 using Velmora.Services;
 
 namespace Velmora.Colors.Picking;
