@@ -28,7 +28,7 @@ var library = new Dictionary<string, Sound>
     ["Arcade/Hurt"] = Mix(Tone(Saw, 0.2, 62, 43), Noise(0.1, 3000, 500)),
     ["Arcade/Power up"] = Notes(Chip(0.16), 0.05, 60, 67, 64, 71, 67, 74, 72, 79, 84),
     ["Arcade/Power down"] = Tone(Square, 0.7, 76, 45, decay: 2, wobble: 1.5),
-    ["Arcade/Explosion"] = Mix(Noise(1, 2200, 60), Tone(Sine, 0.5, 45, 24).Gain(0.5)),
+    ["Arcade/Explosion"] = Mix(Noise(1, 2200, 60), Tone(Sine, 0.5, 45, 24).Gain(0.5)).Drive(),
     ["Arcade/Teleport"] = Tone(Triangle, 0.6, 60, 96, decay: 2, wobble: 4).Echo(0.11),
     ["Arcade/Blip"] = Tone(Square, 0.08, 79, decay: 2),
 
@@ -60,7 +60,7 @@ var library = new Dictionary<string, Sound>
     ["Nature/Bird"] = Notes(note => Tone(Sine, 0.1, note, note + 6, decay: 0, wobble: 1).Swell(), 0.14, 98, 98, 101, 96),
     ["Nature/Cricket"] = Notes(_ => Notes(note => Tone(Sine, 0.025, note).Swell(), 0.032, 107, 107, 107), 0.3, 0, 0, 0),
     ["Nature/Wind"] = Mix(Noise(1.8, 250, 900, decay: 0).Swell(), Noise(1.6, 800, 200, decay: 0).Swell().At(0.8)),
-    ["Nature/Thunder"] = Mix(Noise(0.4, 3000, 300).Gain(0.5), Noise(2.2, 350, 50, decay: 3).At(0.08)),
+    ["Nature/Thunder"] = Mix(Noise(0.4, 3000, 300).Gain(0.5), Noise(2.2, 350, 50, decay: 3).At(0.08)).Drive(),
 };
 
 foreach (var (name, sound) in ui)
@@ -149,6 +149,9 @@ internal sealed record Sound(double[] Samples)
     public Sound Gain(double factor) => new([.. Samples.Select(sample => sample * factor)]);
 
     public Sound Peak(double level) => Gain(level / Samples.Max(Math.Abs));
+
+    /// <summary>Rounds the peaks off, which gives noise its body.</summary>
+    public Sound Drive() => new([.. Peak(4).Samples.Select(Math.Tanh)]);
 
     public Sound Swell() => new([.. Samples.Select((sample, index) => sample * Math.Pow(Math.Sin(Math.PI * index / Samples.Length), 2))]);
 

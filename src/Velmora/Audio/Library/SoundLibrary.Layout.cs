@@ -2,7 +2,7 @@ namespace Velmora.Audio.Library;
 
 public sealed partial class SoundLibrary
 {
-    private const float SheetHeight = 656;
+    private const float SheetHeight = 616;
 
     private readonly Dropdown<SoundCollection> _collections = new("SoundLibrary.Collection");
     private readonly Dropdown<SoundGroup> _groups = new("SoundLibrary.Group");
