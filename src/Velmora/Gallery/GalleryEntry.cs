@@ -36,6 +36,13 @@ public sealed class GalleryEntry(EntryKind kind, string path, string? name = nul
     /// <summary>The file could not be read.</summary>
     public bool Invalid { get; set; }
 
-    public string Caption =>
-        (Kind == EntryKind.Folder || Name.Length <= LongestCaption ? Name : Name[..LongestCaption].TrimEnd() + "...") + (Modified ? "*" : "");
+    public string Caption => (Kind == EntryKind.Folder ? Name : Shorten(Name)) + (Modified ? "*" : "");
+
+    private static string Shorten(string name)
+    {
+        if (name.Length <= LongestCaption) return name;
+
+        var end = char.IsLowSurrogate(name[LongestCaption]) ? LongestCaption - 1 : LongestCaption;
+        return name[..end].TrimEnd() + "...";
+    }
 }

@@ -19,8 +19,9 @@ public static class GalleryFiles
     public static string? Refusal(string source, string target)
     {
         if (target == FolderListing.IgnoredFolder) return "Storage.Error.Reserved";
-        if (!source.Equals(target, StringComparison.OrdinalIgnoreCase) && (SafePath.IsInside(source, target) || SafePath.IsInside(target, source)))
-            return "Storage.Error.Nested";
+
+        var nested = SafePath.IsInside(source, target) || SafePath.IsInside(target, source);
+        if (nested && !source.Equals(target, StringComparison.OrdinalIgnoreCase)) return "Storage.Error.Nested";
         return IsTaken(source, target) && File.Exists(source) != File.Exists(target) ? "Storage.Error.OtherKind" : null;
     }
 

@@ -78,10 +78,14 @@ public sealed partial class Storage
         });
     });
 
-    public void ShowInfo() => WithSelected(entry => Start(async () => Popup.ShowMessage(await Worker.Run(() => GalleryFiles.Describe(entry)))));
+    public void ShowInfo() => WithSelected(entry =>
+        Start(async () => Popup.ShowMessage(await Worker.Run(() => GalleryFiles.Describe(entry)))));
 
     public void ShareSelected() => WithSelected(file =>
-        Start(() => ShareManager.Share(Localize("Share.Message.Image", Path.GetFileNameWithoutExtension(file.Name)), file.Path)), EntryKind.File);
+    {
+        var text = Localize("Share.Message.Image", Path.GetFileNameWithoutExtension(file.Name));
+        Start(() => ShareManager.Share(text, file.Path));
+    }, EntryKind.File);
 
     // What would start another pick, or leave the gallery, has to wait until this one is done.
     private IEnumerable<Option> Options()
@@ -144,8 +148,7 @@ public sealed partial class Storage
     /// <summary>Changes the disk, then shows the folder as it has become, also after a failure.</summary>
     private void Change(Action work, Action? onDone = null, string? select = null) => Start(async () =>
     {
-        var done = await TryFileWork(work, select);
-        if (done) onDone?.Invoke();
+        if (await TryFileWork(work, select)) onDone?.Invoke();
     });
 
     private async Task<bool> TryFileWork(Action work, string? select = null)
@@ -170,7 +173,8 @@ public sealed partial class Storage
         }
     }
 
-    private void ReportDeleted(EntryKind kind, string path) => Event(kind == EntryKind.File ? "DeleteFile" : "DeleteFolder", ("Path", path));
+    private void ReportDeleted(EntryKind kind, string path) =>
+        Event(kind == EntryKind.File ? "DeleteFile" : "DeleteFolder", ("Path", path));
 
     private void ReportMoved(GalleryEntry entry)
     {

@@ -19,7 +19,7 @@ public sealed partial class Storage
         _cancel = Button.Secondary("Common.Cancel", CancelPick);
         _confirm = Button.Primary("Common.Open", OpenSelected);
         _pathStrip = Scroll.Sideways(_location);
-        _pathStrip.ShowBars = false;
+        (_pathStrip.ShowBars, _pathStrip.Margin) = (false, Insets.Symmetric(Metrics.Gap, 0));
         _grid.EmptyHint.SetKey("Storage.Empty");
         _grid.Activated += OpenSelected;
         _grid.OptionsRequested += ShowOptions;
@@ -30,7 +30,7 @@ public sealed partial class Storage
     {
         _sheet.Add(new Row(
             _back,
-            new Node(_pathStrip, _progressFill) { Grow = 1, Shrinks = true, Margin = Insets.Symmetric(Metrics.Gap, 0) },
+            new Node(_pathStrip, _progressFill) { Grow = 1, Shrinks = true, Height = Metrics.ControlHeight },
             new Button(Icon.FolderPlusOutline, "Common.CreateFolder", CreateFolder),
             _info,
             _share,

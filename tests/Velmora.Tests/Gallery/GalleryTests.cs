@@ -5,6 +5,7 @@ using Velmora.Gallery;
 using Velmora.Imaging.Codecs;
 using Velmora.Platform.Storage;
 using Velmora.Tests.Files;
+using Velmora.Ui.Menus;
 using static Velmora.Tests.Files.Documents;
 
 namespace Velmora.Tests.Gallery;
@@ -50,7 +51,9 @@ public sealed class GalleryTests : IDisposable
         Put("small.png");
         SafeFile.WriteBytes(In("wide.png"), ImageCodec.EncodePng(Picture(0, 300, 200)));
         Assert.Equal(["small.png", "wide.png"], Decoded());
-        Assert.Matches("""^\[\{"Path":".*small.png","LastWriteTime":\d+,"Height":32,"Width":32,"Texture":"iVBOR""", File.ReadAllText(In("Gallery.cache")));
+        Assert.Matches(
+            """^\[\{"Path":".*small.png","LastWriteTime":\d+,"Height":32,"Width":32,"Texture":"iVBOR""",
+            File.ReadAllText(In("Gallery.cache")));
 
         Assert.Empty(Decoded());
         Assert.Equal(((300, 200), 128, 85), (Entries[1].Dimensions, Entries[1].Picture!.Width, Entries[1].Picture!.Height));
@@ -129,7 +132,7 @@ public sealed class GalleryTests : IDisposable
     }
 
     [Fact]
-    public void A_save_goes_into_a_folder_made_on_the_way_and_a_cancelled_one_writes_nothing()
+    public void A_save_goes_into_a_folder_made_on_the_way_and_is_offered_it_again_after_a_change_of_tabs()
     {
         Put("a.png");
         _app.Click("Common.Open");
@@ -147,6 +150,28 @@ public sealed class GalleryTests : IDisposable
 
         Assert.Equal([In("New folder/a.vmp")], Directory.GetFiles(In(""), "*.vmp", SearchOption.AllDirectories));
         Assert.False(Fade.Opened);
+
+        _app.OpenFile(In("a.png"));
+        _app.Press(Key.Alpha1, Modifier.Shift);
+        _app.Press(Key.S, Modifier.Control);
+        _app.Click("Common.Save");
+        Assert.Equal(In("New folder/a.vmp"), Storage.Instance.SelectedPath);
+    }
+
+    [Fact]
+    public void A_picture_asked_for_by_another_screen_goes_there_also_after_a_move()
+    {
+        Put("a.png", "art/b.png");
+        Project? picked = null;
+        StartMenu.Instance.LoadOptions(StartMenu.Instance, project => picked = project);
+        _app.Host.Settle();
+        _app.Click("Common.Open.Storage");
+        Choose("a.png", "Common.Action.Move");
+        _app.DoubleClick("art");
+        _app.Click("Storage.MoveHere");
+        _app.Click("Common.Open");
+
+        Assert.Equal(("a", false), (picked?.Name, BaseInterface.HasProject));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Velmora.Files.Formats;
+using Velmora.Files.Tabs;
 using Velmora.Net;
 using Velmora.Platform.Net;
 using Velmora.Platform.Storage;
@@ -111,7 +112,9 @@ internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
         }
 
         if (string.IsNullOrEmpty(project.Name)) project.Name = fileName;
-        project.Source = source;
+
+        // A tab's file is only where its project waits; the next save belongs where the project came from.
+        if (Path.GetDirectoryName(source) != TabFiles.Folder) project.Source = source;
         project.SetFastHash();
         screen.Close();
         callback(project);

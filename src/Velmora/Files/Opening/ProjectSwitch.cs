@@ -19,16 +19,22 @@ public static class ProjectSwitch
         (project.Type == ProjectType.FramesInLayer ? tools.Animation : tools.Layers).IsOn = true;
     });
 
-    public static void OpenLoaded(Project project) => AfterKeepingCurrent(() => ReplaceWith(project));
+    public static void OpenLoaded(Project project) => AfterKeepingCurrent(() =>
+    {
+        // A file that is open already gets a second tab.
+        if (Tabs.Tabs.ContainsKey(project.Id)) project.Id = Ids.New();
 
-    /// <summary>Opens a loaded project and lets the current one go, as when its tab was closed.</summary>
+        ReplaceWith(project);
+        Popup.ShowLocalizedMessage("Popup.LoadedFrom", project.Source);
+    });
+
+    /// <summary>Opens a project that was read from its tab.</summary>
+    public static void OpenTab(Project project) => AfterKeepingCurrent(() => ReplaceWith(project));
+
+    /// <summary>Opens a project without keeping the current one, as when its tab was closed.</summary>
     public static void ReplaceWith(Project project)
     {
-        var isTab = Tabs.Contains(project);
-        if (!isTab && Tabs.Tabs.ContainsKey(project.Id)) project.Id = Ids.New();
-
         MakeCurrent(project);
-        if (!isTab) Popup.ShowLocalizedMessage("Popup.LoadedFrom", project.Source);
         ProjectPalette.Restore(project);
     }
 

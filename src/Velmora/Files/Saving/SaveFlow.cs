@@ -18,11 +18,12 @@ internal static class SaveFlow
             var (snapshot, afterSave) = (Snapshot(project), AfterSave(screen, project, destination, choice));
             var request = await CodecProgress.Encode(job => ExportRequest.Build(snapshot, choice, job));
             request = request with { Destination = destination, Callback = afterSave };
-            if (destination == SaveDestination.Storage) SaveToGallery(screen, request);
-            else await Save(request);
+            if (destination != SaveDestination.Storage) await Save(request);
+            else SaveToGallery(screen, request, ProjectFile.Handles(choice.Extension) ? project : null);
         });
 
-    public static void SaveToGallery(DocumentManager screen, SaveOptions options)
+    /// <param name="project">Is offered the picked folder for its next save.</param>
+    public static void SaveToGallery(DocumentManager screen, SaveOptions options, Project? project = null)
     {
         var pending = new PendingForSave
         {
@@ -31,8 +32,10 @@ internal static class SaveFlow
             Type = options.ExportType,
             Save = path => DocumentManager.Start(async () =>
             {
-                if (await FilePicker.MayWrite(path))
-                    await Save(options with { Path = path, Destination = SaveDestination.Storage });
+                if (!await FilePicker.MayWrite(path)) return;
+
+                project?.Source = path;
+                await Save(options with { Path = path, Destination = SaveDestination.Storage });
             }),
         };
         if (options.Directory != null) Storage.Instance.Folder = options.Directory;

@@ -51,8 +51,7 @@ public sealed partial class ProjectTabs : DocumentManager
 
     public void OnProjectSaved(string id) => SetModified(id, false);
 
-    /// <summary>Whether the project was opened from its own tab's file.</summary>
-    public bool Contains(Project project) => Tabs.ContainsKey(project.Id) && project.Source == TabFiles.GetProjectPath(project.Id);
+    public override void OnLoad(Project project) => ProjectSwitch.OpenTab(project);
 
     public void LoadTab(int index)
     {
@@ -164,8 +163,16 @@ public sealed partial class ProjectTabs : DocumentManager
 
     private void SwitchTo(string id)
     {
-        if (id == CurrentId) Close();
-        else if (HasFile(id)) OpenByPath(TabFiles.GetProjectPath(id));
+        if (id != CurrentId)
+        {
+            if (HasFile(id)) OpenByPath(TabFiles.GetProjectPath(id));
+            return;
+        }
+
+        Close();
+
+        // A start with a damaged profile leaves the working copy loaded, but not shown.
+        if (!Project.IsOpen) ProjectSwitch.ReplaceWith(Project);
     }
 
     private async Task Rename(ProjectTab tab, string name)

@@ -128,7 +128,9 @@ public sealed class ProjectTabsTests
         Assert.Single(Directory.GetFiles(Backups.Folder));
         var elsewhere = Directory.GetFiles(app.PathTo(""), "*", SearchOption.AllDirectories)
             .Where(path => !SafePath.IsInside(TabFiles.Folder, path) && !SafePath.IsInside(Backups.Folder, path));
-        Assert.Equal(["hostile.vmp", "preferences.json", "Profile.bin", "Project.tmp"], elsewhere.Select(Path.GetFileName).Order(StringComparer.OrdinalIgnoreCase));
+        Assert.Equal(
+            ["hostile.vmp", "preferences.json", "Profile.bin", "Project.tmp"],
+            elsewhere.Select(Path.GetFileName).Order(StringComparer.OrdinalIgnoreCase));
     }
 
     [Fact]
