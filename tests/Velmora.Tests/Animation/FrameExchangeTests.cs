@@ -73,6 +73,21 @@ public sealed class FrameExchangeTests
         Assert.Single(Clip.Frames);
     }
 
+    [Theory]
+    [InlineData("LayerManager.Insert", 1)]
+    [InlineData("AnimationManager.Import", 2)]
+    public void A_single_picture_is_placed_on_the_active_layer_or_in_a_new_frame(string command, int frames)
+    {
+        var source = NewClip(ProjectType.LayersInFrame);
+        Dot(source.ActiveFrame.ActiveLayer, 3);
+        using var app = TestApp.WithProject(NewClip(ProjectType.FramesInLayer).Project);
+        Load(app, source, command);
+        app.Press(Key.Return);
+
+        Assert.Equal([3], Dots(Clip.Frames[frames - 1].Layers[0]));
+        Assert.Equal(frames == 1, Dots(Clip.Frames[0].Layers[0]).Length > 0);
+    }
+
     [Fact]
     public void A_gif_is_enlarged_sent_again_after_a_failure_and_not_after_a_success()
     {
@@ -111,13 +126,18 @@ public sealed class FrameExchangeTests
 
     private static void Import(TestApp app, Clip source)
     {
+        Load(app, source, "AnimationManager.Import");
+        app.Click("AnimationManager.AddAllFrames");
+    }
+
+    private static void Load(TestApp app, Clip source, string command)
+    {
         File.WriteAllText(app.PathTo("source.vmp"), source.Project.ToJson());
         app.Host.PickedFiles.Enqueue(app.PathTo("source.vmp"));
-        Choose(app, "AnimationManager.Import");
+        Choose(app, command);
         app.Click("Common.Open.Files");
-        app.Host.RunUntil(() => app.Shows("AnimationManager.AddAllFrames"));
+        app.Host.RunUntil(() => !Progress.Opened);
         app.Host.Settle();
-        app.Click("AnimationManager.AddAllFrames");
     }
 
     private static void Upload(TestApp app)
@@ -129,7 +149,8 @@ public sealed class FrameExchangeTests
 
     private static void Choose(TestApp app, string command)
     {
-        AnimationManager.Instance.Open();
+        OptionsPanel panel = command.Contains(nameof(LayerManager)) ? LayerManager.Instance : AnimationManager.Instance;
+        panel.Open();
         app.Host.Settle();
         app.Click(command);
     }
