@@ -1,7 +1,9 @@
 using Velmora.Animation;
 using Velmora.Animation.Scripts;
 using Velmora.Animation.Viewer;
+using Velmora.Audio.Sonthe;
 using Velmora.Platform.Audio;
+using Velmora.Tests.Audio;
 using static Velmora.Model.AnimationScriptAction;
 
 namespace Velmora.Tests.Animation.Scripts;
@@ -104,6 +106,29 @@ public sealed class ScriptTests
         var called = false;
         ScriptEngine.InitScripts([new(OnFrame, PlayAudioFromWeb, "", null)], () => called = true);
         Assert.True(called);
+    }
+
+    [Fact]
+    public void A_web_sound_is_fetched_before_its_frame_plays_unless_the_download_is_stopped()
+    {
+        var (answer, tone) = (new TaskCompletionSource(), SampleSounds.Tone(AudioFormat.WAV, seconds: 20));
+        using var server = new LoopbackServer(async (_, response) =>
+        {
+            await answer.Task;
+            await response.OutputStream.WriteAsync(tone);
+        });
+        using var app = ThreeFrames(new AnimationScript(OnFrame, PlayAudioFromWeb, server.Url + "tone.wav", null));
+        ProjectPreview.ShowPreview();
+        app.Host.RunUntil(() => app.Texts.Contains("Downloading..."));
+        Progress.Break();
+        answer.SetResult();
+        Assert.Equal("Loading resources canceled.\nContinue anyway?", Dialog.Instance.Message.Text);
+        app.Host.Settle();
+        app.Click("Common.No");
+
+        ProjectPreview.ShowPreview();
+        app.Host.RunUntil(() => Preview.Instance.Opened);
+        Assert.Equal(20, Assert.Single(Mixer.Current.Playing).Length);
     }
 
     [Fact]
