@@ -85,7 +85,8 @@ internal sealed unsafe class Window : IDisposable
         Color32[] topFirst = [.. icon.Pixels.ToArray().Chunk(icon.Width).Reverse().SelectMany(row => row)];
         fixed (Color32* pixels = topFirst)
         {
-            var surface = SDL_CreateSurfaceFrom(icon.Width, icon.Height, SDL_PIXELFORMAT_RGBA32, (nint)pixels, icon.Width * sizeof(Color32));
+            var pitch = icon.Width * sizeof(Color32);
+            var surface = SDL_CreateSurfaceFrom(icon.Width, icon.Height, SDL_PIXELFORMAT_RGBA32, (nint)pixels, pitch);
             SDL_SetWindowIcon(Handle, surface);
             SDL_DestroySurface(surface);
         }
