@@ -32,7 +32,11 @@ public sealed class FontPreview : Control
     private static Texture? RenderSample(CustomFont font)
     {
         var renderer = new TextRendererCore(font, Color32.White, trim: true, spacing: 1);
-        return renderer.Render(font.Chars.Contains('Ж') || font.Chars.Contains('ж') ? CyrillicSample : LatinSample)
-            ?? renderer.Render(string.Concat(font.Chars.Take(LatinSample.Length)));
+        var sample = font.Chars.Contains('Ж') || font.Chars.Contains('ж') ? CyrillicSample : LatinSample;
+        return renderer.Render(Drawn(sample)) ?? renderer.Render(Drawn(font.Chars));
+
+        // A font made from the template has a cell for every character, but its author may have left most of them empty.
+        string Drawn(IEnumerable<char> symbols) =>
+            string.Concat(symbols.Where(symbol => renderer.Render($"{symbol}") != null).Take(LatinSample.Length));
     }
 }

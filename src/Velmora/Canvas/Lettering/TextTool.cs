@@ -85,7 +85,7 @@ public sealed partial class TextTool : DocumentManager
         Close();
     }
 
-    private void AddFont() => LoadOptions(this);
+    private void AddFont() => FromGallery(this);
 
     private void AddFont(CustomFont font)
     {

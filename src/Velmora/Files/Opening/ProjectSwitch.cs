@@ -56,7 +56,7 @@ public static class ProjectSwitch
 
     private static async Task<bool> TryKeep(Project project)
     {
-        GenericTool.Instance.CompleteAction();
+        GenericTool.Instance.RecordPending();
         ImageCanvas.Instance.FinishStroke();
         try
         {

@@ -1,5 +1,6 @@
 using Velmora.Canvas.Lettering;
 using Velmora.Canvas.Strip;
+using Velmora.Files;
 using Velmora.Platform.Storage;
 
 namespace Velmora.Tests.Canvas.Lettering;
@@ -37,7 +38,7 @@ public sealed class TextToolTests
     {
         using var app = TestApp.WithProject(16, 16);
         Preferences.Current.SetString(FontLibrary.PreferenceKey, "[{broken");
-        File.WriteAllText(app.PathTo("Runes.vmp"), FontTests.FontProject(8, 8, "A", "B").ToJson());
+        SafeFile.WriteText(Path.Combine(StorageFolder.Path, "Runes.vmp"), FontTests.FontProject(8, 8, "A", "B").ToJson());
         app.Press(Key.T);
         AddFont();
         AddFont();
@@ -60,9 +61,8 @@ public sealed class TextToolTests
 
         void AddFont()
         {
-            app.Host.PickedFiles.Enqueue(app.PathTo("Runes.vmp"));
             app.Click("TextTool.AddFont");
-            app.Click("Common.Open.Files");
+            app.DoubleClick("Runes.vmp");
         }
     }
 }

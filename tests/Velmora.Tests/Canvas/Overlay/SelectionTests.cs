@@ -1,5 +1,6 @@
 using Velmora.Animation;
 using Velmora.Canvas.Overlay;
+using Velmora.Files;
 using Velmora.Files.Saving;
 
 namespace Velmora.Tests.Canvas.Overlay;
@@ -199,14 +200,15 @@ public sealed class SelectionTests : OverlayJourney
     [Theory]
     [InlineData("Transform")]
     [InlineData(null)]
-    public void A_background_save_leaves_what_is_being_placed_alone_and_quitting_keeps_it(string? command)
+    public void An_autosave_leaves_what_is_being_placed_alone_and_quitting_keeps_it(string? command)
     {
         Start();
+        Profile.DeleteProject();
         Select((1, 1), (4, 4));
         if (command != null) Command(command);
         App.Press(Key.UpArrow);
 
-        Profile.Instance.Save();
+        App.Host.Advance(Autosave.Instance.SaveInterval + 1);
         Profile.Flush();
         Assert.True(Overlay.Active);
         Assert.Equal(Red, Profile.LoadProject()!.ToTexture()[2, 2]);
