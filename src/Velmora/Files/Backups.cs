@@ -9,6 +9,9 @@ public static partial class Backups
 {
     private const int Kept = 20;
 
+    /// <summary>A project's name stands within this many characters of the start of its file.</summary>
+    private const int HeadLength = 1024;
+
     public static string Folder => Path.Combine(StorageFolder.Path, "Backup");
 
     /// <summary>Writes one backup, and only then deletes the oldest. Other files in the folder are the user's, and stay.</summary>
@@ -17,8 +20,19 @@ public static partial class Backups
         var path = Path.Combine(Folder, $"{SafePath.FileName(projectName)} {time:MM-dd-yyyy hh-mm-ss}{ProjectFile.Plain}");
         SafeFile.WriteText(path, json);
 
-        var older = Directory.GetFiles(Folder).Where(other => other != path && BackupName().IsMatch(other));
+        var older = Directory.GetFiles(Folder).Where(other => other != path && IsBackup(other));
         foreach (var oldest in older.OrderByDescending(File.GetLastWriteTimeUtc).Skip(Kept - 1)) File.Delete(oldest);
+    }
+
+    // New projects are named by date too. Such a file holds a project of exactly its own name, which no backup does.
+    private static bool IsBackup(string path)
+    {
+        if (!BackupName().IsMatch(path)) return false;
+
+        using var reader = File.OpenText(path);
+        var head = new char[HeadLength];
+        var ownName = $"\"{nameof(Project.Name)}\":{Json.Serialize(Path.GetFileNameWithoutExtension(path))}";
+        return !head.AsSpan(0, reader.ReadBlock(head)).Contains(ownName, StringComparison.Ordinal);
     }
 
     [GeneratedRegex(@" \d\d-\d\d-\d{4} \d\d-\d\d-\d\d\.vmp$")]

@@ -43,11 +43,13 @@ public sealed class AutosaveTests
     public void One_more_backup_leaves_the_newest_twenty_and_the_users_own_files()
     {
         using var app = new TestApp();
-        string[] own = ["notes.txt", "Sky.vmp"], old = [.. Enumerable.Range(1, 25).Select(day => $"Sea 01-{day:00}-2020 10-00-00.vmp")];
+        string[] own = ["notes.txt", "Sky.vmp", "Untitled 05-05-2019 10-00-00.vmp"];
+        string[] old = [.. Enumerable.Range(1, 25).Select(day => $"Sea 01-{day:00}-2020 10-00-00.vmp")];
         Directory.CreateDirectory(Backups.Folder);
         foreach (var (age, name) in own.Concat(old).Index())
         {
-            File.WriteAllText(Path.Combine(Backups.Folder, name), "");
+            var project = new Project { Name = own.Contains(name) ? Path.GetFileNameWithoutExtension(name) : "Sea" };
+            File.WriteAllText(Path.Combine(Backups.Folder, name), project.ToJson());
             File.SetLastWriteTimeUtc(Path.Combine(Backups.Folder, name), DateTime.UnixEpoch.AddDays(age));
         }
 
