@@ -29,10 +29,7 @@ public sealed partial class AnimationTimeline
             Command(Icon.Plus, "Common.Create", TimelineCommands.Create),
             Command(Icon.ContentDuplicate, "Common.Duplicate", TimelineCommands.Clone),
             Command(Icon.DeleteOutline, "Common.Delete", TimelineCommands.Delete),
-            SlotButton.Fit(new Button(Icon.MonitorEye, "Common.Preview", ProjectPreview.ShowPreview)
-            {
-                Shortcut = () => Hotkeys.Text(nameof(Preview)),
-            }),
+            Command(Icon.MonitorEye, "Common.Preview", ProjectPreview.ShowPreview),
         },
         bottom: new Row
         {

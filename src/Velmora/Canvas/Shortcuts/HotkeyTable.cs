@@ -1,5 +1,4 @@
 using Velmora.Animation;
-using Velmora.Animation.Viewer;
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Strip;
 using Velmora.Colors;
@@ -25,7 +24,6 @@ internal static class HotkeyTable
         Command("New", Ctrl, Key.N, () => MainMenu.Instance.Create()),
         Command("Open", Ctrl, Key.O, () => MainMenu.Instance.Load()),
         Command("Save", Ctrl, Key.S, () => MainMenu.Instance.Save()),
-        Command("Preview", Ctrl, Key.P, ProjectPreview.ShowPreview),
         Command("Clear", Plain, Key.Delete, CopyPaste.Clear),
         Command("PrevFrame", Shift, Key.LeftArrow, () => FrameView?.PrevFrame()),
         Command("NextFrame", Shift, Key.RightArrow, () => FrameView?.NextFrame()),

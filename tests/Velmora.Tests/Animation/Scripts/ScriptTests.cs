@@ -34,7 +34,8 @@ public sealed class ScriptTests
         Assert.Equal("Script=StopAnimation() Button=JumpToFrame(3)", string.Join(' ', BaseInterface.Layer.Scripts));
 
         BaseInterface.Project.SetFastHash();
-        app.Press(Key.P, Modifier.Control);
+        app.Press(Key.Escape);
+        app.Click("Common.Preview");
         app.Click(PixelOnScreen(3, 0));
         app.Click(PixelOnScreen(2, 1));
         Assert.Equal(0, Preview.Instance.AnimatedImage.Index);
@@ -71,7 +72,8 @@ public sealed class ScriptTests
         BaseInterface.Layer.Scripts[1].Trigger = OnClick;
         BaseInterface.Layer.Scripts.Reverse();
         app.Click("Common.Done");
-        app.Press(Key.P, Modifier.Control);
+        app.Press(Key.Escape);
+        app.Click("Common.Preview");
 
         var press = new PointerEvent(PixelOnScreen(2, 0));
         app.Input.PointerDown(press);

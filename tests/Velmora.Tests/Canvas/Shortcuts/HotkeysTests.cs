@@ -118,7 +118,7 @@ public sealed class HotkeysTests
         OpenScreen(app);
         app.Click("Common.Reset");
         Assert.Equal(Hotkeys.DefaultHotkeys, Hotkeys.CurrentHotkeys);
-        Assert.Equal(67, Hotkeys.CurrentHotkeys.DistinctBy(hotkey => (hotkey.Modifier, hotkey.Key)).Count());
+        Assert.Equal(66, Hotkeys.CurrentHotkeys.DistinctBy(hotkey => (hotkey.Modifier, hotkey.Key)).Count());
         Assert.DoesNotContain(app.Texts, text => text.Contains("Hotkeys.", StringComparison.Ordinal));
     }
 
