@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace Velmora.Model;
+namespace Velmora.Model.Compositing;
 
 /// <summary>
 /// Flattens layers, bottom first, with the premultiplied "over" rule. It notes their visibility and opacity when it is made,

@@ -1,6 +1,6 @@
 using Velmora.Imaging.Colors;
 
-namespace Velmora.Model;
+namespace Velmora.Model.Compositing;
 
 /// <summary>Pictures and figures made from a project's frames.</summary>
 public static class ProjectImages

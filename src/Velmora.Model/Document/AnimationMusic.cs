@@ -1,4 +1,4 @@
-namespace Velmora.Model;
+namespace Velmora.Model.Document;
 
 /// <summary>The music track of a clip.</summary>
 public sealed class AnimationMusic

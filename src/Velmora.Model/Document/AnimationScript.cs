@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Velmora.Model;
+namespace Velmora.Model.Document;
 
 /// <summary>An interactive behaviour of a layer.</summary>
 public sealed class AnimationScript

@@ -1,4 +1,4 @@
-namespace Velmora.Model;
+namespace Velmora.Model.Document;
 
 /// <summary>What a script does. Stored by number.</summary>
 public enum AnimationScriptAction

@@ -1,4 +1,4 @@
-namespace Velmora.Model;
+namespace Velmora.Model.Document;
 
 /// <summary>What sets a script off: reaching its frame, or a press. Stored by number.</summary>
 public enum AnimationScriptTrigger

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Velmora.Model;
+namespace Velmora.Model.Document;
 
 /// <summary>The script record of older files.</summary>
 public sealed class AnimationScriptV1

@@ -1,4 +1,4 @@
-namespace Velmora.Model;
+namespace Velmora.Model.Document;
 
 /// <summary>What a row of the layer panel stands for.</summary>
 public enum CellType

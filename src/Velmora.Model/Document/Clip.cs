@@ -1,4 +1,4 @@
-namespace Velmora.Model;
+namespace Velmora.Model.Document;
 
 /// <summary>
 /// One animation: frames in playing order. Operations on its layer rows and groups are in <see cref="LayerGroupHelper"/>.

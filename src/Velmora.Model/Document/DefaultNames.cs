@@ -1,4 +1,4 @@
-namespace Velmora.Model;
+namespace Velmora.Model.Document;
 
 /// <summary>Numbered names for new clips, layers and groups.</summary>
 internal static class DefaultNames

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Velmora.Model;
+namespace Velmora.Model.Document;
 
 /// <summary>One picture of a clip: its layers, bottom first, their groups and an optional reference image.</summary>
 public sealed class Frame

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmora.Model;
+namespace Velmora.Model.Document;
 
 /// <summary>
 /// An image shown with a frame to draw from, and never flattened into it. Whatever moves it keeps this record current.

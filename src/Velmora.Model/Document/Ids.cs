@@ -1,4 +1,4 @@
-namespace Velmora.Model;
+namespace Velmora.Model.Document;
 
 /// <summary>Identifiers of projects and their contents.</summary>
 public static class Ids

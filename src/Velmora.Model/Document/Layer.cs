@@ -1,7 +1,7 @@
 using System.Runtime.Serialization;
 using Newtonsoft.Json;
 
-namespace Velmora.Model;
+namespace Velmora.Model.Document;
 
 /// <summary>
 /// One sheet of pixels in a frame. The pixels live in its <see cref="History"/>; a linked layer borrows its source's.

@@ -1,4 +1,4 @@
-namespace Velmora.Model;
+namespace Velmora.Model.Document;
 
 /// <summary>One frame's copy of a group of layers. The copies in all frames of a clip share their <see cref="Id"/>.</summary>
 public sealed class LayerGroup : ISequenceItem

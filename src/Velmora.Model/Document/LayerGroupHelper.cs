@@ -1,4 +1,4 @@
-namespace Velmora.Model;
+namespace Velmora.Model.Document;
 
 /// <summary>
 /// Changes a clip's layer rows and groups in all frames at once. Each operation edits the active frame's sequence (its

@@ -1,4 +1,4 @@
-namespace Velmora.Model;
+namespace Velmora.Model.Document;
 
 /// <summary>The tags of a music file and how it is to be played. Times are in seconds, speed and volume in percent.</summary>
 public sealed class MusicMeta

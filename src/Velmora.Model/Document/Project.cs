@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velmora.Model.Serialization;
 
-namespace Velmora.Model;
+namespace Velmora.Model.Document;
 
 /// <summary>
 /// The document: clips of frames of layers. A project belongs to one thread at a time. To save or export in the background,

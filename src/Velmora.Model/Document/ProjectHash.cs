@@ -1,4 +1,4 @@
-namespace Velmora.Model;
+namespace Velmora.Model.Document;
 
 /// <summary>Sums up a project's content, in order. What is merely selected or folded does not count as content.</summary>
 internal static class ProjectHash

@@ -1,4 +1,4 @@
-namespace Velmora.Model;
+namespace Velmora.Model.Document;
 
 /// <summary>How a project's layers relate to its frames. Stored by number.</summary>
 public enum ProjectType

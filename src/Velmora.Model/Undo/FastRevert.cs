@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Velmora.Model;
+namespace Velmora.Model.Undo;
 
 /// <summary>
 /// Collects the colours that the stroke in progress paints over, one per position of its action, so that undoing it needs

@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using Velmora.Model.Replay;
 using Velmora.Model.Serialization;
 
-namespace Velmora.Model;
+namespace Velmora.Model.Undo;
 
 /// <summary>
 /// A layer's pixels as a start image plus the actions made since; the oldest actions are baked into a snapshot. It also

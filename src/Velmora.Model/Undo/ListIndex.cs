@@ -1,4 +1,4 @@
-namespace Velmora.Model;
+namespace Velmora.Model.Undo;
 
 /// <summary>Finds the entries of a growing list in constant time, catching up with whatever was appended since.</summary>
 internal sealed class ListIndex<T> where T : notnull

@@ -1,4 +1,4 @@
-namespace Velmora.Model;
+namespace Velmora.Model.Undo;
 
 /// <summary>The texture a layer is shown with. Resetting it to another image marks only what really differs as changed.</summary>
 internal sealed class LiveTexture(Texture texture)

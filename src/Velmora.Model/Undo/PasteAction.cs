@@ -1,6 +1,6 @@
 using Velmora.Imaging.Codecs;
 
-namespace Velmora.Model;
+namespace Velmora.Model.Undo;
 
 /// <summary>A block of pixels to paste, and the place it was lifted from.</summary>
 public sealed class PasteAction

@@ -1,6 +1,6 @@
 using Velmora.Imaging.Codecs;
 
-namespace Velmora.Model;
+namespace Velmora.Model.Undo;
 
 /// <summary>
 /// An image that never changes, so histories and threads may share it. It is encoded only when a save asks for it; after

@@ -1,4 +1,4 @@
-namespace Velmora.Model;
+namespace Velmora.Model.Undo;
 
 /// <summary>The drawing tools. The numbers are stored in project files and never change.</summary>
 public enum Tool

@@ -2,7 +2,7 @@ using System.Globalization;
 using Newtonsoft.Json;
 using Velmora.Model.Serialization;
 
-namespace Velmora.Model;
+namespace Velmora.Model.Undo;
 
 /// <summary>
 /// One edit of one layer: what was done, not the resulting pixels. Fill it in, <see cref="Perform()"/> it (or paint the

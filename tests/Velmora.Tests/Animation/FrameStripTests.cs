@@ -80,7 +80,7 @@ public sealed class FrameStripTests
         clip.Frames.ForEach(frame => frame.Delay = delay);
         using var app = TestApp.WithProject(clip.Project);
         var (shown, end) = (0, Clock.Now + 10.001);
-        Model.Project.OnViewChanged += () => shown++;
+        Model.Document.Project.OnViewChanged += () => shown++;
 
         AnimationToolbar.Instance.PlayAnimation();
         app.Host.Stage.Tick(0.75);

@@ -79,14 +79,14 @@ public sealed class DotPenPushButton : Button, IKeyHandler
     private void Push()
     {
         Pressed = true;
-        if (Toolbar.Instance.Tool != Model.Tool.DotPen) return;
+        if (Toolbar.Instance.Tool != Model.Undo.Tool.DotPen) return;
 
         // Picking needs no layer that may be drawn on.
         var picked = TryPick();
         if (!ImageCanvas.CanDraw()) return;
 
         Canvas.CompleteAction();
-        Canvas.Action = _action = new UserAction(BaseInterface.Layer, Model.Tool.DotPen);
+        Canvas.Action = _action = new UserAction(BaseInterface.Layer, Model.Undo.Tool.DotPen);
         if (!picked) Step();
     }
 

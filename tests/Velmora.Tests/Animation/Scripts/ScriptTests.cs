@@ -4,7 +4,7 @@ using Velmora.Animation.Viewer;
 using Velmora.Audio.Sonthe;
 using Velmora.Platform.Audio;
 using Velmora.Tests.Audio;
-using static Velmora.Model.AnimationScriptAction;
+using static Velmora.Model.Document.AnimationScriptAction;
 
 namespace Velmora.Tests.Animation.Scripts;
 

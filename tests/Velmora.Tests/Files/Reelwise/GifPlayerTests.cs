@@ -1,5 +1,5 @@
 using Velmora.Files.Reelwise;
-using static Velmora.Model.AnimationScriptAction;
+using static Velmora.Model.Document.AnimationScriptAction;
 
 namespace Velmora.Tests.Files.Reelwise;
 
