@@ -2,9 +2,7 @@ using System.Text.RegularExpressions;
 using Velmora.Audio.Sonthe;
 using Velmora.Canvas.Overlay;
 using Velmora.Files.Formats;
-using Velmora.Files.Opening;
 using Velmora.Platform.Audio;
-using Velmora.Tests.Animation;
 using Velmora.Tests.Files;
 
 namespace Velmora.Tests;
@@ -14,7 +12,6 @@ public sealed partial class RandomUseTests
 {
     private const int ActsBetweenChecks = 100, ActsBetweenRestarts = 500;
     private const int MostPixels = 1 << 20;
-    private const int DeepestDialog = 10;
 
     [Theory]
     [InlineData(ProjectType.LayersInFrame)]
@@ -23,7 +20,7 @@ public sealed partial class RandomUseTests
     {
         using var log = new LogCapture();
         using var app = new TestApp();
-        ProjectSwitch.OpenNew(NewProject(type));
+        ScreenTour.Begin(app, type);
         var user = new RandomUser(app, Setting("VELMORA_RANDOM_SEED", 1) * 2 + (int)type, SampleFiles(app));
         var logged = 0;
 
@@ -35,7 +32,7 @@ public sealed partial class RandomUseTests
                 if (act % 10 == 0) app.Host.Paint();
                 if (act % ActsBetweenChecks == 0) AssertSound(app);
                 if (act % ActsBetweenRestarts == 0) AssertWorkSurvivesRestart(app);
-                if (act % ActsBetweenRestarts == 0 || IsUnwieldy()) ProjectSwitch.OpenNew(NewProject(type));
+                if (act % ActsBetweenRestarts == 0 || IsUnwieldy()) ScreenTour.Begin(app, type);
 
                 // Flows that show any error as a message would otherwise hide faults of ours.
                 Assert.Empty(app.Errors);
@@ -54,8 +51,6 @@ public sealed partial class RandomUseTests
 
     private static int Setting(string name, int otherwise) =>
         int.TryParse(Environment.GetEnvironmentVariable(name), out var value) ? value : otherwise;
-
-    private static Project NewProject(ProjectType type) => SampleClips.NewClip(type, frames: 3, layers: 2, side: 24).Project;
 
     internal static bool IsUnwieldy() =>
         Profile.Instance.Project is { } project && !Progress.Opened
@@ -77,14 +72,12 @@ public sealed partial class RandomUseTests
 
     private static void AssertWorkSurvivesRestart(TestApp app)
     {
-        for (var depth = 0; depth < DeepestDialog && IsDialogOpen(); depth++) app.Press(Key.Escape);
-        Assert.False(IsDialogOpen(), "Escape does not lead back to the editor.");
+        app.BackToEditor();
+        if (!BaseInterface.HasProject) return;
 
         var before = PixelsOf(BaseInterface.Project);
         app.Restart();
         Assert.Equal(before, PixelsOf(BaseInterface.Project));
-
-        static bool IsDialogOpen() => BaseInterface.Current.Any(screen => screen.Fade != null);
     }
 
     private static List<Color32[]> PixelsOf(Project project) => [.. project.AllLayers.Select(layer => layer.GetPixels32())];

@@ -29,7 +29,7 @@ internal sealed class RandomUser
         [
             (UseControl, 50), (Draw, 14), (Shortcut, 12), (() => Press(Any(Keys)), 5), (Type, 4), (() => Tap(Anywhere()), 3),
             (() => Drag(AnyPointer(), Anywhere(), Anywhere(), Anywhere()), 3), (Wheel, 3), (Pinch, 1), (Resize, 1),
-            (() => app.Host.Advance(1.5), 2), (LeaveAndReturn, 1),
+            (() => app.Host.Advance(1.5), 2), (LeaveAndReturn, 1), (Travel, 3),
         ];
         _acts = [.. acts.SelectMany(entry => Enumerable.Repeat(entry.Act, entry.Weight))];
     }
@@ -81,6 +81,21 @@ internal sealed class RandomUser
 
         if (_random.Next(10) == 0) Tap(area.Center);
         if (node is TextField) Type();
+    }
+
+    // Chance alone seldom finds the screens that lie several clicks deep.
+    private void Travel()
+    {
+        _app.Host.Settle();
+        _app.BackToEditor();
+        foreach (var name in Any(ScreenTour.Ways(ProjectType.LayersInFrame)).Split(' '))
+        {
+            if (_app.Shown.LastOrDefault(node => node.Name == name && Robot.ScrollTo(node)) is not { } control) return;
+
+            Trail.Add("Aim at " + NameOf(control));
+            Tap(control.ScreenBounds.Center);
+            _app.Host.Settle();
+        }
     }
 
     private void Draw()

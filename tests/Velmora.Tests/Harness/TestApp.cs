@@ -1,5 +1,6 @@
 using Velmora.Canvas;
 using Velmora.Platform.Storage;
+using Velmora.Ui.Menus;
 
 namespace Velmora.Tests;
 
@@ -51,6 +52,18 @@ internal sealed partial class TestApp : Robot, IDisposable
         Stop(killed);
         meanwhile?.Invoke();
         Launch((int)size.X, (int)size.Y, argument);
+    }
+
+    /// <summary>Leaves every menu and dialog, by its Cancel button or with Escape; fails when one cannot be left.</summary>
+    public void BackToEditor()
+    {
+        const int DeepestDialog = 10;
+        for (var depth = 0; BaseInterface.Current.LastOrDefault(screen => screen is { Fade: not null } and not StartMenu) is { } top; depth++)
+        {
+            Assert.True(depth < DeepestDialog, $"{top} cannot be left.");
+            if (top.Locked) Click("Common.Cancel");
+            else Press(Key.Escape);
+        }
     }
 
     /// <summary>Paints the window, and keeps the picture when VELMORA_SCREENSHOTS names a folder.</summary>

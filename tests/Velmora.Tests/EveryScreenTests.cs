@@ -1,0 +1,33 @@
+using Velmora.Ui.Localization;
+
+namespace Velmora.Tests;
+
+public sealed class EveryScreenTests
+{
+    [Theory]
+    [InlineData("English", Theme.Dark, 800, 600)]
+    [InlineData("English", Theme.Light, 1920, 1080)]
+    [InlineData("English", Theme.Light, 800, 1200)]
+    public void Every_screen_is_reached_by_mouse_and_nothing_on_it_is_cut_short(string language, Theme theme, int width, int height)
+    {
+        using var app = new TestApp(width, height);
+        Profile.Instance.Settings.Language = LocalizationManager.Language = language;
+        Profile.Instance.Settings.Theme = Themes.Current = theme;
+        List<string> faults = [];
+
+        foreach (var type in (ProjectType[])[ProjectType.LayersInFrame, ProjectType.FramesInLayer])
+        {
+            ScreenTour.Begin(app, type);
+            foreach (var way in ScreenTour.Ways(type))
+            {
+                ScreenTour.Visit(app, way, () =>
+                {
+                    app.Screenshot($"{language}-{theme}-{width}x{height}/{way}");
+                    faults.AddRange(LayoutCheck.Faults(app));
+                });
+            }
+        }
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults.Distinct()));
+    }
+}
