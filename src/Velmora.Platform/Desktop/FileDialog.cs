@@ -20,7 +20,9 @@ internal sealed unsafe class FileDialog
     public static Task<string?> Open(Window window, string folder, IReadOnlyList<string> extensions)
     {
         var patterns = string.Join(';', extensions.Select(extension => extension.TrimStart('.')));
-        (string, string)[] filters = extensions.Count == 0 ? [] : [("Supported files", patterns), ("All files", "*")];
+        (string, string)[] filters = extensions.Count == 0
+            ? []
+            : [(Localizer.Localize("Supported files"), patterns), (Localizer.Localize("All files"), "*")];
         var location = Path.TrimEndingDirectorySeparator(folder) + Path.DirectorySeparatorChar;
         return new FileDialog().Show(SDL_FileDialogType.SDL_FILEDIALOG_OPENFILE, "Common.Open", window, location, filters);
     }

@@ -32,7 +32,7 @@ public static class FilePicker
     {
         if (_busy)
         {
-            Popup.ShowLocalizedMessage("File picker is busy...");
+            Popup.ShowLocalizedMessage("Popup.FilePickerBusy");
             return null;
         }
 

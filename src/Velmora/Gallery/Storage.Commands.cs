@@ -10,7 +10,7 @@ public sealed partial class Storage
 {
     public void ShowOptions() => OptionsDialog.Show("Common.Options", Options());
 
-    public void CreateFolder() => AskName("Common.CreateFolder", "New folder", null, name =>
+    public void CreateFolder() => AskName("Common.CreateFolder", Localize("Common.CreateFolder"), null, name =>
     {
         var path = SafePath.InFolder(Folder, name);
         if (path == FolderListing.IgnoredFolder) Popup.ShowLocalizedMessage("Storage.Error.Reserved");
@@ -71,7 +71,7 @@ public sealed partial class Storage
         Event("ImportZip");
         if (await FilePicker.PickToOpen([".zip"]) is not { } path) return;
 
-        Dialog.Show(DialogType.Warning, "Do you want to replace existing files?", overwrite =>
+        Dialog.Show(DialogType.Warning, "Storage.AskReplace", overwrite =>
         {
             Folder = StorageDirectory;
             Change(() => Zip.DecompressArchive(path, StorageDirectory, overwrite), () => Popup.ShowMessage("Import completed."));
@@ -108,8 +108,8 @@ public sealed partial class Storage
         if (!browsing) yield break;
 
         yield return new("SpriteSheetImport.Title", Icon.ViewGridOutline, ImportSpriteSheet);
-        yield return new("Export storage", Icon.Export, ExportZip);
-        yield return new("Import storage", Icon.Import, ImportZip);
+        yield return new("Storage.Export", Icon.Export, ExportZip);
+        yield return new("Storage.Import", Icon.Import, ImportZip);
     }
 
     private void AskName(string title, string name, Texture? picture, Action<string> onName)

@@ -47,7 +47,7 @@ public partial class Dialog : BaseInterface
         _question++;
         (_type, Callback, ReturnTo, NoButton.Visible, YesButton.Visible) = (dialogType, null, null, true, true);
         Title.SetKey(dialogType == DialogType.Warning ? "Dialog.Warning" : "Dialog.Message");
-        SetMessage(Message, LocalizationManager.Localize(message, args));
+        SetMessage(Message, MessageTranslator.Localize(message, args));
     }
 
     /// <summary>Opens the prepared question and waits for the answer; leaving without one counts as no.</summary>

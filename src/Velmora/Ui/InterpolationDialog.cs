@@ -23,7 +23,7 @@ public sealed class InterpolationDialog : Dialog
     public static new InterpolationDialog Instance => Screens.Get<InterpolationDialog>();
 
     public void ShowOptions() =>
-        OptionsDialog.Show("Common.Options", [new("Do not show anymore", Icon.EyeOffOutline, StopWarning)], this);
+        OptionsDialog.Show("Common.Options", [new("InterpolationDialog.Disable", Icon.EyeOffOutline, StopWarning)], this);
 
     protected override Node Layout()
     {

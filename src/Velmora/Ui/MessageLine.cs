@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velmora.Ui.Localization;
 
 namespace Velmora.Ui;
 
@@ -32,7 +33,8 @@ public abstract class MessageLine : Box
 
     protected void Show(float duration, string? pattern, object?[] args)
     {
-        var text = Tidy(args.Length == 0 ? pattern ?? "" : string.Format(CultureInfo.InvariantCulture, pattern ?? "", args));
+        var written = args.Length == 0 ? pattern ?? "" : string.Format(CultureInfo.InvariantCulture, pattern ?? "", args);
+        var text = Tidy(MessageTranslator.Translate(written));
         if (Opened && Message.Text == text) return;
 
         (Message.Text, Opened, Visible) = (text, true, true);

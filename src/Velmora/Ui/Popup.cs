@@ -13,7 +13,7 @@ public sealed class Popup : MessageLine
 
     public static Popup Instance => Screens.Get<Popup>(Screens.Notices.Content);
 
-    /// <summary>Shows a text as it is; only with arguments is it a format pattern.</summary>
+    /// <summary>Shows a finished text; only with arguments is it a format pattern.</summary>
     public static void ShowMessage(string? pattern, params object?[] args) => Instance.Show(Duration, pattern, args);
 
     public static void ShowMessage(float duration, string? pattern, params object?[] args) =>
@@ -22,7 +22,7 @@ public sealed class Popup : MessageLine
     public static void ShowLocalizedMessage(string key, params object?[] args) => ShowLocalizedMessage(Duration, key, args);
 
     public static void ShowLocalizedMessage(float duration, string key, params object?[] args) =>
-        ShowMessage(duration, LocalizationManager.Localize(key, args));
+        ShowMessage(duration, MessageTranslator.Localize(key, args));
 
     public static void ShowError(Exception exception) => ShowLocalizedMessage("Popup.Error", exception.Message);
 }

@@ -199,7 +199,7 @@ public sealed class GalleryTests : IDisposable
         Put("a.png", "art/b.png");
         _app.Click("Common.Open");
         _app.Click("Common.Options");
-        var archive = _app.SaveAs("all.zip", "Export storage");
+        var archive = _app.SaveAs("all.zip", "Storage.Export");
         using (var zip = ZipFile.OpenRead(archive)) Assert.NotNull(zip.GetEntry("art/b.png"));
 
         Directory.Delete(In("art"), recursive: true);
@@ -218,7 +218,7 @@ public sealed class GalleryTests : IDisposable
         {
             _app.Host.PickedFiles.Enqueue(path);
             _app.Click("Common.Options");
-            _app.Click("Import storage");
+            _app.Click("Storage.Import");
             _app.Click(replace);
         }
     }

@@ -47,7 +47,7 @@ public sealed class DialogTests
 
         app.Click("Common.Options");
         app.Screenshot("options");
-        app.Click("Do not show anymore");
+        app.Click("InterpolationDialog.Disable");
 
         Assert.True(answer is { IsCompleted: true, Result: true });
         Assert.False(Profile.Instance.Settings.ImageBlurWarning);

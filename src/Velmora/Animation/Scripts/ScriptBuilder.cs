@@ -89,7 +89,7 @@ public sealed partial class ScriptBuilder : BaseInterface
     private void SetFrame(string text)
     {
         if (ScriptEngine.FrameIndex(text, Clip.Frames.Count) != null) SetParam(text);
-        else Popup.ShowMessage("Invalid frame index.");
+        else Popup.ShowLocalizedMessage("Script.InvalidFrame");
     }
 
     private void SetParam(string param)

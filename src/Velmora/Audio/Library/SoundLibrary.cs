@@ -42,7 +42,7 @@ public sealed partial class SoundLibrary : BaseInterface
     {
         var path = _collections.Value.LicensePath;
         if (File.Exists(path)) Dialog.Notice(File.ReadAllText(path).Trim());
-        else Popup.ShowMessage("License not found.");
+        else Popup.ShowLocalizedMessage("SoundLibrary.NoLicense");
     }
 
     /// <summary>Decodes all the sounds that it finds, and tells whether that was every one.</summary>
@@ -72,7 +72,7 @@ public sealed partial class SoundLibrary : BaseInterface
             Log.Warning($"The sound library could not be unpacked: {exception.Message}");
         }
 
-        if (_tree.Count == 0) Popup.ShowMessage("Sound library has not been loaded yet.");
+        if (_tree.Count == 0) Popup.ShowLocalizedMessage("SoundLibrary.NotLoaded");
         return _tree.Count > 0;
     }
 

@@ -1,3 +1,5 @@
+using Velmora.Ui.Localization;
+
 namespace Velmora.Canvas.Shortcuts;
 
 /// <summary>A row of the shortcuts screen: a command, and a button each for its modifier and its key.</summary>
@@ -20,19 +22,11 @@ public sealed class HotkeyView : Row
     {
         Key.None => null,
         Key.Escape => "Esc",
-        Key.Delete => "Del",
         >= Key.Alpha0 and <= Key.Alpha9 => $"{key - Key.Alpha0}",
-        Key.UpArrow => "Up",
-        Key.DownArrow => "Down",
-        Key.RightArrow => "Right",
-        Key.LeftArrow => "Left",
-        Key.RightShift => "Shift (R)",
-        Key.LeftShift => "Shift",
-        Key.RightControl => "Ctrl (R)",
         Key.LeftControl => "Ctrl",
-        Key.RightAlt => "Alt (R)",
         Key.LeftAlt => "Alt",
         Key.LeftCommand => "Command",
+        _ when LocalizationManager.HasKey($"KeyName.{key}") => LocalizationManager.Localize($"KeyName.{key}"),
         _ => key.ToString(),
     };
 

@@ -26,7 +26,7 @@ public sealed class PaletteDownloader() : BaseInterface(modal: true)
     {
         Label.Paragraph("PaletteDownloader.Hint"),
         new FormRow("Common.Name", _name),
-        new ButtonRow { Button.Primary("PaletteDownloader.Download", () => StartDownload(_name.Text)) },
+        new ButtonRow { Button.Primary("Common.Download", () => StartDownload(_name.Text)) },
     };
 
     protected override void OnOpen()

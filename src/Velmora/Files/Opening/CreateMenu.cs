@@ -47,7 +47,7 @@ public sealed partial class CreateMenu : BaseInterface
         if (type == ProjectType.Font && !ProjectTemplates.IsFontSize(width, height))
         {
             SelectTab(0, SlideSeconds);
-            Popup.ShowMessage("Font size should be between 4 and 64 px.");
+            Popup.ShowLocalizedMessage("CreateMenu.FontSize");
             return;
         }
 

@@ -20,7 +20,7 @@ public sealed class ImageDownloader : DocumentManager
     {
         Label.Paragraph("ImageDownloader.Hint"),
         _url,
-        new ButtonRow(Button.Secondary("Common.Cancel", Dismiss), Button.Primary("ImageDownloader.Download", StartDownload)),
+        new ButtonRow(Button.Secondary("Common.Cancel", Dismiss), Button.Primary("Common.Download", StartDownload)),
     };
 
     protected override void OnOpen()

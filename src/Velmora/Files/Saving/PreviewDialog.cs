@@ -157,7 +157,7 @@ public sealed partial class PreviewDialog : DocumentManager
     private void SelectedSequence()
     {
         var allowed = PreviewType == PreviewType.SaveImage;
-        if (!allowed) Popup.ShowMessage("This feature is only available when saving to Storage.");
+        if (!allowed) Popup.ShowLocalizedMessage("PreviewDialog.GalleryOnly");
         Select(allowed ? ExportFormat.Sequence : ExportFormat.Png);
     }
 

@@ -27,9 +27,9 @@ public sealed class About : BaseInterface
     private static string Tag() =>
         (Updater.ToVersionCode(Application.Version) - Updater.ToVersionCode(Updater.Instance.Published.LastMajorVersion)) switch
         {
-            < 0 => "<color=red>OUTDATED</color>",
-            0 => "<color=green>LATEST</color>",
-            _ => "<color=grey>BETA</color>",
+            < 0 => Localize("About.Outdated"),
+            0 => Localize("About.Latest"),
+            _ => Localize("About.Beta"),
         };
 
     private static void Email() =>

@@ -17,8 +17,8 @@ public sealed class UserProfile : BaseInterface
         _rows.Clear();
         _rows.AddRange(
         [
-            Figure(Icon.CalendarOutline, "UserProfile.Days", $"{days}d"),
-            Figure(Icon.ClockOutline, "UserProfile.Time", $"{hours}h {minutes}m"),
+            Figure(Icon.CalendarOutline, "UserProfile.Days", Localize("UserProfile.Days.Value", days)),
+            Figure(Icon.ClockOutline, "UserProfile.Time", Localize("UserProfile.Time.Value", hours, minutes)),
             Figure(Icon.PencilOutline, "UserProfile.Pixels", $"{statistics.Pixels}"),
             Figure(Icon.GestureTap, "UserProfile.Taps", $"{statistics.Taps}"),
             Figure(Icon.CalendarCheckOutline, "UserProfile.CheckIns", $"{statistics.CheckInCount}"),
