@@ -1,3 +1,4 @@
+using Velmora.App.Launch;
 using Velmora.Platform.Desktop;
 using Velmora.Platform.Storage;
 using Velmora.Ui.Menus;

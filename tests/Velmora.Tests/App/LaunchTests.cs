@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using Velmora.App;
+using Velmora.App.Launch;
 
 namespace Velmora.Tests.App;
 

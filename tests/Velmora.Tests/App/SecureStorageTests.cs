@@ -1,4 +1,3 @@
-using Velmora.App;
 using Velmora.Platform.Storage;
 
 namespace Velmora.Tests.App;

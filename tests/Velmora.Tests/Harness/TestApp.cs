@@ -1,3 +1,4 @@
+using Velmora.App.Launch;
 using Velmora.Canvas;
 using Velmora.Platform.Storage;
 using Velmora.Ui.Menus;

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Text;
+using Velmora.App.Launch;
 using Velmora.Colors.Collection;
 using Velmora.Colors.Palettes;
 using Velmora.Files.Packwell;

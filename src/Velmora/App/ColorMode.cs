@@ -1,4 +1,0 @@
-namespace Velmora.App;
-
-/// <summary>The channels that the colour picker shows.</summary>
-public enum ColorMode { RGB, HSV }

@@ -1,0 +1,62 @@
+using System.Text.RegularExpressions;
+using Velmora.Platform.Net;
+
+namespace Velmora.App.Launch;
+
+/// <summary>The files and links that the program was asked to open. Each request is handed out once.</summary>
+public static partial class LaunchManager
+{
+    private const string FileScheme = "file:";
+
+    private static readonly Queue<string> Paths = [];
+    private static string? _url;
+
+    public static bool HasRequest => Paths.Count > 0 || _url is not null;
+
+    /// <summary>
+    /// Turns a path or a file address into a full path, which means the same to every process. Links stay as they are.
+    /// </summary>
+    public static string Resolve(string? argument)
+    {
+        if (string.IsNullOrWhiteSpace(argument)) return "";
+        if (File.Exists(argument) || !Scheme().IsMatch(argument)) return Path.GetFullPath(argument);
+        if (!argument.StartsWith(FileScheme, StringComparison.OrdinalIgnoreCase)) return argument;
+
+        var path = Uri.UnescapeDataString(LocalHost().Replace(argument[FileScheme.Length..], "")).Replace("\0", "");
+        if (OperatingSystem.IsWindows() && !path.StartsWith("//", StringComparison.Ordinal)) path = path.TrimStart('/');
+        return path.Length == 0 ? "" : Path.GetFullPath(path);
+    }
+
+    /// <summary>Takes a command-line argument or a dropped file.</summary>
+    public static void Request(string? argument)
+    {
+        var target = Resolve(argument);
+        if (Path.IsPathFullyQualified(target))
+        {
+            Paths.Enqueue(target);
+        }
+        else if (target.Length > 0)
+        {
+            _url = target;
+            Log.Info($"OnDeepLinkActivated: url={Links.ForLog(target)}");
+        }
+    }
+
+    /// <summary>The next file to open. It may not exist; the loader tells the user.</summary>
+    public static string? GetLaunchPath()
+    {
+        if (!Paths.TryDequeue(out var path)) return null;
+
+        Log.Info($"OpenByPath: path={path}, exists={File.Exists(path)}.");
+        return path;
+    }
+
+    public static string? GetLaunchUrl() => Interlocked.Exchange(ref _url, null);
+
+    // Two letters at least, since one is a drive.
+    [GeneratedRegex("^[A-Za-z][A-Za-z0-9+.-]+:")]
+    private static partial Regex Scheme();
+
+    [GeneratedRegex("^//(localhost)?(?=/)")]
+    private static partial Regex LocalHost();
+}

@@ -1,9 +1,0 @@
-namespace Velmora.App;
-
-/// <summary>When something that happens once per period last happened.</summary>
-public sealed class Timer
-{
-    public string Id = "";
-    public long Time;
-    public int Value;
-}

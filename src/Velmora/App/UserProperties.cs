@@ -1,9 +1,0 @@
-namespace Velmora.App;
-
-/// <summary>What users said of themselves when they signed up.</summary>
-public sealed class UserProperties
-{
-    public Gender Gender;
-    public int BirthdayYear;
-    public string? Country;
-}

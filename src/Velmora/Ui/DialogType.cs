@@ -1,4 +1,0 @@
-namespace Velmora.Ui;
-
-/// <summary>A warning must be answered; a message may also be dismissed with a click beside it.</summary>
-public enum DialogType { Message, Warning }

@@ -1,0 +1,44 @@
+namespace Velmora.Ui.Dialogs;
+
+/// <summary>A hint. An automatic one is shown once per profile, and offers to stop them all.</summary>
+public sealed class TipDialog : BaseInterface
+{
+    private const float IconSide = 56;
+
+    private readonly IconView _icon = new(null, IconSide) { Ink = Role.Accent };
+    private readonly Label _message = new() { Wrap = true, Ink = Role.TextStrong, Grow = 1 };
+    private readonly Switch _disable = new("TipDialog.Disable");
+    private readonly FormRow _disableRow;
+
+    public TipDialog() : base(modal: true) => _disableRow = new FormRow("TipDialog.Disable", _disable);
+
+    public static TipDialog Instance => Screens.Get<TipDialog>();
+
+    /// <param name="id">The key of the hint's text.</param>
+    public static void ShowTip(string id, Icon? icon, bool auto = true) => ShowTip(id, Localize(id), icon, auto);
+
+    public static void ShowTip(string id, string message, Icon? icon, bool auto = true)
+    {
+        var profile = Profile.Instance;
+        var seen = profile.Tips.Contains(id);
+        if (auto && (seen || profile.Settings.DisableTips)) return;
+
+        if (!seen) profile.Tips.Add(id);
+        var tip = Instance;
+        (tip._message.Text, tip._icon.Icon, tip._icon.Visible, tip._disableRow.Visible) = (message, icon, icon is not null, auto);
+
+        // Screens ask for their hint while they open; it must come after them to be the one on top.
+        tip.ExecuteInNextUpdate(tip.Open);
+    }
+
+    protected override Node Layout() => new Sheet("TipDialog.Title")
+    {
+        Box.Well(new Row(_icon, _message) { Gap = Metrics.SheetGap }),
+        _disableRow,
+        new ButtonRow(Button.Primary("TipDialog.Dismiss", Dismiss)),
+    };
+
+    protected override void OnOpen() => _disable.SetWithoutNotify(Profile.Instance.Settings.DisableTips);
+
+    protected override void OnClose(bool auto) => Profile.Instance.Settings.DisableTips = _disable.IsOn;
+}

@@ -1,0 +1,53 @@
+using System.Globalization;
+using Velmora.Ui.Localization;
+
+namespace Velmora.Ui.Notices;
+
+/// <summary>A message that fades in, stays long enough to be read and fades out. The pointer passes through it.</summary>
+public abstract class MessageLine : Box
+{
+    public const float Duration = 3;
+
+    private const float FadeSeconds = 0.25f, LettersPerSecond = 15;
+    private const int MaxLength = 1024;
+    private const string DotsMarker = "[3dots]";
+
+    private Routine? _hiding;
+
+    protected MessageLine() : base(Role.Tooltip)
+    {
+        (Radius, Raised, Interactive, Visible, Alpha) = (Metrics.SheetRadius, true, false, false, 0);
+        Add(Message);
+    }
+
+    public Label Message { get; } = new() { Wrap = true, Ink = Role.OnTitle, Align = Align.Center };
+
+    public bool Opened { get; private set; }
+
+    public void Close()
+    {
+        _hiding?.Stop();
+        Opened = false;
+        Tween.Alpha(this, 0, FadeSeconds).OnComplete = () => Visible = false;
+    }
+
+    protected void Show(float duration, string? pattern, object?[] args)
+    {
+        var written = args.Length == 0 ? pattern ?? "" : string.Format(CultureInfo.InvariantCulture, pattern ?? "", args);
+        var text = Tidy(MessageTranslator.Translate(written));
+        if (Opened && Message.Text == text) return;
+
+        (Message.Text, Opened, Visible) = (text, true, true);
+        BringToFront();
+        Tween.Alpha(this, 1, FadeSeconds);
+        _hiding?.Stop();
+        _hiding = ExecuteIn(Close, Math.Max(duration, text.Length / LettersPerSecond));
+    }
+
+    // A sentence that ends in another, such as an error's message, would end in two dots.
+    private static string Tidy(string text)
+    {
+        text = text.Replace("...", DotsMarker).Replace("..", ".").Replace(DotsMarker, "...");
+        return text.Length > MaxLength ? text[..MaxLength] + "..." : text;
+    }
+}

@@ -1,0 +1,28 @@
+using Velmora.Ui.Localization;
+
+namespace Velmora.Ui.Notices;
+
+/// <summary>The passing message at the top of the window, for errors and hints.</summary>
+public sealed class Popup : MessageLine
+{
+    public Popup()
+    {
+        (Anchor, MaxWidth) = (Anchor.Top, 820);
+        (Margin, Padding) = (new Insets(Metrics.SheetGap, 96, Metrics.SheetGap), Insets.Symmetric(Metrics.SheetPadding, 14));
+    }
+
+    public static Popup Instance => Screens.Get<Popup>(Screens.Notices.Content);
+
+    /// <summary>Shows a finished text; only with arguments is it a format pattern.</summary>
+    public static void ShowMessage(string? pattern, params object?[] args) => Instance.Show(Duration, pattern, args);
+
+    public static void ShowMessage(float duration, string? pattern, params object?[] args) =>
+        Instance.Show(duration, pattern, args);
+
+    public static void ShowLocalizedMessage(string key, params object?[] args) => ShowLocalizedMessage(Duration, key, args);
+
+    public static void ShowLocalizedMessage(float duration, string key, params object?[] args) =>
+        ShowMessage(duration, MessageTranslator.Localize(key, args));
+
+    public static void ShowError(Exception exception) => ShowLocalizedMessage("Popup.Error", exception.Message);
+}

@@ -1,0 +1,34 @@
+using Velmora.Ui.Indicators;
+
+namespace Velmora.Ui.Notices;
+
+public sealed partial class Progress
+{
+    private readonly Box _backdrop = new(new Color(0, 0, 0, 0.55f)) { Alpha = 0 };
+    private readonly Label _message = new() { Wrap = true, Align = Align.Center, Ink = Role.TextStrong, MinHeight = 24 };
+    private readonly Label _details = new() { Align = Align.Center, FontSize = Metrics.SmallText, Rich = false };
+    private readonly SimpleSpinner _spinner = new();
+    private readonly ProgressBar _bar = new();
+    private readonly Button _breakButton = Button.Secondary("Common.Stop", Break);
+    private readonly Box _card;
+
+    public Progress()
+    {
+        (Name, Visible, Interactive, BlocksPointer) = (nameof(Progress), false, false, true);
+        var rows =
+            new Column(_spinner, _message, _bar, _details, new MemoryUsage(), new Row(_breakButton) { Justify = Align.Center });
+        rows.Gap = Metrics.SheetGap;
+        _card = new Box(Role.Panel, rows)
+        {
+            Anchor = Anchor.Center,
+            MinWidth = 400,
+            MaxWidth = 680,
+            Margin = Metrics.SheetGap,
+            Padding = new Insets(32, 32, 32, Metrics.SheetGap),
+            Radius = Metrics.SheetRadius,
+            Raised = true,
+            Alpha = 0,
+        };
+        AddRange([_backdrop, _card]);
+    }
+}
