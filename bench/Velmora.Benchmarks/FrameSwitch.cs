@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Velmora.Animation;
 using Velmora.Animation.Editing;
+using Velmora.Animation.Timeline;
 using Velmora.Canvas;
 
 namespace Velmora.Benchmarks;

@@ -1,4 +1,5 @@
 using Velmora.Animation.Editing;
+using Velmora.Animation.Frames;
 using Velmora.Animation.Playback;
 using Velmora.Canvas;
 using Velmora.Canvas.Overlay;

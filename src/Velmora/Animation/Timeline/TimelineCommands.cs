@@ -1,4 +1,6 @@
 using Velmora.Animation.Editing;
+using Velmora.Animation.Frames;
+using Velmora.Animation.Layers;
 using Velmora.Canvas.Overlay;
 
 namespace Velmora.Animation.Timeline;

@@ -1,4 +1,4 @@
-using Velmora.Animation;
+using Velmora.Animation.Frames;
 using Velmora.Audio.Sonthe;
 using Velmora.Files;
 using Velmora.Platform.Audio;

@@ -1,4 +1,4 @@
-using Velmora.Animation;
+using Velmora.Animation.Layers;
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Views;
 using Velmora.Colors;

@@ -1,4 +1,4 @@
-using Velmora.Animation;
+using Velmora.Animation.Layers;
 using Velmora.Canvas.Panels;
 using Velmora.Canvas.Strip;
 using Velmora.Files;

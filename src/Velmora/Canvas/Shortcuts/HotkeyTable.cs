@@ -1,4 +1,6 @@
 using Velmora.Animation;
+using Velmora.Animation.Layers;
+using Velmora.Animation.Timeline;
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Strip;
 using Velmora.Colors;

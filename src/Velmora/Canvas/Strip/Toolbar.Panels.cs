@@ -1,5 +1,7 @@
-using Velmora.Animation;
 using Velmora.Animation.Editing;
+using Velmora.Animation.Frames;
+using Velmora.Animation.Layers;
+using Velmora.Animation.Timeline;
 using Velmora.Canvas.Overlay;
 
 namespace Velmora.Canvas.Strip;

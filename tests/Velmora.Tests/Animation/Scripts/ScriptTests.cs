@@ -1,4 +1,4 @@
-using Velmora.Animation;
+using Velmora.Animation.Layers;
 using Velmora.Animation.Scripts;
 using Velmora.Animation.Viewer;
 using Velmora.Audio.Sonthe;

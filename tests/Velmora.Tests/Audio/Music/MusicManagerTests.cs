@@ -1,4 +1,5 @@
 using Velmora.Animation;
+using Velmora.Animation.Frames;
 using Velmora.Audio.Music;
 using Velmora.Audio.Sonthe;
 using Velmora.Platform.Audio;

@@ -1,4 +1,5 @@
-using Velmora.Animation;
+using Velmora.Animation.Frames;
+using Velmora.Animation.Layers;
 using Velmora.Canvas;
 using Velmora.Canvas.Panels;
 using Velmora.Canvas.Strip;

@@ -1,3 +1,4 @@
+using Velmora.Animation.Layers;
 using Velmora.Canvas;
 using Velmora.Canvas.Strip;
 using Velmora.Canvas.Views;
@@ -60,7 +61,7 @@ public sealed class ProjectViewTests
         ImageCanvas.Instance.PickColor(app.Canvas.PointOf((2, 8)));
         Assert.Equal(Blue, Toolbar.Instance.Color);
 
-        Velmora.Animation.LayerToolbar.Instance.OnSelectReference(true);
+        LayerToolbar.Instance.OnSelectReference(true);
         app.Canvas.Drag((2, 8), (2, 12));
         Assert.Equal(0.25, reference.NormalizedPosition.Y, 0.001);
         Assert.Equal([(8, 8)], app.Canvas.PaintedPixels());

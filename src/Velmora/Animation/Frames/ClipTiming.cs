@@ -1,6 +1,6 @@
 using Velmora.Animation.Editing;
 
-namespace Velmora.Animation;
+namespace Velmora.Animation.Frames;
 
 /// <summary>The delays of a clip's frames in a line, with when the active frame starts and how long the clip lasts.</summary>
 public sealed class ClipTiming : Column

@@ -1,7 +1,7 @@
 using Velmora.Animation.Editing;
 using Velmora.Ui.Menus;
 
-namespace Velmora.Animation;
+namespace Velmora.Animation.Frames;
 
 /// <summary>The frame strip above the canvas, for projects whose frames own their layers.</summary>
 public sealed partial class AnimationToolbar : AnimationToolbarBase

@@ -1,11 +1,11 @@
 using Velmora.Animation.Editing;
+using Velmora.Animation.Frames;
 using Velmora.Animation.Strips;
-using Velmora.Animation.Timeline;
 using Velmora.Animation.Viewer;
 using Velmora.Canvas.Reference;
 using Velmora.Canvas.Shortcuts;
 
-namespace Velmora.Animation;
+namespace Velmora.Animation.Timeline;
 
 public sealed partial class AnimationTimeline
 {

@@ -2,7 +2,7 @@ using Velmora.Animation.Editing;
 using Velmora.Animation.Scripts;
 using Velmora.Ui.Elements;
 
-namespace Velmora.Animation;
+namespace Velmora.Animation.Layers;
 
 public sealed partial class LayerManager
 {

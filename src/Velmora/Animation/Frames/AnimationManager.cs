@@ -3,7 +3,7 @@ using Velmora.Audio.Music;
 using Velmora.Canvas;
 using Velmora.Services;
 
-namespace Velmora.Animation;
+namespace Velmora.Animation.Frames;
 
 /// <summary>The panel for a project's clips, the frames of the active one, their timing and the onion skin.</summary>
 public sealed partial class AnimationManager : OptionsPanel

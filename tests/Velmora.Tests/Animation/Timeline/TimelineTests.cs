@@ -1,4 +1,3 @@
-using Velmora.Animation;
 using Velmora.Animation.Editing;
 using Velmora.Animation.Timeline;
 using Velmora.Canvas.Strip;
@@ -6,7 +5,7 @@ using static Velmora.Animation.Timeline.CellState;
 using static Velmora.Tests.Animation.SampleClips;
 using static Velmora.Ui.BaseInterface;
 
-namespace Velmora.Tests.Animation;
+namespace Velmora.Tests.Animation.Timeline;
 
 public sealed class TimelineTests
 {

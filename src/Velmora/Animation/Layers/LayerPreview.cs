@@ -1,4 +1,6 @@
-namespace Velmora.Animation.Strips;
+using Velmora.Animation.Strips;
+
+namespace Velmora.Animation.Layers;
 
 /// <summary>The thumbnail of a layer, with marks for being hidden and for having scripts.</summary>
 public sealed class LayerPreview : StripTile

@@ -1,9 +1,11 @@
 using Velmora.Animation;
 using Velmora.Animation.Editing;
+using Velmora.Animation.Frames;
+using Velmora.Animation.Layers;
 using Velmora.Platform.Storage;
 using static Velmora.Tests.Animation.SampleClips;
 
-namespace Velmora.Tests.Animation;
+namespace Velmora.Tests.Animation.Frames;
 
 public sealed class FrameExchangeTests
 {

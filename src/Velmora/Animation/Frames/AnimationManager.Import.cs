@@ -3,7 +3,7 @@ using Velmora.Canvas.Brushes;
 using Velmora.Canvas.Overlay;
 using Velmora.Services;
 
-namespace Velmora.Animation;
+namespace Velmora.Animation.Frames;
 
 // The commands that reach outside the document.
 public sealed partial class AnimationManager

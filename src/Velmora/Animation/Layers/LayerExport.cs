@@ -2,7 +2,7 @@ using Velmora.Files;
 using Velmora.Files.Saving;
 using Velmora.Imaging.Codecs;
 
-namespace Velmora.Animation;
+namespace Velmora.Animation.Layers;
 
 /// <summary>Saves the layers of the active frame as pictures, bottom first, whether hidden or faded or not.</summary>
 /// <param name="screen">The screen that the export starts from.</param>

@@ -1,4 +1,6 @@
-namespace Velmora.Animation.Strips;
+using Velmora.Animation.Strips;
+
+namespace Velmora.Animation.Frames;
 
 /// <summary>The thumbnail of a frame: its visible layers, one over the other.</summary>
 public sealed class FramePreview : StripTile

@@ -5,7 +5,7 @@ using Velmora.Canvas.Strip;
 using Velmora.Canvas.Views;
 using Velmora.Ui.Menus;
 
-namespace Velmora.Animation;
+namespace Velmora.Animation.Layers;
 
 /// <summary>The layer strip below the canvas. The timeline, which replaces it where layers are rows, switches layers through it.</summary>
 public sealed partial class LayerToolbar : BaseInterface

@@ -1,4 +1,4 @@
-namespace Velmora.Animation;
+namespace Velmora.Animation.Frames;
 
 public sealed partial class AnimationManager
 {

@@ -1,7 +1,7 @@
 using Velmora.Animation.Strips;
 using Velmora.Canvas.Shortcuts;
 
-namespace Velmora.Animation;
+namespace Velmora.Animation.Frames;
 
 public sealed partial class AnimationToolbar
 {

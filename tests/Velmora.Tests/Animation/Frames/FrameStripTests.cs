@@ -1,12 +1,12 @@
 using Velmora.Animation;
-using Velmora.Animation.Strips;
+using Velmora.Animation.Frames;
 using Velmora.Audio.Sonthe;
 using Velmora.Canvas.Strip;
 using Velmora.Platform.Audio;
 using static Velmora.Tests.Animation.SampleClips;
 using static Velmora.Ui.BaseInterface;
 
-namespace Velmora.Tests.Animation;
+namespace Velmora.Tests.Animation.Frames;
 
 public sealed class FrameStripTests
 {

@@ -3,7 +3,7 @@ using Velmora.Files.Formats;
 using Velmora.Files.Saving;
 using Velmora.Services;
 
-namespace Velmora.Animation;
+namespace Velmora.Animation.Frames;
 
 /// <summary>Publishes a project's active clip as a GIF and opens its page. The same GIF is sent only once in a run.</summary>
 internal sealed class GifUpload

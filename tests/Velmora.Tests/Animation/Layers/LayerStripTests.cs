@@ -1,5 +1,6 @@
-using Velmora.Animation;
 using Velmora.Animation.Editing;
+using Velmora.Animation.Frames;
+using Velmora.Animation.Layers;
 using Velmora.Canvas;
 using Velmora.Canvas.Strip;
 using Velmora.Files;
@@ -7,7 +8,7 @@ using Velmora.Imaging.Codecs;
 using static Velmora.Tests.Animation.SampleClips;
 using static Velmora.Ui.BaseInterface;
 
-namespace Velmora.Tests.Animation;
+namespace Velmora.Tests.Animation.Layers;
 
 public sealed class LayerStripTests
 {

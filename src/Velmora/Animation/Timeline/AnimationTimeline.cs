@@ -1,7 +1,7 @@
 using Velmora.Animation.Editing;
-using Velmora.Animation.Timeline;
+using Velmora.Animation.Layers;
 
-namespace Velmora.Animation;
+namespace Velmora.Animation.Timeline;
 
 /// <summary>The frames-by-layers panel below the canvas. It takes the place of both strips where layers are rows.</summary>
 public sealed partial class AnimationTimeline : AnimationToolbarBase

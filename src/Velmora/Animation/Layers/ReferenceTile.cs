@@ -1,4 +1,6 @@
-namespace Velmora.Animation.Strips;
+using Velmora.Animation.Strips;
+
+namespace Velmora.Animation.Layers;
 
 /// <summary>The thumbnail of a frame's reference image.</summary>
 public sealed class ReferenceTile : StripTile

@@ -2,7 +2,7 @@ using Velmora.Animation.Editing;
 using Velmora.Files.Saving;
 using Velmora.Services;
 
-namespace Velmora.Animation;
+namespace Velmora.Animation.Frames;
 
 /// <summary>Creates, copies, renames and deletes the clips of a project, asking the user what it needs to.</summary>
 /// <param name="returnTo">The screen to come back to after asking for a name.</param>

@@ -4,7 +4,7 @@ using Velmora.Canvas.Brushes;
 using Velmora.Files.Saving;
 using Velmora.Services;
 
-namespace Velmora.Animation;
+namespace Velmora.Animation.Layers;
 
 /// <summary>The options of the active layer, and the commands on whole layers.</summary>
 public sealed partial class LayerManager : OptionsPanel
