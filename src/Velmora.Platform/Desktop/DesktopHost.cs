@@ -31,7 +31,7 @@ public sealed class DesktopHost : Host, IDisposable
 
         _events = new EventQueue(title);
         _window = new Window(title);
-        Stage = new Stage(_window.PixelSize, _events.Wake);
+        Stage = new Stage(_window.PixelSize, _events.Wake) { Density = _window.Density };
         _pointers = new PointerInput(_window, Stage.Input);
         _keyboard = new KeyboardInput(_window, Stage.Input);
         _audio = new AudioOutput(Mixer.Current);
@@ -125,6 +125,9 @@ public sealed class DesktopHost : Host, IDisposable
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
                 Stage.Resize(_window.PixelSize);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
+                Stage.Density = _window.Density;
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
                 Stage.RequestPaint();

@@ -67,6 +67,9 @@ internal sealed unsafe class Window : IDisposable
         }
     }
 
+    /// <summary>How much larger than on an ordinary display things must be drawn to look the same size.</summary>
+    public float Density => Math.Max(1, SDL_GetWindowDisplayScale(Handle));
+
     private float PixelsPerPoint => SDL_GetWindowPixelDensity(Handle);
 
     /// <summary>The middle of the pixel at a point, so that the top row too lies inside the scene.</summary>

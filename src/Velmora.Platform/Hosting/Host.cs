@@ -31,12 +31,14 @@ public abstract class Host
     /// <summary>Brings the window back from being minimised or covered.</summary>
     public abstract void Raise();
 
-    /// <summary>Lets the user pick a file to open. Null when cancelled; an <see cref="IOException"/> when the system has no dialog.</summary>
+    /// <summary>Lets the user pick a file to open. Null when cancelled.</summary>
+    /// <exception cref="IOException">The system has no dialog.</exception>
     /// <param name="extensions">With their points, such as ".png"; none allows every file.</param>
     /// <param name="folder">Where to start; by default where the last dialog ended.</param>
     public abstract Task<string?> PickFileToOpen(IReadOnlyList<string> extensions, string? folder = null);
 
-    /// <summary>Lets the user choose where to save. Null when cancelled; an <see cref="IOException"/> when the system has no dialog.</summary>
+    /// <summary>Lets the user choose where to save. Null when cancelled.</summary>
+    /// <exception cref="IOException">The system has no dialog.</exception>
     public abstract Task<string?> PickFileToSave(string suggestedName);
 
     /// <summary>Opens a web or mail address in the user's program for it. Any other kind of address is refused.</summary>

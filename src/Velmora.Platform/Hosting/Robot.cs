@@ -4,7 +4,10 @@ namespace Velmora.Platform.Hosting;
 public class Robot(HeadlessHost host)
 {
     private static readonly (Modifier Modifier, Key Key)[] _modifierKeys =
-        [(Modifier.Control, Key.LeftControl), (Modifier.Shift, Key.LeftShift), (Modifier.Alt, Key.LeftAlt), (Modifier.Command, Key.LeftCommand)];
+    [
+        (Modifier.Control, Key.LeftControl), (Modifier.Shift, Key.LeftShift),
+        (Modifier.Alt, Key.LeftAlt), (Modifier.Command, Key.LeftCommand),
+    ];
 
     public HeadlessHost Host { get; protected set; } = host;
 
@@ -21,15 +24,17 @@ public class Robot(HeadlessHost host)
         where T : Node
     {
         var found = Shown.OfType<T>().Where(node => node.Name == name).Reverse().ToList();
-        return found.Find(node => node is IPressHandler && IsReachable(node)) ?? found.Find(node => node is IPressHandler) ?? found.FirstOrDefault()
-            ?? throw new InvalidOperationException($"Nothing named {name} is shown. There are: {string.Join(", ", Shown.Select(node => node.Name).OfType<string>())}");
+        var pressable = found.FindAll(node => node is IPressHandler);
+        var names = Shown.Select(node => node.Name).OfType<string>();
+        return pressable.Find(IsReachable) ?? pressable.FirstOrDefault() ?? found.FirstOrDefault()
+            ?? throw new InvalidOperationException($"Nothing named {name} is shown. There are: {string.Join(", ", names)}");
     }
 
     /// <summary>Scrolls a node into view, and tells whether the pointer can then reach it.</summary>
     public static bool ScrollTo(Node node)
     {
         Stage.Current.UpdateLayout();
-        foreach (var scroll in node.SelfAndAncestors().Skip(1).OfType<Scroll>()) scroll.ScrollIntoView(node);
+        Scroll.Reveal(node);
         return IsReachable(node);
     }
 
@@ -112,7 +117,8 @@ public class Robot(HeadlessHost host)
         Host.Settle();
     }
 
-    private static IEnumerable<Node> ShownIn(Node node) => node.Visible && node.Alpha > 0 ? node.Children.SelectMany(ShownIn).Prepend(node) : [];
+    private static IEnumerable<Node> ShownIn(Node node) =>
+        node.Visible && node.Alpha > 0 ? node.Children.SelectMany(ShownIn).Prepend(node) : [];
 
     private static bool IsReachable(Node node) => Pointers.HitTest(node.ScreenBounds.Center)?.SelfAndAncestors().Contains(node) == true;
 

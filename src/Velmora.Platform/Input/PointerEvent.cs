@@ -28,5 +28,5 @@ public sealed record PointerEvent(Vector2 Position)
     public bool Dragging { get; init; }
 
     /// <summary>How many pixels this kind of pointer may stray and still click.</summary>
-    public float DefaultDragThreshold => Kind == PointerKind.Mouse ? 6 : 12;
+    public float DefaultDragThreshold => (Kind == PointerKind.Mouse ? 6 : 12) * Stage.Current.Density;
 }

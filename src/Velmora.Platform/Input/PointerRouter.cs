@@ -37,7 +37,7 @@ internal sealed class PointerRouter(Node root, KeyRouter keys)
         Finish(Find(e), over: null);
         Track(e);
         var again = _lastDown is var (last, time) && last.Button == e.Button && Clock.Now - time <= DoubleClickSeconds
-            && Vector2.Distance(last.Position, e.Position) <= DoubleClickPixels;
+            && Vector2.Distance(last.Position, e.Position) <= DoubleClickPixels * Stage.Current.Density;
         e = e with { PressPosition = e.Position, ClickCount = again ? _lastDown!.Value.Event.ClickCount + 1 : 1 };
         _lastDown = (e, Clock.Now);
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 using Velmora.Imaging.Scaling;
 
@@ -175,7 +176,7 @@ public sealed class Painter : IDisposable
 
     private static SKRect ToSkia(Rect rect) => new(rect.X, rect.Y, rect.Right, rect.Top);
 
-    private static SKPoint[] ToSkia(ReadOnlySpan<Vector2> points) => System.Runtime.InteropServices.MemoryMarshal.Cast<Vector2, SKPoint>(points).ToArray();
+    private static SKPoint[] ToSkia(ReadOnlySpan<Vector2> points) => MemoryMarshal.Cast<Vector2, SKPoint>(points).ToArray();
 
     private static SKColorFilter? TintFilter(Color tint) => tint with { A = 1 } == Color.White
         ? null

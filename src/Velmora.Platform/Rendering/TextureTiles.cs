@@ -51,7 +51,8 @@ internal sealed class TextureTiles : IDisposable
         {
             for (var row = changed.Y / _side; row <= changed.Max.Y / _side; row++)
             {
-                for (var column = changed.X / _side; column <= changed.Max.X / _side; column++) _tiles[row * _columns + column].Current = false;
+                for (var column = changed.X / _side; column <= changed.Max.X / _side; column++)
+                    _tiles[row * _columns + column].Current = false;
             }
         }
 

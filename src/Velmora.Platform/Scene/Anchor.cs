@@ -24,7 +24,4 @@ public readonly record struct Anchor(Vector2 Min, Vector2 Max, Vector2 Align)
 
     /// <summary>Pins the same fraction of node and parent, which keeps the node inside.</summary>
     public static Anchor At(float x, float y) => new(new(x, y), new(x, y), new(x, y));
-
-    /// <summary>Pins the node's centre to a fraction of the parent.</summary>
-    public static Anchor CenteredOn(float x, float y) => new(new(x, y), new(x, y), new Vector2(0.5f));
 }

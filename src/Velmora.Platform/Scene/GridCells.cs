@@ -1,6 +1,6 @@
 namespace Velmora.Platform.Scene;
 
-/// <summary>The arithmetic of a grid whose lines hold <paramref name="PerLine"/> cells and are columns when <paramref name="Sideways"/>.</summary>
+/// <summary>The arithmetic of a grid. Its lines are rows, or columns when it runs <paramref name="Sideways"/>.</summary>
 internal readonly record struct GridCells(int PerLine, bool Sideways, Vector2 Cell, float Gap)
 {
     private Vector2 Step => Cell + new Vector2(Gap);

@@ -83,7 +83,11 @@ public partial class Node
 
     public Vector2 ToScreen(Vector2 local) => Vector2.Transform(local, LocalToScreen);
 
-    public Vector2 ToLocal(Vector2 screen) => Matrix3x2.Invert(LocalToScreen, out var inverse) ? Vector2.Transform(screen, inverse) : default;
+    public Vector2 ToLocal(Vector2 screen) =>
+        Matrix3x2.Invert(LocalToScreen, out var inverse) ? Vector2.Transform(screen, inverse) : default;
+
+    /// <summary>Another node's rectangle in this node's space.</summary>
+    public Rect BoundsOf(Node other) => Rect.Between(ToLocal(other.ScreenBounds.Min), ToLocal(other.ScreenBounds.Max));
 
     /// <summary>The size the node would like, without its margin, when it may be at most this wide.</summary>
     public Vector2 Measure(float availableWidth)

@@ -109,6 +109,10 @@ public partial class Node : IEnumerable<Node>
         for (var node = this; node != null; node = node.Parent) yield return node;
     }
 
+    /// <summary>The nearest node of a type, this one or an ancestor.</summary>
+    public T? Enclosing<T>()
+        where T : Node => this as T ?? Parent?.Enclosing<T>();
+
     /// <summary>Starts a task that this node owns. It runs at once up to its first wait, also while the node is hidden.</summary>
     public Routine Run(Func<Task> task)
     {

@@ -55,6 +55,9 @@ public sealed class Stage : IDisposable
 
     public Vector2 Size { get; private set; }
 
+    /// <summary>Pixels per point of the display: 2 on a dense one. It scales how far a click may stray.</summary>
+    public float Density { get; set; } = 1;
+
     /// <summary>How often the host should tick.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
@@ -70,6 +73,10 @@ public sealed class Stage : IDisposable
 
     public void Resize(Vector2 size)
     {
+        if (size == Size) return;
+
+        // Everything is about to move under the pointer: a stroke that went on would jump across the picture.
+        Input.Pointers.ReleaseAll();
         Size = size;
         Root.InvalidateLayout();
     }

@@ -15,9 +15,6 @@ public sealed class VirtualGrid<TCell>(Func<TCell> create, Action<TCell, int> bi
 
     public int Count { get; private set; }
 
-    /// <summary>The cells that exist now, by item index.</summary>
-    public IReadOnlyDictionary<int, TCell> CellsInSight => _inSight;
-
     protected override int CellCount => Count;
 
     /// <summary>Sets the number of items and has the cells in sight bound again before they are next painted.</summary>
@@ -61,8 +58,8 @@ public sealed class VirtualGrid<TCell>(Func<TCell> create, Action<TCell, int> bi
 
     private (int Start, int End) RangeInSight(GridCells cells, Rect area)
     {
-        var view = (SelfAndAncestors().FirstOrDefault(node => node.ClipsChildren) ?? Stage.Current.Root).ScreenBounds;
-        return cells.Range(Rect.Between(ToLocal(view.Min), ToLocal(view.Max)), area, Count);
+        var view = SelfAndAncestors().FirstOrDefault(node => node.ClipsChildren) ?? Stage.Current.Root;
+        return cells.Range(BoundsOf(view), area, Count);
     }
 
     private TCell TakeSpare()

@@ -26,9 +26,6 @@ public static partial class SafePath
         return DeviceName().IsMatch(clean) ? "_" + clean : clean;
     }
 
-    /// <summary>Whether the name can be used as it stands.</summary>
-    public static bool IsFileName([NotNullWhen(true)] string? name) => !string.IsNullOrEmpty(name) && FileName(name, "") == name;
-
     /// <summary>The path of a file directly in the folder, whatever the name holds.</summary>
     public static string InFolder(string folder, string? name) => Path.Combine(folder, FileName(name));
 

@@ -20,7 +20,7 @@ public sealed class Tween
 
     public Action? OnComplete { get; set; }
 
-    /// <summary>Calls <paramref name="action"/> with <paramref name="from"/> at once, then each frame, last with <paramref name="to"/>.</summary>
+    /// <summary>Calls the action with <paramref name="from"/> at once, then each frame, last with <paramref name="to"/>.</summary>
     public static Tween Common(object target, string kind, float from, float to, float duration, Action<float> action) =>
         Start(target, kind, duration, t => action(t == 1 ? to : float.Lerp(from, to, t)));
 

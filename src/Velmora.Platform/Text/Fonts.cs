@@ -28,7 +28,8 @@ public static class Fonts
     {
         if (_faces.TryGetValue((weight, italic), out var face)) return face;
 
-        using var style = new SKFontStyle(weight, (int)SKFontStyleWidth.Normal, italic ? SKFontStyleSlant.Italic : SKFontStyleSlant.Upright);
+        var slant = italic ? SKFontStyleSlant.Italic : SKFontStyleSlant.Upright;
+        using var style = new SKFontStyle(weight, (int)SKFontStyleWidth.Normal, slant);
         face = _families.Select(family => SKFontManager.Default.MatchFamily(family, style)).FirstOrDefault(match => match != null);
         return _faces[(weight, italic)] = face ?? SKTypeface.FromFamilyName(null, style);
     }
@@ -45,7 +46,8 @@ public static class Fonts
 
         public SKTypeface? MatchCharacter(string familyName, int weight, int width, SKFontStyleSlant slant, string[] bcp47, int character)
         {
-            if (_found.Find(entry => entry.Weight == weight && entry.Font.ContainsGlyph(character)).Font is { } known) return known.Typeface;
+            if (_found.Find(entry => entry.Weight == weight && entry.Font.ContainsGlyph(character)).Font is { } known)
+                return known.Typeface;
 
             var preferred = character is >= 0x0600 and <= 0x06FF ? "Noto Sans Arabic" : "Noto Sans";
             var face = SKFontManager.Default.MatchCharacter(preferred, weight, width, slant, bcp47, character) ?? _added.Find(Covers);

@@ -37,7 +37,8 @@ public static partial class RichText
         "b" => style with { Bold = true },
         "i" => style with { Italic = true },
         "color" when ParseColor(value) is { } color => style with { Color = color },
-        "size" when float.TryParse(value, CultureInfo.InvariantCulture, out var size) && size is > 0 and <= MaxSize => style with { Size = size },
+        "size" when float.TryParse(value, CultureInfo.InvariantCulture, out var size) && size is > 0 and <= MaxSize =>
+            style with { Size = size },
         "link" => style with { Link = value },
         _ => null,
     };

@@ -17,7 +17,13 @@ internal sealed class TextEditor
 
     public string Selected => Text[Start..End];
 
-    public void Reset(string text) => (Text, Caret, _anchor) = (text, text.Length, text.Length);
+    /// <summary>Replaces the whole text. The caret goes to the end, unless what followed it is still there to stay in front of.</summary>
+    public void Reset(string text)
+    {
+        var tail = text.AsSpan().EndsWith(Text.AsSpan(Caret)) ? Text.Length - Caret : 0;
+        Text = text;
+        MoveTo(text.Length - tail, extend: false);
+    }
 
     public void MoveTo(int index, bool extend)
     {
@@ -25,14 +31,14 @@ internal sealed class TextEditor
         if (!extend) _anchor = Caret;
     }
 
-    public void Select(int start, int end) => (_anchor, Caret) = (start, end);
+    public void SelectAll() => (_anchor, Caret) = (0, Text.Length);
 
     public void SelectWordAt(int index)
     {
         int start = index, end = index;
         while (start > 0 && char.IsLetterOrDigit(Text[start - 1])) start--;
         while (end < Text.Length && char.IsLetterOrDigit(Text[end])) end++;
-        Select(start, end);
+        (_anchor, Caret) = (start, end);
     }
 
     public void Step(int direction, bool byWord, bool extend) =>
@@ -42,6 +48,14 @@ internal sealed class TextEditor
     {
         if (Start == End) MoveTo(Neighbour(direction, byWord), extend: true);
         Replace("");
+    }
+
+    /// <summary>Puts as much of a text in place of the selection as the limit on the whole allows.</summary>
+    public void Insert(string text, int limit)
+    {
+        var length = Math.Clamp(limit - Text.Length + Selected.Length, 0, text.Length);
+        if (length > 0 && char.IsHighSurrogate(text[length - 1])) length--;
+        if (length > 0) Replace(text[..length]);
     }
 
     public void Replace(string text)

@@ -19,7 +19,8 @@ public sealed class TextLayout
     /// <param name="width">Where lines wrap; null for no wrapping.</param>
     /// <param name="align">Start and End follow the reading direction of the text's first letter.</param>
     /// <param name="maxLines">Text beyond this many lines gives way to an ellipsis.</param>
-    public TextLayout(IEnumerable<(string Text, TextStyle Style)> spans, float? width = null, Align align = Align.Start, int? maxLines = null)
+    public TextLayout(
+        IEnumerable<(string Text, TextStyle Style)> spans, float? width = null, Align align = Align.Start, int? maxLines = null)
     {
         bool? rightToLeft = null;
         foreach (var (text, style) in spans)
@@ -104,7 +105,8 @@ public sealed class TextLayout
             using var font = new SKFont(run.Typeface, run.Style.FontSize) { Subpixel = true, Hinting = SKFontHinting.Slight };
             builder.AddPositionedRun(run.Glyphs.AsSpan(), font, run.GlyphPositions.AsSpan());
             var style = StyleOf(run);
-            if (builder.Build() is { } blob) blobs.Add((blob, style.Color is { } color ? color : style.Link != null ? Role.Accent : (Ink?)null));
+            var ink = style.Color is { } color ? color : style.Link != null ? Role.Accent : (Ink?)null;
+            if (builder.Build() is { } blob) blobs.Add((blob, ink));
         }
 
         return blobs;

@@ -13,7 +13,7 @@ public class Button : Control
     {
         Name = key;
         Label = new Label(key) { Ink = Role.TextStrong, Visible = key.Length > 0 };
-        Glyph = new IconView(icon) { Visible = icon != null };
+        Glyph = new IconView(icon) { Ink = GlyphInk, Visible = icon != null };
         _content = new Row(Glyph, Label) { Gap = 12, Justify = Align.Center };
         Add(_content);
         (MinHeight, Shrinks, Padding) = (Metrics.ControlHeight, true, Insets.Symmetric(Metrics.SheetGap, 0));
@@ -41,6 +41,9 @@ public class Button : Control
         set => _content.Justify = value;
     }
 
+    /// <summary>An icon beside a text is lighter than one that stands alone.</summary>
+    protected Ink GlyphInk => Label.Visible ? Role.LightIcon : Role.Icon;
+
     /// <summary>A sheet's main action.</summary>
     public static Button Primary(string key, Action onClick) =>
         new(key, onClick) { IsPrimary = true, Fill = Role.Toggle, MinWidth = MinTextWidth, Label = { Ink = Role.OnToggle, Bold = true } };
@@ -57,12 +60,14 @@ public class Button : Control
         new(icon, tooltip, onClick) { MinWidth = Metrics.ToolCell, MinHeight = Metrics.ToolCell, Glyph = { Side = Metrics.ToolIcon } };
 
     /// <summary>A row of a list of commands.</summary>
-    public static Button Item(Icon? icon, string key, Action onClick) => new(key, onClick, icon) { Justify = Align.Start, MinHeight = ItemHeight };
+    public static Button Item(Icon? icon, string key, Action onClick) =>
+        new(key, onClick, icon) { Justify = Align.Start, MinHeight = ItemHeight };
 
     /// <summary>A large entry of a menu, optionally with a button for more at its right end.</summary>
     public static Button Tile(Icon icon, string key, Action onClick, Button? more = null)
     {
-        var tile = new Button(key, onClick, icon) { Justify = Align.Start, MinHeight = TileHeight, Padding = new Insets(20, 0, more == null ? 12 : 0) };
+        var tile = Item(icon, key, onClick);
+        (tile.MinHeight, tile.Padding) = (TileHeight, new Insets(20, 0, more == null ? 12 : 0));
         if (more == null) return tile;
 
         more.Height = TileHeight;

@@ -1,6 +1,6 @@
 namespace Velmora.Platform.Widgets;
 
-/// <summary>A panel that opens over everything, below or above its owner, until it is removed, Escape is pressed or a click lands outside.</summary>
+/// <summary>A panel over everything, below or above its owner, until it is removed, Escape is pressed or a click lands outside.</summary>
 public sealed class Flyout : Node, IKeyHandler
 {
     private const float TallestPanel = 460, Distance = 4;
@@ -27,7 +27,7 @@ public sealed class Flyout : Node, IKeyHandler
     protected override void ArrangeChildren(Rect area)
     {
         _outside.Place(area);
-        var owner = Rect.Between(ToLocal(_owner.ScreenBounds.Min), ToLocal(_owner.ScreenBounds.Max));
+        var owner = BoundsOf(_owner);
         var wanted = _panel.Measure(area.Width);
         var (below, above) = (owner.Y - 2 * Distance, area.Top - owner.Top - 2 * Distance);
         var height = Math.Min(Math.Min(wanted.Y, TallestPanel), Math.Max(below, above));

@@ -33,13 +33,15 @@ public sealed class FormRow : Row, IPressHandler
         if (!LinesUp || !float.IsFinite(availableWidth)) return base.MeasureContent(availableWidth);
 
         var captionWidth = CaptionWidth(availableWidth);
-        var rest = Children.Skip(1).Where(child => child.Visible).Select(child => child.Measure(availableWidth - captionWidth - Gap)).ToList();
+        var room = availableWidth - captionWidth - Gap;
+        var rest = Children.Skip(1).Where(child => child.Visible).Select(child => child.Measure(room)).ToList();
         return new Vector2(
             Math.Min(availableWidth, captionWidth + rest.Sum(size => size.X + Gap)),
             rest.Append(Caption.Measure(captionWidth)).Max(size => size.Y));
     }
 
-    protected override float LengthOf(Node item, Rect area) => item == Caption && LinesUp ? CaptionWidth(area.Width) : base.LengthOf(item, area);
+    protected override float LengthOf(Node item, Rect area) =>
+        item == Caption && LinesUp ? CaptionWidth(area.Width) : base.LengthOf(item, area);
 
     private float CaptionWidth(float rowWidth)
     {

@@ -67,7 +67,8 @@ public class Label : Node
     public static Label Heading(string key) => new(key) { Bold = true, Ink = Role.TextStrong };
 
     /// <summary>A small, faint detail.</summary>
-    public static Label Hint(string key = "", params object?[] args) => new(key, args) { FontSize = Metrics.SmallText, Ink = Role.TextLight };
+    public static Label Hint(string key = "", params object?[] args) =>
+        new(key, args) { FontSize = Metrics.SmallText, Ink = Role.TextLight };
 
     public void SetKey(string key, params object?[] args)
     {

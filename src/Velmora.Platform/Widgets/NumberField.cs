@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Velmora.Platform.Widgets;
 
-/// <summary>A field for a whole number in a range. Up and Down step it; ending the edit brings it into the range.</summary>
+/// <summary>A field for a whole number in a range. Up and Down step it; a typed number is brought into the range.</summary>
 public sealed class NumberField : TextField
 {
     private int _value;
@@ -14,7 +14,9 @@ public sealed class NumberField : TextField
         SetWithoutNotify(Math.Clamp(0, min, max));
         Changed += _ =>
         {
-            if (Typed is { } typed && typed >= Min && typed <= Max) Report((int)typed);
+            // Below the minimum the user may still be on the way to a longer number.
+            if (Typed > Max) Value = Max;
+            else if (Typed >= Min) Report((int)Typed);
         };
     }
 
@@ -47,9 +49,11 @@ public sealed class NumberField : TextField
         return true;
     }
 
+    protected override bool Accepts(char c) => char.IsAsciiDigit(c) || (c == '-' && Min < 0);
+
     protected override void OnEndEdit()
     {
-        Value = (int)Math.Clamp(Typed ?? _value, Min, Max);
+        Value = (int)Math.Clamp(Typed ?? 0, Min, Max);
         base.OnEndEdit();
     }
 

@@ -20,6 +20,8 @@ public enum Role
     /// <summary>Values and the text of buttons.</summary>
     TextStrong,
     Icon,
+
+    /// <summary>An icon beside a text.</summary>
     LightIcon,
     Button,
     Input,
@@ -27,7 +29,7 @@ public enum Role
     /// <summary>The knob of a switch.</summary>
     ToggleSlider,
 
-    /// <summary>Slider handles and the transparency pattern's tint.</summary>
+    /// <summary>The handles of sliders and scroll bars.</summary>
     Fade,
 
     /// <summary>The fill of whatever is switched on, and of the primary button.</summary>
@@ -40,6 +42,8 @@ public enum Role
     /// <summary>The one chosen cell among those that are switched on.</summary>
     Mark,
     Joystick,
+
+    /// <summary>The groove of a scroll bar under the pointer.</summary>
     Scrollbar,
 
     /// <summary>The groove of sliders, switches and progress bars.</summary>

@@ -1,6 +1,6 @@
 namespace Velmora.Platform.Widgets;
 
-/// <summary>A window onto larger content, moved by wheel, drag or its bar. It asks for the content's size and gives way when it must.</summary>
+/// <summary>A window onto larger content, moved by wheel, drag or bar. It asks for the content's size and gives way if it must.</summary>
 public class Scroll : Node, IWheelHandler, IDragHandler
 {
     private const float WheelStep = 96, FlingSeconds = 0.25f;
@@ -44,6 +44,12 @@ public class Scroll : Node, IWheelHandler, IDragHandler
     /// <summary>A strip that scrolls sideways only.</summary>
     public static Scroll Sideways(Node content) => new(content) { Horizontal = true, Vertical = false };
 
+    /// <summary>Scrolls every view that a node is in, so that the node shows.</summary>
+    public static void Reveal(Node node)
+    {
+        foreach (var scroll in node.SelfAndAncestors().Skip(1).OfType<Scroll>()) scroll.ScrollIntoView(node);
+    }
+
     public void GlideTo(Vector2 position, float seconds = Metrics.Motion)
     {
         var (from, to) = (_position, _target = Clamp(position));
@@ -54,7 +60,7 @@ public class Scroll : Node, IWheelHandler, IDragHandler
     public void ScrollIntoView(Node node)
     {
         Stage.Current.UpdateLayout();
-        ScrollIntoView(Rect.Between(Content.ToLocal(node.ScreenBounds.Min), Content.ToLocal(node.ScreenBounds.Max)));
+        ScrollIntoView(Content.BoundsOf(node));
     }
 
     /// <summary>Scrolls as little as it takes to show a rectangle of the content's space, such as a grid's cell.</summary>

@@ -31,6 +31,9 @@ internal sealed class ScrollBar(Scroll scroll, int axis) : Node, IPressHandler, 
 
     protected internal override bool Contains(Vector2 point) => Handle.Contains(point);
 
-    protected internal override void Paint(Painter painter) =>
-        painter.Fill(Handle.Inset(IsHovered ? 2 : 3.5f), IsHovered ? Role.Text : Role.TextLight, Thickness);
+    protected internal override void Paint(Painter painter)
+    {
+        if (IsHovered) painter.Fill(Bounds.Inset(1), Role.Scrollbar, Thickness);
+        painter.Fill(Handle.Inset(IsHovered ? 2 : 3.5f), IsHovered ? Role.Fade : Role.TextLight, Thickness);
+    }
 }

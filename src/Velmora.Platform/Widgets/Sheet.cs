@@ -63,11 +63,10 @@ public sealed class Sheet : Box, IKeyHandler
 
     bool IKeyHandler.OnKeyDown(KeyEvent e)
     {
-        if (e.Key == Key.Tab) return FocusNext(e.Modifiers.HasFlag(Modifier.Shift) ? -1 : 1);
-        if (e.Key != Key.Return) return false;
-
-        if (!e.IsRepeat) Descendants().OfType<Button>().FirstOrDefault(button => button.IsPrimary && button.IsShown)?.Click();
-        return true;
+        if (e.Key == Key.Tab) TabOrder.Step(this, e);
+        if (e is { Key: Key.Return, IsRepeat: false })
+            Descendants().OfType<Button>().FirstOrDefault(button => button.IsPrimary && button.IsShown)?.Click();
+        return e.Key is Key.Tab or Key.Return;
     }
 
     protected internal override void Paint(Painter painter)
@@ -89,16 +88,4 @@ public sealed class Sheet : Box, IKeyHandler
 
     private static Button BarButton(Icon icon, string tooltip, Action onClick) =>
         new(icon, tooltip, onClick) { Fill = Ink.None, Glyph = { Ink = Role.OnTitle } };
-
-    private bool FocusNext(int direction)
-    {
-        var fields = Descendants().OfType<TextField>().Where(input => input.IsShown && input.IsEnabled).ToList();
-        if (fields.Count == 0) return true;
-
-        var current = fields.FindIndex(input => input.IsFocused);
-        var next = fields[current < 0 ? 0 : (current + direction + fields.Count) % fields.Count];
-        next.Focus();
-        foreach (var scroll in next.SelfAndAncestors().OfType<Scroll>()) scroll.ScrollIntoView(next);
-        return true;
-    }
 }

@@ -41,7 +41,7 @@ public class Toggle : Button
 
     protected override void OnClick()
     {
-        if (IsOn && Group is { AllowSwitchOff: false }) Changed?.Invoke(true);
+        if (IsOn && Group != null) Changed?.Invoke(true);
         else IsOn = !IsOn;
     }
 
@@ -56,7 +56,7 @@ public class Toggle : Button
         }
 
         Fill = IsOn ? Role.Toggle : _off.Fill;
-        Glyph.Ink = IsOn ? Role.OnToggle : Role.Icon;
+        Glyph.Ink = IsOn ? Role.OnToggle : GlyphInk;
         Label.Ink = IsOn ? Role.OnToggle : Role.TextStrong;
     }
 

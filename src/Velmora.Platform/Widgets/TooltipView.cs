@@ -40,7 +40,7 @@ internal sealed class TooltipView : Node
         if (owner == null || Clock.Now < _due) return;
 
         _due = double.PositiveInfinity;
-        _text.Text = owner.Tooltip is { } key ? Localizer.Localize(key) : owner is Button { Label: { IsTruncated: true } label } ? label.Text : "";
+        _text.Text = TextOf(owner);
         _shortcut.Text = owner.Shortcut?.Invoke() ?? "";
         _shortcut.Visible = _shortcut.Text.Length > 0;
         _bubble.Visible = _text.Text.Length > 0;
@@ -63,8 +63,13 @@ internal sealed class TooltipView : Node
         _bubble.Place(new Rect(Vector2.Clamp(corner, Vector2.Zero, Vector2.Max(Vector2.Zero, area.Size - size)), size));
     }
 
+    private static string TextOf(Node owner) => owner switch
+    {
+        { Tooltip: { } key } => Localizer.Localize(key),
+        Button { Label: { IsTruncated: true } label } => label.Text,
+        _ => "",
+    };
+
     private static bool AtEdge(Rect bounds, Rect area) =>
         bounds.Right < EdgeZone || bounds.Top < EdgeZone || bounds.X > area.Right - EdgeZone || bounds.Y > area.Top - EdgeZone;
-
-    private Rect BoundsOf(Node node) => Rect.Between(ToLocal(node.ScreenBounds.Min), ToLocal(node.ScreenBounds.Max));
 }

@@ -65,7 +65,7 @@ public static class Screens
 
     private static void ReportClick(Control control)
     {
-        if (control.Name is not { } name || control.SelfAndAncestors().OfType<BaseInterface>().FirstOrDefault() is not { } screen) return;
+        if (control.Name is not { } name || control.Enclosing<BaseInterface>() is not { } screen) return;
 
         var prefix = screen.Name + ".";
         Events.ButtonPressed(name.StartsWith(prefix, StringComparison.Ordinal) ? name : prefix + name);

@@ -86,6 +86,24 @@ public sealed class StageTests
     }
 
     [Fact]
+    public void A_drag_needs_more_pixels_on_a_dense_display_and_ends_when_the_window_is_resized()
+    {
+        List<float> dragged = [];
+        var handle = new PointerHandler();
+        handle.Drag += e => dragged.Add(e.Position.X);
+        using var bench = new Bench(handle);
+        bench.Host.Stage.Density = 2;
+
+        bench.Input.PointerDown(new PointerEvent(new Vector2(100)));
+        bench.Hover(new Vector2(110, 100));
+        bench.Hover(new Vector2(120, 100));
+        bench.Resize(900, 1200);
+        bench.Hover(new Vector2(130, 100));
+
+        Assert.Equal([120], dragged);
+    }
+
+    [Fact]
     public void The_pressed_node_keeps_a_drag_outside_the_window_and_the_wheel_never_reaches_what_is_beneath()
     {
         List<string> heard = [];

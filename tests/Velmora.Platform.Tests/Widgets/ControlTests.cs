@@ -53,7 +53,8 @@ public sealed class ControlTests
     public void A_long_list_keeps_only_the_cells_in_sight_and_a_drag_scrolls_it_without_clicking()
     {
         var clicks = 0;
-        var list = new VirtualGrid<Button>(() => new Button("", () => clicks++), (cell, index) => cell.Name = $"Row {index}") { Columns = 1, CellHeight = 42 };
+        var list = new VirtualGrid<Button>(() => new Button("", () => clicks++), (cell, index) => cell.Name = $"Row {index}");
+        (list.Columns, list.CellHeight) = (1, 42);
         list.Refresh(100_000);
         var scroll = new Scroll(list);
         using var bench = new Bench(scroll);

@@ -48,6 +48,48 @@ public sealed class TextFieldTests
     }
 
     [Fact]
+    public void Tab_also_moves_between_fields_that_are_in_no_sheet()
+    {
+        var second = new TextField("Second");
+        using var bench = new Bench(new Row(new TextField("First"), second));
+
+        bench.Click("First");
+        bench.Press(Key.Tab);
+
+        Assert.True(second.IsFocused);
+    }
+
+    [Fact]
+    public void The_caret_keeps_its_place_when_a_handler_refuses_a_letter_and_a_pasted_line_loses_its_break()
+    {
+        var field = new TextField("Name");
+        field.Changed += text => field.SetWithoutNotify(text.Replace("?", ""));
+        using var bench = new Bench(new Sheet("Test") { field });
+
+        bench.Fill("Name", "ad");
+        bench.Press(Key.LeftArrow);
+        bench.Type("?b");
+        bench.Host.ClipboardText = "c\n";
+        bench.Press(Key.Insert, Modifier.Shift);
+
+        Assert.Equal("abcd", field.Text);
+    }
+
+    [Fact]
+    public void The_wheel_and_the_arrows_reach_the_hidden_lines_of_a_multiline_field()
+    {
+        var field = new TextField("Notes") { Multiline = true, Height = 72, Text = "1\n2\n3\n4\n5\n6" };
+        using var bench = new Bench(new Sheet("Test") { field });
+
+        bench.Wheel(field.ScreenBounds.Center, -10);
+        bench.Click(field.ToScreen(new Vector2(200, 20)));
+        bench.Press(Key.UpArrow);
+        bench.Type("!");
+
+        Assert.EndsWith("5!\n6", field.Text);
+    }
+
+    [Fact]
     public void A_mixed_Arabic_and_English_line_wraps_in_reading_order()
     {
         const string Text = "مرحبا بكم في Velmora وهو برنامج لرسم الصور";

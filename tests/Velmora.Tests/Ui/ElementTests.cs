@@ -38,6 +38,8 @@ public sealed class ElementTests
     [Theory]
     [InlineData("100", 100, 50)]
     [InlineData("0", 1, 1)]
+    [InlineData("", 1, 1)]
+    [InlineData("-20", 20, 10)]
     [InlineData("5000", 4096, 2048)]
     public void The_height_follows_the_width_while_the_ratio_is_kept(string typed, int width, int height)
     {

@@ -3,8 +3,8 @@ namespace Velmora.Ui.Elements;
 /// <summary>A slider and a text field for a whole number.</summary>
 public sealed class CustomSlider : SliderWithField
 {
-    public CustomSlider(string name, int min = 0, int max = 100, Action<int>? onChanged = null) : base(name, min, max, wholeNumbers: true) =>
-        OnChanged += onChanged;
+    public CustomSlider(string name, int min = 0, int max = 100, Action<int>? onChanged = null)
+        : base(name, min, max, wholeNumbers: true) => OnChanged += onChanged;
 
     public event Action<int>? OnChanged;
 

@@ -5,7 +5,7 @@ using Velmora.Platform.Text;
 
 namespace Velmora.Ui.Localization;
 
-/// <summary>Adds a font of last resort for scripts that the system's fonts lack. It is fetched once, and only when its address is set.</summary>
+/// <summary>Adds a font of last resort for scripts that the system's fonts lack. It is fetched once, if its address is set.</summary>
 public static class UnicodeFontManager
 {
     public const string UniversalFontName = "Code2000";
