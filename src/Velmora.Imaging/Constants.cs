@@ -12,8 +12,4 @@ public static class Constants
         ".ai", ".ase", ".aseprite", ".bmp", ".eps", ".exr", ".gif", ".heic", ".heif", ".jpeg",
         ".jpg", ".pdf", ".png", ".psd", ".vmp", ".vmx", ".svg", ".tga", ".webp",
     ];
-
-    public static Color32 EmptyColor => Color32.Clear;
-
-    public static Color32 BlackColor => Color32.Black;
 }

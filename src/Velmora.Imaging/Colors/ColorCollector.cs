@@ -20,7 +20,7 @@ public abstract class ColorCollector
             else if (Note(color.WithAlpha(255), run)) UniqueColors.Add(color.WithAlpha(255));
         }
 
-        if (sawTransparent && UniqueColors is [{ A: not 0 }, ..]) UniqueColors.Insert(0, Constants.EmptyColor);
+        if (sawTransparent && UniqueColors is [{ A: not 0 }, ..]) UniqueColors.Insert(0, Color32.Clear);
     }
 
     /// <summary>Takes note of some pixels of an opaque colour; true when they are its first.</summary>

@@ -19,7 +19,7 @@ internal static class Outliner
             var row = pixels.Slice(area.X + y * texture.Width, area.Width);
             for (var x = 0; x < row.Length; x++)
             {
-                if (row[x].A == 0 && (below[x] | level[x] | above[x])) row[x] = Constants.BlackColor;
+                if (row[x].A == 0 && (below[x] | level[x] | above[x])) row[x] = Color32.Black;
             }
 
             (below, level, above) = (level, above, below);

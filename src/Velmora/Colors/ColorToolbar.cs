@@ -59,7 +59,7 @@ public sealed partial class ColorToolbar : BaseInterface
             throw new InvalidOperationException($"Profile.Instance.Palette.Length != {Profile.PaletteSize}");
 
         var used = Slots.Chunk(Half).SelectMany(line => line.Take(Array.FindLastIndex(line, IsVisible) + 1));
-        return new Palette(null, Profile.Instance.Settings.Signature, [.. used.Select(slot => slot ?? Constants.EmptyColor)]);
+        return new Palette(null, Profile.Instance.Settings.Signature, [.. used.Select(slot => slot ?? Color32.Clear)]);
     }
 
     /// <summary>The working palette as project files and tabs carry it.</summary>
@@ -82,7 +82,7 @@ public sealed partial class ColorToolbar : BaseInterface
     public void SelectColor(int index)
     {
         Index = index;
-        var color = Mode == ColorToolbarMode.Save ? Picker.Color : Slots[index] ?? Constants.EmptyColor;
+        var color = Mode == ColorToolbarMode.Save ? Picker.Color : Slots[index] ?? Color32.Clear;
         if (Mode != ColorToolbarMode.Delete) Toolbar.Instance.SetColor(color);
         if (!Picker.Opened) return;
 
@@ -197,7 +197,7 @@ public sealed partial class ColorToolbar : BaseInterface
     private void Select(int index)
     {
         Index = index;
-        Toolbar.Instance.Color = Slots[index] ?? Constants.EmptyColor;
+        Toolbar.Instance.Color = Slots[index] ?? Color32.Clear;
         ExecuteInNextUpdate(() => _scroll.ScrollIntoView(ColorToggles[index].BoundsInParent.Inset(-Border)));
     }
 

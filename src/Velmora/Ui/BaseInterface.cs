@@ -8,7 +8,7 @@ namespace Velmora.Ui;
 /// The base of every screen. A non-modal screen replaces the other non-modal ones and a modal one opens over them; menus and
 /// dialogs have a backdrop, and the editor's canvas and strips are modal without one.
 /// </summary>
-public abstract class BaseInterface : Node
+public abstract class BaseInterface : Node, IKeyHandler
 {
     private const float Rise = 16;
 
@@ -132,6 +132,9 @@ public abstract class BaseInterface : Node
         Close();
         if (ReturnTo != this) ReturnTo?.Open();
     }
+
+    /// <summary>Behind a backdrop, no sheet is confirmed and no field takes the focus.</summary>
+    public virtual bool OnKeyDown(KeyEvent e) => Fade is { Shown: true } && e.Key is Key.Return or Key.Tab;
 
     protected static string EscapeUrl(string text) => Uri.EscapeDataString(text);
 

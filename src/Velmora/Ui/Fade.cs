@@ -24,6 +24,7 @@ public sealed class Fade : Box, IPressHandler
         if (Shown) return;
         _count++;
         Interactive = true;
+        Keyboard.Focus(null);
         Tween.Alpha(this, Opacity, Duration);
         Appeared?.Invoke();
     }

@@ -13,8 +13,8 @@ public sealed partial class MusicManager
     private readonly Label _fragmentDuration = new() { FontSize = Metrics.SmallText, Align = Align.Center, Grow = 1 };
     private readonly Label _totalDuration = new() { FontSize = Metrics.SmallText, Align = Align.End, Width = FieldWidth };
     private readonly CustomSliderFloat _startTime = new("StartTime"), _endTime = new("EndTime");
-    private readonly PercentField _speed = new("Speed", MusicSettings.MinSpeed, MusicSettings.MaxSpeed) { Width = FieldWidth };
-    private readonly PercentField _volume = new("Volume", MusicSettings.MinVolume, MusicSettings.MaxVolume) { Width = FieldWidth };
+    private readonly NumberField _speed = new("Speed", MusicSettings.MinSpeed, MusicSettings.MaxSpeed) { Width = FieldWidth };
+    private readonly NumberField _volume = new("Volume", MusicSettings.MinVolume, MusicSettings.MaxVolume) { Width = FieldWidth };
     private readonly TextField _delay = new("Delay") { Centered = true, CharacterLimit = 8, Width = FieldWidth };
     private readonly Switch _loop = new("Loop"), _mute = new("Mute");
     private readonly Button _play = new(Icon.Play, "MusicManager.Play");

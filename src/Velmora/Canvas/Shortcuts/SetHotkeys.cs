@@ -3,7 +3,7 @@ using Velmora.Canvas.Shortcuts.Padwire;
 namespace Velmora.Canvas.Shortcuts;
 
 /// <summary>Waits over the shortcuts screen for the key or the modifier that a command is to have.</summary>
-public sealed class SetHotkeys : BaseInterface, IKeyHandler
+public sealed class SetHotkeys : BaseInterface
 {
     private const Key ClearKey = Key.Backspace;
 
@@ -31,7 +31,7 @@ public sealed class SetHotkeys : BaseInterface, IKeyHandler
 
     public void CancelSet() => Close();
 
-    bool IKeyHandler.OnKeyDown(KeyEvent e)
+    public override bool OnKeyDown(KeyEvent e)
     {
         if (!Opened) return false;
         if (e.IsRepeat) return true;

@@ -27,7 +27,7 @@ public sealed class PalettePreview : Control
         if (colors.Count <= SingleRowColors) return new Texture(colors.Count, 1, [.. colors]);
 
         var half = (colors.Count + 1) / 2;
-        return new Texture(half, 2, [.. colors.Skip(half).Append(Constants.BlackColor).Take(half), .. colors.Take(half)]);
+        return new Texture(half, 2, [.. colors.Skip(half).Append(Color32.Black).Take(half), .. colors.Take(half)]);
     }
 
     public void Initialize(Palette palette, bool selected)

@@ -62,6 +62,8 @@ public sealed class PreviewTests
         app.Press(Key.Tab);
         app.Click("Preview.FullScreen");
         Assert.Equal((600, Blue), (Picture.Texture!.Width, Picture.Texture[0, 0]));
+        app.Press(Key.Return);
+        Assert.True(AdjustColor.Instance.Opened, "Enter must not reach the dialog beneath.");
 
         app.Click("Preview.Silhouette");
         app.Click("Preview.Silhouette");
