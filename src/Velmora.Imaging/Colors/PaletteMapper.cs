@@ -8,8 +8,12 @@ internal sealed class PaletteMapper(IEnumerable<Color32> palette, Action<string>
 {
     private const float ClearlyDifferent = 2500;
 
+    // A photo has a conflict for almost every colour.
+    private const int MostLoggedConflicts = 8;
+
     private readonly Color32[] _palette = [.. palette.Select(entry => entry.WithAlpha(255))];
     private readonly Dictionary<Color32, Color32> _claimedBy = [];
+    private int _conflicts;
 
     public static int NearestIndex(Color32 color, ReadOnlySpan<Color32> palette, int ignore)
     {
@@ -52,10 +56,14 @@ internal sealed class PaletteMapper(IEnumerable<Color32> palette, Action<string>
         var distance = ColorDiff.GetEuclidean(color, owner);
         if (distance <= ClearlyDifferent) return nearest;
 
-        log?.Invoke($"Bad mapping (glued pixels) found: {color} / {owner} dist={distance}.");
         var alternative = _palette[NearestIndex(color, _palette, ignore: index)];
         var isFree = !_claimedBy.ContainsKey(alternative);
-        log?.Invoke(isFree ? "Bad mapping fixed." : "Bad mapping not fixed.");
+        if (_conflicts++ < MostLoggedConflicts)
+        {
+            log?.Invoke($"Bad mapping (glued pixels) found: {color} / {owner} dist={distance}.");
+            log?.Invoke(isFree ? "Bad mapping fixed." : "Bad mapping not fixed.");
+        }
+
         return isFree ? alternative : nearest;
     }
 }

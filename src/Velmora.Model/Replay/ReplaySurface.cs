@@ -8,8 +8,6 @@ namespace Velmora.Model.Replay;
 /// </summary>
 internal readonly struct ReplaySurface(Texture texture)
 {
-    private const int MaxBlockSide = 2 * Constants.MaxImageSize;
-
     public Texture Texture => texture;
 
     public Color32 this[Position position]
@@ -111,9 +109,9 @@ internal readonly struct ReplaySurface(Texture texture)
         texture.MarkChanged(new ImageRect((0, first / width), (width - 1, last / width)));
     }
 
-    public static void RequireSaneSize(ImageRect rect)
+    public static void RequireSaneSize(ImageRect rect, int maxSide = PasteAction.MaxSide)
     {
-        if (rect.Width is < 1 or > MaxBlockSide || rect.Height is < 1 or > MaxBlockSide)
+        if (Math.Min(rect.Width, rect.Height) < 1 || Math.Max(rect.Width, rect.Height) > maxSide)
             throw new InvalidDataException($"The area {rect} is too large.");
     }
 

@@ -7,7 +7,8 @@ namespace Velmora.Model.Replay;
 /// <summary>Replay of the tools that move, mirror and turn pixels.</summary>
 internal static class TransformSteps
 {
-    private const float RadiansPerDegree = 0.017453292f;
+    // Twice what the editor allows. A turn needs over 150 bytes per pixel, so a damaged file could otherwise ask for gigabytes.
+    private const int MaxTurnedSide = 1024;
 
     /// <summary>Positions: from, to, then the selected pixels unless the action has a rectangle.</summary>
     public static void Move(ReplaySurface surface, UserAction action)
@@ -55,12 +56,11 @@ internal static class TransformSteps
     public static void Rotate(ReplaySurface surface, UserAction action)
     {
         var rect = new ImageRect(action.Positions[0], action.Positions[1]);
-        if (rect.Width > 2 * surface.Texture.Width || rect.Height > 2 * surface.Texture.Height)
-            throw new InvalidDataException($"The area {rect} is too large.");
+        ReplaySurface.RequireSaneSize(rect, Math.Min(MaxTurnedSide, 2 * Math.Max(surface.Texture.Width, surface.Texture.Height)));
 
         var mask = action.Positions[3..];
         var container = new RotationContainer(mask.Count == 0 ? surface.Read(rect) : ReadMasked(surface, rect, mask), rect);
-        var rotated = container.Rotate(action.Float * RadiansPerDegree);
+        var rotated = container.Rotate(action.Float * RotationContainer.DegreesToRadians);
 
         if (mask.Count == 0) surface.Clear(rect);
         else surface.Fill(mask, Color32.Clear);

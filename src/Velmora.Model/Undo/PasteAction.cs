@@ -6,7 +6,7 @@ namespace Velmora.Model.Undo;
 public sealed class PasteAction
 {
     // A block may be stretched past the canvas, but a file must not make us allocate without limit.
-    private const int MaxSide = 2 * Constants.MaxImageSize;
+    internal const int MaxSide = 2 * Constants.MaxImageSize;
 
     /// <summary>Where the block goes; it has the block's size.</summary>
     public ImageRect Rect;

@@ -74,6 +74,19 @@ public sealed class GifEncodeTests
         Assert.InRange(before.Zip(after, Distance).Average(), 0, 16);
     }
 
+    [Theory]
+    [InlineData(257)]
+    [InlineData(300)]
+    public void A_few_colours_too_many_change_the_picture_only_a_little(int count)
+    {
+        var random = new Random(count);
+        var texture = Paint(count, 1, (_, _) => Color32.FromRgb(random.Next()));
+
+        var after = Of(1, _ => texture).QuantizeColors().Frames[0].Texture;
+
+        Assert.InRange(texture.Pixels.ToArray().Zip(after.Pixels.ToArray(), Distance).Average(), 0, 20);
+    }
+
     [Fact]
     public void An_animation_of_256_colours_is_not_quantised()
     {

@@ -58,6 +58,17 @@ public sealed class ReplayTests
         Assert.Equal(["""Canvas size: 2x1 px. Action: {"Tool":0,"ColorIndexes":[],"Invalid":false}."""], reports);
     }
 
+    [Fact]
+    public void A_rotation_far_beyond_what_the_editor_makes_is_refused()
+    {
+        var layer = new Layer(null, new History(1100, 1));
+        var rotation = new UserAction(layer, Tool.RotateRect) { Positions = [(0, 0), (1099, 0), (0, 0)], Float = 10 };
+
+        rotation.Perform();
+
+        Assert.True(rotation.Invalid);
+    }
+
     private static string Result(string picture, Func<Layer, UserAction> create)
     {
         var layer = ProjectOf(picture).ActiveLayer();

@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+
 namespace Velmora.Model.Tests.Undo;
 
 public sealed class HistoryTests
@@ -32,6 +35,22 @@ public sealed class HistoryTests
         }
 
         Assert.True(trimmed);
+    }
+
+    // Saved projects hold actions, not pixels: if a change to the model breaks this test, it changes people's pictures.
+    [Fact]
+    public void Every_tool_gives_the_bytes_it_always_gave()
+    {
+        var random = new Random(5);
+        using var digest = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        for (var step = 0; step < 2000; step++)
+        {
+            var layer = new Layer(null, new Texture(Width, Height, RandomColors(random, Width * Height)));
+            Edit(layer, random);
+            digest.AppendData(MemoryMarshal.AsBytes(layer.History.FinalizeTexture().Pixels));
+        }
+
+        Assert.Equal("F5A80524F1DC30EF", Convert.ToHexString(digest.GetHashAndReset(), 0, 8));
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Velmora.Colors.Collection;
 using Velmora.Colors.Palettes;
 using Velmora.Colors.Recoloring;
 using Velmora.Imaging.Colors;
+using Velmora.Imaging.Flickette;
 
 namespace Velmora.Canvas.ImageFunctions;
 

@@ -14,7 +14,7 @@ public sealed class ApplyPalette : RecolorDialog
     public static ApplyPalette Instance => Screens.Get<ApplyPalette>();
 
     protected override Action<Texture>? Change =>
-        _grid.Selected is { Colors: [_, ..] colors } ? texture => TextureHelper.ApplyPalette(texture, colors) : null;
+        _grid.Selected is { Colors: [_, ..] colors } ? texture => TextureHelper.ApplyPalette(texture, colors, Log.Info) : null;
 
     protected override Node Layout() => Fill(new Sheet("ApplyPalette.Title", Sheet.Wide, SheetHeight), _grid);
 

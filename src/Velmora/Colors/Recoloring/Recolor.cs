@@ -37,7 +37,7 @@ public static class Recolor
 
     /// <summary>Asks for a target, then maps it onto a palette, inside the selection if there is one.</summary>
     public static void ApplyPalette(Palette palette) => TargetDialog(target => Screens.Services.Run(() =>
-        Repaint(BaseInterface.Project, TakeSelection(), target, texture => TextureHelper.ApplyPalette(texture, palette.Colors))));
+        Repaint(BaseInterface.Project, TakeSelection(), target, texture => TextureHelper.ApplyPalette(texture, palette.Colors, Log.Info))));
 
     public static void TargetDialog(Action<ActionTarget> action) => OptionsDialog.Show(
         "Common.Options", Targets.Select(entry => new Option(entry.Key, Icon.LayersOutline, () => action(entry.Target))));
