@@ -1,9 +1,5 @@
 using System.Text.RegularExpressions;
-using Velmora.Audio.Sonthe;
 using Velmora.Canvas.Overlay;
-using Velmora.Files.Formats;
-using Velmora.Platform.Audio;
-using Velmora.Tests.Files;
 
 namespace Velmora.Tests;
 
@@ -21,7 +17,7 @@ public sealed partial class RandomUseTests
         using var log = new LogCapture();
         using var app = new TestApp();
         ScreenTour.Begin(app, type);
-        var user = new RandomUser(app, Setting("VELMORA_RANDOM_SEED", 1) * 2 + (int)type, SampleFiles(app));
+        var user = new RandomUser(app, Setting("VELMORA_RANDOM_SEED", 1) * 2 + (int)type);
         var logged = 0;
 
         for (var act = 1; act <= Setting("VELMORA_RANDOM_ACTS", 600); act++)
@@ -81,21 +77,6 @@ public sealed partial class RandomUseTests
     }
 
     private static List<Color32[]> PixelsOf(Project project) => [.. project.AllLayers.Select(layer => layer.GetPixels32())];
-
-    internal static List<string> SampleFiles(TestApp app)
-    {
-        var animation = Documents.Animation(frames: 3, 24, 24);
-        var tone = new AudioClip("Tone", [.. Enumerable.Range(0, 16000).Select(i => MathF.Sin(i / 3f))], 1, 8000);
-        (string Name, byte[] Bytes)[] files =
-        [
-            .. new[] { ".png", ".gif", ".vmp" }.Select(format => ("Sample" + format, FormatWriter.GetBinary(animation, format))),
-            .. new[] { ".png", ".vmp", ".mp3", ".zip" }.Select(format => ("Broken" + format, "Not what it says"u8.ToArray())),
-            ("Tone.wav", WavWriter.SaveToBinary(tone)),
-            ("Colours.hex", "ff0000\n00ff00\n0000ff\n"u8.ToArray()),
-        ];
-        foreach (var (name, bytes) in files) File.WriteAllBytes(app.PathTo(name), bytes);
-        return [.. files.Select(file => app.PathTo(file.Name)), app.PathTo("New")];
-    }
 
     [GeneratedRegex(@"System\.[\w.]*(NullReference|OutOfRange|InvalidOperation|KeyNotFound|InvalidCast|ObjectDisposed|DivideByZero)Exception")]
     private static partial Regex ProgrammingError();

@@ -17,14 +17,12 @@ internal sealed class RandomUser
 
     private readonly TestApp _app;
     private readonly Random _random;
-    private readonly IReadOnlyList<string> _files;
     private readonly Action[] _acts;
     private readonly Dictionary<string, int> _uses = [];
 
-    /// <param name="files">What the system's file dialogs may answer.</param>
-    public RandomUser(TestApp app, int seed, IReadOnlyList<string> files)
+    public RandomUser(TestApp app, int seed)
     {
-        (_app, _random, _files) = (app, new Random(seed), files);
+        (_app, _random) = (app, new Random(seed));
         (Action Act, int Weight)[] acts =
         [
             (UseControl, 50), (Draw, 14), (Shortcut, 12), (() => Press(Any(Keys)), 5), (Type, 4), (() => Tap(Anywhere()), 3),
@@ -44,7 +42,7 @@ internal sealed class RandomUser
 
     public void Act()
     {
-        if (_app.Host.PickedFiles.Count == 0) _app.Host.PickedFiles.Enqueue(Any(_files));
+        if (_app.Host.PickedFiles.Count == 0) _app.Host.PickedFiles.Enqueue(_app.PathTo(Any([.. SampleFiles.Names, "New"])));
         Any(_acts)();
         if (_random.Next(4) > 0) _app.Host.Settle();
         else _app.Host.Step();
@@ -88,7 +86,7 @@ internal sealed class RandomUser
     {
         _app.Host.Settle();
         _app.BackToEditor();
-        foreach (var name in Any(ScreenTour.Ways(ProjectType.LayersInFrame)).Split(' '))
+        foreach (var name in ScreenTour.Clicks(_app, Any(ScreenTour.Ways(ProjectType.LayersInFrame))))
         {
             if (_app.Shown.LastOrDefault(node => node.Name == name && Robot.ScrollTo(node)) is not { } control) return;
 

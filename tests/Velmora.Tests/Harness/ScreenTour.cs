@@ -4,7 +4,10 @@ using Velmora.Tests.Animation;
 
 namespace Velmora.Tests;
 
-/// <summary>The way to every screen by mouse, as the names of the controls to click, starting in the editor.</summary>
+/// <summary>
+/// The way to every screen by mouse, as the names of the controls to click, starting in the editor. A name after a plus sign is
+/// the sample file that the next file dialog answers.
+/// </summary>
 internal static class ScreenTour
 {
     private const string Menu = "OverlayMenu.MainMenu", Settings = Menu + " Common.Settings";
@@ -13,6 +16,7 @@ internal static class ScreenTour
     private static readonly string[] Anywhere =
     [
         Menu, $"{Menu} MainMenu.New", $"{Menu} MainMenu.New CreateMenu.Next", $"{Menu} MainMenu.Tabs", $"{Menu} Common.Open",
+        $"{Menu} Common.Open Sample.png Common.Options", $"{Menu} Common.Open Sample.png Common.Options SpriteSheetImport.Title",
         $"{Menu} Common.Open Common.CreateFolder", $"{Menu} MainMenu.LoadOptions", $"{Menu} MainMenu.LoadOptions Common.Open.URL",
         $"{Menu} Common.Save", $"{Menu} Common.Save PreviewDialog.More", $"{Menu} Common.Save Common.Save", $"{Menu} Common.Share",
         $"{Menu} Common.Share Common.Share", $"{Menu} MainMenu.SaveOptions", $"{Menu} Common.Preview",
@@ -21,7 +25,8 @@ internal static class ScreenTour
         $"{Settings} Settings.Interface Hotkeys.Title", $"{Settings} Settings.Interface Stylus.Title", "OverlayMenu.Settings",
         "Color", "Color ColorPicker.LoadPalette", "Color ColorPicker.LoadPalette PaletteImport.Title", "Functions",
         "Functions Functions.ResizeCanvas", "Functions Functions.ResizeProject", "Functions Functions.AdjustColor",
-        "Functions Functions.ApplyPalette", "Functions Functions.AddReference", "Brush", "ShapeTool", "GradientTool",
+        "Functions Functions.ApplyPalette", "Functions Functions.AddReference +Sample.png Common.Open.Files",
+        "Brush", "ShapeTool", "GradientTool",
         "MagicWand ImageCanvas", "MagicWand ImageCanvas SelectionFunctions.Title", "ToolSettings.Open", "SpriteLibrary", "TextTool",
         "DotPen",
     ];
@@ -31,10 +36,10 @@ internal static class ScreenTour
         "LayerToolbar.Settings", "LayerToolbar.Settings LayerManager.Export PreviewDialog.SpriteSheet",
         "LayerToolbar.Settings Script.Scripts", Script + "PlayAudio Param", Script + "PlayAudioFromWeb Param",
         Script + "ShowMessage", Script + "ShowMessage Param", "AnimationToolbar.Settings",
-        "AnimationToolbar.Settings AnimationManager.Music", "AnimationToolbar.Settings AnimationManager.DeleteClip",
+        "AnimationToolbar.Settings +Tone.wav AnimationManager.Music", "AnimationToolbar.Settings AnimationManager.CloneClip",
     ];
 
-    private static readonly string[] WithTimeline = ["Pen", "AnimationTimeline.LayerTypeHelp", "AnimationManager.Music"];
+    private static readonly string[] WithTimeline = ["AnimationTimeline.LayerTypeHelp", "Common.CreateLayerGroup"];
 
     public static string[] Ways(ProjectType type) => type == ProjectType.FramesInLayer ? WithTimeline : [.. WithStrips, .. Anywhere];
 
@@ -42,6 +47,7 @@ internal static class ScreenTour
     public static void Begin(TestApp app, ProjectType type)
     {
         app.Host.SimulatedDevice = app.Host.SimulatedDevice with { HasPen = true };
+        SampleFiles.Write(app);
         var clip = SampleClips.NewClip(type, frames: 3, layers: 2, side: 24);
         SampleClips.Dot(clip.ActiveFrame.ActiveLayer, 3);
         ProjectSwitch.OpenNew(clip.Project);
@@ -53,20 +59,30 @@ internal static class ScreenTour
     public static void Visit(TestApp app, string way, Action there)
     {
         var editor = BaseInterface.Current.ToList();
-        foreach (var name in way.Split(' '))
-        {
-            if (Toolbar.Instance.Opened && !app.Shows(name) && StripItem.All.Any(item => item.Name == name)) TurnStripPage(app);
-            app.Click(name);
-        }
-
+        foreach (var name in Clicks(app, way)) app.Click(name);
         there();
         app.BackToEditor();
         foreach (var panel in BaseInterface.Current.Except(editor).ToList()) panel.Dismiss();
-        if (app.Shows(StripItem.ActiveTools)) TurnStripPage(app);
+        if (app.Shows(StripItem.ActiveTools)) app.Click(StripItem.ActiveTools);
         Toolbar.Instance.Tools.Pen.IsOn = true;
         app.Host.Settle();
     }
 
-    private static void TurnStripPage(TestApp app) =>
-        app.Click(app.Shows(StripItem.HiddenTools) ? StripItem.HiddenTools : StripItem.ActiveTools);
+    /// <summary>The controls to click, each named once the one before it has been clicked.</summary>
+    public static IEnumerable<string> Clicks(TestApp app, string way)
+    {
+        foreach (var name in way.Split(' '))
+        {
+            if (name is ['+', .. var file])
+            {
+                app.Host.PickedFiles.Clear();
+                app.Host.PickedFiles.Enqueue(app.PathTo(file));
+                continue;
+            }
+
+            if (!app.Shows(name) && StripItem.All.Any(item => item.Name == name))
+                yield return app.Shows(StripItem.HiddenTools) ? StripItem.HiddenTools : StripItem.ActiveTools;
+            yield return name;
+        }
+    }
 }
