@@ -12,6 +12,18 @@ public partial class Node
 
     public Anchor Anchor { get; set => SetAndLayout(ref field, value); } = Anchor.Fill;
 
+    public LayoutDirection LayoutDirection { get; set => SetAndLayout(ref field, value); }
+
+    /// <summary>
+    /// Whether the content runs from the right. Layout is always written left to right, and <see cref="Place"/> mirrors
+    /// it: order, anchors, margins and padding alike. Painting and <see cref="Offset"/> are not mirrored.
+    /// </summary>
+    public bool IsMirrored => Localizer.RightToLeft
+        && (LayoutDirection == LayoutDirection.Reading || (LayoutDirection == LayoutDirection.Inherited && Parent?.IsMirrored == true));
+
+    /// <summary>The sign of X in which the content runs.</summary>
+    public int Forward => IsMirrored ? -1 : 1;
+
     /// <summary>A fixed width; null leaves it to the content and the parent.</summary>
     public float? Width { get; set => SetAndLayout(ref field, value); }
 
@@ -105,7 +117,7 @@ public partial class Node
     /// <summary>Gives the node its rectangle in the parent's space. For containers, in <see cref="ArrangeChildren"/>.</summary>
     public void Place(Rect rect)
     {
-        _origin = rect.Min;
+        _origin = Parent is { IsMirrored: true } ? rect.Min with { X = Parent.Size.X - rect.Right } : rect.Min;
         var resized = Size != rect.Size;
         if (!resized && _arranged) return;
 

@@ -22,7 +22,7 @@ public sealed class TextLayout
     public TextLayout(
         IEnumerable<(string Text, TextStyle Style)> spans, float? width = null, Align align = Align.Start, int? maxLines = null)
     {
-        bool? rightToLeft = null;
+        var whole = "";
         foreach (var (text, style) in spans)
         {
             var shaped = new Style
@@ -34,10 +34,10 @@ public sealed class TextLayout
             };
             _styles[shaped] = style;
             _block.AddText(text, shaped);
-            rightToLeft ??= StartsRightToLeft(text);
+            whole += text;
         }
 
-        RightToLeft = rightToLeft == true;
+        RightToLeft = Bidi.IsRightToLeft(whole);
         _block.BaseDirection = RightToLeft ? TextDirection.RTL : TextDirection.LTR;
         _block.MaxWidth = width;
         _block.MaxLines = maxLines;
@@ -88,9 +88,6 @@ public sealed class TextLayout
         .Where(run => new Rect(run.XCoord, run.Line.YCoord, run.Width, run.Line.Height).Contains(point))
         .Select(run => StyleOf(run).Link)
         .FirstOrDefault();
-
-    private static bool? StartsRightToLeft(string text) =>
-        text.FirstOrDefault(char.IsLetter) is var letter and not '\0' ? letter is >= '\u0590' and <= '\u08FF' : null;
 
     private TextStyle StyleOf(FontRun run) => _styles.GetValueOrDefault(run.Style);
 

@@ -12,6 +12,7 @@ public sealed class Flyout : Node, IKeyHandler
     {
         _owner = owner;
         _panel = new Box(Role.Inner, content) { Radius = Metrics.Radius, Raised = true, Outline = Role.Divider, OutlineWidth = 1 };
+        _panel.LayoutDirection = owner.IsMirrored ? LayoutDirection.Reading : LayoutDirection.LeftToRight;
         var outside = new PointerHandler();
         outside.PointerDown += _ => Remove();
         AddRange([_outside = outside, _panel]);
@@ -33,6 +34,6 @@ public sealed class Flyout : Node, IKeyHandler
         var height = Math.Min(Math.Min(wanted.Y, TallestPanel), Math.Max(below, above));
         var width = Math.Min(Math.Max(owner.Width, wanted.X), area.Width);
         var y = height <= below ? owner.Y - Distance - height : owner.Top + Distance;
-        _panel.Place(new Rect(Math.Clamp(owner.X, 0, area.Width - width), y, width, height));
+        _panel.Place(new Rect(Math.Clamp(_owner.IsMirrored ? owner.Right - width : owner.X, 0, area.Width - width), y, width, height));
     }
 }

@@ -37,7 +37,7 @@ public class Label : Node
 
     public bool Bold { get; set => SetAndReshape(ref field, value); }
 
-    /// <summary>Wrapped text starts on the right in a right-to-left language.</summary>
+    /// <summary>Start is on the right in a mirrored layout, and for wrapped text in a right-to-left language.</summary>
     public Align Align { get; set => SetAndReshape(ref field, value); }
 
     public bool Wrap { get; set => SetAndReshape(ref field, value); }
@@ -102,8 +102,9 @@ public class Label : Node
         var area = ContentBounds;
         var fits = Natural.Size.X <= area.Width + 1 && Natural.LineCount <= 1;
         var layout = fits ? Natural : Fitted(area.Width);
-        var align = Align == Align.Start && Wrap && Localizer.RightToLeft ? Align.End : Align;
-        var indent = !fits ? 0 : (area.Width - layout.Size.X) * align switch { Align.Center => 0.5f, Align.End => 1, _ => 0 };
+        var share = Align switch { Align.Center => 0.5f, Align.End => 1, _ => 0 };
+        if (IsMirrored || (Wrap && Localizer.RightToLeft)) share = 1 - share;
+        var indent = fits ? (area.Width - layout.Size.X) * share : 0;
         return (layout, new Vector2(area.X + indent, area.Center.Y + layout.Size.Y / 2));
     }
 

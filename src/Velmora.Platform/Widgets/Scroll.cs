@@ -42,7 +42,8 @@ public class Scroll : Node, IWheelHandler, IDragHandler
     public Vector2 Range { get; private set; }
 
     /// <summary>A strip that scrolls sideways only.</summary>
-    public static Scroll Sideways(Node content) => new(content) { Horizontal = true, Vertical = false };
+    public static Scroll Sideways(Node content) =>
+        new(content) { Horizontal = true, Vertical = false, LayoutDirection = LayoutDirection.LeftToRight };
 
     /// <summary>Scrolls every view that a node is in, so that the node shows.</summary>
     public static void Reveal(Node node)

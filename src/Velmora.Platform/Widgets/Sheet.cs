@@ -18,6 +18,7 @@ public sealed class Sheet : Box, IKeyHandler
     {
         (Name, Radius, Raised, Margin) = (titleKey, Metrics.SheetRadius, true, Metrics.SheetGap);
         (PreferredWidth, PreferredHeight, Anchor) = (width, height, Anchor.Center);
+        LayoutDirection = LayoutDirection.Reading;
         Title = new Label(titleKey) { Ink = Role.OnTitle, FontSize = Metrics.TitleText, Bold = true, Grow = 1 };
         CloseButton = BarButton(Icon.Close, "Common.Close", () => CloseRequested?.Invoke());
         _bar = new Row(Title, CloseButton) { Height = BarHeight, Gap = 0, Padding = new Insets(Metrics.SheetPadding, 0, 6) };

@@ -45,7 +45,7 @@ public sealed class Switch : Control
         painter.Fill(track, Color.Lerp(Themes.ColorOf(off), Themes.ColorOf(Role.Accent), _knob), TrackHeight);
         if (IsHovered && IsEnabled) painter.Fill(track, Role.Hover, TrackHeight);
 
-        var x = float.Lerp(track.X + TrackHeight / 2, track.Right - TrackHeight / 2, _knob);
+        var x = float.Lerp(track.X + TrackHeight / 2, track.Right - TrackHeight / 2, IsMirrored ? 1 - _knob : _knob);
         painter.FillCircle(track.Center with { X = x }, KnobRadius, Role.ToggleSlider);
     }
 

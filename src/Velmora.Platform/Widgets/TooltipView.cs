@@ -17,6 +17,7 @@ internal sealed class TooltipView : Node
         _bubble = new Box(Role.Tooltip, new Row(_text, _shortcut) { Gap = 24 })
         {
             Name = "Tooltip",
+            LayoutDirection = LayoutDirection.Reading,
             Radius = Metrics.Radius,
             Padding = Insets.Symmetric(14, 9),
             MaxWidth = 480,

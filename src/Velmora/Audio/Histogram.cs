@@ -18,6 +18,7 @@ public sealed class Histogram : Column
 
     public Histogram()
     {
+        LayoutDirection = LayoutDirection.LeftToRight;
         Add(new Box(Shade, _picture, _marker) { Height = 88, Radius = Metrics.Radius, Padding = Metrics.Gap });
         Add(new Row(_details, _length));
         Init(null);

@@ -27,7 +27,7 @@ public sealed partial class ColorPicker
     private readonly Flow _halves = new() { Gap = Metrics.SheetPadding };
     private readonly Label _tipText = new() { Ink = Role.TextStrong, Wrap = true, MaxLines = 2 };
     private readonly IconView _tipArrow = new(Icon.ArrowLeftBold) { Ink = Role.Accent };
-    private readonly Row _tip = new() { Grow = 1, Alpha = 0 };
+    private readonly Row _tip = new() { Grow = 1, Alpha = 0, LayoutDirection = LayoutDirection.LeftToRight };
     private readonly Sheet _sheet = new("Common.Color");
 
     protected override Node Layout()

@@ -31,7 +31,7 @@ public sealed partial class MusicManager
             new Button(Icon.FolderOpenOutline, "MusicManager.Import", ImportAudio),
             new Button(Icon.DeleteOutline, "MusicManager.Delete", Delete),
         },
-        new Column(_fragment, new Row(_playbackTime, _fragmentDuration, _totalDuration)),
+        new Column(_fragment, Row.LeftToRight(_playbackTime, _fragmentDuration, _totalDuration)),
         new Column(_startRow, _endRow),
         new ButtonRow(Button.Secondary("Common.Cancel", Dismiss), Button.Primary("Common.Apply", Apply)),
     };

@@ -29,7 +29,15 @@ public sealed class ResizeCanvas : ResizeDialog
     public static ResizeCanvas Instance => Screens.Get<ResizeCanvas>();
 
     protected override IEnumerable<Node> MoreRows =>
-        [new FormRow("Resize.Anchor", new Grid(_toggles) { Columns = 3, Square = true, Width = 3 * Metrics.ToolCell })];
+    [
+        new FormRow("Resize.Anchor", new Grid(_toggles)
+        {
+            Columns = 3,
+            Square = true,
+            Width = 3 * Metrics.ToolCell,
+            LayoutDirection = LayoutDirection.LeftToRight,
+        }),
+    ];
 
     protected override void Apply(int width, int height) =>
         ProjectRebuild.ResizeCanvas(width, height, _anchors[Array.FindIndex(_toggles, toggle => toggle.IsOn)].Pivot);

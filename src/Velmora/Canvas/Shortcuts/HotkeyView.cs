@@ -12,9 +12,10 @@ public sealed class HotkeyView : Row
     {
         (Name, Padding) = (hotkey.Id, new Insets(Right: ScrollBarRoom));
         Add(new Label { Text = hotkey.Localized, Grow = 1, Ink = hotkey.Key == Key.None ? Role.TextLight : Role.TextStrong });
-        Add(KeyButton($"{hotkey.Id} modifier", hotkey.Modifier, () => Capture(hotkey, modifier: true)));
-        Add(new Label { Text = "+", Ink = Role.TextLight });
-        Add(KeyButton($"{hotkey.Id} key", hotkey.Key, () => Capture(hotkey, modifier: false)));
+        Add(Row.LeftToRight(
+            KeyButton($"{hotkey.Id} modifier", hotkey.Modifier, () => Capture(hotkey, modifier: true)),
+            new Label { Text = "+", Ink = Role.TextLight },
+            KeyButton($"{hotkey.Id} key", hotkey.Key, () => Capture(hotkey, modifier: false))));
     }
 
     /// <summary>The name of a key wherever one is shown.</summary>

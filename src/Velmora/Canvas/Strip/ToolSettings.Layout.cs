@@ -22,6 +22,6 @@ public sealed partial class ToolSettings
         _sliderRow = new Row(_sliderCaption, _slider, _unit) { MinHeight = Metrics.ControlHeight };
         _optionRow = new FormRow("", _option);
         var header = new Row(_title, Button.Flat(Icon.Close, "Common.Close", Hide)) { Margin = new Insets(0, -8, -8, -4) };
-        return new Column(header, _description, _sliderRow, _optionRow) { Width = ContentWidth };
+        return new Column(header, _description, _sliderRow, _optionRow) { Width = ContentWidth, LayoutDirection = LayoutDirection.Reading };
     }
 }

@@ -18,19 +18,18 @@ public sealed partial class ToolbarSettings
 
         var preview = Box.Well(new Row(_icon, _description) { Gap = Metrics.SheetGap });
         preview.MinHeight = PreviewHeight;
-        var arrows = new Row(
+        var arrows = Row.LeftToRight(
             new Button(Icon.ArrowLeft, "ToolbarSettings.Left", () => Move(-1, 0)),
             new Button(Icon.ArrowUp, "ToolbarSettings.Up", () => Move(0, -1)),
             new Button(Icon.ArrowDown, "ToolbarSettings.Down", () => Move(0, 1)),
-            new Button(Icon.ArrowRight, "ToolbarSettings.Right", () => Move(1, 0)))
-        { Justify = Align.End };
+            new Button(Icon.ArrowRight, "ToolbarSettings.Right", () => Move(1, 0)));
         AddRange(
         [
             Label.Paragraph("ToolbarSettings.Hint"),
             preview,
             new FormRow("ToolbarSettings.Star", _star),
             new FormRow("ToolbarSettings.Hide", _hide),
-            new FormRow("ToolbarSettings.Move", arrows),
+            new FormRow("ToolbarSettings.Move", new Row(new Spacer(), arrows)),
             new FormRow("ToolbarSettings.ShowHidden", _showHidden),
             new Row(new Button("ToolbarSettings.Reset", Reset, Icon.Restore)),
         ]);

@@ -14,6 +14,7 @@ public sealed class ChannelSliders : Column
 
     public ChannelSliders()
     {
+        LayoutDirection = LayoutDirection.LeftToRight;
         _rgb = Rows(() => new HSVColor(ColorHelper.GetColor(_r.Value, _g.Value, _b.Value, _a.Value)), _r, _g, _b);
         _hsv = Rows(() => new HSVColor(_h.Value / 360f, _s.Value / 100f, _v.Value / 100f, _color.A), _h, _s, _v);
         AddRange([_rgb, _hsv, Rows(() => _color with { A = _a.Value / 255f }, _a)]);

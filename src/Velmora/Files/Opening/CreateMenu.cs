@@ -23,7 +23,7 @@ public sealed partial class CreateMenu : BaseInterface
         Keyboard.Focus(null);
         foreach (var (number, page) in _pages.Children.Index())
         {
-            var (shown, away) = (number == index, new Vector2(number == 0 ? -SlideDistance : SlideDistance, 0));
+            var (shown, away) = (number == index, new Vector2((number == 0 ? -SlideDistance : SlideDistance) * _pages.Forward, 0));
             page.Enabled = shown;
             Tween.Alpha(page, shown ? 1 : 0, duration);
             Tween.Position(page, shown ? Vector2.Zero : away, duration);

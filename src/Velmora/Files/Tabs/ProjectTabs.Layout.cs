@@ -19,8 +19,9 @@ public sealed partial class ProjectTabs
     protected override Node Layout() => new Sheet("ProjectTabs.Title", Sheet.Wide, SheetHeight)
     {
         new Row(
-            new Button(Icon.ArrowLeft, "ProjectTabs.MoveLeft", () => MoveTab(-1)),
-            new Button(Icon.ArrowRight, "ProjectTabs.MoveRight", () => MoveTab(1)),
+            Row.LeftToRight(
+                new Button(Icon.ArrowLeft, "ProjectTabs.MoveLeft", () => MoveTab(-_grid.Forward)),
+                new Button(Icon.ArrowRight, "ProjectTabs.MoveRight", () => MoveTab(_grid.Forward))),
             new Spacer(),
             new Button(Icon.ContentSaveOutline, "Common.Save", Save),
             new Button(Icon.PencilOutline, "Common.Rename", RenameTab),

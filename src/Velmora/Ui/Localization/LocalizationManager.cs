@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Text.RegularExpressions;
+using Velmora.Platform.Text;
 
 namespace Velmora.Ui.Localization;
 
@@ -50,7 +50,7 @@ public static partial class LocalizationManager
     /// <summary>The text with the arguments in place of {0}, {1} and so on. Without arguments, braces are plain text.</summary>
     public static string Localize(string localizationKey, params object?[] args) => args.Length == 0
         ? Localize(localizationKey)
-        : string.Format(CultureInfo.InvariantCulture, Localize(localizationKey), args);
+        : Bidi.Format(Localize(localizationKey), args);
 
     [GeneratedRegex(@"^[A-Z][A-Za-z0-9]*(\.[A-Z][A-Za-z0-9]*)+$")]
     private static partial Regex KeyShape();

@@ -123,7 +123,7 @@ public sealed partial class Settings : BaseInterface
         if (tab == _tab) return;
 
         var (leaving, coming) = (_pages.Children[_tab], _pages.Children[tab]);
-        var side = new Vector2(Math.Sign(tab - _tab) * SlideDistance, 0);
+        var side = new Vector2(Math.Sign(tab - _tab) * SlideDistance * _pages.Forward, 0);
         (_tab, coming.Visible, coming.Interactive, leaving.Interactive) = (tab, true, true, false);
         Tween.Position(coming, side, Vector2.Zero, SlideSeconds);
         Tween.Alpha(coming, 0, 1, SlideSeconds);

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Velmora.Platform.Text;
 using Velmora.Ui.Localization;
 
 namespace Velmora.Ui.Notices;
@@ -33,7 +33,7 @@ public abstract class MessageLine : Box
 
     protected void Show(float duration, string? pattern, object?[] args)
     {
-        var written = args.Length == 0 ? pattern ?? "" : string.Format(CultureInfo.InvariantCulture, pattern ?? "", args);
+        var written = args.Length == 0 ? pattern ?? "" : Bidi.Format(pattern ?? "", args);
         var text = Tidy(MessageTranslator.Translate(written));
         if (Opened && Message.Text == text) return;
 

@@ -15,6 +15,7 @@ public sealed class Notification : Control
     {
         (Name, Fill, Radius, Visible, Interactive) = (nameof(Notification), Role.Tooltip, Metrics.SheetRadius, false, false);
         (Anchor, Width, Margin, Padding) = (Anchor.TopRight, 460, Metrics.SheetGap, Metrics.SheetGap);
+        LayoutDirection = LayoutDirection.Reading;
         Add(new Column(new Row(_icon, _message) { Gap = Metrics.SheetGap }, _strip) { Gap = 12 });
     }
 

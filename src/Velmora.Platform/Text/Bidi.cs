@@ -1,0 +1,46 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Velmora.Platform.Text;
+
+/// <summary>Keeps text that mixes the two writing directions in reading order.</summary>
+public static partial class Bidi
+{
+    private const string LeftToRightIsolate = "\u2066", FirstStrongIsolate = "\u2068", EndOfIsolate = "\u2069";
+
+    /// <summary>The direction of the first letter that is not part of an isolated insert.</summary>
+    public static bool IsRightToLeft(string text)
+    {
+        var depth = 0;
+        foreach (var c in text)
+        {
+            if (c is >= '\u2066' and <= '\u2068') depth++;
+            else if (c == '\u2069') depth = Math.Max(0, depth - 1);
+            else if (depth == 0 && char.IsLetter(c)) return IsRightToLeftLetter(c);
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Fills in a pattern. In a right-to-left one, names, paths and sizes are isolated: otherwise a path would lose its
+    /// first slash to the other end, 32×16 would show as 16×32, and a Latin name at the start would turn the sentence round.
+    /// </summary>
+    public static string Format(string pattern, object?[] args)
+    {
+        if (!pattern.Any(IsRightToLeftLetter)) return string.Format(CultureInfo.InvariantCulture, pattern, args);
+
+        pattern = Size().Replace(pattern, $"{LeftToRightIsolate}$0{EndOfIsolate}");
+        return string.Format(CultureInfo.InvariantCulture, pattern, [.. args.Select(Isolate)]);
+    }
+
+    // A closing full stop ends the sentence around the insert, so it stays outside.
+    private static object? Isolate(object? arg) => arg is string text && text.Any(char.IsLetterOrDigit)
+        ? FirstStrongIsolate + text.Insert(text.TrimEnd('.').Length, EndOfIsolate)
+        : arg;
+
+    private static bool IsRightToLeftLetter(char c) => c is (>= '\u0590' and <= '\u08FF') or (>= '\uFB1D' and <= '\uFEFC');
+
+    [GeneratedRegex(@"\{\d\} ?× ?\{\d\}")]
+    private static partial Regex Size();
+}
