@@ -105,7 +105,10 @@ public sealed class Engine : Node
         if (Profile.ProjectExists) MarkRunning();
 
         Profile.Load();
-        LocalizationManager.Language = Profile.Instance.Settings.Language;
+
+        // The profile may name a language that has no sheets yet. It keeps that wish for the day they arrive.
+        var language = Profile.Instance.Settings.Language;
+        LocalizationManager.Language = LocalizationManager.Dictionary.ContainsKey(language) ? language : LocalizationManager.English;
 
         // A parser's words about the profile would not even tell which file is meant.
         var reason = Profile.ProfileLoadException is null ? null : LocalizationManager.Localize("Popup.ProfileUnreadable");

@@ -59,28 +59,27 @@ public static class GalleryFiles
         }
     }
 
-    public static string Describe(GalleryEntry entry) =>
-        string.Join(Environment.NewLine, Details(entry).Prepend(("Name", entry.Name)).Select(line => $"{line.Item1}: {line.Item2}"));
+    public static string Describe(GalleryEntry entry) => string.Join(Environment.NewLine, Details(entry).Prepend($"Name: {entry.Name}"));
 
     public static string SizeText(long bytes) => bytes < Kilobyte ? $"{bytes} Bytes" : $"{(long)MathF.Round((float)bytes / Kilobyte)} kB";
 
-    private static (string, string)[] Details(GalleryEntry entry)
+    private static string[] Details(GalleryEntry entry)
     {
         if (entry.Kind == EntryKind.Folder)
         {
             var everything = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint };
             var files = new DirectoryInfo(entry.Path).GetFiles("*", everything);
             var supported = files.Count(file => FolderListing.IsSupportedFormat(file.Name));
-            return [("Size", SizeText(files.Sum(file => file.Length))), ("Files", $"{supported}")];
+            return [$"Size: {SizeText(files.Sum(file => file.Length))}", $"Files: {supported}"];
         }
 
         var info = new FileInfo(entry.Path);
         return
         [
-            ("Dimensions", $"{entry.Dimensions.Width}x{entry.Dimensions.Height} px"),
-            ("Size", SizeText(info.Length)),
-            ("Created", info.CreationTime.ToString(CultureInfo.InvariantCulture)),
-            ("Modified", info.LastWriteTime.ToString(CultureInfo.InvariantCulture)),
+            $"Dimensions: {entry.Dimensions.Width}x{entry.Dimensions.Height} px",
+            $"Size: {SizeText(info.Length)}",
+            $"Created: {info.CreationTime.ToString(CultureInfo.InvariantCulture)}",
+            $"Modified: {info.LastWriteTime.ToString(CultureInfo.InvariantCulture)}",
         ];
     }
 }

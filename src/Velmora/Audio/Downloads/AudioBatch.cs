@@ -26,16 +26,16 @@ public sealed class AudioBatch(AudioCache cache, Action<string, float>? progress
 
     private async Task LoadOne(string url)
     {
-        var step = "Resolving audio URL";
+        var step = "Resolving audio URL failed:";
         try
         {
             var (source, license) = await Resolve(url);
-            (Sources[url], step) = (source, "Downloading audio");
+            (Sources[url], step) = (source, "Downloading audio failed:");
             if (cache.Find(source) == null) cache.Add(source, await Download(source, license));
         }
         catch (Exception exception) when (exception is InvalidDataException || SafeFile.IsFileError(exception))
         {
-            Errors.Add($"{step} failed: {url} ({exception.Message}).");
+            Errors.Add($"{step} {url} ({exception.Message}).");
         }
     }
 

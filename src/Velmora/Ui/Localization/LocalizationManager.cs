@@ -34,6 +34,12 @@ public static partial class LocalizationManager
         set;
     }
 
+    /// <summary>The languages that have sheets, each with the name it gives itself.</summary>
+    public static IEnumerable<(string Language, string OwnName)> Offered =>
+        Dictionary.Keys.Select(language => (language, OwnName(language))).OrderBy(offer => offer.Item2, StringComparer.Ordinal);
+
+    public static string OwnName(string language) => Texts.Find(language, "Language.Name") ?? language;
+
     /// <summary>Whether <see cref="Localize(string)"/> has a text for the key.</summary>
     public static bool HasKey(string localizationKey) =>
         (Texts.Find(Language, localizationKey) ?? Texts.Find(English, localizationKey)) is not null;

@@ -58,8 +58,7 @@ public sealed partial class Settings
     private Scroll InterfacePage() => Page(
         _form.Switch("Settings.DarkTheme", () => Stored.Theme == Theme.Dark,
             ForSystem<bool>(on => Stored.Theme = on ? Theme.Dark : Theme.Light)),
-        _form.Dropdown("Settings.Language", LocalizationManager.Dictionary.Keys.Select(name => (name, name)),
-            () => Stored.Language, ChangeLanguage),
+        _form.Dropdown("Settings.Language", LocalizationManager.Offered, () => LocalizationManager.Language, ChangeLanguage),
         new Button("Settings.Translate", Translate, Icon.Translate),
         new Button("Hotkeys.Title", () => Hotkeys.Instance.Open(this), Icon.KeyboardOutline),
         new Button("Stylus.Title", () => StylusSettings.Instance.TryOpen(this), Icon.DrawPen),

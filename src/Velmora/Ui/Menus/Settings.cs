@@ -48,7 +48,8 @@ public sealed partial class Settings : BaseInterface
         if (!LocalizationManager.Dictionary.ContainsKey(language)) return;
 
         LocalizationManager.Language = Stored.Language = language;
-        if (language != LocalizationManager.English) Popup.ShowLocalizedMessage("Popup.TranslationThanks", language);
+        if (language != LocalizationManager.English)
+            Popup.ShowLocalizedMessage("Popup.TranslationThanks", LocalizationManager.OwnName(language));
     }
 
     public void Open(int tab)

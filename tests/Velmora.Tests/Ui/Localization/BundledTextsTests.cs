@@ -22,6 +22,40 @@ public sealed partial class BundledTextsTests
         AssertNone(log.Lines.Concat(overlong));
     }
 
+    [Fact]
+    public void Every_language_has_exactly_the_English_keys_with_the_same_placeholders_and_tags()
+    {
+        var languages = Translations.ReadBundled().Languages;
+        var english = languages[LocalizationManager.English];
+
+        AssertNone(
+            from language in languages
+            from key in english.Keys.Union(language.Value.Keys)
+            let fault = !english.TryGetValue(key, out var original) ? "is not an English key"
+                : !language.Value.TryGetValue(key, out var text) ? "is missing"
+                : !MarksOf(original).SequenceEqual(MarksOf(text)) ? "has other placeholders or tags"
+                : null
+            where fault != null
+            select $"{language.Key}: `{key}` {fault}.");
+
+        static IEnumerable<string> MarksOf(string text) => Mark().Matches(text).Select(mark => mark.Value).Order();
+    }
+
+    // Reworded in the code alone, a message would go back to English without anyone noticing.
+    [Fact]
+    public void Every_recognised_message_is_still_worded_so_in_the_code()
+    {
+        var code = string.Concat(Directory.EnumerateFiles(Path.GetDirectoryName(SourceFolder())!, "*.cs", SearchOption.AllDirectories)
+            .Select(File.ReadAllText));
+
+        AssertNone(
+            from text in Translations.ReadBundled().Languages[LocalizationManager.English]
+            where text.Key.StartsWith(MessageTranslator.KeyPrefix, StringComparison.Ordinal)
+            from words in Mark().Split(text.Value).SelectMany(part => part.Split([". ", "\""], StringSplitOptions.TrimEntries))
+            where !code.Contains(words, StringComparison.Ordinal)
+            select $"`{text.Key}`: no code says \"{words}\".");
+    }
+
     // A literal counts as a key when it begins like one in the sheets, unless it names an event or a stored value.
     [Fact]
     public void Every_key_in_the_code_has_an_English_text()
@@ -42,6 +76,9 @@ public sealed partial class BundledTextsTests
 
     private static string SourceFolder([CallerFilePath] string thisFile = "") =>
         Path.GetFullPath("../../../../src/Velmora", Path.GetDirectoryName(thisFile)!);
+
+    [GeneratedRegex(@"\{[^{}]*\}|</?[a-z][^<>]*>")]
+    private static partial Regex Mark();
 
     [GeneratedRegex("""
         "(?<area>[A-Z]\w*)(\.[A-Z]\w*)+"
