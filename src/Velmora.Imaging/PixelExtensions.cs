@@ -34,7 +34,10 @@ public static class PixelExtensions
     /// <summary>Writes a block, rows from the bottom. The rectangle must lie inside the texture.</summary>
     public static void SetPixels(this Texture texture, ImageRect rect, ReadOnlySpan<Color32> pixels)
     {
-        texture.CheckBlock(rect, pixels.Length);
+        if (!texture.InBounds(rect.Min) || !texture.InBounds(rect.Max))
+            throw new ArgumentOutOfRangeException(nameof(rect), $"{rect} is outside {texture.Width}x{texture.Height}.");
+        ArgumentOutOfRangeException.ThrowIfLessThan(pixels.Length, rect.Width * rect.Height);
+
         var target = texture.Edit(rect);
         for (var row = 0; row < rect.Height; row++)
         {
@@ -44,14 +47,4 @@ public static class PixelExtensions
 
     /// <summary>The pixels as numbers, which .NET searches and compares with vector instructions.</summary>
     public static ReadOnlySpan<uint> AsPacked(this ReadOnlySpan<Color32> pixels) => MemoryMarshal.Cast<Color32, uint>(pixels);
-
-    internal static void CheckBlock(this Texture texture, ImageRect rect, int length)
-    {
-        if (!texture.InBounds(rect.Min) || !texture.InBounds(rect.Max))
-        {
-            throw new ArgumentOutOfRangeException(nameof(rect), $"{rect} is outside {texture.Width}x{texture.Height}.");
-        }
-
-        ArgumentOutOfRangeException.ThrowIfLessThan(length, rect.Width * rect.Height);
-    }
 }

@@ -5,10 +5,7 @@ public static class RowBands
 {
     private const int PixelsPerBand = 32 * 1024;
 
-    /// <summary>
-    /// Calls <paramref name="work"/> with disjoint ranges (first row, one past the last) and waits for all of
-    /// them.
-    /// </summary>
+    /// <summary>Calls <paramref name="work"/> with disjoint ranges (first row, one past the last) and waits for all of them.</summary>
     public static void Run(int width, int height, Action<int, int> work)
     {
         var bands = (int)Math.Min((long)width * height / PixelsPerBand, Math.Min(height, Environment.ProcessorCount * 4));

@@ -4,17 +4,6 @@ namespace Velmora.Imaging;
 
 public static partial class TextureHelper
 {
-    /// <summary>Turns the hue by degrees and changes saturation and lightness by percent. The result is not clamped.</summary>
-    public static Color Adjust(Color color, float hue, float saturation, float lightness) =>
-        new HslShift(hue, saturation, lightness).Apply(color);
-
-    /// <summary>In place and not clamped; hue in degrees, saturation and lightness in percent.</summary>
-    public static Color[] Adjust(Color[] pixels, float hue, float saturation, float lightness)
-    {
-        foreach (ref var pixel in pixels.AsSpan()) pixel = Adjust(pixel, hue, saturation, lightness);
-        return pixels;
-    }
-
     /// <summary>In place; hue in degrees, saturation and lightness in percent.</summary>
     public static Color32[] Adjust(Color32[] pixels, float hue, float saturation, float lightness)
     {
@@ -40,22 +29,7 @@ public static partial class TextureHelper
             MathF.Abs(a - b) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 8 * float.Epsilon);
     }
 
-    /// <summary>
-    /// The nearest palette colour, passing over the entry at index <paramref name="ignore"/> if there is another.
-    /// </summary>
-    public static Color32 FindNearest(Color32 color, IReadOnlyList<Color32> palette, int ignore = -1) =>
-        palette[PaletteMapper.NearestIndex(color, [.. palette], ignore)];
-
-    /// <summary>
-    /// Recolours the visible pixels in place, keeping their alpha. Colours that had to share an entry go to the
-    /// log.
-    /// </summary>
-    public static Color32[] ApplyPalette(Color32[] pixels, IReadOnlyList<Color32> palette, Action<string>? log = null)
-    {
-        new PaletteMapper(palette, log).Apply(pixels);
-        return pixels;
-    }
-
+    /// <summary>Recolours the visible pixels, keeping their alpha. Colours that had to share an entry go to the log.</summary>
     public static void ApplyPalette(Texture texture, IReadOnlyList<Color32> palette, Action<string>? log = null) =>
         new PaletteMapper(palette, log).Apply(texture.Edit());
 }

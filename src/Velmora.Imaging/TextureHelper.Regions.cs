@@ -5,19 +5,6 @@ namespace Velmora.Imaging;
 
 public static partial class TextureHelper
 {
-    /// <summary>Fills in place and, when a list is given, appends the filled positions to it column by column.</summary>
-    public static Color32[] FloodFillScanLine(
-        Color32[] pixels, int width, int height, Position position, Color32 sample, float tolerance,
-        List<Position>? positions = null)
-    {
-        ColorRegions.Fill(pixels, width, height, position, sample, tolerance, positions);
-        return pixels;
-    }
-
-    public static Color32[] FillTexture(
-        Color32[] pixels, int width, int height, Position position, Color32 color, float tolerance) =>
-        FloodFillScanLine(pixels, width, height, position, color, tolerance);
-
     public static void FillTexture(Texture texture, Position position, Color32 color, float tolerance)
     {
         var filled = ColorRegions.Fill(texture.EditUntracked(), texture.Width, texture.Height, position, color, tolerance);
@@ -30,12 +17,6 @@ public static partial class TextureHelper
             ? ColorRegions.SelectConnected(texture, position, tolerance)
             : ColorRegions.SelectAll(texture, position, tolerance);
 
-    public static Color32[] ReplaceColor(Color32[] pixels, Color32 target, Color32 color, float tolerance)
-    {
-        ColorRegions.Replace(pixels, target, color, tolerance);
-        return pixels;
-    }
-
     public static void ReplaceColor(Texture texture, Color32 target, Color32 color, float tolerance) =>
         ColorRegions.Replace(texture.Edit(), target, color, tolerance);
 
@@ -45,10 +26,7 @@ public static partial class TextureHelper
         if (outline != 0) Outliner.Draw(texture);
     }
 
-    /// <summary>
-    /// A block of the rectangle's size in 2 to 256 bands; <paramref name="direction"/> is a unit vector along an
-    /// axis.
-    /// </summary>
+    /// <summary>A block of the rectangle's size in 2 to 256 bands; <paramref name="direction"/> is a unit vector along an axis.</summary>
     public static Color32[] DrawGradient(ImageRect rect, Color32 startColor, Color32 endColor, Vector2 direction, int steps) =>
         SteppedGradient.Draw(rect.Width, rect.Height, startColor, endColor, direction, steps);
 }

@@ -12,7 +12,7 @@ public static partial class TextureHelper
     public static Texture CreateTexture(int width, int height, Color backgroundColor)
     {
         var texture = new Texture(width, height);
-        ClearTexture(texture, backgroundColor);
+        texture.Edit().Fill((Color32)backgroundColor);
         return texture;
     }
 
@@ -24,34 +24,16 @@ public static partial class TextureHelper
         return texture;
     }
 
-    /// <exception cref="InvalidDataException">The text is no readable PNG or JPG in Base64.</exception>
-    public static Texture CreateTexture(string base64)
-    {
-        try
-        {
-            return ImageCodec.Decode(Convert.FromBase64String(base64));
-        }
-        catch (FormatException error)
-        {
-            throw new InvalidDataException("The text is not a Base64 image.", error);
-        }
-    }
-
-    public static void ClearTexture(Texture texture, Color color) => texture.Edit().Fill((Color32)color);
-
     public static Texture Copy(Texture texture) =>
         new(texture.Width, texture.Height, texture.Pixels.ToArray()) { Name = texture.Name + " (Copy)", Filter = texture.Filter };
 
     /// <summary>Gives <paramref name="target"/> the size and pixels of <paramref name="source"/>.</summary>
-    public static void CopyTo(Texture source, Texture? target)
+    public static void CopyTo(Texture source, Texture target)
     {
-        if (target is null) return;
 
         if (target.Bounds == source.Bounds) source.Pixels.CopyTo(target.Edit());
         else target.Reset(source.Width, source.Height, source.Pixels.ToArray());
     }
-
-    public static void CopyFrom(Texture? target, Texture source) => CopyTo(source, target);
 
     public static void FlipByX(Texture texture)
     {
@@ -119,27 +101,6 @@ public static partial class TextureHelper
     /// <summary>A new texture of the pixels in <paramref name="rect"/>, which must lie inside the source.</summary>
     public static Texture Crop(Texture texture, ImageRect rect) =>
         new(rect.Width, rect.Height, texture.GetPixels(rect)) { Filter = texture.Filter };
-
-    public static void SetPixels32(Texture texture, ImageRect rect, ReadOnlySpan<Color32> pixels) =>
-        texture.SetPixels(rect, pixels);
-
-    /// <summary>Writes a block without blending, leaving the texture as it is wherever the block is fully transparent.</summary>
-    public static void SetOpaquePixels32(Texture texture, ImageRect rect, ReadOnlySpan<Color32> pixels)
-    {
-        texture.CheckBlock(rect, pixels.Length);
-        var target = texture.Edit(rect);
-        for (var y = 0; y < rect.Height; y++)
-        {
-            var source = pixels.Slice(y * rect.Width, rect.Width);
-            var row = target.Slice(rect.X + (rect.Y + y) * texture.Width, rect.Width);
-            for (var x = 0; x < source.Length; x++)
-            {
-                if (source[x].A != 0) row[x] = source[x];
-            }
-        }
-    }
-
-    public static bool InBounds(Texture texture, Position position) => texture.InBounds(position);
 
     /// <summary>The box around all visible pixels; null when there are none.</summary>
     public static ImageRect? GetContentRect(Texture texture)

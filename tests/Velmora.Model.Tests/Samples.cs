@@ -57,10 +57,4 @@ internal static class Samples
         stroke.Apply();
         return stroke;
     }
-
-    public static void Commit(this UserAction action)
-    {
-        action.Perform();
-        action.Apply();
-    }
 }

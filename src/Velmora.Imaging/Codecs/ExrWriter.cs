@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Runtime.InteropServices;
 using System.Text;
+using Velmora.Imaging.Colors;
 
 namespace Velmora.Imaging.Codecs;
 
@@ -19,8 +20,7 @@ public static class ExrWriter
 
     private static readonly ushort[] AlphaHalves = Halves(value => value);
 
-    private static readonly ushort[] LinearHalves =
-        Halves(value => value <= 0.04045f ? value / 12.92f : MathF.Pow((value + 0.055f) / 1.055f, 2.4f));
+    private static readonly ushort[] LinearHalves = Halves(ColorHelper.ToLinear);
 
     public static byte[] Encode(Texture texture)
     {

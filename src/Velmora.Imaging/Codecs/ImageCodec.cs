@@ -18,10 +18,7 @@ namespace Velmora.Imaging.Codecs;
 /// </summary>
 public static class ImageCodec
 {
-    /// <summary>
-    /// The longest side decoded unless the caller names another. Photos larger than a canvas are shrunk
-    /// afterwards.
-    /// </summary>
+    /// <summary>The longest side decoded unless the caller names another. Photos larger than a canvas are shrunk afterwards.</summary>
     public const int MaxDecodedSide = 16384;
 
     public const int DefaultJpgQuality = 75;

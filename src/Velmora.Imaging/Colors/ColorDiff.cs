@@ -3,10 +3,7 @@ namespace Velmora.Imaging.Colors;
 /// <summary>Distances between colours, squared unless the root is asked for. Alpha is ignored.</summary>
 public static class ColorDiff
 {
-    /// <summary>
-    /// RGB distance, weighted as the eye sees it: red counts more than blue among reddish colours, less
-    /// otherwise.
-    /// </summary>
+    /// <summary>RGB distance, weighted as the eye sees it: red counts more than blue among reddish colours, less otherwise.</summary>
     public static float GetEuclidean(Color32 a, Color32 b, bool sqrt = false)
     {
         int red = a.R - b.R, green = a.G - b.G, blue = a.B - b.B;

@@ -33,11 +33,7 @@ public readonly record struct LABColor
         return new Vector4(116f * y - 16f, 500f * (x - y), 200f * (y - z), color.W);
     }
 
-    private static float Linear(float channel)
-    {
-        var c = channel / 255f;
-        return (c > 0.04045f ? MathF.Pow((c + 0.055f) / 1.055f, 2.4f) : c / 12.92f) * 100f;
-    }
+    private static float Linear(float channel) => ColorHelper.ToLinear(channel / 255f) * 100f;
 
     private static float Compress(float t) => t > 0.008856f ? MathF.Pow(t, 1f / 3f) : 7.787f * t + 16f / 116f;
 }

@@ -15,20 +15,6 @@ internal sealed class PaletteMapper(IEnumerable<Color32> palette, Action<string>
     private readonly Dictionary<Color32, Color32> _claimedBy = [];
     private int _conflicts;
 
-    public static int NearestIndex(Color32 color, ReadOnlySpan<Color32> palette, int ignore)
-    {
-        if (palette.IsEmpty) throw new ArgumentException("Empty palette.");
-
-        var (nearest, least) = (0, float.MaxValue);
-        for (var i = 0; i < palette.Length; i++)
-        {
-            var distance = ColorDiff.GetEuclidean(color, palette[i]);
-            if (distance < least && i != ignore) (nearest, least) = (i, distance);
-        }
-
-        return nearest;
-    }
-
     public void Apply(Span<Color32> pixels)
     {
         var colors = new ColorDistinctorCount(pixels);
@@ -48,7 +34,7 @@ internal sealed class PaletteMapper(IEnumerable<Color32> palette, Action<string>
 
     private Color32 Choose(Color32 color)
     {
-        var index = NearestIndex(color, _palette, ignore: -1);
+        var index = NearestIndex(color, ignore: -1);
         var nearest = _palette[index];
         if (_claimedBy.TryAdd(nearest, color)) return nearest;
 
@@ -56,7 +42,7 @@ internal sealed class PaletteMapper(IEnumerable<Color32> palette, Action<string>
         var distance = ColorDiff.GetEuclidean(color, owner);
         if (distance <= ClearlyDifferent) return nearest;
 
-        var alternative = _palette[NearestIndex(color, _palette, ignore: index)];
+        var alternative = _palette[NearestIndex(color, ignore: index)];
         var isFree = !_claimedBy.ContainsKey(alternative);
         if (_conflicts++ < MostLoggedConflicts)
         {
@@ -65,5 +51,19 @@ internal sealed class PaletteMapper(IEnumerable<Color32> palette, Action<string>
         }
 
         return isFree ? alternative : nearest;
+    }
+
+    private int NearestIndex(Color32 color, int ignore)
+    {
+        if (_palette.Length == 0) throw new ArgumentException("Empty palette.");
+
+        var (nearest, least) = (0, float.MaxValue);
+        for (var i = 0; i < _palette.Length; i++)
+        {
+            var distance = ColorDiff.GetEuclidean(color, _palette[i]);
+            if (distance < least && i != ignore) (nearest, least) = (i, distance);
+        }
+
+        return nearest;
     }
 }

@@ -5,9 +5,7 @@ namespace Velmora.Imaging.Regions;
 /// <summary>Finds, fills and replaces areas of like colour. Tolerances run from 0 to 1.</summary>
 public static class ColorRegions
 {
-    /// <summary>
-    /// Fills the region around <paramref name="start"/> and returns the box around it, null when nothing changed.
-    /// </summary>
+    /// <summary>Fills the region around <paramref name="start"/> and returns the box around it, null when nothing changed.</summary>
     public static ImageRect? Fill(
         Span<Color32> pixels, int width, int height, Position start, Color32 color, float tolerance,
         List<Position>? positions = null)

@@ -1,8 +1,6 @@
 namespace Velmora.Imaging.Regions;
 
-/// <summary>
-/// Tells the cells that belong to a region from those that border it. Each search gives -1 when it finds nothing.
-/// </summary>
+/// <summary>Tells the cells that belong to a region from those that border it. Each search gives -1 when it finds nothing.</summary>
 internal interface IMatcher<T>
 {
     int FirstMatch(ReadOnlySpan<T> cells);

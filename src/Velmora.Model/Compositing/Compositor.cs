@@ -41,19 +41,14 @@ public sealed class Compositor
     /// <summary>A new texture of just <paramref name="area"/>, which must lie on the canvas.</summary>
     public Texture Flatten(ImageRect area)
     {
+        ArgumentOutOfRangeException.ThrowIfNotEqual(area.Union(Bounds), Bounds, nameof(area));
         var pixels = GC.AllocateUninitializedArray<Color32>(area.Width * area.Height);
-        FlattenRows(area, pixels, 0, area.Width);
+        RowBands.Run(area.Width, area.Height, (from, to) =>
+        {
+            for (var row = from; row < to; row++)
+                FlattenRun(area.X + (area.Y + row) * Bounds.Width, pixels.AsSpan(row * area.Width, area.Width));
+        });
         return new Texture(area.Width, area.Height, pixels);
-    }
-
-    /// <summary>Brings <paramref name="area"/> of a canvas-sized texture up to date.</summary>
-    public void FlattenTo(Texture target, ImageRect area)
-    {
-        ArgumentOutOfRangeException.ThrowIfNotEqual(target.Bounds, Bounds);
-        if (area.Intersect(Bounds) is not { } inside) return;
-
-        FlattenRows(inside, target.EditUntracked(), inside.X + inside.Y * target.Width, target.Width);
-        target.MarkChanged(inside);
     }
 
     /// <summary>One flattened pixel; transparent outside the canvas.</summary>
@@ -70,16 +65,6 @@ public sealed class Compositor
 
         ModelEvents.Warn($"Ignoring corrupted layer {layer.Id}.");
         return false;
-    }
-
-    private void FlattenRows(ImageRect area, Color32[] target, int start, int stride)
-    {
-        ArgumentOutOfRangeException.ThrowIfNotEqual(area.Union(Bounds), Bounds, nameof(area));
-        RowBands.Run(area.Width, area.Height, (from, to) =>
-        {
-            for (var row = from; row < to; row++)
-                FlattenRun(area.X + (area.Y + row) * Bounds.Width, target.AsSpan(start + row * stride, area.Width));
-        });
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -23,9 +23,7 @@ public static class ProjectImages
             columns, spacing, target);
     }
 
-    /// <summary>
-    /// The distinct colours of the layers, for example <see cref="Project.AllLayers"/>, in the order they are met.
-    /// </summary>
+    /// <summary>The distinct colours of the layers, for example <see cref="Project.AllLayers"/>, in the order they are met.</summary>
     public static IReadOnlyList<Color32> GetUniqueColors(this IEnumerable<Layer> layers)
     {
         var distinctor = new ColorDistinctor();

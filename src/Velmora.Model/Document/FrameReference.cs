@@ -2,9 +2,7 @@ using System.Numerics;
 
 namespace Velmora.Model.Document;
 
-/// <summary>
-/// An image shown with a frame to draw from, and never flattened into it. Whatever moves it keeps this record current.
-/// </summary>
+/// <summary>An image shown with a frame to draw from, and never flattened into it. Whatever moves it keeps this record current.</summary>
 public sealed class FrameReference
 {
     public const int BehindLayers = 0;

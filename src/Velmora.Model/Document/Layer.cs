@@ -3,9 +3,7 @@ using Newtonsoft.Json;
 
 namespace Velmora.Model.Document;
 
-/// <summary>
-/// One sheet of pixels in a frame. The pixels live in its <see cref="History"/>; a linked layer borrows its source's.
-/// </summary>
+/// <summary>One sheet of pixels in a frame. The pixels live in its <see cref="History"/>; a linked layer borrows its source's.</summary>
 public sealed class Layer : ISequenceItem
 {
     public const int Unlocked = 0;
@@ -41,23 +39,15 @@ public sealed class Layer : ISequenceItem
     private History? _history;
 
     /// <summary>A layer named after the frame's next free name; not yet added to the frame.</summary>
-    public Layer(Frame? frame, History history)
-    {
-        Frame = frame;
-        Name = frame?.GetNextLayerName() ?? Name;
-        History = history;
-    }
+    public Layer(Frame? frame, History history) : this(frame, linked: false) => History = history;
 
     /// <summary>A layer that starts from a copy of the texture's pixels.</summary>
     public Layer(Frame? frame, Texture texture) : this(frame, new History(texture)) { }
 
     /// <summary>A linked layer; it finds its source when the clip's links are resolved.</summary>
-    public Layer(Frame? frame)
-    {
-        Frame = frame;
-        Name = frame?.GetNextLayerName() ?? Name;
-        Linked = true;
-    }
+    public Layer(Frame? frame) : this(frame, linked: true) { }
+
+    private Layer(Frame? frame, bool linked) => (Frame, Name, Linked) = (frame, frame?.GetNextLayerName() ?? Name, linked);
 
     private Layer() { }
 
@@ -105,12 +95,6 @@ public sealed class Layer : ISequenceItem
 
     /// <summary>A copy of the current pixels.</summary>
     public Color32[] GetPixels32() => Texture.Pixels.ToArray();
-
-    /// <summary>Changes when the way the pixels are shown changes.</summary>
-    public int ComputeViewHash() => HashCode.Combine(Id, Opacity, Hidden, Linked);
-
-    /// <summary>Changes with any edit of this layer.</summary>
-    public int ComputeHash() => ProjectHash.Of(this);
 
     /// <summary>Discards the layer's own pixels and undo steps; it shows the nearest earlier layer of its row instead.</summary>
     public void CreateLink()

@@ -1,53 +1,12 @@
 namespace Velmora.Model.Document;
 
 /// <summary>
-/// Changes a clip's layer rows and groups in all frames at once. Each operation edits the active frame's sequence (its
-/// ungrouped layers and its groups, bottom first) and then rebuilds every frame from that. "The selection" is
-/// <see cref="Clip.SelectedItem"/>.
+/// Changes a clip's layer rows and groups in all frames at once, by editing and applying its <see cref="LayerSequence"/>.
+/// "The selection" is <see cref="Clip.SelectedItem"/>.
 /// </summary>
 public static class LayerGroupHelper
 {
-    public static List<ISequenceItem> GetSequence(this Clip clip)
-    {
-        var frame = clip.ActiveFrame;
-        List<ISequenceItem> sequence = [.. frame.Layers.Where(layer => frame.FindGroup(layer) is null)];
-        foreach (var group in frame.LayerGroups.OrderBy(group => group.Index))
-            sequence.Insert(Math.Clamp(group.Index, 0, sequence.Count), group);
-        return sequence;
-    }
-
-    /// <summary>Puts every frame into the order of the sequence. Rows that it does not hold are deleted.</summary>
-    public static void SetSequence(this Clip clip, IReadOnlyList<ISequenceItem> sequence, ISequenceItem? selected)
-    {
-        clip.RequireInStep();
-        var active = clip.ActiveFrame;
-        var rowOf = active.Layers.Index().ToDictionary(entry => entry.Item.Id, entry => entry.Index);
-        var order = sequence
-            .SelectMany(item => item is LayerGroup group ? group.Layers : [((Layer)item).Id])
-            .Select(id => rowOf[id])
-            .ToList();
-        foreach (var (position, item) in sequence.Index())
-        {
-            if (item is LayerGroup group) group.Index = position;
-        }
-
-        var groups = active.LayerGroups.ConvertAll(group => (group.Index, Rows: group.Layers.ConvertAll(id => rowOf[id])));
-        foreach (var frame in clip.Frames) Rearrange(frame, order, groups);
-        clip.LayerTypes = order.ConvertAll(row => clip.LayerTypes[row]);
-        if (selected is not null) clip.Select(selected);
-        clip.Project.FireStructureChanged();
-    }
-
-    /// <summary>Where the selection, or the group that holds it, stands in the sequence.</summary>
-    public static int GetSelectionIndex(this Clip clip)
-    {
-        var selected = clip.SelectedItem;
-        return clip.GetSequence().IndexOf(GroupHolding(clip, selected) ?? selected);
-    }
-
-    /// <summary>
-    /// Adds a transparent row, linked in later frames, just above the selection. Does nothing unless layers are rows.
-    /// </summary>
+    /// <summary>Adds a transparent row, linked in later frames, just above the selection. Does nothing unless layers are rows.</summary>
     public static void CreateLayer(this Clip clip)
     {
         var project = clip.Project;
@@ -68,7 +27,7 @@ public static class LayerGroupHelper
         clip.LayerTypes.Add(layerType);
 
         var layer = clip.ActiveFrame.Layers[^1];
-        if (GroupHolding(clip, selected) is { } group)
+        if (clip.GroupHolding(selected) is { } group)
             group.Layers.Insert(group.Layers.IndexOf(((Layer)selected).Id) + 1, layer.Id);
         else sequence.Insert(sequence.IndexOf(selected) + 1, layer);
         clip.SetSequence(sequence, layer);
@@ -80,7 +39,7 @@ public static class LayerGroupHelper
         clip.RequireInStep();
         var sequence = clip.GetSequence();
         var selected = clip.SelectedItem;
-        var moved = GroupHolding(clip, selected) is { } group
+        var moved = clip.GroupHolding(selected) is { } group
             ? TrySwap(group.Layers, ((Layer)selected).Id, direction)
             : TrySwap(sequence, selected, direction);
         if (moved) clip.SetSequence(sequence, selected);
@@ -151,7 +110,7 @@ public static class LayerGroupHelper
     {
         clip.RequireInStep();
         var layer = clip.ActiveFrame.ActiveLayer;
-        if (GroupHolding(clip, layer) is not null)
+        if (clip.GroupHolding(layer) is not null)
         {
             ModelEvents.RefuseAsUnsupported();
             return;
@@ -163,14 +122,12 @@ public static class LayerGroupHelper
         clip.SetSequence(sequence, layer);
     }
 
-    /// <summary>
-    /// Takes the active layer out of its group: from the lower half to below it, from the upper half to above it.
-    /// </summary>
+    /// <summary>Takes the active layer out of its group: from the lower half to below it, from the upper half to above it.</summary>
     public static void UnGroupLayer(this Clip clip)
     {
         clip.RequireInStep();
         var layer = clip.ActiveFrame.ActiveLayer;
-        var group = GroupHolding(clip, layer) ?? throw new NotSupportedException("Layer is not grouped.");
+        var group = clip.GroupHolding(layer) ?? throw new NotSupportedException("Layer is not grouped.");
         var sequence = clip.GetSequence();
         var above = group.Layers.IndexOf(layer.Id) >= group.Layers.Count / 2;
         sequence.Insert(sequence.IndexOf(group) + (above ? 1 : 0), layer);
@@ -178,44 +135,10 @@ public static class LayerGroupHelper
         clip.SetSequence(sequence, layer);
     }
 
-    /// <summary>
-    /// Gives <paramref name="target"/> the groups of <paramref name="source"/>, with the members in the same rows.
-    /// </summary>
+    /// <summary>Gives <paramref name="target"/> the groups of <paramref name="source"/>, with the members in the same rows.</summary>
     public static void CopyGroups(Frame source, Frame target) => target.LayerGroups = source.LayerGroups.ConvertAll(group =>
         group.WithMembers(source.Layers.Zip(target.Layers).Where(row => group.Layers.Contains(row.First.Id))
             .Select(row => row.Second.Id)));
-
-    /// <summary>The sequence that deletes a layer once it is applied. The layer leaves its group right away.</summary>
-    internal static List<ISequenceItem> GetSequenceWithout(this Clip clip, Layer layer)
-    {
-        var sequence = clip.GetSequence();
-        sequence.Remove(layer);
-        GroupHolding(clip, layer)?.Layers.Remove(layer.Id);
-        return sequence;
-    }
-
-    internal static void RequireInStep(this Clip clip)
-    {
-        if (clip.Project.Type == ProjectType.LayersInFrame) throw new NotSupportedException("Unsupported project type.");
-
-        var active = clip.ActiveFrame;
-        if (clip.Frames.Exists(frame => frame.Layers.Count != active.Layers.Count))
-            throw new InvalidOperationException("frame.Layers.Count != Frame.Layers.Count");
-        if (clip.Frames.Exists(frame => frame.LayerGroups.Count != active.LayerGroups.Count))
-            throw new InvalidOperationException("frame.LayerGroups.Count != Frame.LayerGroups.Count");
-        if (clip.LayerTypes.Count != active.Layers.Count)
-            throw new InvalidOperationException("Clip.LayerTypes.Count != Frame.Layers.Count");
-    }
-
-    private static void Rearrange(Frame frame, List<int> order, List<(int Index, List<int> Rows)> groups)
-    {
-        var before = frame.Layers;
-        frame.Layers = order.ConvertAll(row => before[row]);
-        frame.ActiveLayerIndex = Math.Min(frame.ActiveLayerIndex, order.Count - 1);
-        foreach (var (group, (index, rows)) in frame.LayerGroups.Zip(groups))
-            (group.Index, group.Layers) = (index, rows.ConvertAll(row => before[row].Id));
-        frame.LayerGroups = [.. frame.LayerGroups.OrderBy(group => group.Index)];
-    }
 
     // The layer that moves into the active row, except that the selection stays clear of the top row.
     private static Layer NextActiveLayer(Frame frame, Layer deleted)
@@ -223,9 +146,6 @@ public static class LayerGroupHelper
         var remaining = frame.Layers.FindAll(layer => layer != deleted);
         return remaining[Math.Max(0, Math.Min(frame.ActiveLayerIndex, remaining.Count - 2))];
     }
-
-    private static LayerGroup? GroupHolding(Clip clip, ISequenceItem item) =>
-        item is Layer layer ? clip.ActiveFrame.FindGroup(layer) : null;
 
     private static bool TrySwap<T>(List<T> items, T item, int direction)
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Velmora.Model.Serialization;
 
 namespace Velmora.Model.Document;
@@ -115,9 +114,7 @@ public sealed class Project : IDisposable
         return copy;
     }
 
-    /// <summary>
-    /// Differs after any edit of the content. It holds for this run only, and a <see cref="Copy"/> has the same.
-    /// </summary>
+    /// <summary>Differs after any edit of the content. It holds for this run only, and a <see cref="Copy"/> has the same.</summary>
     public int ComputeHash() => ProjectHash.Of(this);
 
     /// <summary>Marks the current state as saved.</summary>
@@ -191,34 +188,6 @@ public sealed class Project : IDisposable
     /// <summary>The first frame of the active clip, flattened.</summary>
     public Texture ToTexture() => ActiveClip.Frames[0].FinalizeTexture(this);
 
-    /// <summary>Scales every image without smoothing. This cannot be undone.</summary>
-    public void Resize(int width, int height) => ReplaceImages(width, height, image =>
-    {
-        TextureHelper.ResizeTexture(image, width, height, useBilinear: false);
-        return image;
-    });
-
-    /// <summary>Places every image unscaled on a new canvas; each pivot axis is -1, 0 or 1. This cannot be undone.</summary>
-    public void ResizeCanvas(int width, int height, Vector2 pivot) =>
-        ReplaceImages(width, height, image => TextureHelper.ResizeCanvas(image, width, height, pivot));
-
-    /// <summary>
-    /// Restarts every history from the image that <paramref name="convert"/> makes of a copy of the layer's pixels.
-    /// Links survive, and a failure changes nothing.
-    /// </summary>
-    public void ReplaceImages(int width, int height, Func<Texture, Texture> convert)
-    {
-        if (!IsValidSize(width, height)) throw new InvalidOperationException(DescribeInvalidSize(width, height));
-
-        var layers = AllLayers.Where(layer => !layer.Linked).ToList();
-        var histories = layers.ConvertAll(layer => new History(convert(TextureHelper.Copy(layer.Texture))));
-        if (histories.Exists(history => history.Width != width || history.Height != height))
-            throw new ArgumentException("A converted image does not have the new size.", nameof(convert));
-
-        (Width, Height) = (width, height);
-        foreach (var (layer, history) in layers.Zip(histories)) layer.History = history;
-    }
-
     /// <summary>Announces this project as the open one. Call it once the project has become the current one.</summary>
     public void FireProjectLoaded()
     {
@@ -244,18 +213,10 @@ public sealed class Project : IDisposable
         if (IsOpen) OnViewChanged?.Invoke();
     }
 
-    /// <summary>
-    /// Closes the project and frees its rendered pixels. Nothing is lost: they are rebuilt if it is used again.
-    /// </summary>
+    /// <summary>Closes the project and frees its rendered pixels. Nothing is lost: they are rebuilt if it is used again.</summary>
     public void Dispose()
     {
         IsOpen = false;
         foreach (var layer in AllLayers.Where(layer => !layer.Linked)) layer.History.ReleaseTexture();
     }
-
-    internal static bool IsValidSize(int width, int height) =>
-        width is >= 1 and <= Constants.MaxImageSize && height is >= 1 and <= Constants.MaxImageSize;
-
-    internal static string DescribeInvalidSize(int width, int height) =>
-        $"A canvas of {width}x{height} px is not supported. Each side must be from 1 to {Constants.MaxImageSize} px.";
 }

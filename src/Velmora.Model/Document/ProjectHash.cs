@@ -13,8 +13,8 @@ internal static class ProjectHash
         project.TileFade,
         Ordered(project.Clips, Of));
 
-    public static int Of(Layer layer) => HashCode.Combine(
-        layer.ComputeViewHash(),
+    private static int Of(Layer layer) => HashCode.Combine(
+        (layer.Id, layer.Opacity, layer.Hidden, layer.Linked),
         layer.Name,
         layer.Outline,
         layer.Lock,

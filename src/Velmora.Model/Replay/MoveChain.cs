@@ -1,8 +1,6 @@
 namespace Velmora.Model.Replay;
 
-/// <summary>
-/// Consecutive moves of the same rectangle add up to one move, made on the image from before the first of them.
-/// </summary>
+/// <summary>Consecutive moves of the same rectangle add up to one move, made on the image from before the first of them.</summary>
 internal static class MoveChain
 {
     public static bool Continues(UserAction earlier, UserAction later) =>

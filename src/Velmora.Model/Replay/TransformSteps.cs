@@ -50,9 +50,7 @@ internal static class TransformSteps
         surface.Stamp(new ImageRect(rect.Min + new Position((width - height) / 2, (height - width) / 2), height, width), turned);
     }
 
-    /// <summary>
-    /// Positions: two corners, the offset of the result, then the selected pixels unless the whole rectangle turns.
-    /// </summary>
+    /// <summary>Positions: two corners, the offset of the result, then the selected pixels unless the whole rectangle turns.</summary>
     public static void Rotate(ReplaySurface surface, UserAction action)
     {
         var rect = new ImageRect(action.Positions[0], action.Positions[1]);

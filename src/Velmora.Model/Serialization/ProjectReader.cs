@@ -59,8 +59,8 @@ internal static class ProjectReader
     {
         if (!IsFilled(project.Clips, clip => IsFilled(clip.Frames, frame => IsFilled(frame.Layers, _ => true))))
             throw new InvalidDataException(NotAProject);
-        if (!Project.IsValidSize(project.Width, project.Height))
-            throw new InvalidDataException(Project.DescribeInvalidSize(project.Width, project.Height));
+        if (!ProjectSize.IsValidSize(project.Width, project.Height))
+            throw new InvalidDataException(ProjectSize.DescribeInvalidSize(project.Width, project.Height));
 
         static bool IsFilled<T>(List<T> items, Predicate<T> check) =>
             items.Count > 0 && items.TrueForAll(item => item is not null && check(item));

@@ -15,9 +15,7 @@ public static class FastRevert
     /// <summary>Call it exactly when <see cref="UserAction.AddPixel"/> reports a new position.</summary>
     public static void AddHistoryPixel(Color32 color) => Overwritten.Add(color);
 
-    /// <summary>
-    /// Follows <see cref="UserAction.RemovePixel"/>, and returns the colour that the pixel had before the stroke.
-    /// </summary>
+    /// <summary>Follows <see cref="UserAction.RemovePixel"/>, and returns the colour that the pixel had before the stroke.</summary>
     public static Color32 RemoveAt(int index)
     {
         var color = Overwritten[index];

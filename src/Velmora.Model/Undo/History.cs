@@ -68,19 +68,11 @@ public sealed class History
     /// <summary>The live pixels, rendered on first use.</summary>
     public Texture Texture => Live.Texture;
 
-    /// <summary>A new texture of the start image.</summary>
-    public Texture SourceTexture => _source.ToTexture();
-
-    /// <summary>A new texture of the snapshot, if there is one.</summary>
-    public Texture? SnapshotTexture => _snapshot?.ToTexture();
-
     private static (int Most, int KeptByTrim) Limits => TestMode ? (10, 2) : (50, 25);
 
     private LiveTexture Live => _live ??= new LiveTexture(FinalizeTexture());
 
-    /// <summary>
-    /// Records an action that the texture already shows, and drops whatever was undone. Invalid actions are ignored.
-    /// </summary>
+    /// <summary>Records an action that the texture already shows, and drops whatever was undone. Invalid actions are ignored.</summary>
     public void AddAction(UserAction action)
     {
         if (action.Tool == Tool.GenericTool) throw new NotSupportedException(action.Tool.ToString());
@@ -148,9 +140,7 @@ public sealed class History
     /// <summary>A new texture replayed from the recorded state, without anything not yet applied.</summary>
     public Texture FinalizeTexture() => Render(Index);
 
-    /// <summary>
-    /// Gives <paramref name="target"/> the recorded state; for the live texture, that discards what was not applied.
-    /// </summary>
+    /// <summary>Gives <paramref name="target"/> the recorded state; for the live texture, that discards what was not applied.</summary>
     public void FinalizeTextureTo(Texture target)
     {
         if (target == _live?.Texture) Rebuild();

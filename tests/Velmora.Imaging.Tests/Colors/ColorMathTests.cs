@@ -24,7 +24,7 @@ public sealed class ColorMathTests
         Color32[] pixels = [default, .. Enumerable.Range(0, 100_000).Select(_ => Color32.FromPacked((uint)random.NextInt64()))];
 
         Assert.Equal(pixels, TextureHelper.Adjust(pixels.ToArray(), 0, 0, 0));
-        var each = Array.ConvertAll(pixels, pixel => (Color32)TextureHelper.Adjust(pixel, 70, -30, 10));
+        var each = Array.ConvertAll(pixels, pixel => (Color32)new HslShift(70, -30, 10).Apply(pixel));
         Assert.Equal(each, TextureHelper.Adjust(pixels, 70, -30, 10));
     }
 
@@ -79,12 +79,16 @@ public sealed class ColorMathTests
         Color32[] palette = [Grey(0), Grey(200)];
         Color32[] pixels = [Grey(90).WithAlpha(7), Grey(10), Grey(10), Grey(20), Grey(50).WithAlpha(0)];
 
-        Assert.Throws<ArgumentException>(() => TextureHelper.ApplyPalette(pixels, []));
-        Assert.Equal(
-            [Grey(200).WithAlpha(7), Grey(0), Grey(0), Grey(0), Grey(50).WithAlpha(0)],
-            TextureHelper.ApplyPalette(pixels, palette));
-        Assert.Equal([Grey(200), Grey(0), Grey(0)], TextureHelper.ApplyPalette([Grey(210), Grey(10), Grey(90)], palette));
-        Assert.Equal(Grey(0), TextureHelper.FindNearest(Grey(100), palette));
+        Assert.Throws<ArgumentException>(() => Mapped(pixels, []));
+        Assert.Equal([Grey(200).WithAlpha(7), Grey(0), Grey(0), Grey(0), Grey(50).WithAlpha(0)], Mapped(pixels, palette));
+        Assert.Equal([Grey(200), Grey(0), Grey(0)], Mapped([Grey(210), Grey(10), Grey(90)], palette));
+        Assert.Equal([Grey(0)], Mapped([Grey(100)], palette));
+
+        static Color32[] Mapped(Color32[] row, Color32[] palette)
+        {
+            TextureHelper.ApplyPalette(new Texture(row.Length, 1, row), palette);
+            return row;
+        }
 
         static Color32 Grey(byte level) => new(level, level, level);
     }

@@ -26,8 +26,9 @@ public sealed class RegionTests
             var connected = PlainFill(TextureHelper.Copy(texture), start, Color32.FromPacked(~seed.Packed), limit);
             Assert.Equal(connected, TextureHelper.MagicWandSelect(texture, start, tolerance, onlyNearest: true));
 
-            var replaced = texture.Pixels.ToArray().Select(p => p.SimilarTo(seed, limit) ? color : p);
-            Assert.Equal(replaced, TextureHelper.ReplaceColor(texture.Pixels.ToArray(), seed, color, tolerance));
+            var replaced = TextureHelper.Copy(texture);
+            TextureHelper.ReplaceColor(replaced, seed, color, tolerance);
+            Assert.Equal(texture.Pixels.ToArray().Select(p => p.SimilarTo(seed, limit) ? color : p), replaced.Pixels.ToArray());
 
             var (expected, version) = (TextureHelper.Copy(texture), texture.Version);
             var filled = PlainFill(expected, start, color, limit);

@@ -34,14 +34,11 @@ public sealed class TurnsmithTests
         Assert.Equal(joined, ScaleHelper.Upscale2X(Parse($"{other}./.a"))[1 + 4].A != 0);
 
     [Theory]
-    [InlineData("aayy", 'a', 'a')]
-    [InlineData("ayya", 'a', 'y')]
-    [InlineData("azmb", 'm', 'a')]
-    public void A_block_shrinks_to_one_of_its_own_colours(string block, char byAverage, char byCount)
-    {
-        Assert.Equal(byAverage, (char)ScaleHelper.DownscaleByAvg(Parse(block).Pixels).R);
-        Assert.Equal(byCount, (char)ScaleHelper.DownscaleByMax(Parse(block).Pixels).R);
-    }
+    [InlineData("aayy", 'a')]
+    [InlineData("ayya", 'a')]
+    [InlineData("azmb", 'm')]
+    public void A_block_shrinks_to_one_of_its_own_colours(string block, char expected) =>
+        Assert.Equal(expected, (char)ScaleHelper.DownscaleByAvg(Parse(block).Pixels).R);
 
     [Fact]
     public void The_square_is_centred_on_the_selection_and_turns_counter_clockwise()
@@ -66,19 +63,6 @@ public sealed class TurnsmithTests
             var radians = degrees * RotationContainer.DegreesToRadians;
             Assert.True(PlainRotation(container, radians).AsSpan().SequenceEqual(container.Rotate(radians)), $"{degrees}°");
         }
-    }
-
-    [Theory]
-    [InlineData(ScaleMode.X8, RotateMode.Normal, DownscaleMode.ByMax)]
-    [InlineData(ScaleMode.X3, RotateMode.Reversed, DownscaleMode.ByAvg)]
-    public void A_whole_texture_turns_clockwise(ScaleMode scale, RotateMode rotate, DownscaleMode downscale)
-    {
-        var source = Parse("aaaa/aaaa/zzzz/zzzz");
-        var view = new PrintedRotation(source) { ScaleMode = scale, RotateMode = rotate, DownscaleMode = downscale };
-        view.Rotate(MathF.PI / 2);
-
-        // The pivot is half an enlarged pixel off centre, which may cost the bottom row.
-        Assert.StartsWith("zzaa/zzaa/zzaa/", view.Shown);
     }
 
     private static Color32[] PlainBlock(Texture texture, Position p)
@@ -113,13 +97,6 @@ public sealed class TurnsmithTests
             if (tx >= 0 && tx < n && ty >= 0 && ty < n) rotated[tx + ty * n] = enlarged[x + y * n];
         }
 
-        return ScaleHelper.Downscale3X(rotated, n, n, DownscaleMode.ByAvg);
-    }
-
-    private sealed class PrintedRotation(Texture source) : RotationBase(source)
-    {
-        public string? Shown { get; private set; }
-
-        protected override void SetSprite(Texture sprite) => Shown = Print(sprite);
+        return ScaleHelper.Downscale3X(rotated, n, n);
     }
 }

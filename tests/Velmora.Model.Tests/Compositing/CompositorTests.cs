@@ -17,13 +17,9 @@ public sealed class CompositorTests
             width, height, [.. Enumerable.Range(0, width * height).Select(i => Blend(layers, background, i))]);
         var compositor = new Compositor(layers, background);
         var area = new ImageRect((290, 250), (300, 256));
-        var patched = new Texture(width, height);
-
-        compositor.FlattenTo(patched, new ImageRect(area.Min, (400, 400)));
 
         Assert.Equal(expected.Pixels, compositor.Flatten().Pixels);
         Assert.Equal(expected.GetPixels(area), compositor.Flatten(area).Pixels);
-        Assert.Equal(expected.GetPixels(area), patched.GetPixels(area));
         Assert.Equal(expected[area.Max], compositor.GetPixel(area.Max));
 
         Texture Noise() => new(width, height, [.. Enumerable.Range(0, width * height).Select(_ =>

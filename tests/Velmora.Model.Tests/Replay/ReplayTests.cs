@@ -51,7 +51,7 @@ public sealed class ReplayTests
         void Note(string name, IReadOnlyDictionary<string, object> parameters) => reports.Add(parameters["Details"]);
 
         ModelEvents.Reported += Note;
-        new UserAction(layer, Tool.Pen) { Positions = [(0, 0), (0, 5)], Colors = [Red] }.Commit();
+        new UserAction(layer, Tool.Pen) { Positions = [(0, 0), (0, 5)], Colors = [Red] }.PerformAndApply();
         ModelEvents.Reported -= Note;
 
         Assert.Equal(("..", 0), (Text(layer.Texture), layer.History.Index));

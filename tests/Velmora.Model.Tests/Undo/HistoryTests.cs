@@ -30,7 +30,7 @@ public sealed class HistoryTests
             var reloaded = project.Reloaded();
             Assert.Equal(history.Texture.Pixels, history.FinalizeTexture().Pixels);
             Assert.Equal(history.Texture.Pixels, reloaded.ActiveLayer().Texture.Pixels);
-            trimmed |= history.SnapshotTexture is not null;
+            trimmed |= reloaded.ToJson().Contains("_snapshot");
             if (random.Next(40) == 0) project = reloaded;
         }
 
@@ -90,7 +90,7 @@ public sealed class HistoryTests
     {
         var layer = ProjectOf("rg..").ActiveLayer();
         foreach (var distance in new[] { 1, 2 })
-            new UserAction(layer, Tool.Move) { Positions = [(0, 0), (distance, 0)], Rect = new ImageRect(1, 1) }.Commit();
+            new UserAction(layer, Tool.Move) { Positions = [(0, 0), (distance, 0)], Rect = new ImageRect(1, 1) }.PerformAndApply();
 
         Assert.Equal((".g.r", 1), (Text(layer.Texture), layer.History.Actions.Count));
         layer.History.Undo();
@@ -139,7 +139,7 @@ public sealed class HistoryTests
     {
         var project = ProjectOf("..");
         var layer = project.ActiveLayer();
-        new UserAction(layer, Tool.Fill) { Positions = [(0, 0)], Colors = [Red, Blue] }.Commit();
+        new UserAction(layer, Tool.Fill) { Positions = [(0, 0)], Colors = [Red, Blue] }.PerformAndApply();
         Assert.Throws<NotSupportedException>(new UserAction(layer, Tool.GenericTool).Apply);
         Assert.False(project.Modified);
 
@@ -211,7 +211,7 @@ public sealed class HistoryTests
             foreach (var position in Points()) action.AddPixel(position, RandomColors(random, 1)[0]);
         }
 
-        action.Commit();
+        action.PerformAndApply();
         Assert.False(action.Invalid);
     }
 }

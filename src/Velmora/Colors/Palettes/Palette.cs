@@ -55,12 +55,6 @@ public sealed class Palette
         _ => throw Unsupported(format),
     };
 
-    /// <summary>Starts with the brightest colour and goes on, each time, to the nearest of those left.</summary>
-    public static List<Color32> ArrangeColorsByNearestNext(IEnumerable<Color32> colors) => PaletteOrdering.NearestNext(colors);
-
-    /// <summary>0 grey, 1 red, 2 orange and yellow, 3 green, 4 cyan and blue, 5 purple, 6 dark, 7 without a hue.</summary>
-    public static byte GetColorGroup(Color color) => (byte)PaletteOrdering.GroupOf(color);
-
     public string Export(PaletteFormat format) => format switch
     {
         PaletteFormat.Gimp => PaletteWriter.WriteGimp(this),

@@ -11,7 +11,7 @@ internal static class PaletteOrdering
     private const int ThresholdStep = 256;
     private const int MaxThreshold = 20 * ThresholdStep;
 
-    internal enum HueGroup { Grey, Red, Yellow, Green, Blue, Purple, Dark, None }
+    private enum HueGroup { Grey, Red, Yellow, Green, Blue, Purple, Dark, None }
 
     /// <summary>Puts only the first <paramref name="count"/> in order: chaining all colours of a photo would take minutes.</summary>
     public static List<Color32> NearestNext(IEnumerable<Color32> colors, int count = int.MaxValue)
@@ -42,7 +42,7 @@ internal static class PaletteOrdering
         }
     }
 
-    public static HueGroup GroupOf(Color color)
+    private static HueGroup GroupOf(Color color)
     {
         var hsv = color.ToHSV();
         if (hsv.V < DarkBelow) return HueGroup.Dark;
