@@ -13,9 +13,6 @@ public sealed partial class ImageCanvas
         set => ScrollRect.Target = value ? ProjectView.Reference : Content;
     }
 
-    /// <summary>Whether the picture is fitted by its width.</summary>
-    public bool Horizontal => ScrollRect.Horizontal;
-
     /// <summary>The picture's zoom; 1 fits it to the window.</summary>
     public float Zoom => Content.Scale.X;
 
@@ -59,9 +56,10 @@ public sealed partial class ImageCanvas
     /// <summary>Whether something other than the canvas is under a point of the window.</summary>
     public bool IsOverlapped(Vector2 screenPoint) => Pointers.HitTest(screenPoint)?.SelfAndAncestors().Contains(DrawRect) != true;
 
+    public bool IsOnPicture(Vector2 screenPoint) => Content.Bounds.Contains(ScreenPointToRectPoint(screenPoint));
+
     /// <summary>Whether a point of the window is on the uncovered picture.</summary>
-    public bool CanHandleInput(Vector2 screenPoint) =>
-        Opened && Content.Bounds.Contains(ScreenPointToRectPoint(screenPoint)) && !IsOverlapped(screenPoint);
+    public bool CanHandleInput(Vector2 screenPoint) => Opened && IsOnPicture(screenPoint) && !IsOverlapped(screenPoint);
 
     private PointerSample Sample(Vector2 screenPoint)
     {

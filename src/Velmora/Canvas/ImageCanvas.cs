@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Velmora.Canvas.Overlay;
+using Velmora.Canvas.Overlay.Edits;
 using Velmora.Canvas.Panels;
 using Velmora.Canvas.Strip;
 using Velmora.Canvas.Stylus;
@@ -23,7 +25,7 @@ public sealed partial class ImageCanvas : BaseInterface
     public ImageCanvas() : base(modal: true, backdrop: false)
     {
         Compose();
-        Fade.Appeared += FinishStroke;
+        Fade.Appeared += CompleteAction;
         Project.OnViewChanged += OnViewChanged;
         ScreenManager.OnOrientationChanged += () => ResetCanvas(smooth: false);
     }
@@ -32,6 +34,9 @@ public sealed partial class ImageCanvas : BaseInterface
 
     /// <summary>Whether there is a picture to work on, with no dialog over it.</summary>
     public static bool Ready => ShowsProject && !Fade.Opened;
+
+    /// <summary>Whether keys are meant for the editor, rather than for a dialog or a text field.</summary>
+    public static bool TakesKeys => Ready && !Progress.Opened && !Keyboard.IsTyping;
 
     /// <summary>Whether the current project has been announced as the open one.</summary>
     public static bool ShowsProject => HasProject && Project.IsOpen;
@@ -42,11 +47,6 @@ public sealed partial class ImageCanvas : BaseInterface
     public PointerTools Tools { get; } = new();
 
     public PureView PureView { get; } = new();
-
-    /// <summary>The selection, shape or paste that lies over the picture and takes its pointer while it is active.</summary>
-    public IOverlayTool? OverlayTool { get; set; }
-
-    public bool OverlayActive => OverlayTool is { Active: true };
 
     /// <summary>The edit in progress. Whoever sets one ends it with <see cref="CompleteAction"/> or <see cref="CancelAction"/>.</summary>
     public UserAction? Action
@@ -60,8 +60,8 @@ public sealed partial class ImageCanvas : BaseInterface
         }
     }
 
-    /// <summary>The <see cref="Clock"/> time at which an action was last recorded.</summary>
-    public double LastActionTime { get; private set; } = double.NegativeInfinity;
+    /// <summary>Whether the dot pen is drawing. The pointers on the canvas then only steer it, and no gesture ends its stroke.</summary>
+    public bool DotPenDraws => Action?.Tool == Tool.DotPen;
 
     /// <summary>Whether the active layer may be edited. When it may not, a message says why.</summary>
     public static bool CanDraw()
@@ -86,7 +86,7 @@ public sealed partial class ImageCanvas : BaseInterface
     public void Initialize()
     {
         Action = null;
-        OverlayTool?.Reset();
+        GenericTool.Instance.Reset();
         ReferenceSelected = false;
         PureView.Restore();
         BlankCorruptedLayers();
@@ -139,16 +139,7 @@ public sealed partial class ImageCanvas : BaseInterface
 
         // Cleared first: finishing may choose another tool or start the next action.
         Action = null;
-        if (tool?.Finish(action) == false || !action.IsValid) return;
-
-        action.Apply();
-        LastActionTime = Clock.Now;
-    }
-
-    /// <summary>Completes what a held pointer is drawing, but leaves the overlay tool its pending work.</summary>
-    public void FinishStroke()
-    {
-        if (!OverlayActive) CompleteAction();
+        if (tool?.Finish(action) != false && action.IsValid) action.Apply();
     }
 
     /// <summary>Drops the action in progress and gives the layer its pixels back.</summary>
@@ -161,9 +152,6 @@ public sealed partial class ImageCanvas : BaseInterface
 
     /// <summary>Paints one sample of the stroke in progress.</summary>
     public void DrawPixel(Position position) => (_tool as PaintTool)?.DrawPixel(position);
-
-    /// <summary>Paints the samples after <paramref name="from"/>, up to <paramref name="to"/>.</summary>
-    public void DrawLine(Position from, Position to) => (_tool as PaintTool)?.DrawLine(from, to);
 
     /// <summary>Makes the colour at a point of the window the drawing colour.</summary>
     public void PickColor(Vector2 screenPoint) => PipetteTool.Pick(Sample(screenPoint));
@@ -184,7 +172,7 @@ public sealed partial class ImageCanvas : BaseInterface
         ToolPopupDock.Instance.BringToFront();
     }
 
-    protected override void OnClose(bool auto) => FinishStroke();
+    protected override void OnClose(bool auto) => CompleteAction();
 
     private static void BlankCorruptedLayers()
     {
@@ -199,7 +187,8 @@ public sealed partial class ImageCanvas : BaseInterface
 
     private void OnViewChanged()
     {
-        if (Action != null && Action.Layer != Layer) FinishStroke();
+        // A selection that is being pulled out follows to the other layer; anything else belongs to the one it began on.
+        if (Action != null && Action.Layer != Layer && GenericTool.Instance.Edit is not SelectionEdit) CompleteAction();
         Tools.Brush.Anchor = null;
         if (!Frame.HasReference) ReferenceSelected = false;
         ScrollRect.PictureSize = new Vector2(Project.Width, Project.Height);

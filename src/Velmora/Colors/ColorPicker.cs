@@ -29,6 +29,9 @@ public sealed partial class ColorPicker : BaseInterface
         _wheelToggle.Changed += _ => ShowColor();
         _schemeButton.Clicked += SwitchColorWheelScheme;
         _lockToggle.Changed += locked => _joystick.Scheme.Locked = locked;
+
+        // A pick that the user gave up must not take the next one, and write that over a colour of the palette.
+        Toolbar.Instance.ToolChanged += _ => PickCallback = null;
     }
 
     public static ColorPicker Instance => Screens.Get<ColorPicker>();
@@ -155,6 +158,7 @@ public sealed partial class ColorPicker : BaseInterface
     {
         var edited = Strip.Mode == ColorToolbarMode.Edit ? Strip.Index : -1;
         Close();
+        Toolbar.Instance.Tools.Pipette.IsOn = true;
         PickCallback = picked =>
         {
             Initialize(picked);
@@ -163,7 +167,6 @@ public sealed partial class ColorPicker : BaseInterface
             Strip.SetColor(Color, edited);
             Strip.SelectColor(edited);
         };
-        Toolbar.Instance.Tools.Pipette.IsOn = true;
     }
 
     private void CountPixels()

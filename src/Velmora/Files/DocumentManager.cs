@@ -27,7 +27,7 @@ public abstract partial class DocumentManager(bool modal = false, bool backdrop 
     }
 
     /// <summary>Whether large pictures are reduced as they load, so that even those too large for a project will do.</summary>
-    public virtual bool LoadsReference => false;
+    public bool LoadsReference { get; protected set; }
 
     /// <summary>Makes sure that a folder exists. A failure is shown to the user and returned.</summary>
     public static Exception? InitializeDirectory(string path)
@@ -72,13 +72,13 @@ public abstract partial class DocumentManager(bool modal = false, bool backdrop 
     {
         Close();
         (callback ?? OnLoad)(project);
-    });
+    }, asReference: LoadsReference);
 
     public void FromFiles(Action<Project>? callback = null) => PickAndLoad(null, callback);
 
     public void FromPhotos(Action<Project>? callback = null) => PickAndLoad(PhotoAlbum.BrowseFolder, callback);
 
-    public void FromURL(Action<Project>? callback = null) => ImageDownloader.Instance.Open(Opened ? this : ReturnTo, callback);
+    public void FromURL(Action<Project>? callback = null) => ImageDownloader.Instance.Open(Opened ? this : ReturnTo, callback, LoadsReference);
 
     public void Download()
     {

@@ -40,9 +40,9 @@ public sealed partial class Storage : DocumentManager
 
     /// <param name="callback">Receives the project that the user opens; by default it goes to the editor.</param>
     /// <param name="pending">Makes the gallery ask for a place instead of a file.</param>
-    public void Open(BaseInterface? returnTo, Action<Project>? callback, PendingForSave? pending = null)
+    public void Open(BaseInterface? returnTo, Action<Project>? callback, PendingForSave? pending = null, bool asReference = false)
     {
-        _callback = callback;
+        (_callback, LoadsReference) = (callback, asReference);
         SetPending(pending);
         Open(returnTo ?? (HasProject ? null : StartMenu.Instance));
     }

@@ -98,6 +98,23 @@ public sealed class ColorPickerTests
         Assert.Contains(app.Texts, text => text.EndsWith(">3</color>", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_pick_that_was_given_up_leaves_later_picks_alone()
+    {
+        using var app = OpenPicker();
+        app.Click("Common.Select");
+        app.Canvas.Click(1, 1);
+        var kept = Profile.Instance.Palette[2];
+        app.DoubleClick("Slot 2");
+        app.Click("ColorPicker.PickColor");
+
+        app.Press(Key.P);
+        app.Press(Key.I);
+        app.Canvas.Click(1, 1);
+
+        Assert.Equal((kept, false), (Profile.Instance.Palette[2], Picker.Opened));
+    }
+
     [Theory]
     [InlineData(1280, 800, Theme.Dark)]
     [InlineData(800, 600, Theme.Light)]

@@ -23,6 +23,18 @@ internal sealed class CanvasDriver(TestApp app)
 
     public void Drag(PointerEvent pointer, params Position[] path) => app.Drag(pointer, [.. path.Select(PointOf)]);
 
+    /// <summary>Presses on a pixel and keeps the left button down while something else happens.</summary>
+    public void Hold(Position pixel, Action meanwhile)
+    {
+        MoveTo(pixel);
+        app.Input.PointerDown(new PointerEvent(Pointers.Position));
+        meanwhile();
+        app.Input.PointerUp(new PointerEvent(Pointers.Position));
+        app.Host.Advance(0.5);
+    }
+
+    public void MoveTo(Position pixel) => app.Hover(PointOf(pixel));
+
     /// <summary>What the window shows at a pixel's centre.</summary>
     public Color32 ShownAt(Position pixel) => app.Host.ColorAt(PointOf(pixel));
 

@@ -41,7 +41,7 @@ public sealed class DotPenPushButton : Button, IKeyHandler
 
     bool IKeyHandler.OnKeyDown(KeyEvent e)
     {
-        if (e.Key != PushKey || !ImageCanvas.Ready || Progress.Opened || Keyboard.IsTyping) return false;
+        if (e.Key != PushKey || !ImageCanvas.TakesKeys) return false;
 
         _keyHeld |= !e.IsRepeat;
         Follow();

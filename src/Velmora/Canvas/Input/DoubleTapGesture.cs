@@ -20,7 +20,7 @@ internal sealed class DoubleTapGesture
         var (settings, canvas) = (Profile.Instance.Settings, ImageCanvas.Instance);
         var action = settings.Gestures.ActionOnDoubleTap;
         if (action == CommonAction.None || (e.Kind == PointerKind.Pen && settings.PenSettings.UsePen)) return false;
-        if (Toolbar.Instance.ToolSettings.Active) return false;
+        if (Toolbar.Instance.ToolSettings.Active || canvas.DotPenDraws) return false;
         if (action is CommonAction.Pipette or CommonAction.Fill && !canvas.CanHandleInput(e.Position)) return false;
 
         var history = BaseInterface.Layer.History;

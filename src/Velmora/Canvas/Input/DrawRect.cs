@@ -1,4 +1,5 @@
 using Velmora.Canvas.DotPen;
+using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Strip;
 
 namespace Velmora.Canvas.Input;
@@ -21,6 +22,8 @@ public sealed class DrawRect : Node, IPressHandler, IDragHandler, IHoverHandler,
     private static ImageCanvas Canvas => ImageCanvas.Instance;
 
     private static Toolbar Toolbar => Toolbar.Instance;
+
+    private static GenericTool Overlay => GenericTool.Instance;
 
     /// <summary>Fills the region under a point of the window with the drawing colour, whatever the tool.</summary>
     public static void Fill(Vector2 screenPoint)
@@ -46,17 +49,17 @@ public sealed class DrawRect : Node, IPressHandler, IDragHandler, IHoverHandler,
         if (!ImageCanvas.Ready) return;
 
         _twoFingers.Track(e);
-        if (Canvas.OverlayActive)
+        if (Overlay.Active)
         {
-            Canvas.OverlayTool!.OnCanvasDown(e);
+            Overlay.OnCanvasDown(e);
         }
         else if (_twoFingers.Active)
         {
-            if (Canvas.Action?.Tool != Tool.DotPen) Canvas.CancelAction();
+            if (!Canvas.DotPenDraws) Canvas.CancelAction();
             _longPress.Stop();
             (_drawing, _panning, _steering) = (null, null, null);
         }
-        else if (e.Button == PointerButton.Left && !_doubleTap.Handle(e) && OnPicture(e))
+        else if (e.Button == PointerButton.Left && !_doubleTap.Handle(e) && Canvas.IsOnPicture(e.PressPosition))
         {
             _longPress.Start(e, this);
             PressPicture(e);
@@ -75,7 +78,7 @@ public sealed class DrawRect : Node, IPressHandler, IDragHandler, IHoverHandler,
         }
 
         if (_fingerEraser && _drawing == null) SwitchBack();
-        if (Canvas.OverlayActive) Canvas.OverlayTool!.OnCanvasUp(e);
+        if (Overlay.Active) Overlay.OnCanvasUp(e);
 
         // After the stroke, which a dialog would cut short.
         if (e.Kind == PointerKind.Pen && ImageCanvas.Ready) TipDialog.ShowTip("Stylus.Tip", Icon.DrawPen);
@@ -89,7 +92,7 @@ public sealed class DrawRect : Node, IPressHandler, IDragHandler, IHoverHandler,
     void IDragHandler.OnBeginDrag(PointerEvent e)
     {
         if (!ImageCanvas.Ready || _twoFingers.Active || Same(_drawing, e) || Same(_steering, e) || !Pans(e)) return;
-        if (e.Button == PointerButton.Left && Canvas.OverlayTool is { Grabbed: true }) return;
+        if (e.Button == PointerButton.Left && Overlay.Grabbed) return;
 
         _panning = e;
         Canvas.ScrollRect.StartMove(e.PressPosition);
@@ -104,7 +107,7 @@ public sealed class DrawRect : Node, IPressHandler, IDragHandler, IHoverHandler,
         else if (_panning == null && Same(_drawing, e)) Canvas.OnDrag(e);
         else if (_panning == null && Same(_steering, e)) CanvasCursor.Instance.Move(e);
 
-        if (Canvas.OverlayActive && !Same(_panning, e)) Canvas.OverlayTool!.OnCanvasDrag(e);
+        if (Overlay.Active && !Same(_panning, e)) Overlay.OnCanvasDrag(e);
     }
 
     void IDragHandler.OnEndDrag(PointerEvent e)
@@ -128,15 +131,13 @@ public sealed class DrawRect : Node, IPressHandler, IDragHandler, IHoverHandler,
 
     private static bool Same(PointerEvent? held, PointerEvent e) => (held?.Kind, held?.Id, held?.Button) == (e.Kind, e.Id, e.Button);
 
-    private static bool OnPicture(PointerEvent e) => Canvas.Content.Bounds.Contains(Canvas.ScreenPointToRectPoint(e.PressPosition));
-
     /// <summary>What a pointer does: only the finger of a stylus user does anything but draw.</summary>
     private static CommonAction JobOf(PointerEvent e) =>
         e.Kind == PointerKind.Touch && Profile.Instance.Settings.PenSettings is { UsePen: true } pen
             ? pen.ActionOnFingerTouch
             : CommonAction.Draw;
 
-    private static bool Pans(PointerEvent e) => OnPicture(e)
+    private static bool Pans(PointerEvent e) => Canvas.IsOnPicture(e.PressPosition)
         ? e.Button == PointerButton.Right || Toolbar.Tool == Tool.MoveCamera || Canvas.ReferenceSelected || JobOf(e) == CommonAction.Move
         : JobOf(e) != CommonAction.None;
 
@@ -166,7 +167,7 @@ public sealed class DrawRect : Node, IPressHandler, IDragHandler, IHoverHandler,
     private void SwitchToEraser()
     {
         _fingerEraser = true;
-        Toolbar.Tools.Eraser.IsOn = true;
+        Toolbar.SelectQuietly(Toolbar.Tools.Eraser);
     }
 
     private void SwitchBack()

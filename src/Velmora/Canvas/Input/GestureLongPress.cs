@@ -19,7 +19,8 @@ internal sealed class GestureLongPress
         Stop();
         var (settings, canvas) = (Profile.Instance.Settings, ImageCanvas.Instance);
         var action = settings.Gestures.ActionOnLongPress;
-        var pressureActs = e.Kind == PointerKind.Pen && settings.PenSettings is { UsePen: true, ActionOnHighPressure: not CommonAction.None };
+        var pressureActs = e.Kind == PointerKind.Pen
+            && settings.PenSettings is { UsePen: true, ActionOnHighPressure: not CommonAction.None };
         if (action is not (CommonAction.Pipette or CommonAction.Fill) || pressureActs) return;
 
         _pixel = canvas.ScreenPointToPixel(e.Position);
@@ -27,8 +28,7 @@ internal sealed class GestureLongPress
         {
             await Clock.Wait(Seconds);
             await Clock.Until(() => ToolAllows);
-            if (!ImageCanvas.Ready || canvas.ScreenPointToPixel(e.Position) != _pixel) return;
-            if (canvas.Action?.Tool == Tool.DotPen) return;
+            if (!ImageCanvas.Ready || canvas.DotPenDraws || canvas.ScreenPointToPixel(e.Position) != _pixel) return;
 
             canvas.CancelAction();
             DrawRect.Perform(action, e.Position);

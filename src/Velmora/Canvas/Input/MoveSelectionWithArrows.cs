@@ -1,3 +1,4 @@
+using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Shortcuts;
 
 namespace Velmora.Canvas.Input;
@@ -12,16 +13,14 @@ public sealed class MoveSelectionWithArrows : Node, IKeyHandler
 
     private Routine? _repeating;
 
-    private static bool Listening => ImageCanvas.Ready && !Progress.Opened && !Keyboard.IsTyping;
-
     /// <returns>Whether the layer allowed it.</returns>
     public static bool Move(Position offset)
     {
         var canvas = ImageCanvas.Instance;
-        canvas.FinishStroke();
+        canvas.CompleteAction();
         if (!ImageCanvas.CanDraw()) return false;
 
-        if (canvas.OverlayTool is { Active: true } overlay)
+        if (GenericTool.Instance is { Active: true } overlay)
         {
             overlay.Nudge(offset);
             return true;
@@ -36,13 +35,13 @@ public sealed class MoveSelectionWithArrows : Node, IKeyHandler
 
     bool IKeyHandler.OnKeyDown(KeyEvent e)
     {
-        if (Direction(e.Key) is not { } offset || !Listening) return false;
+        if (Direction(e.Key) is not { } offset || !ImageCanvas.TakesKeys) return false;
         if (e.IsRepeat) return true;
 
         _repeating?.Stop();
         _repeating = Run(async () =>
         {
-            for (var pause = RepeatDelay; Keyboard.IsHeld(e.Key) && Listening && Move(offset); pause = RepeatInterval) await Wait(pause);
+            for (var pause = RepeatDelay; Keyboard.IsHeld(e.Key) && ImageCanvas.TakesKeys && Move(offset); pause = RepeatInterval) await Wait(pause);
         });
         return true;
     }

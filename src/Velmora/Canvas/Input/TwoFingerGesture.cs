@@ -1,3 +1,4 @@
+using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Panels;
 
 namespace Velmora.Canvas.Input;
@@ -33,8 +34,8 @@ internal sealed class TwoFingerGesture
     /// <summary>Once a frame, so that the motions of both fingers are known.</summary>
     public void Step()
     {
-        if (_touches.Count != 2 || !Profile.Instance.Settings.Gestures.TwoFingers || !ImageCanvas.Ready || Canvas.OverlayActive) return;
-        if (JoystickControls.Instance.IsHeld) return;
+        if (_touches.Count != 2 || !Profile.Instance.Settings.Gestures.TwoFingers || !ImageCanvas.Ready) return;
+        if (GenericTool.Instance.Active || JoystickControls.Instance.IsHeld) return;
         if (Pointers.Touches.Where(touch => _touches.Contains((touch.Kind, touch.Id))).ToList() is not [var a, var b]) return;
 
         var (first, second) = (a.Position, b.Position);

@@ -7,7 +7,7 @@ namespace Velmora.Canvas.Overlay;
 /// The overlay for everything that works on a rectangle: selections, pastes, rotations, gradients and shapes. It holds one
 /// <see cref="OverlayEdit"/> at a time, and has the canvas's pointer for as long as it does.
 /// </summary>
-public sealed class GenericTool : Node, IOverlayTool, IKeyHandler
+public sealed class GenericTool : Node, IKeyHandler
 {
     private readonly OverlayView _view = new();
     private readonly OverlayPointer _pointer;
@@ -18,7 +18,6 @@ public sealed class GenericTool : Node, IOverlayTool, IKeyHandler
         Add(_view);
         Picker = new PixelPicker(this);
         _pointer = new OverlayPointer(this, _view);
-        ImageCanvas.Instance.OverlayTool = this;
         Toolbar.Instance.ColorChanged += _ => UpdateShape();
         Toolbar.Instance.ToolSettings.Changed += UpdateShape;
         Project.OnProjectLoaded += CompleteAction;
@@ -37,6 +36,7 @@ public sealed class GenericTool : Node, IOverlayTool, IKeyHandler
 
     public bool Active => Edit != null;
 
+    /// <summary>Whether a pointer holds it, which may be beside the picture.</summary>
     public bool Grabbed => _pointer.Grabbed;
 
     /// <summary>Whether a selection has been moved and the move is not yet recorded.</summary>
@@ -141,6 +141,7 @@ public sealed class GenericTool : Node, IOverlayTool, IKeyHandler
         SelectionTool.Instance.Follow(null);
     }
 
+    /// <summary>Moves what is shown by whole pixels.</summary>
     public void Nudge(Position offset)
     {
         var wasMoving = IsMoving;

@@ -87,7 +87,7 @@ public sealed class PixelPicker(GenericTool overlay)
     /// <summary>Leaving the picture ends the selection.</summary>
     private Position? PixelAt(Vector2 screenPoint)
     {
-        if (Canvas.Content.Bounds.Contains(Canvas.ScreenPointToRectPoint(screenPoint))) return Canvas.ScreenPointToPixel(screenPoint);
+        if (Canvas.IsOnPicture(screenPoint)) return Canvas.ScreenPointToPixel(screenPoint);
 
         overlay.CompleteAction();
         return null;

@@ -19,6 +19,7 @@ public sealed partial class ReferenceImage
 
     public ReferenceImage()
     {
+        LoadsReference = true;
         _opacity = new CustomSlider("Opacity", 0, Opaque, OnOpacityChanged);
         (_remove, _apply) = (Button.Secondary("Common.Remove", RemoveReference), Button.Primary("Common.Apply", Apply));
         _placements.Changed += OnPlacementChanged;

@@ -19,8 +19,6 @@ public sealed partial class ReferenceImage : DocumentManager
 
     public static ReferenceImage Instance => Screens.Get<ReferenceImage>();
 
-    public override bool LoadsReference => true;
-
     /// <summary>Opens the frame's reference, or asks for a picture when it has none.</summary>
     public void Initialize()
     {

@@ -18,12 +18,10 @@ public sealed class HotkeyDispatcher : Node, IKeyHandler
 
     private static Toolbar Toolbar => Toolbar.Instance;
 
-    private static bool EditorIsFree => ImageCanvas.Ready && !Progress.Opened && !Keyboard.IsTyping;
-
     bool IKeyHandler.OnKeyDown(KeyEvent e)
     {
         // The dot pen's bar stands in for the strip.
-        if (e.IsRepeat || !EditorIsFree || !(Toolbar.Opened || Toolbar.Tools.DotPen.IsOn)) return false;
+        if (e.IsRepeat || !ImageCanvas.TakesKeys || !(Toolbar.Opened || Toolbar.Tools.DotPen.IsOn)) return false;
 
         if (e.Key == Key.LeftAlt && Toolbar.Tool == Tool.Pen && !Pointers.AnyDown)
         {
@@ -42,7 +40,7 @@ public sealed class HotkeyDispatcher : Node, IKeyHandler
     private void HandleExternalInput(Key key, Key? modifier)
     {
         if (key == Key.Escape && !Progress.Opened) BackButtonHandler.Back();
-        else if (EditorIsFree) Fire(hotkey => hotkey.Key == key && hotkey.Modifier == (modifier ?? Key.None));
+        else if (ImageCanvas.TakesKeys) Fire(hotkey => hotkey.Key == key && hotkey.Modifier == (modifier ?? Key.None));
     }
 
     /// <returns>Whether a command ran. Keys without an action are left to whoever reads them.</returns>
@@ -52,7 +50,7 @@ public sealed class HotkeyDispatcher : Node, IKeyHandler
         if (pressed.Count == 0) return false;
 
         var runs = pressed.Exists(hotkey => hotkey.Action != null);
-        if (runs) ImageCanvas.Instance.FinishStroke();
+        if (runs) ImageCanvas.Instance.CompleteAction();
 
         // Before the commands, so that a tool chosen with Alt stays chosen.
         EndPipette();

@@ -120,7 +120,7 @@ public sealed partial class Toolbar : BaseInterface
         if (!ImageCanvas.CanDraw()) return;
 
         GenericTool.Instance.CompleteAction();
-        ImageCanvas.Instance.FinishStroke();
+        ImageCanvas.Instance.CompleteAction();
         Layer.History.Undo();
         ImageCanvas.Instance.Tools.Brush.Anchor = null;
     }
@@ -130,7 +130,7 @@ public sealed partial class Toolbar : BaseInterface
         if (!ImageCanvas.CanDraw()) return;
 
         GenericTool.Instance.Reset();
-        ImageCanvas.Instance.FinishStroke();
+        ImageCanvas.Instance.CompleteAction();
         Layer.History.Redo();
         ImageCanvas.Instance.Tools.Brush.Anchor = null;
     }

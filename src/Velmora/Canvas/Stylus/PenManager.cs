@@ -1,4 +1,5 @@
 using Velmora.Canvas.Input;
+using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Strip;
 using Velmora.Canvas.Tools;
 
@@ -50,7 +51,7 @@ public sealed class PenManager : Node
     private void PenAction(CommonAction action, Vector2 position)
     {
         // Filling would drop a selection or a paste that is still being placed.
-        if (EraserMode || FillMode || Canvas.OverlayActive || !Canvas.CanHandleInput(position)) return;
+        if (EraserMode || FillMode || GenericTool.Instance.Active || !Canvas.CanHandleInput(position)) return;
 
         if (action == CommonAction.Fill)
         {

@@ -8,7 +8,8 @@ public sealed class DitheringPenTool : PaintTool
     protected override void Stamp(Stroke stroke, Position position)
     {
         var pixel = stroke.Texture[position];
-        stroke.AddPixel(position, Erasing ? Color32.Clear : pixel.A == 0 ? DrawingColor : Shade(pixel));
+        if (Erasing) stroke.AddSquare(position, Settings.Value, Color32.Clear);
+        else stroke.AddPixel(position, pixel.A == 0 ? DrawingColor : Shade(pixel));
     }
 
     private static Color32 Shade(Color32 pixel)

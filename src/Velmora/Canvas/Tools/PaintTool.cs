@@ -48,12 +48,12 @@ public abstract class PaintTool : PointerTool
 
     public void TakeBackLastPixel() => _stroke?.TakeBackLastPixel();
 
+    /// <summary>Paints the tool's footprint at one pixel.</summary>
+    protected abstract void Stamp(Stroke stroke, Position position);
+
     /// <summary>Leaves out the first pixel, which the previous sample drew.</summary>
-    public void DrawLine(Position from, Position to)
+    private void DrawLine(Position from, Position to)
     {
         foreach (var position in GeometryHelper.DrawLine(from, to).Skip(1)) DrawPixel(position);
     }
-
-    /// <summary>Paints the tool's footprint at one pixel.</summary>
-    protected abstract void Stamp(Stroke stroke, Position position);
 }

@@ -24,8 +24,9 @@ public sealed class PipetteTool : PointerTool
 
     public override bool Finish(UserAction action)
     {
+        var callback = ColorPicker.Instance.PickCallback;
         if (Settings.ToggleValue) Toolbar.Instance.SmartSelect();
-        ColorPicker.Instance.PickCallback?.Invoke(DrawingColor);
+        callback?.Invoke(DrawingColor);
         return false;
     }
 }

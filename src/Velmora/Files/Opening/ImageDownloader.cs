@@ -8,9 +8,9 @@ public sealed class ImageDownloader : DocumentManager
 
     public static ImageDownloader Instance => Screens.Get<ImageDownloader>();
 
-    public void Open(BaseInterface? returnTo, Action<Project>? callback)
+    public void Open(BaseInterface? returnTo, Action<Project>? callback, bool asReference = false)
     {
-        _callback = callback;
+        (_callback, LoadsReference) = (callback, asReference);
         Open(returnTo);
     }
 
@@ -29,5 +29,5 @@ public sealed class ImageDownloader : DocumentManager
         ExecuteInNextUpdate(_url.Focus);
     }
 
-    protected override void OnClose(bool auto) => _callback = null;
+    protected override void OnClose(bool auto) => (_callback, LoadsReference) = (null, false);
 }

@@ -57,7 +57,7 @@ public static class ProjectSwitch
     private static async Task<bool> TryKeep(Project project)
     {
         GenericTool.Instance.RecordPending();
-        ImageCanvas.Instance.FinishStroke();
+        ImageCanvas.Instance.CompleteAction();
         try
         {
             await Tabs.SaveTab(project);

@@ -59,15 +59,4 @@ public abstract class OverlayJourney : IDisposable
     protected void AssertSays(string key, params object[] args) => Assert.Contains(BaseInterface.Localize(key, args), App.Texts);
 
     protected List<Position> Selected() => Overlay.Edit!.Area!.Pixels!;
-
-    /// <summary>Keeps the left button down on a pixel while something else happens.</summary>
-    protected void WhilePressing(Position pixel, Action action)
-    {
-        var press = new PointerEvent(Canvas.PointOf(pixel));
-        App.Input.PointerMove(press);
-        App.Input.PointerDown(press);
-        action();
-        App.Input.PointerUp(new PointerEvent(Pointers.Position));
-        App.Host.Advance(0.5);
-    }
 }

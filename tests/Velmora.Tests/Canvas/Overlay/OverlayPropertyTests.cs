@@ -61,7 +61,7 @@ public sealed class OverlayPropertyTests : OverlayJourney
         App.Host.Settle();
 
         var grip = kind is "selection" or "pixels" ? Large / 2 : Large - 1;
-        WhilePressing((grip, grip), () =>
+        Canvas.Hold((grip, grip), () =>
         {
             DragTo(grip - 20);
             var (rect, before) = (Overlay.Rect, GC.GetAllocatedBytesForCurrentThread());

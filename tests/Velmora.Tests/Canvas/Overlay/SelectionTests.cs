@@ -62,9 +62,9 @@ public sealed class SelectionTests : OverlayJourney
         Canvas.Click(2, 2);
         Assert.Equal([(2, 2), (5, 5), (7, 5), (8, 5)], Selected());
 
-        WhilePressing((12, 12), () => App.Host.Advance(1.1));
+        Canvas.Hold((12, 12), () => App.Host.Advance(1.1));
         Assert.Equal(16 * 16 - 1, Selected().Count);
-        WhilePressing((12, 12), () => App.Host.Advance(1.1));
+        Canvas.Hold((12, 12), () => App.Host.Advance(1.1));
         Assert.Equal([(2, 2)], Selected());
 
         Canvas.Click(2, 2);

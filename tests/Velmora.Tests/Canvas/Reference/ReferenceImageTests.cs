@@ -1,7 +1,9 @@
 using Velmora.Canvas.Panels;
 using Velmora.Canvas.Reference;
 using Velmora.Canvas.Strip;
+using Velmora.Files;
 using Velmora.Imaging.Codecs;
+using Velmora.Platform.Storage;
 
 namespace Velmora.Tests.Canvas.Reference;
 
@@ -16,7 +18,7 @@ public sealed class ReferenceImageTests
     [InlineData(2048, 100, 0, false, 1024, 50)]
     public void Only_a_large_opaque_picture_becomes_a_jpg(int width, int height, byte alpha, bool jpg, int keptWidth, int keptHeight)
     {
-        var bytes = ReferenceEncoder.Encode(Filled(width, height, new Color32(255, 0, 0, alpha)));
+        var bytes = ReferenceEncoder.Encode(TextureHelper.CreateTexture(width, height, new Color32(255, 0, 0, alpha)));
         var kept = ImageCodec.Decode(bytes);
         Assert.Equal((jpg, keptWidth, keptHeight, alpha), (bytes[0] == 0xFF, kept.Width, kept.Height, kept[0, 0].A));
     }
@@ -65,11 +67,14 @@ public sealed class ReferenceImageTests
         Assert.Equal((reference.Id, Red), (BaseInterface.Frame.Reference!.Id, app.Canvas.ShownAt((1, 1))));
     }
 
-    [Fact]
-    public void A_photo_too_large_for_a_project_still_serves_and_is_kept_over_a_restart()
+    [Theory]
+    [InlineData("Common.Open.Files")]
+    [InlineData("Common.Open.Storage")]
+    [InlineData("Common.Open.URL")]
+    public void A_photo_too_large_for_a_project_still_serves_and_is_kept_over_a_restart(string source)
     {
         using var app = TestApp.WithProject(16, 16);
-        Pick(app, 5000, 500);
+        Pick(app, 5000, 500, source);
         app.Click("Common.Apply");
         app.Restart();
 
@@ -81,7 +86,7 @@ public sealed class ReferenceImageTests
     public void A_picture_without_a_source_is_refused_and_the_frame_stays_as_it_was()
     {
         using var app = TestApp.WithProject(16, 16);
-        ReferenceImage.Instance.OnLoad(Project.Load(Filled(4, 4, Red)));
+        ReferenceImage.Instance.OnLoad(Project.Load(TextureHelper.CreateTexture(4, 4, Red)));
         app.Host.RunUntil(() => ReferenceImage.Instance.Opened && !Progress.Opened);
         app.Host.Settle();
         app.Click("Common.Apply");
@@ -89,14 +94,28 @@ public sealed class ReferenceImageTests
         Assert.False(BaseInterface.Frame.HasReference);
     }
 
-    private static Texture Filled(int width, int height, Color32 color) =>
-        new(width, height, [.. Enumerable.Repeat(color, width * height)]);
-
-    private static void Pick(TestApp app, int width = 64, int height = 32)
+    private static void Pick(TestApp app, int width = 64, int height = 32, string source = "Common.Open.Files")
     {
-        File.WriteAllBytes(app.PathTo("photo.png"), ImageCodec.EncodePng(Filled(width, height, Red)));
-        app.Host.PickedFiles.Enqueue(app.PathTo("photo.png"));
-        Edit(app, "Common.Open.Files");
+        var path = Path.Combine(StorageFolder.Path, "photo.png");
+        var png = ImageCodec.EncodePng(TextureHelper.CreateTexture(width, height, Red));
+        using var server = new LoopbackServer(async (_, response) =>
+        {
+            response.ContentType = "image/png";
+            await response.OutputStream.WriteAsync(png);
+        });
+        SafeFile.WriteBytes(path, png);
+        app.Host.PickedFiles.Enqueue(path);
+        Edit(app, source);
+        if (source == "Common.Open.Storage")
+        {
+            app.DoubleClick("photo.png");
+        }
+        else if (source == "Common.Open.URL")
+        {
+            app.Fill("Url", server.Url);
+            app.Press(Key.Return);
+        }
+
         app.Host.RunUntil(() => ReferenceImage.Instance.Opened && !Progress.Opened);
         app.Host.Settle();
     }

@@ -1,3 +1,5 @@
+using Velmora.Canvas.Brushes;
+using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Strip;
 using Velmora.Canvas.Stylus;
 using Velmora.Ui.Menus;
@@ -41,6 +43,16 @@ public sealed class StylusTests
         Toolbar.Instance.Color = Blue;
         Stroke(app, (0, Hard), (3, Hard), (6, Light), (6, Hard));
         Assert.Equal([Blue, default, Blue], ((int[])[0, 3, 6]).Select(x => app.Canvas[x, 4]));
+    }
+
+    [Fact]
+    public void A_hard_press_leaves_a_floating_paste_alone()
+    {
+        using var app = WithHardPress(CommonAction.Fill);
+        SpriteLibrary.InsertObject(TextureHelper.CreateTexture(8, 8, Blue));
+        Stroke(app, (3, Hard), (3, Hard));
+        Assert.True(GenericTool.Instance.Active);
+        Assert.Empty(BaseInterface.Layer.History.Actions);
     }
 
     [Fact]
