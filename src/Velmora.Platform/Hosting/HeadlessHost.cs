@@ -36,6 +36,9 @@ public sealed class HeadlessHost : Host, IDisposable
     /// <summary>What the next file dialogs answer; with none left they are cancelled.</summary>
     public Queue<string> PickedFiles { get; } = [];
 
+    /// <summary>While true, file dialogs stay unanswered and the program runs on behind them.</summary>
+    public bool HoldsFileDialogs { get; set; }
+
     /// <summary>The names that save dialogs were asked to suggest.</summary>
     public List<string> SuggestedNames { get; } = [];
 
@@ -46,6 +49,7 @@ public sealed class HeadlessHost : Host, IDisposable
     public override async Task<string?> PickFileToOpen(IReadOnlyList<string> extensions, string? folder = null)
     {
         await Clock.NextFrame();
+        await Clock.Until(() => !HoldsFileDialogs);
         return PickedFiles.TryDequeue(out var path) ? path : null;
     }
 

@@ -6,7 +6,7 @@ namespace Velmora.Platform.Widgets;
 /// </summary>
 public sealed class Sheet : Box, IKeyHandler
 {
-    public const float Narrow = 440, Normal = 600, Wide = 860;
+    public const float Narrow = 440, Compact = 520, Normal = 600, Wide = 860;
     private const float BarHeight = 56, RimWidth = 1;
 
     private readonly Column _layout;

@@ -11,8 +11,7 @@ public static class Application
         Reports.Connect();
         _ = BackButtonHandler.Instance;
         _ = ScreenManager.Instance;
-        Screens.Services.Add(new PowerSaver());
-        Screens.Services.Add(new UsageCounter());
+        Screens.Services.AddRange([new PowerSaver(), new UsageCounter(), new QuitGuard()]);
         Engine.Instance.Start();
     }
 }

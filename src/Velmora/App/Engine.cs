@@ -1,9 +1,6 @@
 using Velmora.App.Launch;
-using Velmora.Canvas;
-using Velmora.Canvas.Overlay;
 using Velmora.Colors.Collection;
 using Velmora.Files;
-using Velmora.Files.Opening;
 using Velmora.Files.Tabs;
 using Velmora.Platform.Storage;
 using Velmora.Services;
@@ -12,9 +9,7 @@ using Velmora.Ui.Menus;
 
 namespace Velmora.App;
 
-/// <summary>
-/// Brings the program from an empty scene to the restored work or the start menu, and sees it through to its end.
-/// </summary>
+/// <summary>Brings the program from an empty scene to the restored work or the start menu, then opens what it is asked to.</summary>
 public sealed class Engine : Node
 {
     /// <summary>Marks a run in progress. If it is there at the start, the previous run was killed or crashed.</summary>
@@ -24,7 +19,7 @@ public sealed class Engine : Node
     private const float GreetingDelay = 0.5f;
 
     private bool _started, _paused;
-    private Routine? _opening, _askingToQuit;
+    private Routine? _opening;
 
     public static Engine Instance => Screens.Get<Engine>(Screens.Services);
 
@@ -38,8 +33,6 @@ public sealed class Engine : Node
     public void Start()
     {
         Stage.Current.Paused += OnPaused;
-        Stage.Current.Quitting += OnQuitting;
-        Host.Current.MayQuit = MayQuit;
         Stage.Current.FileDropped += LaunchManager.Request;
         Run(StartUp);
     }
@@ -63,7 +56,7 @@ public sealed class Engine : Node
     {
         await NextFrame();
         var crashed = SecureStorage.HasKey(StartKey) && Profile.ProjectExists;
-        if (crashed && !await Dialog.Ask(DialogType.Warning, "Dialog.RestoreWork")) Errors.Guard(RetireWorkingCopy);
+        if (crashed && !await Dialog.Ask(DialogType.Warning, "Dialog.RestoreWork")) Errors.Guard(WorkRestore.RetireWorkingCopy);
 
         if (!UserAgreement.Accepted) UserAgreement.Instance.Open();
         await Clock.Until(() => UserAgreement.Accepted);
@@ -75,12 +68,24 @@ public sealed class Engine : Node
         ProjectTabs.Instance.Load();
         Autosave.Instance.Initialize();
 
-        if (Profile.Instance.Project is null) OpenStartMenu();
-        else _opening = Run(Profile.ProfileLoadException is null ? RestoreProject : ShelveProject);
+        _opening = Run(ShowWork);
         _started = true;
 
         var data = AppFolders.Current.Data;
         await Worker.Run(() => SafeFile.DeleteStaleDrafts(data));
+    }
+
+    private async Task ShowWork()
+    {
+        if (Profile.Instance.Project is null)
+        {
+            Progress.Hide();
+            StartMenu.Instance.Open();
+        }
+        else if (await WorkRestore.Restore() && !LaunchManager.HasRequest)
+        {
+            ExecuteIn(Greet, GreetingDelay);
+        }
     }
 
     private static async Task OpenRequested()
@@ -88,10 +93,10 @@ public sealed class Engine : Node
         DocumentManager menu = StartMenu.Instance.Opened ? StartMenu.Instance : MainMenu.Instance;
         menu.ReturnTo = null;
         if (LaunchManager.GetLaunchPath() is { } path) await menu.Load(path, sheet: false, menu.OnLoad);
-        else if (LaunchManager.GetLaunchUrl() is { } url) OpenLink(url);
+        else if (LaunchManager.GetLaunchUrl() is { } url) OpenLospecPalette(url);
     }
 
-    private static void OpenLink(string url)
+    private static void OpenLospecPalette(string url)
     {
         if (!url.StartsWith(PaletteDownloader.LinkScheme, StringComparison.OrdinalIgnoreCase)) return;
 
@@ -116,82 +121,8 @@ public sealed class Engine : Node
             Popup.ShowLocalizedMessage("Popup.UnableToRestoreWork", message);
     }
 
-    private async Task RestoreProject()
-    {
-        try
-        {
-            ShowRestoring();
-            var frames = BaseInterface.Clip.Frames.Count;
-            await ImageCanvas.Instance.InitializeAsync(done =>
-                Progress.SetLocalizedProgress((float)done / frames, "Progress.Decoding.Progress", done, frames));
-            ImageCanvas.Instance.Open();
-            Progress.Hide();
-            if (!LaunchManager.HasRequest) ExecuteIn(Greet, GreetingDelay);
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            Log.Error(exception);
-            Profile.SetProjectAside();
-            DropProject();
-            Popup.ShowLocalizedMessage("Popup.UnableToRestoreWork", exception.Message);
-        }
-    }
-
-    // The start menu is for when no project is current; its tabs lead back to this one.
-    private async Task ShelveProject()
-    {
-        try
-        {
-            await ProjectTabs.Instance.SaveTab(BaseInterface.Project);
-            DropProject();
-        }
-        catch (Exception exception) when (SafeFile.IsFileError(exception))
-        {
-            await RestoreProject();
-        }
-    }
-
-    private void ShowRestoring()
-    {
-        Progress.Show(0, "Progress.Decoding");
-        Progress.EnableBreak(() => Run(OfferToStop));
-    }
-
-    private async Task OfferToStop()
-    {
-        if (await Dialog.Ask(DialogType.Warning, "Dialog.StopLoading"))
-        {
-            RetireWorkingCopy();
-            _opening?.Stop();
-            DropProject();
-        }
-        else if (_opening is { IsRunning: true })
-        {
-            ShowRestoring();
-        }
-    }
-
-    private static void DropProject()
-    {
-        ProjectSwitch.CloseProject();
-        ProjectTabs.Instance.Load();
-    }
-
-    private static void OpenStartMenu()
-    {
-        Progress.Hide();
-        StartMenu.Instance.Open();
-    }
-
     private static void Greet() =>
         Popup.ShowLocalizedMessage("Popup.Greetings", LocalizationManager.Localize(PartOfDay(DateTime.Now.Hour)));
-
-    // Copied as it is, since decoding it may be what ended the previous run.
-    private static void RetireWorkingCopy()
-    {
-        if (Profile.ReadProjectJson() is { } json) Backups.Write(Profile.Instance.Project?.Name, json, DateTime.Now);
-        Profile.DeleteProject();
-    }
 
     private static void MarkRunning() => SecureStorage.SetDateTime(StartKey, DateTime.UtcNow);
 
@@ -202,35 +133,5 @@ public sealed class Engine : Node
         if (paused) SecureStorage.DeleteKey(StartKey);
         else if (_paused) MarkRunning();
         _paused = paused;
-    }
-
-    // Once the window is gone, there is nowhere to say that the disk refused the work. Asking twice is not refused.
-    private bool MayQuit()
-    {
-        if (!BaseInterface.HasProject || _askingToQuit is { IsRunning: true }) return true;
-
-        GenericTool.Instance.RecordPending();
-        Profile.Instance.Save();
-        Profile.Flush();
-        if (Profile.ProjectSaveException is null) return true;
-
-        _askingToQuit = Run(async () =>
-        {
-            if (await Dialog.Ask(DialogType.Warning, "Dialog.QuitUnsaved")) Host.Current.Quit();
-        });
-        return false;
-    }
-
-    private static void OnQuitting()
-    {
-        // Until the profile is loaded nothing is at stake, and an unanswered offer to restore must come again.
-        if (!Profile.IsLoaded) return;
-
-        // Some screens store what was changed in them only as they close.
-        Errors.Guard(BaseInterface.CloseNonModalWindows);
-        if (BaseInterface.HasProject) Errors.Guard(GenericTool.Instance.RecordPending);
-        Profile.Instance.Save();
-        Profile.Flush();
-        SecureStorage.DeleteKey(StartKey);
     }
 }

@@ -64,7 +64,7 @@ public sealed class ScreenManager : Node
         if (!Profile.IsLoaded) return;
 
         var before = Landscape;
-        LayoutManager.Instance.Landscape = Landscape = IsWide && Profile.Instance.Settings.ToolbarLayout == 0;
+        LayoutManager.Instance.Landscape = Landscape = IsWide && Profile.Instance.Settings.ToolbarLayout != UserSettings.HorizontalLayout;
         OnScreenSizeChanged?.Invoke();
         if (force || Landscape != before) OnOrientationChanged?.Invoke();
     }

@@ -4,8 +4,8 @@ using Velmora.Ui.Menus;
 namespace Velmora.Files;
 
 /// <summary>
-/// Saves the working copy and writes <see cref="Backups"/> at the intervals the user chose. The main thread only takes a
-/// snapshot, and waits with that for the end of a stroke.
+/// Saves the working copy and writes <see cref="Backups"/> at the intervals the user chose, and saves when they turn to
+/// another window. The main thread only takes a snapshot, and waits with that for the end of a stroke.
 /// </summary>
 public sealed class Autosave : Node
 {
@@ -20,6 +20,10 @@ public sealed class Autosave : Node
         Stage.Current.Paused += paused =>
         {
             if (paused) Profile.Instance.Save();
+        };
+        Stage.Current.FocusChanged += focused =>
+        {
+            if (!focused && SaveInterval > 0) Profile.Instance.Save();
         };
     }
 

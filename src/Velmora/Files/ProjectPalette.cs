@@ -10,7 +10,13 @@ public static class ProjectPalette
     private static bool Enabled => Profile.Instance.Settings.ManageProjectPalette;
 
     /// <summary>With the setting off, this removes a palette stored earlier.</summary>
-    public static void Store(Project project) => project.Palette = Enabled ? ColorToolbar.GetCurrentPaletteZip() : null;
+    public static void Store(Project project)
+    {
+        // The strip shows the current project's colours; one from another tab has its own.
+        var isCurrent = project.Id == Profile.Instance.Project?.Id;
+        if (!Enabled) project.Palette = null;
+        else if (isCurrent || project.Palette == null) project.Palette = ColorToolbar.GetCurrentPaletteZip();
+    }
 
     /// <summary>A damaged palette leaves the strip as it is: the picture matters more.</summary>
     public static void Restore(Project project)

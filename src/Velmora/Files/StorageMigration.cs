@@ -10,7 +10,7 @@ public static class StorageMigration
     private static readonly string[] UserFiles = ["Profile.bin", "UserBrushes.json", "UserSprites.json"];
     private static readonly string[] ReservedFolders = ["Cache", "Storage", "Tabs", "Temp", ".Trash"];
 
-    public static void Run(string data, string storage)
+    public static void FixForMobile(string data, string storage)
     {
         if (!File.Exists(Path.Combine(data, Marker))) return;
 

@@ -1,5 +1,4 @@
 using Velmora.Colors.Collection;
-using Velmora.Files;
 using Velmora.Platform.Storage;
 
 namespace Velmora.Gallery;
@@ -9,15 +8,17 @@ public static class FolderListing
 {
     public const long SizeLimit = 64 << 20;
 
-    /// <summary>The palette collection shows this one.</summary>
-    public static string IgnoredFolder => Path.Combine(StorageFolder.Path, PaletteCollection.FolderName);
+    /// <summary>Folders that other screens show.</summary>
+    public static IReadOnlyList<string> IgnoreFolders => [PaletteCollection.PalettesDirectory];
 
     public static bool IsSupportedFormat(string path) =>
         Constants.SupportedImageTypes.Append(".mp4").Any(extension => path.EndsWith(extension, StringComparison.OrdinalIgnoreCase));
 
+    public static bool IsDirectoryReadable(string folder) => CountFiles(folder) != null;
+
     public static IEnumerable<GalleryEntry> Folders(string folder) =>
         from sub in ByName(new DirectoryInfo(folder).GetDirectories())
-        where sub.FullName != IgnoredFolder
+        where !IgnoreFolders.Contains(sub.FullName)
         select new GalleryEntry(EntryKind.Folder, sub.FullName)
         {
             FileCount = CountFiles(sub.FullName),

@@ -18,7 +18,7 @@ public static class GalleryFiles
     /// <summary>The text key that says why the source can't take the target's place at all, or null.</summary>
     public static string? Refusal(string source, string target)
     {
-        if (target == FolderListing.IgnoredFolder) return "Storage.Error.Reserved";
+        if (FolderListing.IgnoreFolders.Contains(target)) return "Storage.Error.Reserved";
 
         var nested = SafePath.IsInside(source, target) || SafePath.IsInside(target, source);
         if (nested && !source.Equals(target, StringComparison.OrdinalIgnoreCase)) return "Storage.Error.Nested";

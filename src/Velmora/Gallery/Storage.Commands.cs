@@ -13,7 +13,7 @@ public sealed partial class Storage
     public void CreateFolder() => AskName("Common.CreateFolder", Localize("Common.CreateFolder"), null, name =>
     {
         var path = SafePath.InFolder(Folder, name);
-        if (path == FolderListing.IgnoredFolder) Popup.ShowLocalizedMessage("Storage.Error.Reserved");
+        if (FolderListing.IgnoreFolders.Contains(path)) Popup.ShowLocalizedMessage("Storage.Error.Reserved");
         else if (InitializeDirectory(path) == null) Refresh(path);
         Event("CreateFolder", ("Name", name));
     });
@@ -71,11 +71,7 @@ public sealed partial class Storage
         Event("ImportZip");
         if (await FilePicker.PickToOpen([".zip"]) is not { } path) return;
 
-        Dialog.Show(DialogType.Warning, "Storage.AskReplace", overwrite =>
-        {
-            Folder = StorageDirectory;
-            Change(() => Zip.DecompressArchive(path, StorageDirectory, overwrite), () => Popup.ShowMessage("Import completed."));
-        });
+        Dialog.Show(DialogType.Warning, "Storage.AskReplace", overwrite => AsyncImportZip(path, overwrite));
     });
 
     public void ShowInfo() => WithSelected(entry =>
@@ -110,6 +106,12 @@ public sealed partial class Storage
         yield return new("SpriteSheetImport.Title", Icon.ViewGridOutline, ImportSpriteSheet);
         yield return new("Storage.Export", Icon.Export, ExportZip);
         yield return new("Storage.Import", Icon.Import, ImportZip);
+    }
+
+    private void AsyncImportZip(string path, bool overwrite)
+    {
+        Folder = StorageDirectory;
+        Change(() => Zip.DecompressArchive(path, StorageDirectory, overwrite), () => Popup.ShowMessage("Import completed."));
     }
 
     private void AskName(string title, string name, Texture? picture, Action<string> onName)

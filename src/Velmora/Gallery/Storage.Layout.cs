@@ -5,20 +5,20 @@ public sealed partial class Storage
     private const float SheetWidth = 1120, SheetHeight = 920, ProgressHeight = 3;
 
     private readonly Sheet _sheet = new("Storage.Title", SheetWidth, SheetHeight);
-    private readonly Label _location = new() { FontSize = Metrics.SmallText, Rich = false };
+    private readonly Label _galleryLocation = new() { FontSize = Metrics.SmallText, Rich = false };
     private readonly ProgressBar _progressFill = new() { Height = ProgressHeight, Anchor = Anchor.BottomEdge };
     private readonly TileGrid _grid = new();
-    private readonly Button _back, _info, _share, _cancel, _confirm;
+    private readonly Button _backButton, _info, _share, _cancel, _confirm;
     private readonly Scroll _pathStrip;
 
     public Storage()
     {
-        _back = new Button(Icon.ArrowUp, "Storage.Back", Back);
+        _backButton = new Button(Icon.ArrowUp, "Storage.Back", Back);
         _info = new Button(Icon.InformationOutline, "Storage.Info", ShowInfo);
         _share = new Button(Icon.ShareVariantOutline, "Common.Share", ShareSelected);
         _cancel = Button.Secondary("Common.Cancel", CancelPick);
         _confirm = Button.Primary("Common.Open", OpenSelected);
-        _pathStrip = Scroll.Sideways(_location);
+        _pathStrip = Scroll.Sideways(_galleryLocation);
         (_pathStrip.ShowBars, _pathStrip.Margin) = (false, Insets.Symmetric(Metrics.Gap, 0));
         _grid.EmptyHint.SetKey("Storage.Empty");
         _grid.Activated += OpenSelected;
@@ -29,7 +29,7 @@ public sealed partial class Storage
     protected override Node Layout()
     {
         _sheet.Add(new Row(
-            _back,
+            _backButton,
             new Node(_pathStrip, _progressFill) { Grow = 1, Shrinks = true, Height = Metrics.ControlHeight },
             new Button(Icon.FolderPlusOutline, "Common.CreateFolder", CreateFolder),
             _info,
@@ -43,7 +43,7 @@ public sealed partial class Storage
     private void ShowFolder()
     {
         _sheet.Title.SetKey(_pending == null ? "Storage.Title" : _pending.Move ? "Storage.Title.Move" : "Storage.Title.Save");
-        (_location.Text, _back.Enabled) = (Folder, Folder != StorageDirectory);
+        (_galleryLocation.Text, _backButton.Enabled) = (Folder, Folder != StorageDirectory);
         (_progressFill.Alpha, _grid.EmptyHint.Visible) = (0, false);
         (_cancel.Visible, _info.Visible, _share.Visible) = (_pending != null, _pending == null, _pending == null);
 

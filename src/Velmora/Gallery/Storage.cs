@@ -54,13 +54,13 @@ public sealed partial class Storage : DocumentManager
         Folder = folder;
         ShowFolder();
         _listing?.Stop();
-        _listing = Run(List);
+        _listing = Run(SmartRefresh);
     }
 
     public void OpenSelected()
     {
         if (_pending != null && _grid.Selected is { } target && CompletesPick(target)) CompletePick(_pending, target.Path);
-        else if (Directory.Exists(SelectedPath)) Refresh(SelectedPath);
+        else if (Directory.Exists(SelectedPath)) Enter(SelectedPath);
         else WithSelected(file => Start(() => Load(file.Path, _callback ?? OnLoad)));
     }
 
@@ -81,6 +81,14 @@ public sealed partial class Storage : DocumentManager
             MakesFolder = pending.Type == ExportType.Sequence || Directory.Exists(pending.SourcePath),
         };
         return [.. folders.Where(entry => entry.Path != pending.SourcePath), target];
+    }
+
+    private static void ReportUnreadable(string folder) => Popup.ShowMessage("Directory is not readable:\n" + folder);
+
+    private void Enter(string folder)
+    {
+        if (FolderListing.IsDirectoryReadable(folder)) Refresh(folder);
+        else ReportUnreadable(folder);
     }
 
     private void WithSelected(Action<GalleryEntry> action, EntryKind? kind = null)
@@ -124,7 +132,7 @@ public sealed partial class Storage : DocumentManager
         Refresh(Path.GetDirectoryName(source)!, select: source);
     }
 
-    private async Task List()
+    private async Task SmartRefresh()
     {
         var (folder, pending) = (Folder, _pending);
         List<GalleryEntry> entries;
@@ -135,7 +143,7 @@ public sealed partial class Storage : DocumentManager
         catch (Exception exception) when (SafeFile.IsFileError(exception))
         {
             Log.Warning(exception.Message);
-            Popup.ShowMessage("Directory is not readable:\n" + folder);
+            ReportUnreadable(folder);
             return;
         }
 

@@ -1,5 +1,7 @@
+using Velmora.Files.Formats;
 using Velmora.Files.Opening;
 using Velmora.Files.Saving;
+using Velmora.Files.Tabs;
 using Velmora.Ui.Menus;
 
 namespace Velmora.Tests.Files;
@@ -8,6 +10,11 @@ namespace Velmora.Tests.Files;
 internal static class Documents
 {
     public static string Message => Popup.Instance.Message.Text;
+
+    /// <summary>The tabs' names, with a star on the unsaved ones.</summary>
+    public static IEnumerable<string> Titles => ProjectTabs.Instance.Tabs.Values.Select(tab => tab.Title + (tab.Modified ? "*" : ""));
+
+    public static Project Open => BaseInterface.Project;
 
     /// <summary>An opaque picture without symmetry, different for each seed, in few enough colours for a GIF.</summary>
     public static Texture Picture(int seed = 0, int width = 32, int height = 32) => new(width, height,
@@ -36,6 +43,27 @@ internal static class Documents
         Profile.Instance.Settings.ImageBlurWarning = false;
         app.Host.Settle();
         return app;
+    }
+
+    /// <summary>Starts the program with an empty project of each name; the last is the current one.</summary>
+    public static TestApp WithTabs(params string[] names)
+    {
+        var app = new TestApp();
+        foreach (var name in names)
+        {
+            ProjectSwitch.OpenNew(Project.CreateEmpty(name, new Texture(16, 16), Color.Clear));
+            app.Host.Settle();
+        }
+
+        return app;
+    }
+
+    public static Project Read(string path) => FormatReader.LoadProject(File.ReadAllBytes(path), Path.GetExtension(path));
+
+    public static void ShowTabs(this TestApp app)
+    {
+        app.Press(Key.Escape);
+        app.Click("MainMenu.Tabs");
     }
 
     public static void StartSave(this TestApp app, SaveDestination destination, Project? project = null)

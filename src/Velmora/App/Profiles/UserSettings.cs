@@ -7,6 +7,7 @@ public sealed class UserSettings
 {
     public const int MinMiniMapSize = 100, MaxMiniMapSize = 400;
     public const int MinToolbarScale = 40, MaxToolbarScale = 125;
+    public const int AutomaticLayout = 0, HorizontalLayout = 1, VerticalLayout = 2;
 
     public static IReadOnlyList<string> HiddenToolsDefault { get; } =
         ["Clone", "Cursor", "DotPen", "EraserPen", "SystemMonitor", "Lasso", "PixelSelect", "TextTool", "TileMode"];
@@ -50,7 +51,7 @@ public sealed class UserSettings
     public int Resolution;
     public int ScreenOrientation;
 
-    /// <summary>0 follows the window's shape; anything else keeps the portrait layout.</summary>
+    /// <summary>A tall window has the horizontal layout whatever is chosen.</summary>
     public int ToolbarLayout;
 
     /// <summary>Percent.</summary>

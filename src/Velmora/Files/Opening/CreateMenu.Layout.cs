@@ -11,7 +11,7 @@ public sealed partial class CreateMenu
 
     private readonly TextField _name = new("Name") { CharacterLimit = 100 };
     private readonly SizeNode _size = new();
-    private readonly Node _pages = new() { ClipsChildren = true };
+    private readonly SlidingPages _pages = new() { KeepsSize = true };
     private readonly Choice<ProjectType> _kind = new() { Vertical = true, AlignItems = Align.Stretch };
     private readonly Button _back, _next, _create;
 
@@ -24,7 +24,7 @@ public sealed partial class CreateMenu
     public CreateMenu()
     {
         _size.Set(DefaultSide, DefaultSide);
-        _back = Button.Secondary("Common.Back", () => SelectTab(0, SlideSeconds));
+        _back = Button.Secondary("Common.Back", () => SelectTab(0));
         _next = Button.Primary("CreateMenu.Next", Next);
         _create = Button.Primary("Common.Create", () => Create(_kind.Value));
     }

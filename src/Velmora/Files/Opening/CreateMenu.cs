@@ -5,8 +5,6 @@ namespace Velmora.Files.Opening;
 /// <summary>Starts a new project: name, size and background on the first page, its kind on the second.</summary>
 public sealed partial class CreateMenu : BaseInterface
 {
-    private const float SlideSeconds = 0.25f, SlideDistance = 500;
-
     public static CreateMenu Instance => Screens.Get<CreateMenu>();
 
     public void SetSize(int side)
@@ -15,21 +13,13 @@ public sealed partial class CreateMenu : BaseInterface
         _size.Set(side, side);
     }
 
-    public void Next() => SelectTab(1, SlideSeconds);
+    public void Next() => SelectTab(1);
 
-    public void SelectTab(int index, float duration)
+    public void SelectTab(int index, bool slide = true)
     {
         // Leaving the field brings a half-typed size into range.
         Keyboard.Focus(null);
-        foreach (var (number, page) in _pages.Children.Index())
-        {
-            var (shown, away) = (number == index, new Vector2((number == 0 ? -SlideDistance : SlideDistance) * _pages.Forward, 0));
-            page.Enabled = shown;
-            Tween.Alpha(page, shown ? 1 : 0, duration);
-            Tween.Position(page, shown ? Vector2.Zero : away, duration);
-            page.Interactive = shown;
-        }
-
+        _pages.Show(index, slide);
         (_next.Visible, _back.Visible, _create.Visible) = (index == 0, index == 1, index == 1);
     }
 
@@ -46,7 +36,7 @@ public sealed partial class CreateMenu : BaseInterface
         var (width, height) = (_size.ImageWidth, _size.ImageHeight);
         if (type == ProjectType.Font && !ProjectTemplates.IsFontSize(width, height))
         {
-            SelectTab(0, SlideSeconds);
+            SelectTab(0);
             Popup.ShowLocalizedMessage("CreateMenu.FontSize");
             return;
         }
@@ -60,7 +50,7 @@ public sealed partial class CreateMenu : BaseInterface
 
     protected override void OnOpen()
     {
-        SelectTab(0, 0);
+        SelectTab(0, slide: false);
         _name.Text = ProjectTemplates.NewProjectName;
         _size.Set(_size.ImageWidth, _size.ImageHeight);
     }

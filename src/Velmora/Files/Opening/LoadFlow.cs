@@ -81,7 +81,6 @@ internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
                 : BaseInterface.Localize("Popup.LargeProject", width, height, Limit, Limit));
         }
 
-
         if (project.Clips.Count == 0 || !project.Clips.TrueForAll(IsComplete))
             throw new InvalidDataException("Incorrect project. Please send it to developers!");
 

@@ -56,11 +56,16 @@ public static class ProjectSwitch
 
     private static async Task<bool> TryKeep(Project project)
     {
+        // A question or a dialog left open would act on the next project, and some store their changes only as they close.
+        foreach (var screen in BaseInterface.Current.Where(screen => screen.Fade != null).Reverse().ToList()) screen.Close();
         GenericTool.Instance.RecordPending();
         ImageCanvas.Instance.CompleteAction();
         try
         {
             await Tabs.SaveTab(project);
+
+            // The tab is now the newer copy. Restored after a crash, the older one would be written over it.
+            Profile.DeleteProject();
             return true;
         }
         catch (Exception exception) when (SafeFile.IsFileError(exception))
@@ -75,8 +80,6 @@ public static class ProjectSwitch
         GenericTool.Instance.CompleteAction();
         Profile.Instance.SetProject(project);
         Tabs.CreateNewTab(project);
-
-        // At any size: after a crash, an older working copy of the previous project would overwrite that one's tab.
         Profile.Instance.Save();
 
         BaseInterface.CloseNonModalWindows();

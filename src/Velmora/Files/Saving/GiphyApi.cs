@@ -32,7 +32,7 @@ public static partial class GiphyApi
             .AddField("username", UserName)
             .AddFile("file", binary, SafePath.FileName(name))
             .AddField("tags", Tags(name, Profile.Instance.Settings.Signature))
-            .AddField("source_post_url", BaseInterface.AddReferrer(DeploymentSettings.Current["StorePageUrl"], "app_giphy"));
+            .AddField("source_post_url", BaseInterface.AddReferrer(Addresses.StorePage, "app_giphy"));
         var url = $"{UploadHost}/v1/gifs?api_key={Uri.EscapeDataString(ApiKey)}";
         var reply = await Downloader.Download(url, form, cancel: cancel);
         if (reply.Error is { } error) return (false, error);

@@ -32,10 +32,9 @@ internal static class SaveFlow
             Type = options.ExportType,
             Save = path => DocumentManager.Start(async () =>
             {
-                if (!await FilePicker.MayWrite(path)) return;
-
-                project?.Source = path;
-                await Save(options with { Path = path, Destination = SaveDestination.Storage });
+                Action remember = () => project?.Source = path;
+                if (await FilePicker.MayWrite(path))
+                    await Save(options with { Path = path, Destination = SaveDestination.Storage, Callback = remember + options.Callback });
             }),
         };
         if (options.Directory != null) Storage.Instance.Folder = options.Directory;
@@ -51,12 +50,9 @@ internal static class SaveFlow
         await Progress.Run("Progress.Saving", () =>
         {
             if (sequence == null) SafeFile.WriteBytes(path, bytes);
-            else WriteSequence(path, sequence);
+            else EncodeSequenceCoroutine(path, sequence);
         });
-        Popup.ShowLocalizedMessage("Popup.SavedTo", path.Replace('\\', '/'));
-        if (sequence == null) options.Callback?.Invoke();
-        Events.Event("FileSaved", "Path", path);
-        ReturnToEditor();
+        OnSave(path, sequence == null ? options.Callback : null);
     });
 
     public static Task Share(Project project, ExportChoice choice) => Guard(async () =>
@@ -82,11 +78,12 @@ internal static class SaveFlow
 
     private static Action AfterSave(DocumentManager screen, Project project, SaveDestination destination, ExportChoice choice)
     {
-        var savedHash = project.ComputeHash();
+        var (savedHash, current) = (project.ComputeHash(), Profile.Instance.Project);
         var countsAsSaved = ExportRequest.HoldsEverything(project, choice) && !IsVariantOfOpen(project);
         return () =>
         {
-            if (countsAsSaved) MarkSaved(project, savedHash);
+            // The editor stays in use behind the system's dialog; after a change of tabs, the tab may hold more than the file.
+            if (countsAsSaved && Profile.Instance.Project == current) MarkSaved(project, savedHash);
             Events.Event($"{screen.Name}.ProjectSaved", "Destination", destination, "Extension", choice.Extension);
         };
     }
@@ -113,7 +110,7 @@ internal static class SaveFlow
         _ => options.Path,
     };
 
-    private static void WriteSequence(string folder, IReadOnlyList<byte[]> frames)
+    private static void EncodeSequenceCoroutine(string folder, IReadOnlyList<byte[]> frames)
     {
         foreach (var (index, frame) in frames.Index()) SafeFile.WriteBytes(PathOf(index), frame);
 
@@ -139,6 +136,14 @@ internal static class SaveFlow
             Events.Error(exception);
             ReturnToEditor();
         }
+    }
+
+    private static void OnSave(string path, Action? callback)
+    {
+        Popup.ShowLocalizedMessage("Popup.SavedTo", path.Replace('\\', '/'));
+        callback?.Invoke();
+        Events.Event("FileSaved", "Path", path);
+        ReturnToEditor();
     }
 
     private static void ReturnToEditor()

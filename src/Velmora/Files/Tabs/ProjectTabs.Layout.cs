@@ -8,14 +8,6 @@ public sealed partial class ProjectTabs
 
     private readonly TileGrid _grid = new();
 
-    public ProjectTabs()
-    {
-        _grid.Activated += LoadTab;
-
-        // The working copy outlives the run, so the list must know whether it holds unsaved changes.
-        Profile.ProjectSaving += project => Track(project, add: false);
-    }
-
     protected override Node Layout() => new Sheet("ProjectTabs.Title", Sheet.Wide, SheetHeight)
     {
         new Row(

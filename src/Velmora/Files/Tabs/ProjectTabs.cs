@@ -12,6 +12,14 @@ namespace Velmora.Files.Tabs;
 /// </summary>
 public sealed partial class ProjectTabs : DocumentManager
 {
+    public ProjectTabs()
+    {
+        _grid.Activated += LoadTab;
+
+        // The working copy outlives the run, so the list must know whether it holds unsaved changes.
+        Profile.ProjectSaving += project => Track(project, add: false);
+    }
+
     public static ProjectTabs Instance => Screens.Get<ProjectTabs>();
 
     public OrderedDictionary<string, ProjectTab> Tabs { get; private set; } = [];
@@ -25,7 +33,7 @@ public sealed partial class ProjectTabs : DocumentManager
     /// <summary>Reads the list, once the profile has its working copy.</summary>
     public void Load()
     {
-        Tabs = TabList.Load(CurrentId);
+        Tabs = TabList.LoadTabs(CurrentId);
         if (!HasProject) return;
 
         if (!Tabs.ContainsKey(Project.Id)) Project.MarkModified();
@@ -145,7 +153,7 @@ public sealed partial class ProjectTabs : DocumentManager
         ProjectSwitch.CloseProject();
     }
 
-    private void SaveTabs() => TabList.Save(Tabs.Values);
+    private void SaveTabs() => TabList.SaveTabs(Tabs.Values);
 
     private void Track(Project project, bool add)
     {
@@ -163,16 +171,8 @@ public sealed partial class ProjectTabs : DocumentManager
 
     private void SwitchTo(string id)
     {
-        if (id != CurrentId)
-        {
-            if (HasFile(id)) OpenByPath(TabFiles.GetProjectPath(id));
-            return;
-        }
-
-        Close();
-
-        // A start with a damaged profile leaves the working copy loaded, but not shown.
-        if (!Project.IsOpen) ProjectSwitch.ReplaceWith(Project);
+        if (id == CurrentId) Close();
+        else if (HasFile(id)) OpenByPath(TabFiles.GetProjectPath(id));
     }
 
     private async Task Rename(ProjectTab tab, string name)

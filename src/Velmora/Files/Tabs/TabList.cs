@@ -9,9 +9,9 @@ public static class TabList
 {
     public const string Key = "ProjectTab";
 
-    /// <summary>The tabs that still have a project, in order. Files that belong to none are deleted.</summary>
+    /// <summary>The tabs that still have a project, in order. Files that belong to none are removed.</summary>
     /// <param name="currentId">This tab's project is the working copy, so it needs no file.</param>
-    public static OrderedDictionary<string, ProjectTab> Load(string? currentId)
+    public static OrderedDictionary<string, ProjectTab> LoadTabs(string? currentId)
     {
         var stored = ReadStored();
         var tabs = new OrderedDictionary<string, ProjectTab>();
@@ -20,11 +20,12 @@ public static class TabList
             if (tab.Id == currentId || File.Exists(TabFiles.GetProjectPath(tab.Id))) tabs.TryAdd(tab.Id, tab);
         }
 
-        if (stored != null) TabFiles.Delete(TabFiles.All.Where(path => !tabs.ContainsKey(Path.GetFileNameWithoutExtension(path))));
+        var strays = TabFiles.All.Where(path => !tabs.ContainsKey(Path.GetFileNameWithoutExtension(path)));
+        if (stored != null) TabFiles.Delete(strays.Where(path => !IsProject(path) || TryBackUp(path)));
         return tabs;
     }
 
-    public static void Save(IEnumerable<ProjectTab> tabs) => SecureStorage.SetString(Key, Json.Serialize(tabs.ToList()));
+    public static void SaveTabs(IEnumerable<ProjectTab> tabs) => SecureStorage.SetString(Key, Json.Serialize(tabs.ToList()));
 
     private static List<ProjectTab>? ReadStored()
     {
@@ -49,9 +50,27 @@ public static class TabList
     private static List<ProjectTab> Recover() =>
     [
         .. from path in TabFiles.All
-           where Path.GetExtension(path) == ProjectFile.Plain
+           where IsProject(path)
            select new ProjectTab { Id = Path.GetFileNameWithoutExtension(path), Name = ReadName(path), Modified = true },
     ];
+
+    private static bool IsProject(string path) => Path.GetExtension(path) == ProjectFile.Plain;
+
+    // A list that the disk refused is behind the files, and a project missing from it may exist nowhere else.
+    private static bool TryBackUp(string projectPath)
+    {
+        try
+        {
+            var name = ReadName(projectPath) ?? Path.GetFileNameWithoutExtension(projectPath);
+            Backups.Write(name, File.ReadAllText(projectPath), File.GetLastWriteTime(projectPath));
+            return true;
+        }
+        catch (Exception exception) when (SafeFile.IsFileError(exception))
+        {
+            Log.Warning(exception.Message);
+            return false;
+        }
+    }
 
     private static string? ReadName(string projectPath)
     {

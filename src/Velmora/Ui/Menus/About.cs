@@ -9,7 +9,7 @@ public sealed class About : BaseInterface
 
     public static About Instance => Screens.Get<About>();
 
-    protected override Node Layout() => new Sheet("About.Title", Sheet.Narrow + 80)
+    protected override Node Layout() => new Sheet("About.Title", Sheet.Compact)
     {
         new Logo(),
         Box.Well(_info),

@@ -7,7 +7,7 @@ public sealed partial class MainMenu
 {
     private readonly Grid _grid = new() { Columns = 2, Gap = 12 };
     private readonly Button _tabs = Button.Tile(Icon.Tab, "MainMenu.Tabs", () => ProjectTabs.Instance.Open(Instance));
-    private readonly Button _help = Button.Tile(Icon.HelpCircleOutline, "Common.Help", Help);
+    private readonly Button _helpButton = Button.Tile(Icon.HelpCircleOutline, "Common.Help", Help);
 
     protected override Node Layout()
     {
@@ -21,10 +21,10 @@ public sealed partial class MainMenu
                 More("MainMenu.PreviewOptions", ProjectPreview.PreviewOptions)),
             Button.Tile(Icon.ShareVariantOutline, "Common.Share", Share),
             Button.Tile(Icon.CogOutline, "Common.Settings", () => Settings.Instance.Open(returnTo: null)),
-            Button.Tile(Icon.ChartBar, "UserProfile.Title", () => UserProfile.Instance.Open(this)),
+            Button.Tile(Icon.ChartBar, "UserProfile.Title", OpenUserProfile),
             Button.Tile(Icon.InformationOutline, "About.Title", () => About.Instance.Open(this),
                 More("MainMenu.AboutOptions", AboutOptions)),
-            _help,
+            _helpButton,
             Button.Tile(Icon.Power, "MainMenu.Quit", Host.Current.RequestQuit),
         ]);
         return new Sheet("MainMenu.Title") { Updater.Instance.UpdateButton, _grid };

@@ -18,15 +18,23 @@ public sealed partial class MainMenu : DocumentManager
 
     public void Save() => Save(SaveDestination.Storage);
 
+    public void OpenUserProfile() => UserProfile.Instance.Open(this);
+
     protected override void OnOpen()
     {
         _tabs.Label.SetKey("MainMenu.Tabs", ProjectTabs.Instance.Tabs.Count);
-        _help.Visible = Profile.Instance.Settings.Language != LocalizationManager.English;
+        _helpButton.Visible = Profile.Instance.Settings.Language != LocalizationManager.English;
         TipDialog.ShowTip("OverlayMenu.Tip", Icon.Menu);
         foreach (var tile in _grid.Children) Tween.Scale(tile, SpringFrom, 1, SpringSeconds).AnimationCurve = Overshoot;
     }
 
     private static void Help() => Navigate(Addresses.Help);
+
+    private static void Review() => Navigate(AddReferrer(Addresses.StorePage, "app_menu"));
+
+    private static void GetVelmora() => Navigate(Addresses.StorePage);
+
+    private static void ProjectInfo() => ShowLocalizedTip("Popup.SectionUnderDevelopment");
 
     private static void Report() => Navigate(
         Addresses.SupportMail("I've found a bug!", "Please tell me what happened and how I could reproduce this issue."));
@@ -35,8 +43,8 @@ public sealed partial class MainMenu : DocumentManager
     [
         new("Common.Help", Icon.HelpCircleOutline, Help),
         new("MainMenu.Report", Icon.BugOutline, Report),
-        new("About.Review", Icon.StarOutline, () => Navigate(AddReferrer(Addresses.StorePage, "app_menu"))),
-        new("MainMenu.GetVelmora", Icon.StorefrontOutline, () => Navigate(Addresses.StorePage)),
-        new("MainMenu.ProjectInfo", Icon.FileQuestionOutline, () => ShowLocalizedTip("Popup.SectionUnderDevelopment")),
+        new("About.Review", Icon.StarOutline, Review),
+        new("MainMenu.GetVelmora", Icon.StorefrontOutline, GetVelmora),
+        new("MainMenu.ProjectInfo", Icon.FileQuestionOutline, ProjectInfo),
     ]);
 }

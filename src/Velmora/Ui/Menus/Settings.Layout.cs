@@ -1,6 +1,6 @@
-using Velmora.Canvas.Shortcuts;
 using Velmora.Canvas.Strip;
 using Velmora.Canvas.Stylus;
+using Velmora.Ui.Elements;
 using Velmora.Ui.Indicators;
 using Velmora.Ui.Localization;
 
@@ -11,26 +11,33 @@ public sealed partial class Settings
     private const float SheetWidth = 680, SheetHeight = 880, StripRoom = 116;
     private const int MaxSignatureLength = 64;
 
+    private static readonly (int, string)[] ToolbarLayouts =
+    [
+        (UserSettings.AutomaticLayout, "Settings.Layout.Auto"),
+        (UserSettings.HorizontalLayout, "Settings.Layout.Horizontal"),
+        (UserSettings.VerticalLayout, "Settings.Layout.Vertical"),
+    ];
+
     private readonly SettingsForm _form = new();
-    private readonly Choice<int> _tabs =
+    private readonly Choice<int> _tabToggles =
         new((InterfaceTab, "Settings.Interface"), (SystemTab, "Settings.System"), (ToolbarTab, "Settings.Toolbar"));
-    private readonly Node _pages = new() { Grow = 1, ClipsChildren = true };
+    private readonly SlidingPages _pages = new() { Grow = 1 };
     private readonly TextField _password = new("Settings.Password") { ContentType = ContentType.Password, Width = 260 };
     private readonly Switch _parentalControl = new("Settings.ParentalControl");
     private readonly ColorSample _backgroundColor = new();
-    private readonly MemoryUsage _memory = new();
+    private readonly MemoryUsage _memoryUsageNode = new();
 
     public Settings()
     {
         _pages.AddRange([InterfacePage(), SystemPage(), ToolbarPage()]);
-        _pages.Children[InterfaceTab].Visible = true;
-        _tabs.Changed += ShowTab;
+        _pages.Show(InterfaceTab, slide: false);
+        _tabToggles.Changed += tab => _pages.Show(tab);
         _parentalControl.Changed += OnParentalControlChanged;
     }
 
     protected override Node Layout()
     {
-        var sheet = new Sheet("Common.Settings", SheetWidth, SheetHeight) { _tabs, _pages, _memory };
+        var sheet = new Sheet("Common.Settings", SheetWidth, SheetHeight) { _tabToggles, _pages, _memoryUsageNode };
         ScreenManager.OnOrientationChanged += ClearToolStrip;
         ClearToolStrip();
         return sheet;
@@ -56,11 +63,10 @@ public sealed partial class Settings
         CommonActionConvert.Gesture(pipette).Select(action => (action, $"Settings.Action.{action}"));
 
     private Scroll InterfacePage() => Page(
-        _form.Switch("Settings.DarkTheme", () => Stored.Theme == Theme.Dark,
-            ForSystem<bool>(on => Stored.Theme = on ? Theme.Dark : Theme.Light)),
+        _form.Switch("Settings.DarkTheme", () => Stored.Theme == Theme.Dark, OnSelectDarkTheme),
         _form.Dropdown("Settings.Language", LocalizationManager.Offered, () => LocalizationManager.Language, ChangeLanguage),
         new Button("Settings.Translate", Translate, Icon.Translate),
-        new Button("Hotkeys.Title", () => Hotkeys.Instance.Open(this), Icon.KeyboardOutline),
+        new Button("Hotkeys.Title", OpenHotKeys, Icon.KeyboardOutline),
         new Button("Stylus.Title", () => StylusSettings.Instance.TryOpen(this), Icon.DrawPen),
         Section("Settings.Canvas"),
         _form.Switch("Settings.Background", () => Project.Background, ForEditor<bool>(on => Project.Background = on)),
@@ -72,7 +78,7 @@ public sealed partial class Settings
         _form.Switch("Settings.FrameLayerArrows", () => Stored.FrameLayerArrows, on => Stored.FrameLayerArrows = on),
         _form.Switch("Settings.ProjectPalette", () => Stored.ManageProjectPalette, on => Stored.ManageProjectPalette = on),
         Section("Settings.Gestures"),
-        _form.Switch("Settings.TwoFingers", () => Stored.Gestures.TwoFingers, SetTwoFingers),
+        _form.Switch("Settings.TwoFingers", () => Stored.Gestures.TwoFingers, OnSelectGesturesTwoFingers),
         _form.Dropdown("Settings.DoubleTap", Gestures(pipette: false),
             () => Stored.Gestures.ActionOnDoubleTap, action => Stored.Gestures.ActionOnDoubleTap = action),
         _form.Dropdown("Settings.LongPress", Gestures(pipette: true),
@@ -90,7 +96,7 @@ public sealed partial class Settings
             _form.Switch("Settings.Windowed", () => Stored.WindowedMode, ForSystem<bool>(on => Stored.WindowedMode = on))),
         _form.Switch("Settings.PowerSaving", () => Stored.PowerSaving, on => Stored.PowerSaving = on),
         _form.Switch("Settings.FpsMonitor", () => Stored.FpsMonitor, ForSystem<bool>(on => Stored.FpsMonitor = on)),
-        _form.Switch("Settings.MemoryUsage", () => _memory.Visible, on => _memory.Visible = on),
+        _form.Switch("Settings.MemoryUsage", () => _memoryUsageNode.Visible, on => _memoryUsageNode.Visible = on),
         Section("Settings.ParentalControl"),
         new FormRow("Settings.Password", _password),
         new FormRow("Settings.LockCommunity", _parentalControl));
@@ -100,8 +106,6 @@ public sealed partial class Settings
         Box.Divider(),
         _form.Slider("Settings.ToolbarScale", UserSettings.MinToolbarScale, UserSettings.MaxToolbarScale,
             () => Stored.ToolbarScaleFactor, ForSystem<int>(percent => Stored.ToolbarScaleFactor = percent)),
-        _form.Dropdown("Settings.ToolbarLayout",
-            [(0, "Settings.Layout.Auto"), (1, "Settings.Layout.Horizontal"), (VerticalLayout, "Settings.Layout.Vertical")],
-            () => Stored.ToolbarLayout, SetToolbarLayout),
+        _form.Dropdown("Settings.ToolbarLayout", ToolbarLayouts, () => Stored.ToolbarLayout, OnToolbarLayoutChanged),
         _form.Switch("Settings.AllowHiding", () => Stored.AllowHidingToolbars, on => Stored.AllowHidingToolbars = on));
 }

@@ -1,3 +1,4 @@
+using Velmora.Canvas.Shortcuts;
 using Velmora.Colors;
 using Velmora.Ui.Indicators;
 using Velmora.Ui.Localization;
@@ -8,13 +9,6 @@ namespace Velmora.Ui.Menus;
 public sealed partial class Settings : BaseInterface
 {
     public const int InterfaceTab = 0, SystemTab = 1, ToolbarTab = 2;
-
-    private const int VerticalLayout = 2;
-    private const float SlideDistance = 500, SlideSeconds = 0.25f;
-
-    private int _tab;
-
-    public static event Action<Theme>? ThemeChanged;
 
     /// <summary>Raised by <see cref="ApplyUserSettings"/>: the parts of the editor read their settings again.</summary>
     public static event Action? Applied;
@@ -29,6 +23,16 @@ public sealed partial class Settings : BaseInterface
 
     private static UserSettings Stored => Profile.Instance.Settings;
 
+    public static void Apply()
+    {
+        if (Stored is { Gestures.ActionOnDoubleTap: CommonAction.Undo, PenSettings.ActionOnFingerTouch: CommonAction.Undo })
+            Stored.PenSettings.ActionOnFingerTouch = CommonAction.None;
+
+        Profile.Instance.Save();
+        ApplyUserSettings();
+        ApplySystemSettings();
+    }
+
     public static void ApplyUserSettings() => Applied?.Invoke();
 
     public static void ApplySystemSettings()
@@ -37,10 +41,7 @@ public sealed partial class Settings : BaseInterface
         PowerSaver.Set(Stored.PowerSaving);
         if (Host.Current.FullScreen == Stored.WindowedMode) Host.Current.FullScreen = !Stored.WindowedMode;
         ScreenManager.UpdateScale();
-        if (Themes.Current == Stored.Theme) return;
-
         Themes.Current = Stored.Theme;
-        ThemeChanged?.Invoke(Stored.Theme);
     }
 
     public static void ChangeLanguage(string language)
@@ -55,7 +56,7 @@ public sealed partial class Settings : BaseInterface
     public void Open(int tab)
     {
         Open();
-        _tabs.Value = tab;
+        _tabToggles.Value = tab;
     }
 
     protected override void OnOpen()
@@ -67,39 +68,37 @@ public sealed partial class Settings : BaseInterface
         TipDialog.ShowTip("Settings.Tip", Icon.CogOutline);
     }
 
-    protected override void OnClose(bool auto)
-    {
-        if (Stored is { Gestures.ActionOnDoubleTap: CommonAction.Undo, PenSettings.ActionOnFingerTouch: CommonAction.Undo })
-            Stored.PenSettings.ActionOnFingerTouch = CommonAction.None;
-
-        Profile.Instance.Save();
-        ApplyUserSettings();
-        ApplySystemSettings();
-    }
+    protected override void OnClose(bool auto) => Apply();
 
     private static Action<T> ForSystem<T>(Action<T> store) => store + (_ => ApplySystemSettings());
 
     private static Action<T> ForEditor<T>(Action<T> store) => store + (_ => ApplyUserSettings());
 
-    private static void SetTwoFingers(bool on)
+    private static void OnSelectDarkTheme(bool on) => Themes.Current = Stored.Theme = on ? Theme.Dark : Theme.Light;
+
+    private static void OnSelectGesturesTwoFingers(bool on)
     {
         Stored.Gestures.TwoFingers = on;
         if (!on && Stored.PenSettings.UsePen) ShowLocalizedTip("Popup.TwoFingersWithPen");
     }
 
-    private static void SetToolbarLayout(int layout)
+    private static void OnToolbarLayoutChanged(int layout)
     {
         Stored.ToolbarLayout = layout;
         ScreenManager.Instance.Initialize();
-        if (layout == VerticalLayout && Stage.Current.Size.X < Stage.Current.Size.Y) ShowLocalizedTip("Popup.VerticalLayout");
+        if (layout == UserSettings.VerticalLayout && !ScreenManager.Landscape) ShowLocalizedTip("Popup.VerticalLayout");
     }
 
     private static void Translate() => Dialog.Show(DialogType.Message, "Dialog.Translate", yes =>
     {
-        const string Body = "Hello! I want to help you with translating Velmora to my language! "
-            + "My name is [], I'm [] years old and my language is [].";
-        if (yes) Navigate(Addresses.SupportMail("Help with VM translation", Body));
+        if (yes) LetsTranslate();
     });
+
+    private static void LetsTranslate() => Navigate(Addresses.SupportMail(
+        "Help with VM translation",
+        "Hello! I want to help you with translating Velmora to my language! My name is [], I'm [] years old and my language is []."));
+
+    private void OpenHotKeys() => Hotkeys.Instance.Open(this);
 
     private void SetBackgroundColor()
     {
@@ -117,18 +116,5 @@ public sealed partial class Settings : BaseInterface
         if (ParentalLock.TrySet(Stored, locked, _password.Text) is { } refusal) ShowLocalizedTip(refusal);
         else _password.SetWithoutNotify("");
         _parentalControl.SetWithoutNotify(Stored.ParentalControl);
-    }
-
-    private void ShowTab(int tab)
-    {
-        if (tab == _tab) return;
-
-        var (leaving, coming) = (_pages.Children[_tab], _pages.Children[tab]);
-        var side = new Vector2(Math.Sign(tab - _tab) * SlideDistance * _pages.Forward, 0);
-        (_tab, coming.Visible, coming.Interactive, leaving.Interactive) = (tab, true, true, false);
-        Tween.Position(coming, side, Vector2.Zero, SlideSeconds);
-        Tween.Alpha(coming, 0, 1, SlideSeconds);
-        Tween.Alpha(leaving, 0, SlideSeconds);
-        Tween.Position(leaving, -side, SlideSeconds).OnComplete = () => leaving.Visible = false;
     }
 }

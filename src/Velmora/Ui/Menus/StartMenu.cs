@@ -17,13 +17,13 @@ public sealed class StartMenu : DocumentManager
     protected override Node Layout()
     {
         var sources = Button.Flat(Icon.DotsVertical, "MainMenu.LoadOptions", () => LoadOptions(this));
-        var sheet = new Sheet("StartMenu.Title", Sheet.Narrow + 80)
+        var sheet = new Sheet("StartMenu.Title", Sheet.Compact)
         {
             new Logo(),
             Button.Tile(Icon.FilePlusOutline, "MainMenu.New", Create),
             Button.Tile(Icon.FolderOpenOutline, "Common.Open", Load, sources),
             _tabs,
-            Button.Tile(Icon.Power, "MainMenu.Quit", Host.Current.Quit),
+            Button.Tile(Icon.Power, "MainMenu.Quit", Host.Current.RequestQuit),
         };
         sheet.CloseButton.Visible = false;
         return sheet;

@@ -4,6 +4,7 @@ namespace Velmora.Ui.Menus;
 public sealed class UserAgreement : BaseInterface
 {
     private const string StorageKey = "UserAgreement";
+    private const float SheetWidth = 680;
 
     public UserAgreement() => Locked = true;
 
@@ -32,7 +33,7 @@ public sealed class UserAgreement : BaseInterface
 
     protected override Node Layout()
     {
-        var sheet = new Sheet("UserAgreement.Title", 680)
+        var sheet = new Sheet("UserAgreement.Title", SheetWidth)
         {
             new Logo(),
             Term(Icon.BrushVariant, "UserAgreement.Ownership"),

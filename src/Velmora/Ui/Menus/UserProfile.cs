@@ -7,7 +7,7 @@ public sealed class UserProfile : BaseInterface
 
     public static UserProfile Instance => Screens.Get<UserProfile>();
 
-    protected override Node Layout() => new Sheet("UserProfile.Title", Sheet.Narrow + 80) { _rows };
+    protected override Node Layout() => new Sheet("UserProfile.Title", Sheet.Compact) { _rows };
 
     protected override void OnOpen()
     {

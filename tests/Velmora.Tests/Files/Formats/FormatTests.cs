@@ -84,7 +84,7 @@ public sealed class FormatTests : IDisposable
         foreach (var name in new[] { "Gallery.cache", "Cat.png", "Profile.bin", "Project.tmp", "Art/Dog.vmp", "Tabs/a.vmp" })
             Platform.Storage.SafeFile.WriteText(_folder[name], name);
 
-        StorageMigration.Run(_folder.Path, _folder["Storage"]);
+        StorageMigration.FixForMobile(_folder.Path, _folder["Storage"]);
 
         Assert.Equal(
             ["Project.tmp", "Storage/Art/Dog.vmp", "Storage/Cat.png", "Storage/Profile.bin", "Tabs/a.vmp"],

@@ -5,13 +5,12 @@ using Velmora.Files.Formats;
 using Velmora.Files.Saving;
 using Velmora.Platform.Storage;
 using Velmora.Ui.Menus;
+using static Velmora.Tests.Files.Documents;
 
 namespace Velmora.Tests.Files.Saving;
 
 public sealed class SaveTests
 {
-    private static Project Open => BaseInterface.Project;
-
     [Theory]
     [InlineData("PNG", 0)]
     [InlineData("BMP", 0)]
@@ -20,19 +19,19 @@ public sealed class SaveTests
     [InlineData("JPG", 6)]
     public void An_exported_picture_looks_the_same_to_another_program_and_opens_again(string format, double meanError)
     {
-        using var app = Documents.Editing(Documents.Animation(1, 32, 16));
+        using var app = Editing(Documents.Animation(1, 32, 16));
         app.StartSave(SaveDestination.Files);
         app.ChooseFormat(format);
         app.Click("×4");
         app.Screenshot("save-" + format);
         var path = app.SaveAs("out." + format.ToLowerInvariant());
 
-        var expected = TextureHelper.ScaleTexture(Documents.Picture(0, 32, 16), 4).Pixels.ToArray()
+        var expected = TextureHelper.ScaleTexture(Picture(0, 32, 16), 4).Pixels.ToArray()
             .SelectMany(color => new[] { color.R, color.G, color.B }).ToList();
         var seen = ExternalTool.Run("convert", path, "-auto-orient", "-flip", "-depth", "8", "rgb:-");
         Assert.Equal(expected.Count, seen.Length);
         Assert.InRange(expected.Zip(seen, (a, b) => Math.Abs(a - b)).Average(), 0, meanError);
-        Assert.Equal($"Saved to {path}", Documents.Message);
+        Assert.Equal($"Saved to {path}", Message);
 
         app.OpenFile(path);
         Assert.Equal(("out", 128, 64), (Open.Name, Open.Width, Open.Height));
@@ -41,7 +40,7 @@ public sealed class SaveTests
     [Fact]
     public void An_exr_export_is_valid()
     {
-        using var app = Documents.Editing(Documents.Animation(1));
+        using var app = Editing(Documents.Animation(1));
         app.StartSave(SaveDestination.Files);
         app.ChooseFormat("EXR");
 
@@ -54,14 +53,14 @@ public sealed class SaveTests
     [InlineData("GIF")]
     public void An_animation_comes_back_with_its_frames_and_delays(string format)
     {
-        using var app = Documents.Editing(Documents.Animation(3));
+        using var app = Editing(Documents.Animation(3));
         var before = Open;
         app.StartSave(SaveDestination.Files);
         app.ChooseFormat(format);
         app.OpenFile(app.SaveAs("Walk." + format));
 
         Assert.NotEqual(before.Id, Open.Id);
-        Assert.Equal(Documents.PixelsOf(before), Documents.PixelsOf(Open));
+        Assert.Equal(PixelsOf(before), PixelsOf(Open));
         Assert.Equal([10, 20, 30], Open.ActiveClip.Frames.Select(frame => (int)Math.Round(frame.Delay * 100)));
     }
 
@@ -70,7 +69,7 @@ public sealed class SaveTests
     [InlineData(2, "134x100")]
     public void A_sprite_sheet_imports_back_as_the_same_frames(int spacing, string size)
     {
-        using var app = Documents.Editing(Documents.Animation(10));
+        using var app = Editing(Documents.Animation(10));
         var before = Open;
         app.StartSave(SaveDestination.Files);
         app.ChooseFormat("PreviewDialog.SpriteSheet");
@@ -90,7 +89,7 @@ public sealed class SaveTests
         app.Click("Common.Import");
 
         Assert.NotSame(before, Open);
-        Assert.Equal(Documents.PixelsOf(before), Documents.PixelsOf(Open));
+        Assert.Equal(PixelsOf(before), PixelsOf(Open));
     }
 
     [Theory]
@@ -103,7 +102,7 @@ public sealed class SaveTests
     {
         var project = Documents.Animation(frames);
         if (clips > 1) project.CreateNewClip("Run");
-        using var app = Documents.Editing(project);
+        using var app = Editing(project);
         app.StartSave(SaveDestination.Files);
         app.ChooseFormat(format);
 
@@ -114,7 +113,7 @@ public sealed class SaveTests
     [Fact]
     public void The_project_stays_unsaved_after_a_cancelled_save_a_failed_one_and_that_of_a_variant()
     {
-        using var app = Documents.Editing(Documents.Animation(1));
+        using var app = Editing(Documents.Animation(1));
         app.StartSave(SaveDestination.Files);
         app.Click("Common.Save");
         Assert.True(Open.Modified);
@@ -122,7 +121,7 @@ public sealed class SaveTests
         File.WriteAllText(app.PathTo("file"), "");
         app.StartSave(SaveDestination.Files);
         app.SaveAs("file/a.png");
-        Assert.StartsWith("Not saved.", Documents.Message);
+        Assert.StartsWith("Not saved.", Message);
         Assert.False(Progress.Opened || Fade.Opened);
 
         app.StartSave(SaveDestination.Files, Open.Copy());
@@ -155,7 +154,7 @@ public sealed class SaveTests
     [Fact]
     public void Saving_in_the_gallery_asks_before_replacing_and_a_new_name_makes_a_new_document()
     {
-        using var app = Documents.Editing(Documents.Animation(3));
+        using var app = Editing(Documents.Animation(3));
         var path = Path.Combine(DocumentManager.StorageDirectory, "Walk 2.vmp");
         File.WriteAllText(path, "old");
         foreach (var answer in new[] { "Common.No", "Common.Yes" })
@@ -175,7 +174,7 @@ public sealed class SaveTests
         app.ChooseFormat("PreviewDialog.Sequence");
         app.SaveInGallery();
         var frames = Directory.GetFiles(Path.Combine(DocumentManager.StorageDirectory, "Walk.png")).Order();
-        Assert.Equal(Documents.PixelsOf(Open), frames.SelectMany(frame => Documents.PixelsOf(Read(frame))));
+        Assert.Equal(PixelsOf(Open), frames.SelectMany(frame => PixelsOf(Read(frame))));
 
         app.StartSave(SaveDestination.Storage, Documents.Animation(2));
         app.ChooseFormat("PreviewDialog.Sequence");
@@ -187,7 +186,7 @@ public sealed class SaveTests
     [Fact]
     public void Pictures_are_never_replaced_and_a_name_cannot_leave_the_folder()
     {
-        using var app = Documents.Editing(Documents.Animation(1));
+        using var app = Editing(Documents.Animation(1));
         Open.Name = "../../up";
         for (var i = 0; i < 2; i++)
         {
@@ -202,7 +201,7 @@ public sealed class SaveTests
     [Fact]
     public void Scales_and_warnings_follow_the_exported_project()
     {
-        using var app = Documents.Editing(Documents.Animation(1));
+        using var app = Editing(Documents.Animation(1));
         Profile.Instance.Settings.ImageBlurWarning = true;
         app.StartSave(SaveDestination.Files, Documents.Animation(2, 300, 200));
         Assert.Equal(["×1", "×2", "×3"], Scales());
@@ -227,7 +226,7 @@ public sealed class SaveTests
     [Fact]
     public void The_palette_travels_with_the_project_only_while_the_setting_is_on()
     {
-        using var app = Documents.Editing(Documents.Animation(1));
+        using var app = Editing(Documents.Animation(1));
         Profile.Instance.Settings.ManageProjectPalette = true;
         var colors = ColorToolbar.GetCurrentPalette().Colors;
         app.StartSave(SaveDestination.Files);
@@ -246,7 +245,7 @@ public sealed class SaveTests
     [Fact]
     public void Sharing_saves_the_file_with_its_extension_and_copies_the_text()
     {
-        using var app = Documents.Editing(Documents.Animation(2));
+        using var app = Editing(Documents.Animation(2));
         MainMenu.Instance.Share();
         app.Host.Settle();
         app.Fill("Name", "Cat");
@@ -269,7 +268,7 @@ public sealed class SaveTests
             received = request.RawUrl + new StreamReader(request.InputStream).ReadToEnd();
             return reply;
         });
-        using var app = Documents.Editing(Documents.Animation(1));
+        using var app = Editing(Documents.Animation(1));
         using var log = new LogCapture();
         (DeploymentSettings.Current["GiphyUploadUrl"], DeploymentSettings.Current["GiphyApiKey"]) = (server.Url, "SECRET");
         Profile.Instance.Settings.Signature = "Bo";
@@ -283,6 +282,4 @@ public sealed class SaveTests
         Assert.Contains("velmora,pixelart,pixel,platform: Linux,language: English,Walk,author: Bo", received);
         Assert.DoesNotContain(log.Lines, line => line.Contains("SECRET"));
     }
-
-    private static Project Read(string path) => FormatReader.LoadProject(File.ReadAllBytes(path), Path.GetExtension(path));
 }

@@ -1,5 +1,4 @@
 using Velmora.Files;
-using Velmora.Files.Opening;
 using Velmora.Files.Tabs;
 using Velmora.Platform.Storage;
 using Velmora.Ui.Menus;
@@ -9,10 +8,6 @@ namespace Velmora.Tests.Files.Tabs;
 
 public sealed class ProjectTabsTests
 {
-    private static Project Open => BaseInterface.Project;
-
-    private static IEnumerable<string> Titles => ProjectTabs.Instance.Tabs.Values.Select(tab => tab.Title + (tab.Modified ? "*" : ""));
-
     [Fact]
     public void Unsaved_work_is_asked_about_after_switching_and_restarting_until_it_is_saved()
     {
@@ -22,20 +17,20 @@ public sealed class ProjectTabsTests
         app.Restart();
         Assert.Equal(("A", 4), (Open.Name, app.Canvas.PaintedPixels().Count));
 
-        ShowTabs(app);
+        app.ShowTabs();
         app.Click("ProjectTabs.Close");
         app.Screenshot("tabs-close");
         app.Click("Common.No");
         Assert.Equal(["B", "A*"], Titles);
 
         app.DoubleClick("B");
-        ShowTabs(app);
+        app.ShowTabs();
         app.Click("A");
         app.Click("Common.Save");
         app.Click("Common.Save.Storage");
         app.SaveInGallery();
         Assert.Equal(["B", "A"], Titles);
-        Assert.Equal("A", Project.FromJson(File.ReadAllText(Path.Combine(StorageFolder.Path, "A.vmp"))).Name);
+        Assert.Equal("A", Read(Path.Combine(StorageFolder.Path, "A.vmp")).Name);
     }
 
     [Fact]
@@ -54,7 +49,7 @@ public sealed class ProjectTabsTests
     public void Tabs_are_moved_renamed_and_closed_down_to_the_start_menu()
     {
         using var app = WithTabs("A", "B", "C");
-        ShowTabs(app);
+        app.ShowTabs();
         app.Click("A");
         app.Click("ProjectTabs.MoveLeft");
         app.Click("ProjectTabs.MoveRight");
@@ -64,13 +59,13 @@ public sealed class ProjectTabsTests
         app.Restart();
         Assert.Equal(["B", "Sky", "C"], Titles);
 
-        ShowTabs(app);
+        app.ShowTabs();
         app.Screenshot("tabs");
         app.Click("ProjectTabs.Close");
         Assert.Equal(["B", "Sky"], Titles);
         Assert.Equal(("Sky", 4), (Open.Name, TabFiles.All.Count()));
 
-        ShowTabs(app);
+        app.ShowTabs();
         app.Click("ProjectTabs.CloseAll");
         app.Click("Common.Yes");
         app.Screenshot("tabs-all-closed");
@@ -148,23 +143,5 @@ public sealed class ProjectTabsTests
         // Besides the open one, a spare tile of a strip may still point at one.
         GC.Collect();
         Assert.InRange(seen.Count(project => project.IsAlive), 1, 2);
-    }
-
-    private static TestApp WithTabs(params string[] names)
-    {
-        var app = new TestApp();
-        foreach (var name in names)
-        {
-            ProjectSwitch.OpenNew(Project.CreateEmpty(name, new Texture(16, 16), Color.Clear));
-            app.Host.Settle();
-        }
-
-        return app;
-    }
-
-    private static void ShowTabs(TestApp app)
-    {
-        app.Press(Key.Escape);
-        app.Click("MainMenu.Tabs");
     }
 }

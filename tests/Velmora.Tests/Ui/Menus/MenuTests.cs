@@ -89,6 +89,22 @@ public sealed class MenuTests
     }
 
     [Fact]
+    public void The_tool_strip_lies_as_chosen()
+    {
+        using var app = StartUpTests.WithRestoredWork();
+        Settings.Instance.Open(Settings.ToolbarTab);
+        app.Host.Settle();
+
+        foreach (var (layout, upright) in new[] { ("Horizontal", false), ("Vertical", true) })
+        {
+            app.Click("Settings.ToolbarLayout");
+            app.Click("Settings.Layout." + layout);
+            var strip = LayoutManager.Instance.ToolSlot.ScreenBounds;
+            Assert.Equal(upright, strip.Height > strip.Width);
+        }
+    }
+
+    [Fact]
     public void The_parental_lock_needs_a_password_and_then_the_same_one()
     {
         using var app = StartUpTests.WithRestoredWork();

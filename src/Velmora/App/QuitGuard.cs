@@ -1,0 +1,50 @@
+using Velmora.Canvas.Overlay;
+
+namespace Velmora.App;
+
+/// <summary>Saves the work as the program ends. The user's wish to quit waits for long work, and asks if the disk refuses.</summary>
+internal sealed class QuitGuard : Node
+{
+    private Routine? _leaving;
+
+    public QuitGuard()
+    {
+        Host.Current.MayQuit = MayQuit;
+        Stage.Current.Quitting += OnQuitting;
+    }
+
+    private static bool TrySaveWork()
+    {
+        if (BaseInterface.HasProject) Errors.Guard(GenericTool.Instance.RecordPending);
+        Profile.Instance.Save();
+        Profile.Flush();
+        return !BaseInterface.HasProject || Profile.ProjectSaveException is null;
+    }
+
+    // Ending now would cut a save or an import short. And once the window is gone, there is nowhere to tell of a full disk.
+    private static async Task Leave()
+    {
+        await Clock.Until(() => !Progress.Opened);
+        if (TrySaveWork() || await Dialog.Ask(DialogType.Warning, "Dialog.QuitUnsaved")) Host.Current.Quit();
+    }
+
+    private static void OnQuitting()
+    {
+        // Until the profile is loaded nothing is at stake, and an unanswered offer to restore must come again.
+        if (!Profile.IsLoaded) return;
+
+        // Some screens store what was changed in them only as they close.
+        Errors.Guard(BaseInterface.CloseNonModalWindows);
+        TrySaveWork();
+        SecureStorage.DeleteKey(Engine.StartKey);
+    }
+
+    // Asking twice is never refused.
+    private bool MayQuit()
+    {
+        if (_leaving is { IsRunning: true } || (!Progress.Opened && TrySaveWork())) return true;
+
+        _leaving = Run(Leave);
+        return false;
+    }
+}
