@@ -12,6 +12,7 @@ public sealed class VirtualGrid<TCell>(Func<TCell> create, Action<TCell, int> bi
     private readonly Dictionary<int, TCell> _inSight = [];
     private readonly Stack<TCell> _spare = [];
     private bool _stale;
+    private int? _toReveal;
 
     public int Count { get; private set; }
 
@@ -25,8 +26,18 @@ public sealed class VirtualGrid<TCell>(Func<TCell> create, Action<TCell, int> bi
         InvalidateLayout();
     }
 
+    /// <summary>Has the scroll view bring an item into sight, once the grid is shown and laid out.</summary>
+    public void Reveal(int index) => _toReveal = index;
+
     protected override void Update()
     {
+        if (_toReveal is { } index)
+        {
+            _toReveal = null;
+            Stage.Current.UpdateLayout();
+            if (index >= 0) (Parent as Scroll)?.ScrollIntoView(CellBounds(index));
+        }
+
         // The view may have changed without this node being placed again.
         var (start, end) = RangeInSight(Cells(ContentBounds.Width), ContentBounds);
         if (end - start != _inSight.Count || (end > start && !(_inSight.ContainsKey(start) && _inSight.ContainsKey(end - 1))))

@@ -77,6 +77,9 @@ public static class SafeFile
     /// <summary>Tells the failures of a disk, which are shown to the user, from faults of the program.</summary>
     public static bool IsFileError(Exception exception) => exception is IOException or UnauthorizedAccessException;
 
+    /// <summary>The same for reading, where damaged content is no fault of the program either.</summary>
+    public static bool IsReadError(Exception exception) => exception is InvalidDataException || IsFileError(exception);
+
     // Renaming onto a symbolic link would replace the link and leave the file it names unchanged.
     private static string FollowLink(string path)
     {

@@ -39,8 +39,7 @@ public abstract class AnimationToolbarBase : BaseInterface
     public static void SwitchFrame(int index)
     {
         if (!Clip.HasFrame(index)) return;
-        if (Clip.SwitchFrame(index).Layers.TrueForAll(layer => layer.Opacity <= 0))
-            Popup.ShowLocalizedMessage("Popup.ZeroTransparency.Frame");
+        if (Clip.SwitchFrame(index).Layers.TrueForAll(layer => layer.Opacity <= 0)) ShowLocalizedTip("Popup.ZeroTransparency.Frame");
     }
 
     /// <summary>Goes to a frame that the user chose, which ends playback.</summary>
@@ -56,6 +55,8 @@ public abstract class AnimationToolbarBase : BaseInterface
         SelectFrame(index);
         AnimationManager.Instance.Open();
     }
+
+    public static void OpenSettings() => AnimationManager.Instance.OpenOrClose();
 
     public static void AddFrame()
     {

@@ -16,10 +16,7 @@ public abstract class OptionsPanel : DocumentManager
     protected OptionsPanel()
     {
         Fade!.Fill = Color.Black with { A = Dimming };
-        Project.OnViewChanged += () =>
-        {
-            if (Opened) Refresh();
-        };
+        Project.OnViewChanged += OnViewChanged;
     }
 
     public void OpenOrClose()
@@ -43,9 +40,17 @@ public abstract class OptionsPanel : DocumentManager
         return refusal != null;
     }
 
+    /// <summary>Shows the message if the condition holds.</summary>
+    protected static bool IsRefused(bool condition, string message) => IsRefused(condition ? new Refusal(message) : null);
+
     protected override void OnOpen()
     {
         GenericTool.Instance.RecordPending();
         Refresh();
+    }
+
+    private void OnViewChanged()
+    {
+        if (Opened) Refresh();
     }
 }

@@ -164,7 +164,7 @@ public sealed partial class Storage
             await Progress.Run("Progress.AlmostDone", work);
             return true;
         }
-        catch (Exception exception) when (exception is InvalidDataException || SafeFile.IsFileError(exception))
+        catch (Exception exception) when (SafeFile.IsReadError(exception))
         {
             Popup.ShowError(exception);
             return false;

@@ -5,7 +5,9 @@ public sealed record Refusal(string Key, params object[] Args)
 {
     public static Refusal EmptyClipboard { get; } = new("Popup.BufferIsEmpty");
 
-    public static Refusal ForTemplate(Project project) => new("Popup.TemplateUnsupported", project.Type);
+    /// <summary>Null unless the project is a font, which takes no further layers or clips.</summary>
+    public static Refusal? ForFont(Project project) =>
+        project.Type == ProjectType.Font ? new Refusal("Popup.TemplateUnsupported", project.Type) : null;
 
     /// <summary>Null when the layer has the project's size.</summary>
     public static Refusal? ForSize(Project project, Layer layer) =>

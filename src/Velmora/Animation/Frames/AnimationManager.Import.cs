@@ -37,7 +37,7 @@ public sealed partial class AnimationManager
     private static void AddFirstFrame(Project source)
     {
         new FrameImport(Clip, source).AddFirstFrame(withDelay: false);
-        SpriteLibrary.InsertObject(source);
+        PlaceFirstPicture(source);
     }
 
     private static void AddAllFrames(Project source)
@@ -51,7 +51,15 @@ public sealed partial class AnimationManager
         }
 
         import.AddFirstFrame(withDelay: true);
-        SpriteLibrary.InsertObject(source);
+        PlaceFirstPicture(source);
         GenericTool.Instance.InjectPasteCallback(() => import.AddOtherFrames(GenericTool.Instance.Rect));
+    }
+
+    private static void PlaceFirstPicture(Project source)
+    {
+        SpriteLibrary.InsertObject(source);
+
+        // The new layer is blank, so its row's transparency lock would keep all of the picture out.
+        GenericTool.Instance.Edit?.IgnoresLock = true;
     }
 }

@@ -1,6 +1,7 @@
 using Velmora.Animation.Editing;
 using Velmora.Audio.Music;
 using Velmora.Canvas;
+using Velmora.Canvas.Overlay;
 using Velmora.Services;
 
 namespace Velmora.Animation.Frames;
@@ -44,11 +45,16 @@ public sealed partial class AnimationManager : OptionsPanel
 
     public void CloneFrame() => Clip.AddAfterActive(Frame.Copy());
 
-    public void MoveFrame(int direction) => Clip.MoveFrame(Clip.ActiveFrameIndex, direction);
+    public void MoveFrame(int direction)
+    {
+        // A linked layer may show other pixels in its new place, and what is being moved on the old ones would be dropped.
+        GenericTool.Instance.RecordPending();
+        Clip.MoveFrame(Clip.ActiveFrameIndex, direction);
+    }
 
     public void DeleteFrame()
     {
-        if (IsRefused(Clip.Frames.Count == 1 ? new Refusal("Popup.LastFrame") : null)) return;
+        if (IsRefused(Clip.Frames.Count == 1, "Popup.LastFrame")) return;
 
         Dialog.Confirm("Dialog.DeleteFrame", () =>
         {

@@ -17,7 +17,7 @@ public sealed partial class AnimationToolbar
     {
         _sliderBar.Add(_slider);
         PlayButton.Margin = new Insets(Right: Strip.Gap);
-        var settings = Button.Tool(Icon.CogOutline, "AnimationToolbar.Settings", () => AnimationManager.Instance.OpenOrClose());
+        var settings = Button.Tool(Icon.CogOutline, "AnimationToolbar.Settings", OpenSettings);
         return new Column(new Strip(PlayButton, _tiles, _frameIndex, _arrows, settings), _sliderBar) { Gap = 0 };
     }
 

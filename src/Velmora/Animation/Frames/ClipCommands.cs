@@ -43,9 +43,9 @@ internal sealed class ClipCommands(Project project, BaseInterface returnTo)
 
     private bool AllowsMoreClips()
     {
-        if (project.Type != ProjectType.Font) return true;
-        Refusal.ForTemplate(project).Show();
-        return false;
+        var refusal = Refusal.ForFont(project);
+        refusal?.Show();
+        return refusal == null;
     }
 
     private void AskName(string title, string proposal, Texture? picture, string whenTaken, Action<string> onNamed) =>

@@ -8,10 +8,8 @@ public sealed class ClipTiming : Column
     private const float CellWidth = 64, CellHeight = 36;
 
     private readonly VirtualGrid<Label> _delays;
-    private readonly Scroll _scroll;
     private readonly Label _start = Label.Hint(), _duration = Label.Hint();
     private Clip? _clip;
-    private bool _revealActive;
 
     public ClipTiming()
     {
@@ -23,26 +21,17 @@ public sealed class ClipTiming : Column
             Gap = 0,
             Padding = Insets.Symmetric(0, Metrics.Gap),
         };
-        _scroll = Scroll.Sideways(_delays);
-        Add(new Box(Role.Inner, _scroll) { Radius = Metrics.Radius, Padding = Insets.Symmetric(Metrics.Gap, 0) });
+        Add(new Box(Role.Inner, Scroll.Sideways(_delays)) { Radius = Metrics.Radius, Padding = Insets.Symmetric(Metrics.Gap, 0) });
         Add(new Row(_start, new Spacer(), _duration));
     }
 
     public void Show(Clip clip)
     {
-        (_clip, _revealActive) = (clip, true);
+        _clip = clip;
         _delays.Refresh(clip.Frames.Count);
+        _delays.Reveal(clip.ActiveFrameIndex);
         _start.SetKey("AnimationManager.FrameTiming", clip.StartTime(clip.ActiveFrameIndex));
         _duration.SetKey("AnimationManager.Duration", clip.Duration());
-    }
-
-    protected override void Update()
-    {
-        if (!_revealActive || _clip == null) return;
-
-        _revealActive = false;
-        Stage.Current.UpdateLayout();
-        _scroll.ScrollIntoView(_delays.CellBounds(_clip.ActiveFrameIndex));
     }
 
     private void Bind(Label label, int index)

@@ -1,4 +1,3 @@
-using Velmora.Animation.Editing;
 using Velmora.Animation.Scripts;
 using Velmora.Ui.Elements;
 
@@ -8,12 +7,9 @@ public sealed partial class LayerManager
 {
     private readonly Sheet _sheet = new("Common.Layer", PanelWidth) { Anchor = Anchor.BottomRight, Title = { Rich = false } };
     private readonly CustomSlider _opacity = new("Opacity", onChanged: OnOpacityChanged);
-    private readonly CustomSlider _symmetryX = Axis("SymmetryX", (layer, x) => layer.Sx = x);
-    private readonly CustomSlider _symmetryY = Axis("SymmetryY", (layer, y) => layer.Sy = y);
-    private readonly Switch _hide = new("Hide", on => Clip.SetLayerHidden(Frame.ActiveLayerIndex, on));
-    private readonly Switch _outline = new("Outline", on => Clip.EditActiveRow(layer => layer.Outline = on ? 1 : 0));
-    private readonly Switch _lock = new("Lock");
-    private readonly Switch _lockTransparency = new("LockTransparency");
+    private readonly CustomSlider _symmetryX = Axis("SymmetryX", OnSymmetryXChanged), _symmetryY = Axis("SymmetryY", OnSymmetryYChanged);
+    private readonly Switch _hide = new("Hide", Hide), _outline = new("Outline", Outline);
+    private readonly Switch _lock = new("Lock"), _lockTransparency = new("LockTransparency");
     private readonly Button _toEachFrame, _link, _unlink, _scripts;
 
     public LayerManager()
@@ -22,8 +18,8 @@ public sealed partial class LayerManager
         _link = Command(Icon.LinkVariant, "Common.Link", LinkLayer);
         _unlink = Command(Icon.LinkVariantOff, "Common.Unlink", UnlinkLayer);
         _scripts = Command(Icon.CodeTags, "Script.Scripts", () => ScriptManager.Instance.Open());
-        _lock.Changed += on => SetLock(on, Layer.Locked, _lockTransparency, Layer.TransparencyLocked);
-        _lockTransparency.Changed += on => SetLock(on, Layer.TransparencyLocked, _lock, Layer.Locked);
+        _lock.Changed += Lock;
+        _lockTransparency.Changed += LockTransparency;
     }
 
     protected override Node Layout()
@@ -57,8 +53,8 @@ public sealed partial class LayerManager
         return _sheet;
     }
 
-    private static CustomSlider Axis(string name, Action<Layer, int> set) =>
-        new(name, onChanged: value => Clip.EditActiveRow(layer => set(layer, value))) { ZeroLocalized = "LayerManager.AxisOff" };
+    private static CustomSlider Axis(string name, Action<int> onChanged) =>
+        new(name, onChanged: onChanged) { ZeroLocalized = "LayerManager.AxisOff" };
 
     private static Row Pair(FormRow left, FormRow right)
     {

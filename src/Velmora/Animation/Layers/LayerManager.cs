@@ -10,32 +10,14 @@ namespace Velmora.Animation.Layers;
 public sealed partial class LayerManager : OptionsPanel
 {
     private const int ManyLayers = 20;
-    private const float Percent = 100;
 
     private readonly LayerClipboard _clipboard = new();
 
     public static LayerManager Instance => Screens.Get<LayerManager>(LayoutManager.Instance.CanvasPanels);
 
-    private static FrameReference? SelectedReference => LayerToolbar.Instance.ReferenceSelected ? Frame.Reference : null;
-
-    public override void Refresh()
-    {
-        _sheet.Title.Text = $"{Localize("Common.Layer")} / {Frame.LayerLabel(Frame.ActiveLayerIndex)}";
-        _opacity.Value = (int)MathF.Round((SelectedReference?.Opacity ?? Layer.Opacity) * Percent);
-        _symmetryX.Initialize(Layer.Sx, 0, Project.Width - 1);
-        _symmetryY.Initialize(Layer.Sy, 0, Project.Height - 1);
-        _hide.SetWithoutNotify(Layer.Hidden);
-        _outline.SetWithoutNotify(Layer.Outline == 1);
-        _lock.SetWithoutNotify(Layer.Lock == Layer.Locked);
-        _lockTransparency.SetWithoutNotify(Layer.Lock == Layer.TransparencyLocked);
-        _toEachFrame.Visible = _scripts.Visible = Project.Type == ProjectType.LayersInFrame;
-        _link.Visible = Clip.HasRows() && !Layer.Linked;
-        _unlink.Visible = Clip.HasRows() && Layer.Linked;
-    }
-
     public void CreateLayer()
     {
-        if (IsRefused(Project.Type == ProjectType.Font ? Refusal.ForTemplate(Project) : null)) return;
+        if (IsRefused(Refusal.ForFont(Project))) return;
 
         Clip.AddEmptyLayer();
         Close();
@@ -65,7 +47,7 @@ public sealed partial class LayerManager : OptionsPanel
 
     public void DuplicateLayerOnEachFrame()
     {
-        if (IsRefused(Project.Type == ProjectType.LayersInFrame ? null : new Refusal("Common.NotSupported"))) return;
+        if (IsRefused(Project.Type != ProjectType.LayersInFrame, "Common.NotSupported")) return;
 
         _clipboard.Copy(Clip);
         Clip.AddToOtherFrames(Layer.Copy());
@@ -76,8 +58,9 @@ public sealed partial class LayerManager : OptionsPanel
 
     public void DeleteLayer()
     {
-        if (Frame.Layers.Count == 1) ShowLocalizedTip("Popup.LastLayer");
-        else Confirm("Dialog.DeleteLayer", Clip.DeleteActiveLayer);
+        if (IsRefused(Frame.Layers.Count == 1, "Popup.LastLayer")) return;
+
+        Confirm("Dialog.DeleteLayer", Clip.DeleteActiveLayer);
     }
 
     public void MergeLayerWithPrevious() => MergeWithNeighbour(-1, "Popup.NoPreviuosLayer");
@@ -86,14 +69,15 @@ public sealed partial class LayerManager : OptionsPanel
 
     public void MergeLayers()
     {
-        if (Frame.Layers.Count == 1) ShowLocalizedTip("Popup.NoOtherLayers");
-        else MergeDialog(() => Clip.MergeAllLayers(Localize("LayerToolbar.Merged")), Frame.Layers);
+        if (IsRefused(Frame.Layers.Count == 1, "Popup.NoOtherLayers")) return;
+
+        MergeDialog(() => Clip.MergeAllLayers(Localize("LayerToolbar.Merged")), Frame.Layers);
     }
 
     /// <summary>Makes the active layer show the pixels of its row's earlier frames, in place of its own.</summary>
     public void LinkLayer()
     {
-        if (IsRefused(Clip.ActiveFrameIndex == 0 ? new Refusal("Popup.FirstFrameLink") : null)) return;
+        if (IsRefused(Clip.ActiveFrameIndex == 0, "Popup.FirstFrameLink")) return;
 
         Layer.CreateLink();
         Events.Event("AnimationTimeline.LinkLayer");
@@ -117,24 +101,13 @@ public sealed partial class LayerManager : OptionsPanel
 
     private static void SetName(string name) => Clip.EditActiveRow(layer => layer.Name = name);
 
-    private static void OnOpacityChanged(int value)
-    {
-        if (SelectedReference is { } reference) reference.Opacity = value / Percent;
-        else Clip.EditActiveRow(layer => layer.Opacity = value / Percent);
-    }
-
-    /// <summary>The two lock switches share one value: the one switched on last counts, and else the one still on.</summary>
-    private static void SetLock(bool on, int kind, Switch other, int otherKind)
-    {
-        foreach (var layer in Clip.ActiveRow()) layer.Lock = on ? kind : other.IsOn ? otherKind : Layer.Unlocked;
-    }
-
     private void MergeWithNeighbour(int direction, string noNeighbour)
     {
         var index = Frame.ActiveLayerIndex + direction;
-        if (!Frame.HasLayer(index)) ShowLocalizedTip(noNeighbour);
-        else if (Frame.FindGroup(Frame.Layers[index]) != Frame.FindGroup(Layer)) ShowLocalizedTip("Popup.MergeAcrossGroups");
-        else MergeDialog(() => Clip.MergeActiveLayer(direction), [Layer, Frame.Layers[index]]);
+        if (IsRefused(!Frame.HasLayer(index), noNeighbour)) return;
+        if (IsRefused(Frame.FindGroup(Frame.Layers[index]) != Frame.FindGroup(Layer), "Popup.MergeAcrossGroups")) return;
+
+        MergeDialog(() => Clip.MergeActiveLayer(direction), [Layer, Frame.Layers[index]]);
     }
 
     private void MergeDialog(Action merge, List<Layer> layers)

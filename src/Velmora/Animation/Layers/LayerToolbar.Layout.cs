@@ -19,12 +19,12 @@ public sealed partial class LayerToolbar
         Glyph = { Ink = Role.Accent, Side = 24 },
     };
 
-    protected override Node Layout() => new Strip(
-        _tiles, _name, _arrows, Button.Tool(Icon.CogOutline, "LayerToolbar.Settings", () => LayerManager.Instance.OpenOrClose()));
+    protected override Node Layout() =>
+        new Strip(_tiles, _name, _arrows, Button.Tool(Icon.CogOutline, "LayerToolbar.Settings", OpenSettings));
 
     private TileRow<LayerPreview> CreateTiles() => new(
         "Layer",
-        Button.Tool(Icon.Plus, "Common.CreateLayer", () => LayerManager.Instance.CreateLayer()),
+        Button.Tool(Icon.Plus, "Common.CreateLayer", CreateLayer),
         tile =>
         {
             tile.Layer = Frame.Layers.ElementAtOrDefault(tile.Index);

@@ -8,7 +8,7 @@ using Velmora.Ui.Menus;
 namespace Velmora.Animation.Layers;
 
 /// <summary>The layer strip below the canvas. The timeline, which replaces it where layers are rows, switches layers through it.</summary>
-public sealed partial class LayerToolbar : BaseInterface
+public sealed partial class LayerToolbar : BaseInterface, ILayerSwitcher
 {
     private const int LeastPlaces = 6;
 
@@ -56,6 +56,10 @@ public sealed partial class LayerToolbar : BaseInterface
     public void PrevLayer() => SwitchLayer(Frame.ActiveLayerIndex - 1);
 
     public void NextLayer() => SwitchLayer(Frame.ActiveLayerIndex + 1);
+
+    public static void OpenSettings() => LayerManager.Instance.OpenOrClose();
+
+    public static void CreateLayer() => LayerManager.Instance.CreateLayer();
 
     public void OnSelectReference(bool value)
     {

@@ -8,8 +8,6 @@ namespace Velmora.Animation.Playback;
 /// <summary>Walks through the frames of a clip at their delays, with its music.</summary>
 public static class ClipPlayer
 {
-    private const float LongestBoost = 1;
-
     /// <summary>Plays from the active frame, round and round, until the calling routine is stopped.</summary>
     /// <param name="showFrame">Makes the frame at an index the active one.</param>
     public static async Task Play(Clip clip, Action<int> showFrame)
@@ -29,13 +27,11 @@ public static class ClipPlayer
 
     private static async Task AnimationLoop(Clip clip, Action<int> showFrame)
     {
-        // Each frame is due by the plan, not by when the last one came, so that late frames never add up.
-        var due = Clock.Now;
+        var clock = new FrameClock();
         while (true)
         {
-            due += FrameDelay.ForPlayback(clip.ActiveFrame.Delay);
-            PowerSaver.Boost(Math.Min((float)(due - Clock.Now), LongestBoost));
-            await Clock.Wait(due - Clock.Now);
+            clock.Hold(clip.ActiveFrame.Delay);
+            await clock.Wait();
             showFrame((clip.ActiveFrameIndex + 1) % clip.Frames.Count);
         }
     }

@@ -7,12 +7,13 @@ namespace Velmora.Animation.Scripts;
 public sealed partial class ScriptEngine
 {
     /// <summary>Loads the scripts' sounds and calls back. When some cannot be had, the user decides whether it does.</summary>
-    public static void InitScripts(IReadOnlyList<AnimationScript>? scripts, Action callback)
+    public static void InitScripts(IReadOnlyList<AnimationScript>? scripts, Action callback) => Screens.Services.Run(async () =>
     {
-        if (Parameters(scripts, AnimationScriptAction.PlayAudio) is [_, ..] clips) SoundLibrary.Instance.Preload(clips);
+        if (Parameters(scripts, AnimationScriptAction.PlayAudio) is [_, ..] clips) await SoundLibrary.Instance.Preload(clips);
+
         if (Parameters(scripts, AnimationScriptAction.PlayAudioFromWeb) is [_, ..] addresses) Download(addresses, callback);
         else callback();
-    }
+    });
 
     private static List<string> Parameters(IEnumerable<AnimationScript>? scripts, AnimationScriptAction action) =>
     [
@@ -22,27 +23,11 @@ public sealed partial class ScriptEngine
 
     private static void Download(List<string> addresses, Action callback)
     {
-        var downloader = AudioDownloader.Instance;
-        var ready = downloader.IsReady(addresses);
-        if (ready)
-        {
-            Progress.ShowSpinner();
-        }
-        else
-        {
-            Progress.Show(0, "Progress.Downloading");
-            Progress.EnableBreak(() =>
-            {
-                downloader.Cancel();
-                Finish(["Loading resources canceled."]);
-            });
-        }
-
-        downloader.DownloadAudioCLips(addresses, (_, errors, _) => Finish(errors), ready ? null : AudioDownloader.ShowProgress);
+        AudioDownloader.Instance.DownloadWithProgress(
+            addresses, (_, errors, _) => Finish(errors), onStopped: () => Finish(["Loading resources canceled."]));
 
         void Finish(IReadOnlyList<string> errors)
         {
-            Progress.Hide();
             if (errors.Count == 0) callback();
             else Dialog.Confirm(string.Join('\n', errors.Append("Continue anyway?")), callback);
         }

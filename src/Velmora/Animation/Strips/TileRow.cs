@@ -8,10 +8,8 @@ public sealed class TileRow<TTile> : Row
     where TTile : StripTile, new()
 {
     private readonly VirtualGrid<TTile> _grid;
-    private readonly Scroll _scroll;
     private readonly EmptyPlaces _emptyPlaces = new() { Grow = 1, Height = Metrics.ToolCell };
     private int _active;
-    private bool _revealActive;
 
     /// <param name="itemName">Tiles are named after it and their index.</param>
     /// <param name="bind">Makes a tile show the item at its index.</param>
@@ -21,9 +19,8 @@ public sealed class TileRow<TTile> : Row
     {
         _grid = new VirtualGrid<TTile>(Create, Bind) { Rows = 1, CellWidth = Metrics.ToolCell, Square = true, Gap = Strip.Gap };
         _grid.Padding = Insets.Symmetric(0, Strip.Inset);
-        _scroll = Scroll.Sideways(_grid);
         (Gap, Grow) = (Strip.Gap, 1);
-        AddRange([_scroll, addButton, _emptyPlaces]);
+        AddRange([Scroll.Sideways(_grid), addButton, _emptyPlaces]);
 
         TTile Create()
         {
@@ -44,7 +41,8 @@ public sealed class TileRow<TTile> : Row
     /// <param name="follow">Whether to scroll to the marked tile when that is another one.</param>
     public void Show(int count, int active, int emptyPlaces, bool follow = true)
     {
-        _revealActive |= follow && (active != _active || count != _grid.Count);
+        if (follow && (active != _active || count != _grid.Count)) _grid.Reveal(active);
+
         (_active, _emptyPlaces.Count) = (active, emptyPlaces);
         _grid.Refresh(count);
     }
@@ -56,18 +54,9 @@ public sealed class TileRow<TTile> : Row
         if (Children[index] != tile) Insert(index, tile);
     }
 
-    public void RevealActive() => _revealActive = true;
+    public void RevealActive() => _grid.Reveal(_active);
 
     protected override void OnShown() => RevealActive();
-
-    protected override void Update()
-    {
-        if (!_revealActive || _active < 0) return;
-
-        _revealActive = false;
-        Stage.Current.UpdateLayout();
-        _scroll.ScrollIntoView(_grid.CellBounds(_active));
-    }
 
     private sealed class EmptyPlaces : Node
     {

@@ -1,17 +1,15 @@
-using Velmora.Animation.Editing;
 using Velmora.Animation.Frames;
 using Velmora.Animation.Strips;
 using Velmora.Animation.Viewer;
 using Velmora.Canvas.Reference;
-using Velmora.Canvas.Shortcuts;
 
 namespace Velmora.Animation.Timeline;
 
 public sealed partial class AnimationTimeline
 {
     private readonly TimelineTable _table;
-    private readonly Toggle _allVisible = RowHeader.VisibilityToggle("AnimationTimeline.AllVisible", on => Clip.SetAllRowsVisible(on));
-    private readonly Toggle _allTypes = RowHeader.TypeToggle("AnimationTimeline.AllTypes", on => Clip.SetAllRowTypes(on));
+    private readonly Toggle _allVisible = RowHeader.VisibilityToggle("AnimationTimeline.AllVisible", OnAllLayersVisibilityChanged);
+    private readonly Toggle _allTypes = RowHeader.TypeToggle("AnimationTimeline.AllTypes", OnAllLayersTypeChanged);
 
     protected override Node Layout() => new Box(Role.Panel, _table) { Padding = Strip.Inset };
 

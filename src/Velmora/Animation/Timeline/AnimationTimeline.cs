@@ -4,21 +4,15 @@ using Velmora.Animation.Layers;
 namespace Velmora.Animation.Timeline;
 
 /// <summary>The frames-by-layers panel below the canvas. It takes the place of both strips where layers are rows.</summary>
-public sealed partial class AnimationTimeline : AnimationToolbarBase
+public sealed partial class AnimationTimeline : AnimationToolbarBase, ILayerSwitcher
 {
     private const float TipSeconds = 6;
 
     public AnimationTimeline()
     {
         _table = CreateTable();
-        Project.OnViewChanged += () =>
-        {
-            if (Visible) Refresh();
-        };
-        History.ContentChanged += history =>
-        {
-            if (history.Layer?.Frame?.Clip is { Project.IsOpen: true } && Opened) _table.RefreshCells();
-        };
+        Project.OnViewChanged += OnViewChanged;
+        History.ContentChanged += OnContentChanged;
     }
 
     public static AnimationTimeline Instance => Screens.Get<AnimationTimeline>(LayoutManager.Instance.BottomSlot);
@@ -27,8 +21,9 @@ public sealed partial class AnimationTimeline : AnimationToolbarBase
 
     private static TimelineRows Rows => new(Clip);
 
-    /// <summary>Goes to the layer above (+1) or below (-1), passing over those in collapsed groups.</summary>
-    public static void StepLayer(int direction) => Select(Rows.FindNeighbour(direction));
+    public void PrevLayer() => Select(Rows.FindNeighbour(-1));
+
+    public void NextLayer() => Select(Rows.FindNeighbour(1));
 
     internal void OnCellClicked(CellMeta cell)
     {
@@ -77,6 +72,20 @@ public sealed partial class AnimationTimeline : AnimationToolbarBase
         if (Clip.Selection == (type, index)) return;
         if (type == CellType.Group) Clip.SelectGroup(index);
         else LayerToolbar.Instance.SwitchLayer(index);
+    }
+
+    private static void OnAllLayersVisibilityChanged(bool visible) => Clip.SetAllRowsVisible(visible);
+
+    private static void OnAllLayersTypeChanged(bool linked) => Clip.SetAllRowTypes(linked);
+
+    private void OnViewChanged()
+    {
+        if (Visible) Refresh();
+    }
+
+    private void OnContentChanged(History history)
+    {
+        if (history.Layer?.Frame?.Clip is { Project.IsOpen: true } && Opened) _table.RefreshCells();
     }
 
     private void Refresh()

@@ -16,27 +16,27 @@ internal static class TimelineCommands
 
     private static Frame Frame => Clip.ActiveFrame;
 
-    private static AnimationManager Frames => AnimationManager.Instance;
+    private static AnimationManager FramePanel => AnimationManager.Instance;
 
-    private static LayerManager Layers => LayerManager.Instance;
+    private static LayerManager LayerPanel => LayerManager.Instance;
 
     /// <summary>The tool below the column that is <paramref name="distance"/> right of the active frame's, if any.</summary>
     public static Option? FrameTool(int distance) => distance switch
     {
         _ when !Clip.HasFrame(Clip.ActiveFrameIndex + distance) => null,
-        -1 => new("AnimationManager.MoveLeft", Icon.ArrowLeft, () => Frames.MoveFrame(-1)),
-        0 => new("AnimationToolbar.Settings", Icon.WrenchOutline, () => Frames.OpenOrClose()),
-        1 => new("AnimationManager.MoveRight", Icon.ArrowRight, () => Frames.MoveFrame(1)),
+        -1 => new("AnimationManager.MoveLeft", Icon.ArrowLeft, () => FramePanel.MoveFrame(-1)),
+        0 => new("AnimationToolbar.Settings", Icon.WrenchOutline, AnimationToolbarBase.OpenSettings),
+        1 => new("AnimationManager.MoveRight", Icon.ArrowRight, () => FramePanel.MoveFrame(1)),
         _ => null,
     };
 
     /// <summary>The tool of the row that is <paramref name="distance"/> above the selected one, if any.</summary>
     public static Option? RowTool(int distance) => distance switch
     {
-        -1 => new("LayerManager.MoveDown", Icon.ArrowDown, () => Layers.MoveLayer(-1)),
+        -1 => new("LayerManager.MoveDown", Icon.ArrowDown, () => LayerPanel.MoveLayer(-1)),
         0 when Clip.SelectedItem is LayerGroup => new("AnimationTimeline.GroupOptions", Icon.WrenchOutline, ShowLayerGroupOptions),
-        0 => new("LayerToolbar.Settings", Icon.WrenchOutline, () => Layers.OpenOrClose()),
-        1 => new("LayerManager.MoveUp", Icon.ArrowUp, () => Layers.MoveLayer(1)),
+        0 => new("LayerToolbar.Settings", Icon.WrenchOutline, LayerToolbar.OpenSettings),
+        1 => new("LayerManager.MoveUp", Icon.ArrowUp, () => LayerPanel.MoveLayer(1)),
         _ => null,
     };
 
@@ -46,19 +46,19 @@ internal static class TimelineCommands
         new("Common.CreateLayerGroup", Icon.FolderOutline, Clip.CreateLayerGroup));
 
     public static void Clone() => Offer(
-        new("AnimationManager.CloneFrame", Icon.Filmstrip, Frames.CloneFrame),
-        new("LayerManager.CloneLayer", Icon.LayersOutline, Layers.CloneLayer));
+        new("AnimationManager.CloneFrame", Icon.Filmstrip, FramePanel.CloneFrame),
+        new("LayerManager.CloneLayer", Icon.LayersOutline, LayerPanel.CloneLayer));
 
     public static void Delete() => Offer(
-        new("AnimationManager.DeleteFrame", Icon.Filmstrip, Frames.DeleteFrame),
+        new("AnimationManager.DeleteFrame", Icon.Filmstrip, FramePanel.DeleteFrame),
         Clip.SelectedItem is LayerGroup
             ? new("LayerManager.DeleteLayerGroup", Icon.FolderOutline, DeleteLayerGroup)
-            : new("LayerManager.DeleteLayer", Icon.LayersOutline, Layers.DeleteLayer));
+            : new("LayerManager.DeleteLayer", Icon.LayersOutline, LayerPanel.DeleteLayer));
 
     public static void ShowCellOptions()
     {
-        if (Frame.ActiveLayer.Linked) Offer(new Option("Common.Unlink", Icon.LinkVariantOff, Layers.UnlinkLayer));
-        else Offer(new("Common.Link", Icon.LinkVariant, Layers.LinkLayer), new("Common.Clear", Icon.Broom, CopyPaste.Clear));
+        if (Frame.ActiveLayer.Linked) Offer(new Option("Common.Unlink", Icon.LinkVariantOff, LayerPanel.UnlinkLayer));
+        else Offer(new("Common.Link", Icon.LinkVariant, LayerPanel.LinkLayer), new("Common.Clear", Icon.Broom, CopyPaste.Clear));
     }
 
     public static void ShowLayerGroupOptions() => Offer(
@@ -80,8 +80,7 @@ internal static class TimelineCommands
         if (own != null)
             options.Add(new Option(BaseInterface.Localize("Common.RemoveFromGroup"), Icon.FolderOffOutline, Clip.UnGroupLayer));
 
-        OptionsDialog.Instance.Initialize("Common.MoveToGroup", null, options, localize: false);
-        OptionsDialog.Instance.Open();
+        OptionsDialog.Show("Common.MoveToGroup", options, localize: false);
     }
 
     private static void Offer(params Option[] options)

@@ -24,8 +24,7 @@ public static class ProjectPreview
                 pixelPerfect ? BaseInterface.Localize("Preview.PixelPerfect", name) : name,
                 Icon.Magnify,
                 () => Preview.Instance.Run(() => view.Show(pixelPerfect)));
-        OptionsDialog.Instance.Initialize("Common.Options", null, options, localize: false);
-        OptionsDialog.Instance.Open();
+        OptionsDialog.Show("Common.Options", options, localize: false);
     }
 
     private static async Task ShowLayer(bool pixelPerfect)

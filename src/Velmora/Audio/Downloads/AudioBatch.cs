@@ -33,7 +33,7 @@ public sealed class AudioBatch(AudioCache cache, Action<string, float>? progress
             (Sources[url], step) = (source, "Downloading audio failed:");
             if (cache.Find(source) == null) cache.Add(source, await Download(source, license));
         }
-        catch (Exception exception) when (exception is InvalidDataException || SafeFile.IsFileError(exception))
+        catch (Exception exception) when (SafeFile.IsReadError(exception))
         {
             Errors.Add($"{step} {url} ({exception.Message}).");
         }

@@ -53,6 +53,26 @@ public sealed partial class AudioDownloader() : BaseInterface(modal: true)
         });
     }
 
+    /// <summary>The same behind the progress overlay, where the user can stop what needs the network.</summary>
+    public void DownloadWithProgress(IReadOnlyList<string> urls, BatchCallback callback, Action? onStopped = null)
+    {
+        if (IsReady(urls))
+        {
+            Progress.ShowSpinner();
+        }
+        else
+        {
+            Progress.Show(0, "Progress.Downloading");
+            Progress.EnableBreak(Cancel + onStopped);
+        }
+
+        DownloadAudioCLips(urls, (success, errors, sources) =>
+        {
+            Progress.Hide();
+            callback(success, errors, sources);
+        }, ShowProgress);
+    }
+
     public void Cancel() => _batch?.Stop();
 
     public AudioClip? GetAudioClip(string url) => Cache.Find(url);
@@ -70,12 +90,6 @@ public sealed partial class AudioDownloader() : BaseInterface(modal: true)
     private static void OpenFreeResources() =>
         OptionsDialog.Show("Common.Options", AudioSites.ToBrowse.Select(site => new Option(site.Name, Icon.Web, () => Navigate(site.Url))));
 
-    internal static void ShowProgress(string url, float share)
-    {
-        Progress.SetProgressLeaveMessage(share);
-        Progress.Details = url;
-    }
-
     private void ShowSound(string url)
     {
         _url.Text = url;
@@ -88,20 +102,18 @@ public sealed partial class AudioDownloader() : BaseInterface(modal: true)
         var url = _url.Text.Trim();
         if (!Links.TryParseWeb(url, out _)) Popup.ShowMessage(InvalidUrl);
         else if (GetAudioClip(url) != null) then(url);
-        else Download(url, then);
-    }
-
-    private void Download(string url, Action<string> then)
-    {
-        Progress.Show(0, "Progress.Downloading");
-        Progress.EnableBreak(Cancel);
-        DownloadAudioCLips([url], Finish, ShowProgress);
+        else DownloadWithProgress([url], Finish);
 
         void Finish(bool success, IReadOnlyList<string> errors, IReadOnlyDictionary<string, string> sources)
         {
-            Progress.Hide();
             if (success) then(sources[url]);
             else Popup.ShowMessage(errors[0]);
         }
+    }
+
+    private static void ShowProgress(string url, float share)
+    {
+        Progress.SetProgressLeaveMessage(share);
+        Progress.Details = url;
     }
 }

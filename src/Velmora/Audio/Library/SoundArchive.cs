@@ -14,22 +14,30 @@ public static class SoundArchive
     public static string Folder => Path.Combine(AppFolders.Current.Data, "SoundLibrary");
 
     /// <summary>Brings the folder up to date, and lists it in name order. Folders without a sound are left out.</summary>
-    public static List<SoundCollection> Read()
+    public static async Task<List<SoundCollection>> Read()
     {
-        Unpack(File.Exists(SyncedPath) ? File.ReadAllBytes(SyncedPath) : BundledContent.ReadBytes("Sounds/" + FileName));
-        return [.. Directory.GetDirectories(Folder).Order().Select(ReadCollection).Where(collection => collection.Groups.Count > 0)];
+        var (synced, folder) = (SyncedPath, Folder);
+        await Unpack(await Worker.Run(() => ReadArchive(synced)), folder);
+        return await Worker.Run(() =>
+            Directory.GetDirectories(folder).Order().Select(ReadCollection).Where(collection => collection.Groups.Count > 0).ToList());
     }
 
-    private static void Unpack(byte[] archive)
+    private static byte[] ReadArchive(string synced) =>
+        File.Exists(synced) ? File.ReadAllBytes(synced) : BundledContent.ReadBytes("Sounds/" + FileName);
+
+    private static async Task Unpack(byte[] archive, string folder)
     {
-        var (preferences, hash) = (Preferences.Current, Convert.ToHexString(SHA1.HashData(archive)));
-        if (preferences.GetString(HashKey) == hash && Directory.Exists(Folder)) return;
+        var (preferences, hash) = (Preferences.Current, await Worker.Run(() => Convert.ToHexString(SHA1.HashData(archive))));
+        if (preferences.GetString(HashKey) == hash && Directory.Exists(folder)) return;
 
         // Forgotten first, so that a folder left half unpacked never passes for a whole one.
         preferences.DeleteKey(HashKey);
         preferences.Save();
-        if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
-        Zip.DecompressArchive(archive, Directory.CreateDirectory(Folder).FullName, overwrite: true);
+        await Worker.Run(() =>
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+            Zip.DecompressArchive(archive, Directory.CreateDirectory(folder).FullName, overwrite: true);
+        });
         preferences.SetString(HashKey, hash);
         preferences.Save();
     }

@@ -24,7 +24,7 @@ public sealed partial class MusicManager : BaseInterface
         _speed.EndEdit += _ => TuneSource();
         _volume.EndEdit += _ => TuneSource();
         _loop.Changed += _ => TuneSource();
-        _mute.Changed += _ => _source.Pause();
+        _mute.Changed += _ => Pause();
         _delay.EndEdit += text => _delay.SetWithoutNotify(text is "" or "-" ? "0" : text);
     }
 
@@ -42,7 +42,7 @@ public sealed partial class MusicManager : BaseInterface
 
     public void ImportAudio() => Run(async () =>
     {
-        _source.Pause();
+        Pause();
         if (await FilePicker.PickToOpen([.. AudioLoader.SupportedFormats.Keys]) is not { } path) return;
 
         try
@@ -51,7 +51,7 @@ public sealed partial class MusicManager : BaseInterface
             Event("ImportMusic", ("Success", true), ("Error", null));
             await DecodeAndEdit(music);
         }
-        catch (Exception exception) when (exception is InvalidDataException || SafeFile.IsFileError(exception))
+        catch (Exception exception) when (SafeFile.IsReadError(exception))
         {
             Event("ImportMusic", ("Success", false), ("Error", exception.Message));
             Popup.ShowMessage(exception.Message);
@@ -63,11 +63,13 @@ public sealed partial class MusicManager : BaseInterface
     {
         var settings = Settings;
         var problem = settings.PlayProblem ?? (_mute.IsOn ? Localize("MusicManager.Mute") : settings.DelayProblem);
-        if (_source.IsPlaying) _source.Pause();
+        if (_source.IsPlaying) Pause();
         else if (problem != null) Popup.ShowMessage(problem);
         else if (_source.Time > 0 && settings.Delay == 0) _source.Play();
         else PlayFromStart(settings);
     }
+
+    public void Pause() => _source.Pause();
 
     public void Apply()
     {

@@ -10,7 +10,6 @@ public sealed partial class SpriteLibrary
     private readonly FormRow _tileModeRow = new("SpriteLibrary.TileMode", new Switch("BrushTileMode", on => BrushTool.TileMode = on));
     private readonly Sheet _sheet = new("", SheetWidth);
     private readonly VirtualGrid<PictureCell> _grid;
-    private readonly Scroll _scroll;
     private readonly Button _addButton, _deleteButton, _fromDeviceButton, _selectButton;
 
     public SpriteLibrary()
@@ -21,7 +20,6 @@ public sealed partial class SpriteLibrary
             Fit = true,
             Square = true,
         };
-        _scroll = new Scroll(_grid);
         _addButton = new Button("Common.Add", AddFromFile, Icon.Plus);
         _deleteButton = new Button(Icon.TrashCanOutline, "Common.Delete", TryDelete);
         _fromDeviceButton = Button.Secondary("SpriteLibrary.InsertFromDevice", InsertFromDevice);
@@ -35,7 +33,7 @@ public sealed partial class SpriteLibrary
     protected override Node Layout()
     {
         _sheet.Add(new Row(_collectionDropdown, _addButton, _deleteButton));
-        _sheet.Add(new Node(_scroll, _emptyHint) { Height = GridHeight });
+        _sheet.Add(new Node(new Scroll(_grid), _emptyHint) { Height = GridHeight });
         _sheet.Add(_details);
         _sheet.Add(_tileModeRow);
         _sheet.Add(new ButtonRow(_fromDeviceButton, _selectButton));

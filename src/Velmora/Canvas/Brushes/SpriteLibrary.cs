@@ -97,7 +97,7 @@ public sealed partial class SpriteLibrary : DocumentManager
         _selectButton.Enabled = Pictures.Count > 0;
         _emptyHint.Visible = Pictures.Count == 0;
         Highlight(Pictures.Count == 0 ? -1 : Math.Max(0, wanted == null ? 0 : Collection.IndexOf(wanted)));
-        ExecuteInNextUpdate(() => _scroll.ScrollIntoView(_grid.CellBounds(Math.Max(0, _selected))));
+        _grid.Reveal(Math.Max(0, _selected));
     }
 
     private void ShowChange(string eventName, bool selectLast)

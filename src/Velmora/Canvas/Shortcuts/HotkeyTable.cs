@@ -1,6 +1,4 @@
 using Velmora.Animation;
-using Velmora.Animation.Layers;
-using Velmora.Animation.Timeline;
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Strip;
 using Velmora.Colors;
@@ -29,8 +27,8 @@ internal static class HotkeyTable
         Command("Clear", Plain, Key.Delete, CopyPaste.Clear),
         Command("PrevFrame", Shift, Key.LeftArrow, () => FrameView?.PrevFrame()),
         Command("NextFrame", Shift, Key.RightArrow, () => FrameView?.NextFrame()),
-        Command("PrevLayer", Ctrl, Key.LeftArrow, () => StepLayer(-1)),
-        Command("NextLayer", Ctrl, Key.RightArrow, () => StepLayer(1)),
+        Command("PrevLayer", Ctrl, Key.LeftArrow, () => LayerSwitcher?.PrevLayer()),
+        Command("NextLayer", Ctrl, Key.RightArrow, () => LayerSwitcher?.NextLayer()),
         Command("ColorPicker", Plain, Key.C, () => Press("Color")),
         Item("Pen", Plain, Key.P),
         Item("Pipette", Plain, Key.I),
@@ -68,6 +66,8 @@ internal static class HotkeyTable
 
     private static AnimationToolbarBase? FrameView => BaseInterface.Current.OfType<AnimationToolbarBase>().FirstOrDefault();
 
+    private static ILayerSwitcher? LayerSwitcher => BaseInterface.Current.OfType<ILayerSwitcher>().FirstOrDefault();
+
     private static Hotkey Command(string id, Key modifier, Key key, Action? action = null) => new(id, action, modifier, key);
 
     /// <summary>Does what the tool strip's item of that name does.</summary>
@@ -76,12 +76,6 @@ internal static class HotkeyTable
     /// <summary>Ten commands on the keys 1 to 9 and 0; the action is told an index from 0 to 9.</summary>
     private static IEnumerable<Hotkey> Digits(string name, Key modifier, Action<int> action) => Enumerable.Range(1, 10)
         .Select(number => Command($"{name}#{number}", modifier, Key.Alpha0 + number % 10, () => action(number - 1)));
-
-    private static void StepLayer(int direction)
-    {
-        if (LayerToolbar.Instance.Opened) LayerToolbar.Instance.SwitchLayer(BaseInterface.Frame.ActiveLayerIndex + direction);
-        else if (AnimationTimeline.Instance.Opened) AnimationTimeline.StepLayer(direction);
-    }
 
     private static void Press(string item)
     {

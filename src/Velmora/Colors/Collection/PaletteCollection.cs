@@ -39,7 +39,7 @@ public static class PaletteCollection
             {
                 palettes.Add(ReadPalette(path));
             }
-            catch (Exception exception) when (IsReadError(exception))
+            catch (Exception exception) when (SafeFile.IsReadError(exception))
             {
                 Log.Warning($"{path} is not listed: {exception.Message}");
             }
@@ -48,7 +48,7 @@ public static class PaletteCollection
         return palettes;
     }
 
-    /// <summary>Reads a file in the format of its extension. See <see cref="IsReadError"/> for what it throws.</summary>
+    /// <summary>Reads a file in the format of its extension. See <see cref="SafeFile.IsReadError"/> for what it throws.</summary>
     public static Palette ReadPalette(string path)
     {
         var index = SupportedExtensions.ToList().IndexOf(Path.GetExtension(path).ToLowerInvariant());
@@ -61,8 +61,6 @@ public static class PaletteCollection
         palette.Path = Path.GetFullPath(path);
         return palette;
     }
-
-    public static bool IsReadError(Exception exception) => exception is InvalidDataException || SafeFile.IsFileError(exception);
 
     /// <summary>Stores a palette under its name, and tells the user how that went.</summary>
     /// <param name="replace">Whether it may take the place of a palette of that name.</param>

@@ -53,7 +53,7 @@ public sealed class PaletteDownloader() : BaseInterface(modal: true)
             using var progress = Progress.Begin(0, "Progress.Downloading");
             palette = await site.Download(name, Progress.SetProgressLeaveMessage);
         }
-        catch (Exception exception) when (PaletteCollection.IsReadError(exception))
+        catch (Exception exception) when (SafeFile.IsReadError(exception))
         {
             Popup.ShowMessage(exception.Message);
             return;

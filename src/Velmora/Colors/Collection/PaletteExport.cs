@@ -22,7 +22,6 @@ public static class PaletteExport
 
         var options = PaletteCollection.Formats.Select(entry => new Option(
             $"{entry.Program} ({Palette.GetExtension(entry.Format)})", Icon.PaletteOutline, () => HandOut(entry.Format)));
-        OptionsDialog.Instance.Initialize("Common.Options", null, options, localize: false);
-        OptionsDialog.Instance.Open();
+        OptionsDialog.Show("Common.Options", options, localize: false);
     }
 }

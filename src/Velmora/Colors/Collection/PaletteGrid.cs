@@ -8,7 +8,6 @@ public sealed class PaletteGrid : Node
     private const float WidestTile = 560, BarRoom = 14;
 
     private readonly VirtualGrid<PalettePreview> _grid;
-    private readonly Scroll _scroll;
     private readonly Label _nothing = new("Common.NothingFound") { Anchor = Anchor.Center, Ink = Role.TextLight };
     private List<Palette> _palettes = [];
 
@@ -21,7 +20,7 @@ public sealed class PaletteGrid : Node
             Fit = true,
             Padding = new Insets(Right: BarRoom),
         };
-        AddRange([_scroll = new Scroll(_grid), _nothing]);
+        AddRange([new Scroll(_grid), _nothing]);
         (Grow, MinHeight, Margin) = (1, PalettePreview.TileHeight, new Insets(Right: -BarRoom));
     }
 
@@ -36,7 +35,7 @@ public sealed class PaletteGrid : Node
     {
         (_palettes, Selected, _nothing.Visible) = (palettes, selected, palettes.Count == 0);
         _grid.Refresh(palettes.Count);
-        ExecuteInNextUpdate(() => _scroll.ScrollIntoView(_grid.CellBounds(Math.Max(0, _palettes.IndexOf(Selected!)))));
+        _grid.Reveal(Math.Max(0, _palettes.IndexOf(Selected!)));
     }
 
     protected override Vector2 MeasureContent(float availableWidth) => Vector2.Zero;

@@ -1,6 +1,7 @@
 using Velmora.Colors.Palettes;
 using Velmora.Colors.Recoloring;
 using Velmora.Files;
+using Velmora.Platform.Storage;
 
 namespace Velmora.Colors.Collection;
 
@@ -48,7 +49,7 @@ public sealed partial class PaletteManager : BaseInterface
             Open(PaletteManagerMode.Load, palette.Name);
             PaletteCollection.Tell("Popup.PaletteAdded", palette);
         }
-        catch (Exception exception) when (PaletteCollection.IsReadError(exception))
+        catch (Exception exception) when (SafeFile.IsReadError(exception))
         {
             Popup.ShowMessage(exception.Message);
         }

@@ -1,4 +1,4 @@
-using Velmora.Animation.Editing;
+using Velmora.Animation.Playback;
 using Velmora.Animation.Scripts;
 
 namespace Velmora.Files.Reelwise;
@@ -6,7 +6,7 @@ namespace Velmora.Files.Reelwise;
 /// <summary>Shows a still picture, or plays an animation round and round with its frame scripts. It plays only while shown.</summary>
 public sealed class AnimatedImage : Image
 {
-    private const float LongestBoost = 1, LongestCatchUp = 0.25f;
+    private const float LongestCatchUp = 0.25f;
     private const long KeptPixels = 64 << 20;
 
     private Routine? _playback;
@@ -83,22 +83,20 @@ public sealed class AnimatedImage : Image
         var tooLargeToKeep = frames.Sum(frame => (long)frame.Width * frame.Height) > KeptPixels;
         await frames[index].Prepare();
 
-        // Each frame is due by the plan, not by when the last one came, so that late frames never add up.
-        var due = Clock.Now;
+        var clock = new FrameClock(LongestCatchUp);
         while (true)
         {
             (Texture, Index) = (frames[index].ToTexture2D(), index);
             if (frames.Count == 1) return;
             if (tooLargeToKeep) frames[index].Unload();
 
-            due = Math.Max(due, Clock.Now - LongestCatchUp) + FrameDelay.ForPlayback(frames[index].Delay) / _speed;
-            PowerSaver.Boost(Math.Min((float)(due - Clock.Now), LongestBoost));
+            clock.Hold(frames[index].Delay, _speed);
             index = RunFrameScripts() ?? (index + 1) % frames.Count;
             if (FrameScripts.Any(script => script.Action == AnimationScriptAction.StopAnimation)) return;
 
             await frames[index].Prepare();
-            await Clock.Wait(due - Clock.Now);
-            for (; _paused; due = Clock.Now) await NextFrame();
+            await clock.Wait();
+            for (; _paused; clock.Restart()) await NextFrame();
         }
     }
 

@@ -8,14 +8,19 @@ namespace Velmora.Files.Reelwise;
 /// <summary>Between the player's animations, the codec's and projects. Safe on any thread.</summary>
 public static class Converter
 {
-    public static Gif Convert(Codec.Gif gif) =>
-        new([.. gif.Frames.AsParallel().AsOrdered().Select(frame => ConvertFrame(frame.Texture, frame.Delay))]);
+    public static Gif Convert(Codec.Gif gif) => new(ConvertFrames(gif.Frames));
 
-    public static Codec.Gif Convert(Gif gif) =>
-        new([.. gif.Frames.AsParallel().AsOrdered().Select(frame => new Codec.GifFrame(ConvertTexture(frame.Encoded), frame.Delay))]);
+    public static Codec.Gif Convert(Gif gif) => new(ConvertFrames(gif.Frames));
 
-    public static GifFrame ConvertFrame(Texture texture, float delay) =>
-        new(ImageCodec.EncodePng(texture), texture.Width, texture.Height, delay);
+    public static List<GifFrame> ConvertFrames(IEnumerable<Codec.GifFrame> frames) =>
+        [.. frames.AsParallel().AsOrdered().Select(frame => ConvertFrame(frame.Texture, frame.Delay))];
+
+    public static List<Codec.GifFrame> ConvertFrames(IEnumerable<GifFrame> frames) =>
+        [.. frames.AsParallel().AsOrdered().Select(frame => new Codec.GifFrame(ConvertTexture(frame.Encoded), frame.Delay))];
+
+    public static GifFrame ConvertFrame(Texture texture, float delay) => new(ConvertTexture(texture), texture.Width, texture.Height, delay);
+
+    public static byte[] ConvertTexture(Texture texture) => ImageCodec.EncodePng(texture);
 
     /// <summary>Bytes that are no picture give a blank one: one bad frame does not end an animation.</summary>
     public static Texture ConvertTexture(byte[] png)

@@ -14,9 +14,11 @@ public sealed class OptionsDialog : BaseInterface
 
     /// <param name="returnTo">Opens when the list is left without a choice.</param>
     /// <param name="message">Shown above the list as it is, not as a key.</param>
-    public static void Show(string title, IEnumerable<Option> options, BaseInterface? returnTo = null, string? message = null)
+    /// <param name="localize">False shows the options' keys as they are, as for names that the user gave.</param>
+    public static void Show(
+        string title, IEnumerable<Option> options, BaseInterface? returnTo = null, string? message = null, bool localize = true)
     {
-        Instance.Initialize(title, message, options);
+        Instance.Initialize(title, message, options, localize);
         Instance.Open(returnTo);
     }
 

@@ -35,7 +35,7 @@ public static class UnicodeFontManager
             if (reply.Success) await Worker.Run(() => Extract(reply.Bytes, path));
             else Log.Warning($"The fallback font was not downloaded: {reply.Error}");
         }
-        catch (Exception error) when (error is InvalidDataException || SafeFile.IsFileError(error))
+        catch (Exception error) when (SafeFile.IsReadError(error))
         {
             Log.Warning(error.Message);
         }

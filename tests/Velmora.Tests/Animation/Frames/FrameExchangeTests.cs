@@ -1,4 +1,3 @@
-using Velmora.Animation;
 using Velmora.Animation.Editing;
 using Velmora.Animation.Frames;
 using Velmora.Animation.Layers;
@@ -26,6 +25,7 @@ public sealed class FrameExchangeTests
 
         using var app = TestApp.WithProject(NewClip(type, frames: 2).Project);
         foreach (var frame in Clip.Frames) Dot(frame.Layers[0], 7);
+        Clip.EditActiveRow(layer => layer.Lock = Layer.TransparencyLocked);
         Import(app, source);
         app.Press(Key.DownArrow);
         app.Press(Key.DownArrow);
@@ -83,6 +83,7 @@ public sealed class FrameExchangeTests
         var source = NewClip(ProjectType.LayersInFrame);
         Dot(source.ActiveFrame.ActiveLayer, 3);
         using var app = TestApp.WithProject(NewClip(ProjectType.FramesInLayer).Project);
+        if (frames > 1) BaseInterface.Layer.Lock = Layer.TransparencyLocked;
         Load(app, source, command);
         app.Press(Key.Return);
 
@@ -151,9 +152,7 @@ public sealed class FrameExchangeTests
 
     private static void Choose(TestApp app, string command)
     {
-        OptionsPanel panel = command.Contains(nameof(LayerManager)) ? LayerManager.Instance : AnimationManager.Instance;
-        panel.Open();
-        app.Host.Settle();
+        app.Show(command.Contains(nameof(LayerManager)) ? LayerManager.Instance : AnimationManager.Instance);
         app.Click(command);
     }
 }

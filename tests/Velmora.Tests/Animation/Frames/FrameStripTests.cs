@@ -1,8 +1,6 @@
 using Velmora.Animation;
 using Velmora.Animation.Frames;
-using Velmora.Audio.Sonthe;
 using Velmora.Canvas.Strip;
-using Velmora.Platform.Audio;
 using static Velmora.Tests.Animation.SampleClips;
 using static Velmora.Ui.BaseInterface;
 
@@ -68,65 +66,6 @@ public sealed class FrameStripTests
         app.Click("AnimationManager.DeleteClip");
         app.Click(Dialog.Instance.YesButton);
         Assert.Equal("Clip 1", BaseInterface.Project.Clips.Single().Name);
-    }
-
-    [Theory]
-    [InlineData(0.1f, 100)]
-    [InlineData(0.02f, 500)] // between two ticks of the clock
-    [InlineData(0.01f, 100)]
-    public void Playback_keeps_its_delays_for_ten_seconds_despite_a_stall(float delay, int steps)
-    {
-        var clip = NewClip(ProjectType.LayersInFrame, frames: 10);
-        clip.Frames.ForEach(frame => frame.Delay = delay);
-        using var app = TestApp.WithProject(clip.Project);
-        var (shown, end) = (0, Clock.Now + 10.001);
-        Model.Document.Project.OnViewChanged += () => shown++;
-
-        AnimationToolbar.Instance.PlayAnimation();
-        app.Host.Stage.Tick(0.75);
-        while (Clock.Now < end) app.Host.Step();
-
-        Assert.Equal((steps, 0), (shown, clip.ActiveFrameIndex));
-    }
-
-    [Fact]
-    public void Playback_ends_with_a_click_on_a_frame_a_pan_or_a_dialog()
-    {
-        using var app = TestApp.WithProject(NewClip(ProjectType.LayersInFrame, frames: 3).Project);
-        Action[] interruptions =
-        [
-            () => app.Click("AnimationToolbar.Play"),
-            () => app.Click("Frame#1"),
-            () => app.Canvas.Drag(new PointerEvent(default) { Button = PointerButton.Right }, (1, 1), (2, 2), (3, 3)),
-            () => app.Click("AnimationToolbar.Settings"),
-        ];
-        foreach (var interrupt in interruptions)
-        {
-            app.Click("AnimationToolbar.Play");
-            Assert.True(AnimationToolbar.Instance.Playing);
-            interrupt();
-            var stoppedAt = Clip.ActiveFrameIndex;
-            app.Host.Advance(0.4);
-            Assert.Equal((false, stoppedAt), (AnimationToolbar.Instance.Playing, Clip.ActiveFrameIndex));
-        }
-    }
-
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Frames_play_with_their_music_and_without_music_that_is_damaged(bool readable)
-    {
-        var clip = NewClip(ProjectType.LayersInFrame, frames: 20);
-        var file = readable ? AudioEncoder.EncodeToWav(new AudioClip("Tune", new float[8000], 1, 8000)) : [1, 2, 3];
-        clip.Music = new AnimationMusic { Binary = file, Meta = { Extension = ".wav", EndTime = 5, Speed = 100, Loop = true } };
-        using var app = TestApp.WithProject(clip.Project);
-
-        app.Click("AnimationToolbar.Play");
-        Assert.Equal((readable, !readable), (!Mixer.Current.IsSilent, app.Texts.Contains("Unable to load audio.")));
-        Assert.NotEqual(0, clip.ActiveFrameIndex);
-
-        app.Click("AnimationToolbar.Play");
-        Assert.True(Mixer.Current.IsSilent);
     }
 
     [Fact]

@@ -78,8 +78,7 @@ public sealed class LayerStripTests
     {
         using var app = TestApp.WithProject(NewClip(ProjectType.Font).Project);
         var before = BaseInterface.Project.ComputeHash();
-        LayerManager.Instance.Open();
-        app.Host.Settle();
+        app.Show(LayerManager.Instance);
 
         app.Click(command);
 
@@ -130,8 +129,7 @@ public sealed class LayerStripTests
         LayerManager.Instance.CloneLayer();
         AnimationManager.Instance.CloneFrame();
         app.Canvas.Click(4, 0);
-        LayerManager.Instance.Open();
-        app.Host.Settle();
+        app.Show(LayerManager.Instance);
         app.Click("Outline");
         app.Click("LayerManager.MergeUp");
         Assert.Contains(Localize("Popup.MergeAcrossGroups"), app.Texts);

@@ -16,9 +16,8 @@ public sealed class ScriptTests
     public void A_button_made_in_the_editor_jumps_when_its_layer_is_clicked_in_the_preview()
     {
         using var app = ThreeFrames();
-        LayerManager.Instance.Open();
-        app.Host.Settle();
-        Click(app, "Script.Scripts", "Common.Add", "Trigger", "Script.Trigger.Button");
+        app.Show(LayerManager.Instance);
+        app.ClickEach("Script.Scripts", "Common.Add", "Trigger", "Script.Trigger.Button");
         foreach (var typed in (string[])["3", "4"])
         {
             app.Click("Param");
@@ -28,7 +27,7 @@ public sealed class ScriptTests
 
         Assert.Contains("Invalid frame index.", app.Texts);
         app.Screenshot("script-builder");
-        Click(app, "Common.Ok", "Common.Yes");
+        app.ClickEach("Common.Ok", "Common.Yes");
         app.Screenshot("script-list");
         app.Click("Common.Done");
         Assert.Equal("Script=StopAnimation() Button=JumpToFrame(3)", string.Join(' ', BaseInterface.Layer.Scripts));
@@ -45,17 +44,29 @@ public sealed class ScriptTests
     }
 
     [Fact]
+    public void A_button_stops_the_animation_on_its_frame()
+    {
+        using var app = ThreeFrames(new AnimationScript(OnClick, StopAnimation, "", null));
+        app.Press(Key.Escape);
+        app.Click("Common.Preview");
+
+        app.Click(PixelOnScreen(2, 0));
+        app.Host.Advance(35);
+
+        Assert.Equal(0, Preview.Instance.AnimatedImage.Index);
+    }
+
+    [Fact]
     public void Scripts_are_edited_in_place_and_deleted()
     {
         using var app = ThreeFrames(new(OnFrame, JumpToFrame, "2", null), new(OnFrame, PlayAudioFromWeb, "https://a.test/b/c.ogg", null));
-        LayerToolbar.Instance.Open();
-        app.Host.Settle();
+        app.Show(LayerToolbar.Instance);
         app.Click("LayerName");
         Assert.Contains("(c.ogg)", app.Texts);
 
-        Click(app, "Common.Edit", "Action", "Script.Action.Vibrate", "Param", "Peak");
+        app.ClickEach("Common.Edit", "Action", "Script.Action.Vibrate", "Param", "Peak");
         app.Press(Key.Escape);
-        Click(app, "Common.Delete", "Common.Yes");
+        app.ClickEach("Common.Delete", "Common.Yes");
         Assert.Equal("Script=Vibrate(Peak)", string.Join(' ', BaseInterface.Layer.Scripts));
     }
 
@@ -63,9 +74,8 @@ public sealed class ScriptTests
     public void A_picked_sound_plays_after_a_stop_on_the_same_click_and_ends_with_the_preview()
     {
         using var app = ThreeFrames(new AnimationScript(OnClick, StopAudio, "", null));
-        ScriptManager.Instance.Open();
-        app.Host.Settle();
-        Click(app, "Common.Add", "Action", "Script.Action.PlayAudio", "Param");
+        app.Show(ScriptManager.Instance);
+        app.ClickEach("Common.Add", "Action", "Script.Action.PlayAudio", "Param");
         app.Press(Key.Return);
         app.Host.Advance(0.5);
         app.Click("Common.Ok");
@@ -140,7 +150,7 @@ public sealed class ScriptTests
         BaseInterface.Clip.SwitchFrame(1);
         BaseInterface.Layer.Scripts.Add(new(OnFrame, ShowMessage, "Second", null));
         app.Press(Key.Escape);
-        Click(app, "MainMenu.PreviewOptions", "Frame");
+        app.ClickEach("MainMenu.PreviewOptions", "Frame");
 
         Assert.Contains("Second", app.Texts);
     }
@@ -168,8 +178,6 @@ public sealed class ScriptTests
         project.ActiveClip.Frames[0].Layers[0].Scripts.AddRange(scripts);
         return TestApp.WithProject(project);
     }
-
-    private static void Click(TestApp app, params string[] names) => Array.ForEach(names, name => app.Click(name));
 
     private static Vector2 PixelOnScreen(int x, int y)
     {

@@ -162,6 +162,21 @@ public sealed class TimelineTests
     }
 
     [Fact]
+    public void Pixels_being_moved_on_a_linked_cell_are_kept_when_the_frame_moves_to_another_chain()
+    {
+        using var app = Open(frames: 3, layers: 1);
+        Clip.Frames[1].Layers[0].RemoveLink();
+        Dot(Clip.Frames[1].Layers[0], 2);
+        app.Click("Cell#2:0");
+        app.Press(Key.A, Modifier.Control);
+        app.Press(Key.RightArrow);
+
+        app.Click("AnimationManager.MoveLeft");
+
+        Assert.Equal([[], [], [3]], Clip.Frames.Select(frame => Dots(frame.Layers[0])));
+    }
+
+    [Fact]
     public void A_picture_counts_as_empty_only_once_its_last_pixel_is_gone()
     {
         var texture = new Texture(8, 8);

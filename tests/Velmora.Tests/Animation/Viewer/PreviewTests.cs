@@ -56,8 +56,7 @@ public sealed class PreviewTests
     public void A_colour_dialog_waits_unchanged_beneath_its_preview()
     {
         using var app = TestApp.WithProject(Project.Load(new Texture(600, 1, [.. Enumerable.Repeat(Red, 600)])));
-        AdjustColor.Instance.Open();
-        app.Host.Settle();
+        app.Show(AdjustColor.Instance);
         app.Fill("AdjustColor.Hue", "-120");
         app.Press(Key.Tab);
         app.Click("Preview.FullScreen");

@@ -1,4 +1,3 @@
-using Velmora.Audio;
 using Velmora.Audio.Library;
 using Velmora.Audio.Sonthe;
 using Velmora.Files.Packwell;
@@ -35,7 +34,7 @@ public sealed class SoundLibraryTests
 
         Assert.Equal(("Gong", true), (picked, MainMenu.Instance.Opened));
         var paths = Directory.GetFiles(SoundArchive.Folder, "*.ogg", SearchOption.AllDirectories);
-        Assert.True(Library.Preload(paths.Select(Path.GetFileNameWithoutExtension)));
+        Assert.True(Preload(app, [.. paths.Select(path => Path.GetFileNameWithoutExtension(path))]));
     }
 
     [Fact]
@@ -43,20 +42,20 @@ public sealed class SoundLibraryTests
     {
         using var app = new TestApp();
         var stray = Path.Combine(SoundArchive.Folder, "stray");
-        Assert.True(Library.Preload(["Coin"]));
+        Assert.True(Preload(app, "Coin"));
 
         app.Restart(meanwhile: () => Directory.Delete(SoundArchive.Folder, recursive: true));
-        Assert.True(Library.Preload(["Coin"]));
+        Assert.True(Preload(app, "Coin"));
 
         app.Restart(meanwhile: () => File.WriteAllText(stray, ""));
-        Assert.True(Library.Preload(["Coin"]) && File.Exists(stray));
+        Assert.True(Preload(app, "Coin") && File.Exists(stray));
 
         app.Restart(meanwhile: () => SafeFile.WriteText(SoundArchive.SyncedPath, "damaged"));
-        Assert.False(Library.Preload(["Coin"]));
+        Assert.False(Preload(app, "Coin"));
         Assert.Equal("Sound library has not been loaded yet.", Popup.Instance.Message.Text);
 
         Sync(app, ("New/Weather/Rain.ogg", SampleSounds.Tone(AudioFormat.OGG)));
-        Assert.Equal((true, false), (Library.Preload(["Rain"]), Library.Preload(["Coin"])));
+        Assert.Equal((true, false), (Preload(app, "Rain"), Preload(app, "Coin")));
     }
 
     [Theory]
@@ -70,24 +69,14 @@ public sealed class SoundLibraryTests
         using var app = new TestApp();
         Sync(app, ("B/G/Rain.ogg", SampleSounds.Tone(AudioFormat.OGG, 2)), ("A/G/Deep/Rain.ogg", SampleSounds.Tone(AudioFormat.OGG, 1)),
             ("A/G/Broken.ogg", [1, 2, 3]));
-        Assert.False(Library.Preload(["Broken", "Rain"]));
+        Assert.False(Preload(app, "Broken", "Rain"));
 
         Library.Play(name);
 
         Assert.Equal(seconds, Mixer.Current.Playing.SingleOrDefault()?.Length);
     }
 
-    [Fact]
-    public void A_switch_sounds_only_when_the_user_flips_it()
-    {
-        using var app = new TestApp();
-        var flipped = new Switch("Any") { IsOn = true };
-        Assert.True(Mixer.Current.IsSilent);
-
-        flipped.Click();
-
-        Assert.Equal([SoundEffects.Toggle], Mixer.Current.Playing);
-    }
+    private static bool Preload(TestApp app, params string[] names) => app.Await(Library.Preload(names));
 
     private static void Sync(TestApp app, params (string Path, byte[] Bytes)[] files)
     {

@@ -180,8 +180,7 @@ public sealed class MusicManagerTests : IDisposable
 
     private void OpenMusic()
     {
-        AnimationManager.Instance.Open();
-        _app.Host.Settle();
+        _app.Show(AnimationManager.Instance);
         _app.Click("AnimationManager.Music");
     }
 }

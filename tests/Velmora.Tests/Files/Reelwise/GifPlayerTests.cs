@@ -16,6 +16,16 @@ public sealed class GifPlayerTests
         Assert.Equal(gif.Frames[0].Encoded, Gif.DecodeIterator(gif.Encode()).First().Encoded);
     }
 
+    [Fact]
+    public async Task Encoding_on_workers_gives_the_same_file()
+    {
+        var (gif, file) = (Reds(5, 0.1f), new TaskCompletionSource<byte[]?>());
+
+        gif.EncodeParallel(progress => _ = progress.Completed && file.TrySetResult(progress.Bytes), scale: 3);
+
+        Assert.Equal(gif.Encode(scale: 3), await file.Task);
+    }
+
     [Theory]
     [InlineData("1", -1, "01230123")]
     [InlineData("0", -1, "01234012")]

@@ -26,6 +26,9 @@ public abstract class OverlayEdit(Layer layer, ImageRect rect)
     /// <summary>Where the draft was lifted from, if it came off the layer.</summary>
     public LayerArea? Source { get; private set; }
 
+    /// <summary>Lets the edit paint where the layer's transparency lock would forbid it.</summary>
+    public bool IgnoresLock { get; set; }
+
     /// <summary>Whether the corners have handles.</summary>
     public virtual bool Resizable => true;
 
@@ -95,7 +98,7 @@ public abstract class OverlayEdit(Layer layer, ImageRect rect)
     protected abstract void Record();
 
     /// <summary>Whether the layer's transparency lock forbids painting a pixel of the picture.</summary>
-    protected bool IsProtected(Position pixel) => Layer.Lock == Layer.TransparencyLocked && Layer.Texture[pixel].A == 0;
+    protected bool IsProtected(Position pixel) => !IgnoresLock && Layer.Lock == Layer.TransparencyLocked && Layer.Texture[pixel].A == 0;
 
     /// <summary>Records a picture of the rectangle's size, after clearing the <see cref="Source"/>.</summary>
     protected void RecordPaste(Texture picture)

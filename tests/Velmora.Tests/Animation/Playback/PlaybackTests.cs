@@ -1,0 +1,124 @@
+using Velmora.Animation.Frames;
+using Velmora.Animation.Timeline;
+using Velmora.Animation.Viewer;
+using Velmora.Canvas.Strip;
+using Velmora.Files.Opening;
+using Velmora.Platform.Audio;
+using Velmora.Tests.Audio;
+using Velmora.Tests.Files;
+using static Velmora.Tests.Animation.SampleClips;
+
+namespace Velmora.Tests.Animation.Playback;
+
+public sealed class PlaybackTests
+{
+    private static Clip Clip => BaseInterface.Clip;
+
+    [Theory]
+    [InlineData(0.1f, 100)]
+    [InlineData(0.02f, 500)] // between two ticks of the clock
+    [InlineData(0.01f, 100)]
+    public void Playback_keeps_its_delays_for_ten_seconds_despite_a_stall(float delay, int steps)
+    {
+        var clip = NewClip(ProjectType.LayersInFrame, frames: 10);
+        clip.Frames.ForEach(frame => frame.Delay = delay);
+        using var app = TestApp.WithProject(clip.Project);
+        var (shown, end) = (0, Clock.Now + 10.001);
+        Model.Document.Project.OnViewChanged += () => shown++;
+
+        AnimationToolbar.Instance.PlayAnimation();
+        app.Host.Stage.Tick(0.75);
+        while (Clock.Now < end) app.Host.Step();
+
+        Assert.Equal((steps, 0), (shown, clip.ActiveFrameIndex));
+    }
+
+    [Fact]
+    public void Playback_ends_with_a_click_on_a_frame_a_pan_or_a_dialog()
+    {
+        using var app = TestApp.WithProject(NewClip(ProjectType.LayersInFrame, frames: 3).Project);
+        Action[] interruptions =
+        [
+            () => app.Click("AnimationToolbar.Play"),
+            () => app.Click("Frame#1"),
+            () => app.Canvas.Drag(new PointerEvent(default) { Button = PointerButton.Right }, (1, 1), (2, 2), (3, 3)),
+            () => app.Click("AnimationToolbar.Settings"),
+        ];
+        foreach (var interrupt in interruptions)
+        {
+            app.Click("AnimationToolbar.Play");
+            Assert.True(AnimationToolbar.Instance.Playing);
+            interrupt();
+            var stoppedAt = Clip.ActiveFrameIndex;
+            app.Host.Advance(0.4);
+            Assert.Equal((false, stoppedAt), (AnimationToolbar.Instance.Playing, Clip.ActiveFrameIndex));
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Frames_play_with_their_music_and_without_music_that_is_damaged(bool readable)
+    {
+        var clip = NewClip(ProjectType.LayersInFrame, frames: 20);
+        clip.Music = Looping(readable ? SampleSounds.Ramp(1) : [1, 2, 3]);
+        using var app = TestApp.WithProject(clip.Project);
+
+        app.Click("AnimationToolbar.Play");
+        Assert.Equal((readable, !readable), (!Mixer.Current.IsSilent, app.Texts.Contains("Unable to load audio.")));
+        Assert.NotEqual(0, clip.ActiveFrameIndex);
+
+        app.Click("AnimationToolbar.Play");
+        Assert.True(Mixer.Current.IsSilent);
+    }
+
+    [Theory]
+    [InlineData(ProjectType.LayersInFrame)]
+    [InlineData(ProjectType.FramesInLayer)]
+    public void Frames_and_music_end_with_a_preview_another_clip_another_tab_and_the_project(ProjectType type)
+    {
+        var clip = NewClip(type, frames: 5);
+        clip.Music = Looping(SampleSounds.Ramp(1));
+        using var app = Documents.Editing(NewClip(ProjectType.LayersInFrame).Project);
+        ProjectSwitch.OpenNew(clip.Project);
+        app.Host.Settle();
+        (Action Leave, Action Return)[] trips =
+        [
+            (ProjectPreview.ShowPreview, () => app.Press(Key.Escape)),
+            (() => clip.Project.CreateNewClip("Other"), () => clip.Project.SwitchClip(0)),
+            (() => app.Press(Key.Alpha1, Modifier.Shift), () => app.Press(Key.Alpha2, Modifier.Shift)),
+            (ProjectSwitch.CloseProject, () => { }),
+        ];
+
+        foreach (var (leave, back) in trips)
+        {
+            Toolbar.Instance.Tools.Animation.IsOn = true;
+            app.Host.Settle();
+            app.Click("AnimationToolbar.Play");
+            Assert.False(Mixer.Current.IsSilent);
+            leave();
+            app.Host.Settle();
+            Assert.False(AnimationToolbar.Instance.Playing || AnimationTimeline.Instance.Playing || !Mixer.Current.IsSilent);
+            back();
+        }
+    }
+
+    [Fact]
+    public void A_stroke_across_playing_frames_is_recorded_as_it_was_shown()
+    {
+        var clip = NewClip(ProjectType.LayersInFrame, frames: 3);
+        clip.Frames.ForEach(frame => frame.Delay = 0.05f);
+        using var app = TestApp.WithProject(clip.Project);
+
+        app.Click("AnimationToolbar.Play");
+        app.Canvas.Drag((0, 0), (1, 0), (2, 0), (3, 0), (4, 0), (5, 0), (6, 0), (7, 0));
+        var shown = Clip.Frames.ConvertAll(frame => Dots(frame.Layers[0]));
+        app.Restart();
+
+        Assert.Contains(shown, dots => dots.Length > 0);
+        Assert.Equal(shown, Clip.Frames.Select(frame => Dots(frame.Layers[0])));
+    }
+
+    private static AnimationMusic Looping(byte[] file) =>
+        new() { Binary = file, Meta = { Extension = ".wav", EndTime = 5, Speed = 100, Loop = true } };
+}
