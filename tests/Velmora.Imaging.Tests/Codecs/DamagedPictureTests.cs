@@ -7,8 +7,6 @@ namespace Velmora.Imaging.Tests.Codecs;
 
 public sealed class DamagedPictureTests
 {
-    private const int Mutations = 1500;
-
     /// <summary>Far more than these small files need, far less than an unchecked header would ask for.</summary>
     private const long MaxAllocatedBytes = 600L << 20;
 
@@ -35,10 +33,8 @@ public sealed class DamagedPictureTests
         };
         Decode(format, original);
 
-        var random = new Random(2024);
-        for (var round = 0; round < Mutations; round++)
+        foreach (var damaged in Mutations.Of(original, count: 1500))
         {
-            var damaged = Mutate(original, random);
             var attempt = Task.Run(() => Attempt(format, damaged));
             var problem = await Record.ExceptionAsync(() => attempt.WaitAsync(Patience));
             Assert.True(problem is null, $"{Convert.ToHexString(damaged)}\n{problem}");
@@ -65,26 +61,6 @@ public sealed class DamagedPictureTests
     };
 
     private static List<Texture> AllFrames(AseFile file) => [.. file.Frames.Select((_, frame) => file.GetFrameImage(frame))];
-
-    /// <summary>Cuts the file short, writes an extreme number into it, or changes a few bytes; headers get most of it.</summary>
-    private static byte[] Mutate(byte[] original, Random random)
-    {
-        var bytes = original.ToArray();
-        switch (random.Next(4))
-        {
-            case 0:
-                return bytes[..random.Next(bytes.Length)];
-            case 1:
-                int[] extremes = [0, -1, int.MaxValue, int.MinValue, 0x7FFF7FFF];
-                BitConverter.TryWriteBytes(bytes.AsSpan(Place()), extremes[random.Next(extremes.Length)]);
-                return bytes;
-            default:
-                for (var count = random.Next(1, 4); count > 0; count--) bytes[Place()] = (byte)random.Next(256);
-                return bytes;
-        }
-
-        int Place() => random.Next(random.Next(3) == 0 ? 40 : bytes.Length);
-    }
 
     private static byte[] IndexedAseprite() => AseBuilder.File(8,
         [

@@ -12,6 +12,7 @@ public static class Zip
     /// <summary>About the longest text that a string can hold.</summary>
     private const int MaxTextBytes = 1_000_000_000;
 
+    private const int CopyBufferSize = 64 * 1024;
     private const string Damaged = "The compressed data is damaged or incomplete.";
 
     /// <summary>.NET writes nothing at all for empty input, which is not a zlib stream.</summary>
@@ -35,7 +36,7 @@ public static class Zip
 
         // .NET verifies a checksum that it reaches, but says nothing when the data ends before it.
         Span<byte> checksum = stackalloc byte[sizeof(uint)];
-        BinaryPrimitives.WriteUInt32BigEndian(checksum, Adler32(text));
+        BinaryPrimitives.WriteUInt32BigEndian(checksum, Checksums.Adler32(text));
         return bytes.AsSpan().LastIndexOf(checksum) > 0 ? Encoding.UTF8.GetString(text) : throw new InvalidDataException(Damaged);
     }
 
@@ -79,6 +80,7 @@ public static class Zip
     });
 
     /// <summary>Stops with an <see cref="IOException"/> at an entry that would land outside the folder.</summary>
+    /// <exception cref="InvalidDataException">The archive, or the entry reached, is damaged.</exception>
     public static void DecompressArchive(string archivePath, string directoryPath, bool overwrite)
     {
         using var archive = ZipFile.OpenRead(archivePath);
@@ -104,10 +106,23 @@ public static class Zip
         }
         else if (overwrite || !File.Exists(path))
         {
-            using var content = entry.Open();
-            SafeFile.Write(path, content.CopyTo);
+            SafeFile.Write(path, file => CopyVerified(entry, file));
             File.SetLastWriteTime(path, entry.LastWriteTime.DateTime);
         }
+    }
+
+    // Failing here keeps the file that the entry would have replaced.
+    private static void CopyVerified(ZipArchiveEntry entry, Stream file)
+    {
+        using var content = entry.Open();
+        var (buffer, checksum) = (new byte[CopyBufferSize], 0u);
+        for (int read; (read = content.Read(buffer)) > 0;)
+        {
+            file.Write(buffer, 0, read);
+            checksum = Checksums.Crc32(buffer.AsSpan(0, read), checksum);
+        }
+
+        if (checksum != entry.Crc32) throw new InvalidDataException($"The archive entry '{entry.FullName}' is damaged.");
     }
 
     private static ReadOnlySpan<byte> Inflate(byte[] bytes)
@@ -129,19 +144,5 @@ public static class Zip
         }
 
         throw new InvalidDataException("The compressed data is too large to open.");
-    }
-
-    private static uint Adler32(ReadOnlySpan<byte> data)
-    {
-        const uint Modulus = 65521;
-        const int LongestSafeRun = 5552;
-        var (low, high) = (1u, 0u);
-        for (var start = 0; start < data.Length; start += LongestSafeRun)
-        {
-            foreach (var value in data.Slice(start, Math.Min(LongestSafeRun, data.Length - start))) high += low += value;
-            (low, high) = (low % Modulus, high % Modulus);
-        }
-
-        return high << 16 | low;
     }
 }

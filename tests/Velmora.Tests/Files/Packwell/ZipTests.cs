@@ -76,6 +76,22 @@ public sealed class ZipTests : IDisposable
         Assert.Empty(Directory.EnumerateFileSystemEntries(_folder.Path));
     }
 
+    [Fact]
+    public void A_damaged_archive_never_replaces_a_file_with_wrong_content()
+    {
+        var text = string.Join(' ', Enumerable.Range(0, 100));
+        Write("in/a", text);
+        Zip.CompressDirectory(_folder["in"], _folder["all.zip"], overwrite: false);
+
+        foreach (var damaged in Mutations.Of(File.ReadAllBytes(_folder["all.zip"]), count: 200))
+        {
+            var error = Record.Exception(() => Zip.DecompressArchive(damaged, _folder["in"], overwrite: true));
+
+            Assert.True(error is null or InvalidDataException or IOException, error?.ToString());
+            Assert.Equal(text, File.ReadAllText(_folder["in/a"]));
+        }
+    }
+
     private void Write(string name, string text)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(_folder[name])!);
