@@ -12,6 +12,6 @@ public sealed class ProgressBar : Node
     protected internal override void Paint(Painter painter)
     {
         painter.Fill(Bounds, Role.Track, Size.Y / 2);
-        painter.Fill(Bounds with { Width = Size.X * Value }, Ink, Size.Y / 2);
+        painter.Fill(Bounds with { X = IsMirrored ? Size.X * (1 - Value) : 0, Width = Size.X * Value }, Ink, Size.Y / 2);
     }
 }

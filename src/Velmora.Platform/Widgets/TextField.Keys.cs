@@ -87,6 +87,6 @@ public partial class TextField : ITextInput
     {
         // A line copied from elsewhere often brings its line break along.
         text = Multiline ? text.ReplaceLineEndings("\n") : text.Trim('\r', '\n').ReplaceLineEndings(" ");
-        Edit(() => _editor.Insert(string.Concat(text.Where(Accepts)), CharacterLimit));
+        Edit(() => _editor.Insert(string.Concat(text.Select(c => ContentType.Normalize(c)).Where(Accepts)), CharacterLimit));
     }
 }

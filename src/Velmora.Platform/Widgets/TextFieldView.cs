@@ -8,12 +8,13 @@ internal sealed class TextFieldView(TextField owner, TextEditor editor)
     private static readonly TextStyle _style = new(Metrics.Text);
 
     private (string Text, float? Width, TextLayout Layout)? _shaped;
+    private Vector2? _scrolled;
 
     /// <summary>The unfinished text of an input method, shown at the caret.</summary>
     public string Composition { get; set; } = "";
 
-    /// <summary>How far the text has moved to the left and up.</summary>
-    public Vector2 Scrolled { get; private set; }
+    /// <summary>How far the text has moved to the left and up. At rest it shows its beginning, which may be its right end.</summary>
+    public Vector2 Scrolled => _scrolled ?? new Vector2(RightToLeft ? Math.Max(0, Layout.Size.X - Area.Width) : 0, 0);
 
     public bool RightToLeft => Layout.RightToLeft;
 
@@ -55,12 +56,12 @@ internal sealed class TextFieldView(TextField owner, TextEditor editor)
     public void ScrollTo(Vector2 position)
     {
         var furthest = Vector2.Max(Vector2.Zero, Vector2.Max(Layout.Size, CaretInText.Max) - Area.Size);
-        Scrolled = Vector2.Clamp(position, Vector2.Zero, furthest);
+        _scrolled = Vector2.Clamp(position, Vector2.Zero, furthest);
     }
 
     public void ScrollToCaret() => ScrollTo(Vector2.Min(Vector2.Max(Scrolled, CaretInText.Max - Area.Size), CaretInText.Min));
 
-    public void Rewind() => Scrolled = Vector2.Zero;
+    public void Rewind() => _scrolled = null;
 
     public void Paint(Painter painter, bool showCaret)
     {
@@ -84,9 +85,10 @@ internal sealed class TextFieldView(TextField owner, TextEditor editor)
 
     private Vector2 OriginOf(TextLayout text)
     {
-        if (owner.Multiline) return new Vector2(Area.X, Area.Top + Scrolled.Y);
+        if (owner.Multiline) return new Vector2(Area.X + (owner.IsMirrored && text.Size.X == 0 ? Area.Width : 0), Area.Top + Scrolled.Y);
 
-        var indent = Math.Max(0, Area.Width - text.Size.X) * (owner.Centered ? 0.5f : text.RightToLeft ? 1 : 0);
+        var share = owner.Centered ? 0.5f : text.RightToLeft || owner.IsMirrored ? 1 : 0;
+        var indent = Math.Max(0, Area.Width - text.Size.X) * share;
         return new Vector2(Area.X + indent - Scrolled.X, Area.Center.Y + Math.Max(text.Size.Y, CaretInText.Height) / 2);
     }
 

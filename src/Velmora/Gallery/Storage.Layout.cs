@@ -5,7 +5,8 @@ public sealed partial class Storage
     private const float SheetWidth = 1120, SheetHeight = 920, ProgressHeight = 3;
 
     private readonly Sheet _sheet = new("Storage.Title", SheetWidth, SheetHeight);
-    private readonly Label _galleryLocation = new() { FontSize = Metrics.SmallText, Rich = false };
+    private readonly Label _galleryLocation =
+        new() { FontSize = Metrics.SmallText, Rich = false, LayoutDirection = LayoutDirection.Reading };
     private readonly ProgressBar _progressFill = new() { Height = ProgressHeight, Anchor = Anchor.BottomEdge };
     private readonly TileGrid _grid = new();
     private readonly Button _backButton, _info, _share, _cancel, _confirm;

@@ -90,6 +90,30 @@ public sealed class TextFieldTests
     }
 
     [Fact]
+    public void A_number_may_be_typed_in_Arabic_digits()
+    {
+        TextField number = new("Number") { ContentType = ContentType.DecimalNumber }, name = new("Name");
+        using var bench = new Bench(new Sheet("Test") { number, name });
+
+        bench.Fill("Number", "١٢٫٥");
+        bench.Fill("Name", "٣");
+
+        Assert.Equal(("12.5", "٣"), (number.Text, name.Text));
+    }
+
+    [Fact]
+    public void A_long_Arabic_text_at_rest_shows_its_beginning()
+    {
+        var field = new TextField("Name") { Text = string.Concat(Enumerable.Repeat("رسمة ", 60)) };
+        using var bench = new Bench(new Sheet("Test") { field });
+
+        bench.Click(field.ToScreen(field.Size - new Vector2(field.Padding.Right, field.Size.Y / 2)));
+        bench.Type("و");
+
+        Assert.StartsWith("ورسمة", field.Text);
+    }
+
+    [Fact]
     public void A_mixed_Arabic_and_English_line_wraps_in_reading_order()
     {
         const string Text = "مرحبا بكم في Velmora وهو برنامج لرسم الصور";

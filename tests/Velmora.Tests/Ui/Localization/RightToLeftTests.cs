@@ -1,0 +1,92 @@
+using Velmora.Files;
+using Velmora.Files.Opening;
+using Velmora.Files.Tabs;
+using Velmora.Platform.Storage;
+using Velmora.Platform.Text;
+using Velmora.Tests.Files;
+using Velmora.Ui.Localization;
+
+namespace Velmora.Tests.Ui.Localization;
+
+public sealed class RightToLeftTests
+{
+    private const string Arabic = "Arabic";
+
+    [Fact]
+    public void An_open_dialog_turns_round_with_the_language_but_its_directions_do_not()
+    {
+        using var app = TestApp.WithProject(16, 16);
+        app.Click("Functions");
+        app.Click("Functions.ResizeCanvas");
+
+        foreach (var language in (string[])[Arabic, LocalizationManager.English])
+        {
+            LocalizationManager.Language = language;
+            app.Host.Settle();
+
+            Assert.Equal(language == Arabic, XOf(app, "Width") > XOf(app, "Height"));
+            Assert.Equal(language == Arabic, XOf(app, "Common.Cancel") > XOf(app, "Common.Resize"));
+            Assert.True(XOf(app, "Resize.Left") < XOf(app, "Resize.Right"));
+            Assert.True(XOf(app, "Undo") < XOf(app, "Redo"));
+        }
+    }
+
+    [Fact]
+    public void A_tab_moves_the_way_the_arrow_points_and_is_saved_under_an_Arabic_name()
+    {
+        using var app = new TestApp();
+        Profile.Instance.Settings.Language = LocalizationManager.Language = Arabic;
+        foreach (var name in (string[])["شمس", "قمر"]) ProjectSwitch.OpenNew(Project.CreateEmpty(name, new Texture(8, 8), Color.Clear));
+        app.Host.Settle();
+        app.Press(Key.Escape);
+        app.Click("MainMenu.Tabs");
+
+        app.Click("قمر");
+        app.Click("ProjectTabs.MoveRight");
+        Assert.True(XOf(app, "قمر") > XOf(app, "شمس"));
+        Assert.Equal(["قمر", "شمس"], ProjectTabs.Instance.Tabs.Values.Select(tab => tab.Title));
+
+        app.Click("Common.Save");
+        app.Click("Common.Save.Storage");
+        app.Fill("Name", "قمر منير 2");
+        app.SaveInGallery();
+        Assert.True(File.Exists(Path.Combine(StorageFolder.Path, "قمر منير 2.vmp")));
+    }
+
+    [Theory]
+    [InlineData("Popup.SavedTo", "/", "png", "/home/cat.png")]
+    [InlineData("SelectionTool.RotationLimit", "32", "16", 32, 16)]
+    [InlineData("Resize.CurrentSize", "32", "16", 32, 16)]
+    [InlineData("SpriteLibrary.Details", "Ann", "Tree", "Tree", "Ann", 8, 8)]
+    [InlineData("AnimationManager.Delay.Tip", ".", "02", ".")]
+    [InlineData("Popup.NotSaved", "Disk", "full", "Disk is full.")]
+    public void What_is_put_into_an_Arabic_sentence_keeps_its_order(string key, string left, string right, params object[] args)
+    {
+        var text = Bidi.Format(LocalizationManager.Dictionary[Arabic][key], args);
+        var layout = new TextLayout(text, new TextStyle(20));
+
+        Assert.True(layout.RightToLeft);
+        Assert.True(Place(left) < Place(right));
+
+        float Place(string part)
+        {
+            var start = text.IndexOf(part, StringComparison.Ordinal);
+            return layout.Cover(start, start + part.Length).First().X;
+        }
+    }
+
+    [Fact]
+    public void Every_Arabic_sentence_reads_from_the_right_whatever_is_put_into_it()
+    {
+        object[] latin = [.. Enumerable.Repeat("Name", 5)];
+
+        var turned = LocalizationManager.Dictionary[Arabic].Values
+            .Where(text => text.Any(c => c is >= 'ء' and <= 'ي'))
+            .Select(text => string.Concat(RichText.Parse(Bidi.Format(text, latin), default).Select(span => span.Text)))
+            .Where(text => !Bidi.IsRightToLeft(text));
+
+        Assert.Empty(turned);
+    }
+
+    private static float XOf(TestApp app, string name) => app.Find<Node>(name).ScreenBounds.Center.X;
+}
