@@ -6,6 +6,7 @@ namespace Velmora.Platform.Text;
 /// <summary>Keeps text that mixes the two writing directions in reading order.</summary>
 public static partial class Bidi
 {
+    private const string LeftToRightMark = "\u200E";
     private const string LeftToRightIsolate = "\u2066", FirstStrongIsolate = "\u2068", EndOfIsolate = "\u2069";
 
     /// <summary>The direction of the first letter that is not part of an isolated insert.</summary>
@@ -34,9 +35,14 @@ public static partial class Bidi
         return string.Format(CultureInfo.InvariantCulture, pattern, [.. args.Select(Isolate)]);
     }
 
+    /// <summary>Right-to-left folder names that follow each other in a path would swap places. Other text stays as it is.</summary>
+    public static string KeepPathOrder(string text) => Path.IsPathRooted(text) && text.Any(IsRightToLeftLetter)
+        ? text.Replace($"{Path.DirectorySeparatorChar}", LeftToRightMark + Path.DirectorySeparatorChar)
+        : text;
+
     // A closing full stop ends the sentence around the insert, so it stays outside.
     private static object? Isolate(object? arg) => arg is string text && text.Any(char.IsLetterOrDigit)
-        ? FirstStrongIsolate + text.Insert(text.TrimEnd('.').Length, EndOfIsolate)
+        ? FirstStrongIsolate + KeepPathOrder(text.Insert(text.TrimEnd('.').Length, EndOfIsolate))
         : arg;
 
     private static bool IsRightToLeftLetter(char c) => c is (>= '\u0590' and <= '\u08FF') or (>= '\uFB1D' and <= '\uFEFC');

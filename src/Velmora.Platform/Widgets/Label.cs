@@ -117,7 +117,7 @@ public class Label : Node
     private TextLayout Shape(float? width)
     {
         var style = new TextStyle(FontSize, Bold);
-        var text = Wrap ? Text : Text.ReplaceLineEndings(" ");
+        var text = Bidi.KeepPathOrder(Wrap ? Text : Text.ReplaceLineEndings(" "));
         return new TextLayout(Rich ? RichText.Parse(text, style) : [(text, style)], width, Align, Wrap ? MaxLines : 1);
     }
 

@@ -55,6 +55,7 @@ public sealed class RightToLeftTests
 
     [Theory]
     [InlineData("Popup.SavedTo", "/", "png", "/home/cat.png")]
+    [InlineData("Popup.SavedTo", "صور", "قط", "/home/صور/قط.png")]
     [InlineData("SelectionTool.RotationLimit", "32", "16", 32, 16)]
     [InlineData("Resize.CurrentSize", "32", "16", 32, 16)]
     [InlineData("SpriteLibrary.Details", "Ann", "Tree", "Tree", "Ann", 8, 8)]
