@@ -42,7 +42,7 @@ public static partial class Bidi
 
     // A closing full stop ends the sentence around the insert, so it stays outside.
     private static object? Isolate(object? arg) => arg is string text && text.Any(char.IsLetterOrDigit)
-        ? FirstStrongIsolate + KeepPathOrder(text.Insert(text.TrimEnd('.').Length, EndOfIsolate))
+        ? FirstStrongIsolate + text.Insert(text.TrimEnd('.').Length, EndOfIsolate)
         : arg;
 
     private static bool IsRightToLeftLetter(char c) => c is (>= '\u0590' and <= '\u08FF') or (>= '\uFB1D' and <= '\uFEFC');

@@ -55,7 +55,6 @@ public sealed class RightToLeftTests
 
     [Theory]
     [InlineData("Popup.SavedTo", "/", "png", "/home/cat.png")]
-    [InlineData("Popup.SavedTo", "صور", "قط", "/home/صور/قط.png")]
     [InlineData("SelectionTool.RotationLimit", "32", "16", 32, 16)]
     [InlineData("Resize.CurrentSize", "32", "16", 32, 16)]
     [InlineData("SpriteLibrary.Details", "Ann", "Tree", "Tree", "Ann", 8, 8)]
@@ -64,16 +63,17 @@ public sealed class RightToLeftTests
     public void What_is_put_into_an_Arabic_sentence_keeps_its_order(string key, string left, string right, params object[] args)
     {
         var text = Bidi.Format(LocalizationManager.Dictionary[Arabic][key], args);
-        var layout = new TextLayout(text, new TextStyle(20));
 
-        Assert.True(layout.RightToLeft);
-        Assert.True(Place(left) < Place(right));
+        Assert.True(Bidi.IsRightToLeft(text));
+        Assert.True(XOf(text, left) < XOf(text, right));
+    }
 
-        float Place(string part)
-        {
-            var start = text.IndexOf(part, StringComparison.Ordinal);
-            return layout.Cover(start, start + part.Length).First().X;
-        }
+    [Fact]
+    public void Arabic_folders_keep_their_order_in_a_path()
+    {
+        var path = Bidi.KeepPathOrder(Path.GetFullPath("/home/صور/قطط"));
+
+        Assert.True(XOf(path, "صور") < XOf(path, "قطط"));
     }
 
     [Fact]
@@ -87,6 +87,12 @@ public sealed class RightToLeftTests
             .Where(text => !Bidi.IsRightToLeft(text));
 
         Assert.Empty(turned);
+    }
+
+    private static float XOf(string text, string part)
+    {
+        var start = text.IndexOf(part, StringComparison.Ordinal);
+        return new TextLayout(text, new TextStyle(20)).Cover(start, start + part.Length).First().X;
     }
 
     private static float XOf(TestApp app, string name) => app.Find<Node>(name).ScreenBounds.Center.X;
