@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Starts Velmora, first building it if the sources have changed. Usage: ./run.sh [file]
 set -euo pipefail
-root=$(dirname "$(readlink -f "$0")")
+script=$(readlink -f "$0")
+root=${script%/*}
 source "$root/scripts/dotnet.sh"
 
 app=$root/artifacts/app

@@ -6,5 +6,8 @@ if ! command -v dotnet >/dev/null; then
     exit 1
 fi
 
-DOTNET_ROOT=${DOTNET_ROOT:-$(dirname "$(readlink -f "$(command -v dotnet)")")}
+if [[ -z ${DOTNET_ROOT:-} ]]; then
+    DOTNET_ROOT=$(readlink -f "$(command -v dotnet)")
+    DOTNET_ROOT=${DOTNET_ROOT%/*}
+fi
 export DOTNET_ROOT DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
