@@ -3,6 +3,9 @@ namespace Velmora.Platform.Widgets;
 /// <summary>Rich text, centred vertically: one line that ends in an ellipsis when it must, or wrapped lines.</summary>
 public class Label : Node
 {
+    /// <summary>A caption that is a little too long, as translations are, gets smaller by this much at most before it is cut.</summary>
+    private const float LeastScale = 0.8f;
+
     private object?[] _args = [];
     private string _literal = "";
     private TextLayout? _natural;
@@ -49,7 +52,7 @@ public class Label : Node
     public bool Rich { get; set => SetAndReshape(ref field, value); } = true;
 
     /// <summary>Whether the text is cut short at the present size.</summary>
-    public bool IsTruncated => !Wrap && Natural.Size.X > ContentBounds.Width + 1;
+    public bool IsTruncated => !Wrap && Natural.Size.X > ContentBounds.Width + 1 && ScaleToFit(ContentBounds.Width) == null;
 
     private TextLayout Natural
     {
@@ -110,13 +113,16 @@ public class Label : Node
 
     private TextLayout Fitted(float width)
     {
-        if (_fitted?.Width != width) _fitted = (width, Shape(Math.Max(width, 1) + 1));
+        if (_fitted?.Width != width) _fitted = (width, Shape(Math.Max(width, 1) + 1, ScaleToFit(width) ?? 1));
         return _fitted.Value.Layout;
     }
 
-    private TextLayout Shape(float? width)
+    private float? ScaleToFit(float width) =>
+        !Wrap && Key != null && width / Natural.Size.X is >= LeastScale and < 1 and var scale ? scale : null;
+
+    private TextLayout Shape(float? width, float scale = 1)
     {
-        var style = new TextStyle(FontSize, Bold);
+        var style = new TextStyle(FontSize * scale, Bold);
         var text = Bidi.KeepPathOrder(Wrap ? Text : Text.ReplaceLineEndings(" "));
         return new TextLayout(Rich ? RichText.Parse(text, style) : [(text, style)], width, Align, Wrap ? MaxLines : 1);
     }

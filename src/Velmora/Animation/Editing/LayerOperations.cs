@@ -93,6 +93,6 @@ public static class LayerOperations
 
     /// <summary>The name of a layer, or its number when it has none.</summary>
     public static string LayerLabel(this Frame frame, int index) => frame.Layers[index].Name is { Length: > 0 } name
-        ? name
+        ? ShownName.Of(name)
         : $"{BaseInterface.Localize("Common.Layer")} #{index + 1}";
 }

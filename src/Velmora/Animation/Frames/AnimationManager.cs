@@ -29,7 +29,7 @@ public sealed partial class AnimationManager : OptionsPanel
     public override void Refresh()
     {
         _sheet.Title.SetKey("AnimationManager.Title", Clip.ActiveFrameIndex + 1);
-        var clips = Project.Clips.Select((clip, index) => (index, clip.Name)).OrderBy(clip => clip.Name);
+        var clips = Project.Clips.Select((clip, index) => (index, Name: ShownName.Of(clip.Name))).OrderBy(clip => clip.Name);
         _clips.SetOptions([.. clips, (NewClip, Localize("AnimationManager.NewAnimationClip") + "...")]);
         _clips.SetWithoutNotify(Project.ActiveClipIndex);
         _onionSkin.SetWithoutNotify(ImageCanvas.Instance.ProjectView.OnionSkin);

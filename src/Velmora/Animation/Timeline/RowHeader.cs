@@ -59,7 +59,8 @@ internal sealed class RowHeader : Row
         _visible.SetWithoutNotify(!group.Hidden);
         _collapse.SetWithoutNotify(group.Collapsed);
         (_members.Text, _members.Visible, _visible.Glyph.Alpha) = ($"{group.Layers.Count}", group.Collapsed, 1);
-        (_name.Label.Text, _name.Label.Bold) = (group.Name is { Length: > 0 } name ? name : $"Group#{_cell.Index}", group.Collapsed);
+        _name.Label.Text = group.Name is { Length: > 0 } name ? ShownName.Of(name) : $"{ShownName.Of("Group")}#{_cell.Index}";
+        _name.Label.Bold = group.Collapsed;
     }
 
     private void ShowLayer(Clip clip, int index)

@@ -36,7 +36,7 @@ public sealed class PenManager : Node
         "huawei" => "HUAWEI M-Pencil",
         "xiaomi" => "Xiaomi Smart Pen",
         "lenovo" => "Lenovo Pen",
-        _ => "Generic Active Pen",
+        _ => BaseInterface.Localize("Stylus.Generic"),
     };
 
     protected override void Update()

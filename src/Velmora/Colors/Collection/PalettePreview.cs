@@ -35,6 +35,8 @@ public sealed class PalettePreview : Control
         Outline = selected ? Role.Accent : null;
         if (Palette == palette) return;
         (Palette, Name) = (palette, palette.Name);
-        (_name.Text, _author.Text, _image.Texture) = (palette.Name ?? "", palette.Author ?? "", PaletteToTexture(palette.Colors));
+        (_name.Text, _image.Texture) = (palette.Name ?? "", PaletteToTexture(palette.Colors));
+        if (palette.Author == Palette.UnknownAuthor) _author.SetKey("PaletteManager.UnknownAuthor");
+        else _author.Text = palette.Author ?? "";
     }
 }

@@ -10,7 +10,7 @@ public static class ProjectTemplates
     private const char FirstSymbol = '!', LastSymbol = '~';
 
     public static string NewProjectName =>
-        "Untitled " + DateTime.Now.ToString("MM-dd-yyyy hh-mm-ss", CultureInfo.InvariantCulture);
+        BaseInterface.Localize("DefaultName.Untitled") + DateTime.Now.ToString(" MM-dd-yyyy hh-mm-ss", CultureInfo.InvariantCulture);
 
     public static bool IsFontSize(int width, int height) =>
         width is >= MinFontSide and <= MaxFontSide && height is >= MinFontSide and <= MaxFontSide;

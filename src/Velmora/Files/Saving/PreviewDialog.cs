@@ -54,9 +54,9 @@ public sealed partial class PreviewDialog : DocumentManager
     {
         var place = type switch
         {
-            PreviewType.SaveImageToPhotos => "Photos",
-            PreviewType.SaveImageToFiles => "Files",
-            PreviewType.ShareImage => "Share",
+            PreviewType.SaveImageToPhotos => Localize("PreviewDialog.Place.Photos"),
+            PreviewType.SaveImageToFiles => Localize("PreviewDialog.Place.Files"),
+            PreviewType.ShareImage => Localize("Common.Share"),
             _ => project.GetSaveDirectory(StorageDirectory, LastDirectory),
         };
         Prepare(project, project.Name, place, title, type);
@@ -110,7 +110,7 @@ public sealed partial class PreviewDialog : DocumentManager
         _sheet.Title.SetKey(title);
         _confirm.Label.SetKey(title);
         _confirm.Name = title;
-        _name.SetWithoutNotify(string.IsNullOrEmpty(targetName) ? "Untitled" : targetName);
+        _name.SetWithoutNotify(string.IsNullOrEmpty(targetName) ? Localize("DefaultName.Untitled") : targetName);
         _focusName = project == null || string.IsNullOrEmpty(targetName);
         (_path.Text, _pathRow.Visible) = (place ?? "", !string.IsNullOrEmpty(place));
         _formatRow.Visible = _scaleRow.Visible = _tip.Visible = project != null;

@@ -13,5 +13,5 @@ public sealed class ProjectTab
 
     public ProjectTab(Project project) => (Id, Name, Modified) = (project.Id, project.Name, project.Modified);
 
-    public string Title => string.IsNullOrWhiteSpace(Name) ? "Untitled" : Name;
+    public string Title => string.IsNullOrWhiteSpace(Name) ? BaseInterface.Localize("DefaultName.Untitled") : Name;
 }

@@ -49,6 +49,10 @@ public sealed partial class Settings : BaseInterface
         if (!LocalizationManager.Dictionary.ContainsKey(language)) return;
 
         LocalizationManager.Language = Stored.Language = language;
+
+        // Labels with keys follow by themselves, and other screens fill in their texts on opening. This is for the strips.
+        ApplyUserSettings();
+        Project.FireViewChanged();
         if (language != LocalizationManager.English)
             Popup.ShowLocalizedMessage("Popup.TranslationThanks", LocalizationManager.OwnName(language));
     }
