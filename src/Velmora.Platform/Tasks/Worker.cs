@@ -20,7 +20,9 @@ public static class Worker
         Interlocked.Increment(ref _running);
         try
         {
-            var result = await Task.Run(work);
+            // Work that is done before the await is reached must not resume sooner: the order of events would depend on the load.
+            var result = await Task.Run(work)
+                .ConfigureAwait(ConfigureAwaitOptions.ContinueOnCapturedContext | ConfigureAwaitOptions.ForceYielding);
             Routine.Token.ThrowIfCancellationRequested();
             return result;
         }

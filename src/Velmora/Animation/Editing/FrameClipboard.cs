@@ -13,7 +13,7 @@ public sealed class FrameClipboard
     public void Copy(Clip clip)
     {
         _copy = clip.ActiveFrame.Copy();
-        _hashes = clip.HasRows() ? [.. clip.Frames.Select(CalculateFrameHash)] : [];
+        _hashes = clip.HasRows() ? CalculateProjectHash(clip) : [];
     }
 
     /// <summary>Adds a copy after the active frame, or says why not.</summary>
@@ -29,12 +29,14 @@ public sealed class FrameClipboard
         return null;
     }
 
+    private static HashSet<string> CalculateProjectHash(Clip clip) => [.. clip.Frames.Select(CalculateFrameHash)];
+
     private static string CalculateFrameHash(Frame frame) => Md5.ComputeHash(
         string.Join('.', frame.Layers.Select(layer => layer.Id).Concat(frame.LayerGroups.Select(group => Json.Serialize(group)))));
 
     private bool Fits(Frame copy, Clip clip)
     {
         if (clip.Project.Type == ProjectType.Font && clip.ActiveFrame.Layers.Count != copy.Layers.Count) return false;
-        return (!clip.HasRows() && _hashes.Count == 0) || clip.Frames.Select(CalculateFrameHash).Any(_hashes.Contains);
+        return (!clip.HasRows() && _hashes.Count == 0) || _hashes.Overlaps(CalculateProjectHash(clip));
     }
 }

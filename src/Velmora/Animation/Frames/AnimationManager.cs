@@ -39,7 +39,7 @@ public sealed partial class AnimationManager : OptionsPanel
 
     public void CreateAnimationFrame()
     {
-        Clip.AddNewFrame();
+        AnimationToolbarBase.AddFrame();
         Close();
     }
 

@@ -88,12 +88,16 @@ public sealed partial class Preview : BaseInterface
         {
             Close();
             (_show, Modal, AnimatedImage.UnloadOnDisable) = (show, modal, unload);
-            (_viewport.NativeSize, _zoom.Visible, _pixelPerfectZoom.Visible) = (nativeSize, nativeSize == null, nativeSize != null);
+            InitializePixelPerfect(nativeSize);
             _background.Fill = DefaultBackdrop;
             SetMode(DisplayMode.Normal);
             Stretch();
             Open();
         });
+
+    /// <param name="nativeSize">The picture's size in pixels; null for the free zoom.</param>
+    private void InitializePixelPerfect(Vector2? nativeSize) =>
+        (_viewport.NativeSize, _zoom.Visible, _pixelPerfectZoom.Visible) = (nativeSize, nativeSize == null, nativeSize != null);
 
     private void SetMode(DisplayMode mode) => (_silhouette, AnimatedImage.Grayscale, AnimatedImage.Tint) =
         (mode, mode == DisplayMode.Grayscale, mode == DisplayMode.Silhouette ? Color.Black : Color.White);

@@ -31,7 +31,8 @@ public sealed class ClipboardTests
     [InlineData(ProjectType.LayersInFrame, ProjectType.Font, 8, null, "Popup.IncompatibleFrameStructure")]
     public void What_does_not_fit_another_project_is_refused(ProjectType from, ProjectType to, int side, string? forLayer, string forFrame)
     {
-        var (source, target, layers, frames) = (NewClip(from, layers: 3), NewClip(to, side: side), new LayerClipboard(), new FrameClipboard());
+        var (source, target) = (NewClip(from, layers: 3), NewClip(to, side: side));
+        var (layers, frames) = (new LayerClipboard(), new FrameClipboard());
         layers.Copy(source);
         frames.Copy(source);
 

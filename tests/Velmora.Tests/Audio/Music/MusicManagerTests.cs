@@ -4,6 +4,7 @@ using Velmora.Audio.Music;
 using Velmora.Audio.Sonthe;
 using Velmora.Platform.Audio;
 using Velmora.Platform.Storage;
+using static Velmora.Tests.Files.Documents;
 
 namespace Velmora.Tests.Audio.Music;
 
@@ -14,8 +15,6 @@ public sealed class MusicManagerTests : IDisposable
     private readonly TestApp _app = TestApp.WithProject(8, 8);
 
     private static Clip Clip => BaseInterface.Clip;
-
-    private static string Message => Popup.Instance.Message.Text;
 
     private bool ShowsPlaying => _app.Find<Button>(Play).Glyph.Icon == Icon.Pause;
 
