@@ -8,12 +8,16 @@ public static class FontLibrary
 {
     public const string PreferenceKey = "TextTool.Fonts";
 
-    /// <summary>In name order; each covers ASCII.</summary>
-    public static IReadOnlyList<CustomFont> BuiltIn { get; } =
-    [
-        .. BundledContent.List("Fonts").SelectMany(TextPictures.Read).Select(sheet =>
-            new CustomFont(sheet, CustomFont.AsciiColumns, CustomFont.AsciiRows) { CharColor = Color.White, ReadOnly = true }),
-    ];
+    /// <summary>Those that cover ASCII come first, in name order.</summary>
+    public static IReadOnlyList<CustomFont> BuiltIn { get; } = [.. Fonts.Concat(JsonFonts).Select(MarkReadOnly)];
+
+    /// <summary>Sheets of white glyphs for the characters 32 to 127, kept as text.</summary>
+    private static IEnumerable<CustomFont> Fonts => Bundled(".txt").SelectMany(TextPictures.Read)
+        .Select(sheet => new CustomFont(sheet, CustomFont.AsciiColumns, CustomFont.AsciiRows) { CharColor = Color.White });
+
+    /// <summary>Fonts with characters of their own, in the form in which the user's fonts are stored.</summary>
+    private static IEnumerable<CustomFont> JsonFonts =>
+        Bundled(".json").Select(path => Json.Deserialize<CustomFont>(BundledContent.ReadText(path)));
 
     /// <summary>Built-in and own fonts by name. A stored list that cannot be read counts as empty.</summary>
     public static List<CustomFont> ReadAll() =>
@@ -33,6 +37,15 @@ public static class FontLibrary
     public static void Remove(string id)
     {
         if (TryReadOwn() is { } fonts) Store(fonts.FindAll(font => font.Id != id));
+    }
+
+    private static IEnumerable<string> Bundled(string extension) =>
+        BundledContent.List("Fonts").Where(path => Path.GetExtension(path) == extension);
+
+    private static CustomFont MarkReadOnly(CustomFont font)
+    {
+        font.ReadOnly = true;
+        return font;
     }
 
     private static List<CustomFont>? TryReadOwn()

@@ -1,4 +1,6 @@
 using Velmora.Canvas.Lettering;
+using Velmora.Imaging.Codecs;
+using Velmora.Platform.Storage;
 
 namespace Velmora.Tests.Canvas.Lettering;
 
@@ -22,18 +24,33 @@ public sealed class FontTests
     }
 
     [Fact]
-    public void Built_in_fonts_draw_every_ascii_character_differently()
+    public void Built_in_fonts_draw_each_of_their_characters_differently()
     {
-        Assert.True(FontLibrary.BuiltIn.Count >= 2);
+        Assert.Contains(FontLibrary.BuiltIn, font => font.Chars.Contains('Ж'));
         foreach (var font in FontLibrary.BuiltIn)
         {
             var renderer = new TextRendererCore(font, Color32.Black, trim: true, spacing: 2);
-            var glyphs = font.Chars.Where(symbol => symbol is > ' ' and <= '~').Select(symbol => renderer.Render($"{symbol}")!);
-            Assert.Equal(94, glyphs.Select(glyph => string.Concat(glyph.Pixels.ToArray())).Distinct().Count());
+            var glyphs = font.Chars.Where(symbol => symbol is not (' ' or '\x7F')).Select(symbol => renderer.Render($"{symbol}")!);
+            Assert.Distinct(glyphs.Select(glyph => string.Concat(glyph.Pixels.ToArray())));
+            Assert.True(font.ReadOnly);
         }
 
         var digits = new TextRendererCore(FontLibrary.BuiltIn[0], Color32.Black, trim: true, spacing: 2);
         Assert.All(Enumerable.Range(10, 90), number => Assert.InRange(digits.Render($"{number}")!.Width, 1, 16));
+    }
+
+    [Fact]
+    public void A_sheet_renders_by_its_cell_size_and_dumps_its_glyphs_on_black()
+    {
+        using var folder = new TempFolder();
+        DeploymentSettings.Current = new DeploymentSettings { [TextRendererCore.DumpFolderSetting] = folder["dumps"] };
+        var renderer = TextRenderer.Instance with { Trim = false, Dump = true };
+
+        var line = renderer.Render("Hi")!;
+
+        Assert.Equal((2 * renderer.CellWidth, renderer.CellHeight), (line.Width, line.Height));
+        var dump = ImageCodec.Decode(File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder["dumps"]))));
+        Assert.Equal(renderer.FontTexture.Pixels.ToArray().Select(pixel => pixel.A > 0 ? pixel : Color32.Black), dump.Pixels.ToArray());
     }
 
     [Fact]
