@@ -16,6 +16,9 @@ public static class Metrics
     public const float Icon = 28;
     public const float ToolIcon = 34;
 
+    /// <summary>What a scrolling list leaves free at its side for the bar.</summary>
+    public const float ScrollBarRoom = 14;
+
     /// <summary>Seconds that a small movement takes.</summary>
     public const float Motion = 0.15f;
 }

@@ -190,6 +190,8 @@ public sealed partial class ImageCanvas : BaseInterface
         // A selection that is being pulled out follows to the other layer; anything else belongs to the one it began on.
         if (Action != null && Action.Layer != Layer && GenericTool.Instance.Edit is not SelectionEdit) CompleteAction();
         Tools.Brush.Anchor = null;
+        // A glide that one frame's reference began must not carry another's along.
+        if (ReferenceSelected) ScrollRect.StopGlide();
         if (!Frame.HasReference) ReferenceSelected = false;
         ScrollRect.PictureSize = new Vector2(Project.Width, Project.Height);
         ProjectView.Refresh();

@@ -5,7 +5,7 @@ using Velmora.Services;
 namespace Velmora.Colors;
 
 /// <summary>
-/// The colour dialog. Any screen asks for a colour by initialising it and opening it with a callback.
+/// The colour dialog. Any screen asks for a colour with <see cref="Ask"/>.
 /// The palette strip stays usable beside it, and in edit mode receives every change.
 /// </summary>
 public sealed partial class ColorPicker : BaseInterface
@@ -58,6 +58,13 @@ public sealed partial class ColorPicker : BaseInterface
     {
         _onSelect = onSelect;
         Open(returnTo);
+    }
+
+    /// <summary>Asks for a colour in place of <paramref name="current"/>. Chosen or not, <paramref name="returnTo"/> opens after.</summary>
+    public void Ask(Color current, Action<Color32> onSelect, BaseInterface? returnTo = null)
+    {
+        Initialize(current);
+        Open(onSelect + (_ => returnTo?.Open()), returnTo);
     }
 
     /// <summary>Opens over a screen that hides the editor, and so without the pipette and the palette strip.</summary>
@@ -178,7 +185,7 @@ public sealed partial class ColorPicker : BaseInterface
             if (pixel.FastEquals(color)) count++;
         }
 
-        Popup.ShowLocalizedMessage("Popup.CountPixels", $"<color=yellow>{count}</color>");
+        Popup.ShowLocalizedMessage("Popup.CountPixels", Markup.Highlight(count));
     }
 
     private void DeleteColor()

@@ -4,6 +4,7 @@ using Velmora.Colors.Palettes;
 using Velmora.Colors.Strip;
 using Velmora.Files.Packwell;
 using Velmora.Services;
+using Velmora.Ui.Elements;
 using Velmora.Ui.Menus;
 
 namespace Velmora.Colors;
@@ -24,7 +25,7 @@ public sealed partial class ColorToolbar : BaseInterface
         _lines = new ColorLines([.. ColorToggles]) { Padding = Border };
         _scroll = new Scroll(_lines) { Grow = 1, ShowBars = false };
         _flow = new Flow(_scroll, _moveButtons = MoveButtons()) { Gap = 0 };
-        ExpandButton = ExpandArrow();
+        ExpandButton = new ExpandArrow(Icon.ChevronUp, "ColorToolbar.Expand", Slide);
         SwitchMode(ScreenManager.Landscape);
         Settings.Applied += ShowExpandButton;
         ScreenManager.OnScreenSizeChanged += () => SwitchMode(ScreenManager.Landscape);
@@ -161,8 +162,7 @@ public sealed partial class ColorToolbar : BaseInterface
         if (Slots[index] is not { } color) return;
         Index = index;
         Picker.SetMode(ColorToolbarMode.Edit);
-        Picker.Initialize(color);
-        Picker.Open(Toolbar.Instance.SetColor);
+        Picker.Ask(color, Toolbar.Instance.SetColor);
     }
 
     private void Empty(int index)

@@ -78,7 +78,8 @@ public abstract partial class DocumentManager(bool modal = false, bool backdrop 
 
     public void FromPhotos(Action<Project>? callback = null) => PickAndLoad(PhotoAlbum.BrowseFolder, callback);
 
-    public void FromURL(Action<Project>? callback = null) => ImageDownloader.Instance.Open(Opened ? this : ReturnTo, callback, LoadsReference);
+    public void FromURL(Action<Project>? callback = null) =>
+        ImageDownloader.Instance.Open(Opened ? this : ReturnTo, callback, LoadsReference);
 
     public void Download()
     {

@@ -130,7 +130,7 @@ public sealed class DrawingTests
         app.Canvas.Click(8, 8);
         app.Press(Key.RightArrow);
 
-        Assert.Contains(BaseInterface.Localize(reason), app.Texts);
+        app.AssertSays(reason);
         Assert.Equal([(3, 2)], app.Canvas.PaintedPixels());
     }
 
@@ -207,7 +207,7 @@ public sealed class DrawingTests
     {
         var texture = new Texture(16, 16);
         foreach (var pixel in painted ?? []) texture[pixel] = Grey;
-        var app = TestApp.WithProject(Project.CreateEmpty("Test", texture, Color.Clear));
+        var app = TestApp.WithPicture(texture);
         Toolbar.Instance.Color = Orange;
         Choose(tool, value, option);
         return app;

@@ -73,6 +73,21 @@ public sealed class InterruptionTests
         Assert.Empty(app.Canvas.PaintedPixels());
     }
 
+    [Fact]
+    public void Zooming_one_frames_reference_leaves_that_of_the_next_frame_alone()
+    {
+        using var app = TestApp.WithProject(SampleClips.NewClip(ProjectType.LayersInFrame, frames: 2).Project!);
+        foreach (var frame in BaseInterface.Clip.Frames) frame.Reference = BlankReference();
+        LayerToolbar.Instance.OnSelectReference(true);
+        var before = BaseInterface.Clip.Frames[1].Reference!.NormalizedPosition;
+
+        ImageCanvas.Instance.SetScale(3, app.Canvas.PointOf((1, 1)));
+        AnimationToolbarBase.SelectFrame(1);
+        app.Host.Settle();
+
+        Assert.Equal(before, BaseInterface.Frame.Reference!.NormalizedPosition);
+    }
+
     [Theory]
     [InlineData("selection")]
     [InlineData("dot pen")]
@@ -94,7 +109,7 @@ public sealed class InterruptionTests
         }
         else
         {
-            BaseInterface.Frame.Reference = new FrameReference(ImageCodec.EncodePng(new Texture(4, 4)));
+            BaseInterface.Frame.Reference = BlankReference();
             app.Canvas.Click(8, 8);
             LayerToolbar.Instance.OnSelectReference(true);
         }
@@ -111,4 +126,6 @@ public sealed class InterruptionTests
         var map = MiniMap.Instance.Descendants().OfType<ReferencePreview>().Single().Picture;
         Assert.Equal(2, map.Width / map.Height, 0.01);
     }
+
+    private static FrameReference BlankReference() => new(ImageCodec.EncodePng(new Texture(4, 4)));
 }

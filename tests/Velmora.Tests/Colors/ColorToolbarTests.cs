@@ -3,13 +3,12 @@ using Velmora.Colors;
 using Velmora.Colors.Palettes;
 using Velmora.Files.Packwell;
 using Velmora.Ui.Menus;
+using static Velmora.Tests.Props;
 
 namespace Velmora.Tests.Colors;
 
 public sealed class ColorToolbarTests
 {
-    private static readonly Color32 Red = new(255, 0, 0), Green = new(0, 255, 0), Blue = new(0, 0, 255);
-
     private static Color32?[] Slots => Profile.Instance.Palette;
 
     private static ColorToolbar Strip => ColorToolbar.Instance;

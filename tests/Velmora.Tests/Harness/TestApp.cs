@@ -25,8 +25,10 @@ internal sealed partial class TestApp : Robot, IDisposable
     public CanvasDriver Canvas => new(this);
 
     /// <summary>Starts in the editor, on an empty transparent picture.</summary>
-    public static TestApp WithProject(int width, int height) =>
-        WithProject(Project.CreateEmpty("Test", new Texture(width, height), Color.Clear));
+    public static TestApp WithProject(int width, int height) => WithPicture(new Texture(width, height));
+
+    /// <summary>Starts in the editor, on a picture without a background.</summary>
+    public static TestApp WithPicture(Texture picture) => WithProject(Project.CreateEmpty("Test", picture, Color.Clear));
 
     /// <summary>Starts in the editor.</summary>
     public static TestApp WithProject(Project project, int windowWidth = 1280, int windowHeight = 800)
@@ -66,6 +68,9 @@ internal sealed partial class TestApp : Robot, IDisposable
             else Press(Key.Escape);
         }
     }
+
+    /// <summary>Fails unless the text of a key is on the screen.</summary>
+    public void AssertSays(string key, params object?[] args) => Assert.Contains(BaseInterface.Localize(key, args), Texts);
 
     /// <summary>Paints the window, and keeps the picture when VELMORA_SCREENSHOTS names a folder.</summary>
     public void Screenshot(string name)

@@ -1,28 +1,25 @@
 using Velmora.Canvas.Tools;
+using Velmora.Ui.Elements;
 
 namespace Velmora.Canvas.Brushes;
 
 /// <summary>A brush or sprite in the library's grid.</summary>
-public sealed class PictureCell : Control
+public sealed class PictureCell : SelectableTile
 {
     public const float Side = 88;
 
     // Small pictures are not blown up to fill the cell, so that their sizes can be compared.
-    private const float LargestPixel = 6, PictureSide = 68, SelectionWidth = 3;
+    private const float LargestPixel = 6, PictureSide = 68;
 
     private readonly Image _image = new() { Anchor = Anchor.Center };
 
-    public PictureCell()
-    {
-        OutlineWidth = SelectionWidth;
-        Add(_image);
-    }
+    public PictureCell() => Add(_image);
 
     public Texture? Picture { get; private set; }
 
     public void Show(Texture picture, CollectionType type, bool selected)
     {
-        Outline = selected ? Role.Accent : (Ink?)null;
+        Selected = selected;
         if (picture == Picture) return;
 
         (Picture, Name) = (picture, picture.Name);

@@ -7,7 +7,7 @@ namespace Velmora.Canvas.Brushes;
 /// <summary>The screen of the brush and sprite collections: chooses the brush, inserts a sprite, adds and deletes one's own.</summary>
 public sealed partial class SpriteLibrary : DocumentManager
 {
-    private static readonly ObjectCollection _defaultBrushes =
+    private static readonly ObjectCollection DefaultBrushes =
         new("Default Brushes", "Velmora", CollectionType.Brushes, ReadOnly: true) { Textures = TextPictures.Read("Brushes/Default.txt") };
 
     private CollectionType _type;
@@ -16,7 +16,7 @@ public sealed partial class SpriteLibrary : DocumentManager
 
     public static SpriteLibrary Instance => Screens.Get<SpriteLibrary>();
 
-    public static Texture DefaultBrush => _defaultBrushes.Textures[0];
+    public static Texture DefaultBrush => DefaultBrushes.Textures[0];
 
     private static BrushTool BrushTool => ImageCanvas.Instance.Tools.Brush;
 
@@ -36,7 +36,7 @@ public sealed partial class SpriteLibrary : DocumentManager
         var corner = new Position((Project.Width - texture.Width) / 2, (Project.Height - texture.Height) / 2);
         GenericTool.Instance.Show(new PasteAction(new ImageRect(corner, texture.Width, texture.Height), texture));
         SelectionTool.Instance.SwitchToPaste();
-        if (texture.Width >= Project.Width && texture.Height >= Project.Height) ShowLocalizedTip("Popup.InsertObject.Tip");
+        if (texture.Width >= Project.Width && texture.Height >= Project.Height) Popup.ShowLocalizedMessage("Popup.InsertObject.Tip");
     }
 
     public static void InsertObject(Project project) => InsertObject(project.ToTexture());
@@ -84,7 +84,7 @@ public sealed partial class SpriteLibrary : DocumentManager
     {
         var before = _collections;
         _selected = -1;
-        _collections = ShowsBrushes ? [_defaultBrushes, Own.Read()] : [Own.Read()];
+        _collections = ShowsBrushes ? [DefaultBrushes, Own.Read()] : [Own.Read()];
         if (!_collections.Select(each => each.Name).SequenceEqual(before.Select(each => each.Name)))
             _collectionDropdown.SetOptions(_collections.Select((each, index) => (index, each.Name)));
     }
@@ -111,8 +111,8 @@ public sealed partial class SpriteLibrary : DocumentManager
     {
         _selected = index;
         _grid.Refresh(Pictures.Count);
-        if (Selected is { } picture) _details.SetKey("SpriteLibrary.Details", picture.Name, Collection.Author, picture.Width, picture.Height);
-        else _details.Text = "";
+        if (Selected is not { } picture) _details.Text = "";
+        else _details.SetKey("SpriteLibrary.Details", picture.Name, Collection.Author, picture.Width, picture.Height);
     }
 
     private void Select()

@@ -1,5 +1,6 @@
 using Velmora.Canvas.Strip;
 using Velmora.Canvas.Stylus;
+using Velmora.Canvas.Views;
 using Velmora.Imaging.Colors;
 
 namespace Velmora.Canvas.DotPen;
@@ -13,10 +14,9 @@ public sealed class CanvasCursor : Node
     private const float PointerSide = 36, OutlineWidth = 1.5f;
 
     // Where the icons have their tips, in fractions from the bottom left.
-    private static readonly Vector2 _pencilTip = new(3 / 24f), _arrowTip = new(7 / 24f, 22 / 24f);
+    private static readonly Vector2 PencilTip = new(3 / 24f), ArrowTip = new(7 / 24f, 22 / 24f);
 
-    private readonly Label _coordinates = new() { Ink = Role.OnTitle, FontSize = Metrics.SmallText };
-    private readonly Box _label;
+    private readonly TextOverlay _label = new("CursorPixel");
 
     // In the picture's pixels, which neither a zoom nor a new window size changes.
     private Vector2 _point, _grip;
@@ -25,14 +25,8 @@ public sealed class CanvasCursor : Node
     public CanvasCursor()
     {
         (Visible, Interactive, Alpha) = (false, false, 0);
-        Add(_label = new Box(Role.Tooltip, _coordinates)
-        {
-            Anchor = Anchor.BottomLeft,
-            Padding = Insets.Symmetric(Metrics.Gap, 2),
-            Radius = Metrics.Radius,
-        });
+        Add(_label);
         Canvas.ScrollRect.Moved += PlaceLabel;
-        _label.Resized += PlaceLabel;
         Toolbar.Instance.ColorChanged += _ => Repaint();
         Project.OnViewChanged += () => SetPosition(_point);
     }
@@ -51,7 +45,7 @@ public sealed class CanvasCursor : Node
     private static ImageCanvas Canvas => ImageCanvas.Instance;
 
     private Rect PointerBounds =>
-        new(Locate(_point) - (_pencil ? _pencilTip : _arrowTip) * PointerSide, new Vector2(PointerSide));
+        new(Locate(_point) - (_pencil ? PencilTip : ArrowTip) * PointerSide, new Vector2(PointerSide));
 
     /// <summary>Fades in on the pixel in the middle of the view, looking as the active tool has it, or fades out.</summary>
     public void Show(bool shown)
@@ -102,7 +96,7 @@ public sealed class CanvasCursor : Node
         _point = Vector2.Clamp(point, Vector2.Zero, size);
         var inside = Vector2.Min(_point, size - Vector2.One);
         Pixel = new Position(inside.X, inside.Y);
-        _coordinates.Text = $"{Pixel.X + 1} : {Pixel.Y + 1}";
+        _label.UpdateText($"{Pixel.X + 1} : {Pixel.Y + 1}");
         PlaceLabel();
         Repaint();
     }
@@ -110,9 +104,9 @@ public sealed class CanvasCursor : Node
     /// <summary>To the right of the pointer, or to its left where there is no room.</summary>
     private void PlaceLabel()
     {
-        var pointer = PointerBounds;
-        var fits = pointer.Right + _label.Size.X <= Canvas.ScrollRect.Size.X;
-        _label.Offset = new Vector2(fits ? pointer.Right : pointer.X - _label.Size.X, pointer.Center.Y - _label.Size.Y / 2);
+        var (pointer, size) = (PointerBounds, _label.WantedSize);
+        var fits = pointer.Right + size.X <= Canvas.ScrollRect.Size.X;
+        _label.Offset = new Vector2(fits ? pointer.Right : pointer.X - size.X, pointer.Center.Y - size.Y / 2);
     }
 
     /// <summary>One direction at a time, the vertical first.</summary>

@@ -23,10 +23,7 @@ public sealed class DotPenToolbar : BaseInterface
 
     protected override Node Layout()
     {
-        var undo = Button.Tool(Icon.Undo, "Tools.Undo", Toolbar.Instance.Undo);
-        undo.Shortcut = () => Hotkeys.Text("Undo");
-        Toolbar.Instance.UndoButtons.Add(undo);
-        Toolbar.Instance.UpdateHistoryButtons();
+        var undo = Toolbar.Instance.AddUndoButton(Button.Tool(Icon.Undo, "Tools.Undo", Toolbar.Instance.Undo));
         var close = Button.Tool(Icon.Close, "Common.Close", () => Close());
         close.Shortcut = () => Hotkeys.Text("DotPen");
         var hint = Label.Paragraph("DotPen.Hint");

@@ -7,7 +7,8 @@ namespace Velmora.Canvas.ImageFunctions;
 
 public partial class Functions
 {
-    private const float SheetWidth = 900, WidestCommand = 380;
+    protected const float SheetWidth = 900;
+    private const float WidestCommand = 380;
 
     protected override Node Layout() => new Sheet("Tools.Functions", SheetWidth)
     {

@@ -13,7 +13,7 @@ namespace Velmora.Canvas.ImageFunctions;
 /// <summary>The panel of commands on the whole picture, or on the selection when there is one.</summary>
 public partial class Functions : BaseInterface
 {
-    private static readonly (string Name, int Factor)[] _upscalers =
+    private static readonly (string Name, int Factor)[] Upscalers =
         [("Scale2x/AdvMAME2x", 2), ("Scale3x/AdvMAME3x", 3), ("2*Scale2x/AdvMAME2x", 4), ("4*Scale2x/AdvMAME2x", 8)];
 
     public static Functions Instance => Screens.Get<Functions>();
@@ -25,7 +25,7 @@ public partial class Functions : BaseInterface
         if (Overlay.IsMoving || Overlay is { Active: true, Mode: GenericToolMode.PasteImage or GenericToolMode.Rotation })
         {
             SelectionTool.Instance.Hide();
-            ShowLocalizedTip("Popup.ActionCompleted");
+            Popup.ShowLocalizedMessage("Popup.ActionCompleted");
         }
     }
 
@@ -41,7 +41,7 @@ public partial class Functions : BaseInterface
 
     private static bool RequireSelection()
     {
-        if (!Overlay.Active) ShowLocalizedTip("Popup.SelectArea");
+        if (!Overlay.Active) Popup.ShowLocalizedMessage("Popup.SelectArea");
         return Overlay.Active;
     }
 
@@ -68,7 +68,7 @@ public partial class Functions : BaseInterface
 
     private void ScaleAndInterpolation() => OptionsDialog.Show(
         "Common.Options",
-        _upscalers.Select(scaler => new Option(scaler.Name, Icon.ArrowExpandAll, () => Upscale(scaler.Factor))),
+        Upscalers.Select(scaler => new Option(scaler.Name, Icon.ArrowExpandAll, () => Upscale(scaler.Factor))),
         message: Localize("Functions.Upscale.Sizes"));
 
     private void Upscale(int factor)
@@ -101,7 +101,7 @@ public partial class Functions : BaseInterface
     private static Palette PaletteOf(Texture picture)
     {
         var colors = new ColorDistinctor(picture.Pixels).UniqueColors.Where(color => color.A > 0);
-        return new Palette(null, null, PaletteOrdering.NearestNext(colors, Profile.PaletteSize));
+        return new Palette(null, null, PaletteOrdering.ArrangeColorsByNearestNext(colors, Profile.PaletteSize));
     }
 
     private void Quantize()

@@ -5,7 +5,7 @@ public sealed class ResizeCanvas : ResizeDialog
 {
     private const int Center = 4;
 
-    private static readonly (string Key, Icon Icon, Vector2 Pivot)[] _anchors =
+    private static readonly (string Key, Icon Icon, Vector2 Pivot)[] Anchors =
     [
         ("Resize.TopLeft", Icon.ArrowTopLeft, new(-1, 1)),
         ("Resize.Top", Icon.ArrowUp, new(0, 1)),
@@ -23,7 +23,7 @@ public sealed class ResizeCanvas : ResizeDialog
     public ResizeCanvas() : base("Functions.ResizeCanvas", "Dialog.ResizeCanvas", keepAspect: false)
     {
         var group = new ToggleGroup();
-        _toggles = [.. _anchors.Select(anchor => new Toggle(anchor.Icon, anchor.Key) { Group = group })];
+        _toggles = [.. Anchors.Select(anchor => new Toggle(anchor.Icon, anchor.Key) { Group = group })];
     }
 
     public static ResizeCanvas Instance => Screens.Get<ResizeCanvas>();
@@ -40,7 +40,7 @@ public sealed class ResizeCanvas : ResizeDialog
     ];
 
     protected override void Apply(int width, int height) =>
-        ProjectRebuild.ResizeCanvas(width, height, _anchors[Array.FindIndex(_toggles, toggle => toggle.IsOn)].Pivot);
+        ProjectRebuild.ResizeCanvas(width, height, Anchors[Array.FindIndex(_toggles, toggle => toggle.IsOn)].Pivot);
 
     protected override void OnOpen()
     {

@@ -7,8 +7,6 @@ namespace Velmora.Canvas.ImageFunctions;
 /// <summary>The smaller panel for a selection, which can also fill it with a colour.</summary>
 public sealed class SelectionFunctions : Functions
 {
-    private const float SheetWidth = 900;
-
     private readonly ColorSample _fillColor = new() { Color = Color32.Clear };
 
     public static new SelectionFunctions Instance => Screens.Get<SelectionFunctions>();
@@ -28,7 +26,7 @@ public sealed class SelectionFunctions : Functions
         if (Overlay.IsMoving || Overlay is { Active: true, Mode: GenericToolMode.Rotation })
         {
             SelectionTool.Instance.Hide();
-            ShowLocalizedTip("Popup.SelectionCancelled");
+            Popup.ShowLocalizedMessage("Popup.SelectionCancelled");
         }
 
         if (_fillColor.Color == Color32.Clear) _fillColor.Color = Toolbar.Instance.Color;
@@ -42,21 +40,11 @@ public sealed class SelectionFunctions : Functions
         return button;
     }
 
-    private void SetFillColor()
-    {
-        ColorPicker.Instance.Initialize(_fillColor.Color);
-        ColorPicker.Instance.Open(color =>
-        {
-            _fillColor.Color = color;
-            Open();
-        }, this);
-    }
+    private void SetFillColor() => ColorPicker.Instance.Ask(_fillColor.Color, color => _fillColor.Color = color, this);
 
     private void Fill(LayerArea area)
     {
-        var (layer, rect) = (area.Layer, area.Rect);
-        var selected = area.Pixels
-            ?? Enumerable.Range(0, rect.Width * rect.Height).Select(i => rect.Min + (i % rect.Width, i / rect.Width));
+        var (layer, selected) = (area.Layer, area.Pixels ?? area.Rect.Positions());
         var positions = selected.Where(pixel => layer.Lock != Layer.TransparencyLocked || layer.Texture[pixel].A > 0).ToList();
         if (positions.Count > 0) new UserAction(layer, Tool.Pen) { Positions = positions, Colors = [_fillColor.Color] }.PerformAndApply();
     }

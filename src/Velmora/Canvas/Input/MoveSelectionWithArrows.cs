@@ -41,7 +41,8 @@ public sealed class MoveSelectionWithArrows : Node, IKeyHandler
         _repeating?.Stop();
         _repeating = Run(async () =>
         {
-            for (var pause = RepeatDelay; Keyboard.IsHeld(e.Key) && ImageCanvas.TakesKeys && Move(offset); pause = RepeatInterval) await Wait(pause);
+            for (var pause = RepeatDelay; Keyboard.IsHeld(e.Key) && ImageCanvas.TakesKeys && Move(offset); pause = RepeatInterval)
+                await Wait(pause);
         });
         return true;
     }

@@ -1,16 +1,18 @@
+using Velmora.Ui.Elements;
+
 namespace Velmora.Canvas.Lettering;
 
 /// <summary>A row of the font list: a font's name and author beside a sample of it.</summary>
-public sealed class FontPreview : Control
+public sealed class FontPreview : SelectableTile
 {
     private const string LatinSample = "123ABCDEabcde", CyrillicSample = "123АБВГДабвгд";
-    private const float RowHeight = 64, LargestPixel = 3.75f, SelectionWidth = 3;
+    private const float RowHeight = 64, LargestPixel = 3.75f;
 
-    private static readonly Vector2 _sampleRoom = new(330, 44);
+    private static readonly Vector2 SampleRoom = new(330, 44);
 
     public FontPreview(CustomFont font)
     {
-        (Font, Name, Height, OutlineWidth) = (font, font.Name, RowHeight, SelectionWidth);
+        (Font, Name, Height) = (font, font.Name, RowHeight);
         Padding = Insets.Symmetric(Metrics.SheetGap, 0);
 
         var name = new Label { Text = font.Name, Rich = false, Ink = Role.TextStrong };
@@ -18,7 +20,7 @@ public sealed class FontPreview : Control
         var row = new Row(new Column(name, author) { Gap = 0, Grow = 1, Shrinks = true });
         if (RenderSample(font) is { } sample)
         {
-            var pixel = Math.Min(LargestPixel, Math.Min(_sampleRoom.X / sample.Width, _sampleRoom.Y / sample.Height));
+            var pixel = Math.Min(LargestPixel, Math.Min(SampleRoom.X / sample.Width, SampleRoom.Y / sample.Height));
             row.Add(new Image(sample) { Tint = Role.Icon, Width = sample.Width * pixel, Height = sample.Height * pixel });
         }
 
@@ -26,8 +28,6 @@ public sealed class FontPreview : Control
     }
 
     public CustomFont Font { get; }
-
-    public void ShowSelected(bool selected) => Outline = selected ? Role.Accent : (Ink?)null;
 
     private static Texture? RenderSample(CustomFont font)
     {

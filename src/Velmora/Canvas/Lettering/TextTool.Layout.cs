@@ -13,7 +13,8 @@ public sealed partial class TextTool
     private readonly CustomSlider _spacing = new("Spacing", TextRendererCore.MinSpacing, TextRendererCore.MaxSpacing);
     private readonly ResizeToggles _scale = new();
     private readonly Column _fontList = new();
-    private readonly Label _supportedChars = new() { Rich = false, Wrap = true, MaxLines = 2, Ink = Role.TextLight, FontSize = Metrics.SmallText };
+    private readonly Label _supportedChars =
+        new() { Rich = false, Wrap = true, MaxLines = 2, Ink = Role.TextLight, FontSize = Metrics.SmallText };
     private readonly Scroll _fontScroll;
     private readonly Button _deleteButton, _insertButton;
 

@@ -56,7 +56,7 @@ public sealed partial class TextTool : DocumentManager
     private void OnSelectFont(CustomFont font)
     {
         _font = font;
-        foreach (var row in _fontList.Children.Cast<FontPreview>()) row.ShowSelected(row.Font == font);
+        foreach (var row in _fontList.Children.Cast<FontPreview>()) row.Selected = row.Font == font;
         _supportedChars.Text = string.Join(HairSpace, font.Chars.Where(symbol => !char.IsControl(symbol))).Trim();
         _deleteButton.Enabled = !font.ReadOnly;
         UpdatePreview();
@@ -91,7 +91,7 @@ public sealed partial class TextTool : DocumentManager
     {
         if (!FontLibrary.Add(font))
         {
-            ShowLocalizedTip("TextTool.Error.AlreadyAdded");
+            Popup.ShowLocalizedMessage("TextTool.Error.AlreadyAdded");
             return;
         }
 

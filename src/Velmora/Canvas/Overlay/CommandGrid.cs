@@ -8,7 +8,8 @@ internal sealed class CommandGrid : Grid, IKeepsTooltipsOutside
     private const int UprightColumns = 2, MostColumns = 6;
     private const float Cell = 56;
 
-    public CommandGrid(params Node[] cells) : base(cells) => (CellWidth, CellHeight, Gap, Columns) = (Cell, Cell, Metrics.Gap / 2, UprightColumns);
+    public CommandGrid(params Node[] cells) : base(cells) =>
+        (CellWidth, CellHeight, Gap, Columns) = (Cell, Cell, Metrics.Gap / 2, UprightColumns);
 
     protected override void Update() =>
         Columns = ToolPopupDock.Instance.Anchor == Anchor.Right ? UprightColumns : Math.Min(MostColumns, CellCount);

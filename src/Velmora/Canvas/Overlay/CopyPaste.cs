@@ -1,6 +1,6 @@
 namespace Velmora.Canvas.Overlay;
 
-/// <summary>The clipboard: one block of pixels, kept while the program runs. Without a selection its commands take the whole layer.</summary>
+/// <summary>The clipboard: a block of pixels, kept while the program runs. Without a selection, commands take the whole layer.</summary>
 public static class CopyPaste
 {
     private static PasteAction? _paste;

@@ -50,8 +50,7 @@ public sealed class GradientTool : ToolPopup
         swatch.Clicked += () =>
         {
             Events.ButtonPressed($"GradientTool.Select{name}");
-            ColorPicker.Instance.Initialize(sample.Color);
-            ColorPicker.Instance.Open(color => Use(withColor(color)));
+            ColorPicker.Instance.Ask(sample.Color, color => Use(withColor(color)));
         };
         return swatch;
     }

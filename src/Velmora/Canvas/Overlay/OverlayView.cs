@@ -10,8 +10,8 @@ internal sealed class OverlayView : Node, IHoverHandler
 {
     private const float HandleRadius = 8, HandleReach = 16, LineWidth = 1.5f;
 
-    private static readonly Color _edge = Color.Black with { A = 0.75f };
-    private static readonly Color32 _transformColor = Color32.FromRgb(0xF29D38);
+    private static readonly Color Edge = Color.Black with { A = 0.75f };
+    private static readonly Color32 TransformColor = Color32.FromRgb(0xF29D38);
 
     private readonly MaskPainter _mask = new();
     private readonly SizeLabels _labels = new();
@@ -74,17 +74,20 @@ internal sealed class OverlayView : Node, IHoverHandler
         if (_shown == null) return;
 
         if (Edit?.Draft?.Texture is { } draft) painter.Texture(draft, Place(draft.Bounds.Shift(Edit.Rect.Min)));
-        if (_shown is SelectionEdit { Mask: { } mask } selection) _mask.Paint(painter, mask, Place(mask.Texture.Bounds.Shift(selection.Offset)));
-        else if (_shown is RotationEdit rotation) PaintTurnedFrame(painter, rotation);
-        else if (!IsLine(_shown)) PaintFrame(painter, Place(_shown.Rect));
+        if (_shown is SelectionEdit { Mask: { } mask, Offset: var moved })
+            _mask.Paint(painter, mask, Place(mask.Texture.Bounds.Shift(moved)));
+        else if (_shown is RotationEdit rotation)
+            PaintTurnedFrame(painter, rotation);
+        else if (!IsLine(_shown))
+            PaintFrame(painter, Place(_shown.Rect));
 
         for (var handle = 0; handle < 4; handle++)
         {
             if (HandlePoint(_shown, handle) is not { } point) continue;
 
-            painter.FillCircle(point, HandleRadius + 2 * LineWidth, _edge);
+            painter.FillCircle(point, HandleRadius + 2 * LineWidth, Edge);
             painter.FillCircle(point, HandleRadius + LineWidth, Color.White);
-            painter.FillCircle(point, HandleRadius - LineWidth / 2, _shown is PasteEdit ? _transformColor : (Ink)Role.Toggle);
+            painter.FillCircle(point, HandleRadius - LineWidth / 2, _shown is PasteEdit ? TransformColor : (Ink)Role.Toggle);
         }
     }
 
@@ -99,7 +102,7 @@ internal sealed class OverlayView : Node, IHoverHandler
     {
         var line = Math.Max(1, MathF.Round(LineWidth / painter.PixelSize)) * painter.PixelSize;
         frame = painter.Snap(frame);
-        painter.Stroke(frame.Inset(-2 * line), _edge, line);
+        painter.Stroke(frame.Inset(-2 * line), Edge, line);
         painter.Stroke(frame.Inset(-line), Color.White, line);
     }
 
@@ -110,7 +113,7 @@ internal sealed class OverlayView : Node, IHoverHandler
         var turn = Matrix3x2.CreateRotation(float.DegreesToRadians(rotation.Degree)) * Matrix3x2.CreateTranslation(square.Center);
         Span<Vector2> corners = [-half, new(-half.X, half.Y), half, new(half.X, -half.Y), -half];
         foreach (ref var corner in corners) corner = Vector2.Transform(corner, turn);
-        painter.Polyline(corners, _edge, 3 * LineWidth);
+        painter.Polyline(corners, Edge, 3 * LineWidth);
         painter.Polyline(corners, Color.White, LineWidth);
     }
 

@@ -3,7 +3,7 @@ namespace Velmora.Canvas.Overlay;
 /// <summary>A set of pixels of a picture. Pixels outside the picture are dropped.</summary>
 public sealed class PixelMask
 {
-    private static readonly uint _selected = Color32.White.Packed;
+    private static readonly uint Selected = Color32.White.Packed;
 
     private ImageRect? _bounds;
     private List<Position>? _list;
@@ -22,7 +22,7 @@ public sealed class PixelMask
     /// <summary>Null while the mask is empty.</summary>
     public ImageRect? Bounds => _bounds ??= TextureHelper.GetContentRect(Texture);
 
-    /// <summary>The pixels in memory order, which moves fastest. A list that was handed out never changes, so an action may keep it.</summary>
+    /// <summary>In memory order, which moves fastest. A list that was handed out never changes, so an action may keep it.</summary>
     public List<Position> Pixels => _list ??= List();
 
     public bool Contains(Position pixel) => Texture.InBounds(pixel) && Texture[pixel].A > 0;
@@ -83,7 +83,7 @@ public sealed class PixelMask
 
     private static void TraceWithin(ReadOnlySpan<uint> row, Vector2 start, List<Vector2> ends)
     {
-        for (var x = 0; row[x..].IndexOf(_selected) is >= 0 and var gap;)
+        for (var x = 0; row[x..].IndexOf(Selected) is >= 0 and var gap;)
         {
             var left = x + gap;
             x = row[left..].IndexOf(0u) is >= 0 and var length ? left + length : row.Length;

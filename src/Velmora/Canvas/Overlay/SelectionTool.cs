@@ -93,9 +93,10 @@ public sealed partial class SelectionTool : ToolPopup
     {
         var edit = Overlay.Edit;
         var resting = edit is SelectionEdit { IsMoving: false };
+        var canFlip = resting || edit is PasteEdit { CanFlip: true };
         _paste.Visible = PasteMode;
         foreach (var button in _commands) (button.Visible, button.Enabled) = (!PasteMode, resting);
         foreach (var button in _rotations) button.Visible = !PasteMode;
-        foreach (var button in _flips) (button.Visible, button.Enabled) = (!PasteMode || edit is PasteEdit, resting || edit is PasteEdit { CanFlip: true });
+        foreach (var button in _flips) (button.Visible, button.Enabled) = (!PasteMode || edit is PasteEdit, canFlip);
     }
 }

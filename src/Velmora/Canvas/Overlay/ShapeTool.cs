@@ -6,7 +6,7 @@ namespace Velmora.Canvas.Overlay;
 /// <summary>The popup in which the user chooses the shape to draw.</summary>
 public sealed class ShapeTool : ToolPopup
 {
-    private static readonly (GenericToolMode Shape, Icon Icon)[] _shapes =
+    private static readonly (GenericToolMode Shape, Icon Icon)[] Shapes =
     [
         (GenericToolMode.Line, Icon.VectorLine),
         (GenericToolMode.Circle, Icon.CircleOutline),
@@ -21,7 +21,7 @@ public sealed class ShapeTool : ToolPopup
     public ShapeTool()
     {
         Padding = Metrics.Gap;
-        Add(new CommandGrid([.. _shapes.Select(entry => Choice(entry.Shape, entry.Icon))]));
+        Add(new CommandGrid([.. Shapes.Select(entry => Choice(entry.Shape, entry.Icon))]));
     }
 
     public static ShapeTool Instance => Screens.Get<ShapeTool>(ToolPopupDock.Instance);

@@ -10,7 +10,7 @@ public sealed class MiniMap : Draggable
 {
     private const float Rim = 4, FrameWidth = 2;
 
-    private static readonly Color _fade = Color.Black with { A = 0.5f };
+    private static readonly Color Dimming = Color.Black with { A = 0.5f };
 
     private readonly ReferencePreview _preview = new() { Fill = Role.Panel, Padding = Rim };
     private readonly OverlaySwitch _switch;
@@ -34,11 +34,11 @@ public sealed class MiniMap : Draggable
 
     protected override void OnShown()
     {
-        Refresh();
-        Project.OnViewChanged += Refresh;
+        Initialize();
+        Project.OnViewChanged += Initialize;
     }
 
-    protected override void OnHidden() => Project.OnViewChanged -= Refresh;
+    protected override void OnHidden() => Project.OnViewChanged -= Initialize;
 
     protected override void PaintOver(Painter painter)
     {
@@ -51,10 +51,10 @@ public sealed class MiniMap : Draggable
         var window = painter.Snap(Rect.Between(
             picture.Min + picture.Size * new Vector2(across?.From ?? 0, up?.From ?? 0),
             picture.Min + picture.Size * new Vector2(across?.To ?? 1, up?.To ?? 1)).Intersect(picture));
-        painter.Fill(picture with { Height = window.Y - picture.Y }, _fade);
-        painter.Fill(picture with { Y = window.Top, Height = picture.Top - window.Top }, _fade);
-        painter.Fill(window with { X = picture.X, Width = window.X - picture.X }, _fade);
-        painter.Fill(window with { X = window.Right, Width = picture.Right - window.Right }, _fade);
+        painter.Fill(picture with { Height = window.Y - picture.Y }, Dimming);
+        painter.Fill(picture with { Y = window.Top, Height = picture.Top - window.Top }, Dimming);
+        painter.Fill(window with { X = picture.X, Width = window.X - picture.X }, Dimming);
+        painter.Fill(window with { X = window.Right, Width = picture.Right - window.Right }, Dimming);
         painter.Stroke(window.Inset(-FrameWidth), Role.Accent, FrameWidth);
     }
 
@@ -64,7 +64,7 @@ public sealed class MiniMap : Draggable
         _switch.Initialize(Stored.MiniMap);
     }
 
-    private void Refresh()
+    private void Initialize()
     {
         var reference = BaseInterface.HasProject ? BaseInterface.Frame.Reference : null;
         _preview.Show(reference?.Placement == FrameReference.OnlyInMinimap ? reference : null);

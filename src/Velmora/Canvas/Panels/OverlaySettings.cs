@@ -50,13 +50,5 @@ public sealed partial class OverlaySettings : BaseInterface
 
     private void OnGridIsometryChanged(int isometry) => (Stored.GridIsometry, _gridWidth.Enabled) = (isometry, isometry == 0);
 
-    private void SetGridColor()
-    {
-        ColorPicker.Instance.Initialize(Stored.GridColor);
-        ColorPicker.Instance.Open(color =>
-        {
-            Stored.GridColor = _gridColor.Color = color;
-            Open();
-        }, this);
-    }
+    private void SetGridColor() => ColorPicker.Instance.Ask(Stored.GridColor, color => Stored.GridColor = _gridColor.Color = color, this);
 }

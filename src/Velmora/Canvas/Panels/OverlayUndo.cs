@@ -10,13 +10,8 @@ public sealed class OverlayUndo : Draggable
 {
     public OverlayUndo()
     {
-        var toolbar = Toolbar.Instance;
-        var undo = PillBar.Button(Icon.Undo, "Tools.Undo", toolbar.Undo);
-        var redo = PillBar.Button(Icon.Redo, "Tools.Redo", toolbar.Redo);
-        (undo.Shortcut, redo.Shortcut) = (() => Hotkeys.Text("Undo"), () => Hotkeys.Text("Redo"));
-        toolbar.UndoButtons.Add(undo);
-        toolbar.RedoButtons.Add(redo);
-        toolbar.UpdateHistoryButtons();
+        var undo = Toolbar.Instance.AddUndoButton(PillBar.Button(Icon.Undo, "Tools.Undo", Toolbar.Instance.Undo));
+        var redo = Toolbar.Instance.AddRedoButton(PillBar.Button(Icon.Redo, "Tools.Redo", Toolbar.Instance.Redo));
 
         var grip = new IconView(Icon.DragVertical) { Ink = Role.TextLight };
         var row = new Row(undo, redo, grip) { Gap = 0 };

@@ -28,7 +28,7 @@ public sealed partial class ReferenceImage : DocumentManager
 
     public void Add() => LoadOptions(returnTo: null, OnLoad);
 
-    public override void OnLoad(Project project) => Start(async () =>
+    public override void OnLoad(Project project) => Screens.Services.Run(async () =>
     {
         var binary = await Progress.Run("Progress.Encoding", () => ReferenceEncoder.Encode(project.ToTexture()));
         Close();
@@ -43,7 +43,7 @@ public sealed partial class ReferenceImage : DocumentManager
             Log.Info("Functions.AddReference: path = " + (Links.TryParseWeb(_source, out _) ? Links.ForLog(_source) : _source));
         if (_source == "")
         {
-            ShowTip("Unable to get reference path.");
+            Popup.ShowMessage("Unable to get reference path.");
             return;
         }
 

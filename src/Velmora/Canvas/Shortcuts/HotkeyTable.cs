@@ -80,7 +80,6 @@ internal static class HotkeyTable
     private static void Press(string item)
     {
         var control = Toolbar.Instance.Tools[item];
-        if (!control.Visible) return;
         if (control is Toggle { Group: not null } tool) tool.IsOn = true;
         else control.Click();
     }

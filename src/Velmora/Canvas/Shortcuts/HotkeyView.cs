@@ -5,12 +5,12 @@ namespace Velmora.Canvas.Shortcuts;
 /// <summary>A row of the shortcuts screen: a command, and a button each for its modifier and its key.</summary>
 public sealed class HotkeyView : Row
 {
-    private const float KeyWidth = 140, ScrollBarRoom = 14;
+    private const float KeyWidth = 140;
     private const string NoKey = "–";
 
     public HotkeyView(Hotkey hotkey)
     {
-        (Name, Padding) = (hotkey.Id, new Insets(Right: ScrollBarRoom));
+        (Name, Padding) = (hotkey.Id, new Insets(Right: Metrics.ScrollBarRoom));
         Add(new Label { Text = hotkey.Localized, Grow = 1, Ink = hotkey.Key == Key.None ? Role.TextLight : Role.TextStrong });
         Add(Row.LeftToRight(
             KeyButton($"{hotkey.Id} modifier", hotkey.Modifier, () => Capture(hotkey, modifier: true)),

@@ -57,7 +57,7 @@ public sealed class SetHotkeys : BaseInterface
 
     protected override void OnTapFade() => CancelSet();
 
-    private static string Highlighted(Key key) => $"<color=yellow>[{HotkeyView.KeyToString(key)}]</color>";
+    private static string Highlighted(Key key) => Markup.Highlight($"[{HotkeyView.KeyToString(key)}]");
 
     private static bool IsAllowed(Key key) => key
         is (>= Key.A and <= Key.Z) or (>= Key.Alpha0 and <= Key.Alpha9) or (>= Key.Keypad0 and <= Key.Keypad9)

@@ -5,7 +5,7 @@ public sealed class StripPanel : Box
 {
     private const float CellGap = 4, Rim = 6, StarSide = 16;
 
-    private static readonly Color32 _starColor = Color32.FromRgb(0xFFC53D);
+    private static readonly Color32 StarColor = Color32.FromRgb(0xFFC53D);
 
     private readonly Dictionary<StripItem, (Button Control, IconView Star)> _cells = [];
     private readonly Grid _grid =
@@ -68,5 +68,5 @@ public sealed class StripPanel : Box
     public void ScrollTo(StripItem item) => _scroll.ScrollIntoView(_cells[item].Control);
 
     private static IconView CreateStar() =>
-        new(Icon.Star, StarSide) { Name = "Starred", Ink = _starColor, Anchor = Anchor.TopRight, Margin = 2 };
+        new(Icon.Star, StarSide) { Name = "Starred", Ink = StarColor, Anchor = Anchor.TopRight, Margin = 2 };
 }

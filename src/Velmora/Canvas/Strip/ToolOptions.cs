@@ -3,17 +3,17 @@ namespace Velmora.Canvas.Strip;
 /// <summary>The number and the on/off option of each tool that has one. The user's choices live in the profile.</summary>
 public static class ToolOptions
 {
-    private static readonly ToolRange _size = new("ToolSettings.Size", Min: 1, Max: 9, Default: 1, " px");
-    private static readonly ToolRange _tolerance = new("ToolSettings.Tolerance", Min: 0, Max: 100, Default: 0, "%");
-    private static readonly ToolRange _dithering = new("ToolSettings.Dithering", Min: 0, Max: 100, Default: 30, "%");
+    private static readonly ToolRange Size = new("ToolSettings.Size", Min: 1, Max: 9, Default: 1, " px");
+    private static readonly ToolRange Tolerance = new("ToolSettings.Tolerance", Min: 0, Max: 100, Default: 0, "%");
+    private static readonly ToolRange Dithering = new("ToolSettings.Dithering", Min: 0, Max: 100, Default: 30, "%");
 
     private static UserSettings Settings => Profile.Instance.Settings;
 
     public static ToolRange? RangeOf(Tool tool) => tool switch
     {
-        Tool.Pen or Tool.Eraser => _size,
-        Tool.DitheringPen => _dithering,
-        Tool.Fill or Tool.ReplaceColor or Tool.MagicWand => _tolerance,
+        Tool.Pen or Tool.Eraser => Size,
+        Tool.DitheringPen => Dithering,
+        Tool.Fill or Tool.ReplaceColor or Tool.MagicWand => Tolerance,
         _ => null,
     };
 

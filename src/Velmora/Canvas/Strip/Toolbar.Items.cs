@@ -1,17 +1,22 @@
+using Velmora.Canvas.Brushes;
 using Velmora.Canvas.DotPen;
+using Velmora.Canvas.ImageFunctions;
+using Velmora.Canvas.Lettering;
 using Velmora.Canvas.Overlay;
 using Velmora.Ui.Menus;
 
 namespace Velmora.Canvas.Strip;
 
-// What each item does. An item without a line here is left off the strip, and its shortcut does nothing.
+// What each item of the strip does.
 public sealed partial class Toolbar
 {
+    private bool _openBrushes = true;
+
     private void BindItems()
     {
-        Bind(Tools.Undo, Undo);
-        Bind(Tools.Redo, Redo);
-        Bind(Tools.Color, SelectColor);
+        Tools.Undo.Clicked += Undo;
+        Tools.Redo.Clicked += Redo;
+        Tools.Color.Clicked += SelectColor;
         BindTool(Tools.Pen, Tool.Pen);
         BindTool(Tools.Eraser, Tool.Eraser);
         BindTool(Tools.Pipette, Tool.Pipette);
@@ -27,15 +32,20 @@ public sealed partial class Toolbar
         BindTool(Tools.SelectTool, Tool.GenericTool, OnSelectSelectTool);
         BindTool(Tools.ShapeTool, Tool.GenericTool, selected => SwitchPopup(ShapeTool.Instance, selected));
         BindTool(Tools.GradientTool, Tool.GenericTool, selected => SwitchPopup(GradientTool.Instance, selected));
+        BindTool(Tools.Brush, Tool.Brush, OnSelectBrush);
         BindTool(Tools.DotPen, Tool.DotPen, OnSelectDotPen);
         BindTool(Tools.Cursor, Tool.Cursor, selected => CanvasCursor.Instance.Show(selected));
-        BindPanels();
-        BindDialogs();
-        Bind(Tools.Grid, OnSelectGrid);
-        Bind(Tools.TileMode, OnSelectTileMode);
-        Bind(Tools.FpsMonitor, shown => Settings.FpsMonitorNode.Visible = Profile.Instance.Settings.FpsMonitor = shown);
-        Bind(Tools[StripItem.HiddenTools], () => SwitchTools(hidden: true));
-        Bind(Tools[StripItem.ActiveTools], () => SwitchTools(hidden: false));
+        Tools.Animation.Changed += Animate;
+        Tools.Layers.Changed += OpenLayers;
+        Tools.Clone.Clicked += QuickCopy;
+        Tools.Functions.Clicked += OpenFunctions;
+        Tools.SpriteLibrary.Clicked += OpenSpriteLibrary;
+        Tools.TextTool.Clicked += OpenTextTool;
+        Tools.Grid.Changed += OnSelectGrid;
+        Tools.TileMode.Changed += OnSelectTileMode;
+        Tools.FpsMonitor.Changed += OnSelectFpsMonitor;
+        Tools[StripItem.HiddenTools].Clicked += () => SwitchTools(hidden: true);
+        Tools[StripItem.ActiveTools].Clicked += () => SwitchTools(hidden: false);
     }
 
     private static void OnSelectSelectTool(bool selected)
@@ -64,6 +74,14 @@ public sealed partial class Toolbar
         SetOpen(DotPenToolbar.Instance, selected);
     }
 
+    /// <summary>The first time in a run, shows that there are brushes to choose from.</summary>
+    private void OnSelectBrush(bool selected)
+    {
+        if (!selected || !_openBrushes) return;
+        _openBrushes = false;
+        SpriteLibrary.Instance.Open(CollectionType.Brushes);
+    }
+
     private static void OnSelectGrid(bool shown)
     {
         Profile.Instance.Settings.Grid = shown;
@@ -77,22 +95,27 @@ public sealed partial class Toolbar
         ImageCanvas.Instance.Repaint();
     }
 
-    private static void Bind(Button button, Action onClick)
+    private static void OnSelectFpsMonitor(bool shown) => Settings.FpsMonitorNode.Visible = Profile.Instance.Settings.FpsMonitor = shown;
+
+    private static void OpenFunctions()
     {
-        button.Clicked += onClick;
-        button.Visible = true;
+        if (ImageCanvas.CanDraw()) Functions.Instance.Open();
     }
 
-    private static void Bind(Toggle toggle, Action<bool> onChanged)
+    private static void OpenSpriteLibrary()
     {
-        toggle.Changed += onChanged;
-        toggle.Visible = true;
+        if (ImageCanvas.CanDraw()) SpriteLibrary.Instance.Open(CollectionType.Sprites);
+    }
+
+    private static void OpenTextTool()
+    {
+        if (ImageCanvas.CanDraw()) TextTool.Instance.Open();
     }
 
     /// <param name="then">What else happens when the tool is chosen (true) or left (false).</param>
-    private void BindTool(Toggle toggle, Tool tool, Action<bool>? then = null) => Bind(toggle, selected =>
+    private void BindTool(Toggle toggle, Tool tool, Action<bool>? then = null) => toggle.Changed += selected =>
     {
         OnSelectTool(selected, tool);
         then?.Invoke(selected);
-    });
+    };
 }

@@ -1,20 +1,14 @@
+using Velmora.Ui.Elements;
+
 namespace Velmora.Canvas.Strip;
 
 public sealed partial class Toolbar
 {
-    private const float SlideSeconds = 0.25f, ArrowThickness = 28;
-
     private readonly ColorSample _colorSample = new();
-    private readonly Button _expandButton =
-        new(Icon.ChevronDown, "Tools.Expand") { Fill = Role.Panel, MinWidth = 0, MinHeight = 0, Margin = 4 };
-    private float _slidIn = 1;
 
     public StripPanel Strip { get; }
 
-    /// <summary>Whether the strip is in the window, rather than slid out of it.</summary>
-    public bool Expanded { get; private set; } = true;
-
-    private int ExpandButtonRotation => (Strip.Vertical ? 90 : 0) - (Expanded ? 0 : 180);
+    public ExpandArrow ExpandButton { get; }
 
     /// <summary>Stands the strip at the right edge, or lays it along the bottom.</summary>
     public void SwitchMode(bool vertical)
@@ -24,15 +18,8 @@ public sealed partial class Toolbar
 
         // Pinned to the inner edge, the strip leaves the window as its slot narrows.
         Strip.Anchor = vertical ? Anchor.LeftEdge : Anchor.TopEdge;
-        Slide(_slidIn);
-        PlaceExpandButton();
-    }
-
-    public void Expand()
-    {
-        Expanded = !Expanded;
-        Tween.Common(this, nameof(Expand), _slidIn, Expanded ? 1 : 0, SlideSeconds, Slide);
-        Tween.Rotation(_expandButton.Glyph, ExpandButtonRotation, SlideSeconds);
+        ExpandButton.MoveTo(vertical ? Anchor.Right : Anchor.Bottom, vertical);
+        ShowExpandButton();
     }
 
     public void SwitchTools(bool hidden)
@@ -52,26 +39,20 @@ public sealed partial class Toolbar
 
     protected override void OnOpen() => Strip.Refresh();
 
-    protected override void OnShown() => PlaceExpandButton();
+    protected override void OnShown() => ShowExpandButton();
 
-    protected override void OnHidden() => PlaceExpandButton();
+    protected override void OnHidden() => ShowExpandButton();
 
-    private void Slide(float slidIn)
+    private void Slide(float slidOut)
     {
-        _slidIn = slidIn;
-        (Width, Height) = Strip.Vertical ? (Strip.Thickness * slidIn, null) : ((float?)null, (float?)(Strip.Thickness * slidIn));
+        var thickness = Strip.Thickness * (1 - slidOut);
+        (Width, Height) = (Strip.Vertical ? thickness : null, Strip.Vertical ? null : thickness);
     }
 
-    private void PlaceExpandButton()
+    private void ShowExpandButton()
     {
-        var (arrow, vertical) = (_expandButton, Strip.Vertical);
-        (arrow.Anchor, arrow.Width, arrow.Height) = vertical
-            ? (Anchor.Right, ArrowThickness, Metrics.ToolCell)
-            : (Anchor.Bottom, Metrics.ToolCell, ArrowThickness);
-        arrow.Visible = Visible && Profile.Instance.Settings.AllowHidingToolbars;
-        Tween.Stop(arrow.Glyph, nameof(Tween.Rotation));
-        arrow.Glyph.Rotation = ExpandButtonRotation;
-        ToolPopupDock.Instance.Follow(vertical, clearance: arrow.Visible ? ArrowThickness : 0);
+        ExpandButton.Accompany(Visible);
+        ToolPopupDock.Instance.Follow(Strip.Vertical, clearance: ExpandButton.Visible ? ExpandArrow.Breadth : 0);
     }
 
     private Button CreateCell(StripItem item)

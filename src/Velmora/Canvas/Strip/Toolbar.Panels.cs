@@ -9,15 +9,14 @@ namespace Velmora.Canvas.Strip;
 // The items that open and close the frame and layer strips. Where layers are rows, both stand for the timeline.
 public sealed partial class Toolbar
 {
-    private void BindPanels()
+    private void Animate(bool selected) => OnPanelSwitched(selected, "Animation.Tip");
+
+    private void OpenLayers(bool selected) => OnPanelSwitched(selected, "Layers.Tip");
+
+    /// <summary>Only the move tool works on the reference image.</summary>
+    private static void LeaveReference(Tool tool)
     {
-        Bind(Tools.Animation, on => OnPanelSwitched(on, "Animation.Tip"));
-        Bind(Tools.Layers, on => OnPanelSwitched(on, "Layers.Tip"));
-        Bind(Tools.Clone, QuickCopy);
-        ToolChanged += tool =>
-        {
-            if (tool != Tool.Move && LayerToolbar.Instance.ReferenceSelected) LayerToolbar.Instance.OnSelectReference(false);
-        };
+        if (tool != Tool.Move) LayerToolbar.Instance.OnSelectReference(false);
     }
 
     private void OnPanelSwitched(bool on, string stripTip)
@@ -31,6 +30,16 @@ public sealed partial class Toolbar
         ShowPanels();
         if (Clip.HasRows()) TipDialog.ShowTip("AnimationTimeline.Tip", Icon.WrenchOutline);
         else TipDialog.ShowTip(stripTip, Icon.CogOutline);
+    }
+
+    private void ResetPanels()
+    {
+        var animated = Project.Clips.Count > 1 || Clip.Frames.Count > 1;
+        var layered = Frame.Layers.Count > 1 || Frame.HasReference;
+        if (Clip.HasRows()) animated = layered = animated || layered;
+        Tools.Animation.SetWithoutNotify(animated);
+        Tools.Layers.SetWithoutNotify(layered);
+        ShowPanels();
     }
 
     private void ShowPanels()

@@ -1,6 +1,7 @@
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Shortcuts;
 using Velmora.Colors;
+using Velmora.Ui.Elements;
 using Velmora.Ui.Menus;
 
 namespace Velmora.Canvas.Strip;
@@ -16,13 +17,13 @@ public sealed partial class Toolbar : BaseInterface
         ToolSettings = new ToolSettings(this);
         ToolPopupDock.Instance.Add(ToolSettings);
         Strip = new StripPanel(CreateCell);
-        LayoutManager.Instance.CanvasOverlays.Add(_expandButton);
-        _expandButton.Clicked += Expand;
+        ExpandButton = new ExpandArrow(Icon.ChevronDown, "Tools.Expand", Slide);
         SwitchMode(ScreenManager.Landscape);
 
-        (UndoButtons, RedoButtons, _lastPaintTool) = ([Tools.Undo], [Tools.Redo], Tools.Pen);
+        (_undoButtons, _redoButtons, _lastPaintTool) = ([Tools.Undo], [Tools.Redo], Tools.Pen);
         Tools.Pen.IsOn = true;
         BindItems();
+        ToolChanged += LeaveReference;
         History.ContentChanged += _ => UpdateHistoryButtons();
         Project.OnViewChanged += UpdateHistoryButtons;
         ScreenManager.OnScreenSizeChanged += () => SwitchMode(ScreenManager.Landscape);
@@ -62,11 +63,6 @@ public sealed partial class Toolbar : BaseInterface
         }
     }
 
-    /// <summary>Every undo button of the editor; each is enabled while there is something to undo.</summary>
-    public List<Node> UndoButtons { get; }
-
-    public List<Node> RedoButtons { get; }
-
     /// <summary>Starts on the pen, with the user's settings.</summary>
     /// <param name="reset">Also opens the panels that a project just loaded calls for.</param>
     public void Initialize(bool reset)
@@ -80,19 +76,11 @@ public sealed partial class Toolbar : BaseInterface
         if (reset) ResetPanels();
     }
 
-    public void UpdateHistoryButtons()
-    {
-        var history = HasProject ? Layer.History : null;
-        UndoButtons.ForEach(button => button.Enabled = history is { CanRevert: true });
-        RedoButtons.ForEach(button => button.Enabled = history is { CanRedo: true });
-    }
-
     /// <summary>Brings the switches in line with the settings and the project.</summary>
     public void UpdateCustomTools()
     {
         if (Tools.Cursor.IsOn || Tools.DotPen.IsOn) SelectQuietly(Tools.Pen);
-        if (!Expanded && !Profile.Instance.Settings.AllowHidingToolbars) Expand();
-        PlaceExpandButton();
+        ShowExpandButton();
         Tools.Grid.IsOn = Profile.Instance.Settings.Grid;
         Tools.FpsMonitor.IsOn = Profile.Instance.Settings.FpsMonitor;
         if (HasProject) Tools.TileMode.IsOn = Project.TileMode;
@@ -109,31 +97,7 @@ public sealed partial class Toolbar : BaseInterface
         _colorSample.CallAttention();
     }
 
-    public void SelectColor()
-    {
-        ColorPicker.Instance.Initialize(Color);
-        ColorPicker.Instance.Open(SetColor);
-    }
-
-    public void Undo()
-    {
-        if (!ImageCanvas.CanDraw()) return;
-
-        GenericTool.Instance.CompleteAction();
-        ImageCanvas.Instance.CompleteAction();
-        Layer.History.Undo();
-        ImageCanvas.Instance.Tools.Brush.Anchor = null;
-    }
-
-    public void Redo()
-    {
-        if (!ImageCanvas.CanDraw()) return;
-
-        GenericTool.Instance.Reset();
-        ImageCanvas.Instance.CompleteAction();
-        Layer.History.Redo();
-        ImageCanvas.Instance.Tools.Brush.Anchor = null;
-    }
+    public void SelectColor() => ColorPicker.Instance.Ask(Color, SetColor);
 
     /// <summary>Goes back to the last painting tool.</summary>
     public void SmartSelect() => _lastPaintTool?.IsOn = true;
@@ -171,15 +135,5 @@ public sealed partial class Toolbar : BaseInterface
             Tool.EraserPen or Tool.Brush => null,
             _ => _lastPaintTool,
         };
-    }
-
-    private void ResetPanels()
-    {
-        var animated = Project.Clips.Count > 1 || Clip.Frames.Count > 1;
-        var layered = Frame.Layers.Count > 1 || Frame.HasReference;
-        if (Project.Type == ProjectType.FramesInLayer) animated = layered = animated || layered;
-        Tools.Animation.SetWithoutNotify(animated);
-        Tools.Layers.SetWithoutNotify(layered);
-        ShowPanels();
     }
 }

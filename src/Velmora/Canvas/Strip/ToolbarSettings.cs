@@ -22,14 +22,13 @@ public sealed partial class ToolbarSettings : Column
     private static StripArrangement Arrangement => new(Profile.Instance.Settings);
 
     /// <summary>The items that the copy shows now, in order.</summary>
-    private List<StripItem> Page => Arrangement.Page(_scheme.ShowsHiddenPage).FindAll(item => _toggles[item].Visible);
+    private List<StripItem> Page => Arrangement.Page(_scheme.ShowsHiddenPage);
 
     protected override void OnShown()
     {
         Toolbar.Instance.Open();
         var content = Stage.Current.Content;
         content.Insert(Array.IndexOf(content.Children, Screens.Notices), _layer);
-        foreach (var (item, toggle) in _toggles) toggle.Visible = Toolbar.Instance.Tools[item.Name].Visible;
         FollowStrip();
         SwitchTools(hidden: false);
     }

@@ -53,8 +53,6 @@ public sealed class ToolbarTools
             : new Toggle(item.Icon, item.TitleKey);
         (control.Name, control.Shortcut, control.Glyph.Side) = (item.Name, () => item.Shortcut, Metrics.ToolIcon);
 
-        // An item shows once the strip has given it something to do.
-        control.Visible = false;
         if (item.Kind == StripItemKind.Tool) ((Toggle)control).Group = _group;
         return control;
     }

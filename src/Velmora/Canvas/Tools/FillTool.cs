@@ -1,3 +1,5 @@
+using Velmora.Canvas.Strip;
+
 namespace Velmora.Canvas.Tools;
 
 /// <summary>Fills the region under the pointer, or replaces its colour everywhere, when the pointer is released.</summary>
@@ -17,7 +19,7 @@ public sealed class FillTool : PointerTool
         if (seed.FastEquals(action.Colors[0]) || (keepsTransparency && seed.A == 0)) return false;
 
         // A gesture fills while another tool is active, whose value is no tolerance.
-        var tolerance = Strip.Toolbar.Instance.Tool is Tool.Fill or Tool.ReplaceColor ? Settings.Tolerance : 0;
+        var tolerance = Toolbar.Instance.Tool is Tool.Fill or Tool.ReplaceColor ? Settings.Tolerance : 0;
         if (tolerance > 0) action.Float = tolerance;
         if (action.Tool == Tool.Fill) action.Colors[0] = (Color32)TextureHelper.MergeColors(seed, action.Colors[0]);
 

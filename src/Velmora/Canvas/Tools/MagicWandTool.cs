@@ -11,8 +11,8 @@ public sealed class MagicWandTool : PointerTool
 
     public override bool Finish(UserAction action)
     {
-        GenericTool.Instance.Show(
-            TextureHelper.MagicWandSelect(action.Layer!.Texture, action.Positions[0], Settings.Tolerance, onlyNearest: !Settings.ToggleValue));
+        var (picture, seed) = (action.Layer!.Texture, action.Positions[0]);
+        GenericTool.Instance.Show(TextureHelper.MagicWandSelect(picture, seed, Settings.Tolerance, onlyNearest: !Settings.ToggleValue));
         return false;
     }
 }

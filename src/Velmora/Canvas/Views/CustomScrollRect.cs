@@ -113,6 +113,8 @@ public sealed class CustomScrollRect : Node
         return GoalPosition != position;
     }
 
+    public void StopGlide() => _goal = null;
+
     protected override Vector2 MeasureContent(float availableWidth) => Vector2.Zero;
 
     protected override void ArrangeChildren(Rect area)

@@ -98,7 +98,7 @@ public static class PaletteCollection
 
     /// <summary>Shows a message about a palette, with its name picked out.</summary>
     internal static void Tell(string key, Palette palette) =>
-        Popup.ShowLocalizedMessage(key, $"<color=yellow>{palette.Name}</color>");
+        Popup.ShowLocalizedMessage(key, Markup.Highlight(palette.Name));
 
     private static List<string> ListFiles()
     {

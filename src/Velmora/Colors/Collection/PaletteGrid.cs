@@ -5,7 +5,7 @@ namespace Velmora.Colors.Collection;
 /// <summary>A scrolling grid of palette tiles, of which one can be chosen.</summary>
 public sealed class PaletteGrid : Node
 {
-    private const float WidestTile = 560, BarRoom = 14;
+    private const float WidestTile = 560;
 
     private readonly VirtualGrid<PalettePreview> _grid;
     private readonly Label _nothing = new("Common.NothingFound") { Anchor = Anchor.Center, Ink = Role.TextLight };
@@ -18,10 +18,10 @@ public sealed class PaletteGrid : Node
             CellWidth = WidestTile,
             CellHeight = PalettePreview.TileHeight,
             Fit = true,
-            Padding = new Insets(Right: BarRoom),
+            Padding = new Insets(Right: Metrics.ScrollBarRoom),
         };
         AddRange([new Scroll(_grid), _nothing]);
-        (Grow, MinHeight, Margin) = (1, PalettePreview.TileHeight, new Insets(Right: -BarRoom));
+        (Grow, MinHeight, Margin) = (1, PalettePreview.TileHeight, new Insets(Right: -Metrics.ScrollBarRoom));
     }
 
     public event Action<Palette>? Chosen;

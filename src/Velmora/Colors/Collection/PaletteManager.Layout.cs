@@ -8,6 +8,14 @@ public sealed partial class PaletteManager
     private readonly PaletteGrid _grid = new();
     private readonly Button _applyButton;
 
+    public PaletteManager()
+    {
+        _applyButton = Button.Primary("Common.Load", Use);
+        _search.Changed += _ => Search();
+        _grid.Chosen += Select;
+        _grid.DoubleClicked += _applyButton.Click;
+    }
+
     protected override Node Layout() => new Sheet("PaletteManager.Title", Sheet.Wide, SheetHeight)
     {
         new Row(_search, new Button("PaletteImport.Title", () => PaletteImport.Instance.Open(), Icon.Pound) { Shrinks = false }),

@@ -17,14 +17,6 @@ public sealed partial class PaletteManager : BaseInterface
     private string? _selectedName;
     private Palette? _selected;
 
-    public PaletteManager()
-    {
-        _applyButton = Button.Primary("Common.Load", Use);
-        _search.Changed += _ => Search();
-        _grid.Chosen += Select;
-        _grid.DoubleClicked += _applyButton.Click;
-    }
-
     public static PaletteManager Instance => Screens.Get<PaletteManager>();
 
     private static List<string> HiddenPalettes => Profile.Instance.Settings.HiddenPalettes;

@@ -1,11 +1,13 @@
 using Velmora.Colors.Palettes;
+using Velmora.Ui.Elements;
 
 namespace Velmora.Colors.Collection;
 
 /// <summary>A palette's tile: its name and author over a swatch of its colours.</summary>
-public sealed class PalettePreview : Control
+public sealed class PalettePreview : SelectableTile
 {
     public const float TileHeight = 104;
+    private const float TilePadding = 12;
     private const int SingleRowColors = 12;
 
     private readonly Label _name = new() { Ink = Role.TextStrong, Rich = false, Grow = 1, MinWidth = 150 };
@@ -14,7 +16,7 @@ public sealed class PalettePreview : Control
 
     public PalettePreview()
     {
-        (Padding, OutlineWidth) = (12, 3);
+        Padding = TilePadding;
         Add(new Column(new Row(_name, _author), _image));
     }
 
@@ -32,7 +34,7 @@ public sealed class PalettePreview : Control
 
     public void Initialize(Palette palette, bool selected)
     {
-        Outline = selected ? Role.Accent : null;
+        Selected = selected;
         if (Palette == palette) return;
         (Palette, Name) = (palette, palette.Name);
         (_name.Text, _image.Texture) = (palette.Name ?? "", PaletteToTexture(palette.Colors));

@@ -71,7 +71,7 @@ public sealed class Palette
     /// <summary>Replaces <see cref="Colors"/> with a reordered list.</summary>
     public void OrganizeColors(PaletteOrder type) => Colors = type switch
     {
-        PaletteOrder.NearestNext => PaletteOrdering.NearestNext(Colors),
+        PaletteOrder.NearestNext => PaletteOrdering.ArrangeColorsByNearestNext(Colors),
         PaletteOrder.HueGroups => PaletteOrdering.HueGroups(Colors),
         PaletteOrder.Clusters => PaletteOrdering.Clusters(Colors),
         _ => Colors,

@@ -13,8 +13,9 @@ internal static class PaletteOrdering
 
     private enum HueGroup { Grey, Red, Yellow, Green, Blue, Purple, Dark, None }
 
-    /// <summary>Puts only the first <paramref name="count"/> in order: chaining all colours of a photo would take minutes.</summary>
-    public static List<Color32> NearestNext(IEnumerable<Color32> colors, int count = int.MaxValue)
+    /// <summary>Starts with the brightest colour and goes on, each time, to the nearest of those left.</summary>
+    /// <param name="count">Only so many are put in order: chaining all colours of a photo would take minutes.</param>
+    public static List<Color32> ArrangeColorsByNearestNext(IEnumerable<Color32> colors, int count = int.MaxValue)
     {
         var chain = BrightestFirst(colors);
         for (var i = 1; i < Math.Min(count, chain.Count); i++)
@@ -28,7 +29,7 @@ internal static class PaletteOrdering
     }
 
     public static List<Color32> HueGroups(List<Color32> colors) =>
-        [.. colors.GroupBy(color => GroupOf(color)).OrderBy(group => group.Key).SelectMany(each => NearestNext(each))];
+        [.. colors.GroupBy(color => GetColorGroup(color)).OrderBy(group => group.Key).SelectMany(each => ArrangeColorsByNearestNext(each))];
 
     /// <summary>Widens what counts as alike until the clusters are few enough.</summary>
     public static List<Color32> Clusters(List<Color32> colors)
@@ -38,11 +39,12 @@ internal static class PaletteOrdering
         for (var threshold = ThresholdStep; ; threshold += ThresholdStep)
         {
             var clusters = Cluster(sorted, new ColorComparerByDifference(threshold));
-            if (clusters.Count <= limit || threshold == MaxThreshold) return [.. clusters.SelectMany(each => NearestNext(each))];
+            if (clusters.Count <= limit || threshold == MaxThreshold)
+                return [.. clusters.SelectMany(each => ArrangeColorsByNearestNext(each))];
         }
     }
 
-    private static HueGroup GroupOf(Color color)
+    private static HueGroup GetColorGroup(Color color)
     {
         var hsv = color.ToHSV();
         if (hsv.V < DarkBelow) return HueGroup.Dark;

@@ -5,6 +5,8 @@ namespace Velmora.Colors.Recoloring;
 /// <summary>The dialog that shifts hue, saturation and lightness.</summary>
 public sealed class AdjustColor : RecolorDialog
 {
+    private const float SheetWidth = 720;
+
     private readonly CustomSlider _hue, _saturation, _lightness;
 
     public AdjustColor()
@@ -29,7 +31,7 @@ public sealed class AdjustColor : RecolorDialog
     }
 
     protected override Node Layout() => Fill(
-        new Sheet("AdjustColor.Title", 720),
+        new Sheet("AdjustColor.Title", SheetWidth),
         new FormRow("AdjustColor.Hue", _hue),
         new FormRow("AdjustColor.Saturation", _saturation),
         new FormRow("AdjustColor.Lightness", _lightness));

@@ -104,16 +104,8 @@ public sealed partial class Settings : BaseInterface
 
     private void OpenHotKeys() => Hotkeys.Instance.Open(this);
 
-    private void SetBackgroundColor()
-    {
-        ColorPicker.Instance.Initialize(Project.BackgroundColor);
-        ColorPicker.Instance.Open(color =>
-        {
-            Project.BackgroundColor = _backgroundColor.Color = color;
-            ApplyUserSettings();
-            Open();
-        }, this);
-    }
+    private void SetBackgroundColor() => ColorPicker.Instance.Ask(
+        Project.BackgroundColor, ForEditor<Color32>(color => Project.BackgroundColor = _backgroundColor.Color = color), this);
 
     private void OnParentalControlChanged(bool locked)
     {

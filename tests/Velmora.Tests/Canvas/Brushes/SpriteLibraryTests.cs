@@ -2,13 +2,12 @@ using Velmora.Canvas.Brushes;
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Strip;
 using Velmora.Imaging.Codecs;
+using static Velmora.Tests.Props;
 
 namespace Velmora.Tests.Canvas.Brushes;
 
 public sealed class SpriteLibraryTests
 {
-    private static readonly Color32 Red = Color32.FromRgb(0xFF0000);
-
     [Fact]
     public void A_brush_of_one_colour_takes_the_drawing_colour_and_any_other_keeps_its_own()
     {
@@ -33,7 +32,7 @@ public sealed class SpriteLibraryTests
     [Fact]
     public void A_selection_becomes_a_brush_unless_it_is_too_large()
     {
-        using var app = TestApp.WithProject(Project.CreateEmpty("Test", TextureHelper.CreateTexture(130, 130, Red), Color.Clear));
+        using var app = TestApp.WithPicture(TextureHelper.CreateTexture(130, 130, Red));
 
         SaveAsBrush(128);
         Assert.Contains("Selection by you / 128x128 px", app.Texts);

@@ -1,12 +1,11 @@
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Strip;
+using static Velmora.Tests.Props;
 
 namespace Velmora.Tests.Canvas.ImageFunctions;
 
 public sealed class FunctionsTests
 {
-    private static readonly Color32 Red = Color32.FromRgb(0xFF0000), Blue = Color32.FromRgb(0x0000FF);
-
     [Theory]
     [InlineData("Functions.FlipX", false, new[] { 3, 2 })]
     [InlineData("Functions.FlipY", false, new[] { 0, 1 })]
@@ -111,7 +110,8 @@ public sealed class FunctionsTests
     public void Quantizing_learns_from_every_clip_and_can_be_undone()
     {
         var (reds, blues) = (new Texture(16, 16), new Texture(16, 16));
-        for (var i = 1; i < 200; i++) (reds.Edit()[i], blues.Edit()[i]) = (new Color32((byte)(55 + i), 0, 0, 200), new Color32(0, 0, (byte)(55 + i)));
+        for (var i = 1; i < 200; i++)
+            (reds.Edit()[i], blues.Edit()[i]) = (new Color32((byte)(55 + i), 0, 0, 200), new Color32(0, 0, (byte)(55 + i)));
         var project = Project.CreateEmpty("Test", blues, Color.Clear);
         using var app = TestApp.WithProject(project);
         Run(app, "Functions.Quantize");
@@ -131,7 +131,7 @@ public sealed class FunctionsTests
     public void The_layers_colours_become_the_working_palette()
     {
         var picture = new Texture(3, 1, [Blue, Color32.Clear, Red.WithAlpha(100)]);
-        using var app = TestApp.WithProject(Project.CreateEmpty("Test", picture, Color.Clear));
+        using var app = TestApp.WithPicture(picture);
 
         Run(app, "Functions.ReadPalette", "Common.Yes");
 

@@ -1,12 +1,12 @@
 using Velmora.Canvas;
 using Velmora.Canvas.Strip;
 using Velmora.Ui.Menus;
+using static Velmora.Tests.Props;
 
 namespace Velmora.Tests.Canvas.Input;
 
 public sealed class GestureTests : IDisposable
 {
-    private static readonly PointerEvent Finger = new(default) { Kind = PointerKind.Touch, Id = 1 };
     private static readonly PointerEvent OtherFinger = Finger with { Id = 2 };
 
     private readonly TestApp _app = TestApp.WithProject(64, 64);
@@ -66,7 +66,7 @@ public sealed class GestureTests : IDisposable
     public void A_stylus_users_finger_erases_for_one_stroke()
     {
         (Settings.PenSettings.UsePen, Settings.PenSettings.ActionOnFingerTouch) = (true, CommonAction.Erase);
-        _app.Canvas.Drag(Finger with { Kind = PointerKind.Pen }, (2, 2), (12, 2));
+        _app.Canvas.Drag(Pen, (2, 2), (12, 2));
         _app.Canvas.Drag(Finger, (3, 2), (11, 2));
 
         Assert.Equal([(2, 2), (12, 2)], _app.Canvas.PaintedPixels());

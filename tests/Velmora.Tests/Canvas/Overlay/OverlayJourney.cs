@@ -1,13 +1,12 @@
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Strip;
+using static Velmora.Tests.Props;
 
 namespace Velmora.Tests.Canvas.Overlay;
 
 /// <summary>An editor with a small picture, and the steps that the overlay's tests share.</summary>
 public abstract class OverlayJourney : IDisposable
 {
-    protected static readonly Color32 Red = new(255, 0, 0), Blue = new(0, 0, 255);
-
     private TestApp? _app;
 
     protected static GenericTool Overlay => GenericTool.Instance;
@@ -41,8 +40,7 @@ public abstract class OverlayJourney : IDisposable
 
     protected void Start(Texture picture)
     {
-        _app = TestApp.WithProject(Project.CreateEmpty("Test", picture, Color.Clear));
-        Profile.Instance.Settings.DisableTips = true;
+        _app = TestApp.WithPicture(picture);
         Toolbar.Instance.Color = Red;
     }
 
@@ -55,8 +53,6 @@ public abstract class OverlayJourney : IDisposable
     protected void Command(string name) => App.Click("SelectionTool." + name);
 
     protected void AssertPainted(params Position[] pixels) => Assert.Equal(pixels, Canvas.PaintedPixels());
-
-    protected void AssertSays(string key, params object[] args) => Assert.Contains(BaseInterface.Localize(key, args), App.Texts);
 
     protected List<Position> Selected() => Overlay.Edit!.Area!.Pixels!;
 }

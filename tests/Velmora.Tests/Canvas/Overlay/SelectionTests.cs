@@ -2,6 +2,7 @@ using Velmora.Animation.Layers;
 using Velmora.Canvas.Overlay;
 using Velmora.Files;
 using Velmora.Files.Saving;
+using static Velmora.Tests.Props;
 
 namespace Velmora.Tests.Canvas.Overlay;
 
@@ -125,10 +126,10 @@ public sealed class SelectionTests : OverlayJourney
         App.Press(Key.C, Modifier.Control);
         Select((8, 8), (10, 10));
         Command("Copy");
-        AssertSays("Popup.NothingToCopy");
+        App.AssertSays("Popup.NothingToCopy");
 
         App.Press(Key.V, Modifier.Control);
-        AssertSays("Popup.BufferIsEmpty");
+        App.AssertSays("Popup.BufferIsEmpty");
     }
 
     [Fact]
@@ -229,7 +230,7 @@ public sealed class SelectionTests : OverlayJourney
         Canvas.Drag((3, 3), (8, 8));
         App.Press(Key.UpArrow);
 
-        AssertSays("Popup.LockedLayer");
+        App.AssertSays("Popup.LockedLayer");
         AssertPainted((2, 2), (3, 2));
         Assert.Equal(GenericToolMode.Selection, Overlay.Mode);
     }

@@ -4,13 +4,12 @@ using Velmora.Canvas.Strip;
 using Velmora.Files;
 using Velmora.Imaging.Codecs;
 using Velmora.Platform.Storage;
+using static Velmora.Tests.Props;
 
 namespace Velmora.Tests.Canvas.Reference;
 
 public sealed class ReferenceImageTests
 {
-    private static readonly Color32 Red = new(255, 0, 0);
-
     [Theory]
     [InlineData(511, 511, 255, false, 511, 511)]
     [InlineData(512, 100, 255, true, 512, 100)]

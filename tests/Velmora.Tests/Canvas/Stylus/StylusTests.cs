@@ -3,15 +3,13 @@ using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Strip;
 using Velmora.Canvas.Stylus;
 using Velmora.Ui.Menus;
+using static Velmora.Tests.Props;
 
 namespace Velmora.Tests.Canvas.Stylus;
 
 public sealed class StylusTests
 {
     private const float Light = 0.6f, Hard = 0.7f;
-
-    private static readonly Color32 Red = new(255, 0, 0), Blue = new(0, 0, 255);
-    private static readonly PointerEvent Pen = new(default) { Kind = PointerKind.Pen };
 
     private static PenSettings Stored => Profile.Instance.Settings.PenSettings;
 
@@ -65,7 +63,7 @@ public sealed class StylusTests
         app.Host.Settle();
         var entry = app.Find<Node>("Stylus.Title").ScreenBounds.Center;
 
-        app.Drag(Pen with { Kind = PointerKind.Touch }, entry);
+        app.Drag(Finger, entry);
         app.Screenshot("stylus-refused");
         app.Click("Common.No");
         Assert.False(Stored.UsePen || StylusSettings.Instance.Opened);

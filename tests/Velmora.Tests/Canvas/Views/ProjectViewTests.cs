@@ -3,13 +3,12 @@ using Velmora.Canvas;
 using Velmora.Canvas.Strip;
 using Velmora.Canvas.Views;
 using Velmora.Imaging.Codecs;
+using static Velmora.Tests.Props;
 
 namespace Velmora.Tests.Canvas.Views;
 
 public sealed class ProjectViewTests
 {
-    private static readonly Color32 Red = new(255, 0, 0), Blue = new(0, 0, 255);
-
     private static Frame Frame => BaseInterface.Frame;
 
     [Fact]

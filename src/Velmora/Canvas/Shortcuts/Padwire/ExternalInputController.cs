@@ -11,7 +11,7 @@ public static class ExternalInputController
     private const string Separator = "[]";
 
     // In the order they are tried.
-    private static readonly (int Bit, Key Key)[] _modifierFlags =
+    private static readonly (int Bit, Key Key)[] ModifierFlags =
     [
         (16, Key.LeftShift), (17, Key.LeftShift), (18, Key.LeftControl), (19, Key.LeftAlt), (20, Key.LeftCommand), (21, Key.Numlock),
     ];
@@ -53,5 +53,5 @@ public static class ExternalInputController
 
     /// <summary>One modifier at most: that of the lowest flag that is set.</summary>
     public static Key? ParseModifier(long modifierFlags) =>
-        _modifierFlags.Where(flag => (modifierFlags >> flag.Bit & 1) != 0).Select(flag => (Key?)flag.Key).FirstOrDefault();
+        ModifierFlags.Where(flag => (modifierFlags >> flag.Bit & 1) != 0).Select(flag => (Key?)flag.Key).FirstOrDefault();
 }

@@ -1,0 +1,8 @@
+namespace Velmora.Ui;
+
+/// <summary>Rich text for the arguments of messages.</summary>
+public static class Markup
+{
+    /// <summary>Picks a name or a number out of a message on a dark ground.</summary>
+    public static string Highlight(object? value) => $"<color=yellow>{value}</color>";
+}
