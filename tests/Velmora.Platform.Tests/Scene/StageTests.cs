@@ -86,6 +86,20 @@ public sealed class StageTests
     }
 
     [Fact]
+    public void Pushes_add_up_to_a_rotors_speed_and_friction_brings_it_to_rest()
+    {
+        var rotor = new Rotor { Speed = -300, Dumping = 100 };
+        using var bench = new Bench(rotor);
+
+        rotor.SpeedUp(200);
+        rotor.SpeedUp(200);
+        bench.Host.Advance(5);
+
+        // Three seconds at 150 degrees a second on average.
+        Assert.Equal(-450 % 360, rotor.Rotation, tolerance: 5);
+    }
+
+    [Fact]
     public void A_drag_needs_more_pixels_on_a_dense_display_and_ends_when_the_window_is_resized()
     {
         List<float> dragged = [];
