@@ -91,6 +91,7 @@ public sealed class DesktopHost : Host, IDisposable
 
     public void Dispose()
     {
+        if (_dialogOpen) DialogProcess.End();
         _audio.Dispose();
         Stage.Dispose();
         _window.Dispose();

@@ -47,11 +47,7 @@ public sealed partial class Storage
     public void AddBookmark() => WithSelected(folder =>
     {
         ColorPicker.Instance.Initialize(FolderBookmark.DefaultColor);
-        ColorPicker.Instance.Open(color =>
-        {
-            Open();
-            Change(() => FolderBookmark.Write(folder.Path, color));
-        }, this);
+        ColorPicker.Instance.OpenOnTop(color => Change(() => FolderBookmark.Write(folder.Path, color)));
     }, EntryKind.Folder);
 
     public void DeleteBookmark() => WithSelected(folder => Change(() => FolderBookmark.Delete(folder.Path)), EntryKind.Folder);

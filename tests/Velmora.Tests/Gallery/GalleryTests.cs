@@ -181,6 +181,7 @@ public sealed class GalleryTests : IDisposable
         File.WriteAllBytes(In("film.mp4"), new byte[2560]);
         _app.Click("Common.Open");
         Choose("art", "Storage.Bookmark.Add");
+        Assert.False(_app.Shows("ColorPicker.PickColor"));
         _app.Press(Key.Return);
         Assert.Equal("""{"Bookmark":"#9632FF"}""", File.ReadAllText(In("art/.meta")));
         Assert.Equal(FolderBookmark.DefaultColor, Entries[0].Bookmark);

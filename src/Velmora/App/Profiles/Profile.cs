@@ -1,10 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Runtime.Serialization;
-using System.Text;
 using Velmora.App.Sealwick;
 using Velmora.Colors.Palettes;
-using Velmora.Files;
-using Velmora.Platform.Storage;
 
 namespace Velmora.App.Profiles;
 
@@ -12,16 +9,13 @@ namespace Velmora.App.Profiles;
 /// All that is kept of the local user between runs, and the owner of the current project, whose working copy it saves.
 /// The names and the order of the fields are the file format.
 /// </summary>
-public sealed class Profile
+public sealed partial class Profile
 {
     public const int PaletteSize = 256;
 
     private const int SingleRowColors = 8;
     private const int DesktopToolbarScale = 60;
     private const int StarterPalette = 4;
-
-    private static readonly StoredText StoredProfile = new("Profile", () => ProfilePath, Encoding.UTF32);
-    private static readonly StoredText StoredProject = new("Project", () => ProjectPath, Encoding.UTF8);
 
     public string Id = "";
 
@@ -39,112 +33,14 @@ public sealed class Profile
     public List<Timer> Timers = [];
     public PlatformInfo PlatformInfo = new();
 
-    /// <summary>Raised when the disk refused the profile or the working copy. The next save tries again.</summary>
-    public static event Action<Exception>? SaveFailed
-    {
-        add
-        {
-            StoredProfile.WriteFailed += value;
-            StoredProject.WriteFailed += value;
-        }
-        remove
-        {
-            StoredProfile.WriteFailed -= value;
-            StoredProject.WriteFailed -= value;
-        }
-    }
-
-    /// <summary>Raised before the project is written to the working copy.</summary>
-    public static event Action<Project>? ProjectSaving;
-
     /// <summary>Until <see cref="Load"/> has run this is a blank that is never saved.</summary>
     public static Profile Instance { get; private set; } = new();
-
-    public static bool IsLoaded { get; private set; }
-
-    public static Exception? ProfileLoadException { get; private set; }
-
-    public static Exception? ProjectLoadException { get; private set; }
-
-    /// <summary>Why the working copy on disk is behind; see <see cref="Flush"/>.</summary>
-    public static Exception? ProjectSaveException => StoredProject.WriteError;
-
-    public static string ProfilePath => Path.Combine(StorageFolder.Path, "Profile.bin");
-
-    public static string ProjectPath => Path.Combine(AppFolders.Current.Data, "Project.tmp");
-
-    public static bool Exists => StoredProfile.Exists;
-
-    public static bool ProjectExists => StoredProject.Exists;
-
-    public static long ProjectSize => StoredProject.Size ?? 0;
 
     /// <summary>Setting it leaves the previous project intact; see <see cref="SetProject"/>.</summary>
     public Project? Project { get; set; }
 
     /// <summary>The group for A/B comparisons, the same in every run.</summary>
     public string Group => Id.Sum(digit => digit) % 2 == 1 ? "B" : "A";
-
-    /// <summary>Reads the profile and the working project. What cannot be read is set aside, and its error kept.</summary>
-    public static void Load(string? projectPath = null)
-    {
-        Unload();
-        try
-        {
-            Instance = LoadProfile();
-        }
-        catch (Exception exception)
-        {
-            (Instance, ProfileLoadException) = (Default(), exception);
-            Log.Warning(exception.Message);
-            StoredProfile.SetAside();
-        }
-
-        IsLoaded = true;
-        try
-        {
-            Instance.Project = LoadProject(projectPath);
-        }
-        catch (Exception exception)
-        {
-            ProjectLoadException = exception;
-        }
-
-        if (Instance.Project is null && projectPath is null) SetProjectAside();
-    }
-
-    /// <summary>Finishes the pending writes and forgets the profile.</summary>
-    public static void Unload()
-    {
-        Flush();
-        (Instance, IsLoaded, ProfileLoadException, ProjectLoadException) = (new Profile(), false, null, null);
-    }
-
-    public static Profile LoadProfile()
-    {
-        var json = StoredProfile.Read();
-        var profile = string.IsNullOrEmpty(json) ? Default() : FromJson(json);
-        profile.Settings.MiniMapSize = Math.Max(profile.Settings.MiniMapSize, UserSettings.MinMiniMapSize);
-        if (json is null || StoredProfile.UsesFile) return profile;
-
-        // The preference goes only once the file has taken its place.
-        profile.Settings.Language = SystemLanguages.Upgrade(profile.Settings.Language);
-        profile.WriteProfile();
-        StoredProfile.Flush();
-        return profile;
-    }
-
-    public static Project? LoadProject(string? projectPath = null)
-    {
-        var json = File.Exists(projectPath) ? File.ReadAllText(projectPath) : StoredProject.Read();
-        if (json is null) return null;
-
-        var project = Project.FromJson(json);
-        return project.Clips.ElementAtOrDefault(project.ActiveClipIndex) is { Frames.Count: > 0 } ? project : null;
-    }
-
-    /// <summary>The working copy as it is stored, without decoding it.</summary>
-    public static string? ReadProjectJson() => StoredProject.Read();
 
     public static Profile FromJson(string json) => Json.Deserialize<Profile>(json);
 
@@ -171,40 +67,6 @@ public sealed class Profile
     public static string GenerateStaticId() =>
         Md5.ComputeHash($"{Environment.UserName}@{Environment.MachineName}{RuntimeInformation.OSArchitecture}");
 
-    /// <summary>Deletes the profile, the working copy and every preference.</summary>
-    public static void Reset()
-    {
-        StoredProfile.Delete();
-        StoredProject.Delete();
-        Preferences.Current.DeleteAll();
-        Preferences.Current.Save();
-        (Instance, IsLoaded) = (Default(), true);
-    }
-
-    public static void DeleteProject() => StoredProject.Delete();
-
-    /// <summary>Moves a working copy that cannot be opened out of the way of the next save.</summary>
-    public static void SetProjectAside() => StoredProject.SetAside();
-
-    /// <summary>Returns once everything handed to <see cref="Save"/> is on disk.</summary>
-    public static void Flush()
-    {
-        StoredProfile.Flush();
-        StoredProject.Flush();
-    }
-
-    /// <summary>Takes a snapshot of the profile and the project, and writes what changed in the background.</summary>
-    public void Save()
-    {
-        if (!IsLoaded) return;
-
-        WriteProfile();
-        if (Project is null) return;
-
-        ProjectSaving?.Invoke(Project);
-        StoredProject.Write(Project.Copy().ToJson);
-    }
-
     /// <summary>Makes a project current and disposes of the previous one.</summary>
     public void SetProject(Project? project)
     {
@@ -228,13 +90,6 @@ public sealed class Profile
         var slots = new Color32?[PaletteSize];
         for (var i = 0; i < colors.Count; i++) slots[i < firstRow ? i : PaletteSize / 2 + i - firstRow] = colors[i];
         Palette = slots;
-    }
-
-    private void WriteProfile()
-    {
-        PlatformInfo = new PlatformInfo();
-        var json = Json.Serialize(this);
-        StoredProfile.Write(() => json);
     }
 
     [OnDeserialized]

@@ -30,12 +30,7 @@ internal static class SaveFlow
             Name = options.FileName,
             Texture = options.Preview,
             Type = options.ExportType,
-            Save = path => DocumentManager.Start(async () =>
-            {
-                Action remember = () => project?.Source = path;
-                if (await FilePicker.MayWrite(path))
-                    await Save(options with { Path = path, Destination = SaveDestination.Storage, Callback = remember + options.Callback });
-            }),
+            Save = path => DocumentManager.Start(() => SaveAt(path, options, project)),
         };
         if (options.Directory != null) Storage.Instance.Folder = options.Directory;
         Storage.Instance.Open(screen.Modal ? null : screen, null, pending);
@@ -63,6 +58,15 @@ internal static class SaveFlow
         var text = BaseInterface.Localize("Share.Message.Image", choice.Name) + " @velmorateam";
         await ShareManager.Share(text, request.FileName, await Encode(request));
     });
+
+    private static async Task SaveAt(string path, SaveOptions options, Project? project)
+    {
+        Action remember = () => project?.Source = path;
+        var takenByOtherKind = options.ExportType == ExportType.Sequence ? File.Exists(path) : Directory.Exists(path);
+        if (takenByOtherKind) Popup.ShowLocalizedMessage("Storage.Error.OtherKind");
+        else if (await FilePicker.MayWrite(path))
+            await Save(options with { Path = path, Destination = SaveDestination.Storage, Callback = remember + options.Callback });
+    }
 
     private static Project Snapshot(Project project)
     {

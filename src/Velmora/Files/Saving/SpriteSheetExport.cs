@@ -1,22 +1,11 @@
 using Velmora.Files.Formats;
-using Velmora.Ui.Elements;
 
 namespace Velmora.Files.Saving;
 
 /// <summary>Chooses the columns and the spacing of an exported sprite sheet, and shows the sheet meanwhile.</summary>
-public sealed class SpriteSheetExport : BaseInterface
+public sealed partial class SpriteSheetExport : BaseInterface
 {
-    private const int MaxSpacing = 32;
-
-    private readonly PreviewWell _preview = new();
-    private readonly CustomSlider _columns, _spacing;
     private Project _project = null!;
-
-    public SpriteSheetExport() : base(modal: true)
-    {
-        _columns = new CustomSlider("Columns", 1, 1, _ => OnInputChanged());
-        _spacing = new CustomSlider("Spacing", 0, MaxSpacing, _ => OnInputChanged());
-    }
 
     public static SpriteSheetExport Instance => Screens.Get<SpriteSheetExport>();
 
@@ -34,14 +23,6 @@ public sealed class SpriteSheetExport : BaseInterface
         _columns.Initialize(project.EvaluateSpriteSheetSize(0).X, 1, project.ActiveClip.Frames.Count);
         _spacing.Value = 0;
     }
-
-    protected override Node Layout() => new Sheet("PreviewDialog.SpriteSheet")
-    {
-        _preview,
-        new FormRow("SpriteSheet.Columns", _columns),
-        new FormRow("SpriteSheet.Spacing", _spacing),
-        new ButtonRow(Button.Primary("Common.Done", Dismiss)),
-    };
 
     protected override void OnOpen()
     {

@@ -184,6 +184,18 @@ public sealed class SaveTests
     }
 
     [Fact]
+    public void A_sequence_does_not_offer_to_replace_a_picture_of_its_name()
+    {
+        using var app = Editing(Documents.Animation(2));
+        File.WriteAllText(Path.Combine(DocumentManager.StorageDirectory, "Walk.png"), "picture");
+        app.StartSave(SaveDestination.Storage);
+        app.ChooseFormat("PreviewDialog.Sequence");
+        app.SaveInGallery();
+
+        Assert.Equal((BaseInterface.Localize("Storage.Error.OtherKind"), false), (Message, Dialog.Instance.Opened));
+    }
+
+    [Fact]
     public void Pictures_are_never_replaced_and_a_name_cannot_leave_the_folder()
     {
         using var app = Editing(Documents.Animation(1));
