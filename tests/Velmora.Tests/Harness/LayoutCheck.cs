@@ -20,7 +20,8 @@ internal static partial class LayoutCheck
 
     private static bool SticksOut(Node node)
     {
-        var holder = node.SelfAndAncestors().Skip(1).First(outer => outer is Scroll or Sheet || outer.ClipsChildren || outer.Parent == null);
+        var holder = node.SelfAndAncestors().Skip(1)
+            .First(outer => outer is Scroll or Sheet || outer.ClipsChildren || outer.Parent == null);
         var (area, room) = (node.ScreenBounds, holder.ScreenBounds.Inset(-Slack));
         var (sideways, upright) = (area.X < room.X || area.Right > room.Right, area.Y < room.Y || area.Top > room.Top);
         return holder is Scroll scroll
@@ -28,7 +29,8 @@ internal static partial class LayoutCheck
             : !holder.ClipsChildren && (sideways || upright);
     }
 
-    private static string PathOf(Node node) => string.Join('/', node.SelfAndAncestors().Select(part => part.Name).OfType<string>().Reverse());
+    private static string PathOf(Node node) =>
+        string.Join('/', node.SelfAndAncestors().Select(part => part.Name).OfType<string>().Reverse());
 
     [GeneratedRegex(@"^[A-Z][a-z]\w*(\.[A-Z]\w*)+$")]
     private static partial Regex RawKey();

@@ -10,7 +10,10 @@ namespace Velmora.Tests;
 internal sealed class RandomUser
 {
     private static readonly string[] Texts =
-        ["", "0", "1", "2", "7", "24", "-3", "0.5", "1e9", "99999999999", "Walk", "walk", "../x", "a/b", "<b>", "{0}", "#ff8800", "مرحبا", " "];
+    [
+        "", "0", "1", "2", "7", "24", "-3", "0.5", "1e9", "99999999999",
+        "Walk", "walk", "../x", "a/b", "<b>", "{0}", "#ff8800", "مرحبا", " ",
+    ];
 
     private static readonly Key[] Keys =
         [Key.Return, Key.Escape, Key.Escape, Key.Tab, Key.Space, Key.Delete, Key.Backspace, Key.Home, Key.UpArrow, Key.LeftArrow];
@@ -104,7 +107,8 @@ internal sealed class RandomUser
         Drag(AnyPointer(), [.. Enumerable.Range(0, _random.Next(1, 5)).Select(_ => PointIn(picture))]);
     }
 
-    private void Tap(Vector2 point, PointerButton button = PointerButton.Left) => Drag(new PointerEvent(default) { Button = button }, point);
+    private void Tap(Vector2 point, PointerButton button = PointerButton.Left) =>
+        Drag(new PointerEvent(default) { Button = button }, point);
 
     private void Drag(PointerEvent pointer, params Vector2[] path)
     {

@@ -12,7 +12,8 @@ internal static class SampleFiles
 {
     private static readonly (string Name, byte[] Bytes)[] All =
     [
-        .. new[] { ".png", ".gif", ".vmp" }.Select(format => ("Sample" + format, FormatWriter.GetBinary(Documents.Animation(3, 24, 24), format))),
+        .. new[] { ".png", ".gif", ".vmp" }
+            .Select(format => ("Sample" + format, FormatWriter.GetBinary(Documents.Animation(3, 24, 24), format))),
         .. new[] { ".png", ".vmp", ".mp3", ".zip" }.Select(format => ("Broken" + format, "Not what it says"u8.ToArray())),
         ("Tone.wav", WavWriter.SaveToBinary(new AudioClip("Tone", [.. Enumerable.Range(0, 24000).Select(Fading)], 1, 8000))),
         ("Colors.hex", "ff0000\n00ff00\n0000ff\n"u8.ToArray()),

@@ -23,7 +23,8 @@ public sealed class StaticState
         {
             var first = field.GetValue(null);
             if (!field.IsInitOnly) _resets.Add(() => field.SetValue(null, first));
-            if (first is IEnumerable items and not string && !items.Cast<object>().Any() && first.GetType().GetMethod("Clear", []) is { } clear)
+            if (first is IEnumerable items and not string && !items.Cast<object>().Any()
+                && first.GetType().GetMethod("Clear", []) is { } clear)
                 _resets.Add(() => clear.Invoke(first, null));
         }
     }
@@ -35,7 +36,8 @@ public sealed class StaticState
     }
 
     private static IEnumerable<FieldInfo> FieldsOf(Assembly assembly, Func<Type, bool>? filter = null) => assembly.GetTypes()
-        .Where(type => !type.ContainsGenericParameters && !type.FullName!.Contains('<') && !type.IsDefined(typeof(CompilerGeneratedAttribute)))
+        .Where(type => !type.ContainsGenericParameters && !type.FullName!.Contains('<'))
+        .Where(type => !type.IsDefined(typeof(CompilerGeneratedAttribute)))
         .Where(type => filter?.Invoke(type) != false)
         .SelectMany(type => type.GetFields(Statics))
         .Where(field => !field.IsLiteral);

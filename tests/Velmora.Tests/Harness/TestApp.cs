@@ -5,7 +5,7 @@ using Velmora.Ui.Menus;
 
 namespace Velmora.Tests;
 
-/// <summary>The whole program on a headless host, with folders of its own. Disposing it fails the test if an error went unhandled.</summary>
+/// <summary>The whole program on a headless host, with folders of its own. An unhandled error fails the test at its end.</summary>
 internal sealed partial class TestApp : Robot, IDisposable
 {
     private readonly TempFolder _folder = new();
@@ -61,7 +61,7 @@ internal sealed partial class TestApp : Robot, IDisposable
     public void BackToEditor()
     {
         const int DeepestDialog = 10;
-        for (var depth = 0; BaseInterface.Current.LastOrDefault(screen => screen is { Fade: not null } and not StartMenu) is { } top; depth++)
+        for (var depth = 0; BaseInterface.Current.LastOrDefault(IsInTheWay) is { } top; depth++)
         {
             Assert.True(depth < DeepestDialog, $"{top} cannot be left.");
             if (top.Locked) Click("Common.Cancel");
@@ -88,6 +88,8 @@ internal sealed partial class TestApp : Robot, IDisposable
         _folder.Dispose();
         if (Errors.Count > 0) throw new AggregateException("Errors went unhandled.", Errors);
     }
+
+    private static bool IsInTheWay(BaseInterface screen) => screen is { Fade: not null } and not StartMenu;
 
     private void Launch(int width, int height, string? argument = null)
     {
