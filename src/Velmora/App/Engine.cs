@@ -54,6 +54,8 @@ public sealed class Engine : Node
 
     private async Task StartUp()
     {
+        // What is asked before the profile is read comes in the system's language.
+        UseLanguage(SystemLanguages.DefaultFor(Host.Current.Device.Language));
         await NextFrame();
         var crashed = SecureStorage.HasKey(StartKey) && Profile.ProjectExists;
         if (crashed && !await Dialog.Ask(DialogType.Warning, "Dialog.RestoreWork")) Errors.Guard(WorkRestore.RetireWorkingCopy);
@@ -110,16 +112,17 @@ public sealed class Engine : Node
         if (Profile.ProjectExists) MarkRunning();
 
         Profile.Load();
-
-        // The profile may name a language that has no sheets yet. It keeps that wish for the day they arrive.
-        var language = Profile.Instance.Settings.Language;
-        LocalizationManager.Language = LocalizationManager.Dictionary.ContainsKey(language) ? language : LocalizationManager.English;
+        UseLanguage(Profile.Instance.Settings.Language);
 
         // A parser's words about the profile would not even tell which file is meant.
         var reason = Profile.ProfileLoadException is null ? null : LocalizationManager.Localize("Popup.ProfileUnreadable");
         if ((Profile.ProjectLoadException?.Message ?? reason) is { } message)
             Popup.ShowLocalizedMessage("Popup.UnableToRestoreWork", message);
     }
+
+    // The profile may name a language that has no sheets yet. It keeps that wish for the day they arrive.
+    private static void UseLanguage(string language) =>
+        LocalizationManager.Language = LocalizationManager.Dictionary.ContainsKey(language) ? language : LocalizationManager.English;
 
     private static void Greet() =>
         Popup.ShowLocalizedMessage("Popup.Greetings", LocalizationManager.Localize(PartOfDay(DateTime.Now.Hour)));
