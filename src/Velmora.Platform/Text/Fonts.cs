@@ -8,6 +8,7 @@ public static class Fonts
 {
     private static readonly string[] _families = ["Inter", "Noto Sans", "Segoe UI", "Helvetica Neue"];
     private static readonly Dictionary<(int Weight, bool Italic), SKTypeface> _faces = [];
+    private static readonly Dictionary<int, SKFont?> _arabic = [];
     private static readonly List<SKTypeface> _added = [];
 
     static Fonts() => FontFallback.CharacterMatcher = new Matcher();
@@ -22,6 +23,15 @@ public static class Fonts
         _added.Add(typeface);
         Localizer.Reshape();
         return true;
+    }
+
+    /// <summary>The font for Arabic letters, at size 1; null leaves them to the system.</summary>
+    internal static SKFont? Arabic(int weight)
+    {
+        if (_arabic.TryGetValue(weight, out var font)) return font;
+
+        using var style = new SKFontStyle(weight, (int)SKFontStyleWidth.Normal, SKFontStyleSlant.Upright);
+        return _arabic[weight] = SKFontManager.Default.MatchFamily("Noto Sans Arabic", style) is { } face ? new SKFont(face, 1) : null;
     }
 
     private static SKTypeface Face(int weight, bool italic)
@@ -46,11 +56,13 @@ public static class Fonts
 
         public SKTypeface? MatchCharacter(string familyName, int weight, int width, SKFontStyleSlant slant, string[] bcp47, int character)
         {
+            // Whatever was found for other characters may have Arabic too, and must not decide how that language looks.
+            if (character is >= '\u0600' and <= '\u06FF' && Arabic(weight) is { } arabic && arabic.ContainsGlyph(character))
+                return arabic.Typeface;
             if (_found.Find(entry => entry.Weight == weight && entry.Font.ContainsGlyph(character)).Font is { } known)
                 return known.Typeface;
 
-            var preferred = character is >= 0x0600 and <= 0x06FF ? "Noto Sans Arabic" : "Noto Sans";
-            var face = SKFontManager.Default.MatchCharacter(preferred, weight, width, slant, bcp47, character) ?? _added.Find(Covers);
+            var face = SKFontManager.Default.MatchCharacter("Noto Sans", weight, width, slant, bcp47, character) ?? _added.Find(Covers);
             if (face != null) _found.Add((weight, new SKFont(face)));
             return face;
 

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using SkiaSharp;
 using Topten.RichTextKit;
 
@@ -7,10 +8,13 @@ namespace Velmora.Platform.Text;
 /// Text shaped, ordered and wrapped for one width. Its own coordinates start at the top left and run downwards;
 /// indexes count UTF-16 characters.
 /// </summary>
-public sealed class TextLayout
+public sealed partial class TextLayout
 {
     private const int Regular = 400, SemiBold = 600;
     private const float LineSpacing = 1.08f;
+
+    /// <summary>In font sizes. The font's own is over 2, which leaves room for stacks of vowel marks that an interface never has.</summary>
+    private const float ArabicLineHeight = 1.45f;
 
     private readonly TextBlock _block = new() { FontMapper = Fonts.Mapper };
     private readonly Dictionary<IStyle, TextStyle> _styles = [];
@@ -25,15 +29,7 @@ public sealed class TextLayout
         var whole = "";
         foreach (var (text, style) in spans)
         {
-            var shaped = new Style
-            {
-                FontSize = style.Size,
-                FontWeight = style.Bold ? SemiBold : Regular,
-                FontItalic = style.Italic,
-                LineHeight = maxLines == 1 ? 1 : LineSpacing,
-            };
-            _styles[shaped] = style;
-            _block.AddText(text, shaped);
+            foreach (var part in ArabicWords().Split(text)) AddText(part, style, maxLines == 1 ? 1 : LineSpacing);
             whole += text;
         }
 
@@ -88,6 +84,18 @@ public sealed class TextLayout
         .Where(run => new Rect(run.XCoord, run.Line.YCoord, run.Width, run.Line.Height).Contains(point))
         .Select(run => StyleOf(run).Link)
         .FirstOrDefault();
+
+    [GeneratedRegex(@"(\p{IsArabic}+(?: \p{IsArabic}+)*)")]
+    private static partial Regex ArabicWords();
+
+    private void AddText(string text, TextStyle style, float spacing)
+    {
+        var weight = style.Bold ? SemiBold : Regular;
+        if (ArabicWords().IsMatch(text) && Fonts.Arabic(weight) is { } font) spacing = ArabicLineHeight / font.Spacing;
+        var shaped = new Style { FontSize = style.Size, FontWeight = weight, FontItalic = style.Italic, LineHeight = spacing };
+        _styles[shaped] = style;
+        _block.AddText(text, shaped);
+    }
 
     private TextStyle StyleOf(FontRun run) => _styles.GetValueOrDefault(run.Style);
 
