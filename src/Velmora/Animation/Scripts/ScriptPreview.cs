@@ -1,3 +1,5 @@
+using Velmora.Ui.Localization;
+
 namespace Velmora.Animation.Scripts;
 
 /// <summary>A row of the script list: when the script runs, what it does and with what.</summary>
@@ -40,6 +42,12 @@ public sealed class ScriptPreview : Control
     public static string ActionKey(AnimationScriptAction action) => $"Script.Action.{action}";
 
     /// <summary>Of a web address, only the file's name.</summary>
-    public static string ShownParameter(AnimationScript script) =>
-        (script.Action == AnimationScriptAction.PlayAudioFromWeb ? script.Param?.Split('/')[^1] : script.Param) ?? "";
+    public static string ShownParameter(AnimationScript script) => (script.Action, script.Param) switch
+    {
+        (_, null) => "",
+        (AnimationScriptAction.PlayAudioFromWeb, var address) => address.Split('/')[^1],
+        (AnimationScriptAction.PlayAudio, var sound) => LocalizationManager.LocalizeName("SoundName", sound),
+        (AnimationScriptAction.Vibrate, var pattern) => LocalizationManager.Localize(pattern),
+        (_, var text) => text,
+    };
 }

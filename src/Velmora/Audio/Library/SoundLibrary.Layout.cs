@@ -1,3 +1,5 @@
+using Velmora.Ui.Localization;
+
 namespace Velmora.Audio.Library;
 
 public sealed partial class SoundLibrary
@@ -18,9 +20,11 @@ public sealed partial class SoundLibrary
         new ButtonRow(Button.Secondary("SoundLibrary.License", License), Button.Primary("Common.Select", Confirm)),
     };
 
+    private static string Shown(string name) => LocalizationManager.LocalizeName("SoundName", name);
+
     private Toggle Item(string path, ToggleGroup exclusive)
     {
-        var item = new Toggle(NameOf(path)) { Group = exclusive, Label = { Text = NameOf(path), Rich = false } };
+        var item = new Toggle(NameOf(path)) { Group = exclusive, Label = { Text = Shown(NameOf(path)), Rich = false } };
         item.Changed += on =>
         {
             if (on) SelectClip(path, play: true);

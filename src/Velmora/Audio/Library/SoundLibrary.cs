@@ -44,7 +44,7 @@ public sealed partial class SoundLibrary : BaseInterface
 
     private void OnCollectionChanged(SoundCollection collection)
     {
-        _groups.SetOptions(collection.Groups.Select(group => (group, group.Name)));
+        _groups.SetOptions(collection.Groups.Select(group => (group, Shown(group.Name))));
         OnGroupChanged(_groups.Value);
     }
 

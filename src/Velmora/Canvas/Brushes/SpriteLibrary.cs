@@ -1,6 +1,7 @@
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Tools;
 using Velmora.Files;
+using Velmora.Ui.Localization;
 
 namespace Velmora.Canvas.Brushes;
 
@@ -111,8 +112,14 @@ public sealed partial class SpriteLibrary : DocumentManager
     {
         _selected = index;
         _grid.Refresh(Pictures.Count);
-        if (Selected is not { } picture) _details.Text = "";
-        else _details.SetKey("SpriteLibrary.Details", picture.Name, Collection.Author, picture.Width, picture.Height);
+        if (Selected is not { } picture)
+        {
+            _details.Text = "";
+            return;
+        }
+
+        var name = Collection == DefaultBrushes ? LocalizationManager.LocalizeName("BrushName", picture.Name) : picture.Name;
+        _details.SetKey("SpriteLibrary.Details", name, Collection.Author, picture.Width, picture.Height);
     }
 
     private void Select()

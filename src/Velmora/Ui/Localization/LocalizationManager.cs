@@ -44,6 +44,9 @@ public static partial class LocalizationManager
     public static bool HasKey(string localizationKey) =>
         (Texts.Find(Language, localizationKey) ?? Texts.Find(English, localizationKey)) is not null;
 
+    /// <summary>The name of a bundled sound or brush for the user. One that the sheets do not list keeps its own.</summary>
+    public static string LocalizeName(string kind, string name) => HasKey($"{kind}.{name}") ? Localize($"{kind}.{name}") : name;
+
     public static string Localize(string localizationKey)
     {
         if (Texts.Find(Language, localizationKey) is { } text) return text;
