@@ -27,12 +27,19 @@ public sealed partial class LayerManager
     private static void OnOpacityChanged(int value)
     {
         if (SelectedReference is { } reference) reference.Opacity = value / Percent;
-        else Clip.EditActiveRow(layer => layer.Opacity = value / Percent);
+        else Slide(layer => layer.Opacity = value / Percent);
     }
 
-    private static void OnSymmetryXChanged(int value) => Clip.EditActiveRow(layer => layer.Sx = value);
+    private static void OnSymmetryXChanged(int value) => Slide(layer => layer.Sx = value);
 
-    private static void OnSymmetryYChanged(int value) => Clip.EditActiveRow(layer => layer.Sy = value);
+    private static void OnSymmetryYChanged(int value) => Slide(layer => layer.Sy = value);
+
+    private static void Slide(Action<Layer> edit)
+    {
+        // Otherwise one drag would leave a different value on each frame that plays meanwhile.
+        if (!Clip.HasRows()) AnimationToolbarBase.StopAnimation();
+        Clip.EditActiveRow(edit);
+    }
 
     private static void Hide(bool value) => Clip.SetLayerHidden(Frame.ActiveLayerIndex, value);
 

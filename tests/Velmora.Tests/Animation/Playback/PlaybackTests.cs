@@ -119,6 +119,19 @@ public sealed class PlaybackTests
         Assert.Equal(shown, Clip.Frames.Select(frame => Dots(frame.Layers[0])));
     }
 
+    [Fact]
+    public void A_drag_of_the_opacity_during_playback_changes_one_frame_only()
+    {
+        var clip = NewClip(ProjectType.LayersInFrame, frames: 3);
+        using var app = TestApp.WithProject(clip.Project);
+        app.ClickEach("Layers", "LayerToolbar.Settings", "AnimationToolbar.Play");
+        var start = app.Shown.OfType<Slider>().First(slider => slider.Value == 100).ScreenBounds.Center;
+
+        app.Drag([.. Enumerable.Range(0, 60).Select(step => start - new Vector2(step, 0))]);
+
+        Assert.Single(clip.Frames, frame => frame.ActiveLayer.Opacity < 1);
+    }
+
     private static AnimationMusic Looping(byte[] file) =>
         new() { Binary = file, Meta = { Extension = ".wav", EndTime = 5, Speed = 100, Loop = true } };
 }
