@@ -7,6 +7,9 @@ public static class Keyboard
 
     public static bool AnyHeld => Router.Held.Count > 0;
 
+    /// <summary>Whether any key went down since the last frame.</summary>
+    public static bool AnyPressed => Router.Pressed.Count > 0;
+
     /// <summary>Whether a text field has the focus.</summary>
     public static bool IsTyping => Router.Focused != null;
 

@@ -32,7 +32,7 @@ public class Button : Control
     public IconView Glyph { get; }
 
     /// <summary>The one that Enter clicks in its sheet.</summary>
-    public bool IsPrimary { get; private init; }
+    public bool IsPrimary { get; private set; }
 
     /// <summary>Where icon and text sit in a button that is wider than they are.</summary>
     public Align Justify
@@ -45,8 +45,7 @@ public class Button : Control
     protected Ink GlyphInk => Label.Visible ? Role.LightIcon : Role.Icon;
 
     /// <summary>A sheet's main action.</summary>
-    public static Button Primary(string key, Action onClick) =>
-        new(key, onClick) { IsPrimary = true, Fill = Role.Toggle, MinWidth = MinTextWidth, Label = { Ink = Role.OnToggle, Bold = true } };
+    public static Button Primary(string key, Action onClick) => Secondary(key, onClick).AsPrimary();
 
     /// <summary>Another action beside the primary one.</summary>
     public static Button Secondary(string key, Action onClick) =>
@@ -74,5 +73,12 @@ public class Button : Control
         tile.Label.Grow = 1;
         tile._content.Add(new Row(new Box(Role.Divider) { Width = 1.5f, Height = Metrics.ControlHeight }, more) { Gap = 0 });
         return tile;
+    }
+
+    /// <summary>Makes this its sheet's main action.</summary>
+    public Button AsPrimary()
+    {
+        (IsPrimary, Fill, Label.Ink, Label.Bold, Glyph.Ink) = (true, Role.Toggle, Role.OnToggle, true, Role.OnToggle);
+        return this;
     }
 }

@@ -37,7 +37,7 @@ internal sealed class TooltipView : Node
             _bubble.Visible = false;
         }
 
-        if (Pointers.AnyDown) (_bubble.Visible, _due) = (false, double.PositiveInfinity);
+        if (Pointers.AnyDown || Keyboard.AnyPressed) (_bubble.Visible, _due) = (false, double.PositiveInfinity);
         if (owner == null || Clock.Now < _due) return;
 
         _due = double.PositiveInfinity;

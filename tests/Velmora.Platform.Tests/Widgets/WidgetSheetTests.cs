@@ -21,6 +21,9 @@ public sealed class WidgetSheetTests
         Assert.DoesNotContain(bench.Shown.OfType<Label>(), label => label.IsTruncated);
         var room = form.ScreenBounds.Inset(-1);
         Assert.All(form.Descendants().Where(node => node.IsShown), node => Assert.True(room.Contains(node.ScreenBounds.Max)));
+
+        bench.Press(Key.A);
+        Assert.False(bench.Shows("Tooltip"));
     }
 
     private static Texture Sample() => new(2, 2, [Color32.White, Color32.Clear, Color32.FromRgb(0xFF8800), Color32.Black]);

@@ -28,7 +28,7 @@ public sealed partial class Toolbar
         }
 
         ShowPanels();
-        if (Clip.HasRows()) TipDialog.ShowTip("AnimationTimeline.Tip", Icon.WrenchOutline);
+        if (Clip.HasRows()) TipDialog.ShowTip("AnimationTimeline.LayerTypeTip", Icon.LinkVariant);
         else TipDialog.ShowTip(stripTip, Icon.CogOutline);
     }
 

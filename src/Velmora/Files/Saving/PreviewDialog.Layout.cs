@@ -32,6 +32,7 @@ public sealed partial class PreviewDialog
             (_pathRow = new FormRow("PreviewDialog.Place", _path) { MinHeight = 0 }),
             new ButtonRow(Button.Secondary("Common.Cancel", Dismiss), _confirm = Button.Primary("Common.Save", Save)),
         };
+        _formats[ExportFormat.Vmp].Tooltip = "PreviewDialog.ProjectFormat";
         _name.Changed += OnNameChanged;
         _scale.Changed += _ => DisplaySize();
         _formats.Changed += format =>

@@ -20,7 +20,7 @@ public sealed class StartMenu : DocumentManager
         var sheet = new Sheet("StartMenu.Title", Sheet.Compact)
         {
             new Logo(),
-            Button.Tile(Icon.FilePlusOutline, "MainMenu.New", Create),
+            Button.Tile(Icon.FilePlusOutline, "MainMenu.New", Create).AsPrimary(),
             Button.Tile(Icon.FolderOpenOutline, "Common.Open", Load, sources),
             _tabs,
             Button.Tile(Icon.Power, "MainMenu.Quit", Host.Current.RequestQuit),
