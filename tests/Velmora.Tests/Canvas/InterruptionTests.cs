@@ -1,5 +1,4 @@
 using Velmora.Animation;
-using Velmora.Animation.Editing;
 using Velmora.Animation.Frames;
 using Velmora.Animation.Layers;
 using Velmora.Canvas;

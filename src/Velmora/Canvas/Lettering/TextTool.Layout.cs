@@ -12,7 +12,7 @@ public sealed partial class TextTool
     private readonly TextField _text = new("Text") { Placeholder = "TextTool.Placeholder", CharacterLimit = LongestText };
     private readonly CustomSlider _spacing = new("Spacing", TextRendererCore.MinSpacing, TextRendererCore.MaxSpacing);
     private readonly ResizeToggles _scale = new();
-    private readonly Column _fontList = new();
+    private readonly Column _fontList = new() { Padding = new Insets(Right: Metrics.ScrollBarRoom) };
     private readonly Label _supportedChars =
         new() { Rich = false, Wrap = true, MaxLines = 2, Ink = Role.TextLight, FontSize = Metrics.SmallText };
     private readonly Scroll _fontScroll;
@@ -20,7 +20,7 @@ public sealed partial class TextTool
 
     public TextTool()
     {
-        _fontScroll = new Scroll(_fontList) { Height = ListHeight };
+        _fontScroll = new Scroll(_fontList) { Height = ListHeight, Margin = new Insets(Right: -Metrics.ScrollBarRoom) };
         _deleteButton = new Button(Icon.TrashCanOutline, "TextTool.DeleteFont", DeleteFont);
         _insertButton = Button.Primary("TextTool.Insert", CreateText);
         _text.Changed += _ => UpdatePreview();

@@ -1,4 +1,3 @@
-using Velmora.Canvas.Shortcuts;
 using Velmora.Canvas.Strip;
 using Velmora.Ui.Elements;
 using Velmora.Ui.Menus;

@@ -1,6 +1,5 @@
 using Velmora.Colors.Collection;
 using Velmora.Colors.Palettes;
-using Velmora.Files;
 using Velmora.Files.Saving;
 using Velmora.Services;
 

@@ -93,6 +93,15 @@ public sealed class GestureTests : IDisposable
         Assert.Equal([(1, 1), (2, 1), (3, 1)], _app.Canvas.PaintedPixels());
     }
 
+    [Fact]
+    public void Quick_taps_only_draw_while_the_tools_settings_are_open()
+    {
+        Settings.Gestures.ActionOnDoubleTap = CommonAction.Fill;
+        Toolbar.Instance.ToolSettings.Show();
+        _app.DoubleClick(_app.Canvas.PointOf((2, 2)));
+        Assert.Equal([(2, 2)], _app.Canvas.PaintedPixels());
+    }
+
     [Theory]
     [InlineData(0, 64 * 64)]
     [InlineData(1, 2)]
