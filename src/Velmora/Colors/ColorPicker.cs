@@ -67,11 +67,11 @@ public sealed partial class ColorPicker : BaseInterface
         Open(onSelect + (_ => returnTo?.Open()), returnTo);
     }
 
-    /// <summary>Opens over a screen that hides the editor, and so without the pipette and the palette strip.</summary>
-    public void OpenOnTop(Action<Color32> onSelect)
+    /// <summary>Asks over a screen that hides the editor, and so without the pipette and the palette strip.</summary>
+    public void AskOnTop(Color current, Action<Color32> onSelect)
     {
         Modal = true;
-        Open(onSelect);
+        Ask(current, onSelect);
     }
 
     /// <summary>Sets what a click on the strip does, and asks for that click where one is needed.</summary>

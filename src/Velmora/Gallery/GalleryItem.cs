@@ -1,9 +1,11 @@
+using Velmora.Ui.Elements;
+
 namespace Velmora.Gallery;
 
 /// <summary>The tile of a file, a folder or a tab.</summary>
-public sealed class GalleryItem : Control
+public sealed class GalleryItem : SelectableTile
 {
-    private const float GlyphSide = 96, CaptionHeight = 44, SelectionWidth = 3;
+    private const float GlyphSide = 96, CaptionHeight = 44;
     private const float PulseSpeed = 5, PulseAlpha = 50 / 255f;
 
     private readonly Image _image = new() { Checkered = true };
@@ -33,7 +35,7 @@ public sealed class GalleryItem : Control
             MinWidth = Metrics.ToolIcon,
             Padding = Insets.Symmetric(Metrics.Gap, 4),
         };
-        (Padding, OutlineWidth) = (new Insets(Metrics.Gap, Metrics.Gap, Metrics.Gap), SelectionWidth);
+        Padding = new Insets(Metrics.Gap, Metrics.Gap, Metrics.Gap);
         Add(new Column(new Node(_glyph, _image, _bookmark, _badge) { Grow = 1 }, _caption) { Gap = 0 });
     }
 
@@ -43,7 +45,7 @@ public sealed class GalleryItem : Control
     {
         (Entry, Name, _caption.Text) = (entry, entry.Name, entry.Caption);
         Tooltip = entry.Caption.StartsWith(entry.Name, StringComparison.Ordinal) ? null : entry.Name;
-        Outline = selected ? (Ink)Role.Accent : null;
+        Selected = selected;
         _image.Texture = entry.Picture;
         (_glyph.Icon, _glyph.Visible) = (GlyphOf(entry), _image.Texture == null);
         (_count.Text, _badge.Visible) = ($"{entry.FileCount ?? (object)"?"}", entry.Kind == EntryKind.Folder);

@@ -44,11 +44,10 @@ public sealed partial class Storage
         () => Change(() => GalleryFiles.Delete(entry.Path), () => ReportDeleted(entry.Kind, entry.Path)),
         entry.Path));
 
-    public void AddBookmark() => WithSelected(folder =>
-    {
-        ColorPicker.Instance.Initialize(FolderBookmark.DefaultColor);
-        ColorPicker.Instance.OpenOnTop(color => Change(() => FolderBookmark.Write(folder.Path, color)));
-    }, EntryKind.Folder);
+    public void AddBookmark() => WithSelected(
+        folder => ColorPicker.Instance.AskOnTop(
+            FolderBookmark.DefaultColor, color => Change(() => FolderBookmark.Write(folder.Path, color))),
+        EntryKind.Folder);
 
     public void DeleteBookmark() => WithSelected(folder => Change(() => FolderBookmark.Delete(folder.Path)), EntryKind.Folder);
 

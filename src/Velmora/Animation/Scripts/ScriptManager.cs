@@ -55,6 +55,6 @@ public sealed partial class ScriptManager : BaseInterface
     private void Select(AnimationScript? script)
     {
         _script = script;
-        foreach (var row in _rows.OfType<ScriptPreview>()) row.Outline = row.Script == script ? Role.Accent : null;
+        foreach (var row in _rows.OfType<ScriptPreview>()) row.Selected = row.Script == script;
     }
 }

@@ -1,15 +1,16 @@
+using Velmora.Ui.Elements;
 using Velmora.Ui.Localization;
 
 namespace Velmora.Animation.Scripts;
 
 /// <summary>A row of the script list: when the script runs, what it does and with what.</summary>
-public sealed class ScriptPreview : Control
+public sealed class ScriptPreview : SelectableTile
 {
     private static readonly Color32 TriggerColor = Color32.FromRgb(0x3CA370), ActionColor = Color32.FromRgb(0x3D8BF2);
 
     public ScriptPreview(AnimationScript script, Action delete)
     {
-        (Script, Name, Padding, OutlineWidth) = (script, script.ToString(), new Insets(Metrics.SheetGap, 10, Metrics.Gap, 10), 3);
+        (Script, Name, Padding) = (script, script.ToString(), new Insets(Metrics.SheetGap, 10, Metrics.Gap, 10));
         var body = new Row(
             new Label(TriggerKey(script.Trigger)) { Bold = true, Ink = TriggerColor },
             new Label { Text = "=" },

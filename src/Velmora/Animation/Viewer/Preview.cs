@@ -56,11 +56,8 @@ public sealed partial class Preview : BaseInterface
         _ => DisplayMode.Normal,
     });
 
-    public void SetBackground()
-    {
-        ColorPicker.Instance.Initialize(_background.Fill.Color);
-        ColorPicker.Instance.OpenOnTop(color => _background.Fill = color.WithAlpha(byte.MaxValue));
-    }
+    public void SetBackground() =>
+        ColorPicker.Instance.AskOnTop(_background.Fill.Color, color => _background.Fill = color.WithAlpha(byte.MaxValue));
 
     public void Stretch()
     {
