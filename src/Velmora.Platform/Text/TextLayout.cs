@@ -65,7 +65,10 @@ public sealed partial class TextLayout
     {
         if (_block.Length == 0) return default;
         var caret = _block.GetCaretInfo(new CaretPosition(_block.CharacterToCodePointIndex(index)));
-        return caret.IsNone ? default : new Rect(caret.CaretXCoord, caret.CaretRectangle.Top, 0, caret.CaretRectangle.Height);
+        if (caret.IsNone) return default;
+
+        var line = _block.Lines[Math.Min(caret.LineIndex, LineCount - 1)];
+        return new Rect(caret.CaretXCoord, line.YCoord, 0, line.Height);
     }
 
     /// <summary>The rectangles that cover a range of characters; their Y is the top.</summary>

@@ -123,7 +123,7 @@ public sealed class TextFieldTests
         Assert.True(layout.LineCount > 1);
         Assert.True(latin.Y < start.Top && start.X > latin.X, "The first word is to the right of the English one.");
         Assert.True(end.Center.Y > start.Top, "The last word is on a later line.");
-        Assert.InRange(layout.Size.Y / layout.LineCount, 22, 32);
+        Assert.InRange(start.Height, 22, 32);
     }
 
     [Theory]
