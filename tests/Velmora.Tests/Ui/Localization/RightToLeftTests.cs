@@ -36,7 +36,8 @@ public sealed class RightToLeftTests
     {
         using var app = new TestApp();
         Profile.Instance.Settings.Language = LocalizationManager.Language = Arabic;
-        foreach (var name in (string[])["شمس", "قمر"]) ProjectSwitch.OpenNew(Project.CreateEmpty(name, new Texture(8, 8), Color.Clear));
+        foreach (var name in (string[])["شمس", "قمر"])
+            ProjectSwitch.OpenNew(Project.CreateEmpty(name, new Texture(8, 8), Color.Clear));
         app.Host.Settle();
         app.Press(Key.Escape);
         app.Click("MainMenu.Tabs");
