@@ -10,6 +10,7 @@ public sealed class EveryScreenTests
     [InlineData("English", Theme.Light, 800, 1200)]
     [InlineData("Spanish", Theme.Light, 800, 600)]
     [InlineData("Spanish", Theme.Dark, 1920, 1080)]
+    [InlineData("Spanish", Theme.Dark, 700, 1200)]
     [InlineData("Arabic", Theme.Dark, 800, 600)]
     public void Every_screen_is_reached_by_mouse_and_nothing_on_it_is_cut_short(string language, Theme theme, int width, int height)
     {

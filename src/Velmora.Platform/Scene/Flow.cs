@@ -49,6 +49,9 @@ public class Flow(params Node[] children) : Node(children)
     /// <summary>The length along the flow that an item would like, with its margin.</summary>
     protected virtual float LengthOf(Node item, Rect area) => Outer(item, area.Width)[Vertical ? 1 : 0];
 
+    /// <summary>A growing item's share of the free space.</summary>
+    protected virtual float WeightOf(Node item, float available) => item.Grow;
+
     private static Vector2 Outer(Node item, float width) => item.Measure(width - item.Margin.Size.X) + item.Margin.Size;
 
     private static float Fraction(Align align) => align switch { Align.Start => 0, Align.End => 1, _ => 0.5f };
@@ -70,14 +73,14 @@ public class Flow(params Node[] children) : Node(children)
         {
             if (items[i].Grow > 0) lengths[i] = Minimum(items[i]);
             if (GivesWay(items[i])) slack += Math.Max(0, lengths[i] - Minimum(items[i]));
-            weight += items[i].Grow;
+            weight += WeightOf(items[i], available);
             free -= lengths[i];
         }
 
         for (var i = 0; i < items.Length; i++)
         {
             if (free > 0 && items[i].Grow > 0)
-                lengths[i] += free * items[i].Grow / weight;
+                lengths[i] += free * WeightOf(items[i], available) / weight;
             else if (free < 0 && GivesWay(items[i]) && slack > 0)
                 lengths[i] -= Math.Max(0, lengths[i] - Minimum(items[i])) * Math.Min(1, -free / slack);
         }

@@ -1,6 +1,6 @@
 namespace Velmora.Platform.Widgets;
 
-/// <summary>A row of equally wide toggles that picks one value.</summary>
+/// <summary>A row of toggles that picks one value. They are equally wide where there is room.</summary>
 public class Choice<T> : Row
     where T : notnull
 {
@@ -40,10 +40,17 @@ public class Choice<T> : Row
     /// <summary>A value that is not among the options leaves the choice as it is.</summary>
     public void SetWithoutNotify(T value) => _toggles.GetValueOrDefault(value)?.SetWithoutNotify(true);
 
-    protected override Vector2 MeasureContent(float availableWidth)
+    protected override Vector2 MeasureContent(float availableWidth) =>
+        base.MeasureContent(availableWidth) with { X = Math.Min(availableWidth, EvenWidth(availableWidth)) };
+
+    // Where equal widths would cut a long caption short, it takes room from the short ones.
+    protected override float WeightOf(Node item, float available) =>
+        item.Grow * (EvenWidth(available) > available + 1 ? item.Measure(available).X : 1);
+
+    private float EvenWidth(float availableWidth)
     {
         var shown = Children.Where(child => child.Visible).ToList();
         var widest = shown.Select(child => child.Measure(availableWidth).X).DefaultIfEmpty().Max();
-        return base.MeasureContent(availableWidth) with { X = Math.Min(availableWidth, (widest + Gap) * shown.Count - Gap) };
+        return (widest + Gap) * shown.Count - Gap;
     }
 }
