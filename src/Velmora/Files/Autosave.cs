@@ -11,6 +11,8 @@ public sealed class Autosave : Node
 {
     private const float LongestWaitForStroke = 5;
 
+    private (string Id, int Hash) _backedUp;
+
     public Autosave()
     {
         Settings.Applied += () =>
@@ -47,13 +49,25 @@ public sealed class Autosave : Node
         StopRoutines();
         (SaveInterval, BackupInterval) = Chosen;
         if (SaveInterval > 0) Run(() => Repeat(SaveInterval, SaveWork, Events.Error));
-        if (BackupInterval > 0) Run(() => Repeat(BackupInterval, () => SaveToBackup(Profile.Instance.Project)));
+        if (BackupInterval > 0) Run(() => Repeat(BackupInterval, BackUpChanges));
     }
 
     private static Task SaveWork()
     {
         Profile.Instance.Save();
         return Task.CompletedTask;
+    }
+
+    // Only so many backups are kept, and copies of an untouched project would push out all the others.
+    private async Task BackUpChanges()
+    {
+        if (Profile.Instance.Project is not { } project) return;
+
+        var state = (project.Id, project.ComputeHash());
+        if (state == _backedUp) return;
+
+        await SaveToBackup(project);
+        _backedUp = state;
     }
 
     private static async Task Repeat(int seconds, Func<Task> save, Action<Exception>? report = null)

@@ -25,6 +25,28 @@ public sealed class AutosaveTests
     }
 
     [Fact]
+    public void An_untouched_project_is_backed_up_only_once()
+    {
+        using var app = TestApp.WithProject(8, 8);
+        Profile.Instance.Settings.BackupInterval = 2;
+        Settings.ApplyUserSettings();
+
+        Assert.True(IsBackedUp());
+        Assert.False(IsBackedUp());
+        app.Canvas.Click(1, 1);
+        Assert.True(IsBackedUp());
+
+        bool IsBackedUp()
+        {
+            app.Host.Advance(2);
+            app.Host.Settle();
+            var written = Directory.GetFiles(Backups.Folder);
+            Array.ForEach(written, File.Delete);
+            return written.Length > 0;
+        }
+    }
+
+    [Fact]
     public void A_save_waits_for_the_end_of_the_stroke()
     {
         using var app = TestApp.WithProject(8, 8);
