@@ -12,5 +12,11 @@ public readonly record struct Position(int X, int Y)
 
     public static implicit operator Position((int X, int Y) pair) => new(pair.X, pair.Y);
 
+    public float Distance(Position other)
+    {
+        float dx = X - other.X, dy = Y - other.Y;
+        return MathF.Sqrt(dx * dx + dy * dy);
+    }
+
     public override string ToString() => $"{X}:{Y}";
 }

@@ -8,7 +8,15 @@ public static partial class TextureHelper
     public static Color32[] Adjust(Color32[] pixels, float hue, float saturation, float lightness)
     {
         var shift = new HslShift(hue, saturation, lightness);
-        RowBands.Run(1, pixels.Length, (start, end) => shift.Apply(pixels.AsSpan(start..end)));
+        RowBands.Run(1, pixels.Length, (start, end) => shift.Adjust(pixels.AsSpan(start..end)));
+        return pixels;
+    }
+
+    /// <summary>The same on float colours, which are not clamped.</summary>
+    public static Color[] Adjust(Color[] pixels, float hue, float saturation, float lightness)
+    {
+        var shift = new HslShift(hue, saturation, lightness);
+        foreach (ref var pixel in pixels.AsSpan()) pixel = shift.Adjust(pixel);
         return pixels;
     }
 
@@ -27,6 +35,21 @@ public static partial class TextureHelper
 
         static bool Approximately(float a, float b) =>
             MathF.Abs(a - b) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 8 * float.Epsilon);
+    }
+
+    /// <summary>The nearest palette colour, passing over the entry at index <paramref name="ignore"/> if there is another.</summary>
+    public static Color32 FindNearest(Color32 color, ReadOnlySpan<Color32> palette, int ignore = -1)
+    {
+        if (palette.IsEmpty) throw new ArgumentException("Empty palette.");
+
+        var (nearest, least) = (palette[0], float.MaxValue);
+        for (var i = 0; i < palette.Length; i++)
+        {
+            var distance = ColorDiff.GetEuclidean(color, palette[i]);
+            if (distance < least && i != ignore) (nearest, least) = (palette[i], distance);
+        }
+
+        return nearest;
     }
 
     /// <summary>Recolours the visible pixels, keeping their alpha. Colours that had to share an entry go to the log.</summary>

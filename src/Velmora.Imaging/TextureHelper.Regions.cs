@@ -7,7 +7,7 @@ public static partial class TextureHelper
 {
     public static void FillTexture(Texture texture, Position position, Color32 color, float tolerance)
     {
-        var filled = ColorRegions.Fill(texture.EditUntracked(), texture.Width, texture.Height, position, color, tolerance);
+        var filled = ColorRegions.FloodFillScanLine(texture.EditUntracked(), texture.Width, texture.Height, position, color, tolerance);
         if (filled is { } area) texture.MarkChanged(area);
     }
 
@@ -18,7 +18,7 @@ public static partial class TextureHelper
             : ColorRegions.SelectAll(texture, position, tolerance);
 
     public static void ReplaceColor(Texture texture, Color32 target, Color32 color, float tolerance) =>
-        ColorRegions.Replace(texture.Edit(), target, color, tolerance);
+        ColorRegions.ReplaceColor(texture.Edit(), target, color, tolerance);
 
     /// <summary>Draws a black line one pixel wide around the visible pixels, unless <paramref name="outline"/> is 0.</summary>
     public static void AddOutline(Texture texture, int outline)

@@ -12,7 +12,7 @@ public static partial class TextureHelper
     public static Texture CreateTexture(int width, int height, Color backgroundColor)
     {
         var texture = new Texture(width, height);
-        texture.Edit().Fill((Color32)backgroundColor);
+        ClearTexture(texture, backgroundColor);
         return texture;
     }
 
@@ -24,12 +24,28 @@ public static partial class TextureHelper
         return texture;
     }
 
+    /// <exception cref="InvalidDataException">The text is no readable PNG or JPG in Base64.</exception>
+    public static Texture CreateTexture(string base64, int maxSide = ImageCodec.MaxDecodedSide)
+    {
+        try
+        {
+            return ImageCodec.Decode(Convert.FromBase64String(base64), maxSide);
+        }
+        catch (FormatException error)
+        {
+            throw new InvalidDataException(ImageCodec.Damaged, error);
+        }
+    }
+
+    public static void ClearTexture(Texture texture, Color color) => texture.Edit().Fill((Color32)color);
+
     public static Texture Copy(Texture texture) =>
         new(texture.Width, texture.Height, texture.Pixels.ToArray()) { Name = texture.Name + " (Copy)", Filter = texture.Filter };
 
     /// <summary>Gives <paramref name="target"/> the size and pixels of <paramref name="source"/>.</summary>
-    public static void CopyTo(Texture source, Texture target)
+    public static void CopyTo(Texture source, Texture? target)
     {
+        if (target is null) return;
 
         if (target.Bounds == source.Bounds) source.Pixels.CopyTo(target.Edit());
         else target.Reset(source.Width, source.Height, source.Pixels.ToArray());
@@ -101,6 +117,23 @@ public static partial class TextureHelper
     /// <summary>A new texture of the pixels in <paramref name="rect"/>, which must lie inside the source.</summary>
     public static Texture Crop(Texture texture, ImageRect rect) =>
         new(rect.Width, rect.Height, texture.GetPixels(rect)) { Filter = texture.Filter };
+
+    /// <summary>Writes, without blending, those pixels of a block that are not transparent and fall on the texture.</summary>
+    public static void SetOpaquePixels32(this Texture texture, ImageRect rect, ReadOnlySpan<Color32> block)
+    {
+        if (rect.Intersect(texture.Bounds) is not { } area) return;
+
+        var pixels = texture.Edit(area);
+        for (var y = area.Y; y <= area.Max.Y; y++)
+        {
+            var source = block.Slice(area.X - rect.X + (y - rect.Y) * rect.Width, area.Width);
+            var target = pixels.Slice(area.X + y * texture.Width, area.Width);
+            for (var x = 0; x < source.Length; x++)
+            {
+                if (source[x].A > 0) target[x] = source[x];
+            }
+        }
+    }
 
     /// <summary>The box around all visible pixels; null when there are none.</summary>
     public static ImageRect? GetContentRect(Texture texture)

@@ -1,5 +1,5 @@
-using System.Text.RegularExpressions;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Serialization;
 using Velmora.Model.Serialization;
 
 namespace Velmora.Model;
@@ -10,27 +10,15 @@ namespace Velmora.Model;
 /// out, enumerations are numbers and byte arrays are Base64. Colours are <c>{r,g,b,a}</c>, vectors <c>{x,y}</c>, positions
 /// <c>{X,Y}</c> and rectangles <c>{From,To}</c>. Safe on any thread.
 /// </summary>
-public static partial class Json
+public static class Json
 {
     private static readonly JsonSerializerSettings Standard =
-        CreateSettings(new FieldContractResolver(), NullValueHandling.Ignore);
-    private static readonly JsonSerializerSettings Plain = CreateSettings(new PlainContractResolver(), NullValueHandling.Include);
+        CreateSettings(new JsonUtilityCompatibleContractResolver(), NullValueHandling.Ignore);
 
     public static string Serialize(object value, bool indented = false) =>
         JsonConvert.SerializeObject(value, indented ? Formatting.Indented : Formatting.None, Standard);
 
-    /// <summary>
-    /// The plain layout of older files and some peers: bytes are arrays of numbers, an absent text is "" and an absent
-    /// list is []. With <paramref name="minimize"/>, see <see cref="Minimize"/>.
-    /// </summary>
-    public static string SerializePlain(object value, bool minimize = false)
-    {
-        ArgumentNullException.ThrowIfNull(value);
-        var json = JsonConvert.SerializeObject(value, Plain);
-        return minimize ? Minimize(json) : json;
-    }
-
-    /// <summary>Reads either layout. Missing keys keep their defaults and unknown keys are ignored.</summary>
+    /// <summary>Also reads what <see cref="JsonGeneric"/> writes. Missing keys keep their defaults and unknown keys are ignored.</summary>
     /// <exception cref="JsonException">The text is empty, malformed or of another shape.</exception>
     public static T Deserialize<T>(string json)
     {
@@ -45,13 +33,7 @@ public static partial class Json
         }
     }
 
-    /// <summary>Reads a bare array; no text at all is an empty list.</summary>
-    public static List<T> DeserializeList<T>(string? json) => string.IsNullOrEmpty(json) ? [] : Deserialize<List<T>>(json);
-
-    /// <summary>Removes the members whose value is an empty array, except where that would leave an object empty.</summary>
-    public static string Minimize(string json) => LastEmptyArray().Replace(LeadingEmptyArray().Replace(json, ""), "");
-
-    private static JsonSerializerSettings CreateSettings(FieldContractResolver resolver, NullValueHandling nulls) => new()
+    internal static JsonSerializerSettings CreateSettings(IContractResolver resolver, NullValueHandling nulls) => new()
     {
         ContractResolver = resolver,
         NullValueHandling = nulls,
@@ -62,10 +44,4 @@ public static partial class Json
         DateParseHandling = DateParseHandling.None,
         MetadataPropertyHandling = MetadataPropertyHandling.Ignore,
     };
-
-    [GeneratedRegex("""(?<=[{,])"\w+":\[\],""")]
-    private static partial Regex LeadingEmptyArray();
-
-    [GeneratedRegex(""","\w+":\[\]""")]
-    private static partial Regex LastEmptyArray();
 }

@@ -2,6 +2,10 @@ namespace Velmora.Imaging.Tests;
 
 public sealed class GeometryHelperTests
 {
+    [Fact]
+    public void Positions_too_far_apart_to_square_as_integers_still_have_a_distance() =>
+        Assert.Equal(50_000, new Position(-30_000, 0).Distance((0, 40_000)), tolerance: 0.01f);
+
     [Theory]
     [InlineData(0, 0, 0, 0, "0:0")]
     [InlineData(0, 0, 7, 2, "0:0 1:0 2:0 3:1 4:1 5:2 6:2 7:2")]

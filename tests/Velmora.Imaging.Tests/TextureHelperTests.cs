@@ -28,10 +28,10 @@ public sealed class TextureHelperTests
         Assert.Equal(expected, Print(TextureHelper.ResizeCanvas(Parse(picture), width, height, new Vector2(x, y))));
 
     [Fact]
-    public void Block_writes_never_wrap_into_the_next_row()
+    public void Block_writes_can_skip_transparent_pixels_and_never_wrap_into_the_next_row()
     {
         var texture = Parse("abc/def");
-        texture.SetPixels(new ImageRect((1, 0), 2, 2), Parse("xc/ey").Pixels);
+        texture.SetOpaquePixels32(new ImageRect((1, 0), 2, 2), Parse("x./.y").Pixels);
         Assert.Throws<ArgumentOutOfRangeException>(() => texture.SetPixels(new ImageRect((2, 0), 2, 1), Parse("zz").Pixels));
         Assert.Equal("axc/dey", Print(texture));
     }
@@ -56,5 +56,15 @@ public sealed class TextureHelperTests
         Assert.Equal(4096, SpriteSheet.Create(2, Frame, 1, 1, 2, spacing: 4094).Width);
         var error = Assert.Throws<InvalidOperationException>(() => SpriteSheet.Create(2, Frame, 1, 1, 2, spacing: 4095));
         Assert.Equal("Unable to fit the project to 4096x4096 px atlas.", error.Message);
+    }
+
+    [Fact]
+    public void A_reusable_texture_stays_one_object_through_resizing_and_clearing()
+    {
+        var holder = new ReusableTexture();
+        var first = holder.Load(Parse("ab").Pixels, 2, 1);
+        Assert.Equal("c/d", Print(holder.Load(Imaging.Codecs.ImageCodec.EncodePng(Parse("c/d")))));
+        Assert.Same(first, holder.Get(1, 2, clear: true));
+        Assert.Equal("./.", Print(first));
     }
 }

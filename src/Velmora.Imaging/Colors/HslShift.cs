@@ -10,7 +10,8 @@ public readonly struct HslShift(float hue, float saturation, float lightness)
     private readonly float _gain = saturation / 100f + 1f;
     private readonly float _lift = lightness / 100f;
 
-    public Color Apply(Color color)
+    /// <summary>The result is not clamped.</summary>
+    public Color Adjust(Color color)
     {
         var hsv = new HSVColor(color);
         var h = hsv.H + _turn;
@@ -22,12 +23,12 @@ public readonly struct HslShift(float hue, float saturation, float lightness)
         return new Color(Stretch(turned.R, grey), Stretch(turned.G, grey), Stretch(turned.B, grey), color.A);
     }
 
-    public void Apply(Span<Color32> pixels)
+    public void Adjust(Span<Color32> pixels)
     {
-        var (from, to) = (Color32.Clear, (Color32)Apply(Color.Clear));
+        var (from, to) = (Color32.Clear, (Color32)Adjust(Color.Clear));
         foreach (ref var pixel in pixels)
         {
-            if (pixel != from) (from, to) = (pixel, (Color32)Apply((Color)pixel));
+            if (pixel != from) (from, to) = (pixel, (Color32)Adjust((Color)pixel));
             pixel = to;
         }
     }

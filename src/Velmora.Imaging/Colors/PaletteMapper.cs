@@ -34,15 +34,14 @@ internal sealed class PaletteMapper(IEnumerable<Color32> palette, Action<string>
 
     private Color32 Choose(Color32 color)
     {
-        var index = NearestIndex(color, ignore: -1);
-        var nearest = _palette[index];
+        var nearest = TextureHelper.FindNearest(color, _palette);
         if (_claimedBy.TryAdd(nearest, color)) return nearest;
 
         var owner = _claimedBy[nearest];
         var distance = ColorDiff.GetEuclidean(color, owner);
         if (distance <= ClearlyDifferent) return nearest;
 
-        var alternative = _palette[NearestIndex(color, ignore: index)];
+        var alternative = TextureHelper.FindNearest(color, _palette, ignore: Array.IndexOf(_palette, nearest));
         var isFree = !_claimedBy.ContainsKey(alternative);
         if (_conflicts++ < MostLoggedConflicts)
         {
@@ -51,19 +50,5 @@ internal sealed class PaletteMapper(IEnumerable<Color32> palette, Action<string>
         }
 
         return isFree ? alternative : nearest;
-    }
-
-    private int NearestIndex(Color32 color, int ignore)
-    {
-        if (_palette.Length == 0) throw new ArgumentException("Empty palette.");
-
-        var (nearest, least) = (0, float.MaxValue);
-        for (var i = 0; i < _palette.Length; i++)
-        {
-            var distance = ColorDiff.GetEuclidean(color, _palette[i]);
-            if (distance < least && i != ignore) (nearest, least) = (i, distance);
-        }
-
-        return nearest;
     }
 }

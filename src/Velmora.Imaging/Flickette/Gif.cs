@@ -10,6 +10,9 @@ public sealed class Gif(List<GifFrame> frames)
     /// <summary>Whether work is spread over worker threads.</summary>
     public static bool Multithreading { get; set; } = true;
 
+    /// <summary>The colour of cleared canvas pixels.</summary>
+    public static Color32 EmptyColor => Color32.Clear;
+
     public List<GifFrame> Frames { get; } = frames;
 
     /// <summary>Decodes each frame only when it is asked for.</summary>
@@ -52,9 +55,20 @@ public sealed class Gif(List<GifFrame> frames)
     /// <summary>The looping GIF file, built on the calling thread.</summary>
     public byte[] Encode(int scale = 1)
     {
-        var encoder = new GifEncoder(Frames, scale, CancellationToken.None);
-        return encoder.Assemble([.. Enumerable.Range(0, Frames.Count).Select(encoder.EncodeFrame)]);
+        var parts = EncodeIterator(scale).ToArray();
+        return GifEncoder.Join([parts[^1], .. parts[..^1]]);
     }
+
+    /// <summary>Each frame's bytes, then the trailer, and last the header, which belongs in front of them.</summary>
+    public IEnumerable<byte[]> EncodeIterator(int scale = 1)
+    {
+        var encoder = new GifEncoder(Frames, scale, CancellationToken.None);
+        for (var index = 0; index < Frames.Count; index++) yield return encoder.EncodeFrame(index);
+        yield return GifEncoder.Trailer;
+        yield return encoder.EncodeHeader();
+    }
+
+    public int GetEncodeIteratorSize() => Frames.Count + 2;
 
     /// <summary>
     /// Returns at once and builds the same file as <see cref="Encode"/> on all cores.
@@ -75,7 +89,7 @@ public sealed class Gif(List<GifFrame> frames)
                 images[index] = encoder.EncodeFrame(index);
                 reporter.Report(p => p with { Progress = p.Progress + 1 });
             });
-            var bytes = encoder.Assemble(images);
+            var bytes = GifEncoder.Join([encoder.EncodeHeader(), .. images, GifEncoder.Trailer]);
             reporter.Finish(p => p with { Completed = true, Bytes = bytes });
         }
     }

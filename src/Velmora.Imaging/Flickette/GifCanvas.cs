@@ -44,7 +44,7 @@ internal sealed class GifCanvas
         if (!Enum.IsDefined(method)) throw new NotSupportedException($"Unknown disposal method: {method}!");
         if (method != DisposalMethod.RestoreToBackgroundColor) return;
 
-        for (var y = 0; y < image.Descriptor.Height; y++) Row(_pixels, image.Descriptor, y).Clear();
+        for (var y = 0; y < image.Descriptor.Height; y++) Row(_pixels, image.Descriptor, y).Fill(Gif.EmptyColor);
     }
 
     private static void DrawRow(ReadOnlySpan<byte> indexes, ReadOnlySpan<Color32> colors, int transparent, Span<Color32> row)

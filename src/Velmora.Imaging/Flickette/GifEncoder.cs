@@ -31,18 +31,19 @@ internal sealed class GifEncoder
         _global = new IndexedPalette(ShareOutColors());
     }
 
+    public static byte[] Trailer => [BlockCode.Trailer];
+
     private static byte[] LoopForever =>
         [BlockCode.Extension, BlockCode.ApplicationLabel, 11, .. "NETSCAPE2.0"u8, 3, 1, 0, 0, BlockCode.Terminator];
 
-    /// <summary>The whole file, from what <see cref="EncodeFrame"/> made of each frame.</summary>
-    public byte[] Assemble(byte[][] images) => Build(writer =>
+    public static byte[] Join(byte[][] parts) => Build(writer => Array.ForEach(parts, writer.Write));
+
+    public byte[] EncodeHeader() => Build(writer =>
     {
         writer.Write("GIF89a"u8);
         new LogicalScreenDescriptor(_width, _height, GlobalColorTableFlag: true, _global.Table.SizeCode).Write(writer);
         _global.Table.Write(writer);
         writer.Write(LoopForever);
-        Array.ForEach(images, writer.Write);
-        writer.Write(BlockCode.Trailer);
     });
 
     public byte[] EncodeFrame(int index)

@@ -6,7 +6,7 @@ namespace Velmora.Imaging.Regions;
 public static class ColorRegions
 {
     /// <summary>Fills the region around <paramref name="start"/> and returns the box around it, null when nothing changed.</summary>
-    public static ImageRect? Fill(
+    public static ImageRect? FloodFillScanLine(
         Span<Color32> pixels, int width, int height, Position start, Color32 color, float tolerance,
         List<Position>? positions = null)
     {
@@ -39,7 +39,7 @@ public static class ColorRegions
     {
         var positions = new List<Position>();
         var marker = Color32.FromPacked(~texture[start].Packed);
-        Fill(texture.Pixels.ToArray(), texture.Width, texture.Height, start, marker, tolerance, positions);
+        FloodFillScanLine(texture.Pixels.ToArray(), texture.Width, texture.Height, start, marker, tolerance, positions);
         return positions;
     }
 
@@ -66,7 +66,7 @@ public static class ColorRegions
     }
 
     /// <summary>Unlike a fill, this tells transparent pixels apart by their hidden colour.</summary>
-    public static void Replace(Span<Color32> pixels, Color32 target, Color32 color, float tolerance)
+    public static void ReplaceColor(Span<Color32> pixels, Color32 target, Color32 color, float tolerance)
     {
         var limit = ToChannelSteps(tolerance);
         if (limit == 0)

@@ -45,9 +45,9 @@ public static class TextureScalerCpu
                     var left = (int)(x * ratioX);
                     var right = Math.Min(left + 1, source.Width - 1);
                     var across = x * ratioX - left;
-                    var mix = Lerp(
-                        Lerp(ToVector(lower[left]), ToVector(lower[right]), across),
-                        Lerp(ToVector(upper[left]), ToVector(upper[right]), across),
+                    var mix = ColorLerpUnclamped(
+                        ColorLerpUnclamped(ToVector(lower[left]), ToVector(lower[right]), across),
+                        ColorLerpUnclamped(ToVector(upper[left]), ToVector(upper[right]), across),
                         y * ratioY - row);
                     result[x + y * width] = (Color32)new Color(mix.X, mix.Y, mix.Z, mix.W);
                 }
@@ -58,5 +58,5 @@ public static class TextureScalerCpu
     private static Vector4 ToVector(Color32 c) => new Vector4(c.R, c.G, c.B, c.A) / 255f;
 
     // Vector4.Lerp may fuse the multiplication and the addition, and so round differently from one processor to the next.
-    private static Vector4 Lerp(Vector4 from, Vector4 to, float t) => from + (to - from) * t;
+    private static Vector4 ColorLerpUnclamped(Vector4 from, Vector4 to, float t) => from + (to - from) * t;
 }

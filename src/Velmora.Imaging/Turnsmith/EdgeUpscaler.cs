@@ -10,10 +10,9 @@ namespace Velmora.Imaging.Turnsmith;
 /// G H I
 /// </code>
 /// </summary>
-internal sealed class EdgeUpscaler(ReadOnlyMemory<Color32> source, int width, int height)
+internal sealed class EdgeUpscaler(ReadOnlyMemory<Color32> source, int width, int height, float threshold)
 {
-    /// <summary>How far two channels may differ and still be alike: 5 % of their range.</summary>
-    private const int Tolerance = 12;
+    private readonly int _tolerance = (int)threshold;
 
     /// <summary>The image at 2 or 3 times its size.</summary>
     public Color32[] Enlarge(int factor)
@@ -69,5 +68,5 @@ internal sealed class EdgeUpscaler(ReadOnlyMemory<Color32> source, int width, in
     private Color32 At(ReadOnlySpan<Color32> pixels, int x, int y, Color32 outside) =>
         (uint)x < (uint)width && (uint)y < (uint)height ? pixels[x + y * width] : outside;
 
-    private bool Alike(Color32 p, Color32 q) => p == q || p.SimilarTo(q, Tolerance);
+    private bool Alike(Color32 p, Color32 q) => p == q || p.SimilarTo(q, _tolerance);
 }

@@ -26,6 +26,7 @@ public sealed class RotationContainer
         Rect = rect;
         RectEx = new ImageRect(rect.Min - margin, side, side);
         PixelsEx = square.EditUntracked();
+        ExRatio = (float)side / longer;
     }
 
     public ImageRect Rect { get; }
@@ -36,6 +37,9 @@ public sealed class RotationContainer
     /// <summary>The unrotated selection in the middle of the square.</summary>
     public Color32[] PixelsEx { get; }
 
+    /// <summary>The square's side over the selection's longer side.</summary>
+    public float ExRatio { get; }
+
     /// <summary>A new array laid out like <see cref="PixelsEx"/>. Positive angles turn counter-clockwise.</summary>
     public Color32[] Rotate(float radians)
     {
@@ -43,6 +47,6 @@ public sealed class RotationContainer
         _enlarged ??= ScaleHelper.Upscale3X(PixelsEx, RectEx.Width, RectEx.Height);
         _rotated ??= GC.AllocateUninitializedArray<Color32>(_enlarged.Length);
         new SquareRotation(_enlarged, side, radians).WriteTo(_rotated);
-        return ScaleHelper.Downscale3X(_rotated, side, side);
+        return ScaleHelper.Downscale3X(_rotated, side, side, DownscaleMode.ByAvg);
     }
 }

@@ -122,7 +122,7 @@ public sealed class Clip
     {
         RequireRows();
         _ = ActiveFrame.LayerAt(sourceIndex);
-        this.InsertRow(frame => frame.Layers[sourceIndex].Copy(), LayerTypes[sourceIndex]);
+        this.InsertLayer(frame => frame.Layers[sourceIndex].Copy(), LayerTypes[sourceIndex]);
     }
 
     /// <summary>Merges row <paramref name="j"/> into row <paramref name="i"/>. Rows of different groups are refused.</summary>

@@ -96,6 +96,19 @@ public sealed class Layer : ISequenceItem
     /// <summary>A copy of the current pixels.</summary>
     public Color32[] GetPixels32() => Texture.Pixels.ToArray();
 
+    /// <summary>Changes when the way the pixels are shown changes.</summary>
+    public int ComputeViewHash() => HashCode.Combine(Id, Opacity, Hidden, Linked);
+
+    /// <summary>Changes with any edit of this layer.</summary>
+    public int ComputeHash() => HashCode.Combine(
+        ComputeViewHash(),
+        Name,
+        Outline,
+        Lock,
+        (Sx, Sy),
+        Linked ? 0 : History.Hash,
+        ProjectHash.Ordered(Scripts, script => (script.Frame, script.Trigger, script.Action, script.Param, script.Meta)));
+
     /// <summary>Discards the layer's own pixels and undo steps; it shows the nearest earlier layer of its row instead.</summary>
     public void CreateLink()
     {

@@ -12,13 +12,13 @@ public static class LayerGroupHelper
         var project = clip.Project;
         if (project.Type != ProjectType.FramesInLayer) return;
 
-        clip.InsertRow(
+        clip.InsertLayer(
             frame => frame == clip.Frames[0] ? new Layer(frame, new History(project.Width, project.Height)) : new Layer(frame),
             Clip.LinkedRow);
     }
 
     /// <summary>Adds a row just above the selection, inside its group if it has one, and selects it.</summary>
-    public static void InsertRow(this Clip clip, Func<Frame, Layer> createLayer, int layerType)
+    public static void InsertLayer(this Clip clip, Func<Frame, Layer> createLayer, int layerType)
     {
         clip.RequireInStep();
         var sequence = clip.GetSequence();

@@ -13,20 +13,18 @@ internal static class ProjectHash
         project.TileFade,
         Ordered(project.Clips, Of));
 
-    private static int Of(Layer layer) => HashCode.Combine(
-        (layer.Id, layer.Opacity, layer.Hidden, layer.Linked),
-        layer.Name,
-        layer.Outline,
-        layer.Lock,
-        (layer.Sx, layer.Sy),
-        layer.Linked ? 0 : layer.History.Hash,
-        Ordered(layer.Scripts, script => (script.Frame, script.Trigger, script.Action, script.Param, script.Meta)));
+    public static int Ordered<T, TKey>(List<T> items, Func<T, TKey> key)
+    {
+        var hash = new HashCode();
+        foreach (var item in items) hash.Add(key(item));
+        return hash.ToHashCode();
+    }
 
     private static int Of(Clip clip) =>
         HashCode.Combine(clip.Id, clip.Name, Of(clip.Music), Ordered(clip.LayerTypes, type => type), Ordered(clip.Frames, Of));
 
-    private static int Of(Frame frame) =>
-        HashCode.Combine(frame.Id, frame.Delay, Of(frame.Reference), Ordered(frame.LayerGroups, Of), Ordered(frame.Layers, Of));
+    private static int Of(Frame frame) => HashCode.Combine(
+        frame.Id, frame.Delay, Of(frame.Reference), Ordered(frame.LayerGroups, Of), Ordered(frame.Layers, layer => layer.ComputeHash()));
 
     private static int Of(LayerGroup group) =>
         HashCode.Combine(group.Id, group.Name, group.Index, group.Hidden, Ordered(group.Layers, id => id));
@@ -39,11 +37,4 @@ internal static class ProjectHash
         ? 0
         : HashCode.Combine(
             image.Id, image.Path, image.Binary, image.Opacity, image.NormalizedPosition, image.LocalScale, image.Placement);
-
-    private static int Ordered<T, TKey>(List<T> items, Func<T, TKey> key)
-    {
-        var hash = new HashCode();
-        foreach (var item in items) hash.Add(key(item));
-        return hash.ToHashCode();
-    }
 }

@@ -6,19 +6,19 @@ namespace Velmora.Model.Replay;
 /// </summary>
 internal static class ActionReplay
 {
-    public static void PerformAll(Texture texture, List<UserAction> actions)
+    public static void PerformActions(Texture texture, List<UserAction> actions)
     {
         for (var i = 0; i < actions.Count; i++)
         {
             var action = actions[i];
             while (i + 1 < actions.Count && MoveChain.Continues(action, actions[i + 1]))
                 action = MoveChain.Join(action, actions[++i]);
-            Perform(texture, action);
+            PerformAction(texture, action);
         }
     }
 
     /// <summary>An action that fails is reported and flagged as invalid.</summary>
-    public static void Perform(Texture texture, UserAction action)
+    public static void PerformAction(Texture texture, UserAction action)
     {
         if (!action.IsValid) return;
 

@@ -53,7 +53,7 @@ internal static class PaintSteps
 
     public static void AdjustColors(ReplaySurface surface, UserAction action)
     {
-        var amounts = Json.DeserializeList<int>(action.Meta);
+        var amounts = JsonHelper.FromJson<int>(action.Meta);
         var rect = action.Positions.Count > 0 ? new ImageRect(action.Positions[0], action.Positions[1]) : surface.Texture.Bounds;
         var block = surface.Read(rect);
         TextureHelper.Adjust(block, amounts[0] / HueFactor, amounts[1] / PercentFactor, amounts[2] / PercentFactor);

@@ -15,7 +15,7 @@ internal static class PasteSteps
         var pull = new Position(
             Math.Max(0, Math.Min(rect.X, rect.X + rect.Width - surface.Texture.Width)),
             Math.Max(0, Math.Min(rect.Y, rect.Y + rect.Height - surface.Texture.Height)));
-        surface.Stamp(new ImageRect(rect.Min - pull, rect.Max - pull), paste.Buffer);
+        surface.Texture.SetOpaquePixels32(new ImageRect(rect.Min - pull, rect.Max - pull), paste.Buffer);
     }
 
     public static void PasteImage(ReplaySurface surface, UserAction action)
@@ -24,7 +24,7 @@ internal static class PasteSteps
         action.History = IsSmall(paste) ? action.History ?? surface.Read(Touched(paste, surface.Texture)) : null;
         if (paste.HasMask) surface.Fill(paste.Mask!, Color32.Clear);
         else if (paste.HasRectSource) surface.Clear(paste.RectSource);
-        surface.Stamp(paste.Rect, paste.Buffer);
+        surface.Texture.SetOpaquePixels32(paste.Rect, paste.Buffer);
     }
 
     public static bool TryRevert(ReplaySurface surface, UserAction action, List<Color32> overwritten)

@@ -66,23 +66,6 @@ internal readonly struct ReplaySurface(Texture texture)
         for (var row = 0; row < rect.Height; row++) pixels.Slice(RowOffset(rect, row), rect.Width).Clear();
     }
 
-    /// <summary>Writes those pixels of a block that are not transparent and fall on the canvas.</summary>
-    public void Stamp(ImageRect rect, ReadOnlySpan<Color32> block)
-    {
-        if (rect.Intersect(texture.Bounds) is not { } area) return;
-
-        var pixels = texture.Edit(area);
-        for (var y = area.Y; y <= area.Max.Y; y++)
-        {
-            var source = block.Slice(area.X - rect.X + (y - rect.Y) * rect.Width, area.Width);
-            var target = pixels.Slice(area.X + y * texture.Width, area.Width);
-            for (var x = 0; x < source.Length; x++)
-            {
-                if (source[x].A > 0) target[x] = source[x];
-            }
-        }
-    }
-
     /// <summary>Shifts single pixels. Unlike in a block, the transparent ones are carried along.</summary>
     public void Move(ReadOnlySpan<Position> positions, Position shift)
     {

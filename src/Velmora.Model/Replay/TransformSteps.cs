@@ -24,7 +24,7 @@ internal static class TransformSteps
         var rect = action.Rect;
         var horizontal = action.Tool == Tool.MirrorByX;
         var offset = horizontal ? new Position(rect.Width, 0) : new Position(0, -rect.Height);
-        surface.Stamp(rect.Shift(offset), ReadFlipped(surface, rect, horizontal));
+        surface.Texture.SetOpaquePixels32(rect.Shift(offset), ReadFlipped(surface, rect, horizontal));
     }
 
     public static void Flip(ReplaySurface surface, UserAction action)
@@ -47,7 +47,8 @@ internal static class TransformSteps
         }
 
         surface.Clear(rect);
-        surface.Stamp(new ImageRect(rect.Min + new Position((width - height) / 2, (height - width) / 2), height, width), turned);
+        var corner = rect.Min + new Position((width - height) / 2, (height - width) / 2);
+        surface.Texture.SetOpaquePixels32(new ImageRect(corner, height, width), turned);
     }
 
     /// <summary>Positions: two corners, the offset of the result, then the selected pixels unless the whole rectangle turns.</summary>
@@ -62,7 +63,7 @@ internal static class TransformSteps
 
         if (mask.Count == 0) surface.Clear(rect);
         else surface.Fill(mask, Color32.Clear);
-        surface.Stamp(container.RectEx.Shift(action.Positions[2]), rotated);
+        surface.Texture.SetOpaquePixels32(container.RectEx.Shift(action.Positions[2]), rotated);
     }
 
     // A move is replayed at every step of a drag, so it borrows its buffer.
@@ -77,7 +78,7 @@ internal static class TransformSteps
         using var block = MemoryPool<Color32>.Shared.Rent(onCanvas.Width * onCanvas.Height);
         surface.Read(onCanvas, block.Memory.Span);
         surface.Clear(rect);
-        surface.Stamp(onCanvas.Shift(offset), block.Memory.Span);
+        surface.Texture.SetOpaquePixels32(onCanvas.Shift(offset), block.Memory.Span);
     }
 
     private static ReadOnlySpan<Color32> ReadFlipped(ReplaySurface surface, ImageRect rect, bool horizontal)

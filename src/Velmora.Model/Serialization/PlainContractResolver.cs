@@ -6,7 +6,7 @@ using Newtonsoft.Json.Serialization;
 namespace Velmora.Model.Serialization;
 
 /// <summary>Writes the plain layout, which knows neither Base64 nor absent texts and lists.</summary>
-internal sealed class PlainContractResolver : FieldContractResolver
+internal sealed class PlainContractResolver : JsonUtilityCompatibleContractResolver
 {
     protected override JsonContract CreateContract(Type objectType) =>
         objectType == typeof(byte[]) ? CreateArrayContract(objectType) : base.CreateContract(objectType);

@@ -68,6 +68,15 @@ public sealed class History
     /// <summary>The live pixels, rendered on first use.</summary>
     public Texture Texture => Live.Texture;
 
+    /// <summary>A new texture of the start image.</summary>
+    public Texture SourceTexture => _source.ToTexture();
+
+    /// <summary>A new texture of the snapshot, if there is one.</summary>
+    public Texture? SnapshotTexture => _snapshot?.ToTexture();
+
+    /// <summary>The image that the actions are replayed on.</summary>
+    private StoredImage State => _snapshot ?? _source;
+
     private static (int Most, int KeptByTrim) Limits => TestMode ? (10, 2) : (50, 25);
 
     private LiveTexture Live => _live ??= new LiveTexture(FinalizeTexture());
@@ -117,7 +126,7 @@ public sealed class History
         {
             Index++;
             if (Index == 0 || MoveChain.Start(_actions, Index - 1, _actions[Index - 1]) < Index - 1) Rebuild();
-            else if (_live is not null) ActionReplay.Perform(_live.Texture, _actions[Index - 1]);
+            else if (_live is not null) ActionReplay.PerformAction(_live.Texture, _actions[Index - 1]);
         }
 
         ChangeState();
@@ -168,7 +177,7 @@ public sealed class History
         ModelEvents.Report("RemoveInvalidActions", new() { ["Count"] = removed });
     }
 
-    internal void Perform(UserAction action, Texture? startFrom)
+    internal void PerformAction(UserAction action, Texture? startFrom)
     {
         if (!action.IsValid) return;
 
@@ -185,7 +194,7 @@ public sealed class History
             action.History = null;
         }
 
-        ActionReplay.Perform(Texture, action);
+        ActionReplay.PerformAction(Texture, action);
     }
 
     internal string ToJson()
@@ -196,7 +205,7 @@ public sealed class History
     }
 
     internal History CopyWithoutSteps() =>
-        Index > 0 ? new History(Texture) : new History(Index == 0 ? _snapshot ?? _source : _source);
+        Index > 0 ? new History(Texture) : new History(Index == 0 ? State : _source);
 
     internal History Clone()
     {
@@ -215,10 +224,10 @@ public sealed class History
 
     private Texture Render(int count)
     {
-        if (count < 0) return _source.ToTexture();
+        if (count < 0) return SourceTexture;
 
-        var texture = (_snapshot ?? _source).ToTexture();
-        ActionReplay.PerformAll(texture, _actions[..count]);
+        var texture = State.ToTexture();
+        ActionReplay.PerformActions(texture, _actions[..count]);
         return texture;
     }
 

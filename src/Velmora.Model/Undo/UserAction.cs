@@ -130,12 +130,12 @@ public sealed class UserAction
     }
 
     /// <summary>Carries the action out on the layer's texture without recording it.</summary>
-    public void Perform() => Layer?.History.Perform(this, null);
+    public void Perform() => Layer?.History.PerformAction(this, null);
 
     /// <summary>
     /// The same, starting over from <paramref name="texture"/>, a saved copy of the layer. Cheap to repeat during a drag.
     /// </summary>
-    public void Perform(Texture texture) => Layer?.History.Perform(this, texture);
+    public void Perform(Texture texture) => Layer?.History.PerformAction(this, texture);
 
     /// <summary>Records the action as one undo step. The layer's texture must already show it.</summary>
     public void Apply()

@@ -106,7 +106,7 @@ public sealed partial class ImageCanvas : BaseInterface
             foreach (var layer in frame.Layers) _ = layer.Texture;
             if (slice.Elapsed < LoadingSlice) continue;
 
-            if (MemoryReading.Take().IsLow) throw new InsufficientMemoryException("Insufficient memory.");
+            if (MemoryInfo.IsLow()) throw new InsufficientMemoryException("Insufficient memory.");
             onProgress?.Invoke(index + 1);
             await NextFrame();
             slice.Restart();

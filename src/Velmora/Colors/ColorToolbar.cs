@@ -64,7 +64,7 @@ public sealed partial class ColorToolbar : BaseInterface
     }
 
     /// <summary>The working palette as project files and tabs carry it.</summary>
-    public static string GetCurrentPaletteZip() => Zip.CompressToString(Json.SerializePlain(GetCurrentPalette()));
+    public static string GetCurrentPaletteZip() => Zip.CompressToString(JsonGeneric.ToJson(GetCurrentPalette()));
 
     /// <summary>Makes a palette the working one. An empty one leaves the drawing colour alone in the strip.</summary>
     public void LoadPalette(Palette palette)

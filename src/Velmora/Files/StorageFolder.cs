@@ -22,7 +22,7 @@ public static class StorageFolder
 
     private static string Resolve(string data)
     {
-        var path = System.IO.Path.GetFullPath(System.IO.Path.Combine(data, "Storage"));
+        var path = UniversalPath.Normalize(System.IO.Path.Combine(data, "Storage"));
         if (TryOpen(path, () => StorageMigration.FixForMobile(data, path)) is not UnauthorizedAccessException denied) return path;
 
         Events.Event("StorageDirectoryException", new Dictionary<string, object?>

@@ -58,7 +58,7 @@ internal sealed class FolderPreviews(string folder, IReadOnlyList<GalleryEntry> 
         try
         {
             var listed = files.Select(file => (file.Path, file.LastWriteTime)).ToHashSet();
-            var stored = Json.DeserializeList<GalleryCache?>(File.ReadAllText(_cachePath)).OfType<GalleryCache>().ToList();
+            var stored = JsonHelper.FromJson<GalleryCache?>(File.ReadAllText(_cachePath)).OfType<GalleryCache>().ToList();
             var valid = stored.Where(entry => listed.Contains((entry.Path, entry.LastWriteTime)));
             _cache = new(valid.Select(entry => KeyValuePair.Create(entry.Path, entry)));
             _changed = _cache.Count < stored.Count;

@@ -33,9 +33,9 @@ public sealed class GalleryCache
     {
         try
         {
-            return ImageCodec.Decode(Convert.FromBase64String(Texture), ThumbnailSide);
+            return TextureHelper.CreateTexture(Texture, ThumbnailSide);
         }
-        catch (Exception exception) when (exception is FormatException or InvalidDataException)
+        catch (InvalidDataException)
         {
             return null;
         }

@@ -26,7 +26,7 @@ public sealed partial class Storage : DocumentManager
         get;
         set
         {
-            var path = Path.TrimEndingDirectorySeparator(Path.GetFullPath(value));
+            var path = UniversalPath.Normalize(value);
             var folder = SafePath.IsInside(StorageDirectory, path) ? path : StorageDirectory;
             if (folder != field) _grid.Show([]);
             field = folder;

@@ -42,6 +42,7 @@ public sealed class ImageCodecTests
 
         Assert.Contains("20x20", Assert.Throws<InvalidDataException>(() => ImageCodec.Decode(png, maxSide: 19)).Message);
         Assert.Throws<InvalidDataException>(() => ImageCodec.Decode([0xFF, 0xD8, 0xFF, 0xE0, 0, 1]));
+        Assert.Throws<InvalidDataException>(() => TextureHelper.CreateTexture("not Base64!"));
 
         png[png.Length / 2] ^= 0x10;
         Assert.Throws<InvalidDataException>(() => ImageCodec.Decode(png));

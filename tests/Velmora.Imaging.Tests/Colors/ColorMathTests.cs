@@ -24,7 +24,7 @@ public sealed class ColorMathTests
         Color32[] pixels = [default, .. Enumerable.Range(0, 100_000).Select(_ => Color32.FromPacked((uint)random.NextInt64()))];
 
         Assert.Equal(pixels, TextureHelper.Adjust(pixels.ToArray(), 0, 0, 0));
-        var each = Array.ConvertAll(pixels, pixel => (Color32)new HslShift(70, -30, 10).Apply(pixel));
+        var each = TextureHelper.Adjust(Array.ConvertAll(pixels, pixel => (Color)pixel), 70, -30, 10).Select(color => (Color32)color);
         Assert.Equal(each, TextureHelper.Adjust(pixels, 70, -30, 10));
     }
 
@@ -82,7 +82,8 @@ public sealed class ColorMathTests
         Assert.Throws<ArgumentException>(() => Mapped(pixels, []));
         Assert.Equal([Grey(200).WithAlpha(7), Grey(0), Grey(0), Grey(0), Grey(50).WithAlpha(0)], Mapped(pixels, palette));
         Assert.Equal([Grey(200), Grey(0), Grey(0)], Mapped([Grey(210), Grey(10), Grey(90)], palette));
-        Assert.Equal([Grey(0)], Mapped([Grey(100)], palette));
+        Assert.Equal(Grey(0), TextureHelper.FindNearest(Grey(100), palette));
+        Assert.Equal(Grey(200), TextureHelper.FindNearest(Grey(0), palette, ignore: 0));
 
         static Color32[] Mapped(Color32[] row, Color32[] palette)
         {

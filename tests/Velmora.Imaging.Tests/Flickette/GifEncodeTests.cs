@@ -36,6 +36,7 @@ public sealed class GifEncodeTests
         Assert.Contains("loop forever", ExternalTool.Text("gifsicle", "--info", folder["ours.gif"]));
         Assert.Equal(expected, Magick.Shown(Gif.Decode(bytes).Frames.Select(frame => frame.Texture)));
         Assert.Equal(bytes, (await EncodeParallel(gif, scale))[^1].Bytes);
+        Assert.Equal(gif.GetEncodeIteratorSize(), gif.EncodeIterator(scale).Count());
     }
 
     [Fact]

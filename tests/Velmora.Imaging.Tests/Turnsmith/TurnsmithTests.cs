@@ -34,16 +34,20 @@ public sealed class TurnsmithTests
         Assert.Equal(joined, ScaleHelper.Upscale2X(Parse($"{other}./.a"))[1 + 4].A != 0);
 
     [Theory]
-    [InlineData("aayy", 'a')]
-    [InlineData("ayya", 'a')]
-    [InlineData("azmb", 'm')]
-    public void A_block_shrinks_to_one_of_its_own_colours(string block, char expected) =>
-        Assert.Equal(expected, (char)ScaleHelper.DownscaleByAvg(Parse(block).Pixels).R);
+    [InlineData("aayy", 'a', 'a')]
+    [InlineData("ayya", 'a', 'y')]
+    [InlineData("azmb", 'm', 'a')]
+    public void A_block_shrinks_to_one_of_its_own_colours(string block, char byAverage, char byCount)
+    {
+        Assert.Equal(byAverage, (char)ScaleHelper.DownscaleByAvg(Parse(block).Pixels).R);
+        Assert.Equal(byCount, (char)ScaleHelper.DownscaleByMax(Parse(block).Pixels).R);
+    }
 
     [Fact]
     public void The_square_is_centred_on_the_selection_and_turns_counter_clockwise()
     {
         var wide = new RotationContainer(new Color32[40], new ImageRect((20, 20), 10, 4));
+        Assert.Equal(1.6f, wide.ExRatio);
         Assert.Equal(new ImageRect((17, 14), 16, 16), wide.RectEx);
 
         var container = new RotationContainer(Parse("aaz").Pixels, new ImageRect(3, 1));
@@ -63,6 +67,18 @@ public sealed class TurnsmithTests
             var radians = degrees * RotationContainer.DegreesToRadians;
             Assert.True(PlainRotation(container, radians).AsSpan().SequenceEqual(container.Rotate(radians)), $"{degrees}°");
         }
+    }
+
+    [Theory]
+    [InlineData(ScaleMode.X8, RotateMode.Normal, DownscaleMode.ByMax)]
+    [InlineData(ScaleMode.X3, RotateMode.Reversed, DownscaleMode.ByAvg)]
+    public void A_whole_texture_turns_clockwise(ScaleMode scale, RotateMode rotate, DownscaleMode downscale)
+    {
+        var source = Parse("aaaa/aaaa/zzzz/zzzz");
+        var turned = new TextureRotation(scale, rotate, downscale, Threshold: 0).Rotate(source, MathF.PI / 2);
+
+        // The pivot is half an enlarged pixel off centre, which may cost the bottom row.
+        Assert.StartsWith("zzaa/zzaa/zzaa/", Print(new Texture(4, 4, turned)));
     }
 
     private static Color32[] PlainBlock(Texture texture, Position p)
@@ -97,6 +113,6 @@ public sealed class TurnsmithTests
             if (tx >= 0 && tx < n && ty >= 0 && ty < n) rotated[tx + ty * n] = enlarged[x + y * n];
         }
 
-        return ScaleHelper.Downscale3X(rotated, n, n);
+        return ScaleHelper.Downscale3X(rotated, n, n, DownscaleMode.ByAvg);
     }
 }

@@ -37,6 +37,20 @@ public sealed class ProjectTests
     }
 
     [Fact]
+    public void A_layers_view_hash_follows_how_it_is_shown_and_not_what_is_drawn()
+    {
+        var layer = ProjectOf("..").ActiveLayer();
+        var (view, content) = (layer.ComputeViewHash(), layer.ComputeHash());
+
+        Draw(layer, Blue, (0, 0));
+        Assert.Equal(view, layer.ComputeViewHash());
+        Assert.NotEqual(content, layer.ComputeHash());
+
+        layer.Opacity = 0.5f;
+        Assert.NotEqual(view, layer.ComputeViewHash());
+    }
+
+    [Fact]
     public void Only_the_open_project_raises_notifications()
     {
         var project = ClipOfRows(1).Project;

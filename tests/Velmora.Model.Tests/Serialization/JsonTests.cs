@@ -17,7 +17,7 @@ public sealed class JsonTests
         var plain = $$"""{"Text":"","Bytes":[1,2],"Numbers":[7],"Absent":[],{{Values}}}""";
 
         Assert.Equal(standard, Json.Serialize(new Sample()));
-        Assert.Equal(plain, Json.SerializePlain(new Sample()));
+        Assert.Equal(plain, JsonGeneric.ToJson(new Sample()));
         Assert.Equal(standard, Json.Serialize(Json.Deserialize<Sample>(standard)));
         Assert.Equal([3], Json.Deserialize<Sample>("""{"Bytes":[3]}""").Bytes);
         Assert.ThrowsAny<JsonException>(() => Json.Deserialize<Sample>("""{"Bytes":"?"}"""));
@@ -27,12 +27,12 @@ public sealed class JsonTests
     [InlineData("""{"A":[]}""", """{"A":[]}""")]
     [InlineData("""{"A":[],"B":[],"C":1,"D":[]}""", """{"C":1}""")]
     public void Minimize_drops_empty_arrays_that_have_a_neighbour(string json, string expected) =>
-        Assert.Equal(expected, Json.Minimize(json));
+        Assert.Equal(expected, JsonGeneric.Minimize(json));
 
     [Fact]
     public void Older_scripts_are_converted()
     {
-        var scripts = Json.DeserializeList<AnimationScriptV1>(
+        var scripts = JsonHelper.FromJson<AnimationScriptV1>(
             """[{"Type":1,"Param":"4"},{"Action":3,"Param":"a","X":1,"Width":2,"Height":3}]""")
             .ConvertAll(script => script.ToScript());
 

@@ -30,7 +30,7 @@ public sealed class HistoryTests
             var reloaded = project.Reloaded();
             Assert.Equal(history.Texture.Pixels, history.FinalizeTexture().Pixels);
             Assert.Equal(history.Texture.Pixels, reloaded.ActiveLayer().Texture.Pixels);
-            trimmed |= reloaded.ToJson().Contains("_snapshot");
+            trimmed |= history.SnapshotTexture is not null;
             if (random.Next(40) == 0) project = reloaded;
         }
 

@@ -45,4 +45,12 @@ public sealed class SafePathTests
     [InlineData("/art/a/../../b", false)]
     public void Inside_goes_by_folders_not_by_letters(string path, bool inside) =>
         Assert.Equal(inside, SafePath.IsInside("/art", path));
+
+    [Theory]
+    [InlineData("/art/a/../b c//", "/art/b c")]
+    [InlineData("file://localhost/art/b%20c/", "/art/b c")]
+    [InlineData("/art/100%20", "/art/100%20")]
+    [InlineData("/", "/")]
+    public void A_path_and_a_file_address_get_one_spelling(string path, string expected) =>
+        Assert.Equal(expected, UniversalPath.Normalize(path));
 }

@@ -52,7 +52,7 @@ public sealed partial class ScriptEngine
         return placed;
     }
 
-    private static IEnumerable<T> ReadList<T>(string? json) => json == "null" ? [] : Json.DeserializeList<T?>(json).OfType<T>();
+    private static IEnumerable<T> ReadList<T>(string? json) => json == "null" ? [] : JsonHelper.FromJson<T?>(json).OfType<T>();
 
     private static void ReadLegacy(IReadOnlyDictionary<string, string> meta, List<AnimationScript> scripts)
     {

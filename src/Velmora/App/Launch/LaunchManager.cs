@@ -1,13 +1,12 @@
 using System.Text.RegularExpressions;
 using Velmora.Platform.Net;
+using Velmora.Platform.Storage;
 
 namespace Velmora.App.Launch;
 
 /// <summary>The files and links that the program was asked to open. Each request is handed out once.</summary>
 public static partial class LaunchManager
 {
-    private const string FileScheme = "file:";
-
     private static readonly Queue<string> Paths = [];
     private static string? _url;
 
@@ -20,10 +19,8 @@ public static partial class LaunchManager
     {
         if (string.IsNullOrWhiteSpace(argument)) return "";
         if (File.Exists(argument) || !Scheme().IsMatch(argument)) return Path.GetFullPath(argument);
-        if (!argument.StartsWith(FileScheme, StringComparison.OrdinalIgnoreCase)) return argument;
+        if (UniversalPath.FromFileAddress(argument) is not { } path) return argument;
 
-        var path = Uri.UnescapeDataString(LocalHost().Replace(argument[FileScheme.Length..], "")).Replace("\0", "");
-        if (OperatingSystem.IsWindows() && !path.StartsWith("//", StringComparison.Ordinal)) path = path.TrimStart('/');
         return path.Length == 0 ? "" : Path.GetFullPath(path);
     }
 
@@ -56,7 +53,4 @@ public static partial class LaunchManager
     // Two letters at least, since one is a drive.
     [GeneratedRegex("^[A-Za-z][A-Za-z0-9+.-]+:")]
     private static partial Regex Scheme();
-
-    [GeneratedRegex("^//(localhost)?(?=/)")]
-    private static partial Regex LocalHost();
 }

@@ -52,7 +52,7 @@ public static class FontLibrary
     {
         try
         {
-            return [.. Json.DeserializeList<CustomFont?>(Preferences.Current.GetString(PreferenceKey)).OfType<CustomFont>()];
+            return [.. JsonHelper.FromJson<CustomFont?>(Preferences.Current.GetString(PreferenceKey)).OfType<CustomFont>()];
         }
         catch (Exception exception) when (exception is JsonException or InvalidDataException)
         {

@@ -58,7 +58,7 @@ public static class PaletteCollection
         var name = Path.GetFileNameWithoutExtension(path);
         var palette = Palette.Import(File.ReadAllText(path), name, Formats[index].Format);
         if (string.IsNullOrWhiteSpace(palette.Name)) palette.Name = name;
-        palette.Path = Path.GetFullPath(path);
+        palette.Path = UniversalPath.Normalize(path);
         return palette;
     }
 

@@ -11,7 +11,7 @@ internal static class PaletteOrdering
     private const int ThresholdStep = 256;
     private const int MaxThreshold = 20 * ThresholdStep;
 
-    private enum HueGroup { Grey, Red, Yellow, Green, Blue, Purple, Dark, None }
+    public enum HueGroup { Grey, Red, Yellow, Green, Blue, Purple, Dark, None }
 
     /// <summary>Starts with the brightest colour and goes on, each time, to the nearest of those left.</summary>
     /// <param name="count">Only so many are put in order: chaining all colours of a photo would take minutes.</param>
@@ -44,7 +44,7 @@ internal static class PaletteOrdering
         }
     }
 
-    private static HueGroup GetColorGroup(Color color)
+    public static HueGroup GetColorGroup(Color color)
     {
         var hsv = color.ToHSV();
         if (hsv.V < DarkBelow) return HueGroup.Dark;

@@ -30,7 +30,7 @@ public static class GifLoader
         void Report(DecodeProgress progress)
         {
             last = progress;
-            if (!progress.Completed && bytes.Length >= LargeFileBytes && MemoryReading.Take().IsLow) stop.Cancel();
+            if (!progress.Completed && bytes.Length >= LargeFileBytes && MemoryInfo.IsLow()) stop.Cancel();
             if (progress.ProgressMax > 0) job.OnFrames?.Invoke(progress.Progress, progress.ProgressMax);
         }
     }

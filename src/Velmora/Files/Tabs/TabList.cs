@@ -34,7 +34,7 @@ public static class TabList
             return SecureStorage.GetString(Key) switch
             {
                 null => null,
-                ['[', ..] and var list => Json.DeserializeList<ProjectTab>(list),
+                ['[', ..] and var list => JsonHelper.FromJson<ProjectTab>(list),
                 ['{', ..] and var map => [.. Json.Deserialize<Dictionary<string, ProjectTab>>(map).Values],
                 _ => throw new JsonException("Incorrect json."),
             };

@@ -9,7 +9,7 @@ public sealed class MemoryUsage : Indicator
 
     private readonly Label _text =
         new() { FontSize = 14, Ink = Role.TextLight, Align = Align.Center, Wrap = true, MinHeight = 18 };
-    private MemoryReading _reading;
+    private MemoryInfo _reading;
 
     public MemoryUsage()
     {
@@ -21,7 +21,7 @@ public sealed class MemoryUsage : Indicator
     {
         try
         {
-            SetAndRepaint(ref _reading, MemoryReading.Take());
+            SetAndRepaint(ref _reading, MemoryInfo.Take());
             _text.SetKey("Indicator.Memory", _reading.App, _reading.Used, _reading.Total, _reading.Free);
         }
         catch (Exception exception) when (SafeFile.IsFileError(exception))

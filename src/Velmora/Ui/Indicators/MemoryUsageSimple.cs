@@ -7,7 +7,7 @@ public sealed class MemoryUsageSimple() : Gauge(Icon.Memory)
 
     protected override void Refresh()
     {
-        var used = MemoryReading.Take().UsedShare;
+        var used = MemoryInfo.Take().UsedShare;
         var color = used switch { < WarningShare => ColorNormal, < CriticalShare => ColorWarning, _ => ColorCritical };
         if (used > 0) Show($"{used * 100:0}%\nRAM", used, color);
         else Show($"{Math.Round(Host.Current.Device.MemoryMegabytes / 1024.0)} GB\nRAM", 1, ColorUnknown);

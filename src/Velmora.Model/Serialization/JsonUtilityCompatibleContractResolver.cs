@@ -5,9 +5,9 @@ using Newtonsoft.Json.Serialization;
 namespace Velmora.Model.Serialization;
 
 /// <summary>Stores fields and explicitly marked members only, so that computed properties never reach a file.</summary>
-internal class FieldContractResolver : DefaultContractResolver
+internal class JsonUtilityCompatibleContractResolver : DefaultContractResolver
 {
-    public FieldContractResolver() => IgnoreSerializableInterface = true;
+    public JsonUtilityCompatibleContractResolver() => IgnoreSerializableInterface = true;
 
     protected override List<MemberInfo> GetSerializableMembers(Type objectType) => base.GetSerializableMembers(objectType)
         .FindAll(member => member is FieldInfo || member.IsDefined(typeof(JsonPropertyAttribute)));

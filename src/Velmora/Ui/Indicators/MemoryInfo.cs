@@ -3,14 +3,11 @@ using System.Globalization;
 namespace Velmora.Ui.Indicators;
 
 /// <summary>The machine's memory at one moment, in megabytes.</summary>
-public readonly record struct MemoryReading(long App, long Free, long Total)
+public readonly record struct MemoryInfo(long App, long Free, long Total)
 {
     private const long LowMegabytes = 128;
     private const double Megabyte = 1 << 20;
     private const string LinuxFigures = "/proc/meminfo";
-
-    /// <summary>Whether so little is free that large work should stop before the system ends the program.</summary>
-    public bool IsLow => Total > 0 && Free < LowMegabytes;
 
     public long Used => Total - Free;
 
@@ -18,11 +15,14 @@ public readonly record struct MemoryReading(long App, long Free, long Total)
 
     public float AppShare => Total > 0 ? (float)App / Total : 0;
 
-    public static MemoryReading Take()
+    public static MemoryInfo Take()
     {
         var (free, total) = File.Exists(LinuxFigures) ? AskKernel() : AskRuntime();
-        return new MemoryReading(ToMegabytes(Environment.WorkingSet), ToMegabytes(free), ToMegabytes(total));
+        return new MemoryInfo(ToMegabytes(Environment.WorkingSet), ToMegabytes(free), ToMegabytes(total));
     }
+
+    /// <summary>Whether so little is free now that large work should stop before the system ends the program.</summary>
+    public static bool IsLow() => Take() is { Total: > 0, Free: < LowMegabytes };
 
     private static long ToMegabytes(long bytes) => (long)Math.Round(bytes / Megabyte);
 
