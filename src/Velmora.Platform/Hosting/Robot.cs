@@ -120,7 +120,8 @@ public class Robot(HeadlessHost host)
     private static IEnumerable<Node> ShownIn(Node node) =>
         node.Visible && node.Alpha > 0 ? node.Children.SelectMany(ShownIn).Prepend(node) : [];
 
-    private static bool IsReachable(Node node) => Pointers.HitTest(node.ScreenBounds.Center)?.SelfAndAncestors().Contains(node) == true;
+    private static bool IsReachable(Node node) => Stage.Current.Root.Bounds.Contains(node.ScreenBounds.Center)
+        && Pointers.HitTest(node.ScreenBounds.Center)?.SelfAndAncestors().Contains(node) == true;
 
     private static Vector2 Reach(Node node) => ScrollTo(node)
         ? node.ScreenBounds.Center

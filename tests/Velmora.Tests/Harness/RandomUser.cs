@@ -43,6 +43,8 @@ internal sealed class RandomUser
 
     private InputRouter Input => _app.Input;
 
+    private Rect Window => new(Vector2.Zero, _app.Host.Stage.Size);
+
     public void Act()
     {
         if (_app.Host.PickedFiles.Count == 0) _app.Host.PickedFiles.Enqueue(_app.PathTo(Any([.. SampleFiles.Names, "New"])));
@@ -56,7 +58,7 @@ internal sealed class RandomUser
 
     private T Any<T>(IReadOnlyList<T> items) => items[_random.Next(items.Count)];
 
-    private Vector2 Anywhere() => PointIn(new Rect(Vector2.Zero, _app.Host.Stage.Size));
+    private Vector2 Anywhere() => PointIn(Window);
 
     private Vector2 PointIn(Rect area) => area.Min + area.Size * new Vector2(_random.NextSingle(), _random.NextSingle());
 
@@ -103,7 +105,9 @@ internal sealed class RandomUser
     {
         if (!BaseInterface.HasProject || !ImageCanvas.Instance.Opened) return;
 
-        var picture = ImageCanvas.Instance.Content.ScreenBounds;
+        var picture = ImageCanvas.Instance.Content.ScreenBounds.Intersect(Window);
+        if (picture.IsEmpty) return;
+
         Drag(AnyPointer(), [.. Enumerable.Range(0, _random.Next(1, 5)).Select(_ => PointIn(picture))]);
     }
 
