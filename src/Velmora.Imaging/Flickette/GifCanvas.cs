@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Velmora.Imaging.Codecs;
 using Velmora.Imaging.Flickette.Blocks;
 
@@ -17,22 +19,24 @@ internal sealed class GifCanvas
         _pixels = new Color32[_width * _height];
     }
 
-    /// <summary>The screen as it looks with the image on it. The canvas keeps only images that are not disposed of.</summary>
-    public GifFrame Draw(GifImage image, ReadOnlySpan<byte> indexes)
+    /// <summary>The image alone on an empty screen. It needs none of the others, so any thread may do this.</summary>
+    public Color32[] Paint(GifImage image, ReadOnlySpan<byte> indexes)
     {
-        var (control, area) = (image.Control, image.Descriptor);
+        var area = image.Descriptor;
         var colors = (image.ColorTable ?? throw new InvalidDataException("A GIF frame has no color table.")).Colors;
-        var transparent = control.TransparentColorIndex ?? -1;
-        var keepsImage = control.DisposalMethod is DisposalMethod.NoDisposalSpecified or DisposalMethod.DoNotDispose;
+        var transparent = image.Control.TransparentColorIndex ?? -1;
 
-        var frame = GC.AllocateUninitializedArray<Color32>(_pixels.Length);
-        _pixels.CopyTo(frame, 0);
-        for (var y = 0; y < area.Height; y++)
-        {
-            var row = Row(frame, area, y);
-            DrawRow(indexes.Slice(y * area.Width, area.Width), colors, transparent, row);
-            if (keepsImage) row.CopyTo(Row(_pixels, area, y));
-        }
+        var frame = new Color32[_pixels.Length];
+        for (var y = 0; y < area.Height; y++) DrawRow(indexes.Slice(y * area.Width, area.Width), colors, transparent, Row(frame, area, y));
+        return frame;
+    }
+
+    /// <summary>Lays a painted image on the screen, in place. The canvas keeps only images that are not disposed of.</summary>
+    public GifFrame Draw(GifImage image, Color32[] frame)
+    {
+        var control = image.Control;
+        FillGaps(MemoryMarshal.Cast<Color32, uint>(frame.AsSpan()), MemoryMarshal.Cast<Color32, uint>(_pixels));
+        if (control.DisposalMethod is DisposalMethod.NoDisposalSpecified or DisposalMethod.DoNotDispose) frame.CopyTo(_pixels, 0);
 
         var delay = control.DelayTime / GraphicControlExtension.TicksPerSecond;
         return new GifFrame(new Texture(_width, _height, frame), delay) { DisposalMethod = control.DisposalMethod };
@@ -56,6 +60,19 @@ internal sealed class GifCanvas
             if (index >= colors.Length) throw new InvalidDataException("A GIF frame uses a color that is not in its table.");
             row[x] = colors[index];
         }
+    }
+
+    // A GIF's colours are opaque, so a pixel that is still zero was not painted.
+    private static void FillGaps(Span<uint> image, ReadOnlySpan<uint> beneath)
+    {
+        var i = 0;
+        for (; i <= image.Length - Vector<uint>.Count; i += Vector<uint>.Count)
+        {
+            var own = new Vector<uint>(image[i..]);
+            Vector.ConditionalSelect(Vector.Equals(own, Vector<uint>.Zero), new Vector<uint>(beneath[i..]), own).CopyTo(image[i..]);
+        }
+
+        for (; i < image.Length; i++) image[i] = image[i] == 0 ? beneath[i] : image[i];
     }
 
     /// <summary>Images count their rows from the top, textures from the bottom.</summary>

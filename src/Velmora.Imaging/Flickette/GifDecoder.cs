@@ -6,7 +6,7 @@ namespace Velmora.Imaging.Flickette;
 /// <summary>Turns the images of a file into whole frames.</summary>
 internal static class GifDecoder
 {
-    /// <summary>Images are decompressed a batch at a time, so that progress and memory follow the finished frames.</summary>
+    /// <summary>Images are painted a batch at a time, so that progress and memory follow the finished frames.</summary>
     private static int BatchSize => 4 * Environment.ProcessorCount;
 
     public static IEnumerable<GifFrame> DecodeLazily(byte[] bytes)
@@ -15,7 +15,7 @@ internal static class GifDecoder
         var canvas = new GifCanvas(file.Screen);
         foreach (var image in file.Images)
         {
-            yield return canvas.Draw(image, Decompress(image, file.Screen));
+            yield return canvas.Draw(image, canvas.Paint(image, Decompress(image, file.Screen)));
             canvas.DisposeOf(image);
         }
     }
@@ -28,17 +28,17 @@ internal static class GifDecoder
         var frames = new List<GifFrame>(file.Images.Count);
         foreach (var batch in file.Images.Chunk(BatchSize))
         {
-            var indexes = new byte[batch.Length][];
+            var painted = new Color32[batch.Length][];
             ParallelExecutor.For(0, batch.Length, i =>
             {
                 cancellation.ThrowIfCancellationRequested();
-                indexes[i] = Decompress(batch[i], file.Screen);
+                painted[i] = canvas.Paint(batch[i], Decompress(batch[i], file.Screen));
             });
 
             for (var i = 0; i < batch.Length; i++)
             {
                 cancellation.ThrowIfCancellationRequested();
-                frames.Add(canvas.Draw(batch[i], indexes[i]));
+                frames.Add(canvas.Draw(batch[i], painted[i]));
                 canvas.DisposeOf(batch[i]);
                 onImageDecoded?.Invoke();
             }

@@ -13,11 +13,12 @@ internal static class SpanFill
     {
         var height = cells.Length / width;
         int minX = width, minY = height, maxX = -1, maxY = -1;
-        var pending = new Stack<Run>();
-        pending.Push(new Run(start.Y, start.X, start.X));
+        var pending = new Stack<(Run Window, int Onward)>();
+        pending.Push((new Run(start.Y, start.X, start.X), 1));
 
-        while (pending.TryPop(out var window))
+        while (pending.TryPop(out var next))
         {
+            var (window, onward) = next;
             var y = window.Y;
             var row = cells.Slice(y * width, width);
             for (var x = window.Left; x <= window.Right;)
@@ -32,13 +33,22 @@ internal static class SpanFill
                 row[left..(right + 1)].Fill(value);
 
                 runs?.Add(new Run(y, left, right));
+                var isFirst = maxX < 0;
                 (minX, minY, maxX, maxY) = (Math.Min(minX, left), Math.Min(minY, y), Math.Max(maxX, right), Math.Max(maxY, y));
-                if (y > 0) pending.Push(new Run(y - 1, left, right));
-                if (y < height - 1) pending.Push(new Run(y + 1, left, right));
+                Queue(y, onward, left, right);
+
+                // The row this came from is filled all along the window, so only what overhangs it can lead back.
+                Queue(y, -onward, left, isFirst ? window.Right : window.Left - 1);
+                Queue(y, -onward, window.Right + 1, right);
                 x = right + 2;
             }
         }
 
         return maxX < 0 ? null : new ImageRect(new Position(minX, minY), new Position(maxX, maxY));
+
+        void Queue(int y, int step, int left, int right)
+        {
+            if (left <= right && (uint)(y + step) < (uint)height) pending.Push((new Run(y + step, left, right), step));
+        }
     }
 }
