@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Velmora.Platform.Rendering;
 
 /// <summary>Keeps the drawable form of the textures on screen, and of recently shown ones up to a budget.</summary>
@@ -6,7 +8,8 @@ internal sealed class TextureCache : IDisposable
     private const long IdleBudgetBytes = 32 << 20;
     private const long OverheadBytes = 16 << 10;
 
-    private readonly Dictionary<(Texture Texture, bool Whole, int Factor), TextureTiles> _entries = [];
+    // Weak, so that a texture that nothing can show again goes at once, budget or not.
+    private readonly ConditionalWeakTable<Texture, Dictionary<(bool Whole, int Factor), TextureTiles>> _entries = [];
     private HashSet<TextureTiles> _painting = [], _painted = [];
     private long _paintNumber;
 
@@ -14,8 +17,8 @@ internal sealed class TextureCache : IDisposable
     /// <param name="factor">By how much it is reduced, for showing it small.</param>
     public TextureTiles Get(Texture texture, bool whole, int factor = 1)
     {
-        var key = (texture, whole, factor);
-        if (!_entries.TryGetValue(key, out var tiles)) _entries[key] = tiles = new TextureTiles(texture, whole, factor);
+        var forms = _entries.GetOrAdd(texture, _ => []);
+        if (!forms.TryGetValue((whole, factor), out var tiles)) forms[(whole, factor)] = tiles = new TextureTiles(texture, whole, factor);
         tiles.CatchUp();
         tiles.LastPainted = _paintNumber;
         _painting.Add(tiles);
@@ -42,19 +45,24 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var tiles in _entries.Values) tiles.Dispose();
+        foreach (var tiles in _entries.SelectMany(entry => entry.Value.Values)) tiles.Dispose();
         _entries.Clear();
     }
 
     private void Trim()
     {
         long kept = 0;
-        var idle = _entries.Where(entry => entry.Value.LastPainted != _paintNumber).OrderByDescending(entry => entry.Value.LastPainted);
-        foreach (var (key, tiles) in idle.ToList())
+        var idle = from entry in _entries
+                   from form in entry.Value
+                   where form.Value.LastPainted != _paintNumber
+                   orderby form.Value.LastPainted descending
+                   select (Texture: entry.Key, Forms: entry.Value, form.Key, Tiles: form.Value);
+        foreach (var (texture, forms, key, tiles) in idle)
         {
-            kept += 4L * key.Texture.Pixels.Length + OverheadBytes;
+            kept += 4L * texture.Pixels.Length + OverheadBytes;
             if (kept <= IdleBudgetBytes) continue;
-            _entries.Remove(key);
+
+            forms.Remove(key);
             tiles.Dispose();
         }
     }
