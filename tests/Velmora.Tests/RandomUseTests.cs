@@ -78,6 +78,6 @@ public sealed partial class RandomUseTests
 
     private static List<Color32[]> PixelsOf(Project project) => [.. project.AllLayers.Select(layer => layer.GetPixels32())];
 
-    [GeneratedRegex(@"System\.[\w.]*(NullReference|OutOfRange|InvalidOperation|KeyNotFound|InvalidCast|ObjectDisposed|DivideByZero)Exception")]
+    [GeneratedRegex(@"(NullReference|OutOfRange|InvalidOperation|KeyNotFound|InvalidCast|ObjectDisposed|DivideByZero)Exception")]
     private static partial Regex ProgrammingError();
 }

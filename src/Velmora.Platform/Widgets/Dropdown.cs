@@ -18,6 +18,9 @@ public sealed class Dropdown<T> : Control
 
     public event Action<T>? Changed;
 
+    /// <summary>False shows the options' keys as they are, as for names that the user gave.</summary>
+    public bool Localizes { get; init; } = true;
+
     /// <summary>Setting a value that is not among the options changes nothing.</summary>
     public T Value
     {
@@ -35,7 +38,7 @@ public sealed class Dropdown<T> : Control
     {
         _options = [.. options];
         _index = _options.Length > 0 ? 0 : -1;
-        _caption.SetKey(_index < 0 ? "" : _options[0].Key);
+        Show(_index < 0 ? "" : _options[0].Key, _caption);
     }
 
     public void SetWithoutNotify(T value)
@@ -43,7 +46,7 @@ public sealed class Dropdown<T> : Control
         var index = Array.FindIndex(_options, option => EqualityComparer<T>.Default.Equals(option.Value, value));
         if (index < 0) return;
         _index = index;
-        _caption.SetKey(_options[index].Key);
+        Show(_options[index].Key, _caption);
     }
 
     protected override void OnHidden() => _list?.Remove();
@@ -56,9 +59,16 @@ public sealed class Dropdown<T> : Control
         if (_index >= 0) scroll.ScrollIntoView(items.Children[_index]);
     }
 
+    private void Show(string key, Label label)
+    {
+        if (Localizes) label.SetKey(key);
+        else (label.Text, label.Rich) = (key, false);
+    }
+
     private Node Item((T Value, string Key) option, int index)
     {
         var item = new Toggle(option.Key) { Fill = Ink.None, Justify = Align.Start };
+        Show(option.Key, item.Label);
         item.SetWithoutNotify(index == _index);
         item.Clicked += () =>
         {

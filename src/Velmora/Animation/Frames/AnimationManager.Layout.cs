@@ -5,7 +5,7 @@ public sealed partial class AnimationManager
     private const int MostOnionFrames = 5;
 
     private readonly Sheet _sheet = new("Common.Animation", PanelWidth) { Anchor = Anchor.TopRight };
-    private readonly Dropdown<int> _clips = new("AnimationClips");
+    private readonly Dropdown<int> _clips = new("AnimationClips") { Localizes = false };
     private readonly TextField _delay = new("DelayInput") { CharacterLimit = 8 };
     private readonly ClipTiming _timing = new();
     private readonly Dropdown<int> _onionSkin = new("OnionSkin", Enumerable.Range(0, MostOnionFrames + 1).Select(OnionOption));

@@ -45,6 +45,17 @@ public sealed class FrameStripTests
     }
 
     [Fact]
+    public void A_clip_named_like_a_text_key_keeps_its_name()
+    {
+        var clip = NewClip(ProjectType.LayersInFrame, frames: 2);
+        clip.Name = "Common.Save";
+        using var app = TestApp.WithProject(clip.Project);
+        app.ClickEach("AnimationToolbar.Settings", "AnimationClips");
+
+        Assert.Equal(2, app.Texts.Count(text => text == clip.Name));
+    }
+
+    [Fact]
     public void Clips_are_created_refused_a_used_name_chosen_and_deleted()
     {
         using var app = TestApp.WithProject(NewClip(ProjectType.LayersInFrame, frames: 2).Project);
