@@ -53,8 +53,9 @@ public sealed record StripItem(string Name, Icon Icon, StripItemKind Kind, bool 
     /// <summary>The current shortcut, such as "Ctrl + Z", or null.</summary>
     public string? Shortcut => Hotkeys.Text(Name == "Color" ? "ColorPicker" : Name);
 
-    /// <summary>What the item does, followed by its shortcut.</summary>
-    public string Description => BaseInterface.Localize(InfoKey) + (Shortcut is { } keys ? $" <b>[{keys}]</b>" : "");
+    /// <summary>What the item does, followed by its shortcut, which stays on one line.</summary>
+    public string Description =>
+        BaseInterface.Localize(InfoKey) + (Shortcut is { } keys ? $" <b>[{keys.Replace(' ', '\u00A0')}]</b>" : "");
 
     public static StripItem Named(string name) => All.First(item => item.Name == name);
 }

@@ -72,7 +72,7 @@ public static class FormatReader
     }
 
     public static string GetUnsupportedFormatMessage(string extension) =>
-        $"Unsupported format: {Title(extension)}. " +
+        $"Unsupported format: {(extension.Length > 0 ? Title(extension) : "(no extension)")}. " +
         $"Supported formats: {string.Join(", ", Constants.SupportedImageTypes.Select(Title))}.";
 
     private static bool NeedsConversion(string extension) =>
