@@ -8,11 +8,12 @@ namespace Velmora.Imaging.Flickette;
 /// <summary>Compresses one image's colour indexes, row by row. Once the code table is full it is kept as it is.</summary>
 internal sealed class LzwEncoder
 {
-    private const int HashBits = 15;
+    private const int HashBits = 15, Slots = 1 << HashBits;
     private const int NoPrefix = -1;
 
     // Open addressing. A slot holds prefix code (12 bits), next index (8) and the string's own code (12); 0 is free.
-    private readonly uint[] _strings = new uint[1 << HashBits];
+    // Borrowed, since a new one for every frame would cost more in fresh memory than in clearing.
+    private readonly uint[] _strings = ArrayPool<uint>.Shared.Rent(Slots);
     private readonly ArrayBufferWriter<byte> _output = new();
     private readonly int _minimumCodeSize;
     private int _codeSize;
@@ -23,6 +24,7 @@ internal sealed class LzwEncoder
 
     public LzwEncoder(int minimumCodeSize)
     {
+        Array.Clear(_strings);
         _minimumCodeSize = minimumCodeSize;
         _codeSize = minimumCodeSize + 1;
         _nextCode = EndCode + 1;
@@ -41,7 +43,7 @@ internal sealed class LzwEncoder
         {
             var key = (uint)(prefix << 8 | index);
             var slot = Hashing.Slot(key, HashBits);
-            while (strings[slot] != 0 && strings[slot] >> MaxCodeSize != key) slot = (slot + 1) & (strings.Length - 1);
+            while (strings[slot] != 0 && strings[slot] >> MaxCodeSize != key) slot = (slot + 1) & (Slots - 1);
 
             if (strings[slot] != 0)
             {
@@ -57,8 +59,10 @@ internal sealed class LzwEncoder
         _prefix = prefix;
     }
 
+    /// <summary>Ends the image; the encoder cannot be used again.</summary>
     public TableBasedImageData Finish()
     {
+        ArrayPool<uint>.Shared.Return(_strings);
         WriteString(_prefix);
         Write(EndCode);
         Flush((_bitCount + 7) / 8);
