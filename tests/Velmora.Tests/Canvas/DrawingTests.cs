@@ -43,7 +43,7 @@ public sealed class DrawingTests
         Assert.Equal([(1, 1), (2, 1), (14, 1), (2, 2), (13, 2), (3, 3), (12, 3)], app.Canvas.PaintedPixels());
         Assert.Equal(Grey, app.Canvas[2, 1]);
         AssertReplays();
-        Toolbar.Instance.Undo();
+        Toolbar.Undo();
         Assert.Equal([(2, 1)], app.Canvas.PaintedPixels());
     }
 
@@ -139,7 +139,7 @@ public sealed class DrawingTests
     {
         using var app = Start(Tool.Pen, painted: [(3, 2)]);
         app.Canvas.Click(8, 8);
-        Toolbar.Instance.Undo();
+        Toolbar.Undo();
         Toolbar.Instance.Tools.Pipette.IsOn = true;
         app.Canvas.Click(3, 2);
 
@@ -194,7 +194,7 @@ public sealed class DrawingTests
             Toolbar.Instance.Color = new Color32((byte)random.Next(256), 40, 90, random.Next(2) == 0 ? byte.MaxValue : (byte)120);
             (Layer.Sx, Layer.Sy, Layer.Lock) = (random.Next(2) * 7, random.Next(2) * 9, random.Next(4) / 3 * Layer.TransparencyLocked);
             app.Canvas.Drag([.. Enumerable.Range(0, 4).Select(_ => new Position(random.Next(16), random.Next(16)))]);
-            if (random.Next(5) == 0) Toolbar.Instance.Undo();
+            if (random.Next(5) == 0) Toolbar.Undo();
             AssertReplays();
         }
 

@@ -43,9 +43,9 @@ public sealed partial class AnimationManager : OptionsPanel
         Close();
     }
 
-    public void CloneFrame() => Clip.AddAfterActive(Frame.Copy());
+    public static void CloneFrame() => Clip.AddAfterActive(Frame.Copy());
 
-    public void MoveFrame(int direction)
+    public static void MoveFrame(int direction)
     {
         // A linked layer may show other pixels in its new place, and what is being moved on the old ones would be dropped.
         GenericTool.Instance.RecordPending();

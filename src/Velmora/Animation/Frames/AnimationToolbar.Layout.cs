@@ -21,7 +21,7 @@ public sealed partial class AnimationToolbar
         return new Column(new Strip(PlayButton, _tiles, _frameIndex, _arrows, settings), _sliderBar) { Gap = 0 };
     }
 
-    private TileRow<FramePreview> CreateTiles() => new(
+    private static TileRow<FramePreview> CreateTiles() => new(
         "Frame",
         Button.Tool(Icon.Plus, "Common.CreateFrame", AddFrame),
         tile => tile.Frame = Clip.Frames.ElementAtOrDefault(tile.Index),

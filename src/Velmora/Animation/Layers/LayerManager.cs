@@ -54,7 +54,7 @@ public sealed partial class LayerManager : OptionsPanel
         Close();
     }
 
-    public void MoveLayer(int direction) => Clip.MoveActiveLayer(direction);
+    public static void MoveLayer(int direction) => Clip.MoveActiveLayer(direction);
 
     public void DeleteLayer()
     {
@@ -75,7 +75,7 @@ public sealed partial class LayerManager : OptionsPanel
     }
 
     /// <summary>Makes the active layer show the pixels of its row's earlier frames, in place of its own.</summary>
-    public void LinkLayer()
+    public static void LinkLayer()
     {
         if (IsRefused(Clip.ActiveFrameIndex == 0, "Popup.FirstFrameLink")) return;
 
@@ -83,7 +83,7 @@ public sealed partial class LayerManager : OptionsPanel
         Events.Event("AnimationTimeline.LinkLayer");
     }
 
-    public void UnlinkLayer()
+    public static void UnlinkLayer()
     {
         Layer.RemoveLink();
         Events.Event("AnimationTimeline.UnlinkLayer");

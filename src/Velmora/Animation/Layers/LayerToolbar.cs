@@ -48,7 +48,7 @@ public sealed partial class LayerToolbar : BaseInterface, ILayerSwitcher
         if (Layer.Opacity <= 0) ShowLocalizedTip("Popup.ZeroTransparency.Layer");
     }
 
-    public void ShowHide(int index)
+    public static void ShowHide(int index)
     {
         if (Frame.HasLayer(index)) Clip.SetLayerHidden(index, !Frame.Layers[index].Hidden);
     }

@@ -17,7 +17,7 @@ public sealed partial class AnimationTimeline : AnimationToolbarBase, ILayerSwit
 
     public static AnimationTimeline Instance => Screens.Get<AnimationTimeline>(LayoutManager.Instance.BottomSlot);
 
-    public CellMeta Selected => Rows.Selected;
+    public static CellMeta Selected => Rows.Selected;
 
     private static TimelineRows Rows => new(Clip);
 
@@ -25,26 +25,26 @@ public sealed partial class AnimationTimeline : AnimationToolbarBase, ILayerSwit
 
     public void NextLayer() => Select(Rows.FindNeighbour(1));
 
-    internal void OnCellClicked(CellMeta cell)
+    internal static void OnCellClicked(CellMeta cell)
     {
         if (cell == Selected) ShowCellOptions(cell);
         else Select(cell);
     }
 
-    internal void OnNameClicked(CellMeta cell)
+    internal static void OnNameClicked(CellMeta cell)
     {
         if (cell != Selected) Select(cell);
         else if (cell.Type == CellType.Group) Clip.ToggleCollapsed(cell.Index);
         else TimelineCommands.ShowMoveToGroup();
     }
 
-    internal void ShowCellOptions(CellMeta cell)
+    internal static void ShowCellOptions(CellMeta cell)
     {
         Select(cell);
         if (cell.Type == CellType.Layer) TimelineCommands.ShowCellOptions();
     }
 
-    internal void ShowRowOptions(CellMeta cell)
+    internal static void ShowRowOptions(CellMeta cell)
     {
         Select(cell);
         if (cell.Type == CellType.Layer) LayerManager.Instance.Open();

@@ -23,8 +23,8 @@ internal sealed class RowHeader : Row
         _collapse.Glyph.Side = Metrics.ToolIcon;
         _collapse.Add(_members);
         _name.Label.Rich = false;
-        _name.Clicked += () => AnimationTimeline.Instance.OnNameClicked(_cell);
-        _name.LongPressed += () => AnimationTimeline.Instance.ShowRowOptions(_cell);
+        _name.Clicked += () => AnimationTimeline.OnNameClicked(_cell);
+        _name.LongPressed += () => AnimationTimeline.ShowRowOptions(_cell);
         Gap = AnimationCell.Gap;
         AddRange([_tool, _visible, _type, _collapse, _name]);
     }

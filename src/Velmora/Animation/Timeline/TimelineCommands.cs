@@ -24,19 +24,19 @@ internal static class TimelineCommands
     public static Option? FrameTool(int distance) => distance switch
     {
         _ when !Clip.HasFrame(Clip.ActiveFrameIndex + distance) => null,
-        -1 => new("AnimationManager.MoveLeft", Icon.ArrowLeft, () => FramePanel.MoveFrame(-1)),
+        -1 => new("AnimationManager.MoveLeft", Icon.ArrowLeft, () => AnimationManager.MoveFrame(-1)),
         0 => new("AnimationToolbar.Settings", Icon.WrenchOutline, AnimationToolbarBase.OpenSettings),
-        1 => new("AnimationManager.MoveRight", Icon.ArrowRight, () => FramePanel.MoveFrame(1)),
+        1 => new("AnimationManager.MoveRight", Icon.ArrowRight, () => AnimationManager.MoveFrame(1)),
         _ => null,
     };
 
     /// <summary>The tool of the row that is <paramref name="distance"/> above the selected one, if any.</summary>
     public static Option? RowTool(int distance) => distance switch
     {
-        -1 => new("LayerManager.MoveDown", Icon.ArrowDown, () => LayerPanel.MoveLayer(-1)),
+        -1 => new("LayerManager.MoveDown", Icon.ArrowDown, () => LayerManager.MoveLayer(-1)),
         0 when Clip.SelectedItem is LayerGroup => new("AnimationTimeline.GroupOptions", Icon.WrenchOutline, ShowLayerGroupOptions),
         0 => new("LayerToolbar.Settings", Icon.WrenchOutline, LayerToolbar.OpenSettings),
-        1 => new("LayerManager.MoveUp", Icon.ArrowUp, () => LayerPanel.MoveLayer(1)),
+        1 => new("LayerManager.MoveUp", Icon.ArrowUp, () => LayerManager.MoveLayer(1)),
         _ => null,
     };
 
@@ -46,7 +46,7 @@ internal static class TimelineCommands
         new("Common.CreateLayerGroup", Icon.FolderOutline, Clip.CreateLayerGroup));
 
     public static void Clone() => Offer(
-        new("AnimationManager.CloneFrame", Icon.Filmstrip, FramePanel.CloneFrame),
+        new("AnimationManager.CloneFrame", Icon.Filmstrip, AnimationManager.CloneFrame),
         new("LayerManager.CloneLayer", Icon.LayersOutline, LayerPanel.CloneLayer));
 
     public static void Delete() => Offer(
@@ -57,8 +57,8 @@ internal static class TimelineCommands
 
     public static void ShowCellOptions()
     {
-        if (Frame.ActiveLayer.Linked) Offer(new Option("Common.Unlink", Icon.LinkVariantOff, LayerPanel.UnlinkLayer));
-        else Offer(new("Common.Link", Icon.LinkVariant, LayerPanel.LinkLayer), new("Common.Clear", Icon.Broom, CopyPaste.Clear));
+        if (Frame.ActiveLayer.Linked) Offer(new Option("Common.Unlink", Icon.LinkVariantOff, LayerManager.UnlinkLayer));
+        else Offer(new("Common.Link", Icon.LinkVariant, LayerManager.LinkLayer), new("Common.Clear", Icon.Broom, CopyPaste.Clear));
     }
 
     public static void ShowLayerGroupOptions() => Offer(

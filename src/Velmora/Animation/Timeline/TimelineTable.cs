@@ -111,8 +111,8 @@ internal sealed class TimelineTable : Column
         private static AnimationCell CreateCell()
         {
             var cell = new AnimationCell();
-            cell.Clicked += () => AnimationTimeline.Instance.OnCellClicked(cell.Meta);
-            cell.LongPressed += () => AnimationTimeline.Instance.ShowCellOptions(cell.Meta);
+            cell.Clicked += () => AnimationTimeline.OnCellClicked(cell.Meta);
+            cell.LongPressed += () => AnimationTimeline.ShowCellOptions(cell.Meta);
             return cell;
         }
 

@@ -27,7 +27,7 @@ public static class SoundArchive
 
     private static async Task Unpack(byte[] archive, string folder)
     {
-        var (preferences, hash) = (Preferences.Current, await Worker.Run(() => Convert.ToHexString(SHA1.HashData(archive))));
+        var (preferences, hash) = (Preferences.Current, await Worker.Run(() => Convert.ToHexString(SHA256.HashData(archive))));
         if (preferences.GetString(HashKey) == hash && Directory.Exists(folder)) return;
 
         // Forgotten first, so that a folder left half unpacked never passes for a whole one.

@@ -23,7 +23,7 @@ public sealed class DotPenToolbar : BaseInterface
 
     protected override Node Layout()
     {
-        var undo = Toolbar.Instance.AddUndoButton(Button.Tool(Icon.Undo, "Tools.Undo", Toolbar.Instance.Undo));
+        var undo = Toolbar.Instance.AddUndoButton(Button.Tool(Icon.Undo, "Tools.Undo", Toolbar.Undo));
         var close = Button.Tool(Icon.Close, "Common.Close", () => Close());
         close.Shortcut = () => Hotkeys.Text("DotPen");
         var hint = Label.Paragraph("DotPen.Hint");

@@ -9,8 +9,8 @@ public sealed class OverlayUndo : Draggable
 {
     public OverlayUndo()
     {
-        var undo = Toolbar.Instance.AddUndoButton(PillBar.Button(Icon.Undo, "Tools.Undo", Toolbar.Instance.Undo));
-        var redo = Toolbar.Instance.AddRedoButton(PillBar.Button(Icon.Redo, "Tools.Redo", Toolbar.Instance.Redo));
+        var undo = Toolbar.Instance.AddUndoButton(PillBar.Button(Icon.Undo, "Tools.Undo", Toolbar.Undo));
+        var redo = Toolbar.Instance.AddRedoButton(PillBar.Button(Icon.Redo, "Tools.Redo", Toolbar.Redo));
 
         var grip = new IconView(Icon.DragVertical) { Ink = Role.TextLight };
         var row = new Row(undo, redo, grip) { Gap = 0 };

@@ -7,7 +7,7 @@ public sealed partial class Toolbar
 {
     private readonly List<Button> _undoButtons, _redoButtons;
 
-    public void Undo()
+    public static void Undo()
     {
         if (!ImageCanvas.CanDraw()) return;
 
@@ -17,7 +17,7 @@ public sealed partial class Toolbar
         ImageCanvas.Instance.Tools.Brush.Anchor = null;
     }
 
-    public void Redo()
+    public static void Redo()
     {
         if (!ImageCanvas.CanDraw()) return;
 

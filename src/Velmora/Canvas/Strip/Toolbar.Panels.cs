@@ -59,7 +59,7 @@ public sealed partial class Toolbar
     private static void QuickCopy()
     {
         GenericTool.Instance.CompleteAction();
-        if (AnimationToolbar.Instance.Opened) AnimationManager.Instance.CloneFrame();
+        if (AnimationToolbar.Instance.Opened) AnimationManager.CloneFrame();
         else LayerManager.Instance.CloneLayer();
     }
 }

@@ -127,7 +127,7 @@ public sealed class LayerStripTests
         using var app = TestApp.WithProject(clip.Project);
 
         LayerManager.Instance.CloneLayer();
-        AnimationManager.Instance.CloneFrame();
+        AnimationManager.CloneFrame();
         app.Canvas.Click(4, 0);
         app.Show(LayerManager.Instance);
         app.Click("Outline");

@@ -11,7 +11,7 @@ public sealed class TimelineTests
 {
     private static Clip Clip => BaseInterface.Clip;
 
-    private static CellMeta Selected => AnimationTimeline.Instance.Selected;
+    private static CellMeta Selected => AnimationTimeline.Selected;
 
     [Fact]
     public void Cells_show_the_chains_as_they_are_drawn_on_unlinked_cleared_and_linked()

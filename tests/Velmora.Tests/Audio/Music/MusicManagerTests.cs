@@ -60,7 +60,7 @@ public sealed class MusicManagerTests : IDisposable
     public void Playback_from_a_later_frame_starts_that_far_into_the_fragment()
     {
         BaseInterface.Frame.Delay = 0.5f;
-        for (var i = 0; i < 5; i++) AnimationManager.Instance.CloneFrame();
+        for (var i = 0; i < 5; i++) AnimationManager.CloneFrame();
         Import("Ramp.wav", SampleSounds.Ramp(20));
         Enter(("StartTime", "10"), ("EndTime", "13"));
         _app.Click("Common.Apply");

@@ -89,7 +89,7 @@ public sealed class GestureTests : IDisposable
         }
 
         Assert.Equal(left, _app.Canvas.PaintedPixels().Count);
-        for (var i = 0; i < taps; i++) Toolbar.Instance.Redo();
+        for (var i = 0; i < taps; i++) Toolbar.Redo();
         Assert.Equal([(1, 1), (2, 1), (3, 1)], _app.Canvas.PaintedPixels());
     }
 

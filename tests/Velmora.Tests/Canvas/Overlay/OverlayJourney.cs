@@ -54,5 +54,5 @@ public abstract class OverlayJourney : IDisposable
 
     protected void AssertPainted(params Position[] pixels) => Assert.Equal(pixels, Canvas.PaintedPixels());
 
-    protected List<Position> Selected() => Overlay.Edit!.Area!.Pixels!;
+    protected static List<Position> Selected() => Overlay.Edit!.Area!.Pixels!;
 }

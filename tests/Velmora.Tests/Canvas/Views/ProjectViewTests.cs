@@ -35,7 +35,7 @@ public sealed class ProjectViewTests
         Assert.Equal([Red, Color32.Black, Color32.White], Enumerable.Range(5, 3).Select(x => app.Canvas.ShownAt((x, 5))));
         Assert.Single(app.Canvas.PaintedPixels());
 
-        Toolbar.Instance.Undo();
+        Toolbar.Undo();
         Assert.Equal(Color32.White, app.Canvas.ShownAt((6, 5)));
     }
 

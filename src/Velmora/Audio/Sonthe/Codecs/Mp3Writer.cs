@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Velmora.Platform.Audio;
+using Velmora.Platform.Diagnostics;
 
 namespace Velmora.Audio.Sonthe.Codecs;
 
@@ -33,7 +34,8 @@ internal static partial class Mp3Writer
             }
             finally
             {
-                lame_close(lame);
+                // The file is whole by now; a failure to free the encoder is worth a line in the log, not the user's work.
+                if (lame_close(lame) is var status and not 0) Log.Warning($"The MP3 encoder did not close cleanly (status {status}).");
             }
         }
     }

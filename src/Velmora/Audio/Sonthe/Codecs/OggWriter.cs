@@ -39,10 +39,11 @@ internal sealed unsafe partial class OggWriter : IDisposable
     }
 
     // Clearing state that is still all zeros does nothing, so this is safe however far Start came.
+    // Both libraries document that their clears always succeed and return 0.
     public void Dispose()
     {
-        ogg_stream_clear(_stream);
-        vorbis_block_clear(_block);
+        _ = ogg_stream_clear(_stream);
+        _ = vorbis_block_clear(_block);
         vorbis_dsp_clear(_analysis);
         vorbis_comment_clear(_comment);
         vorbis_info_clear(_info);
