@@ -1,0 +1,71 @@
+using System.Collections.Frozen;
+using System.Globalization;
+
+namespace Velmora.Services;
+
+/// <summary>Where the active remote settings came from.</summary>
+public enum ConfigOrigin
+{
+    /// <summary>Fetched in this run.</summary>
+    Remote,
+
+    /// <summary>The copy stored by an earlier run.</summary>
+    Cached,
+
+    /// <summary>Nothing was fetched or stored: every reader uses its own fallback.</summary>
+    Default,
+}
+
+/// <summary>The outcome of one fetch of the remote settings.</summary>
+public readonly record struct RemoteConfigFetch(bool Success, ConfigOrigin Origin);
+
+/// <summary>
+/// The program's remote settings: one flat JSON object fetched from the deployment setting RemoteConfigUrl. Each value
+/// is kept as its JSON text, a string unquoted; numbers, booleans, objects and arrays as they were written.
+/// </summary>
+public static class RemoteConfig
+{
+    private static FrozenDictionary<string, string> active = FrozenDictionary<string, string>.Empty;
+
+    /// <summary>Raised on the main thread after each fetch, and so possibly more than once in a run.</summary>
+    public static event Action<RemoteConfigFetch>? FetchCompleted;
+
+    /// <summary>The outcome of the latest fetch; origin <see cref="ConfigOrigin.Default"/> before the first.</summary>
+    public static RemoteConfigFetch LastFetch { get; private set; } = new(false, ConfigOrigin.Default);
+
+    public static IReadOnlyCollection<string> Keys => active.Keys;
+
+    public static bool Has(string key) => active.ContainsKey(key);
+
+    public static string GetString(string key, string fallback = "") => active.GetValueOrDefault(key, fallback);
+
+    public static bool GetBool(string key, bool fallback = false) =>
+        active.TryGetValue(key, out var text) && bool.TryParse(text, out var value) ? value : fallback;
+
+    public static int GetInt(string key, int fallback = 0) =>
+        active.TryGetValue(key, out var text)
+        && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : fallback;
+
+    public static string GetJson(string key, string fallback = "{}") => active.GetValueOrDefault(key, fallback);
+
+    /// <summary>Makes these values the active configuration and raises <see cref="FetchCompleted"/>.</summary>
+    public static void Publish(IReadOnlyDictionary<string, string> values, RemoteConfigFetch fetch)
+    {
+        active = values.ToFrozenDictionary(StringComparer.Ordinal);
+        LastFetch = fetch;
+        foreach (var handler in FetchCompleted?.GetInvocationList() ?? [])
+        {
+            try
+            {
+                ((Action<RemoteConfigFetch>)handler)(fetch);
+            }
+            catch (Exception exception)
+            {
+                // One reader's fault must not keep the settings from the others.
+                Events.Error(exception);
+            }
+        }
+    }
+}
