@@ -1,3 +1,4 @@
+using System.Reflection;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
 using Velmora.Model.Serialization;
@@ -30,6 +31,11 @@ public static class Json
         catch (Exception e) when (e is FormatException or OverflowException or InvalidCastException)
         {
             throw new JsonSerializationException(e.Message, e);
+        }
+        catch (TargetInvocationException e) when (e.InnerException is { } inner)
+        {
+            // A record's own check after reading failed.
+            throw inner as JsonException ?? new JsonSerializationException(inner.Message, inner);
         }
     }
 

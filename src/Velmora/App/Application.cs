@@ -1,9 +1,14 @@
+using Velmora.Net;
+
 namespace Velmora.App;
 
 /// <summary>Puts the program on the current stage. The window and the tests both start here.</summary>
 public static class Application
 {
     public static string Version { get; } = typeof(Application).Assembly.GetName().Version!.ToString(3);
+
+    /// <summary>The version with two digits after the point, "1.00": the form that servers count in.</summary>
+    public static string ShortVersion { get; } = ToShortVersion(typeof(Application).Assembly.GetName().Version!);
 
     public static void Start()
     {
@@ -12,6 +17,9 @@ public static class Application
         _ = BackButtonHandler.Instance;
         _ = ScreenManager.Instance;
         Screens.Services.AddRange([new PowerSaver(), new UsageCounter(), new QuitGuard()]);
+        _ = ServerHelper.Instance;
         Engine.Instance.Start();
     }
+
+    internal static string ToShortVersion(Version version) => $"{version.Major}.{version.Minor:00}";
 }

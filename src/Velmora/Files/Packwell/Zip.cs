@@ -18,12 +18,15 @@ public static class Zip
     /// <summary>.NET writes nothing at all for empty input, which is not a zlib stream.</summary>
     private static ReadOnlySpan<byte> EmptyStream => [0x78, 0xDA, 0x03, 0x00, 0x00, 0x00, 0x00, 0x01];
 
-    public static byte[] Compress(string text)
+    public static byte[] Compress(string text) => Compress(Encoding.UTF8.GetBytes(text));
+
+    /// <summary>One zlib stream, also for no data at all.</summary>
+    public static byte[] Compress(ReadOnlySpan<byte> data)
     {
-        if (text.Length == 0) return EmptyStream.ToArray();
+        if (data.IsEmpty) return EmptyStream.ToArray();
 
         using var packed = new MemoryStream();
-        using (var zlib = new ZLibStream(packed, CompressionLevel.SmallestSize)) zlib.Write(Encoding.UTF8.GetBytes(text));
+        using (var zlib = new ZLibStream(packed, CompressionLevel.SmallestSize)) zlib.Write(data);
         return packed.ToArray();
     }
 

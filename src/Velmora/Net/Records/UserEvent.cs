@@ -1,0 +1,12 @@
+namespace Velmora.Net.Records;
+
+/// <summary>One notification of a user.</summary>
+public sealed class UserEvent
+{
+    /// <summary>The image or user concerned.</summary>
+    public int TargetId;
+    public EventType Type;
+
+    /// <summary>Texts that describe the event for display.</summary>
+    public List<string> Meta = [];
+}

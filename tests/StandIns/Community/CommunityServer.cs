@@ -1,0 +1,144 @@
+using System.Collections.Concurrent;
+using System.Net;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+
+namespace Velmora.StandIns.Community;
+
+/// <summary>
+/// A community server on 127.0.0.1 for tests and for trying the community screens by hand. It checks every request's
+/// app token, signature and field order, and refuses a wrong one with status 400.
+/// </summary>
+public sealed class CommunityServer : IAsyncDisposable
+{
+    private readonly WebApplication _app;
+    private readonly Dictionary<string, Route> _routes = [];
+    private readonly ConcurrentDictionary<string, (Failure Kind, string Text)> _failures = new();
+    private readonly CancellationTokenSource _stopping = new();
+
+    private CommunityServer(WebApplication app, string appToken)
+    {
+        (_app, AppToken) = (app, appToken);
+        UserRoutes.Register(_routes);
+        //ImageRoutes.Register(_routes);
+        //ServiceRoutes.Register(_routes);
+        app.MapPost("/{**path}", Answer);
+    }
+
+    /// <summary>The base address, ending in "/", which the client takes as its "AWN.Url".</summary>
+    public string Url { get; private set; } = "";
+
+    /// <summary>The app token every request must carry.</summary>
+    public string AppToken { get; }
+
+    public CommunityStore Store { get; } = new();
+
+    /// <summary>Every request that passed the checks, by path, in order of arrival.</summary>
+    public ConcurrentQueue<(string Path, SignedForm Form)> Requests { get; } = new();
+
+    /// <summary>Every request refused for breaking the protocol, with the reason.</summary>
+    public ConcurrentQueue<string> Rejections { get; } = new();
+
+    public IEnumerable<string> Paths => _routes.Keys;
+
+    /// <param name="port">0 lets the system choose.</param>
+    public static async Task<CommunityServer> StartAsync(string appToken = "stand-in-app-token", int port = 0)
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        builder.WebHost.ConfigureKestrel(options => options.Listen(IPAddress.Loopback, port));
+        var server = new CommunityServer(builder.Build(), appToken);
+        await server._app.StartAsync();
+        var address = server._app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        server.Url = address.TrimEnd('/') + "/";
+        return server;
+    }
+
+    /// <summary>Makes a path misbehave until <see cref="Heal"/>.</summary>
+    public void Break(string path, Failure kind, string text = "Something went wrong.") => _failures[path] = (kind, text);
+
+    public void Heal(string path) => _failures.TryRemove(path, out _);
+
+    /// <summary>The forms that reached a path.</summary>
+    public List<SignedForm> FormsOf(string path) => [.. Requests.Where(request => request.Path == path).Select(request => request.Form)];
+
+    public async ValueTask DisposeAsync()
+    {
+        await _stopping.CancelAsync();
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+        _stopping.Dispose();
+    }
+
+    private async Task Answer(HttpContext context, string path)
+    {
+        if (_failures.TryGetValue(path, out var failure) && await Misbehave(context, failure)) return;
+
+        using var reader = new StreamReader(context.Request.Body);
+        var form = new SignedForm(await reader.ReadToEndAsync(context.RequestAborted));
+        var exchange = new Exchange(Store, form);
+        try
+        {
+            var route = _routes.GetValueOrDefault(path) ?? throw new NotFound();
+            if ((form.CheckSignature(AppToken) ?? route.Fields.Mismatch(form.OwnNames)) is { } wrong) throw new BadRequestException(wrong);
+
+            Requests.Enqueue((path, form));
+            lock (Store.Gate) route.Handle(exchange);
+        }
+        catch (RefusalException refusal)
+        {
+            exchange.Fail(refusal.Message);
+        }
+        catch (BadRequestException bad)
+        {
+            Rejections.Enqueue($"{path}: {bad.Message}");
+            await Reply(context, 400, bad.Message);
+            return;
+        }
+        catch (NotFound)
+        {
+            Rejections.Enqueue($"{path}: no such endpoint");
+            await Reply(context, 404, "Not found.");
+            return;
+        }
+
+        await Reply(context, exchange.Status, exchange.Body);
+    }
+
+    private async Task<bool> Misbehave(HttpContext context, (Failure Kind, string Text) failure)
+    {
+        switch (failure.Kind)
+        {
+            case Failure.ServerError:
+                await Reply(context, 500, failure.Text);
+                return true;
+            case Failure.ServerErrorPage:
+                await Reply(context, 500, $"<!DOCTYPE html>\n<html><body><h1>Error</h1><span id=\"message\">{failure.Text}</span></body></html>");
+                return true;
+            case Failure.Stall:
+                using (var either = CancellationTokenSource.CreateLinkedTokenSource(_stopping.Token, context.RequestAborted))
+                {
+                    await Task.Delay(Timeout.Infinite, either.Token).ContinueWith(_ => { }, TaskScheduler.Default);
+                }
+                context.Abort();
+                return true;
+            default:
+                context.Abort();
+                return true;
+        }
+    }
+
+    private static async Task Reply(HttpContext context, int status, string body)
+    {
+        context.Response.StatusCode = status;
+        context.Response.ContentType = "text/plain; charset=utf-8";
+        await context.Response.WriteAsync(body);
+    }
+
+    private sealed class NotFound : Exception;
+}

@@ -1,0 +1,83 @@
+using System.Security.Cryptography;
+
+namespace Velmora.StandIns.Community;
+
+/// <summary>Everything the stand-in knows, in memory. Lock <see cref="Gate"/> around any use from a test.</summary>
+public sealed class CommunityStore
+{
+    private int _lastId;
+
+    public object Gate { get; } = new();
+
+    public List<Account> Accounts { get; } = [];
+
+    public List<Picture> Pictures { get; } = [];
+
+    public List<SharedPalette> Palettes { get; } = [];
+
+    public List<ErrorReport> ErrorReports { get; } = [];
+
+    /// <summary>What would have gone out by mail: "kind address" lines, such as "reset ann@example.com".</summary>
+    public List<string> Mails { get; } = [];
+
+    /// <summary>Codes mailed for signing in, by address.</summary>
+    public Dictionary<string, string> MailedCodes { get; } = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>Codes shown to a signed-in user for another device, to the account's id.</summary>
+    public Dictionary<string, int> DeviceCodes { get; } = [];
+
+    /// <summary>Test pushes asked for, by account id.</summary>
+    public List<int> Pushes { get; } = [];
+
+    public int NextId() => Interlocked.Increment(ref _lastId);
+
+    public Account AddUser(string login, string password, string? name = null, string? email = null)
+    {
+        var account = new Account
+        {
+            Id = NextId(),
+            Login = login,
+            Password = password,
+            Name = name ?? login,
+            Email = email ?? $"{login}@example.com",
+            Token = NewToken(),
+        };
+        lock (Gate) Accounts.Add(account);
+        return account;
+    }
+
+    public Picture AddImage(Account author, Picture picture)
+    {
+        picture.Id = NextId();
+        picture.AuthorId = author.Id;
+        lock (Gate)
+        {
+            Pictures.Add(picture);
+            author.StorageSize += picture.Size;
+        }
+        return picture;
+    }
+
+    public SharedPalette AddPalette(Account author, SharedPalette palette)
+    {
+        palette.Id = NextId();
+        palette.AuthorId = author.Id;
+        lock (Gate) Palettes.Add(palette);
+        return palette;
+    }
+
+    public Account? Account(int id) => Accounts.Find(account => account.Id == id);
+
+    public Account? ByToken(string token) => token.Length == 0 ? null : Accounts.Find(account => account.Token == token);
+
+    public Account? ByLogin(string login) =>
+        Accounts.Find(account => string.Equals(account.Login, login, StringComparison.OrdinalIgnoreCase));
+
+    public Picture? Picture(int id) => Pictures.Find(picture => picture.Id == id);
+
+    public int Followers(Account account) => Accounts.Count(other => other.Following.Contains(account.Id));
+
+    public static string NewToken() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+
+    public static string NewCode() => RandomNumberGenerator.GetInt32(100_000, 1_000_000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

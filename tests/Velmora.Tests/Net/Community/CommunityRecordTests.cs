@@ -1,0 +1,104 @@
+using Newtonsoft.Json;
+using Velmora.Colors.Palettes;
+using Velmora.Files.Packwell;
+using Velmora.Net.Records;
+
+namespace Velmora.Tests.Net.Community;
+
+public sealed class CommunityRecordTests
+{
+    [Fact]
+    public void A_sparse_user_keeps_its_defaults()
+    {
+        var user = Json.Deserialize<User>("""{"Id":5,"FollowerIds":[1],"Unknown":true}""");
+
+        Assert.Equal((5, true, 2_097_152, Gender.Male), (user.Id, user.Notifications, user.MaxStorageSize, user.Gender));
+        Assert.Empty(user.Images);
+        Assert.Empty(user.FollowerIds);
+        Assert.DoesNotContain("FollowerIds", Json.Serialize(user));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(199, 0)]
+    [InlineData(200, 1)]
+    [InlineData(679, 1)]
+    [InlineData(680, 2)]
+    [InlineData(int.MaxValue, 99)]
+    public void Levels_follow_the_curve(int xp, int level) => Assert.Equal(level, User.GetLevel(xp));
+
+    [Fact]
+    public void The_top_of_the_curve_skips_level_98()
+    {
+        Assert.Equal(97, User.GetLevel(User.GetLevelExp(98) - 1));
+        Assert.Equal(99, User.GetLevel(User.GetLevelExp(98)));
+    }
+
+    [Fact]
+    public void The_avatar_is_looked_for_in_both_lists_and_found_once()
+    {
+        var avatar = new UserImage { Id = 7, Type = UserImageType.Avatar };
+        var banner = new UserImage { Id = 8, Type = UserImageType.Banner };
+        var user = new User { Images = [new() { Id = 1 }, avatar], ImagesExtra = [avatar, banner] };
+
+        Assert.Equal((7, 8), (user.AvatarId, user.BannerImage?.Id));
+        Assert.Equal(-1, new User { ImagesExtra = [banner] }.AvatarId);
+    }
+
+    [Fact]
+    public void Comments_and_ratings_are_unpacked_as_the_image_is_read()
+    {
+        var comments = Zip.Compress("""[{"Id":3,"Text":"[DELETED]","AuthorId":1,"AuthorName":"Al2"},{"Id":4,"Text":"[deleted]","AuthorId":9,"AuthorName":"Bo"}]""");
+        var ratings = Zip.Compress("""{"9":"AQIDBAU="}""");
+        var json = $$"""
+            {"Id":2,"Format":2,"AuthorId":1,"AuthorName":"Al","CommentsBinary":"{{Convert.ToBase64String(comments)}}",
+             "RatingBinary":"{{Convert.ToBase64String(ratings)}}"}
+            """;
+
+        var image = Json.Deserialize<UserImage>(json);
+
+        Assert.Equal([true, false], image.Comments.Select(comment => comment.IsDeleted));
+        Assert.Equal([1, 2, 3, 4, 5], image.Rating[9]);
+        Assert.Equal(".gif", image.Extension);
+        Assert.Equal(new Dictionary<int, string?> { [1] = "Al", [9] = "Bo" }, image.GetUsers());
+    }
+
+    [Fact]
+    public void Damaged_comments_fail_the_whole_image_but_a_damaged_palette_only_itself()
+    {
+        var damaged = """{"Id":2,"CommentsBinary":"eJwBAgM="}""";
+        Assert.ThrowsAny<JsonException>(() => Json.Deserialize<UserImage>(damaged));
+
+        var image = new UserImage { Palette = [1, 2, 3] };
+        Assert.Equal((null, false), (image.GetPalette(), image.ContainsPalette));
+        image.SetPalette(new Palette("Dusk", "Me", [new(1, 2, 3), new(4, 5, 6)]));
+        Assert.Equal(("Dusk", 2), (image.GetPalette()?.Name, image.GetPalette()?.Colors.Count));
+    }
+
+    [Fact]
+    public void A_written_image_keeps_its_empty_comments_and_ratings()
+    {
+        var json = Json.Serialize(new UserImage { Id = 1, Flags = ImageFlag.NoDownloads | ImageFlag.NoAI });
+
+        Assert.Contains("\"Comments\":[]", json);
+        Assert.Contains("\"Rating\":{}", json);
+        Assert.Contains("\"Flags\":5", json);
+        Assert.True(Json.Deserialize<UserImage>(json).HasFlag(ImageFlag.NoAI));
+    }
+
+    [Theory]
+    [InlineData(6, null)]
+    [InlineData(0, null)]
+    [InlineData(8, 2)]
+    public void Shared_palette_colours_come_in_fours(int bytes, int? colors)
+    {
+        var palette = new UserPalette { Name = "P", CreatorName = "Cy", Colors = new byte[bytes] };
+
+        if (colors is null) Assert.Equal("Palette", Assert.Throws<ArgumentException>(palette.GetColors32).ParamName);
+        else Assert.Equal((colors.Value, "Cy"), (palette.ToPalette().Colors.Count, palette.ToPalette().Author));
+    }
+
+    [Fact]
+    public void Rewards_list_every_distinction_won() =>
+        Assert.Equal([RewardType.BestOfTheWeek], new UserImage { Rewards = RewardType.BestOfTheWeek }.GetRewards());
+}
