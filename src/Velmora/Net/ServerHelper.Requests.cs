@@ -8,6 +8,9 @@ public sealed partial class ServerHelper
     private Routine? Post(string path, FieldMap data, ServerCallback callback, Action<float>? onProgress = null, bool timeout = false) =>
         HttpPost(Url + path, data, callback, onProgress, timeout);
 
+    private Routine? Post(string path, FieldMap data, ServerBytesCallback callback, Action<float>? onProgress = null) =>
+        HttpPost(Url + path, data, callback, onProgress);
+
     /// <exception cref="ArgumentNullException">The value is missing; the error names it.</exception>
     private static void Require([NotNull] string? value, string name)
     {

@@ -37,4 +37,7 @@ public sealed class Account
     /// <summary>The platform numbers it signed in from.</summary>
     public List<short> Platforms = [];
     public bool DeletionRequested;
+
+    /// <summary>The image chosen as the avatar, or -1 for the newest avatar picture.</summary>
+    public int AvatarId = -1;
 }

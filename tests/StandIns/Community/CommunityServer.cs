@@ -25,8 +25,8 @@ public sealed class CommunityServer : IAsyncDisposable
     {
         (_app, AppToken) = (app, appToken);
         UserRoutes.Register(_routes);
-        //ImageRoutes.Register(_routes);
-        //ServiceRoutes.Register(_routes);
+        ImageRoutes.Register(_routes);
+        ServiceRoutes.Register(_routes);
         app.MapPost("/{**path}", Answer);
     }
 
@@ -107,7 +107,15 @@ public sealed class CommunityServer : IAsyncDisposable
             return;
         }
 
-        await Reply(context, exchange.Status, exchange.Body);
+        if (exchange.FileBody is { } file)
+        {
+            context.Response.ContentType = "application/octet-stream";
+            await context.Response.Body.WriteAsync(file);
+        }
+        else
+        {
+            await Reply(context, exchange.Status, exchange.Body);
+        }
     }
 
     private async Task<bool> Misbehave(HttpContext context, (Failure Kind, string Text) failure)

@@ -13,6 +13,9 @@ public sealed class Exchange(CommunityStore store, SignedForm form)
 
     public string Body { get; private set; } = "";
 
+    /// <summary>A file to answer with, in place of <see cref="Body"/>.</summary>
+    public byte[]? FileBody { get; private set; }
+
     public string Text(string name) => form[name];
 
     public int Int(string name) => int.TryParse(form[name], System.Globalization.CultureInfo.InvariantCulture, out var value)
@@ -63,6 +66,8 @@ public sealed class Exchange(CommunityStore store, SignedForm form)
     public void Ok(string text = "") => Body = text;
 
     public void Json(JsonNode node) => Body = node.ToJsonString();
+
+    public void File(byte[] bytes) => FileBody = bytes;
 
     public void Fail(string message) => (Status, Body) = (500, message);
 }

@@ -159,8 +159,9 @@ internal static class ReplyJson
 
     public static string List(IEnumerable<JsonObject> items) => new JsonArray([.. items]).ToJsonString();
 
-    private static int AvatarId(CommunityStore store, Account account) =>
-        store.Pictures.FindLast(picture => picture.AuthorId == account.Id && picture.Type == 1)?.Id ?? -1;
+    private static int AvatarId(CommunityStore store, Account account) => account.AvatarId >= 0
+        ? account.AvatarId
+        : store.Pictures.FindLast(picture => picture.AuthorId == account.Id && picture.Type == 1)?.Id ?? -1;
 
     private static JsonArray Ints(IEnumerable<int> values) => new([.. values.Select(value => (JsonNode)value)]);
 

@@ -1,0 +1,4 @@
+namespace Velmora.Community;
+
+/// <summary>How far back a feed reaches. The server takes the numbers.</summary>
+public enum TimeFilter { Trends, New, Week, Month, All }

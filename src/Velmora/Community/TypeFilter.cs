@@ -1,0 +1,4 @@
+namespace Velmora.Community;
+
+/// <summary>Which kinds of work a feed shows. The server takes the numbers.</summary>
+public enum TypeFilter { All, Images, Animations, Palettes, ColorByNumber, Videos, ForSale, Interactive }
