@@ -1,0 +1,8 @@
+#!/usr/bin/env bash
+# Starts a stand-in community server on this machine, with sample accounts and images, to try the community screens.
+# Velmora ships no community server; this one is a test fixture. Options: --port N, --config remote-config.json
+set -euo pipefail
+cd "$(dirname "$0")/.."
+source scripts/dotnet.sh
+dotnet build tests/StandIns/Community --verbosity quiet -nologo -clp:NoSummary
+exec artifacts/bin/Velmora.StandIns.Community/debug/Velmora.StandIns.Community "$@"
