@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Velmora.Files.Packwell;
 using Velmora.Platform.Net;
 using Velmora.Platform.Storage;
+using Velmora.Services;
 
 namespace Velmora.Net;
 
@@ -36,7 +37,7 @@ public sealed partial class ServerHelper
     private ServerHelper()
     {
         RestoreSettings();
-        Services.RemoteConfig.FetchCompleted += OnConfigFetched;
+        RemoteConfig.FetchCompleted += OnConfigFetched;
     }
 
     /// <summary>Made as the program starts, before the remote settings can arrive.</summary>
