@@ -6,6 +6,7 @@ using Velmora.Net;
 using Velmora.Net.Records;
 using Velmora.Platform.Net;
 using Velmora.StandIns.Community;
+using Velmora.Ui.Localization;
 
 namespace Velmora.Tests.Net.Community;
 
@@ -119,6 +120,16 @@ public sealed class RequestProtocolTests
         Assert.False(outcome.Success);
         if (error is null) Assert.False(string.IsNullOrEmpty(outcome.Error));
         else Assert.Equal(error, outcome.Error);
+    }
+
+    [Fact]
+    public void The_client_s_own_refusals_are_translated_where_they_are_shown()
+    {
+        using var app = new TestApp();
+        LocalizationManager.Language = "Spanish";
+
+        Assert.StartsWith("El servicio está ocupado.", MessageTranslator.Translate(ServerHelper.ThrottledMessage));
+        Assert.StartsWith("AWN está fuera de servicio", MessageTranslator.Translate(ServerHelper.DefaultMaintenanceMessage));
     }
 
     [Theory]
