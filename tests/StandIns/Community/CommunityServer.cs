@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net;
+using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -16,6 +17,11 @@ namespace Velmora.StandIns.Community;
 /// </summary>
 public sealed class CommunityServer : IAsyncDisposable
 {
+    /// <summary>Where the stand-in serves remote settings that point at itself.</summary>
+    public const string RemoteConfigPath = "remote-config.json";
+
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     private readonly WebApplication _app;
     private readonly Dictionary<string, Route> _routes = [];
     private readonly ConcurrentDictionary<string, (Failure Kind, string Text)> _failures = new();
@@ -27,6 +33,7 @@ public sealed class CommunityServer : IAsyncDisposable
         UserRoutes.Register(_routes);
         ImageRoutes.Register(_routes);
         ServiceRoutes.Register(_routes);
+        app.MapGet("/" + RemoteConfigPath, () => Results.Text(RemoteConfigJson, "application/json"));
         app.MapPost("/{**path}", Answer);
     }
 
@@ -45,6 +52,10 @@ public sealed class CommunityServer : IAsyncDisposable
     public ConcurrentQueue<string> Rejections { get; } = new();
 
     public IEnumerable<string> Paths => _routes.Keys;
+
+    /// <summary>The remote settings that make the client use this server.</summary>
+    public string RemoteConfigJson => JsonSerializer.Serialize(
+        new Dictionary<string, object> { ["AWN.Url"] = Url, ["AWN.Token"] = AppToken, ["AWN.Enabled"] = true }, Indented);
 
     /// <param name="port">0 lets the system choose.</param>
     public static async Task<CommunityServer> StartAsync(string appToken = "stand-in-app-token", int port = 0)

@@ -1,13 +1,10 @@
 using System.Globalization;
-using System.Text.Json;
 
 namespace Velmora.StandIns.Community;
 
 /// <summary>Starts the stand-in with sample data and says how to point Velmora at it.</summary>
 internal static class Program
 {
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
-
     private static async Task<int> Main(string[] args)
     {
         var port = 0;
@@ -30,15 +27,16 @@ internal static class Program
 
         await using var server = await CommunityServer.StartAsync(port: port);
         SampleData.Seed(server.Store);
-        var settings = new Dictionary<string, object> { ["AWN.Url"] = server.Url, ["AWN.Token"] = server.AppToken, ["AWN.Enabled"] = true };
-        await File.WriteAllTextAsync(configPath, JsonSerializer.Serialize(settings, Indented));
+        await File.WriteAllTextAsync(configPath, server.RemoteConfigJson);
 
         Console.WriteLine($"""
             A stand-in community server is listening at {server.Url}
             Accounts: moderator, ann and bo, each with the password "{SampleData.Password}".
 
-            Its remote settings are in {configPath}. Start Velmora with them:
+            Its remote settings are in {configPath}, and at {server.Url}{CommunityServer.RemoteConfigPath}.
+            Start Velmora with either:
               VELMORA_REMOTE_CONFIG_URL={configPath} ./run.sh
+              VELMORA_REMOTE_CONFIG_URL={server.Url}{CommunityServer.RemoteConfigPath} ./run.sh
 
             Press Ctrl+C to stop it.
             """);

@@ -14,7 +14,8 @@ public sealed class User
     public int Id;
     public string? Login;
 
-    /// <summary>Kept in memory after a password change; never stored or sent.</summary>
+    /// <summary>Kept in memory after a password change. Never written, so that no copy of the record holds it.</summary>
+    [JsonIgnore]
     public string? Password;
 
     /// <summary>The account's sign-in token.</summary>

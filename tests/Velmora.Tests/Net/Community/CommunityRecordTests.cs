@@ -8,14 +8,16 @@ namespace Velmora.Tests.Net.Community;
 public sealed class CommunityRecordTests
 {
     [Fact]
-    public void A_sparse_user_keeps_its_defaults()
+    public void A_sparse_user_keeps_its_defaults_and_a_written_one_no_password()
     {
         var user = Json.Deserialize<User>("""{"Id":5,"FollowerIds":[1],"Unknown":true}""");
 
         Assert.Equal((5, true, 2_097_152, Gender.Male), (user.Id, user.Notifications, user.MaxStorageSize, user.Gender));
         Assert.Empty(user.Images);
         Assert.Empty(user.FollowerIds);
+        user.Password = "pa55";
         Assert.DoesNotContain("FollowerIds", Json.Serialize(user));
+        Assert.DoesNotContain("pa55", Json.Serialize(user));
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Velmora.Community;
+using Velmora.Net;
 using Velmora.Net.Records;
 using Velmora.StandIns.Community;
 using static Velmora.Tests.Net.Community.StandInCommunity;
@@ -7,6 +8,19 @@ namespace Velmora.Tests.Net.Community;
 
 public sealed class SampleCommunityTests
 {
+    [Fact]
+    public async Task The_stand_in_serves_remote_settings_that_point_at_itself()
+    {
+        using var community = new StandInCommunity();
+
+        var reply = Downloader.Download(community.Server.Url + CommunityServer.RemoteConfigPath);
+        community.App.Host.RunUntil(() => reply.IsCompleted);
+
+        // Finished already, so this goes on at once on the test's thread.
+        var settings = Json.Deserialize<Dictionary<string, object>>((await reply).Text);
+        Assert.Equal((community.Server.Url, community.Server.AppToken, true), (settings["AWN.Url"], settings["AWN.Token"], settings["AWN.Enabled"]));
+    }
+
     [Fact]
     public void The_sample_community_reads_back_as_records_whose_pictures_open()
     {
