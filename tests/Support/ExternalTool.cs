@@ -6,6 +6,10 @@ namespace Velmora.Testing;
 /// <summary>Runs a program that is not ours, to judge the files we write or to make files we must read.</summary>
 internal static class ExternalTool
 {
+    // exrinfo 3.1 ends with a stray exit code about one time in four, after printing its whole report. Its real
+    // failures write an error, so for it that is what counts.
+    private static readonly HashSet<string> StrayExitCodes = ["exrinfo"];
+
     public static byte[] Run(string program, params string[] arguments)
     {
         var start = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -14,7 +18,8 @@ internal static class ExternalTool
         using var output = new MemoryStream();
         process.StandardOutput.BaseStream.CopyTo(output);
         process.WaitForExit();
-        Assert.True(process.ExitCode == 0, $"{program} failed: {errors.Result}");
+        var failed = StrayExitCodes.Contains(program) ? errors.Result.Length > 0 : process.ExitCode != 0;
+        Assert.False(failed, $"{program} failed with exit code {process.ExitCode}: {errors.Result}");
         return output.ToArray();
     }
 
