@@ -46,6 +46,36 @@ public static class SafeFile
         }
     }
 
+    /// <summary>
+    /// Reads a file that something outside, such as a project, names. Only an ordinary file of at most
+    /// <paramref name="maxBytes"/> is read: a pipe or a device is never opened, since it could keep the reader waiting or
+    /// fill the memory.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The path names no ordinary file, or one too large; the message suits the user.</exception>
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    public static byte[] ReadLimited(string path, long maxBytes)
+    {
+        var file = new FileInfo(path);
+        // A pipe, a socket or a device has no size of its own, and no picture or sound is empty.
+        if (!file.Exists || file.Length == 0) throw new InvalidDataException($"{file.Name} is not a file that can be read.");
+        if (file.Length > maxBytes)
+            throw new InvalidDataException($"{file.Name} is too large ({SizeText(file.Length)}). The most is {SizeText(maxBytes)}.");
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var bytes = new byte[file.Length];
+        var read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+        return read == bytes.Length ? bytes : bytes[..read];
+    }
+
+    /// <summary>A size in the largest unit that keeps it above one, such as "2.5 GB".</summary>
+    public static string SizeText(long bytes)
+    {
+        string[] units = ["bytes", "kB", "MB", "GB", "TB"];
+        var (size, unit) = ((double)bytes, 0);
+        for (; size >= 1024 && unit < units.Length - 1; unit++) size /= 1024;
+        return unit == 0 ? $"{bytes} bytes" : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{size:0.#} {units[unit]}");
+    }
+
     /// <summary>Removes, anywhere below the folder, the drafts that a killed program left unfinished.</summary>
     public static void DeleteStaleDrafts(string folder)
     {
