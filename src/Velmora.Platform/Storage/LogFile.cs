@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Velmora.Platform.Storage;
@@ -21,10 +22,28 @@ public sealed class LogFile : IDisposable
 
     public void Dispose() => Log.Written -= Append;
 
+    /// <summary>
+    /// A message as one entry of the log, whatever names it holds: every further line is indented, so that none can pass
+    /// for an entry of its own, and other control characters and the marks that reorder text are written as codes.
+    /// </summary>
+    public static string Escape(string message)
+    {
+        var text = new StringBuilder(message.Length);
+        foreach (var letter in message.ReplaceLineEndings("\n"))
+        {
+            if (letter == '\n') text.Append("\n    ");
+            else if (char.IsControl(letter) || char.GetUnicodeCategory(letter) == UnicodeCategory.Format)
+                text.Append(CultureInfo.InvariantCulture, $"\\u{(int)letter:X4}");
+            else text.Append(letter);
+        }
+
+        return text.ToString();
+    }
+
     // The file is opened for each line: it survives a crash, and a second window's lines do not overwrite these.
     private void Append(LogLevel level, string message)
     {
-        var line = Encoding.UTF8.GetBytes($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {level,-7} {message}\n");
+        var line = Encoding.UTF8.GetBytes($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {level,-7} {Escape(message)}\n");
         lock (_lock)
         {
             try
@@ -37,7 +56,7 @@ public sealed class LogFile : IDisposable
             }
             catch (Exception exception) when (SafeFile.IsFileError(exception))
             {
-                Console.Error.WriteLine(message);
+                Console.Error.WriteLine(Escape(message));
             }
         }
     }

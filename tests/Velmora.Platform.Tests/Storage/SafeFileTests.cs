@@ -65,4 +65,16 @@ public sealed class SafeFileTests : IDisposable
         Assert.EndsWith("line 49\n", File.ReadAllText(_folder["logs/Velmora.log"]));
         Assert.InRange(new DirectoryInfo(_folder["logs"]).GetFiles().Sum(file => file.Length), 200, 400);
     }
+
+    [Fact]
+    public void A_name_in_the_log_cannot_write_a_line_of_its_own()
+    {
+        using (new LogFile(_folder["logs"]))
+            Diagnostics.Log.Info("Loading: a\r\n2020-01-01 00:00:00.000 Error   forged\u202E\u001B[2J.png");
+
+        var lines = File.ReadAllLines(_folder["logs/Velmora.log"]);
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith("Info    Loading: a", lines[0]);
+        Assert.Equal("    2020-01-01 00:00:00.000 Error   forged\\u202E\\u001B[2J.png", lines[1]);
+    }
 }
