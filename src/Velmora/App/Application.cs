@@ -1,3 +1,4 @@
+using Velmora.Files.Opening;
 using Velmora.Net;
 
 namespace Velmora.App;
@@ -12,6 +13,7 @@ public static class Application
 
     public static void Start()
     {
+        OpeningMemory.Watch();
         Screens.Build();
         Reports.Connect();
         _ = BackButtonHandler.Instance;
