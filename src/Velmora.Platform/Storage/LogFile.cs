@@ -3,12 +3,17 @@ using System.Text;
 
 namespace Velmora.Platform.Storage;
 
-/// <summary>Copies the log to a file until disposed. A full file replaces the one before it, so two at most are kept.</summary>
+/// <summary>
+/// Copies the log to a file until disposed. A full file replaces the one before it, so two at most are kept. The file and a
+/// folder made for it are the user's alone.
+/// </summary>
 public sealed class LogFile : IDisposable
 {
     public const string FileName = "Velmora.log";
     public const string PreviousFileName = "Velmora.old.log";
     private const int DefaultMaxBytes = 1 << 20;
+
+    private static readonly FileStreamOptions Appending = AppendingOwnerOnly();
 
     private readonly Lock _lock = new();
     private readonly string _folder;
@@ -40,6 +45,13 @@ public sealed class LogFile : IDisposable
         return text.ToString();
     }
 
+    private static FileStreamOptions AppendingOwnerOnly()
+    {
+        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        return options;
+    }
+
     // The file is opened for each line: it survives a crash, and a second window's lines do not overwrite these.
     private void Append(LogLevel level, string message)
     {
@@ -49,10 +61,11 @@ public sealed class LogFile : IDisposable
             try
             {
                 var file = new FileInfo(Path.Combine(_folder, FileName));
-                if (!file.Exists) Directory.CreateDirectory(_folder);
+                if (!file.Exists) AppFolders.CreateFolder(_folder, @private: true);
                 else if (file.Length + line.Length > _maxBytes)
                     File.Move(file.FullName, Path.Combine(_folder, PreviousFileName), overwrite: true);
-                File.AppendAllBytes(file.FullName, line);
+                using var stream = new FileStream(file.FullName, Appending);
+                stream.Write(line);
             }
             catch (Exception exception) when (SafeFile.IsFileError(exception))
             {

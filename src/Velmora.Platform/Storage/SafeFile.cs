@@ -23,7 +23,8 @@ public static class SafeFile
     public static void Write(string path, Action<Stream> write, bool ownerOnly = false)
     {
         var target = FollowLink(path);
-        var folder = Directory.CreateDirectory(Path.GetDirectoryName(target)!).FullName;
+        var folder = AppFolders.CreateFolder(Path.GetDirectoryName(target)!).FullName;
+        ownerOnly |= AppFolders.IsPrivate(target);
         var draft = Path.Combine(folder, $".{Guid.NewGuid():N}.part");
         try
         {

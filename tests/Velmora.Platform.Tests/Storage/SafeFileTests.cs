@@ -66,7 +66,7 @@ public sealed class SafeFileTests : IDisposable
         Assert.InRange(new DirectoryInfo(_folder["logs"]).GetFiles().Sum(file => file.Length), 200, 400);
     }
 
-    [Fact]
+    [Fact, UnsupportedOSPlatform("windows")]
     public void A_name_in_the_log_cannot_write_a_line_of_its_own()
     {
         using (new LogFile(_folder["logs"]))
@@ -76,5 +76,7 @@ public sealed class SafeFileTests : IDisposable
         Assert.Equal(2, lines.Length);
         Assert.EndsWith("Info    Loading: a", lines[0]);
         Assert.Equal("    2020-01-01 00:00:00.000 Error   forged\\u202E\\u001B[2J.png", lines[1]);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(_folder["logs/Velmora.log"]));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(_folder["logs"]));
     }
 }
