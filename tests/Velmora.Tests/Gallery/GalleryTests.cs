@@ -249,6 +249,7 @@ public sealed class GalleryTests : IDisposable
         _app.Click("Common.Options");
         _app.Click("Storage.Import");
         _app.Click("Common.Yes");
+        _app.Screenshot("archive-refused-" + bad.Length);
 
         Assert.Equal("Something went wrong: " + message, Message);
         Assert.Empty(Directory.EnumerateFileSystemEntries(StorageFolder.Path));

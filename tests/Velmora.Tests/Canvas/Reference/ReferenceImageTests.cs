@@ -118,6 +118,7 @@ public sealed class ReferenceImageTests
 
         app.Host.Advance(61);
         app.Restart(killed: true);
+        app.Screenshot("reference-unreadable");
         Assert.Equal((true, Red), (BaseInterface.Frame.HasReference, app.Canvas.ShownAt((8, 8))));
         Assert.Equal("The reference image could not be read.\n" + reason, Message);
     }
