@@ -77,16 +77,22 @@ public static class SafeFile
         return unit == 0 ? $"{bytes} bytes" : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{size:0.#} {units[unit]}");
     }
 
-    /// <summary>Removes, anywhere below the folder, the drafts that a killed program left unfinished.</summary>
+    /// <summary>
+    /// Removes, anywhere below the folder, the drafts that a killed program left unfinished: files, and the folders that
+    /// <see cref="CreateDraftFolder"/> made.
+    /// </summary>
     public static void DeleteStaleDrafts(string folder)
     {
         var options = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint };
         try
         {
-            foreach (var draft in new DirectoryInfo(folder).GetFiles(".*.part", options))
+            foreach (var draft in new DirectoryInfo(folder).GetFileSystemInfos(".*.part", options))
             {
                 var isOurs = Guid.TryParseExact(Path.GetFileNameWithoutExtension(draft.Name).AsSpan(1), "N", out _);
-                if (isOurs && DateTime.UtcNow - draft.LastWriteTimeUtc > DraftLifetime) draft.Delete();
+                if (!isOurs || DateTime.UtcNow - draft.LastWriteTimeUtc <= DraftLifetime) continue;
+
+                if (draft is DirectoryInfo unfinished) unfinished.Delete(recursive: true);
+                else draft.Delete();
             }
         }
         catch (Exception exception) when (IsFileError(exception))
@@ -94,6 +100,10 @@ public static class SafeFile
             Log.Warning($"Unfinished files were not removed: {exception.Message}");
         }
     }
+
+    /// <summary>A hidden folder, in the given one, for files that are complete only together; the caller deletes it.</summary>
+    public static string CreateDraftFolder(string folder) =>
+        AppFolders.CreateFolder(Path.Combine(folder, $".{Guid.NewGuid():N}.part")).FullName;
 
     /// <summary>Renames a file that cannot be read, so that nothing is written over it. Returns its new path.</summary>
     public static string SetAside(string path)

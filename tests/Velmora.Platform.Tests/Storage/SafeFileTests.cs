@@ -16,10 +16,14 @@ public sealed class SafeFileTests : IDisposable
         string[] paths = [folder[$"Art/.{Guid.NewGuid():N}.part"], folder[".mine.part"], folder[$".{Guid.NewGuid():N}.part"]];
         foreach (var path in paths) SafeFile.WriteText(path, "");
         foreach (var path in paths[..2]) File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddDays(-1));
+        var unpacking = SafeFile.CreateDraftFolder(folder["Art"]);
+        File.WriteAllText(Path.Combine(unpacking, "0"), "");
+        Directory.SetLastWriteTimeUtc(unpacking, DateTime.UtcNow.AddDays(-1));
 
         SafeFile.DeleteStaleDrafts(folder.Path);
 
         Assert.Equal([false, true, true], paths.Select(File.Exists));
+        Assert.False(Directory.Exists(unpacking));
     }
 
     [Fact]

@@ -137,7 +137,7 @@ public static class Zip
                 $"There is not enough free space on the disk: the archive needs {SafeFile.SizeText(total)}, and {SafeFile.SizeText(free)} is free.");
         }
 
-        var staging = Directory.CreateDirectory(Path.Combine(directoryPath, $".{Guid.NewGuid():N}.unpacking")).FullName;
+        var staging = SafeFile.CreateDraftFolder(directoryPath);
         try
         {
             foreach (var (index, (entry, _)) in files.Index())
