@@ -53,12 +53,14 @@ public static class SafeFile
     /// fill the memory.
     /// </summary>
     /// <exception cref="InvalidDataException">The path names no ordinary file, or one too large; the message suits the user.</exception>
-    /// <exception cref="IOException">The file cannot be read.</exception>
+    /// <exception cref="IOException">The file is missing or cannot be read.</exception>
     public static byte[] ReadLimited(string path, long maxBytes)
     {
         var file = new FileInfo(path);
+        if (!file.Exists) throw new FileNotFoundException($"Could not find file '{file.FullName}'.", file.FullName);
+
         // A pipe, a socket or a device has no size of its own, and no picture or sound is empty.
-        if (!file.Exists || file.Length == 0) throw new InvalidDataException($"{file.Name} is not a file that can be read.");
+        if (file.Length == 0) throw new InvalidDataException($"{file.Name} is not a file that can be read.");
         if (file.Length > maxBytes)
             throw new InvalidDataException($"{file.Name} is too large ({SizeText(file.Length)}). The most is {SizeText(maxBytes)}.");
 
