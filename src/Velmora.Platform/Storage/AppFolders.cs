@@ -25,8 +25,8 @@ public sealed record AppFolders(string Data, string Cache, string Pictures, stri
     internal static string? CurrentData { get; private set; }
 
     /// <summary>
-    /// Makes the data folder, and everything already in it, the current user's alone: it holds the profile, the work and
-    /// the log. What is written there later through <see cref="SafeFile"/> or the log is created that way.
+    /// Makes the data folder the current user's alone: it holds the profile, the work and the log. What is written there
+    /// from now on through <see cref="SafeFile"/> or the log is created that way.
     /// </summary>
     public static void SecureData(string data)
     {
@@ -35,10 +35,23 @@ public sealed record AppFolders(string Data, string Cache, string Pictures, stri
 
         try
         {
-            var folder = Directory.CreateDirectory(data, OwnerOnlyFolder);
-            folder.UnixFileMode = OwnerOnlyFolder;
-            var options = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint };
-            foreach (var entry in folder.EnumerateFileSystemInfos("*", options))
+            Directory.CreateDirectory(data, OwnerOnlyFolder).UnixFileMode = OwnerOnlyFolder;
+        }
+        catch (Exception exception) when (SafeFile.IsFileError(exception))
+        {
+            Log.Warning($"The data folder could not be made private: {exception.Message}");
+        }
+    }
+
+    /// <summary>The same for what is already in the folder, such as the files of an older version. It takes a while.</summary>
+    public static void SecureDataContent(string data)
+    {
+        if (OperatingSystem.IsWindows()) return;
+
+        var options = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint };
+        try
+        {
+            foreach (var entry in new DirectoryInfo(data).EnumerateFileSystemInfos("*", options))
                 entry.UnixFileMode = entry is DirectoryInfo ? OwnerOnlyFolder : entry.UnixFileMode & OwnerOnlyFile;
         }
         catch (Exception exception) when (SafeFile.IsFileError(exception))

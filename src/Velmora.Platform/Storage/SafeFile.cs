@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Velmora.Platform.Storage;
@@ -76,7 +77,7 @@ public static class SafeFile
         string[] units = ["bytes", "kB", "MB", "GB", "TB"];
         var (size, unit) = ((double)bytes, 0);
         for (; size >= 1024 && unit < units.Length - 1; unit++) size /= 1024;
-        return unit == 0 ? $"{bytes} bytes" : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{size:0.#} {units[unit]}");
+        return unit == 0 ? $"{bytes} bytes" : string.Create(CultureInfo.InvariantCulture, $"{size:0.#} {units[unit]}");
     }
 
     /// <summary>

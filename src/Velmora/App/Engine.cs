@@ -74,7 +74,11 @@ public sealed class Engine : Node
         _started = true;
 
         var data = AppFolders.Current.Data;
-        await Worker.Run(() => SafeFile.DeleteStaleDrafts(data));
+        await Worker.Run(() =>
+        {
+            SafeFile.DeleteStaleDrafts(data);
+            AppFolders.SecureDataContent(data);
+        });
     }
 
     private async Task ShowWork()
