@@ -89,6 +89,12 @@ public sealed class Project : IDisposable
         return project;
     }
 
+    /// <summary>
+    /// Runs on every project read, after its sizes are known and before any layer is decoded, on the reading thread. What it
+    /// throws, the read throws: the program refuses here what the machine could not hold.
+    /// </summary>
+    public static Action<Project>? BeforeDecoding { get; set; }
+
     /// <summary>Reads any supported version and repairs what can be repaired.</summary>
     /// <exception cref="InvalidDataException">The text is no usable project; the message says why, fit for the user.</exception>
     public static Project FromJson(string json) => ProjectReader.Read(json);

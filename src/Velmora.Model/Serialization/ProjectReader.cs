@@ -12,6 +12,7 @@ internal static class ProjectReader
     {
         var (project, version) = Parse(json);
         RequireContent(project);
+        Project.BeforeDecoding?.Invoke(project);
         ReadHistories(project);
         if (version == 0)
         {

@@ -11,12 +11,63 @@ public sealed record AppFolders(string Data, string Cache, string Pictures, stri
 {
     private const string AppName = "Velmora";
 
+    private const UnixFileMode OwnerOnlyFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+    private const UnixFileMode OwnerOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
     /// <summary>Set by the host. There is no default, so that a test can never touch the user's own files.</summary>
     public static AppFolders Current
     {
         get => field ?? throw new InvalidOperationException("No host has set the folders yet.");
         set;
     }
+
+    /// <summary>The current data folder, where one is set.</summary>
+    internal static string? CurrentData { get; private set; }
+
+    /// <summary>
+    /// Makes the data folder the current user's alone: it holds the profile, the work and the log. What is written there
+    /// from now on through <see cref="SafeFile"/> or the log is created that way.
+    /// </summary>
+    public static void SecureData(string data)
+    {
+        CurrentData = Path.GetFullPath(data);
+        if (OperatingSystem.IsWindows()) return;
+
+        try
+        {
+            Directory.CreateDirectory(data, OwnerOnlyFolder).UnixFileMode = OwnerOnlyFolder;
+        }
+        catch (Exception exception) when (SafeFile.IsFileError(exception))
+        {
+            Log.Warning($"The data folder could not be made private: {exception.Message}");
+        }
+    }
+
+    /// <summary>The same for what is already in the folder, such as the files of an older version. It takes a while.</summary>
+    public static void SecureDataContent(string data)
+    {
+        if (OperatingSystem.IsWindows()) return;
+
+        var options = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint };
+        try
+        {
+            foreach (var entry in new DirectoryInfo(data).EnumerateFileSystemInfos("*", options))
+                entry.UnixFileMode = entry is DirectoryInfo ? OwnerOnlyFolder : entry.UnixFileMode & OwnerOnlyFile;
+        }
+        catch (Exception exception) when (SafeFile.IsFileError(exception))
+        {
+            Log.Warning($"The data folder could not be made private: {exception.Message}");
+        }
+    }
+
+    /// <summary>Whether a file or folder that is about to be created belongs to the data folder.</summary>
+    internal static bool IsPrivate(string path) => CurrentData is { } data && SafePath.IsInside(data, Path.GetFullPath(path));
+
+    /// <summary>Creates a folder, owner-only when it is in the data folder or <paramref name="private"/> says so.</summary>
+    internal static DirectoryInfo CreateFolder(string path, bool @private = false) =>
+        !OperatingSystem.IsWindows() && (@private || IsPrivate(path))
+            ? Directory.CreateDirectory(path, OwnerOnlyFolder)
+            : Directory.CreateDirectory(path);
 
     /// <summary>The folders that the system's conventions give the current user.</summary>
     public static AppFolders ForUser()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Velmora.Platform.Storage;
@@ -23,7 +24,8 @@ public static class SafeFile
     public static void Write(string path, Action<Stream> write, bool ownerOnly = false)
     {
         var target = FollowLink(path);
-        var folder = Directory.CreateDirectory(Path.GetDirectoryName(target)!).FullName;
+        var folder = AppFolders.CreateFolder(Path.GetDirectoryName(target)!).FullName;
+        ownerOnly |= AppFolders.IsPrivate(target);
         var draft = Path.Combine(folder, $".{Guid.NewGuid():N}.part");
         try
         {
@@ -46,16 +48,54 @@ public static class SafeFile
         }
     }
 
-    /// <summary>Removes, anywhere below the folder, the drafts that a killed program left unfinished.</summary>
+    /// <summary>
+    /// Reads a file that something outside, such as a project, names. Only an ordinary file of at most
+    /// <paramref name="maxBytes"/> is read: a pipe or a device is never opened, since it could keep the reader waiting or
+    /// fill the memory.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The path names no ordinary file, or one too large; the message suits the user.</exception>
+    /// <exception cref="IOException">The file is missing or cannot be read.</exception>
+    public static byte[] ReadLimited(string path, long maxBytes)
+    {
+        var file = new FileInfo(path);
+        if (!file.Exists) throw new FileNotFoundException($"Could not find file '{file.FullName}'.", file.FullName);
+
+        // A pipe, a socket or a device has no size of its own, and no picture or sound is empty.
+        if (file.Length == 0) throw new InvalidDataException($"{file.Name} is not a file that can be read.");
+        if (file.Length > maxBytes)
+            throw new InvalidDataException($"{file.Name} is too large ({SizeText(file.Length)}). The most is {SizeText(maxBytes)}.");
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var bytes = new byte[file.Length];
+        var read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+        return read == bytes.Length ? bytes : bytes[..read];
+    }
+
+    /// <summary>A size in the largest unit that keeps it above one, such as "2.5 GB".</summary>
+    public static string SizeText(long bytes)
+    {
+        string[] units = ["bytes", "kB", "MB", "GB", "TB"];
+        var (size, unit) = ((double)bytes, 0);
+        for (; size >= 1024 && unit < units.Length - 1; unit++) size /= 1024;
+        return unit == 0 ? $"{bytes} bytes" : string.Create(CultureInfo.InvariantCulture, $"{size:0.#} {units[unit]}");
+    }
+
+    /// <summary>
+    /// Removes, anywhere below the folder, the drafts that a killed program left unfinished: files, and the folders that
+    /// <see cref="CreateDraftFolder"/> made.
+    /// </summary>
     public static void DeleteStaleDrafts(string folder)
     {
         var options = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint };
         try
         {
-            foreach (var draft in new DirectoryInfo(folder).GetFiles(".*.part", options))
+            foreach (var draft in new DirectoryInfo(folder).GetFileSystemInfos(".*.part", options))
             {
                 var isOurs = Guid.TryParseExact(Path.GetFileNameWithoutExtension(draft.Name).AsSpan(1), "N", out _);
-                if (isOurs && DateTime.UtcNow - draft.LastWriteTimeUtc > DraftLifetime) draft.Delete();
+                if (!isOurs || DateTime.UtcNow - draft.LastWriteTimeUtc <= DraftLifetime) continue;
+
+                if (draft is DirectoryInfo unfinished) unfinished.Delete(recursive: true);
+                else draft.Delete();
             }
         }
         catch (Exception exception) when (IsFileError(exception))
@@ -63,6 +103,10 @@ public static class SafeFile
             Log.Warning($"Unfinished files were not removed: {exception.Message}");
         }
     }
+
+    /// <summary>A hidden folder, in the given one, for files that are complete only together; the caller deletes it.</summary>
+    public static string CreateDraftFolder(string folder) =>
+        AppFolders.CreateFolder(Path.Combine(folder, $".{Guid.NewGuid():N}.part")).FullName;
 
     /// <summary>Renames a file that cannot be read, so that nothing is written over it. Returns its new path.</summary>
     public static string SetAside(string path)

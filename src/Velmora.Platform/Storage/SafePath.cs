@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 
@@ -17,14 +18,11 @@ public static partial class SafePath
 
     private static readonly SearchValues<char> Forbidden = SearchValues.Create("<>:\"/\\|?*");
 
-    /// <summary>The name without anything a file name cannot hold, or the fallback when nothing is left.</summary>
-    public static string FileName(string? name, string fallback = "Untitled")
-    {
-        var clean = string.Concat((name ?? "").Where(letter => !char.IsControl(letter) && !Forbidden.Contains(letter)));
-        clean = Shorten(clean).TrimStart().TrimEnd(' ', '.');
-        if (clean.Length == 0) return fallback;
-        return DeviceName().IsMatch(clean) ? "_" + clean : clean;
-    }
+    /// <summary>
+    /// The name without anything a file name cannot hold, or the fallback when nothing is left. Nothing in it can hide the
+    /// file, as leading dots do, or make it look like another, as the marks that turn text right to left do.
+    /// </summary>
+    public static string FileName(string? name, string fallback = "Untitled") => Clean(name, fallback, keepLeadingDots: false);
 
     /// <summary>The path of a file directly in the folder, whatever the name holds.</summary>
     public static string InFolder(string folder, string? name) => Path.Combine(folder, FileName(name));
@@ -36,7 +34,7 @@ public static partial class SafePath
     {
         var steps = relativePath.Split('/', '\\').Where(step => step is not ("" or ".")).ToArray();
         var absolute = relativePath is ['/' or '\\', ..] or [_, ':', '/' or '\\', ..];
-        path = absolute || steps.Length == 0 || steps.Contains("..") ? null : steps.Aggregate(folder, InFolder);
+        path = absolute || steps.Length == 0 || steps.Contains("..") ? null : steps.Aggregate(folder, (path, step) => Path.Combine(path, Clean(step, "Untitled", keepLeadingDots: true)));
         return path is not null;
     }
 
@@ -46,6 +44,21 @@ public static partial class SafePath
         var relative = Path.GetRelativePath(folder, path);
         return !Path.IsPathRooted(relative) && relative.Split(Path.DirectorySeparatorChar)[0] != "..";
     }
+
+    // An archive's own entries, such as a folder's ".meta", keep their leading dots.
+    private static string Clean(string? name, string fallback, bool keepLeadingDots)
+    {
+        var clean = string.Concat((name ?? "").Where(letter => !IsInvisible(letter) && !Forbidden.Contains(letter)));
+        clean = Shorten(clean).TrimStart();
+        if (!keepLeadingDots) clean = clean.TrimStart('.', ' ');
+        clean = clean.TrimEnd(' ', '.');
+        if (clean.Length == 0) return fallback;
+        return DeviceName().IsMatch(clean) ? "_" + clean : clean;
+    }
+
+    // Joiners stay: they shape Arabic, Persian and Indic names, and emoji.
+    private static bool IsInvisible(char letter) => letter is not ('\u200C' or '\u200D') && char.GetUnicodeCategory(letter) is
+        UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
 
     private static string Shorten(string name)
     {

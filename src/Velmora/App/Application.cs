@@ -1,4 +1,6 @@
+using Velmora.Files.Opening;
 using Velmora.Net;
+using Velmora.Platform.Storage;
 
 namespace Velmora.App;
 
@@ -12,6 +14,8 @@ public static class Application
 
     public static void Start()
     {
+        AppFolders.SecureData(AppFolders.Current.Data);
+        OpeningMemory.Watch();
         Screens.Build();
         Reports.Connect();
         _ = BackButtonHandler.Instance;

@@ -74,7 +74,11 @@ public sealed class Engine : Node
         _started = true;
 
         var data = AppFolders.Current.Data;
-        await Worker.Run(() => SafeFile.DeleteStaleDrafts(data));
+        await Worker.Run(() =>
+        {
+            SafeFile.DeleteStaleDrafts(data);
+            AppFolders.SecureDataContent(data);
+        });
     }
 
     private async Task ShowWork()
@@ -124,8 +128,12 @@ public sealed class Engine : Node
     private static void UseLanguage(string language) =>
         LocalizationManager.Language = LocalizationManager.Dictionary.ContainsKey(language) ? language : LocalizationManager.English;
 
-    private static void Greet() =>
-        Popup.ShowLocalizedMessage("Popup.Greetings", LocalizationManager.Localize(PartOfDay(DateTime.Now.Hour)));
+    // A warning about the work just restored matters more than a greeting.
+    private static void Greet()
+    {
+        if (!Popup.Instance.Opened)
+            Popup.ShowLocalizedMessage("Popup.Greetings", LocalizationManager.Localize(PartOfDay(DateTime.Now.Hour)));
+    }
 
     private static void MarkRunning() => SecureStorage.SetDateTime(StartKey, DateTime.UtcNow);
 

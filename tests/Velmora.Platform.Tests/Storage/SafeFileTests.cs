@@ -16,10 +16,14 @@ public sealed class SafeFileTests : IDisposable
         string[] paths = [folder[$"Art/.{Guid.NewGuid():N}.part"], folder[".mine.part"], folder[$".{Guid.NewGuid():N}.part"]];
         foreach (var path in paths) SafeFile.WriteText(path, "");
         foreach (var path in paths[..2]) File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddDays(-1));
+        var unpacking = SafeFile.CreateDraftFolder(folder["Art"]);
+        File.WriteAllText(Path.Combine(unpacking, "0"), "");
+        Directory.SetLastWriteTimeUtc(unpacking, DateTime.UtcNow.AddDays(-1));
 
         SafeFile.DeleteStaleDrafts(folder.Path);
 
         Assert.Equal([false, true, true], paths.Select(File.Exists));
+        Assert.False(Directory.Exists(unpacking));
     }
 
     [Fact]
@@ -64,5 +68,19 @@ public sealed class SafeFileTests : IDisposable
 
         Assert.EndsWith("line 49\n", File.ReadAllText(_folder["logs/Velmora.log"]));
         Assert.InRange(new DirectoryInfo(_folder["logs"]).GetFiles().Sum(file => file.Length), 200, 400);
+    }
+
+    [Fact, UnsupportedOSPlatform("windows")]
+    public void A_name_in_the_log_cannot_write_a_line_of_its_own()
+    {
+        using (new LogFile(_folder["logs"]))
+            Diagnostics.Log.Info("Loading: a\r\n2020-01-01 00:00:00.000 Error   forged\u202E\u001B[2J.png");
+
+        var lines = File.ReadAllLines(_folder["logs/Velmora.log"]);
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith("Info    Loading: a", lines[0]);
+        Assert.Equal("    2020-01-01 00:00:00.000 Error   forged\\u202E\\u001B[2J.png", lines[1]);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(_folder["logs/Velmora.log"]));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(_folder["logs"]));
     }
 }

@@ -7,7 +7,11 @@ public sealed class SafePathTests
 {
     [Theory]
     [InlineData("Héros 2.png", "Héros 2.png")]
-    [InlineData("../../etc/passwd", "....etcpasswd")]
+    [InlineData("../../etc/passwd", "etcpasswd")]
+    [InlineData(". .hidden", "hidden")]
+    [InlineData("Cat\u202Egnp.exe", "Catgnp.exe")]
+    [InlineData("a\u2066b\u200Fc\u2028d\u00ADe", "abcde")]
+    [InlineData("\u0645\u06CC\u200C\u062E\u0648\u0627\u0647\u0645", "\u0645\u06CC\u200C\u062E\u0648\u0627\u0647\u0645")]
     [InlineData("a<b>:\"c\\|?*\0\n. ", "abc")]
     [InlineData("..", "Untitled")]
     [InlineData(null, "Untitled")]

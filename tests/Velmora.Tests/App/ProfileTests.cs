@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using System.Text;
 using Velmora.Platform.Storage;
 
@@ -27,6 +28,31 @@ public sealed class ProfileTests
         Assert.Equal((new Vector2(2, 8), 100, 7), (settings.GridSize, settings.MiniMapSize, settings.ToolSettingsInt[3]));
         Assert.Equal(Key.Q, Assert.Single(settings.Hotkeys).Key);
         Assert.Equal([Color32.White, null], new[] { Profile.Instance.Palette[4], Profile.Instance.Palette[18] });
+    }
+
+    [Fact, UnsupportedOSPlatform("windows")]
+    public void The_data_folder_and_everything_in_it_are_the_users_alone()
+    {
+        const UnixFileMode Others = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
+            | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
+        using var app = TestApp.WithProject(8, 8);
+        app.Canvas.Click(1, 1);
+        app.Host.Advance(61);
+        app.Restart(killed: true, meanwhile: () =>
+        {
+            // As an older version left them.
+            Directory.CreateDirectory(Path.Combine(AppFolders.Current.Data, "Older"));
+            File.WriteAllText(Path.Combine(AppFolders.Current.Data, "Older", "notes.txt"), "");
+            foreach (var entry in new DirectoryInfo(AppFolders.Current.Data).EnumerateFileSystemInfos("*", SearchOption.AllDirectories))
+                entry.UnixFileMode |= UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        });
+        app.Canvas.Click(2, 2);
+        app.Host.Advance(61);
+
+        var data = new DirectoryInfo(AppFolders.Current.Data);
+        var entries = data.EnumerateFileSystemInfos("*", SearchOption.AllDirectories).Append(data).ToList();
+        Assert.Contains(entries, entry => entry.Name == "Profile.bin");
+        Assert.Empty(entries.Where(entry => (entry.UnixFileMode & Others) != 0).Select(entry => entry.FullName));
     }
 
     [Fact]

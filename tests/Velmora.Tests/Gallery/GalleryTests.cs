@@ -224,6 +224,37 @@ public sealed class GalleryTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("bomb", "The archive would expand to 32 MB, more than 100 times its size.")]
+    [InlineData("../evil.png", "The archive entry '../evil.png' lies outside the target folder.")]
+    [InlineData("long", "The archive entry 'art/aaaaaaaaaaaaaaaaaaaaaaaaaa…aaaaaaaaaaaaaaa/../../../x.png' lies outside the target folder.")]
+    public void A_hostile_archive_is_refused_whole_with_its_entry_named_as_stored(string bad, string message)
+    {
+        var archive = _app.PathTo("hostile.zip");
+        using (var zip = ZipFile.Open(archive, ZipArchiveMode.Create))
+        {
+            using (var good = zip.CreateEntry("good.png").Open()) good.Write(ImageCodec.EncodePng(Picture()));
+            var name = bad switch
+            {
+                "bomb" => "zeros.png",
+                "long" => "art/" + new string('a', 20_000) + "/../../../x.png",
+                _ => bad,
+            };
+            using var entry = zip.CreateEntry(name, CompressionLevel.SmallestSize).Open();
+            if (bad == "bomb") entry.Write(new byte[32 << 20]);
+        }
+
+        _app.Click("Common.Open");
+        _app.Host.PickedFiles.Enqueue(archive);
+        _app.Click("Common.Options");
+        _app.Click("Storage.Import");
+        _app.Click("Common.Yes");
+        _app.Screenshot("archive-refused-" + bad.Length);
+
+        Assert.Equal("Something went wrong: " + message, Message);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(StorageFolder.Path));
+    }
+
     private static string In(string name) => Path.Combine(StorageFolder.Path, name);
 
     private static void Put(params string[] names)

@@ -20,6 +20,10 @@ public sealed partial class LayerToolbar : BaseInterface, ILayerSwitcher
         Settings.Applied += Setup;
         Project.OnProjectLoaded += () => OnSelectReference(false);
         Project.OnViewChanged += OnViewChanged;
+        ReferenceView.Arrived += () =>
+        {
+            if (Visible && BaseInterface.HasProject) Refresh();
+        };
         History.ContentChanged += _ => Repaint();
     }
 

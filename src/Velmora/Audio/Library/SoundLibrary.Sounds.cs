@@ -33,7 +33,7 @@ public sealed partial class SoundLibrary
     {
         if (string.IsNullOrEmpty(clipName)) return;
 
-        var own = await InitTree() && FindPath(clipName) is { } path ? Load(path) : null;
+        var own = await InitTree() && FindPath(clipName) is { } path ? await Load(path) : null;
         if ((own ?? SoundEffects.Find(clipName)) is { } clip) AudioPlayer.Instance.Play(clip);
     });
 
@@ -77,6 +77,11 @@ public sealed partial class SoundLibrary
     private string? FindPath(string name) =>
         _tree.SelectMany(collection => collection.Groups).SelectMany(group => group.Paths).FirstOrDefault(path => NameOf(path) == name);
 
-    private AudioClip? Load(string path) =>
-        _preloaded.TryGetValue(NameOf(path), out var clip) ? clip : _preloaded[NameOf(path)] = Decode(path);
+    // Decoded on a worker: a damaged file in the library must not hold the window up while its decoder gives up.
+    private async Task<AudioClip?> Load(string path)
+    {
+        var name = NameOf(path);
+        if (!_preloaded.TryGetValue(name, out var clip)) _preloaded[name] = clip = await Worker.Run(() => Decode(path));
+        return clip;
+    }
 }

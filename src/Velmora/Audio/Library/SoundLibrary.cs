@@ -8,6 +8,9 @@ public sealed partial class SoundLibrary : BaseInterface
     private Action<string>? _callback;
     private string _clip = "";
 
+    /// <summary>Counts the choices of a sound, so that one decoded late does not show over a later one.</summary>
+    private int _selection;
+
     public SoundLibrary()
     {
         _collections.Changed += OnCollectionChanged;
@@ -25,6 +28,7 @@ public sealed partial class SoundLibrary : BaseInterface
 
         _collections.SetOptions(_tree.Select(collection => (collection, collection.Name)));
         OnCollectionChanged(_collections.Value);
+        _selection++;
         _histogram.Init(null);
         Open();
     });
@@ -60,10 +64,16 @@ public sealed partial class SoundLibrary : BaseInterface
 
     private void SelectClip(string path, bool play)
     {
-        var clip = Load(path);
         _clip = NameOf(path);
-        _histogram.Init(clip);
-        if (clip == null) Popup.ShowMessage(AudioLoader.UnableToLoad);
-        else if (play) AudioPlayer.Instance.Preview(clip);
+        var selection = ++_selection;
+        Run(async () =>
+        {
+            var clip = await Load(path);
+            if (selection != _selection) return;
+
+            _histogram.Init(clip);
+            if (clip == null) Popup.ShowMessage(AudioLoader.UnableToLoad);
+            else if (play) AudioPlayer.Instance.Preview(clip);
+        });
     }
 }

@@ -25,16 +25,47 @@ public static class AudioLoader
 
     public static AudioClip Load(byte[] bytes, AudioFormat format) => Load(bytes, NameFor(format));
 
-    /// <summary>Decodes the content of a file that is already in memory; the clip is named <paramref name="fileName"/>.</summary>
+    /// <summary>
+    /// Decodes the content of a file that is already in memory; the clip is named <paramref name="fileName"/>. The decoder
+    /// runs on a worker of its own and is given up once it passes the bound of its work, whatever the data makes it do.
+    /// </summary>
     public static AudioClip Load(byte[] bytes, string fileName)
+    {
+        var bound = new DecodeBound(bytes.Length);
+        var decoding = Task.Factory.StartNew(
+            () => Decode(bytes, fileName, bound), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+        // The decoder checks its bound as it goes; this is for one caught where it cannot look.
+        if (!Ends(decoding, bound.Limit + bound.Limit))
+        {
+            Log.Warning($"Decoding {fileName} did not end.");
+            throw new InvalidDataException(UnableToLoad);
+        }
+
+        return decoding.GetAwaiter().GetResult();
+    }
+
+    private static bool Ends(Task task, TimeSpan limit)
+    {
+        try
+        {
+            return task.Wait(limit);
+        }
+        catch (AggregateException)
+        {
+            return true;
+        }
+    }
+
+    private static AudioClip Decode(byte[] bytes, string fileName, DecodeBound bound)
     {
         try
         {
             return (Recognise(bytes) ?? Hint(fileName)) switch
             {
                 AudioFormat.WAV => WavReader.Read(bytes, fileName),
-                AudioFormat.MP3 => CompressedReader.ReadMp3(bytes, fileName),
-                AudioFormat.OGG => CompressedReader.ReadOgg(bytes, fileName),
+                AudioFormat.MP3 => CompressedReader.ReadMp3(bytes, fileName, bound),
+                AudioFormat.OGG => CompressedReader.ReadOgg(bytes, fileName, bound),
                 _ => throw new InvalidDataException("This is not an MP3, Ogg Vorbis or WAV file."),
             };
         }

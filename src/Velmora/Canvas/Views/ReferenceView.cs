@@ -1,17 +1,31 @@
 using System.Runtime.CompilerServices;
 using Velmora.Files.Formats;
 using Velmora.Imaging.Codecs;
+using Velmora.Platform.Storage;
 
 namespace Velmora.Canvas.Views;
 
 /// <summary>The active frame's reference image, fitted over the picture and then moved and scaled as its record says.</summary>
 public sealed class ReferenceView : Node
 {
-    private static readonly ConditionalWeakTable<object, Texture?> Loaded = [];
+    public const string CantRead = "The reference image could not be read.\n{0}";
+    private const string Damaged = "The file is damaged.";
+
+    /// <summary>The largest file that a project's reference may name.</summary>
+    public const long MaxFileBytes = 64 << 20;
+
+    private static readonly ConditionalWeakTable<object, Slot> Loaded = [];
 
     private FrameReference? _reference;
 
-    public ReferenceView() => Resized += () => Show(_reference);
+    public ReferenceView()
+    {
+        Resized += () => Show(_reference);
+        Arrived += () => Show(_reference);
+    }
+
+    /// <summary>Raised on the main thread when a picture that <see cref="Load"/> did not have yet has been read.</summary>
+    public static event Action? Arrived;
 
     /// <summary>The canvas leaves out a reference that is meant for the minimap.</summary>
     public bool OnCanvas { get; init; }
@@ -21,11 +35,14 @@ public sealed class ReferenceView : Node
 
     private Rect PictureBounds => Texture == null ? Bounds : Bounds.Fit(new Vector2(Texture.Width, Texture.Height));
 
-    /// <summary>The picture of a reference, read once and reduced if it is large; null when it cannot be read.</summary>
+    /// <summary>
+    /// The picture of a reference, reduced if it is large. It is read once, on a worker: until then, and when it cannot be
+    /// read, this is null. Whatever the project names, the program never waits for it.
+    /// </summary>
     public static Texture? Load(FrameReference reference)
     {
         object? source = string.IsNullOrEmpty(reference.Path) ? reference.Binary : reference.Path;
-        return source == null ? null : Loaded.GetValue(source, Read);
+        return source == null ? null : Loaded.GetValue(source, Start).Texture;
     }
 
     public void Show(FrameReference? reference)
@@ -60,18 +77,43 @@ public sealed class ReferenceView : Node
             painter.Texture(Texture, PictureBounds, Color.White with { A = _reference.Opacity });
     }
 
-    private static Texture? Read(object source)
+    private static Slot Start(object source)
+    {
+        var slot = new Slot();
+        _ = Fill(slot, source);
+        return slot;
+    }
+
+    private static async Task Fill(Slot slot, object source)
     {
         try
         {
-            var texture = source is string path ? FormatReader.LoadPreview(path, out _) : ImageCodec.Decode((byte[])source);
-            if (texture != null) TextureHelper.ResizeTexture(texture, FormatReader.MaxReferenceSide);
-            return texture;
+            slot.Texture = await Worker.Run(() => Read(source));
+            Arrived?.Invoke();
         }
-        catch (InvalidDataException exception)
+        catch (OperationCanceledException)
         {
-            Log.Warning($"The reference image could not be read: {exception.Message}");
-            return null;
+            // The program is ending.
         }
+        catch (Exception exception)
+        {
+            var known = SafeFile.IsReadError(exception) || exception is NotSupportedException;
+            Log.Warning($"The reference image could not be read: {(known ? exception.Message : exception)}");
+            Popup.ShowMessage(CantRead, known ? exception.Message : Damaged);
+        }
+    }
+
+    private static Texture Read(object source)
+    {
+        var texture = source is string path
+            ? FormatReader.DecodePreview(SafeFile.ReadLimited(path, MaxFileBytes), Path.GetExtension(path))
+            : ImageCodec.Decode((byte[])source);
+        TextureHelper.ResizeTexture(texture, FormatReader.MaxReferenceSide);
+        return texture;
+    }
+
+    private sealed class Slot
+    {
+        public Texture? Texture;
     }
 }

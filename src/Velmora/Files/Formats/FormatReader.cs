@@ -83,7 +83,8 @@ public static class FormatReader
     private static IEnumerable<Layer> LayersOf(AseFile document, int frame) =>
         document.VisibleLayers.Select(layer => new Layer(null, document.GetLayerImage(layer, frame)) { Name = layer.Name });
 
-    private static Texture DecodePreview(byte[] bytes, string extension) => extension switch
+    /// <summary>The first picture of a file's content, by the file's extension.</summary>
+    public static Texture DecodePreview(byte[] bytes, string extension) => extension.ToLowerInvariant() switch
     {
         _ when ProjectFile.Handles(extension) => ProjectFile.Decode(bytes, extension).ToTexture(),
         ".gif" => Gif.DecodeIterator(bytes).First().Texture,

@@ -46,11 +46,15 @@ internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
         return await Downloader.Download(url, Progress.SetProgressLeaveMessage, stop.Token);
     }
 
+    /// <summary>Far more than any picture or project that the editor can hold.</summary>
+    private const long MaxFileBytes = 1L << 30;
+
+    // A pipe or a device is refused rather than waited for or read without end.
     private static byte[] ReadFile(string path)
     {
         try
         {
-            return File.ReadAllBytes(path);
+            return SafeFile.ReadLimited(path, MaxFileBytes);
         }
         catch (Exception exception) when (SafeFile.IsFileError(exception))
         {

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Buffers.Binary;
+using System.Globalization;
 using System.IO.Compression;
 using System.Text;
 using Velmora.Platform.Storage;
@@ -13,6 +14,16 @@ public static class Zip
     private const int MaxTextBytes = 1_000_000_000;
 
     private const int CopyBufferSize = 64 * 1024;
+    private const int MaxQuotedName = 60;
+
+    /// <summary>How many times its own size an archive may expand to; a fair mix of pictures and projects stays far below.</summary>
+    private const int MaxExpansion = 100;
+
+    /// <summary>What a small archive may always expand to, whatever its size.</summary>
+    private const long LeastAllowedExpansion = 16 << 20;
+
+    /// <summary>What an import leaves free on the disk, so that saving still works.</summary>
+    private const long KeptFree = 64 << 20;
     private const string Damaged = "The compressed data is damaged or incomplete.";
 
     /// <summary>.NET writes nothing at all for empty input, which is not a zlib stream.</summary>
@@ -82,50 +93,124 @@ public static class Zip
         archive.CreateEntryFromFile(filePath, Path.GetFileName(filePath));
     });
 
-    /// <summary>Stops with an <see cref="IOException"/> at an entry that would land outside the folder.</summary>
-    /// <exception cref="InvalidDataException">The archive, or the entry reached, is damaged.</exception>
+    /// <summary>
+    /// Writes every entry, or none: each one is checked before anything is written, and the files are unpacked beside the
+    /// folder's content and put in place only once all of them are complete.
+    /// </summary>
+    /// <exception cref="IOException">An entry would land outside the folder, or the disk has no room for the content.</exception>
+    /// <exception cref="InvalidDataException">The archive is damaged, or expands far beyond its own size.</exception>
     public static void DecompressArchive(string archivePath, string directoryPath, bool overwrite)
     {
         using var archive = ZipFile.OpenRead(archivePath);
-        foreach (var entry in archive.Entries) Extract(entry, directoryPath, overwrite);
+        Extract(archive, new FileInfo(archivePath).Length, directoryPath, overwrite);
     }
 
     /// <inheritdoc cref="DecompressArchive(string, string, bool)"/>
     public static void DecompressArchive(byte[] archiveBytes, string directoryPath, bool overwrite)
     {
         using var archive = new ZipArchive(new MemoryStream(archiveBytes, writable: false));
-        foreach (var entry in archive.Entries) Extract(entry, directoryPath, overwrite);
+        Extract(archive, archiveBytes.Length, directoryPath, overwrite);
     }
 
-    private static void Extract(ZipArchiveEntry entry, string directoryPath, bool overwrite)
+    /// <summary>An entry's name as the archive holds it, short enough for a message and with nothing that breaks a line.</summary>
+    public static string Quote(string name)
     {
-        if (entry.FullName == "./") return;
-        if (!SafePath.TryCombine(directoryPath, entry.FullName, out var path))
-            throw new IOException($"The archive entry '{entry.FullName}' lies outside the target folder.");
+        var shown = string.Concat(name.Select(letter => char.IsControl(letter) ? '?' : letter));
+        return shown.Length <= MaxQuotedName
+            ? shown
+            : string.Concat(shown.AsSpan(0, MaxQuotedName / 2), "…", shown.AsSpan(shown.Length - MaxQuotedName / 2));
+    }
 
-        if (entry.FullName is [.., '/' or '\\'])
+    private static void Extract(ZipArchive archive, long archiveBytes, string directoryPath, bool overwrite)
+    {
+        var (files, folders, total) = Plan(archive, directoryPath, overwrite);
+        var most = Math.Max(archiveBytes * MaxExpansion, LeastAllowedExpansion);
+        if (total > most)
         {
-            Directory.CreateDirectory(path);
+            throw new InvalidDataException(
+                $"The archive would expand to {SafeFile.SizeText(total)}, more than {MaxExpansion} times its size.");
         }
-        else if (overwrite || !File.Exists(path))
+
+        if (FreeSpace(directoryPath) is { } free && total + KeptFree > free)
         {
-            SafeFile.Write(path, file => CopyVerified(entry, file));
-            File.SetLastWriteTime(path, entry.LastWriteTime.DateTime);
+            throw new IOException(
+                $"There is not enough free space on the disk: the archive needs {SafeFile.SizeText(total)}, and {SafeFile.SizeText(free)} is free.");
+        }
+
+        var staging = SafeFile.CreateDraftFolder(directoryPath);
+        try
+        {
+            foreach (var (index, (entry, _)) in files.Index())
+            {
+                using var file = new FileStream(Path.Combine(staging, index.ToString(CultureInfo.InvariantCulture)), FileMode.CreateNew);
+                CopyVerified(entry, file);
+                file.Flush(flushToDisk: true);
+            }
+
+            foreach (var folder in folders) Directory.CreateDirectory(folder);
+            foreach (var (index, (entry, path)) in files.Index())
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.Move(Path.Combine(staging, index.ToString(CultureInfo.InvariantCulture)), path, overwrite: true);
+                File.SetLastWriteTime(path, entry.LastWriteTime.DateTime);
+            }
+        }
+        finally
+        {
+            Directory.Delete(staging, recursive: true);
         }
     }
 
-    // Failing here keeps the file that the entry would have replaced.
+    // Refuses the whole archive for one bad entry, before anything has been written.
+    private static (List<(ZipArchiveEntry Entry, string Path)> Files, List<string> Folders, long Total) Plan(
+        ZipArchive archive, string directoryPath, bool overwrite)
+    {
+        var (files, folders, total) = (new List<(ZipArchiveEntry, string)>(), new List<string>(), 0L);
+        foreach (var entry in archive.Entries)
+        {
+            if (entry.FullName == "./") continue;
+            if (!SafePath.TryCombine(directoryPath, entry.FullName, out var path))
+                throw new IOException($"The archive entry '{Quote(entry.FullName)}' lies outside the target folder.");
+
+            if (entry.FullName is [.., '/' or '\\']) folders.Add(path);
+            else if (overwrite || !File.Exists(path)) files.Add((entry, path));
+            else continue;
+
+            total += entry.Length;
+        }
+
+        return (files, folders, total);
+    }
+
+    private static long? FreeSpace(string directoryPath)
+    {
+        var folder = new DirectoryInfo(Path.GetFullPath(directoryPath));
+        while (folder is { Exists: false }) folder = folder.Parent;
+        try
+        {
+            return folder == null ? null : new DriveInfo(folder.FullName).AvailableFreeSpace;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    // An entry that holds more than it declares is damaged: its size was what the archive was allowed to take.
     private static void CopyVerified(ZipArchiveEntry entry, Stream file)
     {
         using var content = entry.Open();
-        var (buffer, checksum) = (new byte[CopyBufferSize], 0u);
+        var (buffer, checksum, rest) = (new byte[CopyBufferSize], 0u, entry.Length);
         for (int read; (read = content.Read(buffer)) > 0;)
         {
+            if ((rest -= read) < 0) break;
+
             file.Write(buffer, 0, read);
             checksum = Checksums.Crc32(buffer.AsSpan(0, read), checksum);
         }
 
-        if (checksum != entry.Crc32) throw new InvalidDataException($"The archive entry '{entry.FullName}' is damaged.");
+        if (rest != 0 || checksum != entry.Crc32)
+            throw new InvalidDataException($"The archive entry '{Quote(entry.FullName)}' is damaged.");
     }
 
     private static ReadOnlySpan<byte> Inflate(byte[] bytes)

@@ -1,16 +1,16 @@
+using System.Text.RegularExpressions;
 using Velmora.Platform.Text;
 using Velmora.Ui.Localization;
 
 namespace Velmora.Ui.Notices;
 
 /// <summary>A message that fades in, stays long enough to be read and fades out. The pointer passes through it.</summary>
-public abstract class MessageLine : Box
+public abstract partial class MessageLine : Box
 {
     public const float Duration = 3;
 
     private const float FadeSeconds = 0.25f, LettersPerSecond = 15;
     private const int MaxLength = 1024;
-    private const string DotsMarker = "[3dots]";
 
     private Routine? _hiding;
 
@@ -47,7 +47,11 @@ public abstract class MessageLine : Box
     // A sentence that ends in another, such as an error's message, would end in two dots.
     private static string Tidy(string text)
     {
-        text = text.Replace("...", DotsMarker).Replace("..", ".").Replace(DotsMarker, "...");
+        text = DoubleStop().Replace(text, ".");
         return text.Length > MaxLength ? text[..MaxLength] + "..." : text;
     }
+
+    // Two dots that end a sentence, but not an ellipsis, nor a path such as "../a.png".
+    [GeneratedRegex(@"(?<!\.)\.\.(?!\.)(?=\s|$)")]
+    private static partial Regex DoubleStop();
 }

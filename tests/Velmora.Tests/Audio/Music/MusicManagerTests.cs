@@ -2,6 +2,7 @@ using Velmora.Animation;
 using Velmora.Animation.Frames;
 using Velmora.Audio.Music;
 using Velmora.Audio.Sonthe;
+using Velmora.Audio.Sonthe.Codecs;
 using Velmora.Platform.Audio;
 using Velmora.Platform.Storage;
 using static Velmora.Tests.Files.Documents;
@@ -145,6 +146,22 @@ public sealed class MusicManagerTests : IDisposable
 
         Assert.Equal(("mine", decodable, false), (File.ReadAllText(outside), MusicManager.Instance.Opened, Progress.Opened));
         Assert.Equal(decodable ? "" : "Unable to load audio.", Message);
+    }
+
+    [Fact]
+    public void A_decoder_that_passes_the_bound_of_its_work_ends_as_an_error_and_the_editor_goes_on()
+    {
+        DecodeBound.TimeOverride = TimeSpan.Zero;
+        try
+        {
+            Import("Theme.ogg", SampleSounds.Tone(AudioFormat.OGG, seconds: 10));
+        }
+        finally
+        {
+            DecodeBound.TimeOverride = null;
+        }
+
+        Assert.Equal(("Unable to load audio.", null, false), (Message, Clip.Music, Progress.Opened));
     }
 
     private static float SecondHeard()

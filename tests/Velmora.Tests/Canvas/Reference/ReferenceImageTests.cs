@@ -1,9 +1,11 @@
+using System.Diagnostics;
 using Velmora.Canvas.Panels;
 using Velmora.Canvas.Reference;
 using Velmora.Canvas.Strip;
 using Velmora.Files;
 using Velmora.Imaging.Codecs;
 using Velmora.Platform.Storage;
+using static Velmora.Tests.Files.Documents;
 using static Velmora.Tests.Props;
 
 namespace Velmora.Tests.Canvas.Reference;
@@ -91,6 +93,34 @@ public sealed class ReferenceImageTests
         app.Click("Common.Apply");
         Assert.Contains("Unable to get reference path.", app.Texts);
         Assert.False(BaseInterface.Frame.HasReference);
+    }
+
+    [Theory]
+    [InlineData("pipe", "pipe is not a file that can be read.")]
+    [InlineData("/dev/zero", "zero is not a file that can be read.")]
+    [InlineData("huge.png", "huge.png is too large (2 GB). The most is 64 MB.")]
+    public void A_reference_that_is_no_readable_picture_is_left_out_with_a_message_also_after_a_kill(string name, string reason)
+    {
+        var project = Project.CreateEmpty("Test", TextureHelper.CreateTexture(16, 16, Red), Color.Clear);
+        using var app = TestApp.WithProject(project);
+        var path = name.StartsWith('/') ? name : app.PathTo(name);
+        if (name == "pipe") Process.Start("mkfifo", path).WaitForExit();
+        if (name == "huge.png")
+        {
+            using var huge = File.Create(path);
+            huge.SetLength(2L << 30);
+        }
+
+        BaseInterface.Frame.Reference = new FrameReference(path);
+        Open.FireViewChanged();
+        app.Host.Settle();
+        Assert.Equal("The reference image could not be read.\n" + reason, Message);
+
+        app.Host.Advance(61);
+        app.Restart(killed: true);
+        app.Screenshot("reference-unreadable");
+        Assert.Equal((true, Red), (BaseInterface.Frame.HasReference, app.Canvas.ShownAt((8, 8))));
+        Assert.Equal("The reference image could not be read.\n" + reason, Message);
     }
 
     private static void Pick(TestApp app, int width = 64, int height = 32, string source = "Common.Open.Files")

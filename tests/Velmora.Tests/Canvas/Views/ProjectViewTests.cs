@@ -51,6 +51,7 @@ public sealed class ProjectViewTests
         {
             reference.Placement = placement;
             BaseInterface.Project.FireViewChanged();
+            app.Host.Settle();
             Assert.Equal(shown, app.Canvas.ShownAt((8, 8)));
         }
 

@@ -92,6 +92,29 @@ public sealed class ZipTests : IDisposable
         }
     }
 
+    [Fact]
+    public void An_entry_that_holds_more_than_it_declares_is_refused_and_nothing_is_written()
+    {
+        using var bytes = new MemoryStream();
+        using (var archive = new ZipArchive(bytes, ZipArchiveMode.Create))
+        {
+            using (var first = archive.CreateEntry("first").Open()) first.Write("kept out"u8);
+            using var zeros = archive.CreateEntry("zeros").Open();
+            zeros.Write(new byte[1 << 20]);
+        }
+
+        // The declared size of the second entry, in its local header and in the central directory, becomes 1000.
+        var data = bytes.ToArray();
+        var local = data.AsSpan(1).IndexOf("PK\x03\x04"u8) + 1;
+        var central = data.AsSpan().LastIndexOf("PK\x01\x02"u8);
+        BitConverter.TryWriteBytes(data.AsSpan(local + 22), 1000);
+        BitConverter.TryWriteBytes(data.AsSpan(central + 24), 1000);
+
+        var error = Assert.Throws<InvalidDataException>(() => Zip.DecompressArchive(data, _folder["out"], overwrite: true));
+        Assert.Equal("The archive entry 'zeros' is damaged.", error.Message);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_folder["out"]));
+    }
+
     private void Write(string name, string text)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(_folder[name])!);

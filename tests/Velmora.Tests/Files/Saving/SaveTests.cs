@@ -195,11 +195,13 @@ public sealed class SaveTests
         Assert.Equal((BaseInterface.Localize("Storage.Error.OtherKind"), false), (Message, Dialog.Instance.Opened));
     }
 
-    [Fact]
-    public void Pictures_are_never_replaced_and_a_name_cannot_leave_the_folder()
+    [Theory]
+    [InlineData("../../up", "up")]
+    [InlineData(".Cat \u202Egnp.exe\n", "Cat gnp.exe")]
+    public void Pictures_are_never_replaced_and_a_name_cannot_leave_the_folder_hide_or_disguise_itself(string name, string shown)
     {
         using var app = Editing(Documents.Animation(1));
-        Open.Name = "../../up";
+        Open.Name = name;
         for (var i = 0; i < 2; i++)
         {
             app.StartSave(SaveDestination.Photos);
@@ -207,7 +209,8 @@ public sealed class SaveTests
         }
 
         var names = Directory.GetFiles(AppFolders.Current.Pictures).Select(Path.GetFileName);
-        Assert.Equal(["....up (2).png", "....up.png"], names.Order());
+        Assert.Equal([$"{shown} (2).png", $"{shown}.png"], names.Order());
+        Assert.Equal($"Saved to {AppFolders.Current.Pictures}/{shown} (2).png", Message);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ namespace Velmora.Audio.Sonthe.Codecs;
 /// Stands between the Ogg container and the Vorbis decoder. It checks the headers, and keeps the pages' positions to itself:
 /// the decoder spins for ever when they do not match the sound.
 /// </summary>
-internal sealed class GuardedPackets(IPacketProvider stream) : IPacketProvider
+internal sealed class GuardedPackets(IPacketProvider stream, DecodeBound bound) : IPacketProvider
 {
     // The packet type 1 and "vorbis", read lowest byte first.
     private const ulong Signature = 0x73_69_62_72_6F_76_01;
@@ -23,16 +23,17 @@ internal sealed class GuardedPackets(IPacketProvider stream) : IPacketProvider
     public int StreamSerial => stream.StreamSerial;
 
     /// <summary>A file may hold other streams too, such as a cover picture.</summary>
-    public static GuardedPackets? IfVorbis(IPacketProvider stream)
+    public static GuardedPackets? IfVorbis(IPacketProvider stream, DecodeBound bound)
     {
         var first = stream.PeekNextPacket();
         var isVorbis = first?.ReadBits(VorbisHeaders.SignatureBits) == Signature;
         first?.Reset();
-        return isVorbis ? new GuardedPackets(stream) : null;
+        return isVorbis ? new GuardedPackets(stream, bound) : null;
     }
 
     public IPacket? GetNextPacket()
     {
+        bound.Check();
         if (stream.GetNextPacket() is not DataPacket packet) return null;
 
         VorbisHeaders.Check(packet, _index++);

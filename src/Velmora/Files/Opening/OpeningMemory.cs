@@ -1,0 +1,37 @@
+using Velmora.Platform.Storage;
+
+namespace Velmora.Files.Opening;
+
+/// <summary>What opening a project takes, known from its sizes before any layer is decoded.</summary>
+internal static class OpeningMemory
+{
+    private const int BytesPerPixel = 4;
+
+    private static long _machineBytes;
+
+    /// <summary>Checks every project that is read from now on against the memory of this machine.</summary>
+    public static void Watch()
+    {
+        _machineBytes = (long)Host.Current.Device.MemoryMegabytes << 20;
+        Project.BeforeDecoding = Check;
+    }
+
+    /// <summary>The pixels of every layer of the clip that opens; a linked layer shares its source's.</summary>
+    public static long Needed(Project project)
+    {
+        var clip = project.Clips[(uint)project.ActiveClipIndex < (uint)project.Clips.Count ? project.ActiveClipIndex : 0];
+        return clip.Frames.Sum(frame => (long)frame.Layers.Count(layer => !layer.Linked)) * project.Width * project.Height * BytesPerPixel;
+    }
+
+    /// <summary>Refuses a project that would leave the system too little memory of its own. Safe on any thread.</summary>
+    /// <exception cref="InvalidDataException">The machine cannot hold the project; the message names both sizes.</exception>
+    private static void Check(Project project)
+    {
+        var (needed, total) = (Needed(project), Volatile.Read(ref _machineBytes));
+        if (total > 0 && needed > total / 4 * 3)
+        {
+            throw new InvalidDataException(
+                $"This project needs about {SafeFile.SizeText(needed)} of memory to open, and this computer has {SafeFile.SizeText(total)}.");
+        }
+    }
+}
