@@ -1,4 +1,6 @@
+using Velmora.Canvas.Stylus;
 using Velmora.Net;
+using Velmora.Services;
 
 namespace Velmora.App;
 
@@ -18,6 +20,7 @@ public static class Application
         _ = ScreenManager.Instance;
         Screens.Services.AddRange([new PowerSaver(), new UsageCounter(), new QuitGuard()]);
         _ = ServerHelper.Instance;
+        RemoteConfig.FetchCompleted += PenManager.LearnPenNames;
         Engine.Instance.Start();
     }
 
