@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Velmora.Platform.Net;
 using Velmora.Platform.Storage;
 using Velmora.Ui.Menus;
 
@@ -18,7 +19,7 @@ public sealed class AppDataLoader : Node
 
     public AppDataLoader()
     {
-        _syncedData = new SyncedData(Id) { Validate = bytes => Parse(System.Text.Encoding.UTF8.GetString(bytes)) };
+        _syncedData = new SyncedData(Id) { Validate = bytes => Parse(new HttpReply { Bytes = bytes }.Text) };
         _syncedData.Subscribe(Id, GetEdition(), "Url", "Timestamp", OnSync);
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Velmora.Platform.Net;
 
 namespace Velmora.Services;
@@ -17,13 +18,14 @@ public enum ConfigOrigin
 }
 
 /// <summary>The outcome of one fetch of the remote settings.</summary>
+/// <param name="Success">Whether settings are in force: fetched now, or the copy stored by an earlier run.</param>
 public readonly record struct RemoteConfigFetch(bool Success, ConfigOrigin Origin);
 
 /// <summary>
 /// The program's remote settings: one flat JSON object fetched from the deployment setting RemoteConfigUrl. Each value
 /// is kept as its JSON text, a string unquoted; numbers, booleans, objects and arrays as they were written.
 /// </summary>
-public static class RemoteConfig
+public static partial class RemoteConfig
 {
     /// <summary>The community server's key, which no log may show.</summary>
     private const string TokenKey = "AWN.Token";
@@ -56,7 +58,7 @@ public static class RemoteConfig
 
     /// <summary>Every setting as key=value for the log: the community token left out, addresses without their query.</summary>
     public static string Describe() => string.Join(", ", _active.Select(entry =>
-        entry.Key + "=" + (entry.Key == TokenKey ? "" : Links.TryParseWeb(entry.Value, out _) ? Links.ForLog(entry.Value) : entry.Value)));
+        entry.Key + "=" + (entry.Key == TokenKey ? "" : WebAddress().Replace(entry.Value, address => Links.ForLog(address.Value)))));
 
     /// <summary>Makes these values the active configuration and raises <see cref="FetchCompleted"/>.</summary>
     public static void Publish(IReadOnlyDictionary<string, string> values, RemoteConfigFetch fetch)
@@ -76,4 +78,8 @@ public static class RemoteConfig
             }
         }
     }
+
+    /// <summary>An address anywhere in a value, also inside its JSON.</summary>
+    [GeneratedRegex("""https?://[^\s"'<>\\]+""", RegexOptions.IgnoreCase)]
+    private static partial Regex WebAddress();
 }

@@ -30,7 +30,7 @@ internal sealed class PublishingSite : IDisposable
     /// <summary>The settings that "/config" answers, one JSON object.</summary>
     public string Config => $$"""
         {
-          "AppData": {"Desktop": {"Url": "{{Url}}appdata", "Timestamp": "{{AppDataTimestamp}}"}, "Phone": {"Url": "{{Url}}other"} },
+          "AppData": {"Desktop": {"Url": "{{Url}}appdata?for=edition-key-5", "Timestamp": "{{AppDataTimestamp}}"}, "Phone": {"Url": "{{Url}}other"} },
           "ResourceBundle.Url": "{{Url}}bundle?key=bundle-key-77",
           "ResourceBundle.Timestamp": "b1",
           "KnownPens": ["stylus_ts_9", "sec_e-pen"],

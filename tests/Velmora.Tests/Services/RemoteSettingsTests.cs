@@ -47,12 +47,12 @@ public sealed class RemoteSettingsTests
         app.Host.Settle();
         Assert.Contains(app.Texts, text => text.Contains("OUTDATED", StringComparison.Ordinal));
 
-        // The settings were logged, but neither the community token nor the bundle's key was, nor is either kept readable.
+        // The settings were logged, but not the community token nor the keys in addresses; nor is the token kept readable.
         Assert.Contains(app.LogLines, line => line.StartsWith("ConfigManager.FetchCompleted [Remote]: AppData={", StringComparison.Ordinal)
             && line.Contains($"ResourceBundle.Url={site.Url}bundle, ", StringComparison.Ordinal)
             && line.Contains("AWN.Token=, Weather.Enabled=true", StringComparison.Ordinal));
         var kept = File.ReadAllText(Path.Combine(AppFolders.Current.Data, Preferences.FileName));
-        foreach (var secret in new[] { PublishingSite.Token, "bundle-key-77" })
+        foreach (var secret in new[] { PublishingSite.Token, "bundle-key-77", "edition-key-5" })
             Assert.DoesNotContain(secret, string.Join("\n", app.LogLines) + kept, StringComparison.Ordinal);
     }
 
