@@ -38,9 +38,7 @@ public sealed class RemoteSettingsTests
         Assert.False(app.Find<Button>("Common.Delete").Enabled);
 
         app.Settings[Url] = LoopbackServer.UnusedUrl();
-        app.Restart();
-        app.Host.RunUntil(() => RemoteConfig.LastFetch is not null);
-        app.Host.Settle();
+        StartAgain(app);
         Assert.Equal(new RemoteConfigFetch(true, ConfigOrigin.Cached), RemoteConfig.LastFetch);
         Assert.Equal((true, 4), (RemoteConfig.GetBool("Weather.Enabled"), site.Served.Count));
         About.Instance.Open();
@@ -64,19 +62,19 @@ public sealed class RemoteSettingsTests
         app.Host.RunUntil(() => Updater.Instance.UpdateButton.Visible);
 
         (site.AppDataTimestamp, site.AppDataText) = ("2", """{"LastMajorVersion": [""");
-        app.Restart();
+        StartAgain(app);
         app.Host.RunUntil(() => app.LogLines.Any(line => line.StartsWith("The download of AppData is not kept", StringComparison.Ordinal)));
         Assert.Equal(("99.0.0", 2), (AppData.Instance.LastMajorVersion, site.Count("/appdata")));
 
         // Settings from the stored copy download nothing, though they announce a newer timestamp.
         app.Settings[Url] = "";
-        app.Restart();
+        StartAgain(app);
         Assert.Equal((ConfigOrigin.Cached, 2), (RemoteConfig.LastFetch?.Origin, site.Count("/appdata")));
 
         // The old timestamp was kept, so the mended record arrives at the next start that reaches the site.
         site.AppDataText = """{"LastMajorVersion":"100.0.0","UpdateNotes":[]}""";
         app.Settings[Url] = site.Url + "config";
-        app.Restart();
+        StartAgain(app);
         app.Host.RunUntil(() => AppData.Instance.LastMajorVersion == "100.0.0");
         Assert.Equal(3, site.Count("/appdata"));
     }
@@ -95,7 +93,7 @@ public sealed class RemoteSettingsTests
         File.WriteAllText(file, $$"""{"AppData": {{announcement.Replace("[SITE]", site.Url, StringComparison.Ordinal)}}}""");
 
         (app.Settings[Url], app.Settings[AppDataLoader.EditionSetting]) = (file, edition);
-        app.Restart();
+        StartAgain(app);
         if (downloaded) app.Host.RunUntil(() => AppData.Instance.LastMajorVersion == "99.0.0");
 
         Assert.Equal(new RemoteConfigFetch(true, ConfigOrigin.Remote), RemoteConfig.LastFetch);
@@ -106,12 +104,13 @@ public sealed class RemoteSettingsTests
     public void Settings_from_a_file_keep_their_types_and_an_unreadable_file_leaves_the_stored_copy_in_force()
     {
         using var app = new TestApp();
+        app.Host.RunUntil(() => RemoteConfig.LastFetch is not null);
         Assert.Equal((new RemoteConfigFetch(false, ConfigOrigin.Default), 0), (RemoteConfig.LastFetch, RemoteConfig.Keys.Count));
 
         var file = app.PathTo("settings.json");
         File.WriteAllText(file, """{"Name": "Velmora", "Count": 12, "Pens": ["a", "b"], "On": false, "Nothing": null}""");
         app.Settings[Url] = new Uri(file).AbsoluteUri;
-        app.Restart();
+        StartAgain(app);
         Assert.Equal(ConfigOrigin.Remote, RemoteConfig.LastFetch?.Origin);
         var read = () => (RemoteConfig.GetString("Name"), RemoteConfig.GetInt("Count"), RemoteConfig.GetJson("Pens"),
             RemoteConfig.GetBool("On", true), RemoteConfig.GetString("Nothing"));
@@ -120,7 +119,7 @@ public sealed class RemoteSettingsTests
         foreach (var unreadable in new[] { "[1]", """{"Name": """ })
         {
             File.WriteAllText(file, unreadable);
-            app.Restart();
+            StartAgain(app);
             Assert.Equal((ConfigOrigin.Cached, "Velmora"), (RemoteConfig.LastFetch?.Origin, read().Item1));
         }
         Assert.Equal(2, app.LogLines.Count(line => line.StartsWith($"The remote settings from {file} are not readable", StringComparison.Ordinal)));
@@ -149,5 +148,13 @@ public sealed class RemoteSettingsTests
 
         Assert.Equal([("Good", true, 1)], published.Select(each => (each.Name, each.ReadOnly, each.Textures.Count)));
         Assert.Same(published, manager.GetCollections());
+    }
+
+    /// <summary>Restarts, and waits until the settings are in force.</summary>
+    private static void StartAgain(TestApp app)
+    {
+        app.Restart();
+        app.Host.RunUntil(() => RemoteConfig.LastFetch is not null);
+        app.Host.Settle();
     }
 }
