@@ -65,18 +65,8 @@ public static partial class RemoteConfig
     {
         _active = new Dictionary<string, string>(values, StringComparer.Ordinal);
         LastFetch = fetch;
-        foreach (var handler in FetchCompleted?.GetInvocationList() ?? [])
-        {
-            try
-            {
-                ((Action<RemoteConfigFetch>)handler)(fetch);
-            }
-            catch (Exception exception)
-            {
-                // One reader's fault must not keep the settings from the others.
-                Events.Error(exception);
-            }
-        }
+        // One reader's fault must not keep the settings from the others.
+        Errors.GuardEach(FetchCompleted, handler => handler(fetch));
     }
 
     /// <summary>An address anywhere in a value, also inside its JSON.</summary>
