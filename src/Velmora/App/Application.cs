@@ -1,6 +1,8 @@
+using Velmora.Canvas.Stylus;
 using Velmora.Files.Opening;
 using Velmora.Net;
 using Velmora.Platform.Storage;
+using Velmora.Services;
 
 namespace Velmora.App;
 
@@ -22,6 +24,7 @@ public static class Application
         _ = ScreenManager.Instance;
         Screens.Services.AddRange([new PowerSaver(), new UsageCounter(), new QuitGuard()]);
         _ = ServerHelper.Instance;
+        RemoteConfig.FetchCompleted += PenManager.LearnPenNames;
         Engine.Instance.Start();
     }
 

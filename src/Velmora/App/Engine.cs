@@ -69,6 +69,8 @@ public sealed class Engine : Node
         Settings.ApplySystemSettings();
         ProjectTabs.Instance.Load();
         Autosave.Instance.Initialize();
+        _ = ResourceBundleManager.Instance;
+        AppDataLoader.Instance.Start();
 
         _opening = Run(ShowWork);
         _started = true;

@@ -5,4 +5,10 @@ public sealed class AppData
 {
     public string LastMajorVersion = "0";
     public List<string> UpdateNotes = [];
+
+    /// <summary>Published with the record; nothing reads it.</summary>
+    public int AdIntervalMinutes = 30;
+
+    /// <summary>The record of this run: the latest download, else the stored copy, else the defaults.</summary>
+    public static AppData Instance => AppDataLoader.AppData;
 }

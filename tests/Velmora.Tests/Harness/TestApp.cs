@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Velmora.App.Launch;
 using Velmora.Canvas;
 using Velmora.Platform.Storage;
@@ -10,12 +11,15 @@ internal sealed partial class TestApp : Robot, IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly bool _newUser;
+    private readonly ConcurrentQueue<string> _logLines = new();
 
     /// <summary>Starts at the start menu.</summary>
     /// <param name="newUser">Keeps the agreement and the automatic tips, which are otherwise out of the way.</param>
-    public TestApp(int width = 1280, int height = 800, bool newUser = false) : base(null!)
+    /// <param name="settings">The deployment settings of every start; none are set by default.</param>
+    public TestApp(int width = 1280, int height = 800, bool newUser = false, DeploymentSettings? settings = null) : base(null!)
     {
         _newUser = newUser;
+        Settings = settings ?? new DeploymentSettings();
         Launch(width, height);
     }
 
@@ -23,6 +27,12 @@ internal sealed partial class TestApp : Robot, IDisposable
     public List<Exception> Errors { get; } = [];
 
     public CanvasDriver Canvas => new(this);
+
+    /// <summary>Every line logged since the first start, across restarts.</summary>
+    public IReadOnlyCollection<string> LogLines => _logLines;
+
+    /// <summary>The deployment settings, which a test may change before a restart.</summary>
+    public DeploymentSettings Settings { get; }
 
     /// <summary>Starts in the editor, on an empty transparent picture.</summary>
     public static TestApp WithProject(int width, int height) => WithPicture(new Texture(width, height));
@@ -97,9 +107,10 @@ internal sealed partial class TestApp : Robot, IDisposable
         Velmora.Services.Events.TestMode = true;
         AppFolders.Current = AppFolders.Under(_folder["home"]);
         Preferences.Current = Preferences.Load(AppFolders.Current.Data);
-        DeploymentSettings.Current = new DeploymentSettings();
+        DeploymentSettings.Current = Settings;
         Host = new HeadlessHost(width, height);
         Platform.Diagnostics.Errors.Unhandled += Errors.Add;
+        Log.Written += (_, line) => _logLines.Enqueue(line);
         if (!_newUser) SecureStorage.SetInt("UserAgreement", 1);
         LaunchManager.Request(argument);
         Application.Start();

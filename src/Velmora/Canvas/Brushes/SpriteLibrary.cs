@@ -1,6 +1,7 @@
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Tools;
 using Velmora.Files;
+using Velmora.Services;
 using Velmora.Ui.Localization;
 
 namespace Velmora.Canvas.Brushes;
@@ -24,6 +25,9 @@ public sealed partial class SpriteLibrary : DocumentManager
     private bool ShowsBrushes => _type == CollectionType.Brushes;
 
     private UserCollection Own => UserCollection.Of(_type);
+
+    /// <summary>The user's own collection follows the default brushes, and comes before the published ones.</summary>
+    private int OwnIndex => ShowsBrushes ? 1 : 0;
 
     private ObjectCollection Collection => _collections[_collectionDropdown.Value];
 
@@ -55,7 +59,7 @@ public sealed partial class SpriteLibrary : DocumentManager
     public void Add(Project project, CollectionType collectionType)
     {
         Open(collectionType);
-        _collectionDropdown.Value = _collections.Count - 1;
+        _collectionDropdown.Value = OwnIndex;
 
         var pictures = project.FinalizeFrames().Select(frame => Named(frame.Image, project.Name));
         if (project.Width > Own.MaxSide || project.Height > Own.MaxSide)
@@ -85,7 +89,8 @@ public sealed partial class SpriteLibrary : DocumentManager
     {
         var before = _collections;
         _selected = -1;
-        _collections = ShowsBrushes ? [DefaultBrushes, Own.Read()] : [Own.Read()];
+        var published = ResourceBundleManager.Instance.GetCollections().Where(each => each.Type == _type);
+        _collections = ShowsBrushes ? [DefaultBrushes, Own.Read(), .. published] : [Own.Read(), .. published];
         if (!_collections.Select(each => each.Name).SequenceEqual(before.Select(each => each.Name)))
             _collectionDropdown.SetOptions(_collections.Select((each, index) => (index, each.Name)));
     }

@@ -1,13 +1,17 @@
+using Newtonsoft.Json;
 using Velmora.Canvas.Input;
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Strip;
 using Velmora.Canvas.Tools;
+using Velmora.Services;
 
 namespace Velmora.Canvas.Stylus;
 
 /// <summary>Watches the stylus's pressure, and carries out what the user has chosen for a hard press, once for each.</summary>
 public sealed class PenManager : Node
 {
+    private const string KnownPensKey = "KnownPens";
+
     /// <summary>The tool that a hard press has exchanged for the eraser.</summary>
     private Toggle? _paintTool;
 
@@ -28,6 +32,21 @@ public sealed class PenManager : Node
     private static ImageCanvas Canvas => ImageCanvas.Instance;
 
     private static Toolbar Toolbar => Toolbar.Instance;
+
+    /// <summary>Adds the stylus names that the remote settings list, a JSON array of device names.</summary>
+    public static void LearnPenNames(RemoteConfigFetch fetch)
+    {
+        if (!RemoteConfig.Has(KnownPensKey)) return;
+
+        try
+        {
+            KnownPens.Add(Json.Deserialize<List<string?>>(RemoteConfig.GetJson(KnownPensKey)).OfType<string>());
+        }
+        catch (JsonException exception)
+        {
+            Log.Warning($"The setting {KnownPensKey} is not a list of names: {exception.Message}");
+        }
+    }
 
     /// <summary>What the machine's maker calls its stylus.</summary>
     public static string GetCompatibleDeviceName() => Host.Current.Device.Maker.ToLowerInvariant() switch

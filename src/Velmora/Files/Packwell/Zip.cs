@@ -43,10 +43,11 @@ public static class Zip
 
     public static string CompressToString(string text) => Convert.ToBase64String(Compress(text));
 
-    /// <exception cref="InvalidDataException">The bytes are not a complete zlib stream.</exception>
-    public static string DecompressString(byte[] bytes)
+    /// <param name="maxTextBytes">A longer text is refused, so that a small stream cannot fill the memory.</param>
+    /// <exception cref="InvalidDataException">The bytes are not a complete zlib stream, or inflate to more than the limit.</exception>
+    public static string DecompressString(byte[] bytes, int maxTextBytes = MaxTextBytes)
     {
-        var text = Inflate(bytes);
+        var text = Inflate(bytes, maxTextBytes);
 
         // .NET verifies a checksum that it reaches, but says nothing when the data ends before it.
         Span<byte> checksum = stackalloc byte[sizeof(uint)];
@@ -213,13 +214,13 @@ public static class Zip
             throw new InvalidDataException($"The archive entry '{Quote(entry.FullName)}' is damaged.");
     }
 
-    private static ReadOnlySpan<byte> Inflate(byte[] bytes)
+    private static ReadOnlySpan<byte> Inflate(byte[] bytes, int maxTextBytes)
     {
         using var zlib = new ZLibStream(new MemoryStream(bytes, writable: false), CompressionMode.Decompress);
         var text = new ArrayBufferWriter<byte>();
         try
         {
-            while (text.WrittenCount <= MaxTextBytes)
+            while (text.WrittenCount <= maxTextBytes)
             {
                 var read = zlib.Read(text.GetSpan());
                 if (read == 0) return text.WrittenSpan;

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Velmora.Services;
 
 namespace Velmora.Ui.Menus;
 
@@ -25,7 +26,7 @@ public sealed class About : BaseInterface
     private static string Device() => $"{RuntimeInformation.OSArchitecture}, {RuntimeInformation.OSDescription}";
 
     private static string Tag() =>
-        (Updater.ToVersionCode(Application.Version) - Updater.ToVersionCode(Updater.Instance.Published.LastMajorVersion)) switch
+        (Updater.ToVersionCode(Application.Version) - Updater.ToVersionCode(AppData.Instance.LastMajorVersion)) switch
         {
             < 0 => Localize("About.Outdated"),
             0 => Localize("About.Latest"),

@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Text;
 using Velmora.Files.Packwell;
 
 namespace Velmora.Tests.Files.Packwell;
@@ -20,6 +21,9 @@ public sealed class ZipTests : IDisposable
 
         Assert.Equal(text, Zip.Decompress(Zip.CompressToString(text)));
         Assert.Equal([0x78, 0xDA], bytes[..2]);
+        var size = Encoding.UTF8.GetByteCount(text);
+        Assert.Equal(text, Zip.DecompressString(bytes, maxTextBytes: size));
+        Assert.Throws<InvalidDataException>(() => Zip.DecompressString(Zip.Compress(text + "!"), maxTextBytes: size));
         for (var length = 0; length < bytes.Length; length++)
             Assert.Throws<InvalidDataException>(() => Zip.DecompressString(bytes[..length]));
         bytes[^1]++;
