@@ -2,7 +2,10 @@ using Velmora.Platform.Storage;
 
 namespace Velmora.App;
 
-/// <summary>The program's own pages and mailbox. Each is empty until the deployment sets it.</summary>
+/// <summary>
+/// The program's own pages and mailbox. Each is empty until the deployment sets it, and an entry that leads to one is shown
+/// only while it is set.
+/// </summary>
 public static class Addresses
 {
     public static string Help => DeploymentSettings.Current["HelpUrl"];
@@ -13,8 +16,13 @@ public static class Addresses
 
     public static string StorePage => DeploymentSettings.Current["StorePageUrl"];
 
-    public static string SupportMail(string subject, string body) =>
-        DeploymentSettings.Current["SupportEmail"] is { Length: > 0 } mailbox
-            ? $"mailto:{mailbox}?subject={Uri.EscapeDataString(subject)}&body={Uri.EscapeDataString(body)}"
-            : "";
+    public static bool HasSupportMail => Mailbox.Length > 0;
+
+    private static string Mailbox => DeploymentSettings.Current["SupportEmail"];
+
+    public static bool IsSet(string address) => address.Length > 0;
+
+    public static string SupportMail(string subject, string body) => HasSupportMail
+        ? $"mailto:{Mailbox}?subject={Uri.EscapeDataString(subject)}&body={Uri.EscapeDataString(body)}"
+        : "";
 }

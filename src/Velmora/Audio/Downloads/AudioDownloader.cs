@@ -83,12 +83,16 @@ public sealed partial class AudioDownloader() : BaseInterface(modal: true)
         if (GetAudioClip(url ?? "") is { } clip) AudioPlayer.Instance.Play(clip);
     }
 
-    protected override void OnOpen() => ExecuteInNextUpdate(_url.Focus);
+    protected override void OnOpen()
+    {
+        _freeSounds.Visible = AudioSites.ToBrowse.Any(site => Addresses.IsSet(site.Url));
+        ExecuteInNextUpdate(_url.Focus);
+    }
 
     protected override void OnClose(bool auto) => AudioPlayer.Instance.Stop();
 
     private static void OpenFreeResources() =>
-        OptionsDialog.Show("Common.Options", AudioSites.ToBrowse.Select(site => new Option(site.Name, Icon.Web, () => Navigate(site.Url))));
+        OptionsDialog.Show("Common.Options", AudioSites.ToBrowse.Where(site => Addresses.IsSet(site.Url)).Select(site => new Option(site.Name, Icon.Web, () => Navigate(site.Url))));
 
     private void ShowSound(string url)
     {

@@ -27,7 +27,9 @@ public sealed partial class CreateMenu : BaseInterface
     [
         new("CreateMenu.SimpleTemplate", Icon.ImageOutline, () => Create(ProjectType.LayersInFrame)),
         new("CreateMenu.BasicFontTemplate", Icon.FormatFont, () => Create(ProjectType.Font)),
-        new("CreateMenu.LearnAboutTemplates", Icon.HelpCircleOutline, () => Navigate(Addresses.TemplatesHelp)),
+        .. Addresses.IsSet(Addresses.TemplatesHelp)
+            ? [new Option("CreateMenu.LearnAboutTemplates", Icon.HelpCircleOutline, () => Navigate(Addresses.TemplatesHelp))]
+            : Array.Empty<Option>(),
     ]);
 
     public void Create(ProjectType type)

@@ -7,6 +7,8 @@ namespace Velmora.Ui.Menus;
 public sealed class About : BaseInterface
 {
     private readonly Label _info = Label.Paragraph();
+    private readonly Button _review = Button.Item(Icon.StarOutline, "About.Review", Review);
+    private readonly Button _email = Button.Item(Icon.EmailOutline, "About.Email", Email);
 
     public static About Instance => Screens.Get<About>();
 
@@ -15,13 +17,17 @@ public sealed class About : BaseInterface
         new Logo(),
         Box.Well(_info),
         new Column(
-            Button.Item(Icon.StarOutline, "About.Review", () => Navigate(AddReferrer(Addresses.StorePage, "app_about"))),
-            Button.Item(Icon.EmailOutline, "About.Email", Email),
+            _review,
+            _email,
             Button.Item(Icon.FolderCogOutline, "AdvancedSettings.Title", () => AdvancedSettings.Instance.Open(this))),
     };
 
-    protected override void OnOpen() => _info.SetKey(
-        "About.Info", Application.Version, Tag(), RuntimeInformation.FrameworkDescription, Host.Current.Device.System, Device());
+    protected override void OnOpen()
+    {
+        _info.SetKey(
+            "About.Info", Application.Version, Tag(), RuntimeInformation.FrameworkDescription, Host.Current.Device.System, Device());
+        (_review.Visible, _email.Visible) = (Addresses.IsSet(Addresses.StorePage), Addresses.HasSupportMail);
+    }
 
     private static string Device() => $"{RuntimeInformation.OSArchitecture}, {RuntimeInformation.OSDescription}";
 
@@ -32,6 +38,8 @@ public sealed class About : BaseInterface
             0 => Localize("About.Latest"),
             _ => Localize("About.Beta"),
         };
+
+    private static void Review() => Navigate(AddReferrer(Addresses.StorePage, "app_about"));
 
     private static void Email() =>
         Navigate(Addresses.SupportMail("Question about Velmora", "Please type your question here, I'll be happy to answer it!"));

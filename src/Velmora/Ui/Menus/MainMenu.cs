@@ -23,7 +23,7 @@ public sealed partial class MainMenu : DocumentManager
     protected override void OnOpen()
     {
         _tabs.Label.SetKey("MainMenu.Tabs", ProjectTabs.Instance.Tabs.Count);
-        _helpButton.Visible = Profile.Instance.Settings.Language != LocalizationManager.English;
+        _helpButton.Visible = Profile.Instance.Settings.Language != LocalizationManager.English && Addresses.IsSet(Addresses.Help);
         TipDialog.ShowTip("OverlayMenu.Tip", Icon.Menu);
         foreach (var tile in _grid.Children) Tween.Scale(tile, SpringFrom, 1, SpringSeconds).AnimationCurve = Overshoot;
     }
@@ -39,12 +39,17 @@ public sealed partial class MainMenu : DocumentManager
     private static void Report() => Navigate(
         Addresses.SupportMail("I've found a bug!", "Please tell me what happened and how I could reproduce this issue."));
 
-    private static void AboutOptions() => OptionsDialog.Show("Common.Options",
-    [
-        new("Common.Help", Icon.HelpCircleOutline, Help),
-        new("MainMenu.Report", Icon.BugOutline, Report),
-        new("About.Review", Icon.StarOutline, Review),
-        new("MainMenu.GetVelmora", Icon.StorefrontOutline, GetVelmora),
-        new("MainMenu.ProjectInfo", Icon.FileQuestionOutline, ProjectInfo),
-    ]);
+    private static void AboutOptions()
+    {
+        var (help, store) = (Addresses.IsSet(Addresses.Help), Addresses.IsSet(Addresses.StorePage));
+        OptionsDialog.Show("Common.Options",
+        [
+            .. help ? [new Option("Common.Help", Icon.HelpCircleOutline, Help)] : Array.Empty<Option>(),
+            .. Addresses.HasSupportMail ? [new Option("MainMenu.Report", Icon.BugOutline, Report)] : Array.Empty<Option>(),
+            .. store
+                ? [new Option("About.Review", Icon.StarOutline, Review), new("MainMenu.GetVelmora", Icon.StorefrontOutline, GetVelmora)]
+                : Array.Empty<Option>(),
+            new("MainMenu.ProjectInfo", Icon.FileQuestionOutline, ProjectInfo),
+        ]);
+    }
 }

@@ -24,6 +24,7 @@ public sealed partial class Settings
     private readonly SlidingPages _pages = new() { Grow = 1 };
     private readonly TextField _password = new("Settings.Password") { ContentType = ContentType.Password, Width = 260 };
     private readonly Switch _parentalControl = new("Settings.ParentalControl");
+    private readonly Button _translate = new("Settings.Translate", Translate, Icon.Translate);
     private readonly ColorSample _backgroundColor = new();
     private readonly MemoryUsage _memoryUsageNode = new();
 
@@ -65,7 +66,7 @@ public sealed partial class Settings
     private Scroll InterfacePage() => Page(
         _form.Switch("Settings.DarkTheme", () => Stored.Theme == Theme.Dark, OnSelectDarkTheme),
         _form.Dropdown("Settings.Language", LocalizationManager.Offered, () => LocalizationManager.Language, ChangeLanguage),
-        new Button("Settings.Translate", Translate, Icon.Translate),
+        _translate,
         new Button("Hotkeys.Title", OpenHotKeys, Icon.KeyboardOutline),
         new Button("Stylus.Title", () => StylusSettings.Instance.TryOpen(this), Icon.DrawPen),
         Section("Settings.Canvas"),

@@ -69,6 +69,7 @@ public sealed partial class Settings : BaseInterface
         _backgroundColor.Color = (Color32)Project.BackgroundColor;
         _password.SetWithoutNotify("");
         _parentalControl.SetWithoutNotify(Stored.ParentalControl);
+        _translate.Visible = Addresses.HasSupportMail;
         TipDialog.ShowTip("Settings.Tip", Icon.CogOutline);
     }
 

@@ -121,16 +121,23 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void A_link_opens_only_once_its_address_is_set()
+    public void An_entry_that_leads_to_an_address_shows_only_once_the_address_is_set()
     {
-        using var app = new TestApp();
+        using var app = TestApp.WithProject(8, 8);
         About.Instance.Open();
         app.Host.Settle();
-        app.Click("About.Email");
-        Assert.True(Popup.Instance.Opened);
+        Assert.False(app.Shows("About.Email") || app.Shows("About.Review"));
+        About.Instance.Close();
+        Settings.Instance.Open();
+        app.Host.Settle();
+        app.Click("Settings.Interface");
+        Assert.False(app.Shows("Settings.Translate"));
+        Settings.Instance.Close();
 
         DeploymentSettings.Current["SupportEmail"] = "help@example.org";
         DeploymentSettings.Current["StorePageUrl"] = "file:///bin/sh";
+        About.Instance.Open();
+        app.Host.Settle();
         app.Click("About.Email");
         app.Click("About.Review");
 
