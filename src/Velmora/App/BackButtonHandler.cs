@@ -2,7 +2,7 @@ using Velmora.Ui.Menus;
 
 namespace Velmora.App;
 
-/// <summary>Turns Escape into going back: out of the top dialog, else out of the open windows, else to the menu.</summary>
+/// <summary>Turns Escape into going back: out of the top dialog or tip, else out of the open windows, else to the menu.</summary>
 public sealed class BackButtonHandler : Node, IKeyHandler
 {
     public static BackButtonHandler Instance => Screens.Get<BackButtonHandler>(Screens.Services);
@@ -13,7 +13,7 @@ public sealed class BackButtonHandler : Node, IKeyHandler
         if (open is [.., { Locked: true }] || BaseInterface.AnyOpening || Progress.Opened) return;
 
         var windows = open.Where(screen => !screen.Modal).ToList();
-        if (open.LastOrDefault(screen => screen is { Modal: true, Fade: not null }) is { } dialog) dialog.Dismiss();
+        if (open.LastOrDefault(screen => screen is { Modal: true, Fade: not null } or TipDialog) is { } dialog) dialog.Dismiss();
         else if (!BaseInterface.HasProject || windows.Exists(screen => screen is StartMenu)) StartMenu.Instance.Open();
         else if (windows.Count == 0) MainMenu.Instance.Open(returnTo: null);
         else windows.ForEach(screen => screen.Dismiss());

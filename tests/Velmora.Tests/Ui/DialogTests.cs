@@ -1,3 +1,6 @@
+using Velmora.Canvas.Strip;
+using Velmora.Ui.Menus;
+
 namespace Velmora.Tests.Ui;
 
 public sealed class DialogTests
@@ -73,6 +76,35 @@ public sealed class DialogTests
             app.Click("TipDialog.Dismiss");
             return true;
         }
+    }
+
+    [Fact]
+    public void A_tip_leaves_the_strokes_and_the_keys_to_the_canvas()
+    {
+        using var app = TestApp.WithProject(16, 16);
+        Profile.Instance.Settings.DisableTips = false;
+        app.Canvas.Drag((0, 0), (15, 0));
+
+        // A tip that opens in mid-stroke does not take the rest of it.
+        app.Input.PointerDown(new PointerEvent(app.Canvas.PointOf((2, 4))));
+        TipDialog.ShowTip("Layers.Tip", Icon.CogOutline);
+        app.Host.Settle();
+        app.Input.PointerMove(new PointerEvent(app.Canvas.PointOf((9, 4))));
+        app.Input.PointerUp(new PointerEvent(app.Canvas.PointOf((9, 4))));
+        Assert.True(TipDialog.Instance.Opened);
+        Assert.Equal(16 + 8, app.Canvas.PaintedPixels().Count);
+
+        // The first press of a tool's key explains the tool, and the next stroke and key are still the canvas's.
+        app.Press(Key.E);
+        app.Host.Settle();
+        Assert.True(TipDialog.Instance.Opened);
+        app.Screenshot("tip");
+        app.Canvas.Drag((0, 0), (3, 0));
+        app.Press(Key.B);
+        Assert.Equal((Tool.Fill, 16 + 8 - 4), (Toolbar.Instance.Tool, app.Canvas.PaintedPixels().Count));
+        app.Host.Settle();
+        app.Press(Key.Escape);
+        Assert.False(TipDialog.Instance.Opened || MainMenu.Instance.Opened);
     }
 
     [Theory]

@@ -1,6 +1,9 @@
 namespace Velmora.Ui.Dialogs;
 
-/// <summary>A hint. An automatic one is shown once per profile, and offers to stop them all.</summary>
+/// <summary>
+/// A hint. An automatic one is shown once per profile, and offers to stop them all. It stands at the foot of the canvas with no
+/// backdrop, so that strokes and keys go on reaching the canvas while it is shown.
+/// </summary>
 public sealed class TipDialog : BaseInterface
 {
     private const float IconSide = 56;
@@ -9,8 +12,19 @@ public sealed class TipDialog : BaseInterface
     private readonly Label _message = new() { Wrap = true, Ink = Role.TextStrong, Grow = 1 };
     private readonly Switch _disable = new("TipDialog.Disable");
     private readonly FormRow _disableRow;
+    private readonly Sheet _sheet;
 
-    public TipDialog() : base(modal: true) => _disableRow = new FormRow("TipDialog.Disable", _disable);
+    public TipDialog() : base(modal: true, backdrop: false)
+    {
+        _disableRow = new FormRow("TipDialog.Disable", _disable);
+        _sheet = new Sheet("TipDialog.Title", Sheet.Compact)
+        {
+            Box.Well(new Row(_icon, _message) { Gap = Metrics.SheetGap }),
+            _disableRow,
+            new ButtonRow(Button.Primary("TipDialog.Dismiss", Dismiss)),
+        };
+        _sheet.Anchor = Anchor.Bottom;
+    }
 
     public static TipDialog Instance => Screens.Get<TipDialog>();
 
@@ -31,14 +45,29 @@ public sealed class TipDialog : BaseInterface
         tip.ExecuteInNextUpdate(tip.Open);
     }
 
-    protected override Node Layout() => new Sheet("TipDialog.Title")
-    {
-        Box.Well(new Row(_icon, _message) { Gap = Metrics.SheetGap }),
-        _disableRow,
-        new ButtonRow(Button.Primary("TipDialog.Dismiss", Dismiss)),
-    };
+    protected override Node Layout() => _sheet;
 
-    protected override void OnOpen() => _disable.SetWithoutNotify(Profile.Instance.Settings.DisableTips);
+    protected override void OnOpen()
+    {
+        _disable.SetWithoutNotify(Profile.Instance.Settings.DisableTips);
+        PlaceOverCanvas();
+    }
 
     protected override void OnClose(bool auto) => Profile.Instance.Settings.DisableTips = _disable.IsOn;
+
+    /// <summary>Keeps the strips beside and below the canvas free, as they may be what the tip is about.</summary>
+    private void PlaceOverCanvas()
+    {
+        const float Gap = Metrics.SheetGap;
+        var canvas = LayoutManager.Instance.CanvasArea;
+        if (Parent is not { } layer || !canvas.IsShown || canvas.ScreenBounds.IsEmpty)
+        {
+            _sheet.Margin = Gap;
+            return;
+        }
+
+        var (area, whole) = (layer.BoundsOf(canvas), layer.Bounds);
+        _sheet.Margin = new Insets(
+            area.X - whole.X + Gap, whole.Top - area.Top + Gap, whole.Right - area.Right + Gap, area.Y - whole.Y + Gap);
+    }
 }
