@@ -4,7 +4,7 @@ namespace Velmora.Platform.Widgets;
 public class Label : Node
 {
     /// <summary>A caption that is a little too long, as translations are, gets smaller by this much at most before it is cut.</summary>
-    private const float LeastScale = 0.8f;
+    public const float LeastScale = 0.8f;
 
     private object?[] _args = [];
     private string _literal = "";
@@ -50,6 +50,9 @@ public class Label : Node
 
     /// <summary>Whether tags are read. Turn it off for text that the user wrote.</summary>
     public bool Rich { get; set => SetAndReshape(ref field, value); } = true;
+
+    /// <summary>The size the text is drawn at, in the label's units: less than <see cref="FontSize"/> when shrunk to fit.</summary>
+    public float ShownFontSize => FontSize * (Natural.Size.X > ContentBounds.Width + 1 ? ScaleToFit(ContentBounds.Width) ?? 1 : 1);
 
     /// <summary>Whether the text is cut short at the present size.</summary>
     public bool IsTruncated => !Wrap && Natural.Size.X > ContentBounds.Width + 1 && ScaleToFit(ContentBounds.Width) == null;

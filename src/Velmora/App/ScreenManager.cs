@@ -6,6 +6,11 @@ public sealed class ScreenManager : Node
     private const float WindowsHeight = 1000, WindowsAspect = 0.5f, ToolbarsHeight = 1011, ToolbarsAspect = 0.5625f;
     private const float StartFadeSeconds = 1;
 
+    /// <summary>Window pixels that the smallest text, shrunk as far as a label goes to fit, is high at the least.</summary>
+    private const float LeastTextPixels = 11;
+
+    private const float LeastFactor = LeastTextPixels / (Metrics.SmallText * Label.LeastScale);
+
     private Vector2 _size;
 
     public ScreenManager()
@@ -32,15 +37,24 @@ public sealed class ScreenManager : Node
         return designHeight * Math.Max(designAspect / ratio, 1) * (IsWide ? ratio : 1);
     }
 
+    /// <summary>
+    /// Scales the strips with the window and the user's setting, and the dialogs so that they fit the window's shorter side: a
+    /// tall window gets them no larger than a wide one. Neither gets so small that text falls under the least readable size.
+    /// </summary>
     public static void UpdateScale()
     {
         var percent =
             Math.Clamp(Profile.Instance.Settings.ToolbarScaleFactor, UserSettings.MinToolbarScale, UserSettings.MaxToolbarScale);
-        Screens.Toolbars.ReferenceHeight = GetReferenceHeight(ToolbarsAspect, ToolbarsHeight) * 100 / percent;
+        Screens.Toolbars.ReferenceHeight = Readable(GetReferenceHeight(ToolbarsAspect, ToolbarsHeight) * 100 / percent);
 
-        var windows = IsWide ? WindowsHeight : GetReferenceHeight(WindowsAspect, WindowsHeight);
-        Screens.Windows.ReferenceHeight = Screens.Notices.ReferenceHeight = Stage.Current.Overlay.ReferenceHeight = windows;
+        var size = Vector2.Max(Stage.Current.Size, Vector2.One);
+        var windows = IsWide ? WindowsHeight : Math.Max(GetReferenceHeight(WindowsAspect, WindowsHeight), WindowsHeight * size.Y / size.X);
+        Screens.Windows.ReferenceHeight = Screens.Notices.ReferenceHeight = Stage.Current.Overlay.ReferenceHeight = Readable(windows);
     }
+
+    /// <summary>The height in units, lowered where needed so that a unit is at least <see cref="LeastFactor"/> pixels.</summary>
+    private static float Readable(float referenceHeight) =>
+        Math.Min(referenceHeight, Math.Max(Stage.Current.Size.Y, 1) / LeastFactor);
 
     /// <summary>Takes up the profile's layout settings, and raises both events.</summary>
     public void Initialize() => Adapt(force: true);

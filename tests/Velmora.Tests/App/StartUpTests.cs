@@ -134,10 +134,11 @@ public sealed class StartUpTests
     }
 
     [Theory]
-    [InlineData(1080, 1920, 100, 1000, 1011, false)]
-    [InlineData(1080, 2400, 100, 1111.11, 1263.75, false)]
+    [InlineData(1080, 1920, 100, 1777.78, 1011, false)]
+    [InlineData(1080, 2400, 100, 2222.22, 1263.75, false)]
     [InlineData(2048, 1536, 100, 1000, 758.25, true)]
     [InlineData(2048, 1536, 125, 1000, 606.6, true)]
+    [InlineData(800, 600, 60, 698.18, 698.18, true)]
     public void Resizing_rescales_the_layers(int width, int height, int percent, float windows, float toolbars, bool landscape)
     {
         using var app = new TestApp();

@@ -2,10 +2,16 @@ using System.Text.RegularExpressions;
 
 namespace Velmora.Tests;
 
-/// <summary>Finds what a user would see as broken: captions cut short, raw keys, and controls that stick out of their panel.</summary>
+/// <summary>
+/// Finds what a user would see as broken: captions cut short, raw keys, text too small to read, and controls that stick out of
+/// their panel.
+/// </summary>
 internal static partial class LayoutCheck
 {
     private const float Slack = 1.5f;
+
+    /// <summary>The least height of text in window pixels.</summary>
+    private const float LeastText = 11;
 
     public static IEnumerable<string> Faults(TestApp app)
     {
@@ -14,9 +20,14 @@ internal static partial class LayoutCheck
         {
             if (node is Label { Key: not null } label && (label.IsTruncated || RawKey().IsMatch(label.Text)))
                 yield return $"\"{label.Text}\" is cut short or untranslated in {PathOf(node)}";
+            if (node is Label { Text.Length: > 0 } small && PixelsHigh(small) < LeastText)
+                yield return $"\"{small.Text}\" is {PixelsHigh(small):0.#} pixels high in {PathOf(node)}";
             if (node is Control or TextField or Sheet && SticksOut(node)) yield return $"{PathOf(node)} sticks out";
         }
     }
+
+    private static float PixelsHigh(Label label) =>
+        label.ShownFontSize * MathF.Sqrt(Math.Abs(label.LocalToScreen.GetDeterminant()));
 
     private static bool SticksOut(Node node)
     {

@@ -5,12 +5,12 @@ namespace Velmora.Animation.Timeline;
 /// <summary>The start of a timeline row: its tool, its visibility, its type or a group's fold, and its name.</summary>
 internal sealed class RowHeader : Row
 {
-    private const float HiddenByGroup = 0.5f, CountSize = 12;
+    private const float HiddenByGroup = 0.5f;
 
     private readonly SlotButton _tool = new();
     private readonly Toggle _visible, _type, _collapse;
     private readonly Label _members =
-        new() { Align = Align.Center, FontSize = CountSize, Bold = true, Ink = Role.Icon, Margin = new(Top: 2) };
+        new() { Align = Align.Center, FontSize = Metrics.SmallText, Bold = true, Ink = Role.Icon, Margin = new(Top: 2) };
     private readonly Button _name =
         new("LayerName") { Justify = Align.Start, Grow = 1, Height = AnimationCell.Side, Padding = Insets.Symmetric(12, 0) };
     private CellMeta _cell;
