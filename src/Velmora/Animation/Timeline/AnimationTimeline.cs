@@ -95,6 +95,7 @@ public sealed partial class AnimationTimeline : AnimationToolbarBase, ILayerSwit
 
         if (Selected.Y < 0) Clip.SelectGroup(Frame.LayerGroups.IndexOf(Frame.FindGroup(Layer)!));
         _table.Show(Rows, follow: !Playing);
+        _frameIndex.SetKey("AnimationToolbar.FrameIndex", Clip.ActiveFrameIndex + 1, Clip.Frames.Count);
         _allVisible.SetWithoutNotify(Frame.Layers.Exists(layer => !layer.Hidden));
         _allTypes.SetWithoutNotify(Clip.LayerTypes.Contains(Clip.LinkedRow));
     }

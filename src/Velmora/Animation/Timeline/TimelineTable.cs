@@ -26,7 +26,8 @@ internal sealed class TimelineTable : Column
         _cells = Downwards(() => new CellRow(this), (row, y) => row.Show(y));
         _scroll = new Scroll(_cells) { Name = "Cells", Horizontal = true };
 
-        Gap = top.Gap = bottom.Gap = AnimationCell.Gap;
+        (Gap, Grow) = (AnimationCell.Gap, 1);
+        top.Gap = bottom.Gap = AnimationCell.Gap;
         Add(Band(top, new ScrollHeader(_scroll, _numbers, sideways: true)));
         Add(Band(new ScrollHeader(_scroll, _headers, sideways: false), _scroll));
         Add(Band(bottom, new ScrollHeader(_scroll, _frameTools, sideways: true)));
@@ -118,8 +119,9 @@ internal sealed class TimelineTable : Column
 
         private void Bind(AnimationCell cell, int x)
         {
-            var rows = _table._rows;
-            cell.Show(rows[x, _y], rows.GetLayerState(rows[x, _y]), rows.Selected);
+            var (rows, meta) = (_table._rows, _table._rows[x, _y]);
+            var layer = meta.Type == CellType.Layer ? rows.Clip.Frames[x].Layers.ElementAtOrDefault(meta.Index) : null;
+            cell.Show(meta, rows.GetLayerState(meta), rows.Selected, layer);
         }
     }
 }

@@ -47,6 +47,26 @@ public sealed class TimelineTests
     }
 
     [Fact]
+    public void A_cell_shows_the_picture_of_its_layer_in_its_frame_and_the_counter_the_active_frame()
+    {
+        using var app = Open(frames: 2, layers: 1);
+        Toolbar.Instance.Tools.Animation.IsOn = true;
+        app.Host.Settle();
+        Assert.Contains("Frame 1 / 2", app.Texts);
+        app.Click("Cell#1:0");
+        app.Click("Cell#1:0");
+        app.Click("Common.Unlink");
+        app.Press(Key.B);
+        app.Canvas.Click(0, 0);
+        app.Screenshot("timeline-thumbnails");
+
+        Assert.Contains("Frame 2 / 2", app.Texts);
+        Assert.Equal((Empty, Alone), (States(app).First(), States(app).Last()));
+        Assert.NotEqual(Color32.Black, ShownIn(app, "Cell#0:0"));
+        Assert.Equal(Color32.Black, ShownIn(app, "Cell#1:0"));
+    }
+
+    [Fact]
     public void A_collapsed_group_takes_the_selection_is_stepped_over_and_survives_a_restart()
     {
         using var app = Open(frames: 2, layers: 3);
@@ -189,6 +209,8 @@ public sealed class TimelineTests
     }
 
     private static TestApp Open(int frames, int layers) => TestApp.WithProject(NewClip(ProjectType.FramesInLayer, frames, layers).Project);
+
+    private static Color32 ShownIn(TestApp app, string cell) => app.Host.ColorAt(app.Find<AnimationCell>(cell).ScreenBounds.Center);
 
     private static IEnumerable<CellState> States(TestApp app, int row = 0) =>
         Enumerable.Range(0, Clip.Frames.Count).Select(x => app.Find<AnimationCell>($"Cell#{x}:{row}").State);
