@@ -2,7 +2,10 @@ namespace Velmora.Canvas.Views;
 
 /// <summary>
 /// The window onto the picture. Callers say where its <see cref="Target"/> should go, and it glides there without ever
-/// leaving the view. A picture that is neither zoomed nor panned stays fitted when the room changes.
+/// leaving the view. When strips open or close beside a window that keeps its size, the picture stays where it is on the
+/// screen, at its zoom, so that nothing moves under the pen; only until the first input after a fit does it follow the room,
+/// as strips slide in around a project that has just opened. A picture that is neither zoomed nor panned stays fitted when
+/// the window changes.
 /// </summary>
 public sealed class CustomScrollRect : Node
 {
@@ -16,7 +19,8 @@ public sealed class CustomScrollRect : Node
     private const float KeptInView = 0.1f;
 
     private (Vector2 Position, float Scale)? _goal;
-    private Vector2 _panOrigin, _fitted;
+    private Vector2 _panOrigin, _fitted, _window, _center;
+    private double _fittedAt = double.NegativeInfinity;
 
     public CustomScrollRect()
     {
@@ -71,13 +75,16 @@ public sealed class CustomScrollRect : Node
 
     private Vector2 FittedSize => new Rect(Vector2.Zero, Room).Fit(PictureSize).Size;
 
+    /// <summary>Whether nothing was done since the picture was fitted.</summary>
+    private bool FollowsRoom => Stage.Current.Input.LastActivity <= _fittedAt;
+
     /// <summary>Brings the whole picture into the middle, as large as there is room for.</summary>
     public void Fit(bool smooth)
     {
         var glides = smooth && Target == Content && _fitted.X > 0;
         Content.Scale = glides ? Content.Scale * _fitted / FittedSize : Vector2.One;
         if (!glides) Content.Offset = Vector2.Zero;
-        (_fitted, _goal) = (FittedSize, glides ? (Vector2.Zero, 1) : null);
+        (_fitted, _goal, _fittedAt) = (FittedSize, glides ? (Vector2.Zero, 1) : null, Clock.Now);
         InvalidateLayout();
     }
 
@@ -119,7 +126,10 @@ public sealed class CustomScrollRect : Node
 
     protected override void ArrangeChildren(Rect area)
     {
-        if (Content.Scale == Vector2.One && Content.Offset == Vector2.Zero) _fitted = FittedSize;
+        var (window, center) = (Stage.Current.Size, ToScreen(area.Center));
+        if (window == _window && !FollowsRoom) KeepPlace(center);
+        else if (Content.Scale == Vector2.One && Content.Offset == Vector2.Zero) _fitted = FittedSize;
+        (_window, _center) = (window, center);
         Content.Place(Rect.Around(area.Center, _fitted));
         if (Target == Content && GoalPosition != Vector2.Zero) GlideTo(GoalPosition, GoalScale);
         Moved?.Invoke();
@@ -142,5 +152,15 @@ public sealed class CustomScrollRect : Node
     protected override void PaintOver(Painter painter)
     {
         if (Profile.Instance.Settings.Scrollbars > 0) CustomScrollbar.Paint(painter, Bounds, Content.BoundsInParent);
+    }
+
+    /// <summary>Undoes the move of the room's middle on the screen, so that the picture does not move with it.</summary>
+    private void KeepPlace(Vector2 center)
+    {
+        var shift = (center - _center) / MathF.Sqrt(Math.Abs(LocalToScreen.GetDeterminant()));
+        if (shift == Vector2.Zero) return;
+
+        Content.Offset -= shift;
+        if (Target == Content && _goal is var (position, scale)) _goal = (position - shift, scale);
     }
 }

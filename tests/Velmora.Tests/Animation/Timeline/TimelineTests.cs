@@ -22,7 +22,7 @@ public sealed class TimelineTests
         for (var i = 0; i < 3; i++) app.Click("Common.CreateFrame");
         Assert.Equal([Empty, Empty, Empty, Empty], States(app));
 
-        app.Canvas.Click(1, 0);
+        app.Canvas.Click(1, 7);
         Assert.Equal([ChainStart, ChainMiddle, ChainMiddle, ChainEnd], States(app));
 
         app.Click("Cell#2:0");

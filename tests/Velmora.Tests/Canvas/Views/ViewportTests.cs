@@ -1,4 +1,5 @@
 using Velmora.Canvas;
+using Velmora.Canvas.Strip;
 
 namespace Velmora.Tests.Canvas.Views;
 
@@ -53,6 +54,25 @@ public sealed class ViewportTests
         var zoomed = Canvas.Content.Size;
         app.Resize(1280, 800);
         Assert.Equal(zoomed, Canvas.Content.Size);
+    }
+
+    [Fact]
+    public void Strips_that_open_beside_a_still_window_leave_the_picture_where_it_is()
+    {
+        using var app = TestApp.WithProject(16, 16);
+        var room = Canvas.ScrollRect.ScreenBounds;
+        app.Canvas.Click(1, 1);
+        var picture = Canvas.Content.ScreenBounds;
+
+        app.Click(Toolbar.Instance.Tools.Layers.IsOn ? Toolbar.Instance.Tools.Animation : Toolbar.Instance.Tools.Layers);
+        app.Host.Advance(1);
+        app.Click("Common.CreateLayer");
+        app.Host.Advance(1);
+        Assert.NotEqual(room, Canvas.ScrollRect.ScreenBounds);
+        Assert.Equal(picture, Canvas.Content.ScreenBounds);
+
+        app.Resize(1000, 700);
+        Assert.NotEqual(picture, Canvas.Content.ScreenBounds);
     }
 
     [Fact]
