@@ -3,9 +3,8 @@ namespace Velmora.Canvas.Views;
 /// <summary>
 /// The window onto the picture. Callers say where its <see cref="Target"/> should go, and it glides there without ever
 /// leaving the view. When strips open or close beside a window that keeps its size, the picture stays where it is on the
-/// screen, at its zoom, so that nothing moves under the pen; only until the first input after a fit does it follow the room,
-/// as strips slide in around a project that has just opened. A picture that is neither zoomed nor panned stays fitted when
-/// the window changes.
+/// screen, at its zoom, so that nothing moves under the pen. Only until the first input after a fit or a change of the window
+/// does it follow the room, as strips slide into place then: a picture that was neither zoomed nor panned stays fitted.
 /// </summary>
 public sealed class CustomScrollRect : Node
 {
@@ -20,7 +19,8 @@ public sealed class CustomScrollRect : Node
 
     private (Vector2 Position, float Scale)? _goal;
     private Vector2 _panOrigin, _fitted, _window, _center;
-    private double _fittedAt = double.NegativeInfinity;
+    private double _fittedAt = double.NegativeInfinity, _resizedAt = double.NegativeInfinity;
+    private bool _moved;
 
     public CustomScrollRect()
     {
@@ -75,8 +75,8 @@ public sealed class CustomScrollRect : Node
 
     private Vector2 FittedSize => new Rect(Vector2.Zero, Room).Fit(PictureSize).Size;
 
-    /// <summary>Whether nothing was done since the picture was fitted.</summary>
-    private bool FollowsRoom => Stage.Current.Input.LastActivity <= _fittedAt;
+    /// <summary>Whether nothing was done since the picture was fitted or the window changed, as strips may still be sliding.</summary>
+    private bool FollowsRoom => Stage.Current.Input.LastActivity <= Math.Max(_fittedAt, _resizedAt);
 
     /// <summary>Brings the whole picture into the middle, as large as there is room for.</summary>
     public void Fit(bool smooth)
@@ -84,7 +84,7 @@ public sealed class CustomScrollRect : Node
         var glides = smooth && Target == Content && _fitted.X > 0;
         Content.Scale = glides ? Content.Scale * _fitted / FittedSize : Vector2.One;
         if (!glides) Content.Offset = Vector2.Zero;
-        (_fitted, _goal, _fittedAt) = (FittedSize, glides ? (Vector2.Zero, 1) : null, Clock.Now);
+        (_fitted, _goal, _fittedAt, _moved) = (FittedSize, glides ? (Vector2.Zero, 1) : null, Clock.Now, false);
         InvalidateLayout();
     }
 
@@ -114,10 +114,8 @@ public sealed class CustomScrollRect : Node
     /// <returns>Whether the position had to be changed to keep the target in view.</returns>
     public bool GlideTo(Vector2 position, float scale)
     {
-        var area = Target.Parent!.Size;
-        var reach = (area - new Vector2(Math.Min(area.X, area.Y) * KeptInView) + Target.Size * scale) / 2;
-        _goal = (Vector2.Clamp(position, -reach, reach), scale);
-        return GoalPosition != position;
+        _moved = true;
+        return KeepInView(position, scale);
     }
 
     public void StopGlide() => _goal = null;
@@ -127,11 +125,12 @@ public sealed class CustomScrollRect : Node
     protected override void ArrangeChildren(Rect area)
     {
         var (window, center) = (Stage.Current.Size, ToScreen(area.Center));
-        if (window == _window && !FollowsRoom) KeepPlace(center);
-        else if (Content.Scale == Vector2.One && Content.Offset == Vector2.Zero) _fitted = FittedSize;
+        if (window != _window) _resizedAt = Clock.Now;
+        if (!FollowsRoom) KeepPlace(center);
+        else if (Content.Scale == Vector2.One && (Content.Offset == Vector2.Zero || !_moved)) StayFitted();
         (_window, _center) = (window, center);
         Content.Place(Rect.Around(area.Center, _fitted));
-        if (Target == Content && GoalPosition != Vector2.Zero) GlideTo(GoalPosition, GoalScale);
+        if (Target == Content && GoalPosition != Vector2.Zero) KeepInView(GoalPosition, GoalScale);
         Moved?.Invoke();
     }
 
@@ -162,5 +161,20 @@ public sealed class CustomScrollRect : Node
 
         Content.Offset -= shift;
         if (Target == Content && _goal is var (position, scale)) _goal = (position - shift, scale);
+    }
+
+    /// <summary>Fits the picture to the new room, as it was never moved since it was last fitted.</summary>
+    private void StayFitted()
+    {
+        (Content.Offset, _fitted) = (Vector2.Zero, FittedSize);
+        if (Target == Content) _goal = null;
+    }
+
+    private bool KeepInView(Vector2 position, float scale)
+    {
+        var area = Target.Parent!.Size;
+        var reach = (area - new Vector2(Math.Min(area.X, area.Y) * KeptInView) + Target.Size * scale) / 2;
+        _goal = (Vector2.Clamp(position, -reach, reach), scale);
+        return GoalPosition != position;
     }
 }

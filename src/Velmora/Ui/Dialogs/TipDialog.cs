@@ -55,6 +55,12 @@ public sealed class TipDialog : BaseInterface
 
     protected override void OnClose(bool auto) => Profile.Instance.Settings.DisableTips = _disable.IsOn;
 
+    // The strips may still be sliding into place, as when a tip comes with a project that has just opened.
+    protected override void Update()
+    {
+        if (Opened) PlaceOverCanvas();
+    }
+
     /// <summary>Keeps the strips beside and below the canvas free, as they may be what the tip is about.</summary>
     private void PlaceOverCanvas()
     {
@@ -68,6 +74,9 @@ public sealed class TipDialog : BaseInterface
 
         var (area, whole) = (layer.BoundsOf(canvas), layer.Bounds);
         _sheet.Margin = new Insets(
-            area.X - whole.X + Gap, whole.Top - area.Top + Gap, whole.Right - area.Right + Gap, area.Y - whole.Y + Gap);
+            MathF.Round(area.X - whole.X) + Gap,
+            MathF.Round(whole.Top - area.Top) + Gap,
+            MathF.Round(whole.Right - area.Right) + Gap,
+            MathF.Round(area.Y - whole.Y) + Gap);
     }
 }

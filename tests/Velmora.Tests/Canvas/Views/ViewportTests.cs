@@ -71,8 +71,11 @@ public sealed class ViewportTests
         Assert.NotEqual(room, Canvas.ScrollRect.ScreenBounds);
         Assert.Equal(picture, Canvas.Content.ScreenBounds);
 
+        // A new window fits the picture that was never moved or zoomed anew, in the middle of its room.
         app.Resize(1000, 700);
-        Assert.NotEqual(picture, Canvas.Content.ScreenBounds);
+        var (fitted, now) = (Canvas.Content.ScreenBounds, Canvas.ScrollRect.ScreenBounds);
+        Assert.InRange(fitted.Height / now.Height, 0.85, 1);
+        Assert.Equal(now.Center, fitted.Center);
     }
 
     [Fact]
