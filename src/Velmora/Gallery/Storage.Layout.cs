@@ -21,6 +21,7 @@ public sealed partial class Storage
         _confirm = Button.Primary("Common.Open", OpenSelected);
         _pathStrip = Scroll.Sideways(_galleryLocation);
         (_pathStrip.ShowBars, _pathStrip.Margin) = (false, Insets.Symmetric(Metrics.Gap, 0));
+        _pathStrip.Resized += () => ExecuteInNextUpdate(ShowPath);
         _grid.EmptyHint.SetKey("Storage.Empty");
         _grid.Activated += OpenSelected;
         _grid.OptionsRequested += ShowOptions;
@@ -44,11 +45,21 @@ public sealed partial class Storage
     private void ShowFolder()
     {
         _sheet.Title.SetKey(_pending == null ? "Storage.Title" : _pending.Move ? "Storage.Title.Move" : "Storage.Title.Save");
-        (_galleryLocation.Text, _backButton.Enabled) = (Folder, Folder != StorageDirectory);
+        _backButton.Enabled = Folder != StorageDirectory;
+        ShowPath();
         (_progressFill.Alpha, _grid.EmptyHint.Visible) = (0, false);
         (_cancel.Visible, _info.Visible, _share.Visible) = (_pending != null, _pending == null, _pending == null);
+    }
 
-        // The end of a long path says where the user is.
+    /// <summary>The end of a long path says where the user is, so it is the start that is left out.</summary>
+    private void ShowPath()
+    {
+        var measure = new Label { FontSize = _galleryLocation.FontSize, Rich = false };
+        _galleryLocation.Text = PathFit.Tail(Folder, _pathStrip.Size.X, text =>
+        {
+            measure.Text = text;
+            return measure.Measure(float.PositiveInfinity).X;
+        });
         Stage.Current.UpdateLayout();
         _pathStrip.Position = _pathStrip.Range;
     }
