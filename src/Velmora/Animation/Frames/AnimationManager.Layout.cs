@@ -8,6 +8,7 @@ public sealed partial class AnimationManager
     private readonly Dropdown<int> _clips = new("AnimationClips") { Localizes = false };
     private readonly TextField _delay = new("DelayInput") { CharacterLimit = 8 };
     private readonly ClipTiming _timing = new();
+    private readonly Button _uploadCommand = Command(Icon.CloudUploadOutline, "AnimationManager.Upload", () => Instance.UploadToGiphy());
     private readonly Dropdown<int> _onionSkin = new("OnionSkin", Enumerable.Range(0, MostOnionFrames + 1).Select(OnionOption));
 
     protected override Node Layout()
@@ -35,7 +36,7 @@ public sealed partial class AnimationManager
             Command(Icon.ArrowLeft, "AnimationManager.MoveLeft", () => MoveFrame(-1)),
             Command(Icon.ArrowRight, "AnimationManager.MoveRight", () => MoveFrame(1)),
             Command(Icon.Import, "AnimationManager.Import", AddExternal),
-            Command(Icon.CloudUploadOutline, "AnimationManager.Upload", UploadToGiphy)));
+            _uploadCommand));
         return _sheet;
     }
 

@@ -2,6 +2,7 @@ using Velmora.Animation.Editing;
 using Velmora.Audio.Music;
 using Velmora.Canvas;
 using Velmora.Canvas.Overlay;
+using Velmora.Files.Saving;
 using Velmora.Services;
 
 namespace Velmora.Animation.Frames;
@@ -35,6 +36,7 @@ public sealed partial class AnimationManager : OptionsPanel
         _onionSkin.SetWithoutNotify(ImageCanvas.Instance.ProjectView.OnionSkin);
         _delay.SetWithoutNotify(FrameDelay.Format(Frame.Delay));
         _timing.Show(Clip);
+        _uploadCommand.Visible = GiphyApi.IsConfigured;
     }
 
     public void CreateAnimationFrame()

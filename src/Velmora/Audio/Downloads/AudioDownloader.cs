@@ -91,8 +91,9 @@ public sealed partial class AudioDownloader() : BaseInterface(modal: true)
 
     protected override void OnClose(bool auto) => AudioPlayer.Instance.Stop();
 
-    private static void OpenFreeResources() =>
-        OptionsDialog.Show("Common.Options", AudioSites.ToBrowse.Where(site => Addresses.IsSet(site.Url)).Select(site => new Option(site.Name, Icon.Web, () => Navigate(site.Url))));
+    private static void OpenFreeResources() => OptionsDialog.Show(
+        "Common.Options",
+        AudioSites.ToBrowse.Where(site => Addresses.IsSet(site.Url)).Select(site => new Option(site.Name, Icon.Web, () => Navigate(site.Url))));
 
     private void ShowSound(string url)
     {

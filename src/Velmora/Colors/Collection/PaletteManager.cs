@@ -101,7 +101,8 @@ public sealed partial class PaletteManager : BaseInterface
         }
 
         if (HiddenPalettes.Count > 0) options.Add(new Option("PaletteManager.Restore", Icon.Restore, RestoreDefaultPalettes));
-        options.Add(new Option("Lospec", Icon.CloudDownloadOutline, PaletteDownloader.Instance.Open));
+        if (DeploymentSettings.Current[PaletteListSite.UrlSetting].Length > 0)
+            options.Add(new Option("Lospec", Icon.CloudDownloadOutline, PaletteDownloader.Instance.Open));
         OptionsDialog.Show("Common.Options", options);
     }
 

@@ -116,12 +116,17 @@ public sealed class FrameExchangeTests
     [Theory]
     [InlineData(1, 8, "Popup.Giphy.OneFrame")]
     [InlineData(2, 33, "Popup.Giphy.Aspect")]
-    [InlineData(2, 32, "Popup.AddressNotSet")]
-    public void A_gif_that_cannot_be_sent_says_why(int frames, int width, string message)
+    public void A_gif_that_cannot_be_sent_says_why_and_with_no_address_it_is_not_offered(int frames, int width, string message)
     {
         var project = NewClip(ProjectType.LayersInFrame, frames).Project;
         project.Resize(width, 8);
         using var app = TestApp.WithProject(project);
+        app.Show(AnimationManager.Instance);
+        Assert.False(app.Shows("AnimationManager.Upload"));
+
+        // Refused before anything is sent.
+        (DeploymentSettings.Current["GiphyUploadUrl"], DeploymentSettings.Current["GiphyApiKey"]) = ("http://127.0.0.1:9/", "key");
+        AnimationManager.Instance.Refresh();
         Upload(app);
 
         Assert.Contains(BaseInterface.Localize(message), app.Texts);

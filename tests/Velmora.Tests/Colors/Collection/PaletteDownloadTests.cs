@@ -36,20 +36,22 @@ public sealed class PaletteDownloadTests
     }
 
     [Theory]
-    [InlineData("  ", true, "Empty name!")]
-    [InlineData("aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa!", true, "valid address")]
-    [InlineData("../x", true, "valid address")]
-    [InlineData("fine", false, "No address is set")]
-    [InlineData("missing", true, "404")]
-    [InlineData("a/b?c", true, "not a valid color")]
-    [InlineData("page", true, "not a palette")]
-    public void A_failed_download_says_why(string name, bool configured, string message)
+    [InlineData("  ", "Empty name!")]
+    [InlineData("aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa!", "valid address")]
+    [InlineData("../x", "valid address")]
+    [InlineData("missing", "404")]
+    [InlineData("a/b?c", "not a valid color")]
+    [InlineData("page", "not a palette")]
+    public void A_failed_download_says_why_and_none_is_offered_without_an_address(string name, string message)
     {
         using var server = new LoopbackServer(request =>
             request.RawUrl switch { "/a%2Fb%3Fc.txt" => "short", "/page.txt" => "<html>Sign in</html>", _ => null });
         using var app = OpenCollection();
+        app.Click("Common.Options");
+        Assert.False(app.Shows("Lospec"));
+        app.Press(Key.Escape);
 
-        Download(app, configured ? server.Url : "", name);
+        Download(app, server.Url, name);
 
         Assert.Contains(message, Popup.Instance.Message.Text);
         Assert.Equal(DefaultPalettes.List.Count, PaletteCollection.GetPalettes().Count);
