@@ -112,21 +112,24 @@ public sealed class BmpTgaExrTests
     [Theory]
     [InlineData(1, 1)]
     [InlineData(37, 40)]
-    public void Our_EXR_holds_the_picture_in_linear_light(int width, int height)
+    public void Our_EXR_holds_the_picture_in_linear_light_multiplied_by_alpha(int width, int height)
     {
         var source = Paint(width, height, (x, y) =>
-            x + y == 0 ? new Color32(128, 128, 128) : Numbered(y * 7 + x / 4).WithAlpha((byte)(255 - y)));
+            x + y == 0 ? new Color32(128, 128, 128) : Numbered(y * 7 + x / 4).WithAlpha((byte)(255 - y * 6)));
         using var folder = new TempFolder();
         File.WriteAllBytes(folder["ours.exr"], ExrWriter.Encode(source));
 
-        var info = ExternalTool.Text("exrinfo", "-v", folder["ours.exr"]);
+        // exrinfo's exit status is not to be trusted (it varies from run to run on any file); exrheader's is.
+        var header = ExternalTool.Text("exrheader", folder["ours.exr"]);
         var rgba = ExternalTool.Run(
             "convert", folder["ours.exr"], "-set", "colorspace", "sRGB", "-flip", "-depth", "16", "rgba:-");
 
-        Assert.Contains("zip", info);
-        Assert.Contains("'A': half", info);
+        Assert.Contains("zip", header);
+        Assert.Contains("A, 16-bit floating-point", header);
+        Assert.Contains($"dataWindow (type box2i): (0 0) - ({width - 1} {height - 1})", header);
         var stored = MemoryMarshal.Cast<byte, ushort>(rgba).ToArray().Select(value => value / 65535.0).ToArray();
-        var expected = source.Pixels.ToArray().SelectMany(c => new[] { Linear(c.R), Linear(c.G), Linear(c.B), c.A / 255.0 });
+        var expected = source.Pixels.ToArray().SelectMany(c =>
+            new[] { Linear(c.R) * c.A / 255, Linear(c.G) * c.A / 255, Linear(c.B) * c.A / 255, c.A / 255.0 });
         Assert.Equal(0.216, stored[0], 0.001);
         Assert.Equal(expected, stored, (a, b) => Math.Abs(a - b) < 0.001);
 
