@@ -7,6 +7,7 @@ namespace Velmora.Imaging.Tests.Codecs;
 public sealed class BmpTgaExrTests
 {
     private const int BmpHeight = 22;
+    private const int BitsPerPixelOffset = 28;
 
     [Theory]
     [InlineData("bmp2", "-type TrueColor", false)]
@@ -60,19 +61,40 @@ public sealed class BmpTgaExrTests
     }
 
     [Theory]
-    [InlineData(40, 0, 0u, 255)]
-    [InlineData(124, 0, 0u, 255)]
-    [InlineData(124, 3, 0u, 255)]
-    [InlineData(124, 3, 0xFF000000, 0)]
-    public void A_BMPs_zero_alpha_counts_only_when_declared(int headerSize, int compression, uint alphaMask, byte alpha)
+    [InlineData(40, 32, 0, new uint[0], 0x00102030u, 0x102030FFu)]
+    [InlineData(124, 32, 3, new uint[] { 0xFF0000, 0xFF00, 0xFF, 0 }, 0x00102030u, 0x102030FFu)]
+    [InlineData(124, 32, 3, new uint[] { 0xFF0000, 0xFF00, 0xFF, 0xFF000000 }, 0x00102030u, 0x10203000u)]
+    [InlineData(56, 32, 3, new uint[] { 0xFF0000, 0xFF00, 0xFF, 0xFF000000 }, 0x80102030u, 0x10203080u)]
+    [InlineData(52, 32, 3, new uint[] { 0xFF0000, 0xFF00, 0xFF, 0xFF000000 }, 0x80102030u, 0x102030FFu)]
+    [InlineData(40, 32, 3, new uint[] { 0xFF0000, 0xFF00, 0xFF }, 0x80102030u, 0x102030FFu)]
+    [InlineData(40, 32, 6, new uint[] { 0xFF0000, 0xFF00, 0xFF, 0xFF000000 }, 0x80102030u, 0x10203080u)]
+    [InlineData(108, 32, 3, new uint[] { 0x3FF00000, 0xFFC00, 0x3FF, 0xC0000000 }, 0x7FF80000u, 0xFF800055u)]
+    [InlineData(40, 16, 0, new uint[0], 0x7C1Fu, 0xFF00FFFFu)]
+    [InlineData(40, 16, 3, new uint[] { 0x001F, 0x07E0, 0xF800 }, 0x07FFu, 0xFFFF00FFu)]
+    [InlineData(56, 16, 3, new uint[] { 0x0F00, 0x00F0, 0x000F, 0xF000 }, 0xF8C4u, 0x88CC44FFu)]
+    [InlineData(124, 16, 3, new uint[] { 0x7C00, 0x03E0, 0x001F, 0x8000 }, 0x4210u, 0x84848400u)]
+    public void A_BMPs_channel_masks_are_read_exactly(int headerSize, int bits, int compression, uint[] masks, uint pixel, uint rgba)
     {
-        int[] masks = [0xFF0000, 0xFF00, 0xFF, (int)alphaMask];
-        int[] header = [headerSize, 1, 1, 32 << 16 | 1, compression, 4, 0, 0, 0, 0, .. masks, .. new int[17]];
-        int[] body = [18 + headerSize, 0, 14 + headerSize, .. header[..(headerSize / 4)], 0x102030];
+        var texture = ImageCodec.DecodeBmp(OnePixelBmp(headerSize, bits, compression, masks, pixel));
 
-        var texture = ImageCodec.DecodeBmp([.. "BM"u8, .. MemoryMarshal.AsBytes(body.AsSpan())]);
+        Assert.Equal(new Color32((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba), texture[0, 0]);
+    }
 
-        Assert.Equal(new Color32(0x10, 0x20, 0x30, alpha), texture[0, 0]);
+    [Theory]
+    [InlineData("RGB555", 5, 5, 5, 0)]
+    [InlineData("RGB565", 5, 6, 5, 0)]
+    [InlineData("ARGB1555", 5, 5, 5, 1)]
+    [InlineData("ARGB4444", 4, 4, 4, 4)]
+    public void Narrow_channels_in_ImageMagicks_BMPs_stretch_to_full_bytes(string subtype, int red, int green, int blue, int alpha)
+    {
+        var source = Paint(16, 6, (x, y) => new Color32(
+            Level(red, x + y), Level(green, 3 * x + y), Level(blue, 5 * x + 2 * y), alpha == 0 ? byte.MaxValue : Level(alpha, x)));
+
+        var bytes = Magick.Write(source, "bmp", (alpha == 0 ? "-alpha off " : "") + "-define bmp:subtype=" + subtype);
+        var texture = ImageCodec.DecodeBmp(bytes);
+
+        Assert.Equal(16, bytes[BitsPerPixelOffset]);
+        Assert.Equal(Magick.Shown(source), Magick.Shown(texture));
     }
 
     [Fact]
@@ -134,6 +156,31 @@ public sealed class BmpTgaExrTests
         Assert.Equal(expected, stored, (a, b) => Math.Abs(a - b) < 0.001);
 
         static double Linear(byte value) => value <= 10 ? value / 255.0 / 12.92 : Math.Pow((value / 255.0 + 0.055) / 1.055, 2.4);
+    }
+
+    /// <summary>A 1×1 BMP with the given header size; masks beyond a plain info header go inside it, else after it.</summary>
+    private static byte[] OnePixelBmp(int headerSize, int bits, int compression, uint[] masks, uint pixel)
+    {
+        int[] info = [headerSize, 1, 1, bits << 16 | 1, compression, 4, 0, 0, 0, 0];
+        byte[] header = [.. MemoryMarshal.AsBytes(info.AsSpan()), .. MemoryMarshal.AsBytes(masks.AsSpan())];
+        if (headerSize > info.Length * 4) Array.Resize(ref header, headerSize);
+        var offset = 14 + header.Length;
+        return [.. "BM"u8, .. BitConverter.GetBytes(offset + 4), 0, 0, 0, 0, .. BitConverter.GetBytes(offset), .. header,
+            .. BitConverter.GetBytes(pixel)];
+    }
+
+    /// <summary>
+    /// One of the byte values that a channel of the given width holds exactly, stretched with rounding.
+    /// ImageMagick narrows a channel by cutting off, so only the levels that survive that are used.
+    /// </summary>
+    private static byte Level(int bits, int index)
+    {
+        var largest = (1 << bits) - 1;
+        var levels = Enumerable.Range(0, largest + 1)
+            .Select(level => (Level: level, Byte: (int)Math.Round(level * 255.0 / largest)))
+            .Where(pair => pair.Byte * largest / 255 == pair.Level)
+            .ToArray();
+        return (byte)levels[index % levels.Length].Byte;
     }
 
     private static byte[] Tga(byte width, byte height, int depth, byte descriptor, IEnumerable<byte> pixels) =>
