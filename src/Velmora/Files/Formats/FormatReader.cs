@@ -48,7 +48,7 @@ public static class FormatReader
         }
         catch (Exception exception)
         {
-            error = $"Can't load {path}: {exception.Message}";
+            error = $"Can't load {path}: {CodecProgress.Describe(exception, "The image is damaged and cannot be read.")}";
             Log.Warning(error);
             return null;
         }
@@ -87,7 +87,7 @@ public static class FormatReader
     public static Texture DecodePreview(byte[] bytes, string extension) => extension.ToLowerInvariant() switch
     {
         _ when ProjectFile.Handles(extension) => ProjectFile.Decode(bytes, extension).ToTexture(),
-        ".gif" => Gif.DecodeIterator(bytes).First().Texture,
+        ".gif" => Gif.DecodeIterator(bytes).FirstOrDefault()?.Texture ?? throw new InvalidDataException(GifLoader.NoPicture),
         ".ase" or ".aseprite" => AseFile.Read(bytes).GetFrameImage(0),
         _ => DecodePicture(bytes, extension),
     };
