@@ -115,20 +115,53 @@ public sealed class BmpTgaExrTests
         foreach (var depth in (int[])[16, 24, 32])
         {
             var pixels = Enumerable.Range(1, 4)
-                .SelectMany(blue => BitConverter.GetBytes(depth == 16 ? blue : blue << 3)[..(depth / 8)]);
+                .SelectMany(digit => BitConverter.GetBytes(depth == 16 ? digit * 7 : Stretched(digit * 7))[..(depth / 8)]);
 
-            var texture = ImageCodec.DecodeTga(Tga(2, 2, depth, descriptor, pixels));
+            var texture = ImageCodec.DecodeTga(Tga(2, 2, 2, depth, descriptor, pixels));
 
-            Assert.Equal(order.Select(digit => Color32.FromRgb((digit - '0') << 3)), texture.Pixels.ToArray());
+            Assert.Equal(order.Select(digit => Color32.FromRgb(Stretched((digit - '0') * 7))), texture.Pixels.ToArray());
         }
+
+        static int Stretched(int fiveBits) => (int)Math.Round(fiveBits * 255 / 31.0);
     }
 
     [Fact]
     public void A_16_bit_TGA_with_an_alpha_bit_has_holes()
     {
-        var texture = ImageCodec.DecodeTga(Tga(2, 1, 16, descriptor: 1, [0x00, 0xFC, 0x1F, 0x00]));
+        var texture = ImageCodec.DecodeTga(Tga(2, 2, 1, 16, descriptor: 1, [0x00, 0xFC, 0x1F, 0x00]));
 
-        Assert.Equal([new Color32(248, 0, 0), new Color32(0, 0, 248, 0)], texture.Pixels.ToArray());
+        Assert.Equal([new Color32(255, 0, 0), new Color32(0, 0, 255, 0)], texture.Pixels.ToArray());
+    }
+
+    // Map entries: 15 and 16 bits are 0RRRRRGGGGGBBBBB with bit 15 as alpha where the descriptor declares alpha bits.
+    [Theory]
+    [InlineData(1, 0, 15, 0, new byte[] { 0x00, 0x7C, 0x1F, 0x00 }, new byte[] { 1, 0 }, "0000FFFF FF0000FF")]
+    [InlineData(1, 0, 16, 0, new byte[] { 0x00, 0x7C, 0x1F, 0x80 }, new byte[] { 1, 0 }, "0000FFFF FF0000FF")]
+    [InlineData(1, 0, 16, 1, new byte[] { 0x00, 0x7C, 0x1F, 0x80 }, new byte[] { 1, 0 }, "0000FFFF FF000000")]
+    [InlineData(1, 5, 24, 0, new byte[] { 1, 2, 3, 4, 5, 6 }, new byte[] { 6, 5 }, "060504FF 030201FF")]
+    [InlineData(1, 250, 32, 8, new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 }, new byte[] { 251, 250 }, "07060508 03020104")]
+    [InlineData(9, 2, 24, 0, new byte[] { 1, 2, 3, 4, 5, 6 }, new byte[] { 0x81, 3 }, "060504FF 060504FF")]
+    [InlineData(2, 0, 24, 0, new byte[] { 9, 9, 9 }, new byte[] { 1, 2, 3, 4, 5, 6 }, "030201FF 060504FF")]
+    [InlineData(10, 0, 24, 0, new byte[] { 9, 9, 9 }, new byte[] { 0x01, 1, 2, 3, 4, 5, 6 }, "030201FF 060504FF")]
+    public void A_TGAs_colour_map_is_read_as_it_is_stored(int type, int first, int mapDepth, int descriptor, byte[] map, byte[] data, string colors)
+    {
+        var depth = type % 8 == 2 ? 24 : 8;
+        var bytes = Tga(type, 2, 1, depth, (byte)descriptor, data, first, map.Length / ((mapDepth + 7) / 8), mapDepth, map);
+
+        var texture = ImageCodec.DecodeTga(bytes);
+
+        Assert.Equal(colors, string.Join(' ', texture.Pixels.ToArray().Select(c => $"{c.R:X2}{c.G:X2}{c.B:X2}{c.A:X2}")));
+    }
+
+    [Theory]
+    [InlineData(0, ImageCodec.NoPicture)]
+    [InlineData(1, "The image is damaged and cannot be read.")]
+    public void A_TGA_with_no_picture_or_an_index_outside_its_map_is_refused(int type, string message)
+    {
+        var error = Assert.Throws<InvalidDataException>(() =>
+            ImageCodec.DecodeTga(Tga(type, 2, 1, 8, 0, [0, 2], 0, 2, 24, [1, 2, 3, 4, 5, 6])));
+
+        Assert.Equal(message, error.Message);
     }
 
     [Theory]
@@ -183,6 +216,11 @@ public sealed class BmpTgaExrTests
         return (byte)levels[index % levels.Length].Byte;
     }
 
-    private static byte[] Tga(byte width, byte height, int depth, byte descriptor, IEnumerable<byte> pixels) =>
-        [0, 0, 2, .. new byte[9], width, 0, height, 0, (byte)depth, descriptor, .. pixels];
+    private static byte[] Tga(
+        int type, byte width, byte height, int depth, byte descriptor, IEnumerable<byte> pixels,
+        int mapFirst = 0, int mapLength = 0, int mapDepth = 0, byte[]? map = null) =>
+    [
+        0, (byte)(map == null ? 0 : 1), (byte)type, (byte)mapFirst, (byte)(mapFirst >> 8), (byte)mapLength, (byte)(mapLength >> 8),
+        (byte)mapDepth, 0, 0, 0, 0, width, 0, height, 0, (byte)depth, descriptor, .. map ?? [], .. pixels,
+    ];
 }

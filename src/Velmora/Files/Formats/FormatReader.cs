@@ -87,7 +87,7 @@ public static class FormatReader
     public static Texture DecodePreview(byte[] bytes, string extension) => extension.ToLowerInvariant() switch
     {
         _ when ProjectFile.Handles(extension) => ProjectFile.Decode(bytes, extension).ToTexture(),
-        ".gif" => Gif.DecodeIterator(bytes).FirstOrDefault()?.Texture ?? throw new InvalidDataException(GifLoader.NoPicture),
+        ".gif" => Gif.DecodeIterator(bytes).FirstOrDefault()?.Texture ?? throw new InvalidDataException(ImageCodec.NoPicture),
         ".ase" or ".aseprite" => AseFile.Read(bytes).GetFrameImage(0),
         _ => DecodePicture(bytes, extension),
     };

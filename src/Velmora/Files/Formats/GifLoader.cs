@@ -8,8 +8,6 @@ namespace Velmora.Files.Formats;
 /// <summary>Turns a GIF into a project with one frame per picture, using all cores.</summary>
 public static class GifLoader
 {
-    public const string NoPicture = "The file holds no picture.";
-
     private const int LargeFileBytes = 1 << 20;
 
     /// <inheritdoc cref="FormatReader.LoadProject" path="/exception"/>
@@ -24,7 +22,7 @@ public static class GifLoader
 
         // Kept as PNG, a long animation takes a fraction of the memory, and its first save has nothing left to encode.
         var frames = last.Gif!.Frames;
-        if (frames.Count == 0) throw new InvalidDataException(NoPicture);
+        if (frames.Count == 0) throw new InvalidDataException(ImageCodec.NoPicture);
         var images = new (History Image, float Delay)[frames.Count];
         Parallel.For(0, images.Length, new ParallelOptions { CancellationToken = job.Cancellation }, index =>
             images[index] = (new History(ImageCodec.EncodePng(frames[index].Texture)), frames[index].Delay));
