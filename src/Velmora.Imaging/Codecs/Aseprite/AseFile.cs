@@ -17,6 +17,9 @@ public sealed class AseFile
     /// <summary>The layers that show: no groups, nothing hidden.</summary>
     public IEnumerable<AseLayer> VisibleLayers => Layers.Where(layer => layer is { IsVisible: true, IsGroup: false });
 
+    /// <summary>Whether a layer or cel that shows has an opacity below full or a blend mode other than normal.</summary>
+    public bool HasOpacityOrBlendModes { get; internal set; }
+
     internal AseColorDepth Depth { get; init; }
 
     internal byte TransparentIndex { get; init; }

@@ -110,7 +110,8 @@ internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
     private async Task Load(Func<byte[]> read, string extension, string source, string fileName, bool sheet)
     {
         Events.Event("LoadProject", "Extension", extension);
-        if (await TryDecode(read, extension, sheet) is not { } project)
+        string? notice = null;
+        if (await TryDecode(read, extension, sheet, key => notice = key) is not { } project)
         {
             Return();
             return;
@@ -123,13 +124,15 @@ internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
         project.SetFastHash();
         screen.Close();
         callback(project);
+        if (notice != null) Popup.ShowLocalizedMessage(notice);
     }
 
-    private async Task<Project?> TryDecode(Func<byte[]> read, string extension, bool sheet)
+    private async Task<Project?> TryDecode(Func<byte[]> read, string extension, bool sheet, Action<string> notice)
     {
         try
         {
-            var project = await CodecProgress.Decode(job => FormatReader.LoadProject(read(), extension, screen.LoadsReference, job));
+            var project = await CodecProgress.Decode(job =>
+                FormatReader.LoadProject(read(), extension, screen.LoadsReference, job, notice));
             if (sheet && !await CutIntoFrames(project)) return null;
 
             if (Refusal(project) is { } refusal)
