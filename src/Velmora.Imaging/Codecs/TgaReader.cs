@@ -16,6 +16,7 @@ internal static class TgaReader
     private const int RightToLeftBit = 0x10;
     private const int TopToBottomBit = 0x20;
     private const int RepeatBit = 0x80;
+    private const int MaxPacketPixels = 128;
 
     private static readonly ChannelMask FiveBits = new(0x1F);
 
@@ -113,6 +114,10 @@ internal static class TgaReader
     /// <summary>Packets may run on from one row into the next; one that overruns the picture is cut short.</summary>
     private static ReadOnlyMemory<byte> Expand(ByteReader reader, int pixelCount, int pixelSize)
     {
+        // A packet holds at most 128 pixels, so a file too short for the picture it declares is refused before it takes memory.
+        if (reader.Remaining < (pixelCount + MaxPacketPixels - 1L) / MaxPacketPixels * (1 + pixelSize))
+            throw new InvalidDataException(ImageCodec.Damaged);
+
         var expanded = GC.AllocateUninitializedArray<byte>(pixelCount * pixelSize);
         for (var done = 0; done < pixelCount;)
         {

@@ -7,25 +7,29 @@ public sealed class AseFileTests
 {
     private static readonly Color32 Red = new(255, 0, 0), Blue = new(0, 0, 255), None = Color32.Clear;
 
-    // The first tile holds "ab" over "cd"; the second is all "e". They are drawn from the canvas's left edge.
+    // The first tile holds "ab" over "cd"; the second is all "e". The map starts at the given column, and a linked cel
+    // in a second frame shows the same.
     [Theory]
-    [InlineData(0u, "abe", "cde")]
-    [InlineData(0x80000000u, "bae", "dce")]
-    [InlineData(0x40000000u, "cde", "abe")]
-    [InlineData(0x20000000u, "ace", "bde")]
-    [InlineData(0xA0000000u, "cae", "dbe")]
-    [InlineData(0x1Fu, "  e", "  e")]
-    public void A_tilemap_cel_is_the_pixels_of_its_tiles(uint firstTile, string top, string bottom)
+    [InlineData(0u, 0, "abe", "cde")]
+    [InlineData(0x80000000u, 0, "bae", "dce")]
+    [InlineData(0x40000000u, 0, "cde", "abe")]
+    [InlineData(0x20000000u, 0, "ace", "bde")]
+    [InlineData(0xA0000000u, 0, "cae", "dbe")]
+    [InlineData(0x1Fu, 0, "  e", "  e")]
+    [InlineData(0u, -1, "bee", "dee")]
+    [InlineData(0u, 2, "  a", "  c")]
+    public void A_tilemap_cel_is_the_pixels_of_its_tiles(uint firstTile, int x, string top, string bottom)
     {
         Color32[] colors = [Red, Blue, new(0, 255, 0), Color32.White, new(9, 9, 9)];
         var file = AseFile.Read(File(32,
-        [
-            Tileset(7, 2, 2, new byte[16], Rgba(colors[..4]), Rgba(colors[4], colors[4], colors[4], colors[4])),
-            Layer("Tiles", tileset: 7), TilemapCel(0, 0, 0, 2, 1, firstTile | 1, 2),
-        ]));
+            [
+                Tileset(7, 2, 2, new byte[16], Rgba(colors[..4]), Rgba(colors[4], colors[4], colors[4], colors[4])),
+                Layer("Tiles", tileset: 7), TilemapCel(0, x, 0, 2, 1, firstTile | 1, 2),
+            ],
+            [LinkedCel(0, x, 0, frame: 0)]));
 
-        var pixels = file.GetLayerImage(file.Layers[0], 0).Pixels.ToArray();
-        Assert.Equal((bottom + top).Select(letter => letter == ' ' ? None : colors[letter - 'a']), pixels);
+        var expected = (bottom + top).Select(letter => letter == ' ' ? None : colors[letter - 'a']);
+        Assert.All([0, 1], frame => Assert.Equal(expected, file.GetLayerImage(file.Layers[0], frame).Pixels.ToArray()));
     }
 
     [Theory]

@@ -165,7 +165,8 @@ internal sealed class AseReader(AseFile file, bool hasLayerOpacity)
 
     /// <summary>
     /// Each tile is an index into the layer's tileset, with flags that mirror it diagonally, then left to right, then
-    /// top to bottom. An index past the tileset's end is an empty tile.
+    /// top to bottom. An index past the tileset's end is an empty tile. Only the part on the canvas is drawn, so a few
+    /// bytes of tiles can't ask for more memory than the canvas itself.
     /// </summary>
     private AseCel ReadTilemap(ByteReader chunk, int layer, int x, int y, byte opacity)
     {
@@ -176,22 +177,25 @@ internal sealed class AseReader(AseFile file, bool hasLayerOpacity)
         if (!_tilesetOfLayer.TryGetValue(layer, out var id) || !_tilesets.TryGetValue(id, out var tileset)) throw Damaged();
 
         var (tileWidth, tileHeight) = (tileset.Width, tileset.Height);
-        var (width, height) = ((long)columns * tileWidth, (long)rows * tileHeight);
-        if (width * height == 0) return new AseCel(x, y, opacity, 0, 0, Array.Empty<byte>());
-        ImageCodec.CheckSize(width, height);
-        ImageCodec.CheckTotalSize(_inflatedPixels += width * height);
+        var (left, top) = (Math.Max(x, 0), Math.Max(y, 0));
+        var right = (int)Math.Min(file.Width, x + (long)columns * tileWidth);
+        var bottom = (int)Math.Min(file.Height, y + (long)rows * tileHeight);
+        if (right <= left || bottom <= top) return new AseCel(x, y, opacity, 0, 0, Array.Empty<byte>());
 
         var tileBytes = bitsPerTile / 8;
         var tiles = Inflate(chunk, (long)columns * rows * tileBytes);
-        var size = file.BytesPerPixel;
+        var (width, height, size) = (right - left, bottom - top, file.BytesPerPixel);
+        ImageCodec.CheckTotalSize(_inflatedPixels += (long)width * height);
+
         var pixels = new byte[width * height * size];
         if (file.Depth == AseColorDepth.Indexed) pixels.AsSpan().Fill(file.TransparentIndex);
-        var tileSize = tileWidth * tileHeight * size;
-        for (var row = 0; row < rows; row++)
+        for (var row = 0; row < height; row++)
         {
-            for (var column = 0; column < columns; column++)
+            var (tileRow, v) = Math.DivRem(top + row - y, tileHeight);
+            for (var column = 0; column < width; column++)
             {
-                var at = (row * columns + column) * tileBytes;
+                var (tileColumn, u) = Math.DivRem(left + column - x, tileWidth);
+                var at = (tileRow * columns + tileColumn) * tileBytes;
                 var value = tileBytes switch
                 {
                     1 => tiles[at],
@@ -201,29 +205,14 @@ internal sealed class AseReader(AseFile file, bool hasLayerOpacity)
                 var index = value & idMask;
                 if (index >= tileset.Count) continue;
 
-                var source = tileset.Pixels.AsSpan((int)index * tileSize, tileSize);
-                var (mirrorX, mirrorY) = ((value & xFlip) != 0, (value & yFlip) != 0);
-                var diagonal = (value & diagonalFlip) != 0 && tileWidth == tileHeight;
-                for (var ty = 0; ty < tileHeight; ty++)
-                {
-                    var target = pixels.AsSpan((int)((((long)row * tileHeight + ty) * width + (long)column * tileWidth) * size), tileWidth * size);
-                    if (!mirrorX && !mirrorY && !diagonal)
-                    {
-                        source.Slice(ty * tileWidth * size, tileWidth * size).CopyTo(target);
-                        continue;
-                    }
-
-                    for (var tx = 0; tx < tileWidth; tx++)
-                    {
-                        var (u, v) = (mirrorX ? tileWidth - 1 - tx : tx, mirrorY ? tileHeight - 1 - ty : ty);
-                        if (diagonal) (u, v) = (v, u);
-                        source.Slice((v * tileWidth + u) * size, size).CopyTo(target[(tx * size)..]);
-                    }
-                }
+                var (sourceX, sourceY) = ((value & xFlip) != 0 ? tileWidth - 1 - u : u, (value & yFlip) != 0 ? tileHeight - 1 - v : v);
+                if ((value & diagonalFlip) != 0 && tileWidth == tileHeight) (sourceX, sourceY) = (sourceY, sourceX);
+                var source = ((int)index * tileHeight + sourceY) * tileWidth + sourceX;
+                tileset.Pixels.AsSpan(source * size, size).CopyTo(pixels.AsSpan((row * width + column) * size));
             }
         }
 
-        return new AseCel(x, y, opacity, (int)width, (int)height, pixels);
+        return new AseCel(x, y, opacity, width, height, pixels, new Position(left - x, top - y));
     }
 
     private static byte[] Inflate(ByteReader chunk, long size)
