@@ -8,8 +8,8 @@ PROGRAM_PACKAGES=(
     zenity
 )
 
-# Programs that judge the files we write.
-TEST_PACKAGES=(ffmpeg gifsicle imagemagick openexr)
+# Programs that judge the files we write. ImageMagick reads EXR only through its extra coders.
+TEST_PACKAGES=(ffmpeg gifsicle imagemagick libmagickcore-6.q16-6-extra openexr)
 
 # A display with a window manager, and the tools that work the real window.
 WINDOW_PACKAGES=(imagemagick openbox wmctrl xauth xclip xdotool xvfb)

@@ -5,7 +5,10 @@ using Velmora.Imaging.Colors;
 
 namespace Velmora.Imaging.Codecs;
 
-/// <summary>Writes OpenEXR: scan lines of half-float RGBA in linear light, ZIP-compressed.</summary>
+/// <summary>
+/// Writes OpenEXR: scan lines of half-float RGBA in linear light, ZIP-compressed.
+/// Colour is stored multiplied by alpha, as readers of the format expect.
+/// </summary>
 public static class ExrWriter
 {
     private const int Magic = 20000630;
@@ -18,9 +21,10 @@ public static class ExrWriter
     /// <summary>The format stores channels in alphabetical order.</summary>
     private static readonly string[] Channels = ["A", "B", "G", "R"];
 
-    private static readonly ushort[] AlphaHalves = Halves(value => value);
+    private static readonly ushort[] AlphaHalves =
+        [.. Enumerable.Range(0, 256).Select(value => BitConverter.HalfToUInt16Bits((Half)(value / 255f)))];
 
-    private static readonly ushort[] LinearHalves = Halves(ColorHelper.ToLinear);
+    private static readonly float[] Linear = [.. Enumerable.Range(0, 256).Select(value => ColorHelper.ToLinear(value / 255f))];
 
     public static byte[] Encode(Texture texture)
     {
@@ -47,9 +51,6 @@ public static class ExrWriter
 
         return stream.ToArray();
     }
-
-    private static ushort[] Halves(Func<float, float> convert) =>
-        [.. Enumerable.Range(0, 256).Select(value => BitConverter.HalfToUInt16Bits((Half)convert(value / 255f)))];
 
     private static void WriteHeader(BinaryWriter writer, int width, int height)
     {
@@ -91,15 +92,19 @@ public static class ExrWriter
             var line = values.AsSpan(y * width * Channels.Length);
             for (var x = 0; x < width; x++)
             {
-                line[x] = AlphaHalves[row[x].A];
-                line[width + x] = LinearHalves[row[x].B];
-                line[2 * width + x] = LinearHalves[row[x].G];
-                line[3 * width + x] = LinearHalves[row[x].R];
+                var pixel = row[x];
+                var alpha = pixel.A / 255f;
+                line[x] = AlphaHalves[pixel.A];
+                line[width + x] = Premultiplied(pixel.B, alpha);
+                line[2 * width + x] = Premultiplied(pixel.G, alpha);
+                line[3 * width + x] = Premultiplied(pixel.R, alpha);
             }
         }
 
         return values;
     }
+
+    private static ushort Premultiplied(byte channel, float alpha) => BitConverter.HalfToUInt16Bits((Half)(Linear[channel] * alpha));
 
     /// <summary>Low bytes, then high bytes, as differences, deflated. A block that would not shrink is stored raw.</summary>
     private static byte[] Compress(ushort[] values)

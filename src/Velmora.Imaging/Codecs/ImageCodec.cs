@@ -26,6 +26,9 @@ public static class ImageCodec
     private const long MaxDecodedPixels = 128L * 1024 * 1024;
     private const long MaxAnimationPixels = 4 * MaxDecodedPixels;
     private const int ThoroughCompressionPixels = 512 * 512;
+    /// <summary>What a well-formed file that holds no picture is told apart by.</summary>
+    public const string NoPicture = "The file holds no picture.";
+
     internal const string Damaged = "The image is damaged and cannot be read.";
 
     private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];

@@ -34,16 +34,19 @@ internal static class PaintSteps
         foreach (var position in action.Positions) surface[position] = surface[position].A == 0 ? color : Color32.Clear;
     }
 
+    /// <summary>A fill that starts off the canvas has no area to fill.</summary>
     public static void Fill(ReplaySurface surface, UserAction action)
     {
-        var seed = action.Positions[0];
-        if (!surface.Texture.InBounds(seed)) throw new InvalidDataException($"The fill starts outside the canvas, at {seed}.");
-
-        TextureHelper.FillTexture(surface.Texture, seed, action.Colors[0], action.Float);
+        var (seed, color) = (action.Positions[0], action.Colors[0]);
+        if (surface.Texture.InBounds(seed)) TextureHelper.FillTexture(surface.Texture, seed, color, action.Float);
     }
 
-    public static void ReplaceColor(ReplaySurface surface, UserAction action) =>
-        TextureHelper.ReplaceColor(surface.Texture, surface[action.Positions[0]], action.Colors[0], action.Float);
+    /// <summary>Off the canvas there is no colour to replace.</summary>
+    public static void ReplaceColor(ReplaySurface surface, UserAction action)
+    {
+        var (seed, color) = (action.Positions[0], action.Colors[0]);
+        if (surface.Texture.InBounds(seed)) TextureHelper.ReplaceColor(surface.Texture, surface[seed], color, action.Float);
+    }
 
     public static void Clear(ReplaySurface surface, UserAction action)
     {

@@ -3,8 +3,8 @@ using System.Buffers;
 namespace Velmora.Model.Replay;
 
 /// <summary>
-/// A texture as replay addresses it. Saved histories rely on pixels being found at x + y * width, so a position just past a
-/// side edge lands on the neighbouring row, and only one outside the array is an error. Each operation checks before it writes.
+/// A texture as replay addresses it. Positions and rectangles may reach past the canvas: what lies outside reads as
+/// transparent and takes no writes, as when a tool draws over an edge. Each operation checks before it writes.
 /// </summary>
 internal readonly struct ReplaySurface(Texture texture)
 {
@@ -12,11 +12,10 @@ internal readonly struct ReplaySurface(Texture texture)
 
     public Color32 this[Position position]
     {
-        get => texture.Pixels[Offset(position)];
+        get => texture.InBounds(position) ? texture[position] : Color32.Clear;
         set
         {
-            var offset = Offset(position);
-            texture[texture.InBounds(position) ? position : new Position(offset % texture.Width, offset / texture.Width)] = value;
+            if (texture.InBounds(position)) texture[position] = value;
         }
     }
 
@@ -29,41 +28,47 @@ internal readonly struct ReplaySurface(Texture texture)
 
     public Color32[] Read(ImageRect rect)
     {
-        Require(rect);
+        RequireSaneSize(rect);
         var block = new Color32[rect.Width * rect.Height];
         Read(rect, block);
         return block;
     }
 
+    /// <summary>The block must be cleared already where the rectangle lies off the canvas.</summary>
     public void Read(ImageRect rect, Span<Color32> block)
     {
-        for (var row = 0; row < rect.Height; row++)
-            texture.Pixels.Slice(RowOffset(rect, row), rect.Width).CopyTo(block[(row * rect.Width)..]);
+        if (rect.Intersect(texture.Bounds) is not { } area) return;
+
+        for (var y = area.Y; y <= area.Max.Y; y++)
+            texture.Row(y).Slice(area.X, area.Width).CopyTo(block[(area.X - rect.X + (y - rect.Y) * rect.Width)..]);
     }
 
     public void Write(List<Position> positions, IReadOnlyList<Color32> colors)
     {
-        Require(positions);
         for (var i = 0; i < positions.Count; i++) this[positions[i]] = colors[i];
     }
 
     public void Write(ImageRect rect, ReadOnlySpan<Color32> block)
     {
-        var pixels = Edit(rect);
-        for (var row = 0; row < rect.Height; row++)
-            block.Slice(row * rect.Width, rect.Width).CopyTo(pixels[RowOffset(rect, row)..]);
+        RequireSaneSize(rect);
+        if (rect.Intersect(texture.Bounds) is not { } area) return;
+
+        var pixels = texture.Edit(area);
+        for (var y = area.Y; y <= area.Max.Y; y++)
+            block.Slice(area.X - rect.X + (y - rect.Y) * rect.Width, area.Width).CopyTo(pixels[(area.X + y * texture.Width)..]);
     }
 
     public void Fill(List<Position> positions, Color32 color)
     {
-        Require(positions);
         foreach (var position in positions) this[position] = color;
     }
 
     public void Clear(ImageRect rect)
     {
-        var pixels = Edit(rect);
-        for (var row = 0; row < rect.Height; row++) pixels.Slice(RowOffset(rect, row), rect.Width).Clear();
+        if (rect.Intersect(texture.Bounds) is not { } area) return;
+
+        var pixels = texture.Edit(area);
+        for (var y = area.Y; y <= area.Max.Y; y++) pixels.Slice(area.X + y * texture.Width, area.Width).Clear();
     }
 
     /// <summary>Shifts single pixels. Unlike in a block, the transparent ones are carried along.</summary>
@@ -72,14 +77,17 @@ internal readonly struct ReplaySurface(Texture texture)
         using var buffer = MemoryPool<Color32>.Shared.Rent(positions.Length);
         var colors = buffer.Memory.Span;
         var (pixels, width, height) = (texture.EditUntracked(), texture.Width, texture.Height);
-        var (first, last) = (int.MaxValue, 0);
-        for (var i = 0; i < positions.Length; i++)
+        var (first, last) = (int.MaxValue, -1);
+        for (var i = 0; i < positions.Length; i++) colors[i] = this[positions[i]];
+
+        foreach (var position in positions)
         {
-            var offset = Offset(positions[i]);
-            (colors[i], first, last) = (pixels[offset], Math.Min(first, offset), Math.Max(last, offset));
+            if (!texture.InBounds(position)) continue;
+
+            var offset = position.X + position.Y * width;
+            (pixels[offset], first, last) = (Color32.Clear, Math.Min(first, offset), Math.Max(last, offset));
         }
 
-        foreach (var (x, y) in positions) pixels[x + y * width] = Color32.Clear;
         for (var i = 0; i < positions.Length; i++)
         {
             var (x, y) = positions[i] + shift;
@@ -89,40 +97,12 @@ internal readonly struct ReplaySurface(Texture texture)
             (pixels[offset], first, last) = (colors[i], Math.Min(first, offset), Math.Max(last, offset));
         }
 
-        texture.MarkChanged(new ImageRect((0, first / width), (width - 1, last / width)));
+        if (last >= 0) texture.MarkChanged(new ImageRect((0, first / width), (width - 1, last / width)));
     }
 
     public static void RequireSaneSize(ImageRect rect, int maxSide = PasteAction.MaxSide)
     {
         if (Math.Min(rect.Width, rect.Height) < 1 || Math.Max(rect.Width, rect.Height) > maxSide)
             throw new InvalidDataException($"The area {rect} is too large.");
-    }
-
-    private void Require(List<Position> positions)
-    {
-        foreach (var position in positions) Offset(position);
-    }
-
-    private void Require(ImageRect rect)
-    {
-        RequireSaneSize(rect);
-        Offset(rect.Min);
-        Offset(rect.Max);
-    }
-
-    private Span<Color32> Edit(ImageRect rect)
-    {
-        Require(rect);
-        return texture.Edit(texture.InBounds(rect.Min) && texture.InBounds(rect.Max) ? rect : texture.Bounds);
-    }
-
-    private int RowOffset(ImageRect rect, int row) => rect.X + (rect.Y + row) * texture.Width;
-
-    private int Offset(Position position)
-    {
-        var offset = position.X + (long)position.Y * texture.Width;
-        return offset >= 0 && offset < texture.Pixels.Length
-            ? (int)offset
-            : throw new InvalidDataException($"The pixel {position} lies outside the canvas.");
     }
 }

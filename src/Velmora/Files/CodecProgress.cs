@@ -1,4 +1,5 @@
 using Velmora.Files.Formats;
+using Velmora.Ui.Localization;
 
 namespace Velmora.Files;
 
@@ -9,9 +10,18 @@ public static class CodecProgress
 
     public static Task<T> Encode<T>(Func<CodecJob, T> work) => Run("Progress.Encoding", "Progress.Encoding.Progress", work);
 
-    /// <summary>What to tell the user about a failed decode, encode or write.</summary>
-    public static string Describe(Exception exception) =>
-        exception.GetBaseException() is OutOfMemoryException ? "Insufficient memory." : exception.Message;
+    /// <summary>
+    /// What to tell the user about a failed decode, encode or write: the error's own message where it is in the program's
+    /// words, else <paramref name="fallback"/>. A runtime's text, such as that of an index out of range, stays in the log.
+    /// </summary>
+    public static string Describe(Exception exception, string fallback)
+    {
+        if (exception.GetBaseException() is OutOfMemoryException) return "Insufficient memory.";
+        if (MessageTranslator.IsOwn(exception.Message)) return exception.Message;
+
+        Log.Warning($"{fallback} ({exception.GetType().Name}: {exception.Message})");
+        return fallback;
+    }
 
     /// <exception cref="OperationCanceledException">The user stopped the work.</exception>
     private static async Task<T> Run<T>(string message, string frameMessage, Func<CodecJob, T> work)

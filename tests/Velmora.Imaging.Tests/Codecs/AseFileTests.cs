@@ -7,6 +7,47 @@ public sealed class AseFileTests
 {
     private static readonly Color32 Red = new(255, 0, 0), Blue = new(0, 0, 255), None = Color32.Clear;
 
+    // The first tile holds "ab" over "cd"; the second is all "e". The map starts at the given column, and a linked cel
+    // in a second frame shows the same.
+    [Theory]
+    [InlineData(0u, 0, "abe", "cde")]
+    [InlineData(0x80000000u, 0, "bae", "dce")]
+    [InlineData(0x40000000u, 0, "cde", "abe")]
+    [InlineData(0x20000000u, 0, "ace", "bde")]
+    [InlineData(0xA0000000u, 0, "cae", "dbe")]
+    [InlineData(0x1Fu, 0, "  e", "  e")]
+    [InlineData(0u, -1, "bee", "dee")]
+    [InlineData(0u, 2, "  a", "  c")]
+    public void A_tilemap_cel_is_the_pixels_of_its_tiles(uint firstTile, int x, string top, string bottom)
+    {
+        Color32[] colors = [Red, Blue, new(0, 255, 0), Color32.White, new(9, 9, 9)];
+        var file = AseFile.Read(File(32,
+            [
+                Tileset(7, 2, 2, new byte[16], Rgba(colors[..4]), Rgba(colors[4], colors[4], colors[4], colors[4])),
+                Layer("Tiles", tileset: 7), TilemapCel(0, x, 0, 2, 1, firstTile | 1, 2),
+            ],
+            [LinkedCel(0, x, 0, frame: 0)]));
+
+        var expected = (bottom + top).Select(letter => letter == ' ' ? None : colors[letter - 'a']);
+        Assert.All([0, 1], frame => Assert.Equal(expected, file.GetLayerImage(file.Layers[0], frame).Pixels.ToArray()));
+    }
+
+    [Theory]
+    [InlineData(255, 0, 255, false)]
+    [InlineData(254, 0, 255, true)]
+    [InlineData(255, 3, 255, true)]
+    [InlineData(255, 0, 128, true)]
+    public void A_file_tells_whether_it_used_opacity_or_blend_modes(int layerOpacity, int blendMode, byte celOpacity, bool used)
+    {
+        var file = AseFile.Read(File(32,
+        [
+            Layer("Hidden", Hidden, opacity: 10, blendMode: 2), Layer("Shown", opacity: layerOpacity, blendMode: blendMode),
+            RawCel(1, 0, 0, 1, 1, Rgba(Red), celOpacity),
+        ]));
+
+        Assert.Equal(used, file.HasOpacityOrBlendModes);
+    }
+
     [Fact]
     public void Cels_go_to_their_own_frame_and_place_and_hidden_layers_are_left_out()
     {

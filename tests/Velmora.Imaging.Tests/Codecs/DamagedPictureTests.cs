@@ -18,17 +18,19 @@ public sealed class DamagedPictureTests
     [InlineData("jpg", "")]
     [InlineData("jpg", "-interlace JPEG")]
     [InlineData("bmp", "")]
+    [InlineData("bmp", "-define bmp:subtype=ARGB4444")]
     [InlineData("bmp3", "-resize 150% -colors 40 -alpha off -type Palette -compress RLE")]
     [InlineData("tga", "")]
     [InlineData("tga", "-alpha off -type Palette -compress RLE")]
     [InlineData("gif", "")]
     [InlineData("ase", "")]
+    [InlineData("ase", "tiles")]
     public async Task Any_damage_gives_a_picture_or_one_clear_error(string format, string options)
     {
         var original = format switch
         {
             "gif" => Animation(holes: true).Encode(),
-            "ase" => IndexedAseprite(),
+            "ase" => options == "tiles" ? TiledAseprite() : IndexedAseprite(),
             _ => Magick.Write(Translucent(), format, "-strip " + options),
         };
         Decode(format, original);
@@ -70,4 +72,10 @@ public sealed class DamagedPictureTests
         ],
         [AseBuilder.LinkedCel(1, 0, 0, frame: 0)],
         [AseBuilder.RawCel(1, 1, 1, 2, 1, [1, 1])]);
+
+    private static byte[] TiledAseprite() => AseBuilder.File(32,
+    [
+        AseBuilder.Tileset(0, 2, 2, new byte[16], AseBuilder.Rgba(Color32.White, Color32.Black, Color32.Black, Color32.White)),
+        AseBuilder.Layer("Tiles", tileset: 0), AseBuilder.TilemapCel(0, -1, 0, 3, 1, 1, 0x80000001, 0x20000001),
+    ]);
 }

@@ -40,7 +40,24 @@ public sealed class ReplayTests
             new(layer, Tool.ColorAdjustment) { Positions = [(0, 0), (0, 0)], Meta = "[21600,0,0]" }));
         Assert.Equal(".gr", Result("rg.", layer =>
             new(layer, Tool.RotateRect) { Positions = [(0, 0), (0, 0), (2, 0)], Float = 90 }));
-        Assert.Equal("r./..", Result("../..", layer => new(layer, Tool.Pen) { Positions = [(2, 0)], Colors = [Red] }));
+    }
+
+    // Read as x + y × width, each of these would land on the opposite edge, or fail.
+    [Fact]
+    public void What_reaches_past_the_canvas_is_cut_off_not_wrapped_round()
+    {
+        Assert.Equal("..../.r..", Result("..../....", layer =>
+            new(layer, Tool.Pen) { Positions = [(4, 0), (-1, 1), (1, 0), (0, 2)], Colors = [Red] }));
+        Assert.Equal("rrrr/.rrr", Result("rrrr/rrrr", layer => new(layer, Tool.Eraser) { Positions = [(4, 0), (0, 0)] }));
+        Assert.Equal("rrr./rrr.", Result("rrrr/rrrr", layer => new(layer, Tool.Clear) { Rect = new ImageRect((3, 0), 2, 2) }));
+        Assert.Equal("..../rgb.", Result("..../rgbr", layer => new(layer, Tool.FlipByX) { Rect = new ImageRect((3, 0), 2, 1) }));
+        Assert.Equal("..../....", Result("..../r..r", layer =>
+            new(layer, Tool.Move) { Positions = [(1, 0), (0, 0), (4, 0), (0, 0)] }));
+        Assert.Equal("..../rrrg", Result("..../rrrr", layer =>
+            new(layer, Tool.ColorAdjustment) { Positions = [(3, 0), (4, 0)], Meta = "[21600,0,0]" }));
+        Assert.Equal("..../r...", Result("..../r...", layer => new(layer, Tool.Fill) { Positions = [(4, 0)], Colors = [Blue] }));
+        Assert.Equal("..../r...", Result("..../r...", layer =>
+            new(layer, Tool.ReplaceColor) { Positions = [(-1, 0)], Colors = [Blue] }));
     }
 
     [Fact]
@@ -51,7 +68,7 @@ public sealed class ReplayTests
         void Note(string name, IReadOnlyDictionary<string, object> parameters) => reports.Add(parameters["Details"]);
 
         ModelEvents.Reported += Note;
-        new UserAction(layer, Tool.Pen) { Positions = [(0, 0), (0, 5)], Colors = [Red] }.PerformAndApply();
+        new UserAction(layer, Tool.Pen) { Positions = [(0, 0)], Colors = [Red, Blue] }.PerformAndApply();
         ModelEvents.Reported -= Note;
 
         Assert.Equal(("..", 0), (Text(layer.Texture), layer.History.Index));

@@ -17,6 +17,9 @@ public sealed class AseFile
     /// <summary>The layers that show: no groups, nothing hidden.</summary>
     public IEnumerable<AseLayer> VisibleLayers => Layers.Where(layer => layer is { IsVisible: true, IsGroup: false });
 
+    /// <summary>Whether a layer or cel that shows has an opacity below full or a blend mode other than normal.</summary>
+    public bool HasOpacityOrBlendModes { get; internal set; }
+
     internal AseColorDepth Depth { get; init; }
 
     internal byte TransparentIndex { get; init; }
@@ -60,13 +63,14 @@ public sealed class AseFile
     {
         var pixels = target.Edit();
         var stored = cel.Pixels.Span;
-        var (left, right) = (Math.Max(cel.X, 0), Math.Min(cel.X + cel.Width, Width));
-        for (var y = Math.Max(cel.Y, 0); y < Math.Min(cel.Y + cel.Height, Height); y++)
+        var (celX, celY) = (cel.X + cel.Skipped.X, cel.Y + cel.Skipped.Y);
+        var (left, right) = (Math.Max(celX, 0), Math.Min(celX + cel.Width, Width));
+        for (var y = Math.Max(celY, 0); y < Math.Min(celY + cel.Height, Height); y++)
         {
             var row = pixels.Slice((Height - 1 - y) * Width, Width);
             for (var x = left; x < right; x++)
             {
-                var at = ((y - cel.Y) * cel.Width + x - cel.X) * BytesPerPixel;
+                var at = ((y - celY) * cel.Width + x - celX) * BytesPerPixel;
                 row[x] = combine(row[x], ToColor(stored[at..], layer, frame));
             }
         }

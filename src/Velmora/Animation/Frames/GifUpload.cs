@@ -54,7 +54,7 @@ internal sealed class GifUpload
         }
         catch (Exception exception)
         {
-            if (exception is not OperationCanceledException) Popup.ShowMessage(CodecProgress.Describe(exception));
+            if (exception is not OperationCanceledException) Popup.ShowMessage(CodecProgress.Describe(exception, "The GIF could not be made."));
             return null;
         }
     }

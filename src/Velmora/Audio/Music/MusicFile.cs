@@ -1,4 +1,5 @@
 using Velmora.Audio.Sonthe;
+using Velmora.Files;
 using Velmora.Platform.Audio;
 
 namespace Velmora.Audio.Music;
@@ -44,7 +45,7 @@ public static class MusicFile
         }
         catch (InvalidDataException exception)
         {
-            Popup.ShowMessage(exception.Message);
+            Popup.ShowMessage(CodecProgress.Describe(exception, AudioLoader.UnableToLoad));
             return null;
         }
     }

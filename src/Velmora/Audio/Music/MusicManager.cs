@@ -54,7 +54,7 @@ public sealed partial class MusicManager : BaseInterface
         catch (Exception exception) when (SafeFile.IsReadError(exception))
         {
             Event("ImportMusic", ("Success", false), ("Error", exception.Message));
-            Popup.ShowMessage(exception.Message);
+            Popup.ShowMessage(CodecProgress.Describe(exception, AudioLoader.UnableToLoad));
         }
     });
 

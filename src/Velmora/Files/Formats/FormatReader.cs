@@ -18,14 +18,21 @@ public static class FormatReader
         [.. Constants.SupportedImageTypes.Where(extension => !NeedsConversion(extension))];
 
     /// <param name="asReference">Shrinks a large still picture to <see cref="MaxReferenceSide"/>.</param>
+    /// <param name="notice">Told the key of a text for the user when the picture was opened without something it had.</param>
     /// <exception cref="InvalidDataException">The file is damaged; the message suits the user.</exception>
     /// <exception cref="NotSupportedException">The format cannot be opened; the message suits the user.</exception>
-    public static Project LoadProject(byte[] bytes, string extension, bool asReference = false, CodecJob job = default) =>
+    public static Project LoadProject(
+        byte[] bytes, string extension, bool asReference = false, CodecJob job = default, Action<string>? notice = null) =>
         extension.ToLowerInvariant() switch
         {
             var type when ProjectFile.Handles(type) => ProjectFile.Decode(bytes, type),
             ".gif" => GifLoader.Decode(bytes, job),
-            ".ase" or ".aseprite" => Explain(extension, () => ConvertAseToProject(AseFile.Read(bytes))),
+            ".ase" or ".aseprite" => Explain(extension, () =>
+            {
+                var document = AseFile.Read(bytes);
+                if (document.HasOpacityOrBlendModes) notice?.Invoke("Popup.AseEffectsLeftOut");
+                return ConvertAseToProject(document);
+            }),
             Video => throw new NotSupportedException("Velmora can't open videos. Use any video player."),
             var type when NeedsConversion(type) => throw new NotSupportedException(
                 $"{Title(type)} files can't be opened yet. Convert the file to PNG first."),
@@ -48,7 +55,7 @@ public static class FormatReader
         }
         catch (Exception exception)
         {
-            error = $"Can't load {path}: {exception.Message}";
+            error = $"Can't load {path}: {CodecProgress.Describe(exception, "The image is damaged and cannot be read.")}";
             Log.Warning(error);
             return null;
         }
@@ -87,7 +94,7 @@ public static class FormatReader
     public static Texture DecodePreview(byte[] bytes, string extension) => extension.ToLowerInvariant() switch
     {
         _ when ProjectFile.Handles(extension) => ProjectFile.Decode(bytes, extension).ToTexture(),
-        ".gif" => Gif.DecodeIterator(bytes).First().Texture,
+        ".gif" => Gif.DecodeIterator(bytes).FirstOrDefault()?.Texture ?? throw new InvalidDataException(ImageCodec.NoPicture),
         ".ase" or ".aseprite" => AseFile.Read(bytes).GetFrameImage(0),
         _ => DecodePicture(bytes, extension),
     };

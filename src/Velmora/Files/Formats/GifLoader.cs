@@ -22,6 +22,7 @@ public static class GifLoader
 
         // Kept as PNG, a long animation takes a fraction of the memory, and its first save has nothing left to encode.
         var frames = last.Gif!.Frames;
+        if (frames.Count == 0) throw new InvalidDataException(ImageCodec.NoPicture);
         var images = new (History Image, float Delay)[frames.Count];
         Parallel.For(0, images.Length, new ParallelOptions { CancellationToken = job.Cancellation }, index =>
             images[index] = (new History(ImageCodec.EncodePng(frames[index].Texture)), frames[index].Delay));

@@ -1,6 +1,9 @@
 namespace Velmora.Files.Formats;
 
-/// <summary>The cells of a sprite sheet that is being imported. The grid starts at the bottom left pixel.</summary>
+/// <summary>
+/// The cells of a sprite sheet that is being imported. The grid starts at the top left pixel, as the sheet is seen;
+/// what is left over at the right and bottom edges belongs to no cell.
+/// </summary>
 public readonly record struct SheetGrid(int Width, int Height, int Spacing)
 {
     /// <summary>More frames than this come from a mistyped grid, and would only exhaust the memory.</summary>
@@ -12,11 +15,11 @@ public readonly record struct SheetGrid(int Width, int Height, int Spacing)
     public List<Texture> Cut(Texture sheet)
     {
         var cells = new List<Texture>();
-        for (var row = Rows(sheet.Height) - 1; row >= 0; row--)
+        for (var row = 0; row < Rows(sheet.Height); row++)
         {
             for (var column = 0; column < Columns(sheet.Width); column++)
             {
-                var corner = new Position(column * (Width + Spacing), row * (Height + Spacing));
+                var corner = new Position(column * (Width + Spacing), sheet.Height - row * (Height + Spacing) - Height);
                 cells.Add(TextureHelper.Crop(sheet, new ImageRect(corner, Width, Height)));
             }
         }

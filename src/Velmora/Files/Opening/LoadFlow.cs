@@ -72,21 +72,23 @@ internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
         return true;
     }
 
-    // Also with nothing else open: a larger project could be drawn on, but its files would never open again.
-    private void Check(Project project)
+    /// <summary>Why a decoded project can't be opened, or null.</summary>
+    /// <remarks>Also with nothing else open: a larger project could be drawn on, but its files would never open again.</remarks>
+    private string? Refusal(Project project)
     {
         const int Limit = Constants.MaxImageSize;
         var (width, height) = (project.Width, project.Height);
-        if (width < 1 || height < 1) throw new InvalidDataException(BaseInterface.Localize("Popup.MinImageSize", 1));
+        if (width < 1 || height < 1) return BaseInterface.Localize("Popup.MinImageSize", 1);
         if (width > Limit || height > Limit)
         {
-            throw new InvalidDataException(screen.LoadsReference
+            return screen.LoadsReference
                 ? $"Max reference size is {Limit}x{Limit} px."
-                : BaseInterface.Localize("Popup.LargeProject", width, height, Limit, Limit));
+                : BaseInterface.Localize("Popup.LargeProject", width, height, Limit, Limit);
         }
 
-        if (project.Clips.Count == 0 || !project.Clips.TrueForAll(IsComplete))
-            throw new InvalidDataException("Incorrect project. Please send it to developers!");
+        return project.Clips.Count == 0 || !project.Clips.TrueForAll(IsComplete)
+            ? "Incorrect project. Please send it to developers!"
+            : null;
 
         static bool IsComplete(Clip clip) => clip.Frames.Count > 0 && clip.Frames.TrueForAll(frame => frame.Layers.Count > 0);
     }
@@ -108,7 +110,8 @@ internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
     private async Task Load(Func<byte[]> read, string extension, string source, string fileName, bool sheet)
     {
         Events.Event("LoadProject", "Extension", extension);
-        if (await TryDecode(read, extension, sheet) is not { } project)
+        string? notice = null;
+        if (await TryDecode(read, extension, sheet, key => notice = key) is not { } project)
         {
             Return();
             return;
@@ -121,16 +124,23 @@ internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
         project.SetFastHash();
         screen.Close();
         callback(project);
+        if (notice != null) Popup.ShowLocalizedMessage(notice);
     }
 
-    private async Task<Project?> TryDecode(Func<byte[]> read, string extension, bool sheet)
+    private async Task<Project?> TryDecode(Func<byte[]> read, string extension, bool sheet, Action<string> notice)
     {
         try
         {
-            var project = await CodecProgress.Decode(job => FormatReader.LoadProject(read(), extension, screen.LoadsReference, job));
+            var project = await CodecProgress.Decode(job =>
+                FormatReader.LoadProject(read(), extension, screen.LoadsReference, job, notice));
             if (sheet && !await CutIntoFrames(project)) return null;
 
-            Check(project);
+            if (Refusal(project) is { } refusal)
+            {
+                Popup.ShowMessage(refusal);
+                return null;
+            }
+
             return await CodecProgress.Decode(job => Render(project, job));
         }
         catch (OperationCanceledException)
@@ -139,7 +149,7 @@ internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
         }
         catch (Exception exception)
         {
-            Popup.ShowMessage(CodecProgress.Describe(exception));
+            Popup.ShowMessage(CodecProgress.Describe(exception, $"Unable to load image ({extension})."));
             if (exception is UnsupportedFormatException) Events.Event("UnsupportedExtension", "Extension", extension);
             else Events.Error(exception);
             return null;

@@ -136,7 +136,7 @@ internal static class SaveFlow
         }
         catch (Exception exception)
         {
-            Popup.ShowLocalizedMessage("Popup.NotSaved", CodecProgress.Describe(exception));
+            Popup.ShowLocalizedMessage("Popup.NotSaved", CodecProgress.Describe(exception, "The file could not be written."));
             Events.Error(exception);
             ReturnToEditor();
         }

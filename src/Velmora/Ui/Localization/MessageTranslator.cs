@@ -22,9 +22,22 @@ public static partial class MessageTranslator
         ? message
         : string.Join('\n', message.ReplaceLineEndings("\n").Split('\n').Select(TranslateLine));
 
+    /// <summary>
+    /// Whether a message is in the program's own words, as opposed to a runtime's or a library's: each line is a known
+    /// message, or a name after a known line that ends in a colon.
+    /// </summary>
+    public static bool IsOwn(string message)
+    {
+        var lines = message.ReplaceLineEndings("\n").Split('\n');
+        return lines.Index().All(line =>
+            IsKnown(line.Item) || (line.Index > 0 && lines[line.Index - 1].EndsWith(':') && IsKnown(lines[line.Index - 1])));
+    }
+
     /// <summary>The text of a key whose arguments may be such messages, or of such a message.</summary>
     public static string Localize(string key, params object?[] args) =>
         Translate(LocalizationManager.Localize(key, [.. args.Select(arg => arg is string text ? Translate(text) : arg)]));
+
+    private static bool IsKnown(string line) => Known.Value.Any(known => known.Shape.IsMatch(line));
 
     private static string TranslateLine(string line)
     {

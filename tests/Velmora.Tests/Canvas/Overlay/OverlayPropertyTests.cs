@@ -41,7 +41,8 @@ public sealed class OverlayPropertyTests : OverlayJourney
             if (Overlay.Edit?.IsPreviewedIn(Layer.History) != true) AssertSavedAsShown();
         }
 
-        Position Anywhere() => new(random.Next(Side), random.Next(Side));
+        // A third of the places lie off the canvas, where positions and rectangles must be cut off, not wrapped round.
+        Position Anywhere() => new(random.Next(-Side / 4, Side + Side / 4), random.Next(-Side / 4, Side + Side / 4));
     }
 
     [Theory]

@@ -65,17 +65,18 @@ public sealed class FormatTests : IDisposable
     }
 
     [Fact]
-    public void A_sheet_is_cut_from_the_bottom_left_and_loses_only_its_trailing_empty_cells()
+    public void A_sheet_is_cut_from_the_top_left_and_loses_only_its_trailing_empty_cells()
     {
         var sheet = new Texture(100, 100);
-        var grid = new SheetGrid(30, 30, 0);
+        var grid = new SheetGrid(30, 28, 2);
         Assert.Single(grid.Cut(sheet));
 
-        sheet[99, 99] = sheet[31, 30] = Color32.White;
+        // The right column and the bottom rows of pixels are left over, and hold nothing that counts.
+        sheet[99, 99] = sheet[5, 5] = sheet[33, 69] = Color32.White;
         var cells = grid.Cut(sheet);
 
         Assert.Equal(5, cells.Count);
-        Assert.Equal(Color32.White, cells[4][1, 0]);
+        Assert.Equal(Color32.White, cells[4][1, 27]);
     }
 
     [Fact]

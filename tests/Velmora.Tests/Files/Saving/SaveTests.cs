@@ -44,7 +44,7 @@ public sealed class SaveTests
         app.StartSave(SaveDestination.Files);
         app.ChooseFormat("EXR");
 
-        Assert.Contains("32 x 32", ExternalTool.Text("exrinfo", "-v", app.SaveAs("out.exr")));
+        Assert.Contains("(0 0) - (31 31)", ExternalTool.Text("exrheader", app.SaveAs("out.exr")));
     }
 
     [Theory]
