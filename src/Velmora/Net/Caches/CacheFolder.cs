@@ -1,0 +1,102 @@
+using Velmora.Platform.Storage;
+
+namespace Velmora.Net.Caches;
+
+/// <summary>
+/// A folder of downloaded files with a running byte count, halved, least recently read first, once it grows past
+/// <see cref="TrimLimit"/>. Not thread-safe: its cache holds a lock around every use.
+/// </summary>
+internal sealed class CacheFolder
+{
+    /// <summary>The size above which half of the files go.</summary>
+    public const long TrimLimit = 32 << 20;
+
+    /// <summary>A file above this size is not kept, so that no single reply fills the disk or pushes out everything else.</summary>
+    public const int MaxFileBytes = (int)(TrimLimit / 4);
+
+    /// <summary>Counts what is there, or creates the folder.</summary>
+    public CacheFolder(string path)
+    {
+        Path = path;
+        if (Directory.Exists(path))
+        {
+            SafeFile.DeleteStaleDrafts(path);
+            SizeInBytes = Files().Sum(file => file.Length);
+        }
+        else Directory.CreateDirectory(path);
+    }
+
+    public string Path { get; }
+
+    /// <summary>Bytes in the folder, kept up to date as files come and go.</summary>
+    public long SizeInBytes { get; private set; }
+
+    /// <summary>In the order in which the system lists them.</summary>
+    public FileInfo[] Files() => new DirectoryInfo(Path).GetFiles();
+
+    /// <summary>The file's bytes, marked as read now, or null when it is gone.</summary>
+    public static byte[]? Read(string path)
+    {
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+
+            // Most systems no longer note reads by themselves, and trimming goes by them.
+            File.SetLastAccessTimeUtc(path, DateTime.UtcNow);
+            return bytes;
+        }
+        catch (Exception exception) when (exception is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Writes a new file or replaces one, and counts the difference. Returns the bytes now on disk.</summary>
+    public long Write(string path, byte[] bytes)
+    {
+        var old = new FileInfo(path);
+        var before = old.Exists ? old.Length : 0;
+        SafeFile.WriteBytes(path, bytes);
+        SizeInBytes += bytes.Length - before;
+        return bytes.Length;
+    }
+
+    /// <summary>Deletes the file when it is there, and stops counting it.</summary>
+    public void Delete(string path)
+    {
+        var file = new FileInfo(path);
+        if (!file.Exists) return;
+
+        var length = file.Length;
+        file.Delete();
+        SizeInBytes -= length;
+    }
+
+    /// <summary>Stops counting a file that something else removed.</summary>
+    public void Forget(long length) => SizeInBytes = Math.Max(0, SizeInBytes - length);
+
+    /// <summary>Halves the folder when it is over the limit. Returns whether it did, so that the caller can index it again.</summary>
+    public bool Trim()
+    {
+        if (SizeInBytes <= TrimLimit) return false;
+
+        // OrderBy is stable: files read at the same moment go in the order of the listing.
+        var files = Files().OrderBy(file => file.LastAccessTimeUtc).ToArray();
+        foreach (var file in files.Take(files.Length / 2))
+        {
+            var length = file.Length;
+            file.Delete();
+            SizeInBytes -= length;
+        }
+
+        Log.Info($"A cache was trimmed to {SizeInBytes} bytes in {files.Length - files.Length / 2} files.");
+        return true;
+    }
+
+    /// <summary>Deletes every file.</summary>
+    public void Clear()
+    {
+        foreach (var file in Files()) file.Delete();
+        SizeInBytes = 0;
+    }
+}
