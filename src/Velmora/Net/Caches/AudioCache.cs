@@ -18,8 +18,8 @@ public sealed class AudioCache
 
     internal AudioCache(string folder)
     {
-        _folder = new CacheFolder(folder);
-        Reindex();
+        _folder = CacheFolder.Open(folder, out var files);
+        Reindex(files);
     }
 
     /// <summary>Opened on first use.</summary>
@@ -60,7 +60,7 @@ public sealed class AudioCache
 
             var path = SafePath.InFolder(_folder.Path, $"{imageId}{extension}");
             _files[imageId] = (Path.GetFileName(path), _folder.Write(path, binary));
-            if (_folder.Trim()) Reindex();
+            if (_folder.Trim() is { } left) Reindex(left);
         }
     }
 
@@ -86,10 +86,10 @@ public sealed class AudioCache
 
     private string PathOf(string name) => Path.Combine(_folder.Path, name);
 
-    private void Reindex()
+    private void Reindex(FileInfo[] files)
     {
         _files.Clear();
-        foreach (var file in _folder.Files())
+        foreach (var file in files)
         {
             if (int.TryParse(Path.GetFileNameWithoutExtension(file.Name), CultureInfo.InvariantCulture, out var id))
                 _files.TryAdd(id, (file.Name, file.Length));

@@ -14,22 +14,19 @@ internal sealed class CacheFolder
     /// <summary>A file above this size is not kept, so that no single reply fills the disk or pushes out everything else.</summary>
     public const int MaxFileBytes = (int)(TrimLimit / 4);
 
-    /// <summary>Counts what is there, or creates the folder.</summary>
-    public CacheFolder(string path)
-    {
-        Path = path;
-        if (Directory.Exists(path))
-        {
-            SafeFile.DeleteStaleDrafts(path);
-            SizeInBytes = Files().Sum(file => file.Length);
-        }
-        else Directory.CreateDirectory(path);
-    }
+    private CacheFolder(string path, long sizeInBytes) => (Path, SizeInBytes) = (path, sizeInBytes);
 
     public string Path { get; }
 
     /// <summary>Bytes in the folder, kept up to date as files come and go.</summary>
     public long SizeInBytes { get; private set; }
+
+    /// <summary>Counts what is there, or creates the folder. The files are those of the folder, for its index.</summary>
+    public static CacheFolder Open(string path, out FileInfo[] files)
+    {
+        files = Directory.CreateDirectory(path).GetFiles();
+        return new CacheFolder(path, files.Sum(file => file.Length));
+    }
 
     /// <summary>In the order in which the system lists them.</summary>
     public FileInfo[] Files() => new DirectoryInfo(Path).GetFiles();
@@ -75,22 +72,24 @@ internal sealed class CacheFolder
     /// <summary>Stops counting a file that something else removed.</summary>
     public void Forget(long length) => SizeInBytes = Math.Max(0, SizeInBytes - length);
 
-    /// <summary>Halves the folder when it is over the limit. Returns whether it did, so that the caller can index it again.</summary>
-    public bool Trim()
+    /// <summary>Halves the folder when it is over the limit.</summary>
+    /// <returns>The files that are left, for the index, or null when nothing was trimmed.</returns>
+    public FileInfo[]? Trim()
     {
-        if (SizeInBytes <= TrimLimit) return false;
+        if (SizeInBytes <= TrimLimit) return null;
 
         // OrderBy is stable: files read at the same moment go in the order of the listing.
-        var files = Files().OrderBy(file => file.LastAccessTimeUtc).ToArray();
-        foreach (var file in files.Take(files.Length / 2))
+        var files = Files();
+        var oldest = files.OrderBy(file => file.LastAccessTimeUtc).Take(files.Length / 2).ToHashSet();
+        foreach (var file in oldest)
         {
             var length = file.Length;
             file.Delete();
             SizeInBytes -= length;
         }
 
-        Log.Info($"A cache was trimmed to {SizeInBytes} bytes in {files.Length - files.Length / 2} files.");
-        return true;
+        Log.Info($"A cache was trimmed to {SizeInBytes} bytes in {files.Length - oldest.Count} files.");
+        return [.. files.Where(file => !oldest.Contains(file))];
     }
 
     /// <summary>Deletes every file.</summary>

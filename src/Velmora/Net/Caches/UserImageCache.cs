@@ -24,8 +24,8 @@ public sealed partial class UserImageCache
 
     internal UserImageCache(string folder)
     {
-        _folder = new CacheFolder(folder);
-        lock (_gate) Reindex();
+        _folder = CacheFolder.Open(folder, out var files);
+        Reindex(files);
     }
 
     /// <summary>Opened on first use.</summary>
@@ -168,7 +168,7 @@ public sealed partial class UserImageCache
                 stored = true;
             }
 
-            if (stored && _folder.Trim()) Reindex();
+            if (stored && _folder.Trim() is { } left) Reindex(left);
         }
     }
 
@@ -221,10 +221,10 @@ public sealed partial class UserImageCache
     private string PathOf(int imageId, int authorId, byte format) =>
         SafePath.InFolder(_folder.Path, $"{imageId}-{authorId}.{(format == UserImage.PngFormat ? "png" : "gif")}");
 
-    private void Reindex()
+    private void Reindex(FileInfo[] files)
     {
         _images.Clear();
-        foreach (var file in _folder.Files())
+        foreach (var file in files)
         {
             if (file.Length == 0)
             {
