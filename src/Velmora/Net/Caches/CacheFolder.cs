@@ -34,18 +34,28 @@ internal sealed class CacheFolder
     /// <summary>The file's bytes, marked as read now, or null when it is gone.</summary>
     public static byte[]? Read(string path)
     {
+        byte[] bytes;
         try
         {
-            var bytes = File.ReadAllBytes(path);
-
-            // Most systems no longer note reads by themselves, and trimming goes by them.
-            File.SetLastAccessTimeUtc(path, DateTime.UtcNow);
-            return bytes;
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception exception) when (exception is FileNotFoundException or DirectoryNotFoundException)
         {
             return null;
         }
+
+        // Most systems no longer note reads by themselves, and trimming goes by them. A file that may not be
+        // touched is still read; it only looks older than it is.
+        try
+        {
+            File.SetLastAccessTimeUtc(path, DateTime.UtcNow);
+        }
+        catch (Exception exception) when (SafeFile.IsFileError(exception))
+        {
+            Log.Warning($"A cached file could not be marked as read: {exception.Message}");
+        }
+
+        return bytes;
     }
 
     /// <summary>Writes a new file or replaces one, and counts the difference. Returns the bytes now on disk.</summary>
