@@ -32,12 +32,13 @@ internal sealed class CacheFolder
     public FileInfo[] Files() => new DirectoryInfo(Path).GetFiles();
 
     /// <summary>The file's bytes, marked as read now, or null when it is gone.</summary>
+    /// <exception cref="InvalidDataException">Something that this cache never writes stands under the name.</exception>
     public static byte[]? Read(string path)
     {
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = SafeFile.ReadLimited(path, MaxFileBytes);
         }
         catch (Exception exception) when (exception is FileNotFoundException or DirectoryNotFoundException)
         {
