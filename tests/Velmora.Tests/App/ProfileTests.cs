@@ -49,6 +49,8 @@ public sealed class ProfileTests
         app.Canvas.Click(2, 2);
         app.Host.Advance(61);
 
+        // A backup still being written is a draft that has yet to take its file's permissions.
+        app.Host.Settle();
         var data = new DirectoryInfo(AppFolders.Current.Data);
         var entries = data.EnumerateFileSystemInfos("*", SearchOption.AllDirectories).Append(data).ToList();
         Assert.Contains(entries, entry => entry.Name == "Profile.bin");
