@@ -36,6 +36,40 @@ internal static class Pictures
         return texture;
     }
 
+    /// <summary>White with a black dot in every other pixel of every other row, as an ordered dither leaves it.</summary>
+    public static Texture Dither(int width, int height)
+    {
+        var texture = new Texture(width, height);
+        foreach (var p in ByColumn(width, height)) texture[p] = p.X % 2 == 1 && p.Y % 2 == 1 ? Color32.Black : Color32.White;
+        return texture;
+    }
+
+    /// <summary>A maze of white paths one pixel wide between black walls, dug by a random walk from the corner.</summary>
+    public static Texture Maze(Random random, int width, int height)
+    {
+        var texture = new Texture(width, height);
+        TextureHelper.ClearTexture(texture, Color.Black);
+        var pending = new Stack<Position>([new Position(0, 0)]);
+        texture[0, 0] = Color32.White;
+        Position[] steps = [(2, 0), (-2, 0), (0, 2), (0, -2)];
+        while (pending.TryPeek(out var cell))
+        {
+            var open = steps.Select(step => cell + step).Where(next => texture.InBounds(next) && texture[next] != Color32.White).ToArray();
+            if (open.Length == 0)
+            {
+                pending.Pop();
+                continue;
+            }
+
+            var chosen = open[random.Next(open.Length)];
+            texture[(cell.X + chosen.X) / 2, (cell.Y + chosen.Y) / 2] = Color32.White;
+            texture[chosen] = Color32.White;
+            pending.Push(chosen);
+        }
+
+        return texture;
+    }
+
     public static IEnumerable<Position> ByColumn(int width, int height) =>
         from x in Enumerable.Range(0, width) from y in Enumerable.Range(0, height) select new Position(x, y);
 }

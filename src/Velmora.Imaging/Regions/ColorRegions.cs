@@ -7,7 +7,7 @@ public static class ColorRegions
 {
     /// <summary>Fills the region around <paramref name="start"/> and returns the box around it, null when nothing changed.</summary>
     public static ImageRect? FloodFillScanLine(
-        Span<Color32> pixels, int width, int height, Position start, Color32 color, float tolerance,
+        Color32[] pixels, int width, int height, Position start, Color32 color, float tolerance,
         List<Position>? positions = null)
     {
         if ((uint)start.X >= (uint)width || (uint)start.Y >= (uint)height)
@@ -15,7 +15,6 @@ public static class ColorRegions
             throw new ArgumentOutOfRangeException(nameof(start), $"{start} is outside {width}x{height}.");
         }
 
-        var cells = MemoryMarshal.Cast<Color32, uint>(pixels[..(width * height)]);
         var seed = pixels[start.X + start.Y * width];
         var limit = ToChannelSteps(tolerance);
         if (seed.FastEquals(color))
@@ -28,10 +27,20 @@ public static class ColorRegions
 
         var runs = positions is null ? null : new List<Run>();
         var area = limit == 0
-            ? SpanFill.Fill(cells, width, start, color.Packed, EqualTo(seed), runs)
-            : SpanFill.Fill(cells, width, start, color.Packed, new SimilarColorMatcher(seed, color, limit), runs);
+            ? Fill(pixels, width, height, start, color.Packed, EqualTo(seed), runs)
+            : Fill(pixels, width, height, start, color.Packed, new SimilarColorMatcher(seed, color, limit), runs);
         if (runs is not null) AppendByColumn(runs, width, positions!);
         return area;
+    }
+
+    private static ImageRect? Fill<TMarker>(
+        Color32[] pixels, int width, int height, Position start, uint value, TMarker marker, List<Run>? runs)
+        where TMarker : struct, IRowMarker
+    {
+        var cells = MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan(0, width * height));
+        return MaskFill<TMarker>.TryFill(cells, width, start, value, marker, runs, out var area)
+            ? area
+            : RegionLabels<TMarker>.Fill(pixels, width, height, start, value, marker, runs);
     }
 
     /// <summary>The connected pixels like the one at <paramref name="start"/>, column by column.</summary>
@@ -85,7 +94,7 @@ public static class ColorRegions
     private static int ToChannelSteps(float tolerance) => (int)MathF.Round(tolerance * 255f);
 
     /// <summary>Alpha is the highest byte of a packed colour, so the transparent ones form one range.</summary>
-    private static RangeMatcher<uint> EqualTo(Color32 seed) =>
+    private static RangeMarker EqualTo(Color32 seed) =>
         seed.A == 0 ? new(0, Color32.White.WithAlpha(0).Packed) : new(seed.Packed, seed.Packed);
 
     private static void AppendByColumn(List<Run> runs, int width, List<Position> positions)

@@ -39,6 +39,43 @@ public sealed class RegionTests
     }
 
     [Theory]
+    [InlineData("dither", 64, 9)]
+    [InlineData("dither", 130, 31)]
+    [InlineData("maze", 65, 65)]
+    [InlineData("maze", 201, 127)]
+    [InlineData("maze", 1024, 600)]
+    [InlineData("patches", 63, 5)]
+    [InlineData("patches", 257, 40)]
+    public void Fills_of_broken_up_areas_wider_than_a_word_equal_the_plain_method(string kind, int width, int height)
+    {
+        var random = new Random(width * height);
+        var texture = kind switch
+        {
+            "dither" => Dither(width, height),
+            "maze" => Maze(random, width, height),
+            _ => Patches(random, width, height),
+        };
+
+        for (var round = 0; round < 20; round++)
+        {
+            var start = new Position(random.Next(width), random.Next(height));
+            var color = Awkward[random.Next(Awkward.Length)];
+            var (expected, actual) = (TextureHelper.Copy(texture), TextureHelper.Copy(texture));
+            var seed = texture[start];
+            var (filled, version) = (PlainFill(expected, start, color, limit: 0), actual.Version);
+            TextureHelper.FillTexture(actual, start, color, tolerance: 0);
+            Assert.Equal(expected.Pixels, actual.Pixels);
+            if (filled.Count > 0) Assert.Equal(Box(filled), actual.ChangedSince(version));
+
+            var connected = PlainFill(TextureHelper.Copy(texture), start, Color32.FromPacked(~seed.Packed), limit: 0);
+            Assert.Equal(connected, TextureHelper.MagicWandSelect(texture, start, 0, onlyNearest: true));
+        }
+
+        static ImageRect Box(List<Position> cells) => new(
+            new Position(cells.Min(p => p.X), cells.Min(p => p.Y)), new Position(cells.Max(p => p.X), cells.Max(p => p.Y)));
+    }
+
+    [Theory]
     [InlineData("...../...../..a../...../.....", "...../.###./.#a#./.###./.....")]
     [InlineData("a..../...../...../....b", "a#.../##.../...##/...#b")]
     [InlineData("../..", "../..")]

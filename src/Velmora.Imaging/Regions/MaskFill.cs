@@ -1,0 +1,229 @@
+using System.Buffers;
+using System.Buffers.Binary;
+using System.Numerics;
+
+namespace Velmora.Imaging.Regions;
+
+/// <summary>
+/// Fills a four-way connected region of packed colours 64 cells at a time. Each row the region reaches is marked in a bit
+/// mask, the region grows through the masks by carries along a row and ands between rows, and only then are its cells
+/// written. So a broken-up region, such as a dithered area or a maze, costs about what a plain one does, where a fill by
+/// runs would pay for every run.
+/// </summary>
+internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
+{
+    private const int WordBits = 64;
+
+    /// <summary>A plain or dithered area visits each row about once; a maze, as often as its paths cross the row.</summary>
+    private const int VisitsPerRow = 2;
+
+    private readonly int _width, _height, _stride;
+    private readonly TMarker _marker;
+    private readonly ulong[] _mask, _filled, _seeds;
+    private readonly bool[] _marked;
+    private readonly int[] _pendingLow, _pendingHigh, _stack, _touchedLow, _touchedHigh;
+    private int _stackCount, _minY = int.MaxValue, _maxY = -1;
+
+    private MaskFill(int width, int height, TMarker marker)
+    {
+        (_width, _height, _stride, _marker) = (width, height, (width + WordBits - 1) / WordBits, marker);
+        _mask = ArrayPool<ulong>.Shared.Rent(_stride * height);
+        _filled = ArrayPool<ulong>.Shared.Rent(_stride * height);
+        _seeds = ArrayPool<ulong>.Shared.Rent(_stride);
+        _marked = ArrayPool<bool>.Shared.Rent(height);
+        _pendingLow = ArrayPool<int>.Shared.Rent(height);
+        _pendingHigh = ArrayPool<int>.Shared.Rent(height);
+        _stack = ArrayPool<int>.Shared.Rent(height);
+        _touchedLow = ArrayPool<int>.Shared.Rent(height);
+        _touchedHigh = ArrayPool<int>.Shared.Rent(height);
+        _marked.AsSpan(0, height).Clear();
+        _pendingHigh.AsSpan(0, height).Fill(-1);
+    }
+
+    /// <summary>
+    /// Gives the box around what was filled, null when <paramref name="start"/> does not match. Gives up, having changed
+    /// nothing, when the region turns back on itself so often that it would cost more than labelling every run.
+    /// </summary>
+    public static bool TryFill(Span<uint> cells, int width, Position start, uint value, TMarker marker, List<Run>? runs, out ImageRect? area)
+    {
+        var fill = new MaskFill<TMarker>(width, cells.Length / width, marker);
+        try
+        {
+            return fill.Run(cells, start, value, runs, out area);
+        }
+        finally
+        {
+            fill.Return();
+        }
+    }
+
+    private bool Run(Span<uint> cells, Position start, uint value, List<Run>? runs, out ImageRect? area)
+    {
+        area = null;
+        var (word, bit) = (start.X / WordBits, 1UL << (start.X % WordBits));
+        if ((MaskRow(cells, start.Y)[word] & bit) == 0) return true;
+
+        _seeds[word] = bit;
+        Grow(start.Y, word, word);
+        var visits = (VisitsPerRow * _height) + WordBits;
+        while (_stackCount > 0)
+        {
+            if (--visits < 0) return false;
+
+            var y = _stack[--_stackCount];
+            var (low, high) = (_pendingLow[y], _pendingHigh[y]);
+            _pendingHigh[y] = -1;
+            if (y > 0) Spread(cells, y, y - 1, low, high);
+            if (y < _height - 1) Spread(cells, y, y + 1, low, high);
+        }
+
+        area = Write(cells, value, runs);
+        return true;
+    }
+
+    /// <summary>The cells of row <paramref name="to"/> under new ones of row <paramref name="from"/> seed its growth.</summary>
+    private void Spread(Span<uint> cells, int from, int to, int low, int high)
+    {
+        var mask = MaskRow(cells, to);
+        var source = FilledRow(from);
+        var target = FilledRow(to);
+        var (first, last) = (-1, -1);
+        for (var w = low; w <= high; w++)
+        {
+            var seeds = source[w] & mask[w] & ~target[w];
+            _seeds[w] = seeds;
+            if (seeds == 0) continue;
+
+            if (first < 0) first = w;
+            last = w;
+        }
+
+        if (first >= 0) Grow(to, first, last);
+    }
+
+    /// <summary>Fills the runs of row <paramref name="y"/> that hold the seeds in words <paramref name="low"/> to <paramref name="high"/>.</summary>
+    private void Grow(int y, int low, int high)
+    {
+        var mask = _mask.AsSpan(y * _stride, _stride);
+        var (first, last) = (int.MaxValue, -1);
+        ulong carry = 0;
+        for (var w = low; w < _stride && (w <= high || carry != 0); w++)
+        {
+            var reach = Reach(mask[w], w <= high ? _seeds[w] : 0, ref carry);
+            Add(y, w, reach, ref first, ref last);
+        }
+
+        // Carries run upwards only, so the way down is the same with the bits mirrored.
+        carry = 0;
+        for (var w = high; w >= 0 && (w >= low || carry != 0); w--)
+        {
+            var seeds = w >= low ? _seeds[w] : 0;
+            var reach = Mirror(Reach(Mirror(mask[w]), Mirror(seeds), ref carry));
+            Add(y, w, reach, ref first, ref last);
+        }
+
+        if (last < 0) return;
+
+        (_touchedLow[y], _touchedHigh[y]) = (Math.Min(_touchedLow[y], first), Math.Max(_touchedHigh[y], last));
+        (_minY, _maxY) = (Math.Min(_minY, y), Math.Max(_maxY, y));
+        if (_pendingHigh[y] < 0)
+        {
+            (_pendingLow[y], _pendingHigh[y]) = (first, last);
+            _stack[_stackCount++] = y;
+        }
+        else
+        {
+            (_pendingLow[y], _pendingHigh[y]) = (Math.Min(_pendingLow[y], first), Math.Max(_pendingHigh[y], last));
+        }
+    }
+
+    private void Add(int y, int w, ulong reach, ref int first, ref int last)
+    {
+        ref var filled = ref _filled[(y * _stride) + w];
+        if ((reach & ~filled) == 0) return;
+
+        filled |= reach;
+        (first, last) = (Math.Min(first, w), Math.Max(last, w));
+    }
+
+    /// <summary>
+    /// The cells of <paramref name="mask"/> from each seed up to the end of its run. Adding the seeds to the mask carries
+    /// through each run from its lowest seed; the carry out of the word goes on into the next one.
+    /// </summary>
+    private static ulong Reach(ulong mask, ulong seeds, ref ulong carry)
+    {
+        var sum = mask + seeds;
+        var total = sum + carry;
+        var carriedIn = total ^ mask ^ seeds;
+        carry = (sum < mask ? 1UL : 0) | (total < sum ? 1UL : 0);
+        return (carriedIn & mask) | seeds;
+    }
+
+    private static ulong Mirror(ulong bits)
+    {
+        bits = ((bits >> 1) & 0x5555555555555555) | ((bits & 0x5555555555555555) << 1);
+        bits = ((bits >> 2) & 0x3333333333333333) | ((bits & 0x3333333333333333) << 2);
+        bits = ((bits >> 4) & 0x0F0F0F0F0F0F0F0F) | ((bits & 0x0F0F0F0F0F0F0F0F) << 4);
+        return BinaryPrimitives.ReverseEndianness(bits);
+    }
+
+    private ReadOnlySpan<ulong> MaskRow(Span<uint> cells, int y)
+    {
+        var mask = _mask.AsSpan(y * _stride, _stride);
+        if (_marked[y]) return mask;
+
+        _marker.Mark(cells.Slice(y * _width, _width), mask);
+        FilledRow(y).Clear();
+        (_marked[y], _touchedLow[y], _touchedHigh[y]) = (true, int.MaxValue, -1);
+        return mask;
+    }
+
+    private Span<ulong> FilledRow(int y) => _filled.AsSpan(y * _stride, _stride);
+
+    private ImageRect? Write(Span<uint> cells, uint value, List<Run>? runs)
+    {
+        int minX = int.MaxValue, maxX = -1;
+        for (var y = _minY; y <= _maxY; y++)
+        {
+            if (!_marked[y] || _touchedHigh[y] < 0) continue;
+
+            var filled = FilledRow(y);
+            var row = cells.Slice(y * _width, _width);
+            for (var w = _touchedLow[y]; w <= _touchedHigh[y]; w++)
+            {
+                var bits = filled[w];
+                if (bits == 0) continue;
+
+                var left = w * WordBits;
+                minX = Math.Min(minX, left + BitOperations.TrailingZeroCount(bits));
+                maxX = Math.Max(maxX, left + WordBits - 1 - BitOperations.LeadingZeroCount(bits));
+                CellBits.Write(row[left..Math.Min(row.Length, left + WordBits)], bits, value);
+                if (runs is not null) AddRuns(runs, y, left, bits);
+            }
+        }
+
+        return maxX < 0 ? null : new ImageRect(new Position(minX, _minY), new Position(maxX, _maxY));
+    }
+
+    private static void AddRuns(List<Run> runs, int y, int left, ulong bits)
+    {
+        while (bits != 0)
+        {
+            var start = BitOperations.TrailingZeroCount(bits);
+            var length = Math.Min(WordBits - start, BitOperations.TrailingZeroCount(~(bits >> start)));
+            runs.Add(new Run(y, left + start, left + start + length - 1));
+            if (start + length == WordBits) break;
+
+            bits &= ulong.MaxValue << (start + length);
+        }
+    }
+
+    private void Return()
+    {
+        ArrayPool<ulong>.Shared.Return(_mask);
+        ArrayPool<ulong>.Shared.Return(_filled);
+        ArrayPool<ulong>.Shared.Return(_seeds);
+        ArrayPool<bool>.Shared.Return(_marked);
+        foreach (var ints in (int[][])[_pendingLow, _pendingHigh, _stack, _touchedLow, _touchedHigh]) ArrayPool<int>.Shared.Return(ints);
+    }
+}

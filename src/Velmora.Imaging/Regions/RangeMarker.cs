@@ -1,0 +1,35 @@
+using System.Runtime.Intrinsics;
+
+namespace Velmora.Imaging.Regions;
+
+/// <summary>Marks the values from <paramref name="low"/> to <paramref name="high"/>, eight at a time.</summary>
+internal readonly struct RangeMarker(uint low, uint high) : IRowMarker
+{
+    public void Mark(ReadOnlySpan<uint> row, Span<ulong> bits)
+    {
+        var (lows, spans) = (Vector256.Create(low), Vector256.Create(high - low));
+        var whole = row.Length & ~(Vector256<uint>.Count - 1);
+        for (var word = 0; word * 64 < whole; word++)
+        {
+            ulong marks = 0;
+            var end = Math.Min(whole, (word + 1) * 64);
+            for (int x = word * 64, shift = 0; x < end; x += Vector256<uint>.Count, shift += Vector256<uint>.Count)
+            {
+                // Unsigned: a value under the range wraps round past its end.
+                var inRange = Vector256.LessThanOrEqual(Vector256.Create(row[x..]) - lows, spans);
+                marks |= (ulong)inRange.ExtractMostSignificantBits() << shift;
+            }
+
+            bits[word] = marks;
+        }
+
+        if (whole == row.Length) return;
+
+        var last = whole / 64;
+        if (whole % 64 == 0) bits[last] = 0;
+        for (var x = whole; x < row.Length; x++)
+        {
+            if (row[x] - low <= high - low) bits[last] |= 1UL << (x & 63);
+        }
+    }
+}
