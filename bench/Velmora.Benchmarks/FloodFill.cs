@@ -5,7 +5,8 @@ namespace Velmora.Benchmarks;
 /// <summary>
 /// Filling an area of a layer of the largest size, against one copy of its pixels. A plain area is one run a row; a
 /// dithered one has a run for every other pixel in every other row, and a maze winds back and forth through paths one
-/// pixel wide. Each fill swaps the area between two colours, so the next one finds the same shape.
+/// pixel wide. Each fill swaps the area between two colours, so the next one finds the same shape. A maze is labelled on
+/// every processor, so there the baseline copies on every processor too.
 /// </summary>
 public class FloodFill
 {
@@ -30,7 +31,21 @@ public class FloodFill
     };
 
     [Benchmark(Baseline = true)]
-    public void Baseline() => _layer.Pixels.CopyTo(_copy);
+    public void Baseline()
+    {
+        if (Area != Shape.Maze)
+        {
+            _layer.Pixels.CopyTo(_copy);
+            return;
+        }
+
+        var bands = Environment.ProcessorCount * 4;
+        Parallel.For(0, bands, band =>
+        {
+            var (from, to) = (_copy.Length * band / bands, _copy.Length * (band + 1) / bands);
+            _layer.Pixels[from..to].CopyTo(_copy.AsSpan(from..to));
+        });
+    }
 
     [Benchmark]
     public void Velmora()

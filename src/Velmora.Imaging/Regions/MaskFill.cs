@@ -14,8 +14,6 @@ internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
 {
     private const int WordBits = 64;
 
-    /// <summary>A plain or dithered area visits each row about once; a maze, as often as its paths cross the row.</summary>
-    private const int VisitsPerRow = 2;
 
     private readonly int _width, _height, _stride;
     private readonly TMarker _marker;
@@ -65,7 +63,8 @@ internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
 
         _seeds[word] = bit;
         Grow(start.Y, word, word);
-        var visits = (VisitsPerRow * _height) + WordBits;
+        // A plain or dithered area visits each row about once; a maze, as often as its paths cross the row.
+        var visits = _height + WordBits;
         while (_stackCount > 0)
         {
             if (--visits < 0) return false;

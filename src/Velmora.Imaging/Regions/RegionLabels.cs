@@ -7,25 +7,41 @@ namespace Velmora.Imaging.Regions;
 /// <summary>
 /// Fills a four-way connected region by labelling the runs of like cells of the whole picture, in bands of rows on all
 /// processors. Unlike growing the region step by step, this costs the same however the region winds, as in a maze.
+/// Only a label is kept for each run: its ends are read again from the bits where they are needed.
 /// </summary>
 internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
 {
     private const int PixelsPerBand = 64 * 1024;
 
+    // More bands than processors, so that a busy processor holds up only a small share.
+    private const int BandsPerProcessor = 4;
+
     /// <summary>Returns the box around what was filled, null when <paramref name="start"/> does not match.</summary>
     public static ImageRect? Fill(Color32[] pixels, int width, int height, Position start, uint value, TMarker marker, List<Run>? runs)
     {
-        var count = (int)Math.Clamp((long)width * height / PixelsPerBand, 1, Math.Min(height, Environment.ProcessorCount));
+        var count = (int)Math.Clamp((long)width * height / PixelsPerBand, 1, Math.Min(height, BandsPerProcessor * Environment.ProcessorCount));
         var bands = new Band[count];
-        for (var b = 0; b < count; b++) bands[b] = new Band(height * b / count, height * (b + 1) / count);
+        for (var b = 0; b < count; b++) bands[b] = new Band(height * b / count, height * (b + 1) / count, width);
         try
         {
             Parallel.For(0, count, b =>
             {
                 var band = bands[b];
-                band.Label(MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan(band.From * width, (band.To - band.From) * width)), width, marker);
+                band.Mark(MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan(band.From * width, (band.To - band.From) * width)), marker);
             });
-            return Fill(pixels, width, bands, start, value, runs);
+
+            // Each band's runs are numbered after those of the bands before it.
+            for (var b = 1; b < count; b++) bands[b].First = bands[b - 1].First + bands[b - 1].Count;
+            var parents = ArrayPool<int>.Shared.Rent(bands[^1].First + bands[^1].Count);
+            try
+            {
+                Parallel.For(0, count, b => bands[b].Label(parents));
+                return Fill(pixels, bands, parents, start, value, runs);
+            }
+            finally
+            {
+                ArrayPool<int>.Shared.Return(parents);
+            }
         }
         finally
         {
@@ -33,46 +49,27 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
         }
     }
 
-    private static ImageRect? Fill(Color32[] pixels, int width, Band[] bands, Position start, uint value, List<Run>? runs)
+    private static ImageRect? Fill(Color32[] pixels, Band[] bands, int[] parents, Position start, uint value, List<Run>? runs)
     {
-        var count = bands.Length;
-        var seedBand = Array.FindIndex(bands, band => start.Y < band.To);
-        var seed = bands[seedBand].RunAt(start);
+        var seedBand = bands.First(band => start.Y < band.To);
+        var seed = seedBand.RunAt(start);
         if (seed < 0) return null;
 
-        // Each band's runs are numbered after those of the bands before it, and joined to them where the bands meet.
-        var offsets = new int[count + 1];
-        for (var b = 0; b < count; b++) offsets[b + 1] = offsets[b] + bands[b].Count;
-        var parents = ArrayPool<int>.Shared.Rent(offsets[count]);
-        try
-        {
-            Parallel.For(0, count, b => bands[b].CopyParents(parents.AsSpan(offsets[b]), offsets[b]));
-            for (var b = 1; b < count; b++)
-            {
-                var (above, below) = (bands[b - 1], bands[b]);
-                Join(parents, above, above.RowRuns(above.To - 1), offsets[b - 1], below, below.RowRuns(below.From), offsets[b]);
-            }
+        for (var b = 1; b < bands.Length; b++) bands[b].JoinAbove(bands[b - 1], parents);
 
-            // Runs point at their band's roots; pointing those at the final roots leaves every run two steps from its own.
-            for (var b = 0; b < count; b++) bands[b].Flatten(parents, offsets[b]);
-            return Write(pixels, width, bands, offsets, parents, Find(parents, offsets[seedBand] + seed), value, runs);
-        }
-        finally
-        {
-            ArrayPool<int>.Shared.Return(parents);
-        }
+        // Runs point at their band's roots; pointing those at the final roots leaves every run two steps from its own.
+        foreach (var band in bands) band.Flatten(parents);
+        return Write(pixels, bands, parents, Find(parents, seed), value, runs);
     }
 
-    private static ImageRect Write(
-        Color32[] pixels, int width, Band[] bands, int[] offsets, int[] parents, int root, uint value, List<Run>? runs)
+    private static ImageRect Write(Color32[] pixels, Band[] bands, int[] parents, int root, uint value, List<Run>? runs)
     {
         var boxes = new (int MinX, int MaxX, int MinY, int MaxY)[bands.Length];
         var found = new List<Run>?[bands.Length];
         Parallel.For(0, bands.Length, b =>
         {
             found[b] = runs is null ? null : [];
-            var cells = MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan());
-            boxes[b] = bands[b].Write(cells, width, parents, offsets[b], root, value, found[b]);
+            boxes[b] = bands[b].Write(MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan()), parents, root, value, found[b]);
         });
 
         if (runs is not null) foreach (var list in found) runs.AddRange(list!);
@@ -80,18 +77,28 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
         return new ImageRect(new Position(box.MinX, box.MinY), new Position(box.MaxX, box.MaxY));
     }
 
-    private static void Join(int[] parents, Band above, (int From, int To) upper, int upperOffset, Band below, (int From, int To) lower, int lowerOffset)
+    /// <summary>
+    /// Joins each run of one row to the runs of the other that it touches. Each stretch where both rows are set joins one
+    /// run above to one below, and a run's number in its row is the count of runs that start at or before a cell of it.
+    /// </summary>
+    private static void JoinRows(
+        Span<int> parents, ReadOnlySpan<ulong> upperBits, RowStarts upper, int upperFirst, ReadOnlySpan<ulong> lowerBits, RowStarts lower, int lowerFirst)
     {
-        var (i, j) = (upper.From, lower.From);
-        while (i < upper.To && j < lower.To)
+        ulong before = 0;
+        for (var w = 0; w < upperBits.Length; w++)
         {
-            if (above.Right(i) < below.Left(j)) i++;
-            else if (below.Right(j) < above.Left(i)) j++;
-            else
+            var both = upperBits[w] & lowerBits[w];
+            var starts = both & ~((both << 1) | before);
+            before = both >> 63;
+            while (starts != 0)
             {
-                Union(parents, upperOffset + i, lowerOffset + j);
-                if (above.Right(i) < below.Right(j)) i++;
-                else j++;
+                var bit = BitOperations.TrailingZeroCount(starts);
+                starts &= starts - 1;
+                var atOrBefore = ulong.MaxValue >> (63 - bit);
+                var above = Find(parents, upperFirst + upper.Before(w) + BitOperations.PopCount(upper.Starts[w] & atOrBefore) - 1);
+                var below = lowerFirst + lower.Before(w) + BitOperations.PopCount(lower.Starts[w] & atOrBefore) - 1;
+                if (parents[below] == below) parents[below] = above;
+                else Union(parents, above, below);
             }
         }
     }
@@ -116,138 +123,44 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
         return run;
     }
 
-    /// <summary>The runs of a band of rows, joined where they touch within it.</summary>
-    private sealed class Band(int from, int to) : IDisposable
+    /// <summary>Where the runs of a row start, and how many start before each word.</summary>
+    private sealed class RowStarts(int stride)
     {
-        private readonly int[] _rowStart = new int[to - from + 1];
-        private readonly List<int> _roots = [];
-        private int[] _left = [], _right = [], _parent = [];
-        private ulong[] _bits = [];
-        private int _stride;
+        private readonly int[] _before = new int[stride];
 
-        public int From => from;
+        public ulong[] Starts { get; } = new ulong[stride];
 
-        public int To => to;
+        public int Before(int word) => _before[word];
+
+        /// <summary>Returns the number of runs.</summary>
+        public int Read(ReadOnlySpan<ulong> bits)
+        {
+            var (count, carried) = (0, 0UL);
+            for (var w = 0; w < bits.Length; w++)
+            {
+                var word = bits[w];
+                var starts = word & ~((word << 1) | carried);
+                (Starts[w], _before[w], carried) = (starts, count, word >> 63);
+                count += BitOperations.PopCount(starts);
+            }
+
+            return count;
+        }
+    }
+
+    /// <summary>The ends of the runs of one row, in order.</summary>
+    private sealed class RowRuns(int width)
+    {
+        public int[] Left { get; } = new int[(width / 2) + 1];
+
+        public int[] Right { get; } = new int[(width / 2) + 1];
 
         public int Count { get; private set; }
 
-        public int Left(int run) => _left[run];
-
-        public int Right(int run) => _right[run];
-
-        public (int From, int To) RowRuns(int y) => (_rowStart[y - from], _rowStart[y - from + 1]);
-
-        public void Label(ReadOnlySpan<uint> cells, int width, TMarker marker)
-        {
-            var (rows, stride) = (to - from, (width + 63) / 64);
-            (_bits, _stride) = (ArrayPool<ulong>.Shared.Rent(rows * stride), stride);
-
-            // Counting the runs first lets each list be taken once, at its size.
-            var count = 0;
-            for (var row = 0; row < rows; row++)
-            {
-                var mask = _bits.AsSpan(row * stride, stride);
-                marker.Mark(cells.Slice(row * width, width), mask);
-                ulong before = 0;
-                foreach (var word in mask)
-                {
-                    count += BitOperations.PopCount(word & ~((word << 1) | before));
-                    before = word >> 63;
-                }
-            }
-
-            (_left, _right, _parent) = (Rent(count), Rent(count), Rent(count));
-            for (var row = 0; row < rows; row++)
-            {
-                _rowStart[row] = Count;
-                AddRuns(_bits.AsSpan(row * stride, stride), width);
-                _rowStart[row + 1] = Count;
-                if (row > 0) JoinRows(_rowStart[row - 1], _rowStart[row], Count);
-            }
-
-            // Parents come before their runs, so one pass in order leaves each run pointing at its root.
-            var parents = _parent.AsSpan(0, Count);
-            for (var run = 0; run < parents.Length; run++)
-            {
-                parents[run] = parents[parents[run]];
-                if (parents[run] == run) _roots.Add(run);
-            }
-
-            static int[] Rent(int count) => ArrayPool<int>.Shared.Rent(Math.Max(1, count));
-        }
-
-        /// <summary>Points each root of the band at its final root. Those of the bands before must be done.</summary>
-        public void Flatten(int[] parents, int offset)
-        {
-            foreach (var run in _roots) parents[offset + run] = parents[parents[offset + run]];
-        }
-
-        public int RunAt(Position p)
-        {
-            var (first, last) = RowRuns(p.Y);
-            for (var run = first; run < last; run++)
-            {
-                if (_left[run] <= p.X && p.X <= _right[run]) return run;
-            }
-
-            return -1;
-        }
-
-        public void CopyParents(Span<int> target, int offset)
-        {
-            var parents = _parent.AsSpan(0, Count);
-            for (var run = 0; run < parents.Length; run++) target[run] = parents[run] + offset;
-        }
-
-        /// <summary>
-        /// Writes the runs that belong to <paramref name="root"/> through the band's bits. Where the whole band belongs to
-        /// it, as in a maze, no run needs looking at.
-        /// </summary>
-        public (int, int, int, int) Write(Span<uint> cells, int width, int[] parents, int offset, int root, uint value, List<Run>? runs)
-        {
-            int minX = int.MaxValue, maxX = -1, minY = int.MaxValue, maxY = -1;
-            var whole = _roots.TrueForAll(run => parents[offset + run] == root);
-            var chosen = new ulong[_stride];
-            for (var y = from; y < to; y++)
-            {
-                _bits.AsSpan((y - from) * _stride, _stride).CopyTo(chosen);
-                var (first, last) = whole && runs is null ? (0, 0) : RowRuns(y);
-                for (var run = first; run < last; run++)
-                {
-                    if (parents[parents[offset + run]] != root) CellBits.Clear(chosen, _left[run], _right[run]);
-                    else runs?.Add(new Run(y, _left[run], _right[run]));
-                }
-
-                var row = cells.Slice(y * width, width);
-                for (var w = 0; w < chosen.Length; w++)
-                {
-                    var word = chosen[w];
-                    if (word == 0) continue;
-
-                    var left = w * 64;
-                    CellBits.Write(row[left..Math.Min(width, left + 64)], word, value);
-                    minX = Math.Min(minX, left + BitOperations.TrailingZeroCount(word));
-                    maxX = Math.Max(maxX, left + 63 - BitOperations.LeadingZeroCount(word));
-                    (minY, maxY) = (Math.Min(minY, y), y);
-                }
-            }
-
-            return (minX, maxX, minY, maxY);
-        }
-
-        public void Dispose()
-        {
-            if (_bits.Length > 0) ArrayPool<ulong>.Shared.Return(_bits);
-            foreach (var list in (int[][])[_left, _right, _parent])
-            {
-                if (list.Length > 0) ArrayPool<int>.Shared.Return(list);
-            }
-        }
-
         /// <summary>Each run of set bits, a word at a time; a run that reaches the end of a word goes on in the next.</summary>
-        private void AddRuns(ReadOnlySpan<ulong> bits, int width)
+        public RowRuns Read(ReadOnlySpan<ulong> bits)
         {
-            var (count, open) = (Count, -1);
+            var (count, open) = (0, -1);
             for (var w = 0; w < bits.Length; w++)
             {
                 var (word, left) = (bits[w], w * 64);
@@ -256,7 +169,7 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
                     if (word == ulong.MaxValue) continue;
 
                     var end = BitOperations.TrailingZeroCount(~word);
-                    (_left[count], _right[count], _parent[count]) = (open, left + end - 1, count);
+                    (Left[count], Right[count]) = (open, left + end - 1);
                     (count, open) = (count + 1, -1);
                     word &= ulong.MaxValue << end;
                 }
@@ -272,39 +185,154 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
                     }
 
                     var end = BitOperations.TrailingZeroCount(gaps);
-                    (_left[count], _right[count], _parent[count]) = (left + start, left + end - 1, count);
+                    (Left[count], Right[count]) = (left + start, left + end - 1);
                     count++;
                     word &= ulong.MaxValue << end;
                 }
             }
 
-            if (open >= 0)
-            {
-                (_left[count], _right[count], _parent[count]) = (open, width - 1, count);
-                count++;
-            }
-
+            if (open >= 0) (Left[count], Right[count], count) = (open, width - 1, count + 1);
             Count = count;
+            return this;
+        }
+    }
+
+    /// <summary>The runs of a band of rows, joined where they touch within it.</summary>
+    private sealed class Band(int from, int to, int width) : IDisposable
+    {
+        private readonly int _stride = (width + 63) / 64;
+        private readonly int[] _rowStart = new int[to - from + 1];
+        private readonly List<int> _roots = [];
+        private ulong[] _bits = [];
+
+        public int From => from;
+
+        public int To => to;
+
+        /// <summary>The number of the band's first run among those of the picture.</summary>
+        public int First { get; set; }
+
+        public int Count { get; private set; }
+
+        /// <summary>Marks the cells that match, and counts the runs.</summary>
+        public void Mark(ReadOnlySpan<uint> cells, TMarker marker)
+        {
+            var rows = to - from;
+            _bits = ArrayPool<ulong>.Shared.Rent(rows * _stride);
+            for (var row = 0; row < rows; row++)
+            {
+                var mask = Bits(row);
+                marker.Mark(cells.Slice(row * width, width), mask);
+                ulong before = 0;
+                foreach (var word in mask)
+                {
+                    Count += BitOperations.PopCount(word & ~((word << 1) | before));
+                    before = word >> 63;
+                }
+            }
         }
 
-        /// <summary>Joins the runs of a row to those above that they touch.</summary>
-        private void JoinRows(int upperFrom, int lowerFrom, int lowerTo)
+        /// <summary>Gives each run a parent, never after it, in <paramref name="parents"/>.</summary>
+        public void Label(int[] parents)
         {
-            var (left, right, parents) = (_left, _right, _parent);
-            var (i, j) = (upperFrom, lowerFrom);
-            while (i < lowerFrom && j < lowerTo)
+            var (upper, lower) = (new RowStarts(_stride), new RowStarts(_stride));
+            var next = First;
+            for (var row = 0; row < to - from; row++)
             {
-                if (right[i] < left[j]) i++;
-                else if (right[j] < left[i]) j++;
-                else
-                {
-                    var upper = Find(parents, i);
-                    if (parents[j] == j) parents[j] = upper;
-                    else Union(parents, upper, j);
+                _rowStart[row] = next;
+                var runs = lower.Read(Bits(row));
+                for (var run = next; run < next + runs; run++) parents[run] = run;
+                next += runs;
+                _rowStart[row + 1] = next;
+                if (row > 0) JoinRows(parents, Bits(row - 1), upper, _rowStart[row - 1], Bits(row), lower, _rowStart[row]);
+                (upper, lower) = (lower, upper);
+            }
 
-                    if (right[i] < right[j]) i++;
-                    else j++;
+            // Parents come before their runs, so one pass in order leaves each run pointing at its root.
+            for (var run = First; run < next; run++)
+            {
+                parents[run] = parents[parents[run]];
+                if (parents[run] == run) _roots.Add(run);
+            }
+        }
+
+        public int RunAt(Position p)
+        {
+            var runs = new RowRuns(width).Read(Bits(p.Y - from));
+            for (var run = 0; run < runs.Count; run++)
+            {
+                if (runs.Left[run] <= p.X && p.X <= runs.Right[run]) return _rowStart[p.Y - from] + run;
+            }
+
+            return -1;
+        }
+
+        /// <summary>Joins the band's first row to the last row of the band above it.</summary>
+        public void JoinAbove(Band above, int[] parents)
+        {
+            var (last, upper, lower) = (above.To - 1 - above.From, new RowStarts(_stride), new RowStarts(_stride));
+            upper.Read(above.Bits(last));
+            lower.Read(Bits(0));
+            JoinRows(parents, above.Bits(last), upper, above._rowStart[last], Bits(0), lower, _rowStart[0]);
+        }
+
+        /// <summary>Points each root of the band at its final root. Those of the bands before must be done.</summary>
+        public void Flatten(int[] parents)
+        {
+            foreach (var run in _roots) parents[run] = parents[parents[run]];
+        }
+
+        /// <summary>
+        /// Writes the runs that belong to <paramref name="root"/> through the band's bits. Where the whole band belongs to
+        /// it, as in a maze, no run needs looking at.
+        /// </summary>
+        public (int, int, int, int) Write(Span<uint> cells, int[] parents, int root, uint value, List<Run>? runs)
+        {
+            int minX = int.MaxValue, maxX = -1, minY = int.MaxValue, maxY = -1;
+            var whole = runs is null && _roots.TrueForAll(run => parents[run] == root);
+            var (chosen, row) = (new ulong[_stride], new RowRuns(width));
+            for (var y = from; y < to; y++)
+            {
+                ReadOnlySpan<ulong> bits = Bits(y - from);
+                if (!whole)
+                {
+                    bits.CopyTo(chosen);
+                    Choose(chosen, row, parents, _rowStart[y - from], root, runs, y);
+                    bits = chosen;
                 }
+
+                var line = cells.Slice(y * width, width);
+                for (var w = 0; w < bits.Length; w++)
+                {
+                    var word = bits[w];
+                    if (word == 0) continue;
+
+                    var left = w * 64;
+                    CellBits.Write(line[left..Math.Min(width, left + 64)], word, value);
+                    minX = Math.Min(minX, left + BitOperations.TrailingZeroCount(word));
+                    maxX = Math.Max(maxX, left + 63 - BitOperations.LeadingZeroCount(word));
+                    (minY, maxY) = (Math.Min(minY, y), y);
+                }
+            }
+
+            return (minX, maxX, minY, maxY);
+        }
+
+        public void Dispose()
+        {
+            if (_bits.Length > 0) ArrayPool<ulong>.Shared.Return(_bits);
+        }
+
+        private Span<ulong> Bits(int row) => _bits.AsSpan(row * _stride, _stride);
+
+        /// <summary>Clears the bits of the runs of a row that belong elsewhere, and lists those that stay.</summary>
+        private static void Choose(Span<ulong> chosen, RowRuns row, int[] parents, int first, int root, List<Run>? runs, int y)
+        {
+            row.Read(chosen);
+            for (var run = 0; run < row.Count; run++)
+            {
+                if (parents[parents[first + run]] != root) CellBits.Clear(chosen, row.Left[run], row.Right[run]);
+                else runs?.Add(new Run(y, row.Left[run], row.Right[run]));
             }
         }
     }

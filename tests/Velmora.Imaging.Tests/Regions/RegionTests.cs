@@ -44,6 +44,7 @@ public sealed class RegionTests
     [InlineData("maze", 65, 65)]
     [InlineData("maze", 201, 127)]
     [InlineData("maze", 1024, 600)]
+    [InlineData("split maze", 300, 300)]
     [InlineData("patches", 63, 5)]
     [InlineData("patches", 257, 40)]
     public void Fills_of_broken_up_areas_wider_than_a_word_equal_the_plain_method(string kind, int width, int height)
@@ -53,6 +54,7 @@ public sealed class RegionTests
         {
             "dither" => Dither(width, height),
             "maze" => Maze(random, width, height),
+            "split maze" => Split(Maze(random, width, height)),
             _ => Patches(random, width, height),
         };
 
@@ -69,6 +71,13 @@ public sealed class RegionTests
 
             var connected = PlainFill(TextureHelper.Copy(texture), start, Color32.FromPacked(~seed.Packed), limit: 0);
             Assert.Equal(connected, TextureHelper.MagicWandSelect(texture, start, 0, onlyNearest: true));
+        }
+
+        // A wall across the middle parts the maze in two.
+        static Texture Split(Texture maze)
+        {
+            for (var x = 0; x < maze.Width; x++) maze[x, maze.Height / 2] = Color32.Black;
+            return maze;
         }
 
         static ImageRect Box(List<Position> cells) => new(
