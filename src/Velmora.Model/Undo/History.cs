@@ -18,6 +18,7 @@ public sealed class History
     private LiveTexture? _live;
     private Checkpoint? _beforeLastAction;
     private Texture? _beforeMoves;
+    private MovePreview? _dragged;
 
     // The stored text of the current state. Clones share the box, so a background save fills it for everyone.
     private StrongBox<string?> _text = new();
@@ -157,7 +158,7 @@ public sealed class History
     }
 
     /// <summary>Frees the rendered pixels, which are rebuilt when needed. Not for a history that is on screen.</summary>
-    public void ReleaseTexture() => (_live, _beforeMoves) = (null, null);
+    public void ReleaseTexture() => (_live, _beforeMoves, _dragged) = (null, null, null);
 
     /// <summary>Removes invalid actions, keeping <see cref="Index"/> on the same last good one.</summary>
     public void Fix()
@@ -188,13 +189,20 @@ public sealed class History
             action = _actions[chainStart..Index].Append(action).Aggregate(MoveChain.Join);
         }
 
-        if (startFrom is not null)
+        if (startFrom is null)
         {
-            Live.ResetTo(startFrom);
-            action.History = null;
+            _dragged = null;
+            ActionReplay.PerformAction(Texture, action);
+            return;
         }
 
+        // A drag repeats its action from the same start at every step; a move goes on from where the last step left it.
+        if (_dragged?.TryMove(startFrom, action, Live.Texture) == true) return;
+
+        Live.ResetTo(startFrom);
+        action.History = null;
         ActionReplay.PerformAction(Texture, action);
+        _dragged = MovePreview.After(startFrom, action, Live.Texture);
     }
 
     internal string ToJson()
@@ -249,7 +257,7 @@ public sealed class History
     private void ChangeState(Checkpoint? beforeAction = null)
     {
         _beforeLastAction = beforeAction;
-        _beforeMoves = null;
+        (_beforeMoves, _dragged) = (null, null);
         _text = new StrongBox<string?>();
         Hash = NextHash();
         ContentChanged?.Invoke(this);

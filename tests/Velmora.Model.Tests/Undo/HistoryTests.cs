@@ -98,7 +98,7 @@ public sealed class HistoryTests
     }
 
     [Fact]
-    public void A_drag_previews_from_the_saved_copy_and_changes_only_the_area_it_touches()
+    public void A_drag_previews_from_the_saved_copy_and_changes_only_where_the_area_was_and_goes()
     {
         var layer = ProjectOf("r......./........").ActiveLayer();
         var saved = TextureHelper.Copy(layer.Texture);
@@ -110,7 +110,40 @@ public sealed class HistoryTests
         move.Perform(saved);
 
         Assert.Equal("..r...../........", Text(layer.Texture));
-        Assert.Equal(new ImageRect((0, 1), (2, 1)), layer.Texture.ChangedSince(version));
+        Assert.Equal(new ImageRect((1, 1), (2, 1)), layer.Texture.ChangedSince(version));
+    }
+
+    [Theory]
+    [InlineData("block", 1)]
+    [InlineData("block", 2)]
+    [InlineData("layer", 5)]
+    [InlineData("pixels", 3)]
+    [InlineData("pixels", 4)]
+    public void A_drag_step_by_step_shows_its_move_replayed_from_the_start(string kind, int seed)
+    {
+        var random = new Random(seed);
+        var project = Project.Load(new Texture(Width, Height, RandomColors(random, Width * Height)));
+        var layer = project.ActiveLayer();
+        for (var drag = 0; drag < 3; drag++)
+        {
+            var corner = new Position(random.Next(Width - 3), random.Next(Height - 3));
+            var area = kind == "layer" ? layer.Texture.Bounds : new ImageRect(corner, corner + (random.Next(3), random.Next(3)));
+            var move = kind != "pixels"
+                ? new UserAction(layer, Tool.Move) { Positions = [corner, corner], Rect = area }
+                : new UserAction(layer, Tool.Move) { Positions = [corner, corner, .. area.Positions().Where(_ => random.Next(3) > 0)] };
+            var saved = TextureHelper.Copy(layer.Texture);
+            for (var step = 0; step < 12; step++)
+            {
+                move.Positions[1] = corner + (random.Next(-Width, Width), random.Next(-Height, Height));
+                move.Perform(saved);
+                var replayed = project.Reloaded().ActiveLayer();
+                new UserAction(replayed, Tool.Move) { Positions = [.. move.Positions], Meta = move.Meta }.Perform();
+                Assert.Equal(replayed.Texture.Pixels, layer.Texture.Pixels);
+            }
+
+            move.Apply();
+            Assert.Equal(project.Reloaded().ActiveLayer().Texture.Pixels, layer.Texture.Pixels);
+        }
     }
 
     [Fact]
