@@ -2,6 +2,7 @@ using Velmora.App.Launch;
 using Velmora.Colors.Collection;
 using Velmora.Files;
 using Velmora.Files.Tabs;
+using Velmora.Platform.Net;
 using Velmora.Platform.Storage;
 using Velmora.Services;
 using Velmora.Ui.Localization;
@@ -87,8 +88,9 @@ public sealed class Engine : Node
     {
         if (Profile.Instance.Project is null)
         {
+            // A file or a link from the command line goes straight to the canvas; the start menu is for when it fails.
             Progress.Hide();
-            StartMenu.Instance.Open();
+            if (!LaunchManager.HasRequest) StartMenu.Instance.Open();
         }
         else if (await WorkRestore.Restore() && !LaunchManager.HasRequest)
         {
@@ -101,15 +103,27 @@ public sealed class Engine : Node
         DocumentManager menu = StartMenu.Instance.Opened ? StartMenu.Instance : MainMenu.Instance;
         menu.ReturnTo = null;
         if (LaunchManager.GetLaunchPath() is { } path) await menu.Load(path, sheet: false, menu.OnLoad);
-        else if (LaunchManager.GetLaunchUrl() is { } url) OpenLospecPalette(url);
+        else if (LaunchManager.GetLaunchUrl() is { } url) await OpenLink(menu, url);
+
+        if (!BaseInterface.HasProject && !StartMenu.Instance.Opened && !LaunchManager.HasRequest) StartMenu.Instance.Open();
     }
 
-    private static void OpenLospecPalette(string url)
+    /// <summary>A web address opens as one typed under "Open from a link"; a palette link adds its palette.</summary>
+    private static async Task OpenLink(DocumentManager menu, string url)
     {
-        if (!url.StartsWith(PaletteDownloader.LinkScheme, StringComparison.OrdinalIgnoreCase)) return;
-
-        if (BaseInterface.HasProject) PaletteDownloader.Instance.OpenLink(url);
-        else Popup.ShowLocalizedMessage("Popup.ProjectNeeded");
+        if (url.StartsWith(PaletteDownloader.LinkScheme, StringComparison.OrdinalIgnoreCase))
+        {
+            if (BaseInterface.HasProject) PaletteDownloader.Instance.OpenLink(url);
+            else Popup.ShowLocalizedMessage("Popup.ProjectNeeded");
+        }
+        else if (Links.TryParseWeb(url, out _))
+        {
+            await menu.DownloadCoroutine(url);
+        }
+        else
+        {
+            Popup.ShowLocalizedMessage("Popup.OnlyWebLinks");
+        }
     }
 
     private static async Task LoadProfile()

@@ -1,5 +1,7 @@
 using Velmora.Canvas;
 using Velmora.Files;
+using Velmora.Imaging.Codecs;
+using Velmora.Testing;
 using Velmora.Ui.Menus;
 
 namespace Velmora.Tests.App;
@@ -96,6 +98,33 @@ public sealed class StartUpTests
         app.Host.Settle();
         Assert.Contains(app.Texts, text => text.Contains("missing.png"));
         Assert.Equal(("Moon", false), (Profile.Instance.Project?.Name, Fade.Opened));
+    }
+
+    [Fact]
+    public void A_launch_link_downloads_straight_into_the_canvas()
+    {
+        var picture = TextureHelper.CreateTexture(4, 3, new Color(1, 0, 0, 1));
+        using var server = new LoopbackServer(async (_, response) =>
+        {
+            response.ContentType = "image/png";
+            await response.OutputStream.WriteAsync(ImageCodec.EncodePng(picture.Pixels.ToArray(), 4, 3));
+        });
+        using var app = new TestApp();
+        app.Restart(argument: server.Url + "sun.png");
+        app.Host.RunUntil(() => BaseInterface.HasProject);
+        app.Host.Settle();
+        Assert.Equal((4, 3, true), (BaseInterface.Project.Width, BaseInterface.Project.Height, ImageCanvas.Instance.Opened));
+    }
+
+    [Theory]
+    [InlineData("ftp://example.org/sun.png", "web addresses")]
+    [InlineData("/nowhere/missing.png", "missing.png")]
+    public void A_launch_request_that_cannot_open_says_why_and_leads_to_the_start_menu(string argument, string said)
+    {
+        using var app = new TestApp();
+        app.Restart(argument: argument);
+        Assert.True(StartMenu.Instance.Opened);
+        Assert.Contains(app.Texts, text => text.Contains(said));
     }
 
     [Fact]
