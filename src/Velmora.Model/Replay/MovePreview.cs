@@ -13,23 +13,14 @@ internal sealed class MovePreview
     private readonly ImageRect _rect;
     private readonly List<Position>? _selection;
     private readonly List<Run>? _runs;
-    private readonly bool[]? _selected;
+    private readonly int[]? _rowStart;
     private Position _offset;
     private long _version;
 
     private MovePreview(Texture start, ImageRect rect, List<Position>? selection, Position offset, Texture live)
     {
         (_start, _rect, _selection, _offset) = (start, rect, selection, offset);
-        if (selection is not null)
-        {
-            (_runs, _selected) = ([], new bool[start.Width * start.Height]);
-            foreach (var (x, y) in CollectionsMarshal.AsSpan(selection)[2..])
-            {
-                _selected[x + (y * start.Width)] = true;
-                if (_runs.Count > 0 && _runs[^1] is var last && last.Y == y && last.Right == x - 1) _runs[^1] = last with { Right = x };
-                else _runs.Add(new Run(y, x, x));
-            }
-        }
+        if (selection is not null) (_runs, _rowStart) = Runs(CollectionsMarshal.AsSpan(selection)[2..], start.Height);
 
         _version = live.Version;
     }
@@ -123,32 +114,73 @@ internal sealed class MovePreview
         }
     }
 
+    /// <summary>The selected pixels in runs along the rows, and where each row's runs begin.</summary>
+    private static (List<Run>, int[]) Runs(ReadOnlySpan<Position> pixels, int height)
+    {
+        var sorted = pixels.ToArray();
+        if (!IsInOrder(sorted)) Array.Sort(sorted, (a, b) => a.Y != b.Y ? a.Y - b.Y : a.X - b.X);
+
+        var (runs, rowStart) = (new List<Run>(), new int[height + 1]);
+        foreach (var (x, y) in sorted)
+        {
+            if (runs.Count > 0 && runs[^1] is var last && last.Y == y && x <= last.Right + 1)
+                runs[^1] = last with { Right = Math.Max(x, last.Right) };
+            else runs.Add(new Run(y, x, x));
+        }
+
+        for (var (row, run) = (0, 0); row <= height; row++)
+        {
+            while (run < runs.Count && runs[run].Y < row) run++;
+            rowStart[row] = run;
+        }
+
+        return (runs, rowStart);
+
+        static bool IsInOrder(Position[] pixels)
+        {
+            for (var i = 1; i < pixels.Length; i++)
+            {
+                if (pixels[i].Y < pixels[i - 1].Y || (pixels[i].Y == pixels[i - 1].Y && pixels[i].X <= pixels[i - 1].X)) return false;
+            }
+
+            return true;
+        }
+    }
+
     /// <summary>Selected pixels leave transparent ones, and carry their own colours along, transparent or not.</summary>
     private void MovePixels(Texture live, Position offset)
     {
         var (width, height) = (live.Width, live.Height);
-        var pixels = live.EditUntracked();
+        var pixels = live.EditUntracked().AsSpan();
         var start = _start.Pixels;
+        var (runs, rowStart) = (_runs!, _rowStart!);
         int first = int.MaxValue, last = -1;
-        foreach (var run in _runs!)
-        {
-            if (Clip(run, _offset, width, height) is not var (y, left, right)) continue;
 
-            for (var x = left; x <= right; x++)
+        // Each row where the pixels were gets the picture back from their leftmost to their rightmost, holes and all.
+        for (var run = 0; run < runs.Count;)
+        {
+            var (y, next) = (runs[run].Y, rowStart[runs[run].Y + 1]);
+            var span = new Run(y, runs[run].Left, runs[next - 1].Right);
+            run = next;
+            if (Clip(span, _offset, width, height) is not var (row, left, right)) continue;
+
+            var line = pixels.Slice(row * width, width);
+            start.Slice((row * width) + left, right - left + 1).CopyTo(line[left..]);
+            for (var hole = rowStart[row]; hole < rowStart[row + 1]; hole++)
             {
-                var at = x + (y * width);
-                pixels[at] = _selected![at] ? Color32.Clear : start[at];
+                var (from, to) = (Math.Max(left, runs[hole].Left), Math.Min(right, runs[hole].Right));
+                if (from <= to) line[from..(to + 1)].Clear();
             }
 
-            (first, last) = (Math.Min(first, y), Math.Max(last, y));
+            (first, last) = (Math.Min(first, row), Math.Max(last, row));
         }
 
-        foreach (var run in _runs)
+        foreach (var run in runs)
         {
             if (Clip(run, offset, width, height) is not var (y, left, right)) continue;
 
             var from = left - offset.X + ((y - offset.Y) * width);
-            start.Slice(from, right - left + 1).CopyTo(pixels.AsSpan(left + (y * width)));
+            start.Slice(from, right - left + 1).CopyTo(pixels[(left + (y * width))..]);
             (first, last) = (Math.Min(first, y), Math.Max(last, y));
         }
 
