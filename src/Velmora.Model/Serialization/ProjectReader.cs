@@ -56,6 +56,11 @@ internal static class ProjectReader
         return 0;
     }
 
+    private static HashSet<Layer> ShownFirst(Project project) =>
+        project.Clips.ElementAtOrDefault(project.ActiveClipIndex) is { } clip && clip.Frames.ElementAtOrDefault(clip.ActiveFrameIndex) is { } frame
+            ? [.. frame.Layers]
+            : [];
+
     private static void RequireContent(Project project)
     {
         if (!IsFilled(project.Clips, clip => IsFilled(clip.Frames, frame => IsFilled(frame.Layers, _ => true))))
@@ -67,13 +72,20 @@ internal static class ProjectReader
             items.Count > 0 && items.TrueForAll(item => item is not null && check(item));
     }
 
+    /// <summary>Also replays the layers that are shown first, side by side, while their start images are at hand.</summary>
     private static void ReadHistories(Project project)
     {
+        var shown = ShownFirst(project);
         try
         {
             Parallel.ForEach(project.AllLayers.ToList(), layer =>
             {
-                if (!layer.Linked) layer.History = HistoryReader.Read(layer, project);
+                if (!layer.Linked)
+                {
+                    layer.History = HistoryReader.Read(layer, project);
+                    if (shown.Contains(layer)) _ = layer.History.Texture;
+                }
+
                 layer.Unread = default;
             });
         }

@@ -14,6 +14,7 @@ internal sealed class StoredImage
     private readonly WeakReference<Color32[]?> _decoded = new(null);
     private readonly bool _blank;
     private volatile Color32[]? _unsaved;
+    private volatile Color32[]? _verified;
     private byte[]? _png;
 
     public StoredImage(byte[] png)
@@ -52,14 +53,22 @@ internal sealed class StoredImage
     /// <summary>Takes over the pixels of a texture that nobody else holds.</summary>
     public static StoredImage Adopt(Texture texture) => new(texture.Width, texture.Height, texture.EditUntracked());
 
-    public Texture ToTexture() => _blank ? new Texture(Width, Height) : new Texture(Width, Height, [.. GetPixels()]);
+    public Texture ToTexture()
+    {
+        if (_blank) return new Texture(Width, Height);
 
+        var texture = new Texture(Width, Height, [.. GetPixels()]);
+        _verified = null;
+        return texture;
+    }
+
+    /// <summary>Decodes the image, and keeps its pixels at least until the first texture is made of them.</summary>
     /// <exception cref="InvalidDataException">The image is damaged.</exception>
-    public void Verify() => GetPixels();
+    public void Verify() => _verified = GetPixels();
 
     private Color32[] GetPixels()
     {
-        if (_unsaved is { } unsaved) return unsaved;
+        if ((_unsaved ?? _verified) is { } kept) return kept;
         if (_decoded.TryGetTarget(out var pixels)) return pixels;
 
         pixels = ImageCodec.Decode(Png).EditUntracked();

@@ -1,0 +1,58 @@
+using BenchmarkDotNet.Attributes;
+
+namespace Velmora.Benchmarks;
+
+/// <summary>
+/// Reading a project of 20 layers of 1024×1024, each a picture with strokes and a fill in its history, until its frame can
+/// be drawn, against one copy of those layers' pixels on every processor, as the layers are read side by side.
+/// </summary>
+public class ProjectOpen
+{
+    private const int Side = 1024, LayerCount = 20, Strokes = 10;
+
+    private readonly Color32[][] _copies = [.. Enumerable.Range(0, LayerCount).Select(_ => new Color32[Side * Side])];
+    private Project _project = null!;
+    private string _json = "";
+
+    [GlobalSetup]
+    public void Save()
+    {
+        var random = new Random(Side);
+        _project = new Project(Side, Side) { Name = nameof(ProjectOpen) };
+        var clip = new Clip(_project, "Clip");
+        clip.Frames.Add(new Frame(clip, Enumerable.Range(0, LayerCount).Select(_ => Painted(random)), Frame.DefaultDelay));
+        _project.Clips.Add(clip);
+        _json = _project.ToJson();
+    }
+
+    [Benchmark(Baseline = true)]
+    public void Baseline()
+    {
+        var layers = _project.ActiveClip.ActiveFrame.Layers;
+        Parallel.For(0, LayerCount, i => layers[i].Texture.Pixels.CopyTo(_copies[i]));
+    }
+
+    [Benchmark]
+    public Texture Velmora()
+    {
+        var project = Project.FromJson(_json);
+        return project.ActiveClip.ActiveFrame.Layers[^1].Texture;
+    }
+
+    // Noise does not compress, so the start image costs what a real picture would to decode.
+    private static Layer Painted(Random random)
+    {
+        var start = new Texture(Side, Side);
+        foreach (ref var pixel in start.Edit()) pixel = Color32.FromRgb(random.Next());
+        var layer = new Layer(null, new History(start));
+        for (var stroke = 0; stroke < Strokes; stroke++)
+        {
+            var action = new UserAction(layer, Tool.Pen);
+            for (var x = 0; x < Side; x++) action.AddPixel(new Position(x, random.Next(Side)), Color32.Black);
+            action.PerformAndApply();
+        }
+
+        new UserAction(layer, Tool.Fill) { Positions = [new Position(0, 0)], Colors = [Color32.White] }.PerformAndApply();
+        return layer;
+    }
+}
