@@ -32,6 +32,7 @@ public abstract class AnimationToolbarBase : BaseInterface
 
         _playingView = null;
         view._playback?.Stop();
+        ImageCanvas.Instance.ProjectView.KeepsFlatFrames = false;
         view.OnPlayingChanged();
     }
 
@@ -81,6 +82,7 @@ public abstract class AnimationToolbarBase : BaseInterface
 
         StopAnimation();
         _playingView = this;
+        ImageCanvas.Instance.ProjectView.KeepsFlatFrames = true;
         OnPlayingChanged();
         _playback = Run(() => ClipPlayer.Play(Clip, SwitchFrame));
     }

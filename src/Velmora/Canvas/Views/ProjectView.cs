@@ -2,13 +2,17 @@ namespace Velmora.Canvas.Views;
 
 /// <summary>
 /// The active frame as the artist sees it: background, onion skin, layers and reference image. It paints straight from the
-/// layers' own textures, so edits show by themselves and nothing is kept per frame or layer.
+/// layers' own textures, so edits show by themselves and nothing is kept per frame or layer, except during playback.
 /// </summary>
 public sealed class ProjectView : Node
 {
     private const float FadeSeconds = 0.25f;
 
+    /// <summary>What flattened frames may take, at four bytes a pixel.</summary>
+    private const long MaxKeptBytes = 256L << 20;
+
     private readonly Node _layers = new LayersView();
+    private readonly Dictionary<Frame, FlatFrame> _flattened = [];
     private (Layer Layer, float Alpha)? _fading;
 
     public ProjectView() => AddRange([Reference, _layers]);
@@ -17,6 +21,20 @@ public sealed class ProjectView : Node
 
     /// <summary>How many earlier frames show through, each fainter than the next.</summary>
     public int OnionSkin { get; set => SetAndRepaint(ref field, value); }
+
+    /// <summary>
+    /// While on, as during playback, each frame is painted from one flattened picture, made when it first shows and kept
+    /// while its layers stay as they were, so that a frame of many layers costs what a frame of one does.
+    /// </summary>
+    public bool KeepsFlatFrames
+    {
+        get;
+        set
+        {
+            field = value;
+            if (!value) _flattened.Clear();
+        }
+    }
 
     /// <summary>Paints a frame's visible layers over a rectangle, multiplied by a tint.</summary>
     public static void PaintFrame(Painter painter, Frame frame, Rect rect, Color tint, (Layer Layer, float Alpha)? fading = null)
@@ -37,7 +55,11 @@ public sealed class ProjectView : Node
         var clip = BaseInterface.Clip;
         var earlier = Math.Min(clip.ActiveFrameIndex, OnionSkin);
         for (var back = earlier; back >= 0; back--)
-            PaintFrame(painter, clip.Frames[clip.ActiveFrameIndex - back], rect, tint with { A = 1 - back / (earlier + 1f) }, _fading);
+        {
+            var (frame, faded) = (clip.Frames[clip.ActiveFrameIndex - back], tint with { A = 1 - back / (earlier + 1f) });
+            if (Flattened(clip, frame) is { } picture) painter.Texture(picture, rect, faded);
+            else PaintFrame(painter, frame, rect, faded, _fading);
+        }
     }
 
     /// <summary>Lets a layer that was just chosen appear anew, so that the eye finds what is on it.</summary>
@@ -59,6 +81,32 @@ public sealed class ProjectView : Node
     protected override void Paint(Painter painter)
     {
         if (ImageCanvas.ShowsProject && BaseInterface.Project.Background) painter.Fill(Bounds, BaseInterface.Project.BackgroundColor);
+    }
+
+    /// <summary>The kept picture of a frame; null when the frame is painted layer by layer.</summary>
+    private Texture? Flattened(Clip clip, Frame frame)
+    {
+        var project = clip.Project;
+        if (!KeepsFlatFrames || _fading is not null || (long)clip.Frames.Count * project.Width * project.Height * 4 > MaxKeptBytes)
+            return null;
+        if (frame.Layers.Exists(layer => layer.Visible && layer.Outline != 0) || !frame.Layers.Exists(layer => layer.Visible))
+            return null;
+
+        var state = FlatFrame.StateOf(frame);
+        if (_flattened.TryGetValue(frame, out var kept) && kept.Shows(state)) return kept.Picture;
+
+        var picture = Frame.MergeLayers(frame.Layers, backgroundColor: null);
+        _flattened[frame] = new FlatFrame(picture, state);
+        return picture;
+    }
+
+    /// <summary>A frame's flattened picture, and what its layers were when it was made.</summary>
+    private sealed record FlatFrame(Texture Picture, (Texture Texture, long Version, bool Visible, float Opacity)[] State)
+    {
+        public static (Texture, long, bool, float)[] StateOf(Frame frame) =>
+            [.. frame.Layers.Select(layer => (layer.Texture, layer.Texture.Version, layer.Visible, layer.Opacity))];
+
+        public bool Shows((Texture Texture, long Version, bool Visible, float Opacity)[] state) => State.AsSpan().SequenceEqual(state);
     }
 
     private sealed class LayersView : Node

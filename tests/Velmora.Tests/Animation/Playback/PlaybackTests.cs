@@ -1,6 +1,8 @@
+using Velmora.Animation;
 using Velmora.Animation.Frames;
 using Velmora.Animation.Timeline;
 using Velmora.Animation.Viewer;
+using Velmora.Canvas;
 using Velmora.Canvas.Strip;
 using Velmora.Files.Opening;
 using Velmora.Platform.Audio;
@@ -31,6 +33,49 @@ public sealed class PlaybackTests
         while (Clock.Now < end) app.Host.Step();
 
         Assert.Equal((steps, 0), (shown, clip.ActiveFrameIndex));
+    }
+
+    [Fact]
+    public void Playback_paints_frames_flattened_as_they_are_drawn_and_shows_a_change_made_meanwhile()
+    {
+        var clip = NewClip(ProjectType.LayersInFrame, frames: 3);
+        foreach (var (frame, index) in clip.Frames.Select((frame, index) => (frame, index)))
+        {
+            frame.AddLayer(new Layer(null, new Texture(8, 8)));
+            frame.Layers[0].Texture[index, 0] = new Color32(200, 40, 0);
+            frame.Layers[1].Texture[index, 0] = new Color32(0, 90, 250, 128);
+            frame.Layers[1].Opacity = 0.5f;
+        }
+
+        using var app = TestApp.WithProject(clip.Project);
+        var drawn = Shown();
+        ImageCanvas.Instance.ProjectView.KeepsFlatFrames = true;
+        var played = Shown();
+        clip.Frames[1].Layers[1].Texture[1, 0] = Color32.White;
+        var changed = Shown();
+        ImageCanvas.Instance.ProjectView.KeepsFlatFrames = false;
+
+        // A flattened frame may round a channel the other way.
+        Assert.All(drawn.Zip(played).SelectMany(pair => pair.First.Zip(pair.Second)), pair => Assert.True(Near(pair.First, pair.Second)));
+        Assert.False(Near(played[1][1], changed[1][1]));
+        Assert.True(Near(changed[1][1], Shown()[1][1]));
+
+        AnimationToolbar.Instance.PlayAnimation();
+        Assert.True(ImageCanvas.Instance.ProjectView.KeepsFlatFrames);
+        AnimationToolbarBase.StopAnimation();
+        Assert.False(ImageCanvas.Instance.ProjectView.KeepsFlatFrames);
+
+        static bool Near(Color32 a, Color32 b) =>
+            Math.Abs(a.R - b.R) <= 1 && Math.Abs(a.G - b.G) <= 1 && Math.Abs(a.B - b.B) <= 1 && Math.Abs(a.A - b.A) <= 1;
+
+        // Each frame's colours along the bottom row, as the canvas shows them.
+        Color32[][] Shown() => [.. Enumerable.Range(0, clip.Frames.Count).Select(index =>
+        {
+            AnimationToolbarBase.SwitchFrame(index);
+            app.Host.Settle();
+            app.Host.Paint();
+            return Enumerable.Range(0, 3).Select(x => app.Host.ColorAt(app.Canvas.PointOf((x, 0)))).ToArray();
+        })];
     }
 
     [Fact]
