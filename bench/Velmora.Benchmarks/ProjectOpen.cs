@@ -39,11 +39,20 @@ public class ProjectOpen
         return project.ActiveClip.ActiveFrame.Layers[^1].Texture;
     }
 
-    // Noise does not compress, so the start image costs what a real picture would to decode.
+    // Patches of colour, some of them dithered, compress about as well as drawn art does.
     private static Layer Painted(Random random)
     {
+        const int Patch = 16;
         var start = new Texture(Side, Side);
-        foreach (ref var pixel in start.Edit()) pixel = Color32.FromRgb(random.Next());
+        var colors = Enumerable.Range(0, Side / Patch * (Side / Patch)).Select(_ => Color32.FromRgb(random.Next())).ToArray();
+        var pixels = start.Edit();
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var (x, y) = (i % Side, i / Side);
+            var patch = (x / Patch) + (y / Patch * (Side / Patch));
+            pixels[i] = patch % 3 == 0 && (x + y) % 2 == 0 ? Color32.Clear : colors[patch];
+        }
+
         var layer = new Layer(null, new History(start));
         for (var stroke = 0; stroke < Strokes; stroke++)
         {
