@@ -7,13 +7,13 @@ namespace Velmora.Imaging.Regions;
 /// <summary>
 /// Fills a four-way connected region of packed colours 64 cells at a time. Each row the region reaches is marked in a bit
 /// mask, the region grows through the masks by carries along a row and ands between rows, and only then are its cells
-/// written. So a broken-up region, such as a dithered area or a maze, costs about what a plain one does, where a fill by
-/// runs would pay for every run.
+/// written. So a dithered area costs about what a plain one does, where a fill by runs would pay for every run. A region
+/// that winds up and down, as a maze does, would visit its rows over and over; that one is left to
+/// <see cref="RegionLabels{TMarker}"/>.
 /// </summary>
 internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
 {
     private const int WordBits = 64;
-
 
     private readonly int _width, _height, _stride;
     private readonly TMarker _marker;
