@@ -38,9 +38,8 @@ public static class ColorRegions
         where TMarker : struct, IRowMarker
     {
         var cells = MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan(0, width * height));
-        return MaskFill<TMarker>.TryFill(cells, width, start, value, marker, runs, out var area)
-            ? area
-            : RegionLabels<TMarker>.Fill(pixels, width, height, start, value, marker, runs);
+        return MaskFill<TMarker>.Fill(cells, width, start, value, marker, runs,
+            marked => RegionLabels<TMarker>.Fill(pixels, width, height, start, value, marker, runs, marked));
     }
 
     /// <summary>The connected pixels like the one at <paramref name="start"/>, column by column.</summary>

@@ -39,15 +39,17 @@ internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
     }
 
     /// <summary>
-    /// Gives the box around what was filled, null when <paramref name="start"/> does not match. Gives up, having changed
-    /// nothing, when the region turns back on itself so often that it would cost more than labelling every run.
+    /// Returns the box around what was filled, null when <paramref name="start"/> does not match. When the region turns
+    /// back on itself so often that labelling every run would cost less, it hands the rows marked so far to
+    /// <paramref name="otherwise"/>, having changed nothing.
     /// </summary>
-    public static bool TryFill(Span<uint> cells, int width, Position start, uint value, TMarker marker, List<Run>? runs, out ImageRect? area)
+    public static ImageRect? Fill(
+        Span<uint> cells, int width, Position start, uint value, TMarker marker, List<Run>? runs, Func<MarkedRows, ImageRect?> otherwise)
     {
         var fill = new MaskFill<TMarker>(width, cells.Length / width, marker);
         try
         {
-            return fill.Run(cells, start, value, runs, out area);
+            return fill.Run(cells, start, value, runs, out var area) ? area : otherwise(new MarkedRows(fill._mask, fill._marked, fill._stride));
         }
         finally
         {

@@ -17,7 +17,8 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
     private const int BandsPerProcessor = 4;
 
     /// <summary>Returns the box around what was filled, null when <paramref name="start"/> does not match.</summary>
-    public static ImageRect? Fill(Color32[] pixels, int width, int height, Position start, uint value, TMarker marker, List<Run>? runs)
+    public static ImageRect? Fill(
+        Color32[] pixels, int width, int height, Position start, uint value, TMarker marker, List<Run>? runs, MarkedRows marked)
     {
         var count = (int)Math.Clamp((long)width * height / PixelsPerBand, 1, Math.Min(height, BandsPerProcessor * Environment.ProcessorCount));
         var bands = new Band[count];
@@ -27,7 +28,7 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
             Parallel.For(0, count, b =>
             {
                 var band = bands[b];
-                band.Mark(MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan(band.From * width, (band.To - band.From) * width)), marker);
+                band.Mark(MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan(band.From * width, (band.To - band.From) * width)), marker, marked);
             });
 
             // Each band's runs are numbered after those of the bands before it.
@@ -215,14 +216,14 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
         public int Count { get; private set; }
 
         /// <summary>Marks the cells that match, and counts the runs.</summary>
-        public void Mark(ReadOnlySpan<uint> cells, TMarker marker)
+        public void Mark(ReadOnlySpan<uint> cells, TMarker marker, MarkedRows marked)
         {
             var rows = to - from;
             _bits = ArrayPool<ulong>.Shared.Rent(rows * _stride);
             for (var row = 0; row < rows; row++)
             {
                 var mask = Bits(row);
-                marker.Mark(cells.Slice(row * width, width), mask);
+                if (!marked.TryCopy(from + row, mask)) marker.Mark(cells.Slice(row * width, width), mask);
                 ulong before = 0;
                 foreach (var word in mask)
                 {
