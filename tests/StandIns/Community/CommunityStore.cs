@@ -79,5 +79,6 @@ public sealed class CommunityStore
 
     public static string NewToken() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
 
-    public static string NewCode() => RandomNumberGenerator.GetInt32(100_000, 1_000_000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>A one-time code: four digits, which is what the client's code entry takes.</summary>
+    public static string NewCode() => RandomNumberGenerator.GetInt32(1_000, 10_000).ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -1,5 +1,6 @@
 using Velmora.Animation.Viewer;
 using Velmora.Files.Tabs;
+using Velmora.Net.Accounts;
 
 namespace Velmora.Ui.Menus;
 
@@ -22,6 +23,7 @@ public sealed partial class MainMenu
             Button.Tile(Icon.ShareVariantOutline, "Common.Share", Share),
             Button.Tile(Icon.CogOutline, "Common.Settings", () => Settings.Instance.Open(returnTo: null)),
             Button.Tile(Icon.ChartBar, "UserProfile.Title", OpenUserProfile),
+            Button.Tile(Icon.AccountCircleOutline, "MainMenu.Account", () => AccountMenu.Open(this)),
             Button.Tile(Icon.InformationOutline, "About.Title", () => About.Instance.Open(this),
                 More("MainMenu.AboutOptions", AboutOptions)),
             _helpButton,

@@ -1,0 +1,55 @@
+namespace Velmora.Community.Elements;
+
+/// <summary>Month, day and year of a birthday, and whether the age is hidden from others.</summary>
+public sealed class Birthday
+{
+    public const int FirstYear = 1940;
+    private const int DaysInLongestMonth = 31, MonthsInYear = 12, PresetYear = 2000;
+
+    public Birthday()
+    {
+        (Month.Grow, Day.Grow, Year.Grow) = (2, 1, 1.4f);
+        Rows = [new FormRow("Birthday.Date", new Row(Month, Day, Year) { Gap = Metrics.Gap }), new FormRow("Birthday.HideAge", HideAge)];
+    }
+
+    /// <summary>The date and the switch, each a row of a form, so that their captions line up with the form's.</summary>
+    public IReadOnlyList<FormRow> Rows { get; }
+
+    public Dropdown<int> Month { get; } = new("Birthday.Month",
+        Enumerable.Range(0, MonthsInYear).Select(index => (index, $"Birthday.Month{index + 1}")));
+
+    public Dropdown<int> Day { get; } = new("Birthday.Day") { Localizes = false, MinWidth = 72 };
+
+    public Dropdown<int> Year { get; } = new("Birthday.Year") { Localizes = false, MinWidth = 96 };
+
+    public Switch HideAge { get; } = new("Birthday.HideAge");
+
+    /// <summary>The date chosen.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The month has no such day, as on 31 April.</exception>
+    public DateTime Value => new(FirstYear + Year.Value, Month.Value + 1, Day.Value + 1, 0, 0, 0, DateTimeKind.Unspecified);
+
+    /// <summary>Fills the lists: the days, and the years up to this one, with 2000 chosen.</summary>
+    public void Initialize()
+    {
+        Day.SetOptions(Enumerable.Range(0, DaysInLongestMonth).Select(index => (index, Number(index + 1))));
+        Year.SetOptions(Enumerable.Range(0, DateTime.Now.Year - FirstYear + 1).Select(index => (index, Number(FirstYear + index))));
+        Year.SetWithoutNotify(PresetYear - FirstYear);
+    }
+
+    public void Set(DateTime birthday, bool hideAge)
+    {
+        Month.SetWithoutNotify(birthday.Month - 1);
+        Day.SetWithoutNotify(birthday.Day - 1);
+        Year.SetWithoutNotify(birthday.Year - FirstYear);
+        HideAge.IsOn = hideAge;
+    }
+
+    /// <summary>Back to 1 January of the first year, with the age shown.</summary>
+    public void Reset()
+    {
+        (Month.Value, Day.Value, Year.Value) = (0, 0, 0);
+        HideAge.IsOn = false;
+    }
+
+    private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

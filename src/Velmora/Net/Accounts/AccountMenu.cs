@@ -1,0 +1,28 @@
+namespace Velmora.Net.Accounts;
+
+/// <summary>The main menu's way to the community account: signing in, and seeing and leaving the account.</summary>
+public static class AccountMenu
+{
+    /// <param name="returnTo">Opens again when the account's options are left.</param>
+    public static void Open(BaseInterface? returnTo) => SignIn.Initialize(() =>
+    {
+        if (SignIn.User is { } user) ShowAccount(user, returnTo);
+        else SignInOptions.Open(Welcome);
+    });
+
+    private static void Welcome()
+    {
+        if (SignIn.User is { } user) Popup.ShowLocalizedMessage("Account.SignedIn", Shown(user));
+    }
+
+    private static void ShowAccount(Records.User user, BaseInterface? returnTo) => OptionsDialog.Show("MainMenu.Account",
+        [new("Account.SignOut", Icon.Logout, SignOut)], returnTo, BaseInterface.Localize("Account.SignedIn", Shown(user)));
+
+    private static void SignOut()
+    {
+        SignIn.OnSignOut();
+        Popup.ShowLocalizedMessage("Account.SignedOut");
+    }
+
+    private static string Shown(Records.User user) => string.IsNullOrEmpty(user.Name) ? user.Login ?? "" : user.Name;
+}

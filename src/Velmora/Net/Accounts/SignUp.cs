@@ -1,0 +1,128 @@
+using Velmora.Net.Records;
+
+namespace Velmora.Net.Accounts;
+
+/// <summary>
+/// A new community account, in two steps: the login and e-mail address are reserved first, then the profile completes the
+/// registration, which signs the user in.
+/// </summary>
+public sealed partial class SignUp : BaseInterface
+{
+    public const int MinNameLength = 2, MaxNameLength = 32;
+    private const float ConfirmSeconds = 5;
+
+    private readonly ServerHelper _server;
+
+    public SignUp() : this(ServerHelper.Instance) { }
+
+    private SignUp(ServerHelper server) : base(modal: true)
+    {
+        _server = server;
+        Login.Changed += OnLoginChanged;
+        Birthday.Initialize();
+    }
+
+    public static SignUp Instance => Screens.Get<SignUp>();
+
+    /// <summary>The second step is showing.</summary>
+    public bool Completing => CompleteGrid.Visible;
+
+    /// <summary>The continue button, and Enter: checks the step's fields, then sends it.</summary>
+    public void Continue()
+    {
+        if (Completing) Complete();
+        else Reserve();
+    }
+
+    public void OnLoginChanged(string text) => Login.SetWithoutNotify(text.ToLowerInvariant());
+
+    protected override void OnOpen()
+    {
+        ShowStep(complete: false);
+        foreach (var field in (TextField[])[Login, Password, PasswordConfirmation, Email, DisplayName]) field.SetWithoutNotify("");
+        Gender.SetWithoutNotify(App.Profiles.Gender.Unknown);
+        Birthday.Reset();
+        ExecuteInNextUpdate(Login.Focus);
+    }
+
+    protected override void OnClose(bool auto)
+    {
+        Password.SetWithoutNotify("");
+        PasswordConfirmation.SetWithoutNotify("");
+    }
+
+    private void Reserve()
+    {
+        if (Login.Text.Length is < SignIn.MinLength or > SignIn.MaxLength)
+            Popup.ShowLocalizedMessage("Popup.SignUp.InvalidLogin", SignIn.MinLength, SignIn.MaxLength);
+        else if (Password.Text.Length is < SignIn.MinLength or > SignIn.MaxLength)
+            Popup.ShowLocalizedMessage("Popup.SignUp.InvalidPassword", SignIn.MinLength, SignIn.MaxLength);
+        else if (Password.Text != PasswordConfirmation.Text) Popup.ShowLocalizedMessage("Popup.SignUp.PasswordMismatch");
+        else if (!IsEmail(Email.Text)) Popup.ShowLocalizedMessage("Popup.SignUp.InvalidEmail", SignInOptions.MaxEmailLength);
+        else
+        {
+            Progress.ShowSpinner();
+            _server.SignUpInit(Login.Text, Email.Text, (success, error, _) =>
+            {
+                Progress.Hide();
+                if (success) ShowStep(complete: true);
+                else Popup.ShowMessage(error);
+            });
+        }
+    }
+
+    private void Complete()
+    {
+        DateTime birthday;
+        try
+        {
+            birthday = Birthday.Value;
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            Popup.ShowLocalizedMessage("Popup.SignUp.IncorrectDate");
+            return;
+        }
+
+        if (DisplayName.Text.Trim().Length < MinNameLength)
+        {
+            Popup.ShowLocalizedMessage("Popup.SignUp.InvalidName", MinNameLength, MaxNameLength);
+            return;
+        }
+
+        // The country is added here once the country lookup exists; until then the server is told none.
+        Register(birthday, country: null);
+    }
+
+    private void Register(DateTime birthday, string? country)
+    {
+        var (email, gender) = (Email.Text, Gender.Value);
+        Progress.ShowSpinner();
+        _server.SignUp(Login.Text, Password.Text, email, DisplayName.Text.Trim(), gender, birthday, Birthday.HideAge.IsOn, country,
+            (success, error, text) =>
+            {
+                Progress.Hide();
+                if (!success)
+                {
+                    Popup.ShowMessage(error);
+                    return;
+                }
+
+                Popup.ShowLocalizedMessage(ConfirmSeconds, "Popup.SignUp.ConfirmEmail", $"<color=yellow>{email}</color>");
+                Profile.Instance.UserProperties = new UserProperties { Gender = gender, BirthdayYear = birthday.Year, Country = country };
+                if (!SignIn.Instance.OnSignIn(text, null)) return;
+
+                SignIn.Instance.RememberMe.IsOn = true;
+                Close();
+            });
+    }
+
+    private void ShowStep(bool complete)
+    {
+        (InitGrid.Visible, CompleteGrid.Visible) = (!complete, complete);
+        Title.SetKey(complete ? "SignUp.Profile" : "SignUp.Title");
+        if (complete) ExecuteInNextUpdate(DisplayName.Focus);
+    }
+
+    internal static bool IsEmail(string text) => text.Length <= SignInOptions.MaxEmailLength && EmailHelper.Validate(text);
+}
