@@ -1,5 +1,6 @@
 using Velmora.Canvas.Strip;
 using Velmora.Files.Opening;
+using Velmora.Net;
 using Velmora.Tests.Animation;
 
 namespace Velmora.Tests;
@@ -10,7 +11,7 @@ namespace Velmora.Tests;
 /// </summary>
 internal static class ScreenTour
 {
-    private const string Menu = "OverlayMenu.MainMenu", Settings = Menu + " Common.Settings";
+    private const string Menu = "OverlayMenu.MainMenu", Settings = Menu + " Common.Settings", Account = Menu + " MainMenu.Account";
     private const string Script = "LayerToolbar.Settings Script.Scripts Common.Add Action Script.Action.";
 
     private static readonly string[] Anywhere =
@@ -20,7 +21,9 @@ internal static class ScreenTour
         $"{Menu} Common.Open Common.CreateFolder", $"{Menu} MainMenu.LoadOptions", $"{Menu} MainMenu.LoadOptions Common.Open.URL",
         $"{Menu} Common.Save", $"{Menu} Common.Save PreviewDialog.More", $"{Menu} Common.Save Common.Save", $"{Menu} Common.Share",
         $"{Menu} Common.Share Common.Share", $"{Menu} MainMenu.SaveOptions", $"{Menu} Common.Preview",
-        $"{Menu} MainMenu.PreviewOptions", $"{Menu} UserProfile.Title", $"{Menu} About.Title",
+        $"{Menu} MainMenu.PreviewOptions", $"{Menu} UserProfile.Title", Account, $"{Account} SignInOptions.SignIn",
+        $"{Account} SignInOptions.SignIn SignIn.ForgotPassword", $"{Account} SignInOptions.SignUp",
+        $"{Account} SignInOptions.OneTimeCode", $"{Menu} About.Title",
         $"{Menu} About.Title AdvancedSettings.Title", Settings, $"{Settings} Settings.System", $"{Settings} Settings.Toolbar",
         $"{Settings} Settings.Interface Hotkeys.Title", $"{Settings} Settings.Interface Stylus.Title", "OverlayMenu.Settings",
         "Color", "Color ColorPicker.LoadPalette", "Color ColorPicker.LoadPalette PaletteImport.Title", "Functions",
@@ -47,6 +50,9 @@ internal static class ScreenTour
     public static void Begin(TestApp app, ProjectType type)
     {
         app.Host.SimulatedDevice = app.Host.SimulatedDevice with { HasPen = true };
+
+        // The account's dialogs open only where a community is set up; none of them is sent anything on the way.
+        (ServerHelper.Url, ServerHelper.Enabled) = (LoopbackServer.UnusedUrl(), true);
         SampleFiles.Write(app);
         var clip = SampleClips.NewClip(type, frames: 3, layers: 2, side: 24);
         SampleClips.Dot(clip.ActiveFrame.ActiveLayer, 3);

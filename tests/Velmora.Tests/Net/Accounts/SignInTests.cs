@@ -17,7 +17,7 @@ public sealed class SignInTests
     public void A_new_account_signs_in_silently_after_a_restart_and_is_forgotten_at_sign_out()
     {
         using var community = new StandInCommunity();
-        using var log = new LogCapture();
+        using var beforeRestart = new LogCapture();
         var app = community.App;
 
         OpenAccount(app);
@@ -38,6 +38,7 @@ public sealed class SignInTests
         var token = community.Store.ByLogin("ann_1")!.Token;
 
         app.Restart();
+        using var afterRestart = new LogCapture();
         community.Connect();
         Assert.Null(SignIn.User);
         OpenAccount(app);
@@ -47,7 +48,7 @@ public sealed class SignInTests
         Assert.True(app.Shows("Account.SignOut"));
         app.Click("Account.SignOut");
         Assert.Equal((null, null, false), (SignIn.User, SignIn.SavedUser, SecureStorage.HasKey(CommunityAccount.StorageKey)));
-        AssertNothingHolds(log, Password, token, community.Server.AppToken);
+        AssertNothingHolds([.. beforeRestart.Lines, .. afterRestart.Lines], Password, token, community.Server.AppToken);
     }
 
     [Fact]
@@ -176,7 +177,7 @@ public sealed class SignInTests
     }
 
     /// <summary>Fails when a secret is in the log or in any file that the program wrote.</summary>
-    internal static void AssertNothingHolds(LogCapture log, params string[] secrets)
+    internal static void AssertNothingHolds(IEnumerable<string> logged, params string[] secrets)
     {
         Profile.Flush();
         Preferences.Current.Save();
@@ -184,10 +185,8 @@ public sealed class SignInTests
         var files = new[] { folders.Data, folders.Cache, folders.Config, folders.Pictures }.Where(Directory.Exists)
             .SelectMany(folder => Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)).ToList();
         Assert.NotEmpty(files);
-        foreach (var secret in secrets)
-        {
-            Assert.DoesNotContain(log.Lines, line => line.Contains(secret, StringComparison.Ordinal));
-            foreach (var file in files) Assert.DoesNotContain(secret, File.ReadAllText(file));
-        }
+        var leaks = logged.Concat(files.Select(File.ReadAllText))
+            .Where(text => secrets.Any(secret => text.Contains(secret, StringComparison.Ordinal))).ToList();
+        Assert.True(leaks.Count == 0, string.Join('\n', leaks));
     }
 }
