@@ -10,9 +10,10 @@ public static class AccountMenu
         else SignInOptions.Open(Welcome);
     });
 
+    // A sign-up has more important news in the popup already.
     private static void Welcome()
     {
-        if (SignIn.User is { } user) Popup.ShowLocalizedMessage("Account.SignedIn", Shown(user));
+        if (SignIn.User is { } user && !Popup.Instance.Opened) Popup.ShowLocalizedMessage("Account.SignedIn", Shown(user));
     }
 
     private static void ShowAccount(Records.User user, BaseInterface? returnTo) => OptionsDialog.Show("MainMenu.Account",

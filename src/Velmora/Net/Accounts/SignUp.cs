@@ -34,7 +34,8 @@ public sealed partial class SignUp : BaseInterface
         else Reserve();
     }
 
-    public void OnLoginChanged(string text) => Login.SetWithoutNotify(text.ToLowerInvariant());
+    /// <summary>Keeps to the characters that signing in lets through, so that the new login can be typed there.</summary>
+    public void OnLoginChanged(string text) => Login.SetWithoutNotify(SignIn.NormalizeLogin(text));
 
     protected override void OnOpen()
     {

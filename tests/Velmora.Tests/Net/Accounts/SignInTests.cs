@@ -22,7 +22,7 @@ public sealed class SignInTests
 
         OpenAccount(app);
         app.Click("SignInOptions.SignUp");
-        app.Fill("SignUp.Login", "Ann_1");
+        app.Fill("SignUp.Login", "Ab-c d_1");
         app.Fill("SignUp.Password", Password);
         app.Fill("SignUp.PasswordConfirmation", Password);
         app.Fill("SignUp.Email", "ann@example.com");
@@ -33,9 +33,10 @@ public sealed class SignInTests
         Continue(app);
 
         var signUp = Assert.Single(community.Server.FormsOf("user/SignUp"));
-        Assert.Equal(("ann_1", "Female", "03/05/2001 00:00:00"), (signUp["login"], signUp["gender"], signUp["birthday"]));
+        Assert.Equal(("abcd_1", "Female", "03/05/2001 00:00:00"), (signUp["login"], signUp["gender"], signUp["birthday"]));
+        app.AssertSays("Popup.SignUp.ConfirmEmail", "<color=yellow>ann@example.com</color>");
         Assert.Equal(("Ann", "Ann", 2001), (SignIn.User?.Name, Profile.Instance.Settings.Signature, Profile.Instance.UserProperties?.BirthdayYear));
-        var token = community.Store.ByLogin("ann_1")!.Token;
+        var token = community.Store.ByLogin("abcd_1")!.Token;
 
         app.Restart();
         using var afterRestart = new LogCapture();
