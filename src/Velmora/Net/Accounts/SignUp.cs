@@ -91,14 +91,14 @@ public sealed partial class SignUp : BaseInterface
             return;
         }
 
-        // The country is added here once the country lookup exists; until then the server is told none.
-        Register(birthday, country: null);
+        // Without a country the account is made all the same.
+        Progress.ShowSpinner();
+        GeoManager.GetCountyCode((found, _, country) => Register(birthday, found ? country : null));
     }
 
     private void Register(DateTime birthday, string? country)
     {
         var (email, gender) = (Email.Text, Gender.Value);
-        Progress.ShowSpinner();
         _server.SignUp(Login.Text, Password.Text, email, DisplayName.Text.Trim(), gender, birthday, Birthday.HideAge.IsOn, country,
             (success, error, text) =>
             {

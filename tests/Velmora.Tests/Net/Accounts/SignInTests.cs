@@ -18,7 +18,9 @@ public sealed class SignInTests
     {
         using var community = new StandInCommunity();
         using var beforeRestart = new LogCapture();
+        using var geolocation = new LoopbackServer(_ => """{"country": "ES"}""");
         var app = community.App;
+        DeploymentSettings.Current[GeoManager.UrlSetting] = geolocation.Url;
 
         OpenAccount(app);
         app.Click("SignInOptions.SignUp");
@@ -33,9 +35,10 @@ public sealed class SignInTests
         Continue(app);
 
         var signUp = Assert.Single(community.Server.FormsOf("user/SignUp"));
-        Assert.Equal(("abcd_1", "Female", "03/05/2001 00:00:00"), (signUp["login"], signUp["gender"], signUp["birthday"]));
+        Assert.Equal(("abcd_1", "Female", "03/05/2001 00:00:00", "ES"), (signUp["login"], signUp["gender"], signUp["birthday"], signUp["country"]));
         app.AssertSays("Popup.SignUp.ConfirmEmail", "<color=yellow>ann@example.com</color>");
-        Assert.Equal(("Ann", "Ann", 2001), (SignIn.User?.Name, Profile.Instance.Settings.Signature, Profile.Instance.UserProperties?.BirthdayYear));
+        Assert.Equal(("Ann", "Ann", 2001, "ES"), (SignIn.User?.Name, Profile.Instance.Settings.Signature,
+            Profile.Instance.UserProperties?.BirthdayYear, Profile.Instance.UserProperties?.Country));
         var token = community.Store.ByLogin("abcd_1")!.Token;
 
         app.Restart();
