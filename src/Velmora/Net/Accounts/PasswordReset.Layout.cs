@@ -2,10 +2,10 @@ namespace Velmora.Net.Accounts;
 
 public sealed partial class PasswordReset
 {
-    public TextField Login { get; } = new("PasswordReset.Login") { CharacterLimit = SignIn.MaxLength };
+    public TextField Login { get; } = new("SignIn.Login") { CharacterLimit = SignIn.MaxLength };
 
     public TextField Email { get; } =
-        new("PasswordReset.Email") { ContentType = ContentType.EmailAddress, CharacterLimit = SignInOptions.MaxEmailLength };
+        new("Common.Email") { ContentType = ContentType.EmailAddress, CharacterLimit = SignInOptions.MaxEmailLength };
 
     protected override Node Layout()
     {

@@ -12,7 +12,7 @@ public sealed class RequestEmail : BaseInterface
     public Label Message { get; } = Label.Paragraph();
 
     public TextField Email { get; } =
-        new("RequestEmail.Email") { ContentType = ContentType.EmailAddress, CharacterLimit = SignInOptions.MaxEmailLength };
+        new("Common.Email") { ContentType = ContentType.EmailAddress, CharacterLimit = SignInOptions.MaxEmailLength };
 
     /// <param name="userName">Shown in the message as it is.</param>
     public void Open(string userName, Action<string>? callback)

@@ -46,6 +46,8 @@ public sealed partial class SignIn : BaseInterface
     /// </summary>
     public static void Initialize(Action? callback)
     {
+        if (!Profile.IsLoaded) return;
+
         if (string.IsNullOrEmpty(ServerHelper.Url))
         {
             Popup.ShowLocalizedMessage("Popup.AWN.NoRemoteConfig");

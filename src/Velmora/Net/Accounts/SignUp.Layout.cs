@@ -15,7 +15,7 @@ public sealed partial class SignUp
         new("SignUp.PasswordConfirmation") { ContentType = ContentType.Password, CharacterLimit = SignIn.MaxLength };
 
     public TextField Email { get; } =
-        new("SignUp.Email") { ContentType = ContentType.EmailAddress, CharacterLimit = SignInOptions.MaxEmailLength };
+        new("Common.Email") { ContentType = ContentType.EmailAddress, CharacterLimit = SignInOptions.MaxEmailLength };
 
     public TextField DisplayName { get; } = new("SignUp.Name") { CharacterLimit = MaxNameLength };
 

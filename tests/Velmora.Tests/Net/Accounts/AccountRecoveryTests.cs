@@ -23,7 +23,7 @@ public sealed class AccountRecoveryTests
         app.Fill("SignUp.Login", login);
         app.Fill("SignUp.Password", password);
         app.Fill("SignUp.PasswordConfirmation", confirmation);
-        app.Fill("SignUp.Email", email);
+        app.Fill("Common.Email", email);
         app.Click("Common.Continue");
 
         Assert.Equal(BaseInterface.Localize(key, args), Popup.Instance.Message.Text);
@@ -41,7 +41,7 @@ public sealed class AccountRecoveryTests
         app.Fill("SignUp.Login", "abcd");
         app.Fill("SignUp.Password", "pass");
         app.Fill("SignUp.PasswordConfirmation", "pass");
-        app.Fill("SignUp.Email", "a@b.co");
+        app.Fill("Common.Email", "a@b.co");
         Continue(app);
 
         app.Fill("SignUp.Name", name);
@@ -60,11 +60,11 @@ public sealed class AccountRecoveryTests
         var app = community.App;
 
         app.Show(PasswordReset.Instance);
-        app.Fill("PasswordReset.Login", "abc");
+        app.Fill("SignIn.Login", "abc");
         app.Click("PasswordReset.ByLogin");
         Assert.Equal(BaseInterface.Localize("Popup.SignUp.InvalidLogin", 4, 32), Popup.Instance.Message.Text);
 
-        app.Fill("PasswordReset.Login", "ANNA");
+        app.Fill("SignIn.Login", "ANNA");
         app.Click("PasswordReset.ByLogin");
         app.Host.RunUntil(() => !Progress.Opened);
         app.Host.Settle();
@@ -74,7 +74,7 @@ public sealed class AccountRecoveryTests
         Assert.True(SignIn.Instance.Opened);
 
         app.Click("SignIn.ForgotPassword");
-        app.Fill("PasswordReset.Email", "ann@example.com");
+        app.Fill("Common.Email", "ann@example.com");
         app.Press(Key.Return);
         app.Host.RunUntil(() => !Progress.Opened);
         Assert.Equal(ServerHelper.ThrottledMessage, Popup.Instance.Message.Text);

@@ -27,7 +27,7 @@ public sealed class SignInTests
         app.Fill("SignUp.Login", "Ab-c d_1");
         app.Fill("SignUp.Password", Password);
         app.Fill("SignUp.PasswordConfirmation", Password);
-        app.Fill("SignUp.Email", "ann@example.com");
+        app.Fill("Common.Email", "ann@example.com");
         Continue(app);
         app.Fill("SignUp.Name", "Ann");
         app.Click("SignUp.Female");
