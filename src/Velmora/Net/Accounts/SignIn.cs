@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Velmora.Net.Caches;
 using Velmora.Net.Records;
 
 namespace Velmora.Net.Accounts;
@@ -61,7 +62,7 @@ public sealed partial class SignIn : BaseInterface
         }
 
         Instance.Callback = callback;
-        if (User == null && SavedUser is { Token.Length: > 0 } saved) Instance.PerformSignIn(null, null, saved.Token);
+        if (User == null && SavedUser is { Token.Length: > 0 } saved) Instance.PerformSignIn(null, null, saved.Token, saved.Id);
         else callback?.Invoke();
     }
 
@@ -89,13 +90,14 @@ public sealed partial class SignIn : BaseInterface
             return false;
         }
 
-        // The account's images are handed to the image cache here once the cache exists.
-        Account.Take(user, token, RememberMe.IsOn);
-        Close();
-        Profile.Instance.Settings.Signature = user.Name ?? Profile.Instance.Settings.Signature;
-        var callback = Callback;
-        Callback = null;
-        callback?.Invoke();
+        var remember = RememberMe.IsOn;
+        Screens.Services.Run(async () =>
+        {
+            // The cache fills in the files that the server left out because this device has them, and keeps the new ones.
+            Progress.ShowSpinner();
+            using (new Progress.Scope()) await Worker.Run(() => UserImageCache.Instance.OnUserLoaded(user));
+            Complete(user, token, remember);
+        });
         return true;
     }
 
@@ -104,7 +106,7 @@ public sealed partial class SignIn : BaseInterface
     {
         if (Login.Text.Length == 0) Popup.ShowLocalizedMessage("Popup.SignUp.InvalidLogin", MinLength, MaxLength);
         else if (Password.Text.Length == 0) Popup.ShowLocalizedMessage("Popup.SignUp.InvalidPassword", MinLength, MaxLength);
-        else PerformSignIn(Login.Text, Password.Text, null);
+        else PerformSignIn(Login.Text, Password.Text, null, SavedUser.None);
     }
 
     public void SwitchToSignUp()
@@ -135,10 +137,22 @@ public sealed partial class SignIn : BaseInterface
 
     protected override void OnClose(bool auto) => Password.SetWithoutNotify("");
 
-    private void PerformSignIn(string? login, string? password, string? token)
+    private void Complete(User user, string? token, bool remember)
+    {
+        Account.Take(user, token, remember);
+        Close();
+        Profile.Instance.Settings.Signature = user.Name ?? Profile.Instance.Settings.Signature;
+        var callback = Callback;
+        Callback = null;
+        callback?.Invoke();
+    }
+
+    /// <param name="id">The remembered account's id, whose cached images the server need not send again.</param>
+    private void PerformSignIn(string? login, string? password, string? token, int id) => Screens.Services.Run(async () =>
     {
         Progress.ShowSpinner();
-        _server.SignIn(login, password, token, [], ImageCount, (success, error, text) =>
+        var cached = await Worker.Run(() => UserImageCache.Instance.ImagesByAuthor(id));
+        _server.SignIn(login, password, token, cached, ImageCount, (success, error, text) =>
         {
             Progress.Hide();
             if (success)
@@ -150,5 +164,5 @@ public sealed partial class SignIn : BaseInterface
             Popup.ShowMessage(error);
             SignInOptions.Instance.Open(returnTo: null);
         }, Progress.SetProgressLeaveMessage);
-    }
+    });
 }

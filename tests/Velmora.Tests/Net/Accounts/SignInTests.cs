@@ -1,9 +1,12 @@
+using System.IO.Compression;
+using System.Runtime.InteropServices;
 using Velmora.Canvas;
 using Velmora.Canvas.Strip;
 using Velmora.Net;
 using Velmora.Net.Accounts;
 using Velmora.Platform.Storage;
 using Velmora.StandIns.Community;
+using Velmora.Tests.Net.Caches;
 using Velmora.Tests.Net.Community;
 using Velmora.Ui.Menus;
 
@@ -74,6 +77,25 @@ public sealed class SignInTests
         Assert.Equal("abcd_1", Assert.Single(community.Server.FormsOf("user/SignIn"))["login"]);
         Assert.Equal("abcd_1", SignIn.User?.Login);
         Assert.Contains("\"Token\":\"t\"", SecureStorage.GetString(CommunityAccount.StorageKey));
+    }
+
+    [Fact]
+    public void A_silent_sign_in_names_the_account_s_cached_images_and_gets_their_files_from_the_cache()
+    {
+        using var community = new StandInCommunity();
+        var ann = community.Store.AddUser("anna", Password);
+        var picture = community.Store.AddImage(ann, new Picture { Binary = UserImageCacheTests.Png(Color32.White), Format = 0, Type = 1 });
+        SignInOptions.Instance.SignInToken(ann.Token);
+        community.App.Host.RunUntil(() => SignIn.User != null);
+
+        community.App.Restart();
+        community.Connect();
+        SignIn.Initialize(null);
+        community.App.Host.RunUntil(() => SignIn.User != null);
+
+        var silent = community.Server.FormsOf("user/SignIn")[^1];
+        Assert.Equal([picture.Id], Ids(silent["cached"]));
+        Assert.Equal(picture.Binary, Assert.Single(SignIn.User!.Images).Binary);
     }
 
     [Fact]
@@ -153,6 +175,14 @@ public sealed class SignInTests
 
         Assert.Equal((tool, "ann", 1), (Toolbar.Instance.Tool, SignIn.Instance.Login.Text, ServerHelper.Instance.RunningRequests));
         Assert.True(Progress.Opened);
+    }
+
+    private static int[] Ids(string packed)
+    {
+        using var zlib = new ZLibStream(new MemoryStream(Convert.FromBase64String(packed)), CompressionMode.Decompress);
+        using var plain = new MemoryStream();
+        zlib.CopyTo(plain);
+        return [.. MemoryMarshal.Cast<byte, int>(plain.ToArray())];
     }
 
     private static void OpenAccount(TestApp app)
