@@ -8,6 +8,12 @@ public static partial class RichText
 {
     private const float MaxSize = 200;
 
+    /// <summary>Invisible, and keeps a "&lt;" from opening a tag.</summary>
+    private const string WordJoiner = "\u2060";
+
+    /// <summary>Makes text that someone else wrote print as written, whatever tags it holds.</summary>
+    public static string Escape(string text) => Tag().Replace(text, tag => "<" + WordJoiner + tag.Value[1..]);
+
     public static List<(string Text, TextStyle Style)> Parse(string markup, TextStyle style)
     {
         List<(string, TextStyle)> spans = [];

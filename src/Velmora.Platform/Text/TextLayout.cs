@@ -54,6 +54,9 @@ public sealed partial class TextLayout
 
     public int LineCount => _block.LineCount;
 
+    /// <summary>Whether lines beyond the most allowed gave way to an ellipsis.</summary>
+    public bool Truncated => _block.Truncated;
+
     internal List<(SKTextBlob Blob, Ink? Color)> Blobs => _blobs ??= BuildBlobs();
 
     /// <summary>The caret position nearest to a point.</summary>
