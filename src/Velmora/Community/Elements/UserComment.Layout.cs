@@ -24,6 +24,8 @@ public sealed partial class UserComment
 
     public Label Likes => _heart.Label;
 
+    public IconView Heart => _heart.Glyph;
+
     /// <summary>For a page that fades its comments in.</summary>
     public Node FadeGroup => this;
 
