@@ -14,6 +14,7 @@ public sealed partial class UserComment : Node
 {
     private const int MaskedAtReports = 5, EditMinutes = 5, EditHeight = 80;
     private const int NotLiked = 0, Liking = 1, Liked = 2;
+    private const float TextInset = 6;
 
     private readonly CommentContext _context;
     private readonly HashSet<int> _pending = [];
@@ -24,8 +25,9 @@ public sealed partial class UserComment : Node
     public UserComment(CommentRecord comment, UserImage image, CommentContext context)
     {
         _context = context;
-        Text = new TextWithTags(context.Links) { Name = "Comment.Text" };
-        _stickerRow = new Row(Sticker) { Visible = false };
+        // In line with the author's name, which sits inside a button.
+        Text = new TextWithTags(context.Links) { Name = "Comment.Text", Margin = Insets.Symmetric(TextInset, 0) };
+        _stickerRow = new Row(Sticker) { Visible = false, Margin = Insets.Symmetric(TextInset, 0) };
         _author = TextButton("Comment.Author", null, OpenAuthorPage);
         _heart = TextButton("Comment.Like", Icon.Heart, Like);
         (_heart.Tooltip, _heart.Label.Ink) = ("Comments.Like", Role.TextLight);

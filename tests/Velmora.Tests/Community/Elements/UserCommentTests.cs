@@ -2,6 +2,7 @@ using Velmora.Community.Elements;
 using Velmora.Net.Records;
 using Velmora.StandIns.Community;
 using Velmora.Tests.Net.Community;
+using Velmora.Ui.Localization;
 using CommentRecord = Velmora.Net.Records.UserComment;
 using UserComment = Velmora.Community.Elements.UserComment;
 using static Velmora.Tests.Net.Community.StandInCommunity;
@@ -119,6 +120,29 @@ public sealed class UserCommentTests
         var element = new UserComment(comment, new UserImage { AuthorId = Author }, bench.Context(Client));
 
         Assert.Equal(expected, string.Join(",", element.Options().Select(option => option.Key)));
+    }
+
+    [Theory]
+    [InlineData(Theme.Dark, "English", 1280, 800)]
+    [InlineData(Theme.Light, "Arabic", 800, 600)]
+    public void A_discussion_fits_its_list_in_every_theme_and_language(Theme theme, string language, int width, int height)
+    {
+        using var community = new StandInCommunity();
+        community.App.Resize(width, height);
+        (Themes.Current, LocalizationManager.Language) = (theme, language);
+        var (image, ann, _) = Discussion(community,
+            new Remark { Text = "Love the #dither on the sky, it reminds me of *12. @[Ink]:3 should see this!", LikedBy = [1, 2, 3] },
+            new Remark { Text = "Thanks! مرحبا بالجميع", ParentId = -1 },
+            new Remark { Text = "", Sticker = "sp:crown", ParentId = -1 },
+            new Remark { Text = "A very long line that is masked, because five people reported it", ReportedBy = [5, 6, 7, 8, 9] },
+            new Remark { Text = "<b>not bold</b>, <color=red>not red</color> and @<i>nobody</i>" });
+        var bench = Open(community, image, ann);
+        community.App.Hover(community.App.Find<Node>("Comment.Like").ScreenBounds.Center);
+        community.App.Screenshot($"comments-{theme}-{language}");
+
+        Assert.Empty(LayoutCheck.Faults(community.App));
+        Assert.Equal([false, false, false, true, false], bench.Shown.Select(element => element.IsHidden));
+        Assert.True(bench.Shown.ElementAt(2).Sticker.IsShown);
     }
 
     private const int Author = 40, Viewer = 41;
