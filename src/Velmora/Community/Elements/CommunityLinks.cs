@@ -1,4 +1,5 @@
 using Velmora.Net;
+using Velmora.Net.Caches;
 using Velmora.Net.Records;
 
 namespace Velmora.Community.Elements;
@@ -13,8 +14,8 @@ public sealed class CommunityLinks
 
     public required ServerHelper Server { get; init; }
 
-    /// <summary>The ids of the images that this device holds, which the server then leaves out.</summary>
-    public Func<IReadOnlyCollection<int>> CachedIds { get; init; } = () => [];
+    /// <summary>Keeps the images that arrive; the server leaves out the files of those it holds.</summary>
+    public UserImageCache? Cache { get; init; }
 
     /// <summary>Searches the feed for a hashtag's word.</summary>
     public required Action<string> SearchTag { get; init; }
@@ -25,24 +26,22 @@ public sealed class CommunityLinks
     /// <summary>Shows a user that a mention found.</summary>
     public required Action<User> OpenUser { get; init; }
 
-    /// <summary>Told of every image and user that arrives, so that a cache can keep them.</summary>
-    public Action<IReadOnlyList<UserImage>>? ImagesLoaded { get; init; }
-
-    public Action<User>? UserLoaded { get; init; }
+    private IReadOnlyCollection<int> CachedIds => Cache?.Images.Keys ?? (IReadOnlyCollection<int>)[];
 
     /// <summary>Follows a link of <see cref="CommentMarkup"/>. One that makes no sense does nothing.</summary>
-    public void Follow(string link)
+    /// <param name="owner">Whose work reading the answer is.</param>
+    public void Follow(string link, Node owner)
     {
         switch (CommentMarkup.ReadLink(link))
         {
             case (CommentMarkup.TagLink, var tag): SearchTag(tag); break;
-            case (CommentMarkup.ImageLink, var id) when int.TryParse(id, out var imageId): FindImage(imageId); break;
-            case (CommentMarkup.UserLink, var user): FindUser(user); break;
+            case (CommentMarkup.ImageLink, var id) when int.TryParse(id, out var imageId): FindImage(imageId, owner); break;
+            case (CommentMarkup.UserLink, var user): FindUser(user, owner); break;
         }
     }
 
     /// <summary>Opens the image with this id. An id that the server does not know does nothing.</summary>
-    public void FindImage(int imageId) => Server.LoadImagesById([imageId], CachedIds(), (success, error, text) =>
+    public void FindImage(int imageId, Node owner) => Server.LoadImagesById([imageId], CachedIds, (success, error, text) =>
     {
         if (!success)
         {
@@ -50,38 +49,47 @@ public sealed class CommunityLinks
             return;
         }
 
-        if (Read(() => JsonHelper.FromJson<UserImage>(text)) is not { Count: 1 } images) return;
+        owner.Run(async () =>
+        {
+            if (await Read(() => JsonHelper.FromJson<UserImage>(text)) is not { Count: 1 } images) return;
 
-        ImagesLoaded?.Invoke(images);
-        OpenImage(images[0]);
+            Cache?.OnImagesLoaded(images);
+            OpenImage(images[0]);
+        });
     });
 
     /// <summary>Opens a user's page, found by name or by id.</summary>
-    public void FindUser(string input)
+    public void FindUser(string input, Node owner)
     {
         Progress.Show(0, "Progress.Downloading");
-        Server.FindUser(input, CachedIds(), Sorting.ByPopularity, UserImageCount, (success, error, text) =>
+        Server.FindUser(input, CachedIds, Sorting.ByPopularity, UserImageCount, (success, error, text) =>
         {
-            Progress.Hide();
             if (!success)
             {
+                Progress.Hide();
                 Popup.ShowMessage(error);
                 return;
             }
 
-            if (Read(() => Json.Deserialize<User>(text ?? "")) is not { } user) return;
-            UserLoaded?.Invoke(user);
-            OpenUser(user);
+            owner.Run(async () =>
+            {
+                var user = await Read(() => Json.Deserialize<User>(text ?? ""));
+                Progress.Hide();
+                if (user == null) return;
+
+                Cache?.OnUserLoaded(user);
+                OpenUser(user);
+            });
         }, Progress.SetProgressLeaveMessage);
     }
 
-    /// <summary>A reply that is no record says so, in the program's words.</summary>
-    private static T? Read<T>(Func<T> parse)
+    /// <summary>Reads an answer on a worker. One that is no record says so, in the program's words.</summary>
+    private static async Task<T?> Read<T>(Func<T> parse)
         where T : class
     {
         try
         {
-            return parse();
+            return await Worker.Run(parse);
         }
         catch (Exception error) when (error is Newtonsoft.Json.JsonException or ArgumentException)
         {

@@ -34,7 +34,7 @@ public sealed class TextWithTags : Label, IPressHandler, IHoverHandler
     {
         if (LinkAt(point) is { } link)
         {
-            _links?.Follow(link);
+            _links?.Follow(link, this);
             return;
         }
 

@@ -1,5 +1,6 @@
 using Velmora.Community.Elements;
 using Velmora.Net;
+using Velmora.Net.Caches;
 using Velmora.Net.Records;
 using Velmora.StandIns.Community;
 using CommentRecord = Velmora.Net.Records.UserComment;
@@ -44,6 +45,7 @@ internal sealed class CommentBench : BaseInterface
         Links = new CommunityLinks
         {
             Server = server,
+            Cache = UserImageCache.Instance,
             SearchTag = tag => Steps.Add($"Search:{tag}"),
             OpenImage = image => Steps.Add($"Image:{image.Id}"),
             OpenUser = user => Steps.Add($"User:{user.Id}"),

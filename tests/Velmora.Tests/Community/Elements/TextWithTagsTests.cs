@@ -26,6 +26,7 @@ public sealed class TextWithTagsTests
 
         Assert.Equal(["Search:dither", $"Image:{picture.Id}", $"User:{ink.Id}", "Reply:1"], CommentBench.Instance.Steps);
         Assert.Equal($"{ink.Id}", community.Server.FormsOf("user/FindUser").Single()["input"]);
+        Assert.True(Velmora.Net.Caches.UserImageCache.Instance.Contains(picture.Id));
     }
 
     [Theory]
