@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
-using CommentRecord = Velmora.Net.Records.UserComment;
 using Velmora.Platform.Text;
+using CommentRecord = Velmora.Net.Records.UserComment;
 
 namespace Velmora.Community.Elements;
 

@@ -25,7 +25,9 @@ public sealed class StickerPicker : Node
         foreach (var sticker in Stickers.All) _grid.Add(ButtonFor(sticker));
         Panel = new TweenPanel(new Box(Role.Panel, _grid) { Radius = Metrics.SheetRadius, Padding = Metrics.SheetGap, Raised = true })
         {
-            TweenDirection = TweenDirection.Down, Transparency = true, Anchor = Anchor.Bottom,
+            TweenDirection = TweenDirection.Down,
+            Transparency = true,
+            Anchor = Anchor.Bottom,
         };
         Add(Panel);
     }

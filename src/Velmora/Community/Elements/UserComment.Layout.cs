@@ -34,7 +34,10 @@ public sealed partial class UserComment
 
     private static Box EmptyAvatar() => new Box(Role.Inner, new IconView(Icon.Account, Metrics.ToolIcon) { Ink = Role.TextLight })
     {
-        Width = AvatarSide, Height = AvatarSide, Radius = AvatarSide / 2, BlocksPointer = false,
+        Width = AvatarSide,
+        Height = AvatarSide,
+        Radius = AvatarSide / 2,
+        BlocksPointer = false,
     };
 
     private Row Layout() => new Row(
@@ -47,11 +50,15 @@ public sealed partial class UserComment
                 new Spacer(),
                 _heart,
                 Small(Button.Flat(Icon.ReplyOutline, "Common.Reply", Reply)),
-                Small(Button.Flat(Icon.DotsVertical, "Common.Options", OpenOptions))) { Gap = 4 },
+                Small(Button.Flat(Icon.DotsVertical, "Common.Options", OpenOptions)))
+            { Gap = 4 },
             Text,
-            _stickerRow) { Grow = 1, Gap = 4 })
+            _stickerRow)
+        { Grow = 1, Gap = 4 })
     {
-        AlignItems = Align.Start, Gap = Metrics.Gap, Padding = Insets.Symmetric(0, Metrics.Gap),
+        AlignItems = Align.Start,
+        Gap = Metrics.Gap,
+        Padding = Insets.Symmetric(0, Metrics.Gap),
     };
 
     private static Button Small(Button button)

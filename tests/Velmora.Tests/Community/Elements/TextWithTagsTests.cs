@@ -2,8 +2,8 @@ using Velmora.Community.Elements;
 using Velmora.Net.Records;
 using Velmora.StandIns.Community;
 using Velmora.Tests.Net.Community;
-using UserComment = Velmora.Community.Elements.UserComment;
 using static Velmora.Tests.Net.Community.StandInCommunity;
+using UserComment = Velmora.Community.Elements.UserComment;
 
 namespace Velmora.Tests.Community.Elements;
 

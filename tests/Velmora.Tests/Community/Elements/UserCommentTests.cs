@@ -3,9 +3,9 @@ using Velmora.Net.Records;
 using Velmora.StandIns.Community;
 using Velmora.Tests.Net.Community;
 using Velmora.Ui.Localization;
+using static Velmora.Tests.Net.Community.StandInCommunity;
 using CommentRecord = Velmora.Net.Records.UserComment;
 using UserComment = Velmora.Community.Elements.UserComment;
-using static Velmora.Tests.Net.Community.StandInCommunity;
 
 namespace Velmora.Tests.Community.Elements;
 
