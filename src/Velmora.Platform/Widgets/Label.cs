@@ -55,9 +55,10 @@ public class Label : Node
     public float ShownFontSize => FontSize * (Natural.Size.X > ContentBounds.Width + 1 ? ScaleToFit(ContentBounds.Width) ?? 1 : 1);
 
     /// <summary>Whether the text is cut short at the present size.</summary>
-    public bool IsTruncated => Wrap
-        ? Placed().Layout.Truncated
-        : Natural.Size.X > ContentBounds.Width + 1 && ScaleToFit(ContentBounds.Width) == null;
+    public bool IsTruncated => !Wrap && Natural.Size.X > ContentBounds.Width + 1 && ScaleToFit(ContentBounds.Width) == null;
+
+    /// <summary>Whether wrapped text has more lines than it may show.</summary>
+    public bool HasHiddenLines => Wrap && Placed().Layout.Truncated;
 
     private TextLayout Natural
     {

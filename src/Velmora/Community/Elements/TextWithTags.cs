@@ -38,7 +38,7 @@ public sealed class TextWithTags : Label, IPressHandler, IHoverHandler
             return;
         }
 
-        if (IsTruncated && Bounds.Contains(point)) Popup.ShowMessage(CommentMarkup.StripTags(_cleanText ?? ""));
+        if (HasHiddenLines && Bounds.Contains(point)) Popup.ShowMessage(CommentMarkup.StripTags(_cleanText ?? ""));
         else _onClick?.Invoke();
     }
 

@@ -53,7 +53,7 @@ public sealed class TextWithTagsTests
 
         community.App.Click(text.ScreenBounds.Center);
 
-        Assert.True(text.IsTruncated);
+        Assert.True(text.HasHiddenLines);
         Assert.Contains(whole.Replace("<b>", ""), community.App.Texts);
         Assert.Empty(CommentBench.Instance.Steps);
     }
