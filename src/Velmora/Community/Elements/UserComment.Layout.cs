@@ -9,6 +9,7 @@ public sealed partial class UserComment
     private readonly Label _timestamp = Label.Hint();
     private readonly Node _stickerRow;
     private readonly Button _author, _heart;
+    private readonly Box _emptyAvatar = EmptyAvatar();
 
     /// <summary>The author's avatar: an empty one until the page fills it.</summary>
     public Image Avatar { get; } = new() { Width = AvatarSide, Height = AvatarSide };
@@ -42,7 +43,7 @@ public sealed partial class UserComment
 
     private Row Layout() => new Row(
         ParentLink,
-        new Node(EmptyAvatar(), Avatar) { Width = AvatarSide, Height = AvatarSide },
+        new Node(_emptyAvatar, Avatar) { Width = AvatarSide, Height = AvatarSide },
         new Column(
             new Row(
                 _author,

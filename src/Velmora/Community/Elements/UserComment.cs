@@ -1,5 +1,6 @@
 using System.Globalization;
 using Velmora.Net.Records;
+using Velmora.Platform.Text;
 using Velmora.Services;
 using Velmora.Ui.Localization;
 using CommentRecord = Velmora.Net.Records.UserComment;
@@ -43,13 +44,17 @@ public sealed partial class UserComment : Node
 
     public int ImageId => Image.Id;
 
+    /// <summary>The image id of the author's avatar, for the page to fill <see cref="Avatar"/> with.</summary>
+    public int AvatarId => Comment.AuthorAvatar;
+
     /// <summary>Whether the text is masked.</summary>
     public bool IsHidden => _hidden;
 
     public void Initialize(CommentRecord comment, UserImage image)
     {
         (Comment, Image, _hidden) = (comment, image, false);
-        (Avatar.Texture, AuthorName.Text) = (null, comment.AuthorName ?? "");
+        SetAvatar(null);
+        AuthorName.Text = comment.AuthorName ?? "";
         _timestamp.Text = comment.Timestamp.ToString("d MMM yyyy", CultureInfo.InvariantCulture);
         Text.Visible = !string.IsNullOrEmpty(comment.Text);
         if (Text.Visible)
@@ -62,8 +67,12 @@ public sealed partial class UserComment : Node
         _stickerRow.Visible = Sticker.Texture != null;
         ShowLikes();
         Padding = Padding with { Left = comment.ParentId != 0 ? ReplyIndent : 0 };
-        ParentLink.Visible = comment.ParentId > 0;
+        (ParentLink.Visible, ParentLink.Icon) =
+            (comment.ParentId > 0, Localizer.RightToLeft ? Icon.SubdirectoryArrowLeft : Icon.SubdirectoryArrowRight);
     }
+
+    /// <summary>The author's face, or the empty one.</summary>
+    public void SetAvatar(Texture? picture) => (Avatar.Texture, Avatar.Visible, _emptyAvatar.Visible) = (picture, picture != null, picture == null);
 
     /// <summary>A text with too many reports, or one reported by the image's author or by the viewer, is masked.</summary>
     public static bool IsMasked(CommentRecord comment, UserImage image, User? viewer) =>
