@@ -43,7 +43,7 @@ public sealed partial class UserComment
 
     private Row Layout() => new Row(
         ParentLink,
-        new Node(_emptyAvatar, Avatar) { Width = AvatarSide, Height = AvatarSide },
+        AvatarButton(),
         new Column(
             new Row(
                 _author,
@@ -61,6 +61,21 @@ public sealed partial class UserComment
         Gap = Metrics.Gap,
         Padding = Insets.Symmetric(0, Metrics.Gap),
     };
+
+    private Control AvatarButton()
+    {
+        var button = new Control(_emptyAvatar, Avatar)
+        {
+            Name = "Comment.Avatar",
+            Width = AvatarSide,
+            Height = AvatarSide,
+            Radius = AvatarSide / 2,
+            Fill = Ink.None,
+            Tooltip = "Comments.OpenAuthor",
+        };
+        button.Clicked += OpenAuthorPage;
+        return button;
+    }
 
     private static Button Small(Button button)
     {

@@ -29,7 +29,8 @@ public sealed partial class UserComment : Node
         // In line with the author's name, which sits inside a button.
         Text = new TextWithTags(context.Links) { Name = "Comment.Text", Margin = Insets.Symmetric(TextInset, 0) };
         _stickerRow = new Row(Sticker) { Visible = false, Margin = Insets.Symmetric(TextInset, 0) };
-        _author = TextButton("Comment.Author", null, OpenAuthorPage);
+        _author = TextButton("Comment.Author", null, TagAuthor);
+        _author.Tooltip = "Comments.TagAuthor";
         _heart = TextButton("Comment.Like", Icon.Heart, Like);
         (_heart.Tooltip, _heart.Label.Ink) = ("Comments.Like", Role.TextLight);
         Add(Layout());

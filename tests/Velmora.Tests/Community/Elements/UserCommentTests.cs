@@ -18,6 +18,9 @@ public sealed class UserCommentTests
         var (image, ann, _) = Discussion(community, new Remark { Text = "Nice" });
         var bench = Open(community, image, ann);
         var element = bench.Shown.Single();
+        community.App.Click("Comment.Avatar");
+        community.App.Click("Comment.Author");
+        Assert.Equal([$"Author:{element.Comment.Id}", $"Tag:{element.Comment.Id}"], bench.Steps);
 
         community.App.DoubleClick("Comment.Like");
         community.App.Host.RunUntil(() => element.Comment.LikedBy.Count == 1);
