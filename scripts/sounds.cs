@@ -18,6 +18,8 @@ var ui = new Dictionary<string, Sound>
 {
     ["Toggle"] = Mix(Tone(Sine, 0.035, 91, 79, decay: 7), Noise(0.008, 5000, 2000).Gain(0.5)).Peak(0.14),
     ["Event"] = Notes(Bell(0.5), 0.075, 79, 84, 88).Peak(0.3),
+    ["EatApple"] = Notes(Chip(0.06), 0.04, 76, 83).Peak(0.2),
+    ["GameOver"] = Notes(Chip(0.22), 0.16, 67, 63, 60, 55).Peak(0.25),
 };
 
 var library = new Dictionary<string, Sound>

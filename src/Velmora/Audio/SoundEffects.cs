@@ -15,6 +15,10 @@ public static class SoundEffects
 
     public static AudioClip Event => _sounds[nameof(Event)].Value;
 
+    public static AudioClip EatApple => _sounds[nameof(EatApple)].Value;
+
+    public static AudioClip GameOver => _sounds[nameof(GameOver)].Value;
+
     /// <summary>The letter case of the name does not matter.</summary>
     public static AudioClip? Find(string name) => _sounds.GetValueOrDefault(name)?.Value;
 }

@@ -1,4 +1,5 @@
 using Velmora.Animation.Viewer;
+using Velmora.Extras;
 using Velmora.Files.Tabs;
 using Velmora.Net.Accounts;
 
@@ -26,6 +27,7 @@ public sealed partial class MainMenu
             Button.Tile(Icon.AccountCircleOutline, "MainMenu.Account", () => AccountMenu.Open(this)),
             Button.Tile(Icon.InformationOutline, "About.Title", () => About.Instance.Open(this),
                 More("MainMenu.AboutOptions", AboutOptions)),
+            Button.Tile(Icon.GamepadVariantOutline, "MainMenu.Arcade", () => Arcade.Instance.Open(Instance)),
             _helpButton,
             Button.Tile(Icon.Power, "MainMenu.Quit", Host.Current.RequestQuit),
         ]);
