@@ -1,3 +1,4 @@
+using Velmora.Extras;
 using Velmora.Files;
 using Velmora.Files.Saving;
 using Velmora.Files.Tabs;
@@ -50,6 +51,7 @@ public sealed partial class MainMenu : DocumentManager
                 ? [new Option("About.Review", Icon.StarOutline, Review), new("MainMenu.GetVelmora", Icon.StorefrontOutline, GetVelmora)]
                 : Array.Empty<Option>(),
             new("MainMenu.ProjectInfo", Icon.FileQuestionOutline, ProjectInfo),
+            new("Assistant.Title", Icon.ChatQuestionOutline, () => AssistantScreen.Instance.Open(Instance)),
         ]);
     }
 }

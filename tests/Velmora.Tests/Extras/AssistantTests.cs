@@ -1,0 +1,116 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using Velmora.Extras;
+using Velmora.Extras.Assistant;
+using Velmora.Platform.Storage;
+
+namespace Velmora.Tests.Extras;
+
+public sealed class AssistantTests
+{
+    private const string Table = """
+        Question,Tags,Answer
+        Default,,I cannot tell.
+        How to export a GIF?,,"Click [B]Save[/B], then GIF."
+        How to draw?,"pen,brush",Pick the pen.
+        """;
+
+    [Theory]
+    [InlineData("exporting gifs", "How to export a GIF?", "", 45)]
+    [InlineData("is it ok to do so", "How to export a GIF?", "", 0)]
+    [InlineData("pen pen", "How to draw?", "pen,pens", 9)]
+    [InlineData("[draw] with a pen", "How to draw?", "", 0)]
+    public void A_question_scores_the_squares_of_the_distinct_fragments_it_shares(
+        string question, string entry, string tags, int score) =>
+        Assert.Equal(score, Heuristics.Evaluate(new FaqEntry { Question = entry, Tags = tags }, question));
+
+    [Fact]
+    public void A_quoted_field_keeps_its_commas_and_line_breaks()
+    {
+        var rows = new CsvReader("Q,T,A\nhow,\"a,b\",\"one, two\nthree\"\n\n").Rows;
+        Assert.Equal([["Q", "T", "A"], ["how", "a,b", "one, two\nthree"]], rows);
+    }
+
+    [Theory]
+    [InlineData("How do I export a gif?", "Click [B]Save[/B], then GIF.")]
+    [InlineData("hi", "I cannot tell.")]
+    public void The_best_match_answers_and_nothing_matching_gets_the_default(string question, string answer)
+    {
+        var reply = (false, "");
+        Advira.TryHeuristics(question, Table, (success, text) => reply = (success, text));
+        Assert.Equal((true, answer), reply);
+    }
+
+    [Theory]
+    [InlineData("Question,Tags,Answer\nHow?,,Thus.")]
+    [InlineData("Question,Tags,Answer\nDefault,,A\nDefault,,B")]
+    [InlineData("<html><body>Sign in</body></html>")]
+    public void A_table_without_one_default_or_with_short_rows_is_refused(string csv)
+    {
+        var reply = (true, "");
+        Advira.TryHeuristics("how", csv, (success, text) => reply = (success, text));
+        Assert.False(reply.Item1);
+    }
+
+    [Fact]
+    public void Offline_the_shipped_table_answers_in_the_window()
+    {
+        using var app = TestApp.WithProject(16, 16);
+        app.ClickEach("OverlayMenu.MainMenu", "MainMenu.AboutOptions", "Assistant.Title");
+        app.AssertSays("Assistant.Greeting");
+
+        Ask(app, "How can I export a GIF?");
+        Assert.Contains(app.Texts, text => text.Contains("GIF", StringComparison.Ordinal) && text.Contains("Save", StringComparison.Ordinal));
+        app.Click("Common.Ok");
+        Ask(app, "hi");
+        Assert.Contains(app.Texts, text => text.StartsWith("I'm not sure I understood.", StringComparison.Ordinal));
+        app.Click("Assistant.Dislike");
+        app.AssertSays("Assistant.Sorry");
+    }
+
+    [Fact]
+    public void Only_a_table_that_reads_is_kept_and_a_kept_one_serves_for_a_day()
+    {
+        var replies = new ConcurrentQueue<string>();
+        var asked = 0;
+        using var sheet = new LoopbackServer(request =>
+        {
+            Interlocked.Increment(ref asked);
+            Assert.Equal("/table/export?format=csv&gid=0", request.Url!.PathAndQuery);
+            return replies.TryDequeue(out var reply) ? reply : null;
+        });
+        using var app = TestApp.WithProject(16, 16);
+        var assistant = new Advira(sheet.Url, "table", "0", "Question,Tags,Answer\nDefault,,Shipped.");
+
+        // A page that is not a table falls back to the shipped one and is not kept.
+        replies.Enqueue("<html>Sign in to continue</html>");
+        Assert.Equal((true, "Shipped."), Answer(app, assistant, "anything"));
+        replies.Enqueue(Table);
+        Assert.Equal((true, "Pick the pen."), Answer(app, assistant, "drawing with a brush"));
+        Assert.Equal(2, asked);
+
+        // Kept 23 hours ago it answers alone; a day and more, it is fetched again, and a failure keeps it in use.
+        var timestamp = assistant.TimestampKey;
+        Preferences.Current.SetString(timestamp, DateTime.UtcNow.AddHours(-23).ToString(CultureInfo.InvariantCulture));
+        Assert.Equal((true, "Pick the pen."), Answer(app, assistant, "pen"));
+        Assert.Equal(2, asked);
+        Preferences.Current.SetString(timestamp, DateTime.UtcNow.AddHours(-25).ToString(CultureInfo.InvariantCulture));
+        Assert.Equal((true, "Pick the pen."), Answer(app, assistant, "pen"));
+        Assert.Equal(3, asked);
+    }
+
+    private static void Ask(TestApp app, string question)
+    {
+        app.Click("Assistant.Question");
+        app.Type(question);
+        app.Press(Key.Return);
+        app.Host.Settle();
+    }
+
+    private static (bool, string) Answer(TestApp app, Advira assistant, string question)
+    {
+        var answer = (false, "no answer");
+        app.Await(assistant.Ask(question, (success, text) => answer = (success, text)).ContinueWith(_ => true));
+        return answer;
+    }
+}
