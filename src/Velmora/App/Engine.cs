@@ -1,5 +1,6 @@
 using Velmora.App.Launch;
 using Velmora.Colors.Collection;
+using Velmora.Extras;
 using Velmora.Files;
 using Velmora.Files.Tabs;
 using Velmora.Platform.Net;
@@ -71,6 +72,7 @@ public sealed class Engine : Node
         ProjectTabs.Instance.Load();
         Autosave.Instance.Initialize();
         _ = ResourceBundleManager.Instance;
+        TutorialList.Follow();
         AppDataLoader.Instance.Start();
 
         _opening = Run(ShowWork);

@@ -24,7 +24,7 @@ internal static class ScreenTour
         $"{Menu} MainMenu.PreviewOptions", $"{Menu} UserProfile.Title", Account, $"{Account} SignInOptions.SignIn",
         $"{Account} SignInOptions.SignIn SignIn.ForgotPassword", $"{Account} SignInOptions.SignUp",
         $"{Account} SignInOptions.OneTimeCode", $"{Menu} About.Title",
-        $"{Menu} About.Title AdvancedSettings.Title", $"{Menu} MainMenu.Arcade",
+        $"{Menu} About.Title AdvancedSettings.Title", $"{Menu} MainMenu.Arcade", $"{Menu} MainMenu.Tutorials",
         $"{Menu} MainMenu.AboutOptions Assistant.Title", Settings, $"{Settings} Settings.System", $"{Settings} Settings.Toolbar",
         $"{Settings} Settings.Interface Hotkeys.Title", $"{Settings} Settings.Interface Stylus.Title", "OverlayMenu.Settings",
         "Color", "Color ColorPicker.LoadPalette", "Color ColorPicker.LoadPalette PaletteImport.Title", "Functions",

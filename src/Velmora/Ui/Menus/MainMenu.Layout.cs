@@ -27,6 +27,7 @@ public sealed partial class MainMenu
             Button.Tile(Icon.AccountCircleOutline, "MainMenu.Account", () => AccountMenu.Open(this)),
             Button.Tile(Icon.InformationOutline, "About.Title", () => About.Instance.Open(this),
                 More("MainMenu.AboutOptions", AboutOptions)),
+            Button.Tile(Icon.SchoolOutline, "MainMenu.Tutorials", () => Tutorials.Instance.Open(Instance)),
             Button.Tile(Icon.GamepadVariantOutline, "MainMenu.Arcade", () => Arcade.Instance.Open(Instance)),
             _helpButton,
             Button.Tile(Icon.Power, "MainMenu.Quit", Host.Current.RequestQuit),

@@ -1,0 +1,56 @@
+using Newtonsoft.Json;
+using Velmora.Platform.Storage;
+using Velmora.Services;
+
+namespace Velmora.Extras;
+
+/// <summary>The published list of tutorials, which the remote settings announce by an address and a timestamp.</summary>
+public static class TutorialList
+{
+    public const string FolderSetting = "TutorialsFolderUrl", IntroAuthorSetting = "TutorialsIntroAuthor";
+    public const string IntroUrlSetting = "TutorialsIntroUrl";
+
+    private const string FolderPlaceholder = "[TPATH]";
+
+    private static SyncedData? _syncedData;
+
+    private static SyncedData Synced => _syncedData ??= new SyncedData("Tutorials")
+    {
+        Validate = bytes => JsonHelper.FromJson<TutorialData>(new Platform.Net.HttpReply { Bytes = bytes }.Text),
+    };
+
+    /// <summary>Downloads a newly announced list in the background, once a run.</summary>
+    public static void Follow() => Synced.Subscribe("Tutorials.Url", "Tutorials.Timestamp", null);
+
+    /// <summary>The stored list as text, or null.</summary>
+    public static string? Stored() => Synced.Read();
+
+    /// <summary>The entries of a list; the introduction alone when it has none or cannot be read.</summary>
+    public static List<TutorialData> Entries(string? json)
+    {
+        List<TutorialData> entries;
+        try
+        {
+            entries = JsonHelper.FromJson<TutorialData>(json) ?? [];
+        }
+        catch (JsonException e)
+        {
+            Log.Warning($"The tutorials list cannot be read: {e.Message}");
+            entries = [];
+        }
+
+        return entries.Count > 0 ? entries : [Introduction()];
+    }
+
+    /// <summary>The entry's address with the tutorials folder in place.</summary>
+    public static string AddressOf(TutorialData entry) =>
+        entry.Url.Replace(FolderPlaceholder, DeploymentSettings.Current[FolderSetting], StringComparison.Ordinal);
+
+    private static TutorialData Introduction() => new()
+    {
+        Name = "Pixel Art Basics",
+        Level = "beginner",
+        Author = DeploymentSettings.Current[IntroAuthorSetting],
+        Url = DeploymentSettings.Current[IntroUrlSetting],
+    };
+}
