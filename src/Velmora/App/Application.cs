@@ -1,4 +1,5 @@
 using Velmora.Canvas.Stylus;
+using Velmora.Extras;
 using Velmora.Files.Opening;
 using Velmora.Net;
 using Velmora.Platform.Storage;
@@ -25,6 +26,7 @@ public static class Application
         Screens.Services.AddRange([new PowerSaver(), new UsageCounter(), new QuitGuard()]);
         _ = ServerHelper.Instance;
         RemoteConfig.FetchCompleted += PenManager.LearnPenNames;
+        _ = Weather.Instance;
         Engine.Instance.Start();
     }
 

@@ -25,6 +25,9 @@ public sealed class Engine : Node
 
     public static Engine Instance => Screens.Get<Engine>(Screens.Services);
 
+    /// <summary>Whether the profile is read and the work shown.</summary>
+    public bool Started => _started;
+
     /// <summary>Trims histories early and makes unexpected states throw.</summary>
     public static bool TestMode
     {
