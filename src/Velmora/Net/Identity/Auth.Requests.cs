@@ -27,7 +27,7 @@ public sealed partial class Auth
                 }
 
                 (saved.AccessToken, saved.ExpiresIn, saved.Expiration) = (response.AccessToken, response.ExpiresIn, response.Expiration);
-                SavedUser.InitializeServices(BaseUrl);
+                Bind(SavedUser);
                 SavedUser.Save();
                 callback(true, null, response);
             });
@@ -54,7 +54,7 @@ public sealed partial class Auth
             user.Name = Member(info, "Name")?.Value<string>() ?? user.Name;
             user.Email = Member(info, "Email")?.Value<string>() ?? user.Email;
             user.Platforms = (Platform)(Member(info, "Platforms")?.Value<int>() ?? (int)user.Platforms);
-            user.InitializeServices(BaseUrl);
+            Bind(user);
             user.Save();
             callback(true, null, user);
         });

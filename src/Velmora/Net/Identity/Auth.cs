@@ -48,7 +48,7 @@ public sealed partial class Auth : Logger, IDisposable
         if (SavedUser is null) Authenticate(platforms, link: false);
         else if (caching && SavedUser.TokenResponse is { Expired: false })
         {
-            SavedUser.InitializeServices(BaseUrl);
+            Bind(SavedUser);
             Complete(true, null, SavedUser);
         }
         else UseSavedToken(platforms);
@@ -181,7 +181,7 @@ public sealed partial class Auth : Logger, IDisposable
         }
 
         SavedUser.Save();
-        SavedUser.InitializeServices(BaseUrl);
+        Bind(SavedUser);
         Complete(true, null, SavedUser);
     }
 
@@ -204,6 +204,13 @@ public sealed partial class Auth : Logger, IDisposable
         await Clock.Wait(CancelDelaySeconds);
         if (!_tokenResponse && _callback is not null) _callback(false, Cancelled, null);
     });
+
+    // A token that the service gave with less than the margin left is renewed at the next sign-in; until then the
+    // services stay unbound rather than failing the sign-in that brought it.
+    private void Bind(User user)
+    {
+        if (user.TokenResponse is { Expired: false }) user.InitializeServices(BaseUrl);
+    }
 
     private void ForgetPending()
     {
