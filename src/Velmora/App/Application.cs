@@ -24,6 +24,7 @@ public static class Application
         _ = ScreenManager.Instance;
         Screens.Services.AddRange([new PowerSaver(), new UsageCounter(), new QuitGuard()]);
         _ = ServerHelper.Instance;
+        Net.Accounts.SignInOptions.ResumeProviders();
         RemoteConfig.FetchCompleted += PenManager.LearnPenNames;
         Engine.Instance.Start();
     }
