@@ -60,7 +60,9 @@ public sealed class ProviderSignInTests
         Connect(community, identity);
 
         OpenChooser(app);
+        app.Screenshot("sign-in-chooser-with-outside-routes");
         app.Click("Identity.Keyfold");
+        app.Screenshot("sign-in-waiting-for-the-browser");
         app.Host.Stage.NotifyFocus(false);
         app.Host.Stage.NotifyFocus(true);
         app.Host.Advance(2);
