@@ -12,7 +12,10 @@ public sealed class IdentityStoreTests
         using var app = new TestApp();
         var user = new SavedUser
         {
-            Id = 7, Name = "Ada", ClientId = "client", TokenResponse = TokenResponse.Parse("""{"access_token":"secret-access","expires_in":3600}"""),
+            Id = 7,
+            Name = "Ada",
+            ClientId = "client",
+            TokenResponse = TokenResponse.Parse("""{"access_token":"secret-access","expires_in":3600}"""),
         };
         user.Save();
 
