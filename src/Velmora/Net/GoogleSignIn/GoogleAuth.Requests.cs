@@ -37,8 +37,9 @@ public sealed partial class GoogleAuth
 
         var url = _settings.TokenEndpoint;
         Log("Access token refresh: " + Links.ForLog(url));
-        ServiceRequest.Post(url, WithSecret([("client_id", _settings.ClientId), ("refresh_token", saved.TokenResponse?.RefreshToken ?? ""),
-            ("grant_type", "refresh_token")]), null, reply =>
+        var fields = WithSecret([("client_id", _settings.ClientId), ("refresh_token", saved.TokenResponse?.RefreshToken ?? ""),
+            ("grant_type", "refresh_token")]);
+        ServiceRequest.Post(url, fields, null, reply =>
         {
             var error = RequestError.GetError(reply, url);
             var response = error is null ? ParseTokens(reply.Text) : null;
@@ -67,7 +68,8 @@ public sealed partial class GoogleAuth
 
         var url = _settings.TokenEndpoint;
         var fields = WithSecret([("code", code), ("redirect_uri", _redirectUri!), ("client_id", _settings.ClientId),
-            ("scope", string.Join(' ', _settings.AccessScopes)), ("grant_type", "authorization_code"), ("code_verifier", _codeVerifier!)]);
+            ("scope", string.Join(' ', _settings.AccessScopes)), ("grant_type", "authorization_code"),
+            ("code_verifier", _codeVerifier!)]);
         EndPending();
         Log("Exchanging code for access token: " + Links.ForLog(url));
         var callback = _callback;

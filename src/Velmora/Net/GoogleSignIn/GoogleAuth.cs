@@ -73,7 +73,9 @@ public sealed partial class GoogleAuth : Logger, IDisposable
     }
 
     /// <summary>Completes a browser sign-in whose return by deep link started the program.</summary>
-    public void TryResume(Action<bool, string?, UserInfo?>? userInfo = null, Action<bool, string?, TokenResponse?>? tokenResponse = null,
+    public void TryResume(
+        Action<bool, string?, UserInfo?>? userInfo = null,
+        Action<bool, string?, TokenResponse?>? tokenResponse = null,
         Action<bool, string?, string?>? authorizationCode = null)
     {
         if (LaunchManager.StartUrl is not { Length: > 0 } url
@@ -173,8 +175,10 @@ public sealed partial class GoogleAuth : Logger, IDisposable
             ApplicationFocusHook.Create(UserCancelledHook);
         }
 
-        var address = $"{_settings.AuthorizationEndpoint}?response_type=code&scope={Uri.EscapeDataString(string.Join(' ', _settings.AccessScopes))}"
-            + $"&redirect_uri={Uri.EscapeDataString(_redirectUri!)}&client_id={Uri.EscapeDataString(_settings.ClientId)}&state={_state}";
+        var scopes = Uri.EscapeDataString(string.Join(' ', _settings.AccessScopes));
+        var address = $"{_settings.AuthorizationEndpoint}?response_type=code&scope={scopes}"
+            + $"&redirect_uri={Uri.EscapeDataString(_redirectUri!)}&client_id={Uri.EscapeDataString(_settings.ClientId)}"
+            + $"&state={_state}";
         if (_callback.AuthorizationCode is null)
             address += $"&code_challenge={Helpers.CreateCodeChallenge(_codeVerifier)}&code_challenge_method=S256";
 

@@ -104,7 +104,9 @@ public sealed class LoopbackFlow : IDisposable
         using var reader = new StreamReader(BundledContent.Open("Web/StandaloneTemplate.html"));
         return reader.ReadToEnd()
             .Replace("{{dir}}", Localizer.RightToLeft ? "rtl" : "ltr", StringComparison.Ordinal)
-            .Replace("{{title}}", WebUtility.HtmlEncode(LocalizationManager.Localize("GoogleSignIn.Page.Title")), StringComparison.Ordinal)
-            .Replace("{{message}}", WebUtility.HtmlEncode(LocalizationManager.Localize("GoogleSignIn.Page.Message")), StringComparison.Ordinal);
+            .Replace("{{title}}", Text("GoogleSignIn.Page.Title"), StringComparison.Ordinal)
+            .Replace("{{message}}", Text("GoogleSignIn.Page.Message"), StringComparison.Ordinal);
     }
+
+    private static string Text(string key) => WebUtility.HtmlEncode(LocalizationManager.Localize(key));
 }

@@ -7,6 +7,9 @@ public sealed record AuthSettings
 {
     public const string UrlSetting = "KeyfoldUrl", ClientIdSetting = "KeyfoldClientId", SchemeSetting = "KeyfoldScheme";
 
+    /// <summary>The scheme that the desktop entry hands to the program.</summary>
+    public const string DefaultScheme = "velmora";
+
     /// <summary>The service's base address, without a closing "/"; also the issuer of its ID tokens.</summary>
     public string BaseUrl { get; init; } = "";
 
@@ -30,7 +33,7 @@ public sealed record AuthSettings
     {
         BaseUrl = settings[UrlSetting].TrimEnd('/'),
         ClientId = settings[ClientIdSetting],
-        RedirectUriScheme = settings[SchemeSetting],
+        RedirectUriScheme = settings[SchemeSetting] is { Length: > 0 } scheme ? scheme : DefaultScheme,
         ManualCancellation = true,
     };
 }

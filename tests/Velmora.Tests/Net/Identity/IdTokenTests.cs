@@ -18,7 +18,12 @@ public sealed class IdTokenTests
         using var app = new TestApp(settings: new DeploymentSettings { [AuthSettings.UrlSetting] = Issuer });
         using var rsa = RSA.Create(2048);
         var key = rsa.ExportParameters(includePrivateParameters: false);
-        JWT.KnownPublicKeys = new() { ["k1"] = new() { ["n"] = Base64UrlEncoder.Encode(key.Modulus!), ["e"] = Base64UrlEncoder.Encode(key.Exponent!) } };
+        var members = new Dictionary<string, string>
+        {
+            ["n"] = Base64UrlEncoder.Encode(key.Modulus!),
+            ["e"] = Base64UrlEncoder.Encode(key.Exponent!),
+        };
+        JWT.KnownPublicKeys = new() { ["k1"] = members };
         var token = Sign(rsa, DateTimeOffset.UtcNow.AddSeconds(lifetime).ToUnixTimeSeconds());
         if (tampered) token = token[..^4] + (token[^4] == 'A' ? "B" : "A") + token[^3..];
 
