@@ -68,6 +68,9 @@ public sealed partial class UserImagePage : BaseInterface
     /// <summary>The images this page has opened on, oldest first.</summary>
     public IReadOnlyList<UserImage> History => _history;
 
+    /// <summary>Whether the picture is still being decoded or the soundtrack fetched and decoded.</summary>
+    public bool Loading => _decoding is { IsRunning: true } || _music is { IsRunning: true };
+
     /// <summary>The comment that the one being written answers; 0 for a comment of its own.</summary>
     public int ReplyParent => _commentId;
 

@@ -66,10 +66,10 @@ internal sealed class ImagePageJourney : IDisposable
     {
         do
         {
-            App.Host.RunUntil(() => Client.RunningRequests == 0);
+            App.Host.RunUntil(() => Client.RunningRequests == 0 && !Page.Loading);
             App.Host.Settle();
         }
-        while (Client.RunningRequests > 0);
+        while (Client.RunningRequests > 0 || Page.Loading);
     }
 
     public int Sent(string path) => Server.FormsOf(path).Count;
