@@ -72,7 +72,11 @@ public sealed partial class UserImagePage
     {
         if (UserImage is not { } image) return;
         if (image.HasFlag(ImageFlag.NoRating)) Popup.ShowLocalizedMessage("UserImagePage.RatingDisabled");
-        else Rating.Initialize();
+        else
+        {
+            Rating.Initialize();
+            ExecuteInNextUpdate(() => _scroll.ScrollIntoView(Rating));
+        }
     }
 
     /// <summary>What the rating panel reports of a vote: <see cref="Pending"/>, <see cref="Marked"/> or <see cref="Idle"/>.</summary>

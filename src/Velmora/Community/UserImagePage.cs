@@ -54,6 +54,7 @@ public sealed partial class UserImagePage : BaseInterface
 
         Comment.Submitted += _ => AddComment();
         Comment.Changed += _ => SubmitButton.Enabled = CommentsAllowed && Comment.Text.Length > 0;
+        MusicVolume.SetWithoutNotify(1);
         MusicVolume.Changed += OnMusicVolumeChanged;
     }
 

@@ -22,7 +22,7 @@ public sealed class PageComment : Box
         (Radius, Padding, Name) = (Metrics.Radius, Metrics.Gap + 4, nameof(PageComment));
         _author = new Button("", () => tagAuthor(Comment)) { Fill = Ink.None, MinHeight = 0, Padding = 0, Tooltip = "UserImagePage.TagCommentAuthor" };
         _author.Label.Bold = true;
-        _author.Label.Rich = false;
+        (_author.Label.Rich, _author.Label.Visible) = (false, true);
         var replyButton = Button.Flat(Icon.ReplyOutline, "UserImagePage.Reply", () => reply(Comment));
         Add(new Row(
             new Node(_avatar, _noAvatar) { Width = AvatarSide, Height = AvatarSide },
