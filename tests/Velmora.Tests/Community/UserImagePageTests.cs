@@ -34,6 +34,10 @@ public sealed class UserImagePageTests
         Assert.Equal([sent, "Lovely"], page.ShownComments.Select(element => element.ShownText));
         Assert.Equal("", page.Comment.Text);
         Assert.Equal(1, journey.Store.Picture(image.Id)!.Views);
+
+        journey.App.Press(Key.Escape);
+        journey.App.Host.Settle();
+        Assert.False(page.Opened);
     }
 
     [Fact]
