@@ -19,16 +19,19 @@ public sealed partial class UserImagePage
         var fresh = image.Reported > MostReportsForTilePicture;
         if (fresh) sprite = null;
         AnimatedImage.UnloadOnDisable = sprite == null || fresh;
-        _picture.Enabled = !scripts.Exists(script => script.Trigger == AnimationScriptTrigger.Button);
+        // The scripts' buttons take the clicks on the picture, which then does not open the full-screen view.
+        _tapOpensFullScreen = !scripts.Exists(script => script.Trigger == AnimationScriptTrigger.Button);
 
         var isGif = image.Format == UserImage.GifFormat;
         AnimatedImage.SetStaticSprite(sprite, isGif ? null : scripts);
         _decoding = Run(() => isGif ? ShowAnimation(image, sprite == null, scripts) : ShowStill(image, sprite == null, scripts));
     }
 
+    private bool _tapOpensFullScreen;
+
     private void OnPictureTapped()
     {
-        if (UserImage != null) OpenInFullScreen();
+        if (UserImage != null && _tapOpensFullScreen) OpenInFullScreen();
     }
 
     private static async Task<byte[]?> BytesOf(UserImage image)

@@ -161,6 +161,12 @@ public sealed partial class UserImagePage : BaseInterface
 
     private void Show(UserImage image, Texture? sprite, BaseInterface? returnTo, List<AnimationScript> scripts)
     {
+        if (image.Format is not (UserImage.PngFormat or UserImage.GifFormat))
+        {
+            Popup.ShowLocalizedMessage("UserImagePage.UnknownFormat");
+            return;
+        }
+
         var anotherInPlace = Opened && UserImage?.Id != image.Id;
         KeepOwnRecord(image);
         UserImage = image;

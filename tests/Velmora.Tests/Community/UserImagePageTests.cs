@@ -126,4 +126,18 @@ public sealed class UserImagePageTests
         Assert.Equal(BaseInterface.Localize("CommentsMode.Disabled"), page.Comment.Placeholder);
         Assert.Single(page.History);
     }
+
+    [Fact]
+    public void An_image_of_an_unknown_format_is_refused_and_the_page_stays_closed()
+    {
+        using var journey = new ImagePageJourney();
+        var image = journey.Publish();
+        image.Format = 7;
+
+        journey.Open(image);
+
+        journey.App.AssertSays("UserImagePage.UnknownFormat");
+        Assert.False(ImagePageJourney.Page.Opened);
+        Assert.Equal(0, journey.Sent("image/OnImageView"));
+    }
 }
