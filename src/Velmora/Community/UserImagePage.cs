@@ -147,6 +147,9 @@ public sealed partial class UserImagePage : BaseInterface
         Comment.SetWithoutNotify("");
         AudioPlayer.Instance.Stop();
         if (UserImage is { } shown) ApplyCommentsMode(shown);
+
+        // The paper plane flies the way the text is read.
+        SubmitButton.Glyph.Scale = new Vector2(Platform.Text.Localizer.RightToLeft ? -1 : 1, 1);
     }
 
     protected override void OnClose(bool auto)

@@ -76,12 +76,17 @@ public sealed class UserImagePageTests
     {
         using var journey = new ImagePageJourney();
         var grump = journey.Store.AddUser("grump", "pass", "Grump");
+        var face = journey.Publish(author: grump);
+        journey.Community.Success(done => ImagePageJourney.Client.SetAvatar(face.Id, grump.Token, done));
         var image = journey.Publish();
         journey.Comment(image, grump, "Meh");
         for (var i = 0; i < UserImagePage.MaxComments - 1; i++) journey.Comment(image, journey.Fan, $"Mine {i}");
         image = journey.Load(image.Id);
         var page = ImagePageJourney.Page;
+        journey.Server.Break("image/LoadImagesById", Failure.ServerError);
         journey.Open(image);
+        Assert.Equal(UserImagePage.MaxComments, page.ShownComments.Count());
+        Assert.Equal(face.Id, page.ShownComments.Single(element => element.ShownText == "Meh").AvatarId);
 
         journey.Server.Break("image/AddComment", Failure.ServerError, "Comments are resting.");
         journey.App.Fill("UserImagePage.Comment", "One more");
