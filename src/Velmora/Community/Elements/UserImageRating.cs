@@ -31,7 +31,9 @@ public sealed class UserImageRating : Node
         ])
         { Gap = Metrics.Gap }))
         { DefaultTimeout = Metrics.Motion, Transparency = true, UseCustomTweenPosition = true };
+        TweenPanel.Hidden += () => Visible = false;
         Add(TweenPanel);
+        Visible = false;
     }
 
     public IReadOnlyList<UserImageCriteria> Criterias { get; }
@@ -63,8 +65,14 @@ public sealed class UserImageRating : Node
         else Rate();
 
         UpdateVoteCount();
-        if (TweenPanel.State == TweenPanelState.Hidden) TweenPanel.Show();
-        else TweenPanel.Hide();
+        if (TweenPanel.State != TweenPanelState.Hidden)
+        {
+            TweenPanel.Hide();
+            return;
+        }
+
+        Visible = true;
+        TweenPanel.Show();
     }
 
     public void Rate()
