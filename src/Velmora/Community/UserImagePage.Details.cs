@@ -24,8 +24,9 @@ public sealed partial class UserImagePage
         ForSaleTag.Visible = image.ForSale;
         ForSaleText.Text = string.Format(CultureInfo.InvariantCulture, "{0} / ${1}",
             Localize("Common.ForSale").ToUpper(CultureInfo.CurrentCulture), image.SalePrice);
-        Description.Text = ImageDescription.Of(image);
-        Description.Visible = Description.Text.Length > 0;
+        var description = ImageDescription.Of(image);
+        Description.Initialize(description, format: true, onClick: null);
+        Description.Visible = description.Length > 0;
     }
 
     private void ShowCounters(UserImage image)

@@ -28,7 +28,7 @@ public sealed partial class UserImagePage
 
     public Label ForSaleText { get; } = new() { Ink = Role.OnToggle, Bold = true, FontSize = Metrics.SmallText };
 
-    public Label Description { get; } = new() { Wrap = true, Shrinks = false, Rich = false, Name = "UserImagePage.Description" };
+    public TextWithTags Description { get; } = new(links: null) { Name = "UserImagePage.Description" };
 
     public Button Heart { get; } = CounterButton(Icon.Heart, "UserImagePage.Like");
 

@@ -1,5 +1,7 @@
 using System.Globalization;
+using Velmora.Community.Elements;
 using Velmora.Net.Records;
+using UserComment = Velmora.Net.Records.UserComment;
 
 namespace Velmora.Community.ImagePage;
 
@@ -14,8 +16,11 @@ public sealed class PageComment : Box
     private readonly IconView _noAvatar = new(Icon.AccountCircle, AvatarSide) { Ink = Role.LightIcon };
     private readonly Button _author;
     private readonly Label _time = new() { Ink = Role.TextLight, FontSize = Metrics.SmallText, Shrinks = true, Rich = false };
-    private readonly Label _text = new() { Wrap = true, Shrinks = false, Rich = false };
-    private readonly IconView _sticker = new(Icon.StickerEmoji, Metrics.ToolIcon * 2) { Ink = Role.Icon, Visible = false };
+    private const float StickerSide = 96;
+
+    // The links lead nowhere until the screens they open exist; they are shown as links all the same.
+    private readonly TextWithTags _text = new(links: null);
+    private readonly Image _sticker = new() { Width = StickerSide, Height = StickerSide, Visible = false };
 
     public PageComment(Action<UserComment> reply, Action<UserComment> tagAuthor) : base(Role.Inner)
     {
@@ -35,7 +40,8 @@ public sealed class PageComment : Box
 
     public int AvatarId => Comment.AuthorAvatar;
 
-    public string ShownText => _text.Text;
+    /// <summary>The comment's words as they were written.</summary>
+    public string ShownText => _text.CleanText ?? "";
 
     /// <summary>Shows a comment; a reply sits under its comment, indented.</summary>
     public void Initialize(UserComment comment)
@@ -43,9 +49,10 @@ public sealed class PageComment : Box
         Comment = comment;
         _author.Label.Text = comment.AuthorName ?? "";
         _time.Text = comment.Timestamp.ToLocalTime().ToString(TimeFormat, CultureInfo.CurrentCulture);
-        _text.Text = comment.Text ?? "";
-        _text.Visible = _text.Text.Length > 0;
-        _sticker.Visible = !string.IsNullOrEmpty(comment.Sticker);
+        _text.Initialize(comment.Text, format: true, onClick: null);
+        _text.Visible = !string.IsNullOrEmpty(comment.Text);
+        _sticker.Texture = Stickers.Find(comment.Sticker);
+        _sticker.Visible = _sticker.Texture != null;
         Margin = new Insets(Left: comment.ParentId > 0 ? ReplyIndent : 0);
         SetAvatar(null);
     }
