@@ -104,6 +104,25 @@ public sealed partial class UserImagePage
         Tag(comment.AuthorName);
     }
 
+    /// <summary>Shows the stickers to post, or hides them when they are showing.</summary>
+    public void AddSticker()
+    {
+        if (SignedIn == null)
+        {
+            SignInOptions.Open(AddSticker);
+            return;
+        }
+
+        if (StickerPicker.Panel.State != TweenPanelState.Hidden)
+        {
+            StickerPicker.Close();
+            return;
+        }
+
+        StickerPicker.Visible = true;
+        StickerPicker.Open();
+    }
+
     public void FocusCommentInput()
     {
         if (Comment.IsEnabled) Comment.Focus();

@@ -69,7 +69,7 @@ public sealed partial class UserImagePage
             CommentsMode.Disabled => (false, Localize("CommentsMode.Disabled")),
             _ => (CommentsAllowed, Comment.Placeholder),
         };
-        Comment.Enabled = TagButton.Enabled = CommentsAllowed;
+        Comment.Enabled = TagButton.Enabled = StickerButton.Enabled = CommentsAllowed;
         SubmitButton.Enabled = CommentsAllowed && Comment.Text.Length > 0;
     }
 

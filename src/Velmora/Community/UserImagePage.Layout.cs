@@ -75,6 +75,10 @@ public sealed partial class UserImagePage
 
     public Button TagButton { get; } = new(Icon.At, "UserImagePage.TagAuthor");
 
+    public Button StickerButton { get; } = new(Icon.StickerEmoji, "UserImagePage.Sticker");
+
+    public StickerPicker StickerPicker { get; }
+
     public Button SubmitButton { get; } = new(Icon.Send, "UserImagePage.Send") { Enabled = false };
 
     protected override Node Layout()
@@ -101,7 +105,8 @@ public sealed partial class UserImagePage
         Palette.AddRange([PaletteName, PaletteImage]);
         SortingRow.AddRange(Sorting);
         _sheet.Add(_scroll);
-        _sheet.Add(new Row(Comment, TagButton, SubmitButton) { AlignItems = Align.Center, Margin = new Insets(Right: Metrics.ScrollBarRoom) });
+        _sheet.Add(StickerPicker);
+        _sheet.Add(new Row(Comment, TagButton, StickerButton, SubmitButton) { AlignItems = Align.Center, Margin = new Insets(Right: Metrics.ScrollBarRoom) });
         return _sheet;
     }
 

@@ -1,6 +1,7 @@
 using Velmora.Animation.Scripts;
 using Velmora.Animation.Viewer;
 using Velmora.Audio;
+using Velmora.Community.Elements;
 using Velmora.Community.ImagePage;
 using Velmora.Files.Reelwise;
 using Velmora.Net;
@@ -40,6 +41,9 @@ public sealed partial class UserImagePage : BaseInterface
         _picture = new Control(AnimatedImage) { Fill = Role.Workspace, Height = PictureHeight, Padding = Metrics.Gap, Name = "UserImagePage.Open" };
         _picture.Clicked += OnPictureTapped;
         _scroll = new Scroll(_content) { Grow = 1 };
+        StickerPicker = new StickerPicker(() => SignedIn, sticker => AddComment(Comment.Text, sticker)) { Visible = false };
+        StickerPicker.Panel.Hidden += () => StickerPicker.Visible = false;
+        StickerButton.Clicked += AddSticker;
         Heart.Clicked += Like;
         Star.Clicked += Rate;
         TagButton.Clicked += TagAuthor;
@@ -157,6 +161,7 @@ public sealed partial class UserImagePage : BaseInterface
         foreach (var element in _comments) element.Visible = false;
         SortingRow.Visible = false;
         Rating.Hide();
+        StickerPicker.Close();
         AudioPlayer.Instance.Reset();
         _decoding?.Stop();
         _music?.Stop();

@@ -41,6 +41,10 @@ public sealed class ImagePageLayoutTests
         ImagePageJourney.Page.Rate();
         journey.App.Screenshot($"ImagePage-{language}-{theme}-{width}x{height}-rating");
         faults.AddRange(LayoutCheck.Faults(journey.App));
+        ImagePageJourney.Page.AddSticker();
+        journey.App.Screenshot($"ImagePage-{language}-{theme}-{width}x{height}-stickers");
+        faults.AddRange(LayoutCheck.Faults(journey.App));
+        ImagePageJourney.Page.AddSticker();
         journey.App.Wheel(journey.App.Host.Stage.Size / 2, -40);
         journey.App.Screenshot($"ImagePage-{language}-{theme}-{width}x{height}-comments");
         faults.AddRange(LayoutCheck.Faults(journey.App));

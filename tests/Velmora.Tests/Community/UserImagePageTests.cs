@@ -1,4 +1,5 @@
 using Velmora.Community;
+using Velmora.Community.Elements;
 using Velmora.Net.Records;
 using Velmora.StandIns.Community;
 
@@ -144,5 +145,25 @@ public sealed class UserImagePageTests
         journey.App.AssertSays("UserImagePage.UnknownFormat");
         Assert.False(ImagePageJourney.Page.Opened);
         Assert.Equal(0, journey.Sent("image/OnImageView"));
+    }
+
+    [Fact]
+    public void A_sticker_from_the_picker_is_posted_as_a_comment_of_its_own()
+    {
+        using var journey = new ImagePageJourney();
+        var image = journey.Publish();
+        var page = ImagePageJourney.Page;
+        journey.Open(image);
+
+        journey.App.Click("UserImagePage.Sticker");
+        journey.App.Host.Settle();
+        var sticker = page.StickerPicker.StickerButtons.First(button => button.Visible);
+        journey.App.Click(sticker);
+        journey.Answer();
+
+        var sent = Assert.Single(journey.Server.FormsOf("image/AddComment"));
+        Assert.Equal(("", Stickers.Prefix + sticker.Name), (sent["comment"], sent["sticker"]));
+        Assert.Single(page.ShownComments);
+        Assert.False(page.StickerPicker.Visible);
     }
 }
