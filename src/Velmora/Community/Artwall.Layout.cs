@@ -27,16 +27,15 @@ public sealed partial class Artwall
     private readonly Dictionary<Tab, Toggle> _tabs = [];
     private readonly SimpleSpinner _spinner = new(SpinnerSide) { Anchor = Anchor.Center, Visible = false };
     private readonly SimpleSpinner _moreSpinner = new(SmallSpinnerSide) { Height = SmallSpinnerSide, Visible = false };
-    private Button _typeFilter = null!, _timeFilter = null!, _options = null!;
+    private Button _typeFilter = null!, _timeFilter = null!;
+    private Button? _options;
     private Row _filters = null!;
 
     protected override Node Layout()
     {
-        _sheet.Title.Grow = 0;
-        var bar = _sheet.CloseButton.Parent!;
-        bar.Insert(1, new Spacer());
-        bar.Insert(2, _options);
-        bar.Insert(3, new Button(Icon.Draw, "Artwall.Draw", () => Close()));
+        _options = _sheet.AddAction(Icon.AccountCircleOutline, "Artwall.Options", SignInFromOptions);
+        _sheet.AddAction(Icon.Draw, "Artwall.Draw", () => Close());
+        _options.Visible = SignedIn == null;
         _sheet.Add(Scroll.Sideways(new Row([.. _tabs.Values]) { Gap = Metrics.Gap }));
         _sheet.Add(_filters);
         _sheet.Add(Search);
@@ -61,7 +60,6 @@ public sealed partial class Artwall
         _typeFilter = new Button("Artwall.TypeFilter", OpenTypeFilter, Icon.Asterisk) { Name = "Artwall.TypeFilter" };
         _timeFilter = new Button("Artwall.TimeFilter", OpenTimeFilter, Icon.Fire) { Name = "Artwall.TimeFilter" };
         _filters = new Row(_typeFilter, _timeFilter) { Gap = Metrics.Gap };
-        _options = new Button(Icon.AccountCircleOutline, "Artwall.Options", SignInFromOptions);
         ScrollView.Scrolled += () => _retryAfterScroll = false;
         ScrollView.Wheeled += () => _retryAfterScroll = false;
         _sheet.CloseRequested += () => Dismiss();

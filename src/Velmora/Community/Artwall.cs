@@ -155,7 +155,7 @@ public sealed partial class Artwall : ImageGrid
     protected override void OnOpen()
     {
         PageSize = Stage.Current.Size.Y < Stage.Current.Size.X ? WidePageSize : TallPageSize;
-        _options.Visible = SignedIn == null;
+        if (_options != null) _options.Visible = SignedIn == null;
         SelectTab(Tab, force: true);
         UpdateFilters();
     }
@@ -170,5 +170,5 @@ public sealed partial class Artwall : ImageGrid
     private static string FilterLabel<T>(string prefix, T value)
         where T : struct, Enum => Localize($"{prefix}.{value}").ToUpperInvariant();
 
-    private void SignInFromOptions() => SignInOptions.Open(() => _options.Visible = SignedIn == null);
+    private void SignInFromOptions() => SignInOptions.Open(() => _options!.Visible = SignedIn == null);
 }

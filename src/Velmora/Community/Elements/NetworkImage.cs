@@ -13,21 +13,23 @@ public sealed partial class NetworkImage : Control
     public const int ReportLimit = TilePictures.ReportLimit;
     private const float FadeSeconds = 0.25f, StripHeight = 12, Inset = 6;
 
-    private readonly Label _type = new() { FontSize = Metrics.SmallText, Bold = true, Anchor = Anchor.TopLeft, Margin = Inset };
-    private readonly Label _likeText = new() { FontSize = Metrics.SmallText, Ink = Role.TextStrong, Rich = false };
-    private readonly Label _author = new() { FontSize = Metrics.SmallText, Ink = Role.TextStrong, Rich = false, Shrinks = true };
+    private readonly Label _type = new() { FontSize = Metrics.SmallText, Bold = true, Ink = Role.OnTitle };
+    private readonly Label _likeText = new() { FontSize = Metrics.SmallText, Ink = Role.OnTitle, Rich = false };
+    private readonly Label _author = new() { FontSize = Metrics.SmallText, Ink = Role.OnTitle, Rich = false, Shrinks = true };
+    private readonly Box _typeBox;
     private readonly IconView _plusIcon = new(Icon.Plus, Metrics.ToolIcon) { Anchor = Anchor.Center, Ink = Role.LightIcon };
     private readonly Image _palette = new() { Height = StripHeight, Anchor = Anchor.BottomEdge, KeepAspect = false };
-    private readonly Node _info, _authorRow;
+    private readonly Box _info, _authorRow;
     private Action<UserImage?>? _onClick;
     private Routine? _loading;
 
     public NetworkImage()
     {
         (Padding, ClipsChildren, Fill) = (0, true, Role.Inner);
-        _info = Caption(new IconView(Icon.Heart, Metrics.SmallText) { Ink = Role.Accent }, _likeText);
-        _authorRow = Caption(new IconView(Icon.Account, Metrics.SmallText) { Ink = Role.LightIcon }, _author);
-        AddRange([AnimatedImage, _plusIcon, _palette, _type, _info, _authorRow]);
+        _info = Caption(Anchor.BottomLeft, new IconView(Icon.Heart, Metrics.SmallText) { Ink = Role.Danger }, _likeText);
+        _authorRow = Caption(Anchor.BottomLeft, new IconView(Icon.Account, Metrics.SmallText) { Ink = Role.OnTitle }, _author);
+        _typeBox = Caption(Anchor.TopLeft, _type);
+        AddRange([AnimatedImage, _plusIcon, _palette, _typeBox, _info, _authorRow]);
         Clicked += GuardedClick;
     }
 
@@ -63,7 +65,8 @@ public sealed partial class NetworkImage : Control
         (_authorRow.Visible, _author.Text) = (user, image.AuthorName ?? "");
         var palette = image.Type == UserImageType.Palette && image.ContainsPalette ? image.GetPalette() : null;
         (_palette.Visible, _palette.Texture) = (palette != null, palette == null ? null : PalettePreview.PaletteToTexture(palette.Colors));
-        (_type.Text, _type.Visible) = (KindLabel(image), true);
+        _type.Text = KindLabel(image);
+        _typeBox.Visible = _type.Text.Length > 0;
         Load(image, animate);
         _onClick = onClick == null ? null : picked => onClick(picked!);
         (Interactive, State) = (true, 1);
@@ -121,12 +124,14 @@ public sealed partial class NetworkImage : Control
         return label.Length == 0 ? "<color=#64ff00>$</color>" : label + " / <color=#64ff00>$</color>";
     }
 
-    private static Row Caption(IconView icon, Label label) => new(icon, label)
+    // Small print over a picture stands on a dark pill, to be read over any colours.
+    private static Box Caption(Anchor anchor, params Node[] content) => new(Role.Tooltip, new Row(content) { Gap = 4 })
     {
-        Anchor = Anchor.BottomLeft,
-        Gap = 4,
+        Anchor = anchor,
+        Radius = Metrics.Radius / 2,
         Margin = Inset,
         Padding = Insets.Symmetric(6, 2),
+        BlocksPointer = false,
     };
 
     private void Load(UserImage image, bool animate)
@@ -147,7 +152,7 @@ public sealed partial class NetworkImage : Control
         _loading?.Stop();
         AnimatedImage.SetStaticSprite(null);
         (Source, IsAuthorTile, _onClick) = (null, false, null);
-        (_plusIcon.Visible, _palette.Visible, _palette.Texture, _type.Visible, _info.Visible, _authorRow.Visible) =
+        (_plusIcon.Visible, _palette.Visible, _palette.Texture, _typeBox.Visible, _info.Visible, _authorRow.Visible) =
             (false, false, null, false, false, false);
     }
 }
