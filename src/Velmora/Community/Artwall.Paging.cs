@@ -36,6 +36,7 @@ public sealed partial class Artwall
     {
         (_search, _searchFilter) = (input, filter);
         SetTab(Tab.Search);
+        Search.Show(input, filter);
         BeginPage(page);
         (_meta, _notFound) = (null, false);
         ScrollView.Visible = true;

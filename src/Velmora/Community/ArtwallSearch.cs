@@ -25,6 +25,13 @@ public sealed class ArtwallSearch : Row
 
     public void SetFilter(SearchFilter filter) => _filter.SetWithoutNotify(filter);
 
+    /// <summary>Shows the search that runs, as when a tag of a comment started it.</summary>
+    public void Show(string? input, SearchFilter filter)
+    {
+        Input.SetWithoutNotify(input ?? "");
+        SetFilter(filter);
+    }
+
     /// <summary>Searches the text as it was typed, an empty one included.</summary>
     public void Search() => _search(Input.Text, _filter.Value, 0);
 }

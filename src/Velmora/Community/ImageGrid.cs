@@ -19,7 +19,11 @@ public abstract class ImageGrid : BaseInterface
     {
         Grid = new VirtualGrid<NetworkImage>(CreateTile, BindTile)
         {
-            CellWidth = TileSide, Square = true, Fit = true, Gap = TileGap, Padding = new Insets(Right: Metrics.ScrollBarRoom),
+            CellWidth = TileSide,
+            Square = true,
+            Fit = true,
+            Gap = TileGap,
+            Padding = new Insets(Right: Metrics.ScrollBarRoom),
         };
         ScrollView = new GridScroll(Grid) { Grow = 1, Shrinks = true };
     }
