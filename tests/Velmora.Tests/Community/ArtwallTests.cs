@@ -43,6 +43,26 @@ public sealed class ArtwallTests
     }
 
     [Fact]
+    public void A_tile_opens_its_image_over_the_feed_and_escape_goes_back_to_it()
+    {
+        using var community = Seeded(pictures: 3);
+        var app = community.App;
+        OpenFeed(app);
+        var tile = app.Shown.OfType<NetworkImage>().First(shown => shown.Source != null);
+
+        app.Click(tile.ScreenBounds.Center);
+        app.Host.RunUntil(() => UserImagePage.Instance.Opened);
+        app.Host.Settle();
+        Assert.Equal(tile.Source!.Id, UserImagePage.Instance.UserImage?.Id);
+        Assert.Single(community.Server.FormsOf("image/OnImageView"));
+
+        app.Press(Key.Escape);
+        app.Host.Settle();
+        Assert.False(UserImagePage.Instance.Opened);
+        Assert.True(Artwall.Instance.Opened);
+    }
+
+    [Fact]
     public void A_first_page_that_leaves_room_asks_for_the_next_at_once_and_a_tall_window_asks_for_fewer()
     {
         using var community = Seeded(pictures: 5);

@@ -29,4 +29,14 @@ public sealed partial class NetworkImage
         });
         else action(image);
     }
+
+    /// <summary>
+    /// What a click on an image does unless its grid says otherwise: the image's page, starting from the picture the tile
+    /// already shows. An author tile stands for a user, whose page is not part of the program yet, so it does nothing.
+    /// </summary>
+    public void OnClickCommon(UserImage? image)
+    {
+        if (image == null || IsAuthorTile) return;
+        UserImagePage.Instance.Open(image, AnimatedImage.Texture);
+    }
 }

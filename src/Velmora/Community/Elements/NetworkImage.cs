@@ -68,7 +68,7 @@ public sealed partial class NetworkImage : Control
         _type.Text = KindLabel(image);
         _typeBox.Visible = _type.Text.Length > 0;
         Load(image, animate);
-        _onClick = onClick == null ? null : picked => onClick(picked!);
+        _onClick = onClick == null ? OnClickCommon : picked => onClick(picked!);
         (Interactive, State) = (true, 1);
         FadeIn();
     }
