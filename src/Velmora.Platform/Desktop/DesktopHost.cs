@@ -102,6 +102,8 @@ public sealed class DesktopHost : Host, IDisposable
         _signals.Dispose();
     }
 
+    public override bool HasMailProgram => MailProgram.Exists;
+
     protected override bool Launch(string address) => SDL_OpenURL(address);
 
     private void RunFrame(double now)

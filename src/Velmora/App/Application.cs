@@ -3,6 +3,7 @@ using Velmora.Files.Opening;
 using Velmora.Net;
 using Velmora.Platform.Storage;
 using Velmora.Services;
+using Velmora.Services.Reporting;
 
 namespace Velmora.App;
 
@@ -20,6 +21,7 @@ public static class Application
         OpeningMemory.Watch();
         Screens.Build();
         Reports.Connect();
+        _ = ErrorHandler.Instance;
         _ = BackButtonHandler.Instance;
         _ = ScreenManager.Instance;
         Screens.Services.AddRange([new PowerSaver(), new UsageCounter(), new QuitGuard()]);
