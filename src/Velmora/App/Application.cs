@@ -21,6 +21,7 @@ public static class Application
         OpeningMemory.Watch();
         Screens.Build();
         Reports.Connect();
+        _ = DebugConsole.Instance;
         _ = ErrorHandler.Instance;
         _ = BackButtonHandler.Instance;
         _ = ScreenManager.Instance;

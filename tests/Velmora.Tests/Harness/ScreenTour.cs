@@ -26,7 +26,7 @@ internal static class ScreenTour
  $"{Account} SignInOptions.OneTimeCode", $"{Menu} MainMenu.Community", $"{Menu} MainMenu.Community Search",
         $"{Menu} MainMenu.Community Mix Artwall.TypeFilter", $"{Menu} MainMenu.Community Mix Artwall.TimeFilter", $"{Menu} About.Title",
         $"{Menu} About.Title AdvancedSettings.Title", Settings, $"{Settings} Settings.System", $"{Settings} Settings.Toolbar",
-        $"{Settings} Settings.Interface Hotkeys.Title", $"{Settings} Settings.Interface Stylus.Title", "OverlayMenu.Settings",
+        $"{Settings} Settings.Interface Hotkeys.Title", $"{Settings} Settings.Interface ReportLocalization.Title", $"{Settings} Settings.Interface Stylus.Title", "OverlayMenu.Settings",
         "Color", "Color ColorPicker.LoadPalette", "Color ColorPicker.LoadPalette PaletteImport.Title", "Functions",
         "Functions Functions.ResizeCanvas", "Functions Functions.ResizeProject", "Functions Functions.AdjustColor",
         "Functions Functions.ApplyPalette", "Functions Functions.AddReference +Sample.png Common.Open.Files",

@@ -52,7 +52,7 @@ public sealed partial class ErrorPopup : Box
     {
         _reportId = Guid.NewGuid().ToString("N");
         var trace = CleanStackTrace(stackTrace);
-        _exception = message + " at " + (trace.StartsWith("at ", StringComparison.Ordinal) ? trace[3..] : trace);
+        _exception = trace.Length == 0 ? message : message + " at " + (trace.StartsWith("at ", StringComparison.Ordinal) ? trace[3..] : trace);
         var version = Version;
         var offerReport = _hash != ErrorHandler.Hash(_exception) && _reported < MostMailReports;
         _reportLineRemoved |= !offerReport;

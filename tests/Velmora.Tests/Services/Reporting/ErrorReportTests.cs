@@ -66,7 +66,7 @@ public sealed class ErrorReportTests
 
         Log.Error("Surface lost [EGL] while resizing");
         app.Host.RunUntil(() => community.Store.ErrorReports.Count == 1);
-        Assert.StartsWith("Surface lost [EGL] while resizing at ", community.Store.ErrorReports.Single().Exception);
+        Assert.Equal("Surface lost [EGL] while resizing", community.Store.ErrorReports.Single().Exception);
     }
 
     [Fact]
