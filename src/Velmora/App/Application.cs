@@ -1,6 +1,7 @@
 using Velmora.Canvas.Stylus;
 using Velmora.Files.Opening;
 using Velmora.Net;
+using Velmora.Net.Push;
 using Velmora.Platform.Storage;
 using Velmora.Services;
 using Velmora.Services.Reporting;
@@ -28,6 +29,7 @@ public static class Application
         Screens.Services.AddRange([new PowerSaver(), new UsageCounter(), new QuitGuard()]);
         _ = ServerHelper.Instance;
         Net.Accounts.SignInOptions.ResumeProviders();
+        _ = FirebaseManager.Instance;
         RemoteConfig.FetchCompleted += PenManager.LearnPenNames;
         Engine.Instance.Start();
     }
