@@ -1,5 +1,7 @@
 using System.Globalization;
 using Velmora.Canvas;
+using Velmora.Net.Accounts;
+using Velmora.Net.Caches;
 using Velmora.Net.Records;
 using Velmora.Services;
 
@@ -74,13 +76,18 @@ public sealed class FirebaseManager : Node
     {
         if (!await GetReady()) return;
 
-        Progress.Show(0, "Progress.Downloading");
-        ServerHelper.Instance.LoadImagesById([imageId], [], (success, error, text) => OnLoaded(success, error, () =>
+        SignIn.Initialize(() =>
         {
-            if (JsonHelper.FromJson<UserImage>(text) is not [var image]) return;
+            Progress.Show(0, "Progress.Downloading");
+            ServerHelper.Instance.LoadImagesById([imageId], [.. UserImageCache.Instance.Images.Keys], (success, error, text) =>
+                OnLoaded(success, error, () =>
+                {
+                    if (JsonHelper.FromJson<UserImage>(text) is not [var image] images) return;
 
-            Log.Info($"The pushed image {image.Id} is loaded.");
-        }), progress => Progress.SetProgress(progress));
+                    UpdateUserImages(image);
+                    UserImageCache.Instance.OnImagesLoaded(images);
+                }), progress => Progress.SetProgress(progress));
+        });
     });
 
     /// <summary>Opens the page of a community user once the program can show it.</summary>
@@ -88,11 +95,24 @@ public sealed class FirebaseManager : Node
     {
         if (!await GetReady()) return;
 
-        Progress.Show(0, "Progress.Downloading");
-        ServerHelper.Instance.LoadUser(userId, [], Sorting.ByPopularity, UserImagesShown, (success, error, text) =>
-            OnLoaded(success, error, () => Log.Info($"The pushed user {Json.Deserialize<User>(text ?? "").Id} is loaded.")),
-            progress => Progress.SetProgress(progress));
+        SignIn.Initialize(() =>
+        {
+            Progress.Show(0, "Progress.Downloading");
+            ServerHelper.Instance.LoadUser(userId, UserImageCache.Instance.ImagesByAuthor(userId), Sorting.ByPopularity,
+                UserImagesShown, (success, error, text) =>
+                    OnLoaded(success, error, () => UserImageCache.Instance.OnUserLoaded(Json.Deserialize<User>(text ?? ""))),
+                progress => Progress.SetProgress(progress));
+        });
     });
+
+    /// <summary>Puts a fresh record of one of the signed-in user's own images in place of the one they had.</summary>
+    public static void UpdateUserImages(UserImage image)
+    {
+        if (SignIn.User is not { } user) return;
+
+        var index = user.Images.FindIndex(own => own.Id == image.Id);
+        if (index >= 0) user.Images[index] = image;
+    }
 
     // A tap on a message opens its page only once the profile and the canvas are there and nothing is in progress.
     private static async Task<bool> GetReady()
@@ -132,7 +152,8 @@ public sealed class FirebaseManager : Node
             return;
         }
 
-        Notification.Show(message.Title, message.Body, onClick: open);
+        var imageId = IdOf(message.Data!, "imageId");
+        Notification.Show(message.Title, message.Body, imageId > 0 ? UserImageCache.Instance.ReadTexture(imageId) : null, open);
         Events.Event($"FirebaseNotification.Foreground.Open{what}", parameter, id);
     }
 

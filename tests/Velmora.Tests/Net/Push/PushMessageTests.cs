@@ -1,6 +1,9 @@
 using Velmora.Canvas;
+using Velmora.Net.Caches;
 using Velmora.Net.Push;
 using Velmora.Net.Social;
+using Velmora.StandIns.Community;
+using Velmora.Tests.Net.Caches;
 using Velmora.Tests.Net.Community;
 
 namespace Velmora.Tests.Net.Push;
@@ -38,13 +41,17 @@ public sealed class PushMessageTests
         Assert.Equal("device-1", FirebaseManager.FirebaseToken);
         Assert.DoesNotContain(app.LogLines, line => line.Contains("device-1", StringComparison.Ordinal));
 
-        push.Message(new("m1", Data(("type", "image"), ("imageId", "7")), "New like", "Ann liked it", FromTray: true));
+        var ann = community.Store.AddUser("ann", "a");
+        var picture = community.Store.AddImage(ann, new Picture { Binary = UserImageCacheTests.Png(Color32.White), Format = 0, Type = 1 });
+        var id = picture.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        push.Message(new("m1", Data(("type", "image"), ("imageId", id)), "New like", "Ann liked it", FromTray: true));
         app.Host.Settle();
         Assert.Empty(community.Server.FormsOf("image/LoadImagesById"));
 
         OpenCanvas(app);
         app.Host.RunUntil(() => !Progress.Opened);
         Assert.Single(community.Server.FormsOf("image/LoadImagesById"));
+        Assert.True(UserImageCache.Instance.Contains(picture.Id));
 
         push.Message(new("m2", Data(("type", "user"), ("userId", "3")), "New follower", "Bob follows you", FromTray: false));
         push.Message(new("m3", Data(("type", "user"), ("userId", "x3")), "Broken", "Not a number", FromTray: true));
