@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velmora.Net.Accounts;
 using Velmora.Net.Records;
 using Velmora.Services;
 
@@ -52,9 +53,12 @@ public static class SocialHelper
         Services.ShowLeaderboard(leaderboardId);
     }
 
+    /// <summary>Leaves every outside identity; the Google and identity-service tokens are forgotten, not revoked.</summary>
     public static void SignOut()
     {
         if (Services.Player is not null) Services.SignOut();
+        SignInOptions.GoogleAuth.SignOut(revokeAccessToken: false);
+        SignInOptions.KeyfoldAuth.SignOut(revokeAccessToken: false);
     }
 
     private static async Task<bool> SignIn(Action<string> onError)

@@ -1,5 +1,6 @@
 using Newtonsoft.Json;
 using SkiaSharp;
+using Velmora.Net.Accounts;
 using Velmora.Ui.Localization;
 
 namespace Velmora.Services.Reporting;
@@ -25,7 +26,10 @@ public sealed class ErrorHandler : Node
         ["[EGL]", "Firebase", "FCM", "Screen position out of view frustum", "Touch was already deallocated"];
 
     private static List<string> _ignoreErrors = [.. DefaultIgnoreErrors];
+    private const string InvalidGrant = "\"error\": \"invalid_grant\"";
+
     private static int _errorHash;
+    private static bool _authFix;
 
     public ErrorHandler()
     {
@@ -106,6 +110,11 @@ public sealed class ErrorHandler : Node
         Events.Event("Exception", "Message", line);
         Events.Error(new LoggedException(entry.Message));
         if (entry.Exception is { } exception && Explain(exception)) return;
+        if (entry.Message.Contains(InvalidGrant, StringComparison.Ordinal) && !_authFix)
+        {
+            RepairGoogleAuthorization(entry.Message);
+            return;
+        }
 
         Run(() => CaptureScreenshot(entry.Message, entry.StackTrace));
     }
@@ -127,6 +136,14 @@ public sealed class ErrorHandler : Node
 
         // Cutting text of some Korean system fonts fails inside the runtime, and tells nothing about the program.
         return exception is ArgumentOutOfRangeException { TargetSite.Name: "Substring" } && Host.Current.Device.Language == "ko";
+    }
+
+    // Google refused the saved authorisation: forget it once, so that the next sign-in asks anew.
+    private static void RepairGoogleAuthorization(string message)
+    {
+        SignInOptions.GoogleAuth.SignOut(revokeAccessToken: true);
+        ShowMessage("Authorization error. Please try again.", message);
+        (_authFix, _errorHash) = (true, 0);
     }
 
     private static async Task CaptureScreenshot(string message, string stackTrace)

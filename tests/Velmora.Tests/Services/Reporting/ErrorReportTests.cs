@@ -105,7 +105,18 @@ public sealed class ErrorReportTests
         Assert.True(Dialog.Instance.Opened);
         Assert.Contains("Velmora cannot access the specified path:\n\n<i>/home/ann/art.png</i>", app.Texts);
         Assert.False(ErrorPopup.Instance.Opened);
+
+        // A refused Google authorisation is forgotten once a run; after that it is reported as anything else.
+        const string Refused = "Token refresh failed: {\"error\": \"invalid_grant\"}";
+        Dialog.Instance.Action(true);
+        Log.Error(Refused);
+        app.Host.Settle();
+        Assert.StartsWith("Authorization error. Please try again.", Dialog.Instance.Message.Text);
         Assert.Empty(community.Store.ErrorReports);
+
+        Dialog.Instance.Action(true);
+        Log.Error(Refused);
+        app.Host.RunUntil(() => community.Store.ErrorReports.Count == 1);
     }
 
     [Fact]
