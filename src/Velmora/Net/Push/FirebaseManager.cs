@@ -1,5 +1,6 @@
 using System.Globalization;
 using Velmora.Canvas;
+using Velmora.Community;
 using Velmora.Net.Accounts;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
@@ -61,6 +62,7 @@ public sealed class FirebaseManager : Node
         {
             case "image" when imageId > 0:
                 Log.Info($"imageId: {imageId}");
+                if (!message.FromTray) OnImageNotification(imageId);
                 Deliver(message, "Image", "ImageId", imageId, () => Instance.OpenImage(imageId));
                 break;
             case "user" when IdOf(data, "userId") is > 0 and var userId && imageId != 0:
@@ -86,6 +88,7 @@ public sealed class FirebaseManager : Node
 
                     UpdateUserImages(image);
                     UserImageCache.Instance.OnImagesLoaded(images);
+                    UserImagePage.Instance.Open(image);
                 }), progress => Progress.SetProgress(progress));
         });
     });
@@ -104,6 +107,23 @@ public sealed class FirebaseManager : Node
                 progress => Progress.SetProgress(progress));
         });
     });
+
+    /// <summary>Refreshes the image page when it shows the image that a message is about.</summary>
+    public static void OnImageNotification(int imageId)
+    {
+        var page = UserImagePage.Instance;
+        if (!page.Opened || page.UserImage?.Id != imageId) return;
+
+        ServerHelper.Instance.LoadImagesById([imageId], [.. UserImageCache.Instance.Images.Keys], (success, _, text) =>
+        {
+            if (!success || JsonHelper.FromJson<UserImage>(text) is not [var fresh] || page.UserImage is not { } shown
+                || shown.Id != imageId) return;
+
+            fresh.Binary = shown.Binary;
+            UpdateUserImages(fresh);
+            page.Open(fresh);
+        });
+    }
 
     /// <summary>Puts a fresh record of one of the signed-in user's own images in place of the one they had.</summary>
     public static void UpdateUserImages(UserImage image)

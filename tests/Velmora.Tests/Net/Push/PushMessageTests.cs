@@ -1,4 +1,5 @@
 using Velmora.Canvas;
+using Velmora.Community;
 using Velmora.Net.Caches;
 using Velmora.Net.Push;
 using Velmora.Net.Social;
@@ -52,6 +53,12 @@ public sealed class PushMessageTests
         app.Host.RunUntil(() => !Progress.Opened);
         Assert.Single(community.Server.FormsOf("image/LoadImagesById"));
         Assert.True(UserImageCache.Instance.Contains(picture.Id));
+        Assert.Equal(picture.Id, UserImagePage.Instance.UserImage?.Id);
+
+        push.Message(new("m6", Data(("type", "image"), ("imageId", id)), "New comment", "On the page you see", FromTray: false));
+        app.Host.RunUntil(() => community.Server.FormsOf("image/LoadImagesById").Count == 2);
+        app.Host.Settle();
+        Assert.Contains(app.Texts, text => text.Contains("On the page you see", StringComparison.Ordinal));
 
         push.Message(new("m2", Data(("type", "user"), ("userId", "3")), "New follower", "Bob follows you", FromTray: false));
         push.Message(new("m3", Data(("type", "user"), ("userId", "x3")), "Broken", "Not a number", FromTray: true));
