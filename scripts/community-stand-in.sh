@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Starts a stand-in community server on this machine, with sample accounts and images, to try the community screens.
-# Velmora ships no community server; this one is a test fixture. Options: --port N, --config remote-config.json
+# Velmora ships no community server; this one is a test fixture. Options: --port N, --config remote-config.json,
+# --crowd N (N more animations, to try a long feed)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 source scripts/dotnet.sh

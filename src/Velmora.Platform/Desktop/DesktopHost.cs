@@ -18,6 +18,7 @@ public sealed class DesktopHost : Host, IDisposable
     private readonly FramePacer _pacer = new();
     private readonly Cursors _cursors = new();
     private readonly DeviceProbe _device = new();
+    private readonly FrameTimes _frameTimes;
     private string _dialogFolder = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
     private bool _dialogOpen, _paused;
     private volatile bool _quitting;
@@ -28,6 +29,7 @@ public sealed class DesktopHost : Host, IDisposable
         AppFolders.Current = folders;
         Preferences.Current = Preferences.Load(folders.Data);
         DeploymentSettings.Current = DeploymentSettings.Load(folders);
+        _frameTimes = new FrameTimes(DeploymentSettings.Current);
 
         _events = new EventQueue(title);
         _window = new Window(title);
@@ -72,6 +74,7 @@ public sealed class DesktopHost : Host, IDisposable
 
         Stage.NotifyQuitting();
         Preferences.Current.Save();
+        _frameTimes.Write();
         Log.Info($"Closed after painting {Stage.PaintCount} pictures.");
     }
 
@@ -99,10 +102,13 @@ public sealed class DesktopHost : Host, IDisposable
         _signals.Dispose();
     }
 
+    public override bool HasMailProgram => MailProgram.Exists;
+
     protected override bool Launch(string address) => SDL_OpenURL(address);
 
     private void RunFrame(double now)
     {
+        _frameTimes.Begin();
         var delta = _pacer.BeginFrame(now, Stage.TargetFrameRate);
         Stage.Tick(delta);
         _audio.Update(delta);
@@ -110,8 +116,10 @@ public sealed class DesktopHost : Host, IDisposable
         _keyboard.FollowFocus();
         if (!_window.CanBeSeen || !Stage.NeedsPaint) return;
 
+        _frameTimes.Updated();
         _window.Present(Stage);
         _pacer.Painted(_window.RefreshRate);
+        _frameTimes.End();
     }
 
     private void Handle(SDL_Event e)

@@ -25,6 +25,11 @@ public sealed class HeadlessHost : Host, IDisposable
 
     public override bool FullScreen { get; set; }
 
+    public override bool HasMailProgram => MailProgram;
+
+    /// <summary>Whether the simulated system has a program for mail addresses.</summary>
+    public bool MailProgram { get; set; } = true;
+
     public override DeviceInfo Device => SimulatedDevice;
 
     public DeviceInfo SimulatedDevice { get; set; } = new() { MemoryMegabytes = 8192 };

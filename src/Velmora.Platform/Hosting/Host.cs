@@ -41,6 +41,9 @@ public abstract class Host
     /// <exception cref="IOException">The system has no dialog.</exception>
     public abstract Task<string?> PickFileToSave(string suggestedName);
 
+    /// <summary>Whether the system names a program for mail addresses.</summary>
+    public virtual bool HasMailProgram => true;
+
     /// <summary>Opens a web or mail address in the user's program for it. Any other kind of address is refused.</summary>
     public bool OpenLink(string address) => Net.Links.ForOpening(address) is { } allowed && Launch(allowed);
 

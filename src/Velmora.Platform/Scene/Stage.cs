@@ -121,6 +121,16 @@ public sealed class Stage : IDisposable
         PaintCount++;
     }
 
+    /// <summary>The scene as a picture of the window's size, painted apart from what the window shows.</summary>
+    public SKImage Capture()
+    {
+        UpdateLayout();
+        using var surface = SKSurface.Create(new SKImageInfo((int)Size.X, (int)Size.Y))
+            ?? throw new InvalidOperationException("There is no memory for a picture of the window.");
+        _renderer.Paint(surface.Canvas, Root);
+        return surface.Snapshot();
+    }
+
     public void NotifyPaused(bool paused) => Errors.GuardEach(Paused, handler => handler(paused));
 
     public void NotifyFocus(bool focused)

@@ -63,4 +63,7 @@ public enum Role
     /// <summary>Tooltips and passing messages; dark in both themes, under <see cref="OnTitle"/> text.</summary>
     Tooltip,
     Shadow,
+
+    /// <summary>Stars of a rating that are filled.</summary>
+    Gold,
 }

@@ -44,6 +44,7 @@ public static class Themes
         Role.Workspace => (Grey(180), Grey(68)),
         Role.Tooltip => (Grey(40, 245), Grey(18, 245)),
         Role.Shadow => (Grey(0, 45), Grey(0, 80)),
+        Role.Gold => (new Color32(224, 150, 0), new Color32(245, 190, 40)),
         _ => throw new ArgumentOutOfRangeException(nameof(role)),
     };
 

@@ -16,9 +16,12 @@ public static class Addresses
 
     public static string StorePage => DeploymentSettings.Current["StorePageUrl"];
 
+    /// <summary>The invitation to the community's chat, where errors are talked over.</summary>
+    public static string ChatInvitation => DeploymentSettings.Current["ChatInviteUrl"];
+
     public static bool HasSupportMail => Mailbox.Length > 0;
 
-    private static string Mailbox => DeploymentSettings.Current["SupportEmail"];
+    public static string Mailbox => DeploymentSettings.Current["SupportEmail"];
 
     public static bool IsSet(string address) => address.Length > 0;
 

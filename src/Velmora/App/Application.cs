@@ -2,8 +2,10 @@ using Velmora.Canvas.Stylus;
 using Velmora.Extras;
 using Velmora.Files.Opening;
 using Velmora.Net;
+using Velmora.Net.Push;
 using Velmora.Platform.Storage;
 using Velmora.Services;
+using Velmora.Services.Reporting;
 
 namespace Velmora.App;
 
@@ -21,10 +23,14 @@ public static class Application
         OpeningMemory.Watch();
         Screens.Build();
         Reports.Connect();
+        _ = DebugConsole.Instance;
+        _ = ErrorHandler.Instance;
         _ = BackButtonHandler.Instance;
         _ = ScreenManager.Instance;
         Screens.Services.AddRange([new PowerSaver(), new UsageCounter(), new QuitGuard()]);
         _ = ServerHelper.Instance;
+        Net.Accounts.SignInOptions.ResumeProviders();
+        _ = FirebaseManager.Instance;
         RemoteConfig.FetchCompleted += PenManager.LearnPenNames;
         _ = Weather.Instance;
         Engine.Instance.Start();

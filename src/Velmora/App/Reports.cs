@@ -7,7 +7,6 @@ internal static class Reports
 {
     public static void Connect()
     {
-        Errors.Unhandled += ShowUnhandled;
         Profile.SaveFailed += exception => Popup.ShowLocalizedMessage("Popup.WorkNotSaved", exception.Message);
 
         // The model also works on other threads.
@@ -37,12 +36,5 @@ internal static class Reports
 
         Events.Event("AppStart", data);
         Events.ReportUserProfile(profile.Id, profile.Group, profile.Settings.Language);
-    }
-
-    // Whatever raised the overlay has just failed, and will not take it down.
-    private static void ShowUnhandled(Exception exception)
-    {
-        Progress.Hide();
-        Popup.ShowError(exception);
     }
 }

@@ -3,6 +3,7 @@ using Velmora.Files;
 using Velmora.Files.Packwell;
 using Velmora.Files.Saving;
 using Velmora.Platform.Storage;
+using Velmora.Services.Reporting;
 
 namespace Velmora.Gallery;
 
@@ -106,7 +107,17 @@ public sealed partial class Storage
     private void AsyncImportZip(string path, bool overwrite)
     {
         Folder = StorageDirectory;
-        Change(() => Zip.DecompressArchive(path, StorageDirectory, overwrite), () => Popup.ShowMessage("Import completed."));
+        Change(() =>
+        {
+            try
+            {
+                Zip.DecompressArchive(path, StorageDirectory, overwrite);
+            }
+            catch (Exception exception) when (Failures.Tag(exception, FailureSource.ZipImport))
+            {
+                throw;
+            }
+        }, () => Popup.ShowMessage("Import completed."));
     }
 
     private void AskName(string title, string name, Texture? picture, Action<string> onName)

@@ -51,6 +51,9 @@ public sealed class CommunityServer : IAsyncDisposable
     /// <summary>Every request refused for breaking the protocol, with the reason.</summary>
     public ConcurrentQueue<string> Rejections { get; } = new();
 
+    /// <summary>Requests that were answered with a failure they were told to meet, in the order they came.</summary>
+    public ConcurrentQueue<(string Path, SignedForm Form)> Failed { get; } = new();
+
     public IEnumerable<string> Paths => _routes.Keys;
 
     /// <summary>The remote settings that make the client use this server.</summary>
@@ -88,10 +91,14 @@ public sealed class CommunityServer : IAsyncDisposable
 
     private async Task Answer(HttpContext context, string path)
     {
-        if (_failures.TryGetValue(path, out var failure) && await Misbehave(context, failure)) return;
-
         using var reader = new StreamReader(context.Request.Body);
         var form = new SignedForm(await reader.ReadToEndAsync(context.RequestAborted));
+        if (_failures.TryGetValue(path, out var failure))
+        {
+            Failed.Enqueue((path, form));
+            if (await Misbehave(context, failure)) return;
+        }
+
         var exchange = new Exchange(Store, form);
         try
         {
@@ -138,6 +145,9 @@ public sealed class CommunityServer : IAsyncDisposable
                 return true;
             case Failure.ServerErrorPage:
                 await Reply(context, 500, $"<!DOCTYPE html>\n<html><body><h1>Error</h1><span id=\"message\">{failure.Text}</span></body></html>");
+                return true;
+            case Failure.Garbage:
+                await Reply(context, 200, failure.Text);
                 return true;
             case Failure.Stall:
                 using (var either = CancellationTokenSource.CreateLinkedTokenSource(_stopping.Token, context.RequestAborted))

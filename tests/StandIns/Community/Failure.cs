@@ -14,4 +14,7 @@ public enum Failure
 
     /// <summary>Closes the connection without an answer.</summary>
     Drop,
+
+    /// <summary>Status 200 with the text as the whole reply, such as a list cut short.</summary>
+    Garbage,
 }

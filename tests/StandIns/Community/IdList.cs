@@ -4,7 +4,7 @@ using System.IO.Compression;
 namespace Velmora.StandIns.Community;
 
 /// <summary>Ids sent as one zlib stream of 4-byte little-endian values.</summary>
-internal static class IdList
+public static class IdList
 {
     public static HashSet<int>? Read(byte[] packed)
     {

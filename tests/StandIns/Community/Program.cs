@@ -7,7 +7,7 @@ internal static class Program
 {
     private static async Task<int> Main(string[] args)
     {
-        var port = 0;
+        var (port, crowd) = (0, 0);
         var configPath = Path.Combine(Path.GetTempPath(), "velmora-community-stand-in.json");
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
@@ -16,17 +16,21 @@ internal static class Program
                 case "--port" when int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var chosen):
                     port = chosen;
                     break;
+                case "--crowd" when int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var many):
+                    crowd = many;
+                    break;
                 case "--config":
                     configPath = Path.GetFullPath(args[i + 1]);
                     break;
                 default:
-                    await Console.Error.WriteLineAsync("Usage: community-stand-in [--port N] [--config remote-config.json]");
+                    await Console.Error.WriteLineAsync("Usage: community-stand-in [--port N] [--config remote-config.json] [--crowd N]");
                     return 2;
             }
         }
 
         await using var server = await CommunityServer.StartAsync(port: port);
         SampleData.Seed(server.Store);
+        SampleData.SeedCrowd(server.Store, crowd);
         await File.WriteAllTextAsync(configPath, server.RemoteConfigJson);
 
         Console.WriteLine($"""

@@ -10,7 +10,7 @@ public static class SampleData
 {
     public const string Password = "stand-in";
 
-    private const int SampleRate = 22050;
+    private const int SampleRate = 22050, CrowdSide = 32, CrowdFrames = 8;
 
     public static void Seed(CommunityStore store)
     {
@@ -38,6 +38,31 @@ public static class SampleData
 
         store.AddPalette(ann, new() { Name = "Dusk", CreatorName = "Ann", Tags = ["night", "warm"], Colors = Colors(0x1a1c2c, 0x5d275d, 0xb13e53, 0xef7d57, 0xffcd75) });
         store.AddPalette(bo, new() { Name = "Forest", CreatorName = "Bo", Tags = ["green"], Colors = Colors(0x0b2e1a, 0x1e5631, 0x4c9a2a, 0xa4de02) });
+    }
+
+    /// <summary>Many animations by one more author, to try scrolling through a long feed.</summary>
+    public static void SeedCrowd(CommunityStore store, int count)
+    {
+        var painter = store.AddUser("crowd", Password, "Crowd");
+        for (var i = 0; i < count; i++)
+        {
+            var hue = (byte)(i * 37);
+            Texture Frame(int step)
+            {
+                var texture = new Texture(CrowdSide, CrowdSide);
+                for (var y = 0; y < CrowdSide; y++)
+                {
+                    for (var x = 0; x < CrowdSide; x++)
+                    {
+                        var on = (x + y + step * 4) % CrowdSide < CrowdSide / 2;
+                        texture[x, y] = on ? new Color32(hue, (byte)(x * 8), (byte)(255 - hue)) : new Color32(20, 20, (byte)(y * 8));
+                    }
+                }
+                return texture;
+            }
+
+            store.AddImage(painter, Animated($"Wave {i}", "#crowd", [.. Enumerable.Range(0, CrowdFrames).Select(Frame)]));
+        }
     }
 
     private static Picture Still(string title, string description, Texture texture) => new()

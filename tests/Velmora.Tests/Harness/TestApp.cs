@@ -31,6 +31,9 @@ internal sealed partial class TestApp : Robot, IDisposable
     /// <summary>Every line logged since the first start, across restarts.</summary>
     public IReadOnlyCollection<string> LogLines => _logLines;
 
+    /// <summary>Runs at every later start before the program does, after the static state was made new.</summary>
+    public Action? BeforeStart { get; set; }
+
     /// <summary>The deployment settings, which a test may change before a restart.</summary>
     public DeploymentSettings Settings { get; }
 
@@ -113,6 +116,7 @@ internal sealed partial class TestApp : Robot, IDisposable
         Log.Written += (_, line) => _logLines.Enqueue(line);
         if (!_newUser) SecureStorage.SetInt("UserAgreement", 1);
         LaunchManager.Request(argument);
+        BeforeStart?.Invoke();
         Application.Start();
         Host.Settle();
         if (!_newUser) Profile.Instance.Settings.DisableTips = true;

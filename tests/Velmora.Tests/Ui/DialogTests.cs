@@ -140,7 +140,7 @@ public sealed class DialogTests
         app.Host.Settle();
 
         Assert.False(Progress.Opened);
-        Assert.Contains("Something went wrong: The disk is full.", app.Texts);
+        Assert.Contains(app.Texts, text => text.StartsWith("IOException: The disk is full. at ", StringComparison.Ordinal));
         app.Errors.Clear();
     }
 

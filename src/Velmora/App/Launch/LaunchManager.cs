@@ -10,6 +10,12 @@ public static partial class LaunchManager
     private static readonly Queue<string> Paths = [];
     private static string? _url;
 
+    /// <summary>Told of every link the program is asked to open, on the main thread, as it arrives.</summary>
+    public static event Action<string>? LinkArrived;
+
+    /// <summary>The first link of this run, which may have started the program; it stays for whoever asks.</summary>
+    public static string? StartUrl { get; private set; }
+
     public static bool HasRequest => Paths.Count > 0 || _url is not null;
 
     /// <summary>
@@ -35,7 +41,9 @@ public static partial class LaunchManager
         else if (target.Length > 0)
         {
             _url = target;
+            StartUrl ??= target;
             Log.Info($"OnDeepLinkActivated: url={Links.ForLog(target)}");
+            LinkArrived?.Invoke(target);
         }
     }
 

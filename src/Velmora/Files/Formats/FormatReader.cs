@@ -1,6 +1,7 @@
 using Velmora.Imaging.Codecs;
 using Velmora.Imaging.Codecs.Aseprite;
 using Velmora.Imaging.Flickette;
+using Velmora.Services.Reporting;
 
 namespace Velmora.Files.Formats;
 
@@ -27,12 +28,7 @@ public static class FormatReader
         {
             var type when ProjectFile.Handles(type) => ProjectFile.Decode(bytes, type),
             ".gif" => GifLoader.Decode(bytes, job),
-            ".ase" or ".aseprite" => Explain(extension, () =>
-            {
-                var document = AseFile.Read(bytes);
-                if (document.HasOpacityOrBlendModes) notice?.Invoke("Popup.AseEffectsLeftOut");
-                return ConvertAseToProject(document);
-            }),
+            ".ase" or ".aseprite" => Explain(extension, () => ReadAseProject(bytes, notice)),
             Video => throw new NotSupportedException("Velmora can't open videos. Use any video player."),
             var type when NeedsConversion(type) => throw new NotSupportedException(
                 $"{Title(type)} files can't be opened yet. Convert the file to PNG first."),
@@ -58,6 +54,20 @@ public static class FormatReader
             error = $"Can't load {path}: {CodecProgress.Describe(exception, "The image is damaged and cannot be read.")}";
             Log.Warning(error);
             return null;
+        }
+    }
+
+    private static Project ReadAseProject(byte[] bytes, Action<string>? notice)
+    {
+        try
+        {
+            var document = AseFile.Read(bytes);
+            if (document.HasOpacityOrBlendModes) notice?.Invoke("Popup.AseEffectsLeftOut");
+            return ConvertAseToProject(document);
+        }
+        catch (Exception exception) when (Failures.Tag(exception, FailureSource.AsepriteFile))
+        {
+            throw;
         }
     }
 

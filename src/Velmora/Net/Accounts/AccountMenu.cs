@@ -22,6 +22,7 @@ public static class AccountMenu
     private static void SignOut()
     {
         SignIn.OnSignOut();
+        SignInOptions.SignOutProviders();
         Popup.ShowLocalizedMessage("Account.SignedOut");
     }
 

@@ -8,6 +8,14 @@ public sealed partial class SignInOptions
         new Column(
             Button.Item(Icon.LoginVariant, "SignInOptions.SignIn", OpenSignIn),
             Button.Item(Icon.AccountPlusOutline, "SignInOptions.SignUp", OpenSignUp),
-            Button.Item(Icon.EmailFastOutline, "SignInOptions.OneTimeCode", SignInOneTimeCode)) { Gap = Metrics.Gap },
+            Button.Item(Icon.EmailFastOutline, "SignInOptions.OneTimeCode", SignInOneTimeCode),
+            Offered(GoogleOffered, Button.Item(Icon.Google, "Identity.Google", SignInGoogle)),
+            Offered(KeyfoldOffered, Button.Item(Icon.ShieldKeyOutline, "Identity.Keyfold", SignInKeyfold))) { Gap = Metrics.Gap },
     };
+
+    private static Node Offered(bool offered, Node button)
+    {
+        button.Visible = offered;
+        return button;
+    }
 }

@@ -1,5 +1,6 @@
 using Velmora.Files;
 using Velmora.Platform.Storage;
+using Velmora.Services.Reporting;
 
 namespace Velmora.Ui.Menus;
 
@@ -13,6 +14,7 @@ public sealed class AdvancedSettings : BaseInterface
         Location("AdvancedSettings.Storage", StorageFolder.Path),
         Location("AdvancedSettings.Addresses", Path.Combine(AppFolders.Current.Config, DeploymentSettings.FileName)),
         Location("AdvancedSettings.Log", Path.Combine(AppFolders.Current.Data, LogFile.FileName)),
+        new Button("DebugConsole.Title", DebugConsole.Instance.Show, Icon.Console),
     };
 
     private static Box Location(string key, string path) =>

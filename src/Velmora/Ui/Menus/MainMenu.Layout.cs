@@ -1,4 +1,5 @@
 using Velmora.Animation.Viewer;
+using Velmora.Community;
 using Velmora.Extras;
 using Velmora.Files.Tabs;
 using Velmora.Net.Accounts;
@@ -9,6 +10,7 @@ public sealed partial class MainMenu
 {
     private readonly Grid _grid = new() { Columns = 2, Gap = 12 };
     private readonly Button _tabs = Button.Tile(Icon.Tab, "MainMenu.Tabs", () => ProjectTabs.Instance.Open(Instance));
+    private readonly Button _community = Button.Tile(Icon.EarthBox, "MainMenu.Community", () => Artwall.OpenFromMenu(null));
     private readonly Button _helpButton = Button.Tile(Icon.HelpCircleOutline, "Common.Help", Help);
 
     protected override Node Layout()
@@ -24,6 +26,7 @@ public sealed partial class MainMenu
             Button.Tile(Icon.ShareVariantOutline, "Common.Share", Share),
             Button.Tile(Icon.CogOutline, "Common.Settings", () => Settings.Instance.Open(returnTo: null)),
             Button.Tile(Icon.ChartBar, "UserProfile.Title", OpenUserProfile),
+            _community,
             Button.Tile(Icon.AccountCircleOutline, "MainMenu.Account", () => AccountMenu.Open(this)),
             Button.Tile(Icon.InformationOutline, "About.Title", () => About.Instance.Open(this),
                 More("MainMenu.AboutOptions", AboutOptions)),

@@ -25,6 +25,7 @@ public sealed partial class MainMenu : DocumentManager
     {
         _tabs.Label.SetKey("MainMenu.Tabs", ProjectTabs.Instance.Tabs.Count);
         _helpButton.Visible = Profile.Instance.Settings.Language != LocalizationManager.English && Addresses.IsSet(Addresses.Help);
+        _community.Visible = !Profile.Instance.Settings.ParentalControl;
         TipDialog.ShowTip("OverlayMenu.Tip", Icon.Menu);
         foreach (var tile in _grid.Children) Tween.Scale(tile, SpringFrom, 1, SpringSeconds).AnimationCurve = Overshoot;
     }

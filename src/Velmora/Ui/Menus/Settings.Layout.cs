@@ -67,6 +67,7 @@ public sealed partial class Settings
         _form.Switch("Settings.DarkTheme", () => Stored.Theme == Theme.Dark, OnSelectDarkTheme),
         _form.Dropdown("Settings.Language", LocalizationManager.Offered, () => LocalizationManager.Language, ChangeLanguage),
         _translate,
+        new Button("ReportLocalization.Title", () => ReportLocalization.Instance.Open(this), Icon.CommentAlertOutline),
         new Button("Hotkeys.Title", OpenHotKeys, Icon.KeyboardOutline),
         new Button("Stylus.Title", () => StylusSettings.Instance.TryOpen(this), Icon.DrawPen),
         Section("Settings.Canvas"),

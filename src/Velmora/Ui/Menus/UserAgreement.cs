@@ -38,6 +38,7 @@ public sealed class UserAgreement : BaseInterface
             new Logo(),
             Term(Icon.BrushVariant, "UserAgreement.Ownership"),
             Term(Icon.ShieldLockOutline, "UserAgreement.Privacy"),
+            Term(Icon.BugOutline, "UserAgreement.Reports"),
             Term(Icon.ContentSaveAlertOutline, "UserAgreement.Warranty"),
             new Button("UserAgreement.Read", Read, Icon.OpenInNew) { Visible = Addresses.Agreement.Length > 0 },
             new ButtonRow(Button.Secondary("UserAgreement.Reject", Reject), Button.Primary("UserAgreement.Accept", Accept)),

@@ -20,8 +20,13 @@ public sealed class TextWithTagsTests
         var links = LinkCentres(community.App, text);
         Assert.Equal(3, links.Count);
         Assert.All(links, link => Assert.Equal(CursorShape.Hand, HoverCursor(community.App, text, link)));
-        foreach (var link in links) community.App.Click(link);
-        community.App.Host.RunUntil(() => CommentBench.Instance.Steps.Count == 3);
+        // One at a time: the image and the user are both looked up, and their answers may come in either order.
+        foreach (var (link, done) in links.Select((link, index) => (link, index + 1)))
+        {
+            community.App.Click(link);
+            community.App.Host.RunUntil(() => CommentBench.Instance.Steps.Count == done);
+        }
+
         community.App.Click(text.ScreenBounds.Max - new Vector2(4, 4));
 
         Assert.Equal(["Search:dither", $"Image:{picture.Id}", $"User:{ink.Id}", "Reply:1"], CommentBench.Instance.Steps);

@@ -1,0 +1,48 @@
+using System.Diagnostics;
+using System.Globalization;
+using Velmora.Platform.Storage;
+
+namespace Velmora.Platform.Desktop;
+
+/// <summary>
+/// Times each frame that is worked out and painted, when the setting "FrameTimesFile" names a file, and writes the times
+/// there in milliseconds as the program ends, one frame a line: the whole frame, then the part before painting. It is the
+/// way to see how smooth a screen is in a real window.
+/// </summary>
+internal sealed class FrameTimes
+{
+    public const string FileSetting = "FrameTimesFile";
+    private const int MostFrames = 1 << 20;
+
+    private readonly string? _file;
+    private readonly List<(float Frame, float Update)> _times = [];
+    private long _start, _updated;
+
+    public FrameTimes(DeploymentSettings settings) => _file = settings[FileSetting] is { Length: > 0 } file ? file : null;
+
+    public void Begin() => _start = Stopwatch.GetTimestamp();
+
+    /// <summary>The frame is worked out; painting follows.</summary>
+    public void Updated() => _updated = Stopwatch.GetTimestamp();
+
+    /// <summary>The frame has been painted.</summary>
+    public void End()
+    {
+        if (_file == null || _times.Count >= MostFrames) return;
+        var (end, millisecond) = (Stopwatch.GetTimestamp(), Stopwatch.Frequency / 1000f);
+        _times.Add(((end - _start) / millisecond, (_updated - _start) / millisecond));
+    }
+
+    public void Write()
+    {
+        if (_file == null) return;
+        try
+        {
+            File.WriteAllLines(_file, _times.Select(time => string.Create(CultureInfo.InvariantCulture, $"{time.Frame:0.###} {time.Update:0.###}")));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The frame times could not be written: {error.Message}");
+        }
+    }
+}

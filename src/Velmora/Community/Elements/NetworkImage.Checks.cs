@@ -1,0 +1,93 @@
+using System.Globalization;
+using Velmora.Colors.Collection;
+using Velmora.Colors.Palettes;
+using Velmora.Gallery;
+using Velmora.Net.Records;
+
+namespace Velmora.Community.Elements;
+
+// The checks that a project passes before it may be published, and the tile's way to a new upload.
+public sealed partial class NetworkImage
+{
+    public const int MinSize = 16, MaxAspectRatio = 2, MaxColors = 256;
+    public const int MaxPictureWidth = 1024, MaxAnimationWidth = 512;
+    public const int MaxColorByNumberSide = 64, MaxColorByNumberColors = 32;
+
+    /// <summary>Checks size, aspect and colours, each failure with its warning.</summary>
+    /// <param name="palette">The palette that a palette work must keep to; none for the others.</param>
+    /// <returns>Whether the project may be published.</returns>
+    public static bool OnProjectLoaded(Project project, Palette? palette, UserImageType type)
+    {
+        ArgumentNullException.ThrowIfNull(project);
+        return ValidateSize(project, type) && ValidateColors(type, palette, VisibleColors(project));
+    }
+
+    /// <summary>The first palette of the collection that holds every colour of the project, if any.</summary>
+    public static Palette? ProposedPalette(IReadOnlyCollection<Color32> colors, IEnumerable<Palette> palettes) =>
+        palettes.FirstOrDefault(palette => colors.All(palette.Contains));
+
+    /// <summary>The width of every kind within its limits, and no side more than twice the other.</summary>
+    public static bool ValidateSize(Project project, UserImageType type)
+    {
+        ArgumentNullException.ThrowIfNull(project);
+        var (width, height) = (project.Width, project.Height);
+        if (type == UserImageType.ColorByNumber)
+        {
+            return width <= MaxColorByNumberSide && width == height
+                || ColorByNumberError();
+        }
+
+        if (project.ActiveClip.Frames.Count == 1 && width is < MinSize or > MaxPictureWidth)
+            return Error("Popup.AWN.SupportedSize", MinSize, MaxPictureWidth);
+        if (project.ActiveClip.Frames.Count > 1 && width > MaxAnimationWidth) return Error("Popup.AWN.SupportedSize.Gif", MaxAnimationWidth);
+        return height <= MaxAspectRatio * width && width <= MaxAspectRatio * height || Error("Popup.AWN.SupportedAspect", MaxAspectRatio);
+    }
+
+    /// <param name="colors">The distinct visible colours, in the order they were found.</param>
+    public static bool ValidateColors(UserImageType type, Palette? palette, IReadOnlyList<Color32> colors)
+    {
+        ArgumentNullException.ThrowIfNull(colors);
+        if (type == UserImageType.ColorByNumber && colors.Count > MaxColorByNumberColors) return ColorByNumberError();
+        if (type == UserImageType.Palette && palette != null && colors.FirstOrDefault(color => color.A > 0 && !palette.Contains(color))
+            is { A: > 0 } missing)
+        {
+            return Error("Dialog.PaletteMismatch", $"<b>#{missing.ToHexRgba()}</b>");
+        }
+
+        return colors.Count <= MaxColors || Error("Popup.AWN.NotPixelArt", string.Format(CultureInfo.InvariantCulture, "max {0} different colors", MaxColors));
+    }
+
+    /// <summary>The shared warning, without a second button.</summary>
+    /// <returns>False, so that a check can end with it.</returns>
+    public static bool Error(string pattern, params object[] args)
+    {
+        Dialog.Show(DialogType.Warning, pattern, callback: null, args);
+        Dialog.Instance.NoButton.Visible = false;
+        return false;
+    }
+
+    /// <summary>The distinct colours of every frame of every clip that are not wholly transparent, told apart by red, green and blue.</summary>
+    public static List<Color32> VisibleColors(Project project)
+    {
+        ArgumentNullException.ThrowIfNull(project);
+        var (seen, colors) = (new HashSet<uint>(), new List<Color32>());
+        foreach (var frame in project.Clips.SelectMany(clip => clip.Frames))
+        {
+            foreach (var color in frame.FinalizeTexture(project).Pixels)
+            {
+                if (color.A > 0 && seen.Add(color.Packed & 0xFFFFFF)) colors.Add(color);
+            }
+
+            if (!project.IsOpen) frame.Layers.ForEach(layer => layer.History.ReleaseTexture());
+        }
+
+        return colors;
+    }
+
+    /// <summary>A new upload of a kind: a project picked in the gallery, which then has to pass the checks.</summary>
+    public static void Browse(UserImageType type) =>
+        Storage.Instance.Open(Artwall.Instance, project => OnProjectLoaded(project, palette: null, type));
+
+    private static bool ColorByNumberError() =>
+        Error("Dialog.ColorByNumber.Requirements", MinSize, MaxColorByNumberSide, MaxColorByNumberColors);
+}

@@ -1,0 +1,148 @@
+using Velmora.Community.Elements;
+using Velmora.Net.Records;
+
+namespace Velmora.Community;
+
+/// <summary>
+/// The base of the screens that show community images as a scrolling grid. Its places are <see cref="Images"/>, in grid order;
+/// only the tiles in sight exist, and they are reused as the grid scrolls. Released places are reused before new ones are made,
+/// so records keep the order in which they arrive.
+/// </summary>
+public abstract class ImageGrid : BaseInterface
+{
+    public const float TileSide = 184, TileGap = Metrics.Gap;
+
+    private readonly List<ImageSlot> _shown = [];
+    private bool _stale;
+
+    protected ImageGrid(bool modal = false, bool backdrop = true) : base(modal, backdrop)
+    {
+        Grid = new VirtualGrid<NetworkImage>(CreateTile, BindTile)
+        {
+            CellWidth = TileSide,
+            Square = true,
+            Fit = true,
+            Gap = TileGap,
+            Padding = new Insets(Right: Metrics.ScrollBarRoom),
+        };
+        ScrollView = new GridScroll(Grid) { Grow = 1, Shrinks = true };
+    }
+
+    public GridScroll ScrollView { get; }
+
+    public VirtualGrid<NetworkImage> Grid { get; }
+
+    /// <summary>Every place ever made in this grid, released ones included.</summary>
+    public List<ImageSlot> Images { get; } = [];
+
+    /// <summary>The running task that adds empty cells, if any.</summary>
+    public Routine? PreloadTask { get; private set; }
+
+    /// <summary>Columns that fit the grid's width, counting the spacing after the last as if it were there.</summary>
+    public int ColumnCount => ColumnsIn(Grid.Size.X - Metrics.ScrollBarRoom);
+
+    /// <summary>Rows of the grid as it is laid out, at least one.</summary>
+    public int RowCount => Math.Max(1, (int)MathF.Ceiling((Grid.Size.Y + TileGap) / (TileSide + TileGap)));
+
+    /// <summary>Who is signed in, as a tile needs to know.</summary>
+    protected virtual User? SignedIn => null;
+
+    public static int ColumnsIn(float width) => Math.Max(1, (int)MathF.Ceiling((width + TileGap) / (TileSide + TileGap)));
+
+    /// <summary>Places a record in the first empty cell, else the first released place, else a new one.</summary>
+    /// <param name="user">An author tile, which also animates an animated image.</param>
+    public ImageSlot InstantiateImage(UserImage image, bool user)
+    {
+        var slot = Images.Find(place => place.State == ImageSlot.Placeholder) ?? TakeReleased();
+        slot.Show(image, user);
+        RebuildLayout(force: false);
+        return slot;
+    }
+
+    public ImageSlot InstantiateEmptyImage()
+    {
+        var slot = TakeReleased();
+        slot.MakePlaceholder();
+        RebuildLayout(force: false);
+        return slot;
+    }
+
+    /// <summary>Adds empty cells a row per frame, in place of any that are still being added.</summary>
+    public void CreateEmptyImages(int count, int columns)
+    {
+        PreloadTask?.Stop();
+        PreloadTask = Run(() => InstantiateEmptyImages(count, columns));
+    }
+
+    public void StopPreloading() => PreloadTask?.Stop();
+
+    /// <summary>Releases every place, or only the empty cells.</summary>
+    /// <returns>Whether any place was released.</returns>
+    public bool Release(bool emptyOnly = false)
+    {
+        var released = false;
+        foreach (var slot in Images.Where(slot => slot.State != ImageSlot.Released && (!emptyOnly || slot.State == ImageSlot.Placeholder)))
+        {
+            slot.Release();
+            released = true;
+        }
+
+        if (released) RebuildLayout(force: false);
+        return released;
+    }
+
+    /// <summary>Shows the places as they are now: at once when forced, else before the next frame is drawn.</summary>
+    public void RebuildLayout(bool force)
+    {
+        _stale = true;
+        if (force) ShowSlots();
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (_stale) ShowSlots();
+    }
+
+    private async Task InstantiateEmptyImages(int count, int columns)
+    {
+        columns = Math.Max(1, columns);
+        for (var i = 0; i < count; i++)
+        {
+            InstantiateEmptyImage();
+            if (i >= 1 && i % columns == 0) await NextFrame();
+        }
+
+        await NextFrame();
+    }
+
+    private ImageSlot TakeReleased()
+    {
+        if (Images.Find(place => place.State == ImageSlot.Released) is { } slot) return slot;
+        Images.Add(slot = new ImageSlot());
+        return slot;
+    }
+
+    private void ShowSlots()
+    {
+        _stale = false;
+        _shown.Clear();
+        _shown.AddRange(Images.Where(slot => slot.State != ImageSlot.Released));
+        Grid.Refresh(_shown.Count);
+    }
+
+    private NetworkImage CreateTile() => new() { SignedIn = () => SignedIn };
+
+    private void BindTile(NetworkImage tile, int index)
+    {
+        var slot = _shown[index];
+        if (tile.Slot == slot && tile.SlotVersion == slot.Version) return;
+
+        (tile.Slot, tile.SlotVersion) = (slot, slot.Version);
+        if (slot.Image is { } image) tile.InitializeImage(image, slot.Author, animate: slot.Author, TileClick);
+        else tile.InitializeEmpty();
+    }
+
+    /// <summary>What a click on a tile with a record does; none leaves the tile with its guards only.</summary>
+    protected virtual Action<UserImage>? TileClick => null;
+}

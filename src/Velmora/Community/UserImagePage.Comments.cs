@@ -1,0 +1,236 @@
+using Newtonsoft.Json;
+using Velmora.Community.ImagePage;
+using Velmora.Net;
+using Velmora.Net.Accounts;
+using Velmora.Net.Records;
+
+namespace Velmora.Community;
+
+// The comment thread: showing it, ordering it, and posting to it.
+public sealed partial class UserImagePage
+{
+    public const int MaxComments = 10, MaxCommentsOfAuthor = 20, MaxCommentLength = 1000;
+    private const float FadeSeconds = 0.5f, ScrollSeconds = 0.25f;
+
+    private readonly List<PageComment> _comments = [];
+
+    /// <summary>The comments shown, in the order of the thread.</summary>
+    public IEnumerable<PageComment> ShownComments => CommentList.Children.OfType<PageComment>().Where(element => element.Visible);
+
+    /// <summary>Posts what is typed.</summary>
+    public void AddComment()
+    {
+        if (Comment.Text.Length == 0 || UserImage is not { } image || _pendingComment.Contains(image.Id)) return;
+        AddComment(Comment.Text, null);
+    }
+
+    /// <summary>Posts a text, a sticker or both; the comment shows at once and is taken back if the server refuses it.</summary>
+    public void AddComment(string message, string? sticker)
+    {
+        if (UserImage is not { } image || !CommentsAllowed) return;
+        if (SignedIn is not { } user)
+        {
+            SignInOptions.Open(() => AddComment(message, sticker));
+            return;
+        }
+
+        var limit = user.Id == image.AuthorId ? MaxCommentsOfAuthor : MaxComments;
+        if (image.Comments.Count(comment => comment.AuthorId == user.Id) >= limit)
+        {
+            Popup.ShowLocalizedMessage("UserImagePage.MaxComments", limit);
+            return;
+        }
+
+        var typed = message;
+        if (!UserInteractionHook(user, image.AuthorId, image.AuthorName) || !ReplaceMentions(ref message)) return;
+        if (!message.StartsWith('@')) _commentId = 0;
+
+        Comment.Text = "";
+        var local = new UserComment
+        {
+            ParentId = _commentId,
+            AuthorId = user.Id,
+            AuthorAvatar = user.AvatarId,
+            AuthorName = user.Name,
+            Text = message,
+            Sticker = sticker,
+        };
+        var element = CreateComment(local);
+        _pendingComment.Add(image.Id);
+        _server.AddComment(image.Id, _commentId, message, sticker, UserToken, (success, error, text) =>
+        {
+            _pendingComment.Remove(image.Id);
+            var stored = success ? ReadComment(text) : null;
+            var shown = UserImage == image && element.Comment == local;
+            if (stored != null)
+            {
+                Event("AddComment");
+                image.Comments.Add(stored);
+                if (shown) element.Initialize(stored);
+                return;
+            }
+
+            if (shown) element.Visible = false;
+            Popup.ShowMessage(success ? Localize("UserImagePage.CommentUnreadable") : error);
+
+            // What was typed is not lost with the request.
+            if (UserImage?.Id == image.Id && Comment.Text.Length == 0 && sticker == null) Comment.Text = typed;
+        });
+    }
+
+    /// <summary>Turns "@" and a name of the page's users into their stored mention. False when one of them may not be mentioned.</summary>
+    public bool ReplaceMentions(ref string message) =>
+        UserImage is not { } image || Mentions.Replace(ref message, image.GetUsers(), (id, name) => UserInteractionHook(SignedIn, id, name));
+
+    /// <summary>Starts an answer to a comment; answers hang under the top-level comment.</summary>
+    public void Reply(UserComment comment)
+    {
+        Event("Reply");
+        _commentId = comment.ParentId != 0 ? comment.ParentId : comment.Id;
+        Comment.Text = "@" + comment.AuthorName + ", ";
+        FocusCommentInput();
+    }
+
+    public void TagAuthor()
+    {
+        if (UserImage is not { } image) return;
+        Event("TagAuthor");
+        Tag(image.AuthorName);
+    }
+
+    public void TagAuthor(UserComment comment)
+    {
+        Event("TagAuthor");
+        Tag(comment.AuthorName);
+    }
+
+    /// <summary>Shows the stickers to post, or hides them when they are showing.</summary>
+    public void AddSticker()
+    {
+        if (SignedIn == null)
+        {
+            SignInOptions.Open(AddSticker);
+            return;
+        }
+
+        if (StickerPicker.Panel.State != TweenPanelState.Hidden)
+        {
+            StickerPicker.Close();
+            return;
+        }
+
+        StickerPicker.Visible = true;
+        StickerPicker.Open();
+    }
+
+    public void FocusCommentInput()
+    {
+        if (Comment.IsEnabled) Comment.Focus();
+    }
+
+    /// <summary>Orders the thread: top-level comments newest first with 0, oldest first with 1; answers under them, oldest first.</summary>
+    public void SetSortingComments(int value)
+    {
+        Profile.Instance.Settings.SortingComments = value;
+        var order = CommentOrder.Arrange(ShownComments, element => element.Comment, value);
+        for (var i = 0; i < order.Count; i++) CommentList.Insert(i, order[i]);
+    }
+
+    private static UserComment? ReadComment(string? json)
+    {
+        try
+        {
+            return json is { Length: > 0 } ? Json.Deserialize<UserComment>(json) : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private void Tag(string? name)
+    {
+        Comment.Text += "@" + name + ", ";
+        FocusCommentInput();
+    }
+
+    private void HideComments()
+    {
+        foreach (var element in _comments) element.Visible = false;
+    }
+
+    private void UpdateComments(UserImage image)
+    {
+        var elements = image.Comments.Select(comment =>
+        {
+            var element = InstantiateComment();
+            element.Initialize(comment);
+            return element;
+        }).ToList();
+        SetSortingComments(Profile.Instance.Settings.SortingComments);
+        foreach (var element in elements) element.Visible = false;
+        SortingRow.Visible = NoComments.Visible = false;
+
+        var avatars = elements.Select(element => element.AvatarId).Prepend(image.AuthorAvatar).Where(id => id >= 0).Distinct().ToList();
+        UserImageLoader.Load(avatars, pictures =>
+        {
+            if (UserImage?.Id != image.Id) return;
+            if (image.AuthorAvatar >= 0 && Avatar.Texture == null && PictureOf(pictures, image.AuthorAvatar) is { } face)
+            {
+                (Avatar.Texture, Avatar.Visible, EmptyAvatar.Visible) = (face, true, false);
+            }
+
+            foreach (var element in elements.Where(element => element.Comment.AuthorAvatar >= 0))
+            {
+                element.SetAvatar(PictureOf(pictures, element.AvatarId));
+            }
+
+            Reveal(image, elements);
+        });
+    }
+
+    private static Texture? PictureOf(Dictionary<int, LoadedImage> pictures, int id) =>
+        pictures.TryGetValue(id, out var loaded) ? loaded.Picture ?? loaded.Animation?.Frames.FirstOrDefault()?.ToTexture2D() : null;
+
+    private void Reveal(UserImage image, List<PageComment> elements)
+    {
+        SortingRow.Visible = elements.Count > 1;
+        NoComments.Visible = image.Comments.Count == 0;
+        foreach (var element in elements.Where(element => element.Comment.Id == 0 || image.Comments.Contains(element.Comment)))
+        {
+            element.Visible = true;
+            Tween.Alpha(element, 0, 1, FadeSeconds);
+        }
+    }
+
+    private PageComment InstantiateComment()
+    {
+        var element = _comments.Find(pooled => !pooled.Visible);
+        if (element == null)
+        {
+            element = new PageComment(Reply, TagAuthor);
+            _comments.Add(element);
+        }
+
+        CommentList.Add(element);
+        element.Visible = true;
+        return element;
+    }
+
+    private PageComment CreateComment(UserComment comment)
+    {
+        var element = InstantiateComment();
+        element.Initialize(comment);
+        if (SignedIn?.Avatar is { } avatar && Avatar.Texture != null && avatar.Id == UserImage?.AuthorAvatar) element.SetAvatar(Avatar.Texture);
+        NoComments.Visible = false;
+        Tween.Alpha(element, 0, 1, FadeSeconds);
+        if (_commentId == 0)
+        {
+            var top = Profile.Instance.Settings.SortingComments == CommentOrder.NewestFirst;
+            ExecuteInNextUpdate(() => _scroll.GlideTo(top ? Vector2.Zero : _scroll.Range, ScrollSeconds));
+        }
+
+        SetSortingComments(Profile.Instance.Settings.SortingComments);
+        return element;
+    }
+}

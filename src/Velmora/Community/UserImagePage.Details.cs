@@ -1,0 +1,108 @@
+using System.Globalization;
+using Velmora.Colors.Collection;
+using Velmora.Community.ImagePage;
+using Velmora.Net.Caches;
+using Velmora.Net.Records;
+
+namespace Velmora.Community;
+
+// What the page shows of the record itself.
+public sealed partial class UserImagePage
+{
+    private const string MetaDate = "d MMM yyyy";
+
+    private bool CommentsAllowed { get; set; } = true;
+
+    private void ShowDetails(UserImage image)
+    {
+        _sheet.Title.Text = string.IsNullOrWhiteSpace(image.Title) ? Localize("UserImagePage.Title") : image.Title;
+        Author.Text = image.AuthorName ?? "";
+        ShowAvatar(image.AuthorAvatar);
+        Meta.Text = string.Format(CultureInfo.InvariantCulture, "{0}x{1} px / {2}",
+            image.Width, image.Height, image.UploadTime.ToString(MetaDate, CultureInfo.InvariantCulture));
+        Badge.Initialize(image, this);
+        ForSaleTag.Visible = image.ForSale;
+        ForSaleText.Text = string.Format(CultureInfo.InvariantCulture, "{0} / ${1}",
+            Localize("Common.ForSale").ToUpper(CultureInfo.CurrentCulture), image.SalePrice);
+        var description = ImageDescription.Of(image);
+        Description.Initialize(description, format: true, onClick: null);
+        Description.Visible = description.Length > 0;
+    }
+
+    private void ShowCounters(UserImage image)
+    {
+        var user = SignedIn;
+        SetHeart(_pendingLike.Contains(image.Id) ? Pending : user != null && image.LikedBy.Contains(user.Id) ? Marked : Idle);
+        Likes.Text = Count(image.Liked);
+        Views.Text = Count(image.Views);
+        Shared.Text = Count(image.Shared);
+        ReportsButton.Visible = image.Reported > 0;
+        ReportsCount.Text = Count(image.Reported);
+    }
+
+    private void ShowRating(UserImage image)
+    {
+        var user = SignedIn;
+        var rated = !image.HasFlag(ImageFlag.NoRating) && user != null && image.Rating.ContainsKey(user.Id);
+        SetStar(rated ? Marked : Idle);
+        RatingText.Text = ImageScores.Shown(image);
+    }
+
+    private void ShowPalette(UserImage image)
+    {
+        Palette.Visible = image.ContainsPalette;
+        if (!Palette.Visible || image.GetPalette() is not { } shown) return;
+
+        PaletteName.Text = Localize("UserImagePage.Palette", Markup.Escape(shown.Name ?? ""), Markup.Escape(shown.Author ?? ""));
+        PaletteImage.Texture = PalettePreview.PaletteToTexture(shown.Colors);
+    }
+
+    private void ApplyCommentsMode(UserImage image)
+    {
+        var user = SignedIn;
+        (CommentsAllowed, Comment.Placeholder) = image.CommentsMode switch
+        {
+            CommentsMode.Everyone => (true, Localize("UserImagePage.Comment")),
+            CommentsMode.Followers when user != null && (user.Id == image.AuthorId || user.Following.Contains(image.AuthorId)) =>
+                (true, Localize("UserImagePage.Comment")),
+            CommentsMode.Followers => (false, Localize("CommentsMode.Followers")),
+            CommentsMode.Disabled => (false, Localize("CommentsMode.Disabled")),
+            _ => (CommentsAllowed, Comment.Placeholder),
+        };
+        Comment.Enabled = TagButton.Enabled = StickerButton.Enabled = CommentsAllowed;
+        SubmitButton.Enabled = CommentsAllowed && Comment.Text.Length > 0;
+    }
+
+    private void SetSortingToggles()
+    {
+        for (var i = 0; i < Sorting.Length; i++) Sorting[i].SetWithoutNotify(i == Profile.Instance.Settings.SortingComments);
+    }
+
+    // The author's avatar comes from the image cache, off the main thread; a missing one leaves the empty face.
+    private void ShowAvatar(int avatarId)
+    {
+        (Avatar.Texture, Avatar.Visible, EmptyAvatar.Visible) = (null, false, true);
+        if (avatarId < 0) return;
+
+        Run(async () =>
+        {
+            var picture = await Worker.Run(() => ReadCachedPicture(avatarId));
+            if (picture is null || UserImage?.AuthorAvatar != avatarId) return;
+            (Avatar.Texture, Avatar.Visible, EmptyAvatar.Visible) = (picture, true, false);
+        });
+    }
+
+    private static Texture? ReadCachedPicture(int imageId)
+    {
+        try
+        {
+            return UserImageCache.Instance.ReadTexture(imageId);
+        }
+        catch (InvalidDataException)
+        {
+            return null;
+        }
+    }
+
+    private static string Count(int value) => value.ToString(CultureInfo.CurrentCulture);
+}

@@ -1,0 +1,130 @@
+using Velmora.Community.Elements;
+using Velmora.Files.Reelwise;
+
+namespace Velmora.Community;
+
+public sealed partial class UserImagePage
+{
+    private const float SheetHeight = 920, AvatarSide = 48, PaletteHeight = 24, VolumeWidth = 160;
+
+    private readonly Sheet _sheet = new("UserImagePage.Title", Sheet.Wide, SheetHeight);
+    private readonly Column _content = new() { Gap = Metrics.SheetGap, Padding = new Insets(Right: Metrics.ScrollBarRoom) };
+    private readonly Scroll _scroll;
+    private readonly Control _picture;
+
+    public AnimatedImage AnimatedImage { get; } = new() { Name = "UserImagePage.Picture", Checkered = true };
+
+    public Label Author { get; } = new() { Bold = true, Ink = Role.TextStrong, Rich = false, Shrinks = true };
+
+    public Label Meta { get; } = new() { Ink = Role.TextLight, FontSize = Metrics.SmallText, Shrinks = true };
+
+    public Image Avatar { get; } = new() { Width = AvatarSide, Height = AvatarSide };
+
+    public IconView EmptyAvatar { get; } = new(Icon.AccountCircle, AvatarSide) { Ink = Role.LightIcon };
+
+    public UserImageBadge Badge { get; } = new();
+
+    public Box ForSaleTag { get; } = new(Role.Toggle) { Radius = Metrics.Radius, Padding = Insets.Symmetric(Metrics.Gap, 4), Visible = false };
+
+    public Label ForSaleText { get; } = new() { Ink = Role.OnToggle, Bold = true, FontSize = Metrics.SmallText };
+
+    public TextWithTags Description { get; } = new(links: null) { Name = "UserImagePage.Description" };
+
+    public Button Heart { get; } = CounterButton(Icon.Heart, "UserImagePage.Like");
+
+    public Label Likes { get; } = Counter();
+
+    public Button Star { get; } = CounterButton(Icon.Star, "UserImagePage.Rate");
+
+    public Label RatingText { get; } = Counter();
+
+    public Label Views { get; } = Counter();
+
+    public Label Shared { get; } = Counter();
+
+    public Row ReportsButton { get; } = new() { Visible = false, AlignItems = Align.Center, Tooltip = "UserImagePage.Reports" };
+
+    public Label ReportsCount { get; } = Counter();
+
+    public UserImageRating Rating { get; }
+
+    public Column MusicNode { get; } = new() { Visible = false, Gap = Metrics.Gap };
+
+    public Label MusicName { get; } = new() { Rich = false, Shrinks = true, Grow = 1 };
+
+    public Slider MusicVolume { get; } = new() { Width = VolumeWidth, Name = "UserImagePage.MusicVolume", Tooltip = "UserImagePage.MusicVolume" };
+
+    public ProgressBar DownloadProgress { get; } = new() { Visible = false };
+
+    public Column Palette { get; } = new() { Visible = false, Gap = Metrics.Gap };
+
+    public Label PaletteName { get; } = new() { Shrinks = true };
+
+    public Image PaletteImage { get; } = new() { Height = PaletteHeight, KeepAspect = false, Checkered = true };
+
+    public Row SortingRow { get; } = new() { Visible = false, Gap = Metrics.Gap };
+
+    public Toggle[] Sorting { get; } = [new("UserImagePage.NewestFirst"), new("UserImagePage.OldestFirst")];
+
+    /// <summary>The comments, in the order of the thread.</summary>
+    public Column CommentList { get; } = new() { Gap = Metrics.Gap };
+
+    public Label NoComments { get; } = Label.Hint("UserImagePage.NoComments");
+
+    public TextField Comment { get; } = new("UserImagePage.Comment") { Grow = 1, CharacterLimit = MaxCommentLength };
+
+    public Button TagButton { get; } = new(Icon.At, "UserImagePage.TagAuthor");
+
+    public Button StickerButton { get; } = new(Icon.StickerEmoji, "UserImagePage.Sticker");
+
+    public StickerPicker StickerPicker { get; }
+
+    public Button SubmitButton { get; } = new(Icon.Send, "UserImagePage.Send") { Enabled = false };
+
+    protected override Node Layout()
+    {
+        _sheet.AddAction(Icon.LinkVariant, "UserImagePage.CopyLink", CopyLinkToClipboard);
+        _sheet.AddAction(Icon.Fullscreen, "UserImagePage.FullScreen", OpenInFullScreen);
+        _sheet.Body.Padding = new Insets(Metrics.SheetPadding, Metrics.SheetPadding, Metrics.SheetPadding - Metrics.ScrollBarRoom, Metrics.SheetPadding);
+        ForSaleTag.Add(ForSaleText);
+        _content.AddRange(
+        [
+            _picture,
+            new Row(new Node(Avatar, EmptyAvatar) { Width = AvatarSide, Height = AvatarSide },
+                new Column(Author, Meta) { Gap = 0, Grow = 1, Shrinks = true }, Badge, ForSaleTag) { AlignItems = Align.Center },
+            CounterRow(),
+            Rating,
+            MusicNode,
+            Palette,
+            Description,
+            SortingRow,
+            CommentList,
+            NoComments,
+        ]);
+        MusicNode.AddRange([new Row(new IconView(Icon.MusicNote) { Ink = Role.LightIcon }, MusicName, MusicVolume) { AlignItems = Align.Center }, DownloadProgress]);
+        Palette.AddRange([PaletteName, PaletteImage]);
+        SortingRow.AddRange(Sorting);
+        _sheet.Add(_scroll);
+        _sheet.Add(StickerPicker);
+        _sheet.Add(new Row(Comment, TagButton, StickerButton, SubmitButton) { AlignItems = Align.Center, Margin = new Insets(Right: Metrics.ScrollBarRoom) });
+        return _sheet;
+    }
+
+    private static Button CounterButton(Icon icon, string tooltip) => new(icon, tooltip) { Fill = Ink.None };
+
+    private static Label Counter() => new() { Ink = Role.TextStrong, Rich = false };
+
+    private static IconView CounterIcon(Icon icon) => new(icon) { Ink = Role.LightIcon };
+
+    private Row CounterRow()
+    {
+        ReportsButton.AddRange([CounterIcon(Icon.FlagOutline), ReportsCount]);
+        return new Row(
+            new Row(Heart, Likes) { Gap = 0, AlignItems = Align.Center },
+            new Row(Star, RatingText) { Gap = 0, AlignItems = Align.Center },
+            new Row(CounterIcon(Icon.EyeOutline), Views) { AlignItems = Align.Center, Tooltip = "UserImagePage.Views" },
+            new Row(CounterIcon(Icon.ShareVariantOutline), Shared) { AlignItems = Align.Center, Tooltip = "UserImagePage.Shared" },
+            ReportsButton)
+        { Gap = Metrics.SheetGap * 2, AlignItems = Align.Center };
+    }
+}

@@ -1,0 +1,222 @@
+using Velmora.Animation.Scripts;
+using Velmora.Animation.Viewer;
+using Velmora.Audio;
+using Velmora.Community.Elements;
+using Velmora.Community.ImagePage;
+using Velmora.Files.Reelwise;
+using Velmora.Net;
+using Velmora.Net.Accounts;
+using Velmora.Net.Records;
+using Velmora.Services;
+
+namespace Velmora.Community;
+
+/// <summary>
+/// One published image with its animation, soundtrack, author, counters and comments. Every community list opens it over
+/// itself; a link inside it shows another image in its place.
+/// </summary>
+public sealed partial class UserImagePage : BaseInterface
+{
+    /// <summary>The heart and the star: idle, waiting for the server, and marked by the signed-in user.</summary>
+    public const int Idle = 0, Pending = 1, Marked = 2;
+
+    public const float PictureHeight = 560;
+
+    private readonly ServerHelper _server;
+    private readonly Func<CommunityAccount> _account;
+    private readonly List<int> _pendingLike = [];
+    private readonly List<int> _pendingComment = [];
+    private readonly List<int> _viewedImageIds = [];
+    private readonly List<UserImage> _history = [];
+    private Routine? _decoding;
+    private int _commentId;
+
+    public UserImagePage() : this(ServerHelper.Instance, () => SignIn.Account) { }
+
+    public UserImagePage(ServerHelper server, Func<CommunityAccount> account) : base(modal: true)
+    {
+        (_server, _account) = (server, account);
+        Rating = new(this, server, account);
+        AnimatedImage.Add(new ScriptEngine(AnimatedImage));
+        _picture = new Control(AnimatedImage) { Fill = Role.Workspace, Height = PictureHeight, Padding = Metrics.Gap, Name = "UserImagePage.Open" };
+        _picture.Clicked += OnPictureTapped;
+        _scroll = new Scroll(_content) { Grow = 1 };
+        StickerPicker = new StickerPicker(() => SignedIn, sticker => AddComment(Comment.Text, sticker)) { Visible = false };
+        StickerPicker.Panel.Hidden += () => StickerPicker.Visible = false;
+        StickerButton.Clicked += AddSticker;
+        Heart.Clicked += Like;
+        Star.Clicked += Rate;
+        TagButton.Clicked += TagAuthor;
+        SubmitButton.Clicked += AddComment;
+        var order = new ToggleGroup();
+        for (var i = 0; i < Sorting.Length; i++)
+        {
+            var value = i;
+            Sorting[i].Group = order;
+            Sorting[i].Changed += on => { if (on) SetSortingComments(value); };
+        }
+
+        Comment.Submitted += _ => AddComment();
+        Comment.Changed += _ => SubmitButton.Enabled = CommentsAllowed && Comment.Text.Length > 0;
+        MusicVolume.SetWithoutNotify(1);
+        MusicVolume.Changed += OnMusicVolumeChanged;
+    }
+
+    public static UserImagePage Instance => Screens.Get<UserImagePage>();
+
+    /// <summary>The shown record.</summary>
+    public UserImage? UserImage { get; private set; }
+
+    /// <summary>The decoded animation of a GIF, once decoding has finished.</summary>
+    public Gif? Gif { get; private set; }
+
+    /// <summary>The images this page has opened on, oldest first.</summary>
+    public IReadOnlyList<UserImage> History => _history;
+
+    /// <summary>Whether the picture is still being decoded or the soundtrack fetched and decoded.</summary>
+    public bool Loading => _decoding is { IsRunning: true } || _music is { IsRunning: true };
+
+    /// <summary>The comment that the one being written answers; 0 for a comment of its own.</summary>
+    public int ReplyParent => _commentId;
+
+    private User? SignedIn => _account().User;
+
+    private string? UserToken => _account().Saved?.Token;
+
+    /// <summary>Whether the signed-in user may interact with another; says why not.</summary>
+    public static bool UserInteractionHook(User? user, int targetId, string? targetName)
+    {
+        if (user == null) return true;
+        if (user.BlockedUsers.Contains(targetId))
+        {
+            Popup.ShowLocalizedMessage("UserImagePage.BlockedUser");
+            return false;
+        }
+
+        if (user.BlockedBy.Contains(targetId))
+        {
+            Popup.ShowLocalizedMessage("UserImagePage.BlockedBy", targetName ?? "");
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Shows an image, once its scripts' sounds are ready.</summary>
+    /// <param name="sprite">The picture that the tapped tile showed, if any, to show first.</param>
+    public void Open(UserImage image, Texture? sprite = null, BaseInterface? returnTo = null)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        var scripts = ScriptEngine.ReadScripts(image.Meta);
+        ScriptEngine.InitScripts(scripts, () => Show(image, sprite, returnTo, scripts));
+    }
+
+    /// <summary>Leaves the page for the screen it was opened from.</summary>
+    public void Back()
+    {
+        if (_history.Count > 0) _history.RemoveAt(_history.Count - 1);
+        Close();
+        if (ReturnTo == this)
+        {
+            RestoreSource();
+            Open(returnTo: ReturnTo);
+        }
+    }
+
+    /// <summary>Opens the page again on the image it showed last.</summary>
+    public void RestoreSource()
+    {
+        if (_history.Count > 0) Open(_history[^1]);
+        ReturnTo = null;
+    }
+
+    public void OpenInFullScreen()
+    {
+        Event("OpenInFullScreen");
+        if (AnimatedImage.Gif is { } gif) Preview.Instance.Open(gif, pixelPerfect: false, unload: false, modal: true);
+        else if (AnimatedImage.Texture is { } picture) Preview.Instance.Open(picture, pixelPerfect: false, unload: false, modal: true);
+    }
+
+    public void CopyLinkToClipboard()
+    {
+        if (UserImage is not { } image) return;
+        Host.Current.ClipboardText = $"*{image.Id}";
+        Popup.ShowLocalizedMessage("UserImagePage.CopiedToClipboard");
+    }
+
+    protected override void OnOpen()
+    {
+        if (UserImage is { } image) _history.Add(image);
+        _commentId = 0;
+        Comment.SetWithoutNotify("");
+        AudioPlayer.Instance.Stop();
+        if (UserImage is { } shown) ApplyCommentsMode(shown);
+
+        // The paper plane flies the way the text is read.
+        SubmitButton.Glyph.Scale = new Vector2(Platform.Text.Localizer.RightToLeft ? -1 : 1, 1);
+    }
+
+    protected override void OnClose(bool auto)
+    {
+        foreach (var element in _comments) element.Visible = false;
+        SortingRow.Visible = false;
+        Rating.Hide();
+        StickerPicker.Close();
+        AudioPlayer.Instance.Reset();
+        _decoding?.Stop();
+        _music?.Stop();
+    }
+
+    private void Show(UserImage image, Texture? sprite, BaseInterface? returnTo, List<AnimationScript> scripts)
+    {
+        if (image.Format is not (UserImage.PngFormat or UserImage.GifFormat))
+        {
+            Popup.ShowLocalizedMessage("UserImagePage.UnknownFormat");
+            return;
+        }
+
+        var anotherInPlace = Opened && UserImage?.Id != image.Id;
+        KeepOwnRecord(image);
+        UserImage = image;
+        ShowDetails(image);
+        ShowCounters(image);
+        HideComments();
+        MusicNode.Visible = DownloadProgress.Visible = false;
+        UpdateComments(image);
+        ShowRating(image);
+        ShowPicture(image, sprite, scripts);
+        ShowPalette(image);
+        _scroll.Position = Vector2.Zero;
+        ReportView(image);
+        SetSortingToggles();
+        if (anotherInPlace) OpenInPlace(image);
+        Open(returnTo);
+    }
+
+    // The opening steps that another image shown in place needs too; what was typed stays.
+    private void OpenInPlace(UserImage image)
+    {
+        _commentId = 0;
+        AudioPlayer.Instance.Stop();
+        ApplyCommentsMode(image);
+    }
+
+    // The author's own list holds the record that the page shows, once.
+    private void KeepOwnRecord(UserImage image)
+    {
+        if (SignedIn is not { } user || user.Id != image.AuthorId || user.Images.Contains(image)) return;
+        user.Images.RemoveAll(own => own.Id == image.Id);
+        user.Images.Add(image);
+    }
+
+    private void ReportView(UserImage image)
+    {
+        if (_viewedImageIds.Contains(image.Id)) return;
+        _viewedImageIds.Add(image.Id);
+        _server.OnImageView(image.Id, (success, _, _) =>
+        {
+            if (!success) Log.Warning($"The view of image {image.Id} could not be reported.");
+            else if (UserImage == image) Views.Text = (++image.Views).ToString(System.Globalization.CultureInfo.CurrentCulture);
+        });
+    }
+}

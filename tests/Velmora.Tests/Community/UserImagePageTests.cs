@@ -1,0 +1,169 @@
+using Velmora.Community;
+using Velmora.Community.Elements;
+using Velmora.Net.Records;
+using Velmora.StandIns.Community;
+
+namespace Velmora.Tests.Community;
+
+public sealed class UserImagePageTests
+{
+    [Fact]
+    public void An_image_counts_one_view_a_double_click_sends_one_like_and_return_posts_a_mention_once()
+    {
+        using var journey = new ImagePageJourney();
+        var inkwell = journey.Store.AddUser("inkwell", "pass", "Inkwell");
+        var image = journey.Publish();
+        journey.Comment(image, inkwell, "Lovely");
+        image = journey.Load(image.Id);
+        var page = ImagePageJourney.Page;
+
+        journey.Open(image);
+        page.Close();
+        journey.Open(image);
+        journey.App.DoubleClick("UserImagePage.Like");
+        journey.Answer();
+        journey.App.Fill("UserImagePage.Comment", "@Inkwell and @Ink, thanks");
+        journey.App.Press(Key.Return);
+        journey.App.Press(Key.Return);
+        journey.Answer();
+
+        Assert.Equal((1, 2), (journey.Sent("image/OnImageView"), page.History.Count));
+        Assert.Equal((1, UserImagePage.Marked, "1"), (journey.Sent("image/LikeImage"), page.HeartState, page.Likes.Text));
+        Assert.Equal([journey.Fan.Id], image.LikedBy);
+        var sent = Assert.Single(journey.SentComments());
+        Assert.Equal($"@[Inkwell]:{inkwell.Id} and @[Ink]:{journey.Author.Id}, thanks", sent);
+        Assert.Equal([sent, "Lovely"], page.ShownComments.Select(element => element.ShownText));
+        Assert.Equal("", page.Comment.Text);
+        Assert.Equal(1, journey.Store.Picture(image.Id)!.Views);
+
+        journey.App.Press(Key.Escape);
+        journey.App.Host.Settle();
+        Assert.False(page.Opened);
+    }
+
+    [Fact]
+    public void A_like_answered_after_another_image_is_shown_is_kept_and_a_refused_one_recolours_only_its_own_heart()
+    {
+        using var journey = new ImagePageJourney();
+        var (first, second) = (journey.Publish(), journey.Publish());
+        var page = ImagePageJourney.Page;
+        journey.Open(first);
+
+        page.Like();
+        page.Open(second);
+        journey.Answer();
+
+        Assert.Equal([journey.Fan.Id], first.LikedBy);
+        Assert.Equal(1, first.Liked);
+        Assert.Equal((UserImagePage.Idle, "0"), (page.HeartState, page.Likes.Text));
+
+        journey.Open(first);
+        Assert.Equal(UserImagePage.Marked, page.HeartState);
+        journey.Server.Break("image/LikeImage", Failure.ServerError, "Likes are resting.");
+        page.Like();
+        page.Open(second);
+        page.Like();
+        journey.Answer();
+
+        Assert.Equal("Likes are resting.", ImagePageJourney.Said);
+        Assert.Equal(UserImagePage.Idle, page.HeartState);
+        Assert.Equal([journey.Fan.Id], first.LikedBy);
+        journey.Open(first);
+        Assert.Equal(UserImagePage.Marked, page.HeartState);
+    }
+
+    [Fact]
+    public void A_refused_comment_gives_back_its_text_and_limits_and_blocks_send_nothing()
+    {
+        using var journey = new ImagePageJourney();
+        var grump = journey.Store.AddUser("grump", "pass", "Grump");
+        var face = journey.Publish(author: grump);
+        journey.Community.Success(done => ImagePageJourney.Client.SetAvatar(face.Id, grump.Token, done));
+        var image = journey.Publish();
+        journey.Comment(image, grump, "Meh");
+        for (var i = 0; i < UserImagePage.MaxComments - 1; i++) journey.Comment(image, journey.Fan, $"Mine {i}");
+        image = journey.Load(image.Id);
+        var page = ImagePageJourney.Page;
+        journey.Server.Break("image/LoadImagesById", Failure.ServerError);
+        journey.Open(image);
+        Assert.Equal(UserImagePage.MaxComments, page.ShownComments.Count());
+        Assert.Equal(face.Id, page.ShownComments.Single(element => element.ShownText == "Meh").AvatarId);
+
+        journey.Server.Break("image/AddComment", Failure.ServerError, "Comments are resting.");
+        journey.App.Fill("UserImagePage.Comment", "One more");
+        journey.App.Press(Key.Return);
+        journey.Answer();
+        Assert.Equal(("Comments are resting.", "One more"), (ImagePageJourney.Said, page.Comment.Text));
+        Assert.DoesNotContain("One more", page.ShownComments.Select(element => element.ShownText));
+
+        ImagePageJourney.User.BlockedBy.Add(grump.Id);
+        journey.App.Fill("UserImagePage.Comment", "@Grump really?");
+        journey.App.Press(Key.Return);
+        journey.App.AssertSays("UserImagePage.BlockedBy", "Grump");
+
+        journey.Server.Heal("image/AddComment");
+        ImagePageJourney.User.BlockedBy.Clear();
+        page.AddComment("Tenth", null);
+        journey.Answer();
+        page.AddComment("Eleventh", null);
+
+        Assert.Equal(BaseInterface.Localize("UserImagePage.MaxComments", UserImagePage.MaxComments), ImagePageJourney.Said);
+        Assert.Equal(["Tenth"], journey.SentComments(skip: UserImagePage.MaxComments - 1));
+    }
+
+    [Fact]
+    public void Another_image_shown_in_place_forgets_the_reply_and_its_comment_rule_but_keeps_the_typed_text()
+    {
+        using var journey = new ImagePageJourney();
+        var image = journey.Publish();
+        var top = journey.Comment(image, journey.Author, "Thanks all");
+        var reply = journey.Comment(image, journey.Author, "Me too", top.Id);
+        image = journey.Load(image.Id);
+        var closed = journey.Publish(closed => closed.CommentsMode = CommentsMode.Disabled);
+        var page = ImagePageJourney.Page;
+        journey.Open(image);
+
+        page.Reply(image.Comments.Single(comment => comment.Id == reply.Id));
+        Assert.Equal(("@Ink, ", top.Id), (page.Comment.Text, page.ReplyParent));
+        page.Open(closed);
+        journey.Answer();
+
+        Assert.Equal((0, "@Ink, ", false), (page.ReplyParent, page.Comment.Text, page.Comment.IsEnabled));
+        Assert.Equal(BaseInterface.Localize("CommentsMode.Disabled"), page.Comment.Placeholder);
+        Assert.Single(page.History);
+    }
+
+    [Fact]
+    public void An_image_of_an_unknown_format_is_refused_and_the_page_stays_closed()
+    {
+        using var journey = new ImagePageJourney();
+        var image = journey.Publish();
+        image.Format = 7;
+
+        journey.Open(image);
+
+        journey.App.AssertSays("UserImagePage.UnknownFormat");
+        Assert.False(ImagePageJourney.Page.Opened);
+        Assert.Equal(0, journey.Sent("image/OnImageView"));
+    }
+
+    [Fact]
+    public void A_sticker_from_the_picker_is_posted_as_a_comment_of_its_own()
+    {
+        using var journey = new ImagePageJourney();
+        var image = journey.Publish();
+        var page = ImagePageJourney.Page;
+        journey.Open(image);
+
+        journey.App.Click("UserImagePage.Sticker");
+        journey.App.Host.Settle();
+        var sticker = page.StickerPicker.StickerButtons.First(button => button.Visible);
+        journey.App.Click(sticker);
+        journey.Answer();
+
+        var sent = Assert.Single(journey.Server.FormsOf("image/AddComment"));
+        Assert.Equal(("", Stickers.Prefix + sticker.Name), (sent["comment"], sent["sticker"]));
+        Assert.Single(page.ShownComments);
+        Assert.False(page.StickerPicker.Visible);
+    }
+}

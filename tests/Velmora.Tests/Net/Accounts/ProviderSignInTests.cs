@@ -1,0 +1,107 @@
+using Velmora.Net.Accounts;
+using Velmora.Net.Identity;
+using Velmora.Tests.Net.Community;
+using Velmora.Tests.Net.Identity;
+using Velmora.Ui.Menus;
+
+namespace Velmora.Tests.Net.Accounts;
+
+public sealed class ProviderSignInTests
+{
+    [Fact]
+    public void The_outside_routes_are_offered_only_where_the_deployment_names_their_services()
+    {
+        using var community = new StandInCommunity();
+        OpenChooser(community.App);
+
+        Assert.False(community.App.Shows("Identity.Google"));
+        Assert.False(community.App.Shows("Identity.Keyfold"));
+        Assert.True(community.App.Shows("SignInOptions.SignIn"));
+    }
+
+    [Theory]
+    [InlineData("Identity.Google", "Google", "/google/token")]
+    [InlineData("Identity.Keyfold", "Keyfold", "/keyfold/auth")]
+    public async Task A_provider_account_becomes_a_community_account_by_its_id_token_and_leaves_with_it(
+        string button, string provider, string providerPath)
+    {
+        await using var identity = await IdentityStandIn.StartAsync();
+        using var community = new StandInCommunity();
+        using var browser = new ScriptedBrowser();
+        var app = community.App;
+        Connect(community, identity);
+
+        OpenChooser(app);
+        app.Click(button);
+        Assert.True(Progress.Opened);
+        ReturnFromBrowser(app, browser);
+        app.Host.RunUntil(() => SignIn.User is not null);
+
+        var form = Assert.Single(community.Server.FormsOf("user/SignInSocial"));
+        Assert.Equal(provider, form["platformId"]);
+        Assert.StartsWith("eyJ", form["jwt"], StringComparison.Ordinal);
+        Assert.False(form.Has("email"));
+        Assert.Contains(identity.Requests, request => request.Path == providerPath);
+
+        app.Show(MainMenu.Instance);
+        app.Click("MainMenu.Account");
+        app.Host.RunUntil(() => !Progress.Opened);
+        app.Click("Account.SignOut");
+        app.Host.RunUntil(() => !identity.Revoked.IsEmpty);
+        SecretsCheck.NothingHolds(app, identity.Secrets);
+    }
+
+    [Fact]
+    public async Task The_stop_button_ends_a_sign_in_that_the_browser_never_finished()
+    {
+        await using var identity = await IdentityStandIn.StartAsync();
+        using var community = new StandInCommunity();
+        var app = community.App;
+        Connect(community, identity);
+
+        OpenChooser(app);
+        app.Screenshot("sign-in-chooser-with-outside-routes");
+        app.Click("Identity.Keyfold");
+        app.Screenshot("sign-in-waiting-for-the-browser");
+        app.Host.Stage.NotifyFocus(false);
+        app.Host.Stage.NotifyFocus(true);
+        app.Host.Advance(2);
+        Assert.True(Progress.Opened);
+        app.Click("Common.Stop");
+
+        app.AssertSays(Auth.Cancelled);
+        Assert.False(SignInOptions.KeyfoldAuth.Pending);
+        Assert.Empty(community.Server.FormsOf("user/SignInSocial"));
+    }
+
+    private static void Connect(StandInCommunity community, IdentityStandIn identity)
+    {
+        foreach (var (key, value) in Settings(identity)) community.App.Settings[key] = value;
+        community.App.Restart();
+        community.Connect();
+    }
+
+    private static IEnumerable<(string, string)> Settings(IdentityStandIn identity)
+    {
+        var settings = identity.Settings();
+        foreach (var key in new[] { AuthSettings.UrlSetting, AuthSettings.ClientIdSetting, AuthSettings.SchemeSetting, "GoogleClientId",
+            "GoogleClientSecret", "GoogleAuthorizationUrl", "GoogleTokenUrl", "GoogleUserInfoUrl", "GoogleRevokeUrl" })
+            yield return (key, settings[key]);
+    }
+
+    /// <summary>Follows the page that the program opened, and back to the program as the page's redirect goes.</summary>
+    private static void ReturnFromBrowser(TestApp app, ScriptedBrowser browser)
+    {
+        var redirect = browser.Follow(Assert.Single(app.Host.OpenedLinks));
+        if (redirect.StartsWith("http", StringComparison.Ordinal)) browser.Load(redirect);
+        else Velmora.App.Launch.LaunchManager.Request(redirect);
+    }
+
+    private static void OpenChooser(TestApp app)
+    {
+        app.Show(MainMenu.Instance);
+        app.Click("MainMenu.Account");
+        app.Host.RunUntil(() => !Progress.Opened);
+        app.Host.Settle();
+    }
+}
