@@ -12,15 +12,18 @@ public static class TutorialList
 
     private const string FolderPlaceholder = "[TPATH]";
 
+    // The remote settings that announce the list, and the list's own name.
+    private const string Id = "Tutorials", UrlKey = Id + ".Url", TimestampKey = Id + ".Timestamp";
+
     private static SyncedData? _syncedData;
 
-    private static SyncedData Synced => _syncedData ??= new SyncedData("Tutorials")
+    private static SyncedData Synced => _syncedData ??= new SyncedData(Id)
     {
         Validate = bytes => JsonHelper.FromJson<TutorialData>(new Platform.Net.HttpReply { Bytes = bytes }.Text),
     };
 
     /// <summary>Downloads a newly announced list in the background, once a run.</summary>
-    public static void Follow() => Synced.Subscribe("Tutorials.Url", "Tutorials.Timestamp", null);
+    public static void Follow() => Synced.Subscribe(UrlKey, TimestampKey, null);
 
     /// <summary>The stored list as text, or null.</summary>
     public static string? Stored() => Synced.Read();
