@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Text.RegularExpressions;
 using Velmora.Files.Packwell;
+using Velmora.Net.Push;
 using Velmora.Platform.Net;
 using Velmora.Platform.Storage;
 using Velmora.Services;
@@ -132,6 +133,7 @@ public sealed partial class ServerHelper
     /// <summary>Adds what the server wants to know of the device at a sign-in, where the fields do not have it yet.</summary>
     public static void CompleteData(FieldMap data)
     {
+        if (FirebaseManager.FirebaseToken is { Length: > 0 } pushToken) data.Add("firebaseToken", pushToken);
         if (!data.ContainsKey("platform")) data.Add("platform", Platform);
         if (!data.ContainsKey("appId")) data.Add("appId", AppId);
         if (!data.ContainsKey("appVersion")) data.Add("appVersion", AppVersion);

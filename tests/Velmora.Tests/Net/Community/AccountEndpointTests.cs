@@ -1,4 +1,5 @@
 using Velmora.Net;
+using Velmora.Net.Push;
 using Velmora.Net.Records;
 using static Velmora.Tests.Net.Community.StandInCommunity;
 
@@ -74,6 +75,20 @@ public sealed class AccountEndpointTests
             ["platformId", "country", "platform", "appId", "appVersion", "cached", "count", "jwt", "token", "signature"],
             social[0].Names);
         Assert.Equal(["id", "email", "name"], social[1].Names.Skip(7).Take(3));
+
+        // A device that has a push token names it last, for the server to reach it.
+        FirebaseManager.OnTokenReceived("push-1");
+        try
+        {
+            community.Success(done => Client.SignIn(null, null, account.Token, [], 2, done));
+        }
+        finally
+        {
+            FirebaseManager.OnTokenReceived("");
+        }
+
+        var withPush = community.Server.FormsOf("user/SignIn")[^1];
+        Assert.Equal(("push-1", "firebaseToken"), (withPush["firebaseToken"], withPush.Names[^3]));
         Assert.Empty(community.Server.Rejections);
     }
 
