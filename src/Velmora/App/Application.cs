@@ -1,4 +1,5 @@
 using Velmora.Canvas.Stylus;
+using Velmora.Cloud.Tributar;
 using Velmora.Files.Opening;
 using Velmora.Net;
 using Velmora.Net.Push;
@@ -30,6 +31,7 @@ public static class Application
         _ = ServerHelper.Instance;
         Net.Accounts.SignInOptions.ResumeProviders();
         _ = FirebaseManager.Instance;
+        _ = GitHubContentLoader.Instance;
         RemoteConfig.FetchCompleted += PenManager.LearnPenNames;
         Engine.Instance.Start();
     }
