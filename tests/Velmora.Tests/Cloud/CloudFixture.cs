@@ -45,10 +45,6 @@ internal sealed class CloudFixture : IDisposable
         return path;
     }
 
-    /// <summary>Requests that changed something on the drive or fetched content, leaving out listings and lookups.</summary>
-    public List<string> Transfers() => [.. Drive.Requests.Where(request =>
-        !request.StartsWith("GET /drive/v3/files?", StringComparison.Ordinal) && !request.StartsWith("GET /drive/v3/files/root", StringComparison.Ordinal))];
-
     public void Dispose()
     {
         Task.Run(() => Drive.DisposeAsync().AsTask()).GetAwaiter().GetResult();
