@@ -15,8 +15,8 @@ public static class DriveSync
     public const string NotAvailable = "Google Drive sign-in is not available in this installation.";
     private const string BackupFolder = "Backup", BookmarkExtension = ".meta";
 
-    /// <summary>Made with the first use; the storage folder does not move while the program runs.</summary>
-    public static GoogleDriveMapping Mapping => field ??= new GoogleDriveMapping(DriveFolder, DocumentManager.StorageDirectory);
+    /// <summary>The drive folder "Velmora" and the storage folder.</summary>
+    public static GoogleDriveMapping Mapping => new(DriveFolder, DocumentManager.StorageDirectory);
 
     /// <summary>The sign-in that gives the drive's tokens; none where this installation has no Google sign-in.</summary>
     public static IDriveSignIn? SignIn { get; set; }
