@@ -1,7 +1,7 @@
-using Velmora.Gallery;
 using Velmora.Colors.Palettes;
 using Velmora.Colors.Recoloring;
 using Velmora.Files;
+using Velmora.Gallery;
 using Velmora.Platform.Storage;
 
 namespace Velmora.Colors.Collection;
