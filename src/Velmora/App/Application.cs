@@ -1,6 +1,8 @@
 using Velmora.Canvas.Stylus;
+using Velmora.Cloud;
 using Velmora.Cloud.Tributar;
 using Velmora.Files.Opening;
+using Velmora.Gallery;
 using Velmora.Net;
 using Velmora.Net.Push;
 using Velmora.Platform.Storage;
@@ -32,6 +34,7 @@ public static class Application
         Net.Accounts.SignInOptions.ResumeProviders();
         _ = FirebaseManager.Instance;
         _ = GitHubContentLoader.Instance;
+        DriveSync.SignIn = GoogleDriveSignIn.FromSettings(DeploymentSettings.Current);
         RemoteConfig.FetchCompleted += PenManager.LearnPenNames;
         Engine.Instance.Start();
     }

@@ -24,9 +24,10 @@ public sealed partial class Storage
             var warnings = await DriveSync.Run((share, key, arg) =>
             {
                 var text = Localize(key, arg);
-                if (!shown && inGallery) Progress.Show(share, text);
-                else if (!shown) button.Run(share, text);
+                // A sign-in in the browser shows its own wait in between.
+                if (inGallery && !Progress.Opened) Progress.Show(share, text);
                 else if (inGallery) Progress.SetProgress(share, text);
+                else if (!shown) button.Run(share, text);
                 else button.SetProgress(share, text);
                 shown = true;
             });

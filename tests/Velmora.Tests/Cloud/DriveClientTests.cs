@@ -1,4 +1,5 @@
 using System.Text;
+using Velmora.Cloud;
 using Velmora.Cloud.Cumulo;
 
 namespace Velmora.Tests.Cloud;
@@ -73,6 +74,20 @@ public sealed class DriveClientTests : IDisposable
         Assert.False(file.Trashed);
         Assert.Equal("Not found: name", Assert.Throws<ArgumentException>(() => file.Name).Message);
         Assert.Throws<ArgumentException>(() => new GoogleDrive("", ""));
+    }
+
+    [Fact]
+    public void The_drive_signs_in_only_with_a_client_of_its_own_and_works_under_its_first_scope()
+    {
+        var settings = new Velmora.Platform.Storage.DeploymentSettings();
+        Assert.Null(GoogleDriveSignIn.FromSettings(settings));
+
+        foreach (var (key, value) in new[] { ("ClientId", "drive-client"), ("AuthorizationUrl", "http://127.0.0.1:9/auth"),
+            ("TokenUrl", "http://127.0.0.1:9/token"), ("UserInfoUrl", "http://127.0.0.1:9/me"), ("Scopes", "scope-one scope-two") })
+            settings[GoogleDriveSignIn.Prefix + key] = value;
+
+        var signIn = GoogleDriveSignIn.FromSettings(settings);
+        Assert.Equal(("scope-one", false), (signIn?.AccessScope, signIn?.IsSignedIn));
     }
 
     public void Dispose() => _cloud.Dispose();
