@@ -87,6 +87,19 @@ public sealed class DrivePathTests : IDisposable
         Assert.Equal(["A/B/c.png", "A", "A/B", null], files.Select(file => file.Path));
     }
 
+    [Fact]
+    public void The_drive_listing_counts_every_file_and_names_the_first_thirty_in_order()
+    {
+        using var app = new TestApp();
+        var files = Enumerable.Range(0, 45).Select(index => Record($$"""{"id":"f{{index}}","name":"{{44 - index:00}}.png","mimeType":"image/png","parents":["r"]}"""))
+            .Append(Record("""{"id":"d","name":"Folder","mimeType":"application/vnd.google-apps.folder","parents":["r"]}""")).ToList();
+
+        var lines = Velmora.Gallery.DriveMenu.DescribeListing(files, "r").Split('\n');
+
+        Assert.Equal("<color=yellow>45 files found:</color>", lines[0]);
+        Assert.Equal([.. Enumerable.Range(15, 30).Select(index => $"{index:00}.png")], lines[1..]);
+    }
+
     private static GoogleDriveFile Record(string json) => new(JObject.Parse(json));
 
     public void Dispose() => _cloud.Dispose();
