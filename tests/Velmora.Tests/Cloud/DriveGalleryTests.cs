@@ -1,6 +1,7 @@
 using System.Text;
 using Velmora.Cloud;
 using Velmora.Cloud.Cumulo;
+using Velmora.Cloud.Cumulo.Examples;
 using Velmora.Files;
 using Velmora.Gallery;
 using Velmora.Platform.Storage;
@@ -55,6 +56,31 @@ public sealed class DriveGalleryTests : IDisposable
 
         Assert.Equal("a new picture", File.ReadAllText(In("a.png")));
         Assert.Equal("a new picture", Encoding.UTF8.GetString(_drive.Find("Velmora/a.png")!.Content));
+    }
+
+    [Fact]
+    public void The_workbench_syncs_a_folder_of_its_own_and_makes_files_by_path()
+    {
+        Examples.Instance.Open(null);
+        _app.Host.Settle();
+        File.WriteAllText(Path.Combine(AppFolders.Current.Data, "outside.txt"), "stays here");
+
+        Act("Examples.SyncFolder", "Synced with 0 warnings!");
+        Assert.Equal("Hello!", Encoding.UTF8.GetString(_drive.Find("Cumulo/TestFile.txt")!.Content));
+        Assert.DoesNotContain(_drive.Items, item => item.Name == "outside.txt");
+
+        Act("Examples.CreateFileByPath", "Created: /Documents/Images/SampleImage.png");
+        Act("Examples.FindFileByPath", "Found: ");
+        Act("Examples.DownloadFolderByPath", "Downloaded: ");
+        _app.Host.RunUntil(() => File.Exists(Path.Combine(AppFolders.Current.Cache, "Images", "SampleImage.png")));
+        Act("Examples.UploadFolder", "Uploaded!");
+        Assert.NotNull(_drive.Find("Temp/Cumulo/TestFile.txt"));
+    }
+
+    private void Act(string button, string output)
+    {
+        _app.Click(button);
+        _app.Host.RunUntil(() => _app.Texts.Any(text => text.StartsWith(output, StringComparison.Ordinal)));
     }
 
     public void Dispose()

@@ -43,6 +43,7 @@ public sealed partial class Examples
             Show(await drive.DeleteFile(file.Id), _ => "Deleted: " + file.Id))),
         ("Examples.DownloadFile", () => CreateThen("SampleImage.png", SampleImage, root: true, async (drive, file) =>
             Show(await drive.DownloadFile(file.Id), bytes => $"Downloaded: {bytes.Length} bytes"))),
+        ("Examples.DownloadFolderByPath", DownloadFolderByPath),
         ("Examples.EmptyTrash", async () => Show(await (await GetGoogleDrive()).EmptyTrash(), _ => "Trash empty.")),
         ("Examples.FindFileByPath", async () => Show(await (await GetGoogleDrive()).FindFileByPath(SamplePath), file => $"Found: {file}")),
         ("Examples.GetFile", () => CreateThen("SampleImage.png", SampleImage, root: true, async (drive, file) =>
@@ -59,6 +60,7 @@ public sealed partial class Examples
             Show(await drive.RenameFile(file.Id, "TextFileRenamed.txt"), _ => "Renamed: " + file.Id))),
         ("Examples.ResolvePaths", ResolvePaths),
         ("Examples.SyncFolder", SyncOwnFolder),
+        ("Examples.UploadFolder", UploadFolder),
         ("Examples.UpdateFile", () => CreateThen(SampleFile, Hello, root: true, async (drive, file) =>
             Show(await drive.UpdateFile(file.Id, "Bye!"u8.ToArray()), _ => "Updated: " + file.Id))),
     ];
