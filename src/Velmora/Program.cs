@@ -1,6 +1,8 @@
 using Velmora.App.Launch;
+using Velmora.Cloud.Cumulo.Examples;
 using Velmora.Platform.Desktop;
 using Velmora.Platform.Storage;
+using Velmora.Ui;
 using Velmora.Ui.Menus;
 
 namespace Velmora;
@@ -15,7 +17,8 @@ internal static class Program
         using var log = new LogFile(folders.Data);
         try
         {
-            Run(folders, LaunchManager.Resolve(args.FirstOrDefault()));
+            var examples = args.Contains(Examples.Switch);
+            Run(folders, LaunchManager.Resolve(args.FirstOrDefault(arg => arg != Examples.Switch)), examples);
             return 0;
         }
         catch (Exception exception)
@@ -26,7 +29,7 @@ internal static class Program
         }
     }
 
-    private static void Run(AppFolders folders, string request)
+    private static void Run(AppFolders folders, string request, bool examples)
     {
         using var instance = SingleInstance.Claim(folders.Data, request);
         if (instance is null) return;
@@ -40,6 +43,7 @@ internal static class Program
             host.Raise();
         }));
         Application.Start();
+        if (examples) Screens.Services.Run(Examples.OpenAfterStart);
         host.Run();
     }
 }

@@ -11,6 +11,9 @@ public static class Http
     private const int ChunkBytes = 64 * 1024;
     private const float ProgressStep = 0.01f;
 
+    /// <summary>Also for requests without a limit of their own: a server that cannot be reached is given up on.</summary>
+    private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(30);
+
     private static readonly Lazy<HttpClient> Client = new(CreateClient);
 
     public static async Task<HttpReply> Send(HttpCall call, CancellationToken cancel = default)
@@ -56,8 +59,8 @@ public static class Http
 
     private static async Task<HttpReply> Exchange(HttpCall call, Uri uri, IProgress<float> progress, CancellationToken cancel)
     {
-        using var request = new HttpRequestMessage(call.Form is null ? HttpMethod.Get : HttpMethod.Post, uri);
-        request.Content = call.Form?.ToContent();
+        using var request = new HttpRequestMessage(MethodOf(call), uri);
+        request.Content = call.Form?.ToContent() ?? BodyOf(call);
         foreach (var (name, value) in call.Headers) request.Headers.Add(name, value);
 
         using var silence = CancellationTokenSource.CreateLinkedTokenSource(cancel);
@@ -73,6 +76,16 @@ public static class Http
                 .ToDictionary(header => header.Key, header => string.Join(", ", header.Value), StringComparer.OrdinalIgnoreCase),
         };
     }
+
+    private static HttpMethod MethodOf(HttpCall call) =>
+        call.Method is { } method ? new HttpMethod(method)
+        : call.Form is null && call.Body is null ? HttpMethod.Get
+        : HttpMethod.Post;
+
+    private static ByteArrayContent? BodyOf(HttpCall call) => call.Body is null ? null : new ByteArrayContent(call.Body)
+    {
+        Headers = { ContentType = System.Net.Http.Headers.MediaTypeHeaderValue.Parse(call.BodyType) },
+    };
 
     private static async Task<byte[]> ReadBody(
         HttpContent content, HttpCall call, IProgress<float> progress, CancellationTokenSource silence)
@@ -96,7 +109,12 @@ public static class Http
 
     private static HttpClient CreateClient()
     {
-        var handler = new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.All, UseCookies = false };
+        var handler = new SocketsHttpHandler
+        {
+            AutomaticDecompression = DecompressionMethods.All,
+            UseCookies = false,
+            ConnectTimeout = ConnectTimeout,
+        };
         var client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
         client.DefaultRequestHeaders.UserAgent.ParseAdd("Velmora");
         return client;

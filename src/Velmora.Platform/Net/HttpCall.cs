@@ -1,9 +1,17 @@
 namespace Velmora.Platform.Net;
 
-/// <summary>One request: a POST when it has a form, otherwise a GET.</summary>
+/// <summary>One request: a POST when it has a form, otherwise a GET, unless <see cref="Method"/> says otherwise.</summary>
 public sealed record HttpCall(string Url)
 {
     public HttpForm? Form { get; init; }
+
+    /// <summary>"PATCH", "DELETE" and the like; by default GET, or POST with a form or a body.</summary>
+    public string? Method { get; init; }
+
+    /// <summary>A body sent as it is, for a request without a form.</summary>
+    public byte[]? Body { get; init; }
+
+    public string BodyType { get; init; } = "application/octet-stream";
 
     public Dictionary<string, string> Headers { get; } = [];
 

@@ -19,6 +19,9 @@ public static class Addresses
     /// <summary>The invitation to the community's chat, where errors are talked over.</summary>
     public static string ChatInvitation => DeploymentSettings.Current["ChatInviteUrl"];
 
+    /// <summary>The help page about syncing with Google Drive.</summary>
+    public static string DriveHelp => DeploymentSettings.Current["DriveHelpUrl"];
+
     public static bool HasSupportMail => Mailbox.Length > 0;
 
     public static string Mailbox => DeploymentSettings.Current["SupportEmail"];

@@ -1,6 +1,9 @@
 using Velmora.Canvas.Stylus;
+using Velmora.Cloud;
+using Velmora.Cloud.Tributar;
 using Velmora.Extras;
 using Velmora.Files.Opening;
+using Velmora.Gallery;
 using Velmora.Net;
 using Velmora.Net.Push;
 using Velmora.Platform.Storage;
@@ -31,6 +34,8 @@ public static class Application
         _ = ServerHelper.Instance;
         Net.Accounts.SignInOptions.ResumeProviders();
         _ = FirebaseManager.Instance;
+        _ = GitHubContentLoader.Instance;
+        DriveSync.SignIn = GoogleDriveSignIn.FromSettings(DeploymentSettings.Current);
         RemoteConfig.FetchCompleted += PenManager.LearnPenNames;
         _ = Weather.Instance;
         Engine.Instance.Start();

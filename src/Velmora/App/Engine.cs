@@ -21,12 +21,12 @@ public sealed class Engine : Node
     private const float GreetingDelay = 0.5f;
 
     private bool _started, _paused;
+
+    /// <summary>Whether the start is over: the agreement accepted, the profile read and the work shown.</summary>
+    public bool Started => _started && _opening?.IsRunning != true;
     private Routine? _opening;
 
     public static Engine Instance => Screens.Get<Engine>(Screens.Services);
-
-    /// <summary>Whether the profile is read and the work shown.</summary>
-    public bool Started => _started;
 
     /// <summary>Trims histories early and makes unexpected states throw.</summary>
     public static bool TestMode

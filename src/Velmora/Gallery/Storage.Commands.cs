@@ -42,7 +42,11 @@ public sealed partial class Storage
 
     public void Delete() => WithSelected(entry => Dialog.Confirm(
         entry.Kind == EntryKind.File ? "Dialog.DeleteFile" : "Dialog.DeleteFolder",
-        () => Change(() => GalleryFiles.Delete(entry.Path), () => ReportDeleted(entry.Kind, entry.Path)),
+        () => Change(() => GalleryFiles.Delete(entry.Path), () =>
+        {
+            GoogleDriveMoveToTrash(entry.Path);
+            ReportDeleted(entry.Kind, entry.Path);
+        }),
         entry.Path));
 
     public void AddBookmark() => WithSelected(
@@ -102,6 +106,7 @@ public sealed partial class Storage
         yield return new("SpriteSheetImport.Title", Icon.ViewGridOutline, ImportSpriteSheet);
         yield return new("Storage.Export", Icon.Export, ExportZip);
         yield return new("Storage.Import", Icon.Import, ImportZip);
+        yield return new("Drive.Options", Icon.GoogleDrive, () => DriveMenu.ShowOptions(this));
     }
 
     private void AsyncImportZip(string path, bool overwrite)
@@ -146,8 +151,15 @@ public sealed partial class Storage
             return;
         }
 
-        Change(() => GalleryFiles.Move(entry.Path, target, replace), select: target, onDone: () =>
+        Change(() =>
         {
+            GalleryFiles.Move(entry.Path, target, replace);
+            // Newer than the replaced file's drive copy, so that the next sync takes this one up instead of bringing that back.
+            if (replace && File.Exists(target)) File.SetLastWriteTimeUtc(target, DateTime.UtcNow);
+        }, select: target, onDone: () =>
+        {
+            // The old name's drive copy would come back with the next sync.
+            GoogleDriveMoveToTrash(entry.Path);
             if (replace) ReportDeleted(entry.Kind, target);
             onMoved();
         });

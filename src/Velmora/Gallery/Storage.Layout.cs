@@ -34,6 +34,7 @@ public sealed partial class Storage
             _backButton,
             new Node(_pathStrip, _progressFill) { Grow = 1, Shrinks = true, Height = Metrics.ControlHeight },
             new Button(Icon.FolderPlusOutline, "Common.CreateFolder", CreateFolder),
+            new Button(Icon.CloudSyncOutline, "Drive.Sync", Sync),
             _info,
             _share,
             new Button(Icon.DotsVertical, "Common.Options", ShowOptions)));

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Velmora.Cloud.Tributar;
 using Velmora.Files.Packwell;
 using Velmora.Platform.Storage;
 
@@ -9,7 +10,7 @@ public static class SoundArchive
 {
     private const string FileName = "SoundLibrary.zip", HashKey = "SoundLibraryHash";
 
-    public static string SyncedPath => Path.Combine(AppFolders.Current.Data, "GitHubContent", "Content", FileName);
+    public static string SyncedPath => Path.Combine(GitHubContentLoader.Instance.GitHubContentManager.GetRoot(), FileName);
 
     public static string Folder => Path.Combine(AppFolders.Current.Data, "SoundLibrary");
 

@@ -1,6 +1,7 @@
 using Velmora.Colors.Palettes;
 using Velmora.Colors.Recoloring;
 using Velmora.Files;
+using Velmora.Gallery;
 using Velmora.Platform.Storage;
 
 namespace Velmora.Colors.Collection;
@@ -132,6 +133,7 @@ public sealed partial class PaletteManager : BaseInterface
     private void Delete(Palette palette) => Dialog.Confirm("Dialog.DeletePalette", () =>
     {
         if (!PaletteCollection.Delete(palette)) return;
+        Storage.GoogleDriveMoveToTrash(palette.Path!);
         Reset();
         PaletteCollection.Tell("Popup.PaletteDeleted", palette);
         Event("PaletteDeleted", ("Name", palette.Name));

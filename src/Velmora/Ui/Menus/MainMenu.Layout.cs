@@ -2,6 +2,7 @@ using Velmora.Animation.Viewer;
 using Velmora.Community;
 using Velmora.Extras;
 using Velmora.Files.Tabs;
+using Velmora.Gallery;
 using Velmora.Net.Accounts;
 
 namespace Velmora.Ui.Menus;
@@ -12,6 +13,9 @@ public sealed partial class MainMenu
     private readonly Button _tabs = Button.Tile(Icon.Tab, "MainMenu.Tabs", () => ProjectTabs.Instance.Open(Instance));
     private readonly Button _community = Button.Tile(Icon.EarthBox, "MainMenu.Community", () => Artwall.OpenFromMenu(null));
     private readonly Button _helpButton = Button.Tile(Icon.HelpCircleOutline, "Common.Help", Help);
+
+    /// <summary>The drive's sync, which shows its progress here while the gallery is closed.</summary>
+    public GoogleDriveButton GoogleDriveButton { get; } = new();
 
     protected override Node Layout()
     {
@@ -24,6 +28,7 @@ public sealed partial class MainMenu
             Button.Tile(Icon.EyeOutline, "Common.Preview", ProjectPreview.ShowPreview,
                 More("MainMenu.PreviewOptions", ProjectPreview.PreviewOptions)),
             Button.Tile(Icon.ShareVariantOutline, "Common.Share", Share),
+            GoogleDriveButton,
             Button.Tile(Icon.CogOutline, "Common.Settings", () => Settings.Instance.Open(returnTo: null)),
             Button.Tile(Icon.ChartBar, "UserProfile.Title", OpenUserProfile),
             _community,
