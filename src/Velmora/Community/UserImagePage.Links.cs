@@ -21,9 +21,6 @@ public sealed partial class UserImagePage
     public void SearchTag(string tag)
     {
         Close();
-        var feed = Artwall.Instance;
-        feed.SetTab(Tab.Search);
-        feed.Open();
-        feed.SearchFor(tag, SearchFilter.Tags, 0);
+        Artwall.Instance.OpenSearch(tag, SearchFilter.Tags);
     }
 }
