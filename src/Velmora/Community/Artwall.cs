@@ -18,6 +18,7 @@ public sealed partial class Artwall : ImageGrid
     private readonly ServerHelper _server;
     private readonly Func<UserImageCache> _cache;
     private readonly Func<CommunityAccount> _account;
+    private (string Input, SearchFilter Filter)? _searchOnOpen;
 
     public Artwall() : this(ServerHelper.Instance, () => UserImageCache.Instance, () => SignIn.Account) { }
 
@@ -54,6 +55,20 @@ public sealed partial class Artwall : ImageGrid
 
     /// <summary>The main menu's way in: the community is prepared first, and the feed opens on what it showed last.</summary>
     public static void OpenFromMenu(BaseInterface? returnTo) => SignIn.Initialize(() => Instance.Open(returnTo));
+
+    /// <summary>Shows the Search tab with a search under way, opening the feed first where it is closed.</summary>
+    public void OpenSearch(string input, SearchFilter filter)
+    {
+        if (Opened)
+        {
+            SearchFor(input, filter, 0);
+            return;
+        }
+
+        _searchOnOpen = (input, filter);
+        SetTab(Tab.Search);
+        Open();
+    }
 
     /// <summary>Switches tabs and loads the first page, unless the same tab was answered less than five seconds ago.</summary>
     public void SelectTab(Tab tab, bool force)
@@ -158,6 +173,10 @@ public sealed partial class Artwall : ImageGrid
         if (_options != null) _options.Visible = SignedIn == null;
         SelectTab(Tab, force: true);
         UpdateFilters();
+        if (_searchOnOpen is not var (input, filter)) return;
+
+        _searchOnOpen = null;
+        SearchFor(input, filter, 0);
     }
 
     protected override void OnClose(bool auto)

@@ -1,8 +1,11 @@
 using Newtonsoft.Json;
+using Velmora.Community.Elements;
 using Velmora.Community.ImagePage;
 using Velmora.Net;
 using Velmora.Net.Accounts;
 using Velmora.Net.Records;
+using CommentElement = Velmora.Community.Elements.UserComment;
+using UserComment = Velmora.Net.Records.UserComment;
 
 namespace Velmora.Community;
 
@@ -12,10 +15,37 @@ public sealed partial class UserImagePage
     public const int MaxComments = 10, MaxCommentsOfAuthor = 20, MaxCommentLength = 1000;
     private const float FadeSeconds = 0.5f, ScrollSeconds = 0.25f;
 
-    private readonly List<PageComment> _comments = [];
+    private readonly List<CommentElement> _comments = [];
+    private CommentContext? _commentContext;
 
     /// <summary>The comments shown, in the order of the thread.</summary>
-    public IEnumerable<PageComment> ShownComments => CommentList.Children.OfType<PageComment>().Where(element => element.Visible);
+    public IEnumerable<CommentElement> ShownComments => CommentList.Children.OfType<CommentElement>().Where(element => element.Visible);
+
+    /// <summary>What the comment elements take from the page: the account, the client and the page's own steps.</summary>
+    public CommentContext CommentContext => _commentContext ??= new CommentContext
+    {
+        Server = _server,
+        SignedIn = () => SignedIn,
+        Token = () => UserToken,
+        ShownImageId = () => Opened && UserImage is { } image ? image.Id : 0,
+        SignInFirst = SignInOptions.Open,
+        MayInteract = UserInteractionHook,
+        TakeReport = () => ReportAllowance.Take(Profile.Instance, DateTime.UtcNow),
+        ReplaceMentions = ReplaceMentions,
+        Reply = Reply,
+        TagAuthor = TagAuthor,
+        CommentsChanged = OnCommentsChanged,
+        Links = Links,
+        CharacterLimit = MaxCommentLength,
+    };
+
+    /// <summary>Some comments were hidden or taken away: the thread's hints follow what is left.</summary>
+    public void OnCommentsChanged(UserComment comment)
+    {
+        var shown = ShownComments.Count();
+        NoComments.Visible = shown == 0;
+        SortingRow.Visible = shown > 1;
+    }
 
     /// <summary>Posts what is typed.</summary>
     public void AddComment()
@@ -55,7 +85,7 @@ public sealed partial class UserImagePage
             Text = message,
             Sticker = sticker,
         };
-        var element = CreateComment(local);
+        var element = CreateComment(local, image);
         _pendingComment.Add(image.Id);
         _server.AddComment(image.Id, _commentId, message, sticker, UserToken, (success, error, text) =>
         {
@@ -66,7 +96,7 @@ public sealed partial class UserImagePage
             {
                 Event("AddComment");
                 image.Comments.Add(stored);
-                if (shown) element.Initialize(stored);
+                if (shown) element.Initialize(stored, image);
                 return;
             }
 
@@ -161,12 +191,7 @@ public sealed partial class UserImagePage
 
     private void UpdateComments(UserImage image)
     {
-        var elements = image.Comments.Select(comment =>
-        {
-            var element = InstantiateComment();
-            element.Initialize(comment);
-            return element;
-        }).ToList();
+        var elements = image.Comments.Select(comment => InstantiateComment(comment, image)).ToList();
         SetSortingComments(Profile.Instance.Settings.SortingComments);
         foreach (var element in elements) element.Visible = false;
         SortingRow.Visible = NoComments.Visible = false;
@@ -192,7 +217,7 @@ public sealed partial class UserImagePage
     private static Texture? PictureOf(Dictionary<int, LoadedImage> pictures, int id) =>
         pictures.TryGetValue(id, out var loaded) ? loaded.Picture ?? loaded.Animation?.Frames.FirstOrDefault()?.ToTexture2D() : null;
 
-    private void Reveal(UserImage image, List<PageComment> elements)
+    private void Reveal(UserImage image, List<CommentElement> elements)
     {
         SortingRow.Visible = elements.Count > 1;
         NoComments.Visible = image.Comments.Count == 0;
@@ -203,13 +228,17 @@ public sealed partial class UserImagePage
         }
     }
 
-    private PageComment InstantiateComment()
+    private CommentElement InstantiateComment(UserComment comment, UserImage image)
     {
         var element = _comments.Find(pooled => !pooled.Visible);
         if (element == null)
         {
-            element = new PageComment(Reply, TagAuthor);
+            element = new CommentElement(comment, image, CommentContext);
             _comments.Add(element);
+        }
+        else
+        {
+            element.Initialize(comment, image);
         }
 
         CommentList.Add(element);
@@ -217,10 +246,9 @@ public sealed partial class UserImagePage
         return element;
     }
 
-    private PageComment CreateComment(UserComment comment)
+    private CommentElement CreateComment(UserComment comment, UserImage image)
     {
-        var element = InstantiateComment();
-        element.Initialize(comment);
+        var element = InstantiateComment(comment, image);
         if (SignedIn?.Avatar is { } avatar && Avatar.Texture != null && avatar.Id == UserImage?.AuthorAvatar) element.SetAvatar(Avatar.Texture);
         NoComments.Visible = false;
         Tween.Alpha(element, 0, 1, FadeSeconds);

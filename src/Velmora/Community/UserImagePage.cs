@@ -37,6 +37,7 @@ public sealed partial class UserImagePage : BaseInterface
     {
         (_server, _account) = (server, account);
         Rating = new(this, server, account);
+        Description.Links = Links;
         AnimatedImage.Add(new ScriptEngine(AnimatedImage));
         _picture = new Control(AnimatedImage) { Fill = Role.Workspace, Height = PictureHeight, Padding = Metrics.Gap, Name = "UserImagePage.Open" };
         _picture.Clicked += OnPictureTapped;

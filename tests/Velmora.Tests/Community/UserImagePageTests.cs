@@ -32,7 +32,7 @@ public sealed class UserImagePageTests
         Assert.Equal([journey.Fan.Id], image.LikedBy);
         var sent = Assert.Single(journey.SentComments());
         Assert.Equal($"@[Inkwell]:{inkwell.Id} and @[Ink]:{journey.Author.Id}, thanks", sent);
-        Assert.Equal([sent, "Lovely"], page.ShownComments.Select(element => element.ShownText));
+        Assert.Equal([sent, "Lovely"], page.ShownComments.Select(element => element.Text.CleanText));
         Assert.Equal("", page.Comment.Text);
         Assert.Equal(1, journey.Store.Picture(image.Id)!.Views);
 
@@ -87,14 +87,14 @@ public sealed class UserImagePageTests
         journey.Server.Break("image/LoadImagesById", Failure.ServerError);
         journey.Open(image);
         Assert.Equal(UserImagePage.MaxComments, page.ShownComments.Count());
-        Assert.Equal(face.Id, page.ShownComments.Single(element => element.ShownText == "Meh").AvatarId);
+        Assert.Equal(face.Id, page.ShownComments.Single(element => element.Text.CleanText == "Meh").AvatarId);
 
         journey.Server.Break("image/AddComment", Failure.ServerError, "Comments are resting.");
         journey.App.Fill("UserImagePage.Comment", "One more");
         journey.App.Press(Key.Return);
         journey.Answer();
         Assert.Equal(("Comments are resting.", "One more"), (ImagePageJourney.Said, page.Comment.Text));
-        Assert.DoesNotContain("One more", page.ShownComments.Select(element => element.ShownText));
+        Assert.DoesNotContain("One more", page.ShownComments.Select(element => element.Text.CleanText));
 
         ImagePageJourney.User.BlockedBy.Add(grump.Id);
         journey.App.Fill("UserImagePage.Comment", "@Grump really?");

@@ -1,6 +1,9 @@
 using Velmora.Canvas.Strip;
+using Velmora.Community;
+using Velmora.Community.Elements;
 using Velmora.Files.Opening;
 using Velmora.Net;
+using Velmora.StandIns.Community;
 using Velmora.Tests.Animation;
 
 namespace Velmora.Tests;
@@ -13,6 +16,10 @@ internal static class ScreenTour
 {
     private const string Menu = "OverlayMenu.MainMenu", Settings = Menu + " Common.Settings", Account = Menu + " MainMenu.Account";
     private const string Script = "LayerToolbar.Settings Script.Scripts Common.Add Action Script.Action.";
+    private const string Tile = nameof(NetworkImage);
+
+    // One published image with a discussion, for the community's screens to show.
+    private static readonly Lazy<CommunityServer> Community = new(StartCommunity);
 
     private static readonly string[] Anywhere =
     [
@@ -24,7 +31,8 @@ internal static class ScreenTour
         $"{Menu} MainMenu.PreviewOptions", $"{Menu} Drive.Options", $"{Menu} UserProfile.Title", Account,
         $"{Account} SignInOptions.SignIn", $"{Account} SignInOptions.SignIn SignIn.ForgotPassword", $"{Account} SignInOptions.SignUp",
         $"{Account} SignInOptions.OneTimeCode", $"{Menu} MainMenu.Community", $"{Menu} MainMenu.Community Search",
-        $"{Menu} MainMenu.Community Mix Artwall.TypeFilter", $"{Menu} MainMenu.Community Mix Artwall.TimeFilter", $"{Menu} About.Title",
+        $"{Menu} MainMenu.Community Mix Artwall.TypeFilter", $"{Menu} MainMenu.Community Mix Artwall.TimeFilter",
+        $"{Menu} MainMenu.Community Mix {Tile}", $"{Menu} About.Title",
         $"{Menu} About.Title AdvancedSettings.Title", $"{Menu} MainMenu.Arcade", $"{Menu} MainMenu.Tutorials",
         $"{Menu} MainMenu.AboutOptions Assistant.Title", Settings, $"{Settings} Settings.System", $"{Settings} Settings.Toolbar",
         $"{Settings} Settings.Interface Hotkeys.Title", $"{Settings} Settings.Interface ReportLocalization.Title", $"{Settings} Settings.Interface Stylus.Title", "OverlayMenu.Settings",
@@ -53,8 +61,8 @@ internal static class ScreenTour
     {
         app.Host.SimulatedDevice = app.Host.SimulatedDevice with { HasPen = true };
 
-        // The account's dialogs open only where a community is set up; none of them is sent anything on the way.
-        (ServerHelper.Url, ServerHelper.Enabled) = (LoopbackServer.UnusedUrl(), true);
+        // The community is a stand-in on this machine with one image to open; the account's dialogs are sent nothing on the way.
+        (ServerHelper.Url, ServerHelper.Token, ServerHelper.Enabled) = (Community.Value.Url, Community.Value.AppToken, true);
         SampleFiles.Write(app);
         var clip = SampleClips.NewClip(type, frames: 3, layers: 2, side: 24);
         SampleClips.Dot(clip.ActiveFrame.ActiveLayer, 3);
@@ -90,7 +98,37 @@ internal static class ScreenTour
 
             if (!app.Shows(name) && StripItem.All.Any(item => item.Name == name))
                 yield return app.Shows(StripItem.HiddenTools) ? StripItem.HiddenTools : StripItem.ActiveTools;
+            if (name == Tile) app.Host.RunUntil(() => app.Shown.OfType<NetworkImage>().Any(tile => tile.Source != null));
             yield return name;
+            if (name == Tile) Settle(app);
         }
+    }
+
+    // Until the page has its picture, its avatars and its comments.
+    private static void Settle(TestApp app)
+    {
+        var page = UserImagePage.Instance;
+        app.Host.RunUntil(() => page.Opened && !page.Loading && page.ShownComments.Any());
+        app.Host.Settle();
+    }
+
+    private static CommunityServer StartCommunity()
+    {
+        var server = Task.Run(() => CommunityServer.StartAsync()).GetAwaiter().GetResult();
+        var store = server.Store;
+        var (ink, moss) = (store.AddUser("ink", "ink", "Ink"), store.AddUser("moss", "moss", "Moss"));
+        var picture = store.AddImage(ink, new Picture
+        {
+            Binary = Imaging.Codecs.ImageCodec.EncodePng(new Texture(2, 2, [new(255, 0, 0), new(0, 255, 0), new(0, 0, 255), default])),
+            Format = 0,
+            Width = 2,
+            Height = 2,
+            Title = "Three dots on a long evening walk by the river",
+            Description = "Dithered by hand, one pixel at a time #dither #pixelart",
+        });
+        var first = new Remark { Id = store.NextId(), AuthorId = moss.Id, Text = $"Lovely shading #dither, like *{picture.Id} @[Ink]:{ink.Id}" };
+        picture.Comments.Add(first);
+        picture.Comments.Add(new Remark { Id = store.NextId(), ParentId = first.Id, AuthorId = ink.Id, Text = "Thank you! It took a while." });
+        return server;
     }
 }

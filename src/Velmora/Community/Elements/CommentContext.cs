@@ -37,7 +37,8 @@ public sealed class CommentContext
 
     public required Action<CommentRecord> Reply { get; init; }
 
-    public required Action<CommentRecord> OpenAuthor { get; init; }
+    /// <summary>Opens the page of the comment's author; without it the avatar leads nowhere.</summary>
+    public Action<CommentRecord>? OpenAuthor { get; init; }
 
     /// <summary>Puts a mention of the comment's author into the comment being typed.</summary>
     public required Action<CommentRecord> TagAuthor { get; init; }

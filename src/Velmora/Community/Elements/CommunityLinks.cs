@@ -23,8 +23,8 @@ public sealed class CommunityLinks
     /// <summary>Shows an image that a reference found.</summary>
     public required Action<UserImage> OpenImage { get; init; }
 
-    /// <summary>Shows a user that a mention found.</summary>
-    public required Action<User> OpenUser { get; init; }
+    /// <summary>Shows a user that a mention found; without it a mention leads nowhere.</summary>
+    public Action<User>? OpenUser { get; init; }
 
     private IReadOnlyCollection<int> CachedIds => Cache?.Images.Keys ?? (IReadOnlyCollection<int>)[];
 
@@ -36,7 +36,7 @@ public sealed class CommunityLinks
         {
             case (CommentMarkup.TagLink, var tag): SearchTag(tag); break;
             case (CommentMarkup.ImageLink, var id) when int.TryParse(id, out var imageId): FindImage(imageId, owner); break;
-            case (CommentMarkup.UserLink, var user): FindUser(user, owner); break;
+            case (CommentMarkup.UserLink, var user) when OpenUser != null: FindUser(user, owner); break;
         }
     }
 
@@ -78,7 +78,7 @@ public sealed class CommunityLinks
                 if (user == null) return;
 
                 Cache?.OnUserLoaded(user);
-                OpenUser(user);
+                OpenUser?.Invoke(user);
             });
         }, Progress.SetProgressLeaveMessage);
     }

@@ -25,7 +25,7 @@ public sealed partial class NetworkImage : Control
 
     public NetworkImage()
     {
-        (Padding, ClipsChildren, Fill) = (0, true, Role.Inner);
+        (Padding, ClipsChildren, Fill, Name) = (0, true, Role.Inner, nameof(NetworkImage));
         _info = Caption(Anchor.BottomLeft, new IconView(Icon.Heart, Metrics.SmallText) { Ink = Role.Danger }, _likeText);
         _authorRow = Caption(Anchor.BottomLeft, new IconView(Icon.Account, Metrics.SmallText) { Ink = Role.OnTitle }, _author);
         _typeBox = Caption(Anchor.TopLeft, _type);

@@ -8,16 +8,18 @@ public sealed class TextWithTags : Label, IPressHandler, IHoverHandler
 {
     private const int MostLines = 12;
 
-    private readonly CommunityLinks? _links;
     private string? _cleanText;
     private Action? _onClick;
 
     /// <param name="links">Where the links lead; without it they are coloured but lead nowhere.</param>
     public TextWithTags(CommunityLinks? links, int maxLines = MostLines) : base(" ")
     {
-        _links = links;
+        Links = links;
         (Wrap, Shrinks, MaxLines) = (true, false, maxLines);
     }
+
+    /// <summary>Where the links lead; without it they are coloured but lead nowhere.</summary>
+    public CommunityLinks? Links { get; set; }
 
     /// <summary>The text as it was given, before any markup.</summary>
     public string? CleanText => _cleanText;
@@ -34,7 +36,7 @@ public sealed class TextWithTags : Label, IPressHandler, IHoverHandler
     {
         if (LinkAt(point) is { } link)
         {
-            _links?.Follow(link, this);
+            Links?.Follow(link, this);
             return;
         }
 
@@ -45,5 +47,5 @@ public sealed class TextWithTags : Label, IPressHandler, IHoverHandler
     void IPressHandler.OnPointerClick(PointerEvent e) => OnClick(ToLocal(e.Position));
 
     void IHoverHandler.OnHoverMove(PointerEvent e) =>
-        Cursor = _links != null && LinkAt(ToLocal(e.Position)) != null ? CursorShape.Hand : null;
+        Cursor = Links != null && LinkAt(ToLocal(e.Position)) != null ? CursorShape.Hand : null;
 }

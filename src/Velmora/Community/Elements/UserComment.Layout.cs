@@ -71,8 +71,10 @@ public sealed partial class UserComment
             Height = AvatarSide,
             Radius = AvatarSide / 2,
             Fill = Ink.None,
-            Tooltip = "Comments.OpenAuthor",
         };
+        if (_context.OpenAuthor == null) return button;
+
+        button.Tooltip = "Comments.OpenAuthor";
         button.Clicked += OpenAuthorPage;
         return button;
     }

@@ -84,7 +84,7 @@ public sealed partial class UserComment : Node
     /// <summary>Every character but line breaks as "*".</summary>
     public static string Mask(string text) => string.Concat(text.Select(c => c is '\n' or '\r' ? c : '*'));
 
-    public void OpenAuthorPage() => _context.OpenAuthor(Comment);
+    public void OpenAuthorPage() => _context.OpenAuthor?.Invoke(Comment);
 
     public void TagAuthor() => _context.TagAuthor(Comment);
 

@@ -73,7 +73,7 @@ public sealed class TextWithTagsTests
     }
 
     /// <summary>The middle of each run of text under which the pointer becomes a hand, along the first line.</summary>
-    private static List<Vector2> LinkCentres(TestApp app, TextWithTags text)
+    internal static List<Vector2> LinkCentres(TestApp app, TextWithTags text)
     {
         var bounds = text.ScreenBounds;
         var y = bounds.Top - 12;
@@ -93,7 +93,7 @@ public sealed class TextWithTagsTests
         return centres;
     }
 
-    private static CursorShape? HoverCursor(TestApp app, TextWithTags text, Vector2 point)
+    internal static CursorShape? HoverCursor(TestApp app, TextWithTags text, Vector2 point)
     {
         app.Hover(point);
         return text.Cursor;

@@ -1,0 +1,26 @@
+using Velmora.Community.Elements;
+using Velmora.Net.Caches;
+
+namespace Velmora.Community;
+
+// Where the links in the description and the comments lead.
+public sealed partial class UserImagePage
+{
+    private CommunityLinks? _links;
+
+    /// <summary>A tag searches the feed, an image reference shows that image here.</summary>
+    public CommunityLinks Links => _links ??= new CommunityLinks
+    {
+        Server = _server,
+        Cache = UserImageCache.Instance,
+        SearchTag = SearchTag,
+        OpenImage = image => Open(image),
+    };
+
+    /// <summary>Leaves the page for the feed's Search tab, searching the images with this tag.</summary>
+    public void SearchTag(string tag)
+    {
+        Close();
+        Artwall.Instance.OpenSearch(tag, SearchFilter.Tags);
+    }
+}
