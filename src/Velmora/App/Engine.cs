@@ -6,6 +6,7 @@ using Velmora.Files.Tabs;
 using Velmora.Platform.Net;
 using Velmora.Platform.Storage;
 using Velmora.Services;
+using Velmora.Services.Ads;
 using Velmora.Ui.Localization;
 using Velmora.Ui.Menus;
 
@@ -69,6 +70,8 @@ public sealed class Engine : Node
         await Clock.Until(() => UserAgreement.Accepted);
 
         await LoadProfile();
+        AdManager.Instance.Start();
+        AdManager.StartAdapters(Host.Current.Device.Language);
         Reports.AppStart();
         ScreenManager.Instance.Initialize();
         Settings.ApplySystemSettings();
