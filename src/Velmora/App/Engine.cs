@@ -7,6 +7,7 @@ using Velmora.Platform.Net;
 using Velmora.Platform.Storage;
 using Velmora.Services;
 using Velmora.Services.Ads;
+using Velmora.Services.Rating;
 using Velmora.Ui.Localization;
 using Velmora.Ui.Menus;
 
@@ -98,7 +99,17 @@ public sealed class Engine : Node
         {
             // A file or a link from the command line goes straight to the canvas; the start menu is for when it fails.
             Progress.Hide();
-            if (!LaunchManager.HasRequest) StartMenu.Instance.Open();
+            if (LaunchManager.HasRequest) return;
+
+            if (RamDialog.IsDue(Host.Current.Device.MemoryMegabytes, Profile.Instance.Statistics.Pixels))
+            {
+                RamDialog.Instance.OnContinue = StartMenu.Instance.Open;
+                RamDialog.Instance.Open();
+            }
+            else
+            {
+                StartMenu.Instance.Open();
+            }
         }
         else if (await WorkRestore.Restore() && !LaunchManager.HasRequest)
         {

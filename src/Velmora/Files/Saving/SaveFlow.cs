@@ -3,6 +3,7 @@ using Velmora.Files.Tabs;
 using Velmora.Gallery;
 using Velmora.Platform.Storage;
 using Velmora.Services;
+using Velmora.Services.Rating;
 
 namespace Velmora.Files.Saving;
 
@@ -89,6 +90,7 @@ internal static class SaveFlow
             // The editor stays in use behind the system's dialog; after a change of tabs, the tab may hold more than the file.
             if (countsAsSaved && Profile.Instance.Project == current) MarkSaved(project, savedHash);
             Events.Event($"{screen.Name}.ProjectSaved", "Destination", destination, "Extension", choice.Extension);
+            RatePrompt.AfterSave();
         };
     }
 

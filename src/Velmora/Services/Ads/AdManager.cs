@@ -33,7 +33,6 @@ public sealed class AdManager : Logger
 
     public AdManager()
     {
-        Name = nameof(AdManager);
         Adapters =
         [
             AdapterAdMob.Instance, AdapterIronSource.Instance, AdapterTessoraAds.Instance, Screens.Get<AdapterVungle>(Screens.Services),

@@ -6,8 +6,6 @@ public sealed class ThreadSaveExecutor : Node
     private static readonly Lock Gate = new();
     private static readonly List<Action> Tasks = [];
 
-    public ThreadSaveExecutor() => Name = nameof(ThreadSaveExecutor);
-
     public static ThreadSaveExecutor Instance => Screens.Get<ThreadSaveExecutor>(Screens.Services);
 
     /// <summary>May be called from any thread.</summary>

@@ -2,6 +2,7 @@ using Velmora.Extras;
 using Velmora.Files;
 using Velmora.Files.Saving;
 using Velmora.Files.Tabs;
+using Velmora.Services.Rating;
 using Velmora.Ui.Localization;
 
 namespace Velmora.Ui.Menus;
@@ -32,7 +33,7 @@ public sealed partial class MainMenu : DocumentManager
 
     private static void Help() => Navigate(Addresses.Help);
 
-    private static void Review() => Navigate(AddReferrer(Addresses.StorePage, "app_menu"));
+    private void Review() => RateFake.Instance.Open(this);
 
     private static void GetVelmora() => Navigate(Addresses.StorePage);
 
@@ -41,7 +42,7 @@ public sealed partial class MainMenu : DocumentManager
     private static void Report() => Navigate(
         Addresses.SupportMail("I've found a bug!", "Please tell me what happened and how I could reproduce this issue."));
 
-    private static void AboutOptions()
+    private void AboutOptions()
     {
         var (help, store) = (Addresses.IsSet(Addresses.Help), Addresses.IsSet(Addresses.StorePage));
         OptionsDialog.Show("Common.Options",

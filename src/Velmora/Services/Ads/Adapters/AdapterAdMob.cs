@@ -11,7 +11,6 @@ public sealed class AdapterAdMob : AdAdapter
 
     private volatile bool _interstitialLoaded, _rewardedAdLoaded, _bannerLoaded, _present;
 
-    public AdapterAdMob() => Name = nameof(AdapterAdMob);
 
     public static AdapterAdMob Instance => Screens.Get<AdapterAdMob>(Screens.Services);
 

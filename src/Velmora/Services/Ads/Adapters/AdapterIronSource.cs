@@ -5,7 +5,6 @@ public sealed class AdapterIronSource : AdAdapter
 {
     private volatile bool _bannerLoaded;
 
-    public AdapterIronSource() => Name = nameof(AdapterIronSource);
 
     public static AdapterIronSource Instance => Screens.Get<AdapterIronSource>(Screens.Services);
 

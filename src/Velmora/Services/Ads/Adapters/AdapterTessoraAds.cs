@@ -7,7 +7,6 @@ public sealed class AdapterTessoraAds : AdAdapter
 {
     private ImmutableList<string> _loaded = [];
 
-    public AdapterTessoraAds() => Name = nameof(AdapterTessoraAds);
 
     public static AdapterTessoraAds Instance => Screens.Get<AdapterTessoraAds>(Screens.Services);
 

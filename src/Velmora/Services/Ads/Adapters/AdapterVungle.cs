@@ -6,5 +6,4 @@ public sealed class AdapterVungle : AdAdapter
     public string WindowsKey = "";
     public Placements WindowsPlacements = new();
 
-    public AdapterVungle() => Name = nameof(AdapterVungle);
 }

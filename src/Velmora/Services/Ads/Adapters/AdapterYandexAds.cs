@@ -5,7 +5,6 @@ public sealed class AdapterYandexAds : AdAdapter
 {
     private volatile bool _bannerLoaded, _hasInterstitial, _hasRewarded, _hasBanner;
 
-    public AdapterYandexAds() => Name = nameof(AdapterYandexAds);
 
     public static AdapterYandexAds Instance => Screens.Get<AdapterYandexAds>(Screens.Services);
 
