@@ -1,7 +1,7 @@
-using Velmora.Platform.Storage;
-using Velmora.Tests.Files;
 using Velmora.Files.Saving;
+using Velmora.Platform.Storage;
 using Velmora.Services.Rating;
+using Velmora.Tests.Files;
 using Velmora.Ui.Menus;
 
 namespace Velmora.Tests.Services.Rating;
