@@ -1,6 +1,7 @@
 using Newtonsoft.Json;
 using Velmora.Platform.Net;
 using Velmora.Platform.Storage;
+using Velmora.Services.Banners;
 using Velmora.Ui.Menus;
 
 namespace Velmora.Services;
@@ -63,9 +64,10 @@ public sealed class AppDataLoader : Node
     private void OnSync()
     {
         AppData record;
+        var text = _syncedData.Read() ?? "";
         try
         {
-            record = Parse(_syncedData.Read() ?? "");
+            record = Parse(text);
         }
         catch (JsonException exception)
         {
@@ -74,6 +76,46 @@ public sealed class AppDataLoader : Node
         }
 
         Updater.Instance.Initialize(record);
+        FetchBanners(record, text);
         _cached = record;
+    }
+
+    // Until every picture is on disk the record stays unstored, so that the next run fetches it, and so the pictures, again.
+    private void FetchBanners(AppData record, string text)
+    {
+        var missing = record.Ads.Where(banner => !File.Exists(banner.TexturePath)).DistinctBy(banner => banner.TexturePath).ToList();
+        if (missing.Count == 0) return;
+
+        _syncedData.Forget();
+        Run(async () =>
+        {
+            var fetched = await Task.WhenAll(missing.Select(FetchPicture));
+            if (fetched.Any(done => !done)) return;
+
+            _syncedData.Keep(text);
+            MainMenu.Instance.AdSlider.Reset();
+        });
+    }
+
+    private static async Task<bool> FetchPicture(AdPlacement banner)
+    {
+        var reply = await Http.Send(new HttpCall(banner.ImageUrl) { MaxBytes = AdPlacement.MaxPictureBytes });
+        if (!reply.Success)
+        {
+            Log.Warning($"The banner picture could not be downloaded from {Links.ForLog(banner.ImageUrl)}: {reply.Error}");
+            return false;
+        }
+
+        try
+        {
+            var (bytes, path) = (reply.Bytes, banner.TexturePath);
+            await Worker.Run(() => SafeFile.WriteBytes(path, bytes));
+            return true;
+        }
+        catch (Exception exception) when (SafeFile.IsFileError(exception))
+        {
+            Log.Warning($"The banner picture could not be kept: {exception.Message}");
+            return false;
+        }
     }
 }

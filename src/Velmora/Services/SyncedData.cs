@@ -110,6 +110,15 @@ public sealed class SyncedData
     /// <summary>The stored file's bytes, or null when there is no file.</summary>
     public byte[]? ReadBytes() => _dataPath is not null && File.Exists(_dataPath) ? File.ReadAllBytes(_dataPath) : null;
 
+    /// <summary>Stores the text again after <see cref="Forget"/>, under the timestamp it had.</summary>
+    public void Keep(string text)
+    {
+        if (_dataKey is null) return;
+
+        Store.SetString(_dataKey, text);
+        Store.Save();
+    }
+
     /// <summary>Forgets the stored text, so that the next run downloads it again.</summary>
     public void Forget()
     {

@@ -27,6 +27,9 @@ internal sealed class PublishingSite : IDisposable
 
     public string AppDataTimestamp { get; set; } = "1";
 
+    /// <summary>Further files by path, such as banner pictures.</summary>
+    public ConcurrentDictionary<string, byte[]> Files { get; } = new();
+
     /// <summary>The settings that "/config" answers, one JSON object.</summary>
     public string Config => $$"""
         {
@@ -68,7 +71,7 @@ internal sealed class PublishingSite : IDisposable
             "/config" => Encoding.UTF8.GetBytes(Config),
             "/appdata" => Encoding.UTF8.GetBytes(AppDataText),
             "/bundle" when request.QueryString["key"] == "bundle-key-77" => Bundle(),
-            _ => null,
+            _ => Files.GetValueOrDefault(path),
         };
         if (body is null) response.StatusCode = 404;
         else await response.OutputStream.WriteAsync(body);

@@ -4,6 +4,7 @@ using Velmora.Extras;
 using Velmora.Files.Tabs;
 using Velmora.Gallery;
 using Velmora.Net.Accounts;
+using Velmora.Services.Banners;
 
 namespace Velmora.Ui.Menus;
 
@@ -16,6 +17,9 @@ public sealed partial class MainMenu
 
     /// <summary>The drive's sync, which shows its progress here while the gallery is closed.</summary>
     public GoogleDriveButton GoogleDriveButton { get; } = new();
+
+    /// <summary>The house banners; <see cref="AdSlider.Reset"/> rebuilds it once new pictures have arrived.</summary>
+    public AdSlider AdSlider { get; } = new();
 
     protected override Node Layout()
     {
@@ -40,7 +44,7 @@ public sealed partial class MainMenu
             _helpButton,
             Button.Tile(Icon.Power, "MainMenu.Quit", Host.Current.RequestQuit),
         ]);
-        return new Sheet("MainMenu.Title") { Updater.Instance.UpdateButton, _grid };
+        return new Sheet("MainMenu.Title") { Updater.Instance.UpdateButton, AdSlider, _grid };
     }
 
     private static Button More(string tooltip, Action onClick) => Button.Flat(Icon.DotsVertical, tooltip, onClick);
