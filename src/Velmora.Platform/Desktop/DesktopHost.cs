@@ -84,6 +84,8 @@ public sealed class DesktopHost : Host, IDisposable
         _events.Wake();
     }
 
+    public override IDesktopNotifications Notifications { get; } = new FreedesktopNotifications();
+
     public override void Raise() => _window.Raise();
 
     public override Task<string?> PickFileToOpen(IReadOnlyList<string> extensions, string? folder = null) =>

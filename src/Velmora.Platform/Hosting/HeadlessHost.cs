@@ -32,6 +32,8 @@ public sealed class HeadlessHost : Host, IDisposable
 
     public override DeviceInfo Device => SimulatedDevice;
 
+    public override RecordedNotifications Notifications { get; } = new();
+
     public DeviceInfo SimulatedDevice { get; set; } = new() { MemoryMegabytes = 8192 };
 
     public bool QuitRequested { get; private set; }

@@ -14,6 +14,9 @@ public abstract class Host
     /// <summary>The device as it is now; battery and pen can change.</summary>
     public abstract DeviceInfo Device { get; }
 
+    /// <summary>The system's notifications outside the window.</summary>
+    public abstract IDesktopNotifications Notifications { get; }
+
     /// <summary>Asked when the user wants to leave; false keeps the program running.</summary>
     public Func<bool>? MayQuit { get; set; }
 

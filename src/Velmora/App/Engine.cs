@@ -7,6 +7,7 @@ using Velmora.Platform.Net;
 using Velmora.Platform.Storage;
 using Velmora.Services;
 using Velmora.Services.Ads;
+using Velmora.Services.Notifications;
 using Velmora.Services.Rating;
 using Velmora.Ui.Localization;
 using Velmora.Ui.Menus;
@@ -71,6 +72,7 @@ public sealed class Engine : Node
         await Clock.Until(() => UserAgreement.Accepted);
 
         await LoadProfile();
+        Notifications.Start();
         AdManager.Instance.Start();
         AdManager.StartAdapters(Host.Current.Device.Language);
         Reports.AppStart();
