@@ -5,7 +5,7 @@ PROGRAM_PACKAGES=(
     fonts-inter fonts-noto-core libfontconfig1
     libgl1 libgl1-mesa-dri libx11-6 libxcursor1 libxext6 libxfixes3 libxi6 libxrandr2
     libmp3lame0 libogg0 libvorbis0a libvorbisenc2
-    zenity
+    libglib2.0-bin zenity
 )
 
 # Programs that judge the files we write. ImageMagick reads EXR only through its extra coders.

@@ -12,6 +12,13 @@ public sealed partial class SpriteLibrary : DocumentManager
     private static readonly ObjectCollection DefaultBrushes =
         new("Default Brushes", "Velmora", CollectionType.Brushes, ReadOnly: true) { Textures = TextPictures.Read("Brushes/Default.txt") };
 
+    /// <summary>Forgets the user's own brushes and sprites; the built-in and published ones stay.</summary>
+    public static void Reset()
+    {
+        UserCollection.Brushes.Delete();
+        UserCollection.Sprites.Delete();
+    }
+
     private CollectionType _type;
     private List<ObjectCollection> _collections = [];
     private int _selected = -1;

@@ -41,6 +41,12 @@ public sealed class UserCollection
         }
     }
 
+    /// <summary>Deletes the user's collection; the next picture added starts a new one.</summary>
+    public void Delete()
+    {
+        if (File.Exists(FilePath)) File.Delete(FilePath);
+    }
+
     /// <summary>An empty collection when the file is missing or unreadable.</summary>
     public ObjectCollection Read() => TryRead() ?? _empty.Copy();
 

@@ -64,6 +64,16 @@ public sealed class AudioCache
         }
     }
 
+    /// <summary>Deletes every soundtrack.</summary>
+    public void Clear()
+    {
+        lock (_gate)
+        {
+            _folder.Clear();
+            _files.Clear();
+        }
+    }
+
     /// <summary>The stored soundtrack, or null. An image whose file has gone is forgotten, so that it is fetched again.</summary>
     public byte[]? Read(int imageId)
     {

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Velmora.Services;
+using Velmora.Services.Developer;
 
 namespace Velmora.Ui.Menus;
 
@@ -7,6 +8,7 @@ namespace Velmora.Ui.Menus;
 public sealed class About : BaseInterface
 {
     private readonly Label _info = Label.Paragraph();
+    private readonly TextField _command = new("About.Command") { Visible = false, Placeholder = "…" };
     private readonly Button _review = Button.Item(Icon.StarOutline, "About.Review", Review);
     private readonly Button _email = Button.Item(Icon.EmailOutline, "About.Email", Email);
 
@@ -15,7 +17,8 @@ public sealed class About : BaseInterface
     protected override Node Layout() => new Sheet("About.Title", Sheet.Compact)
     {
         new Logo(),
-        Box.Well(_info),
+        Version(),
+        _command,
         new Column(
             _review,
             _email,
@@ -27,6 +30,25 @@ public sealed class About : BaseInterface
         _info.SetKey(
             "About.Info", Application.Version, Tag(), RuntimeInformation.FrameworkDescription, Host.Current.Device.System, Device());
         (_review.Visible, _email.Visible) = (Addresses.IsSet(Addresses.StorePage), Addresses.HasSupportMail);
+        (_command.Visible, _command.Text) = (false, "");
+    }
+
+    public About() => _command.Submitted += text =>
+    {
+        Commands.Instance.Input = _command;
+        Commands.Instance.Execute(text);
+    };
+
+    // A click on the version opens the developers' command box.
+    private Control Version()
+    {
+        var version = new Control(_info) { Name = "About.Info", Padding = Metrics.SheetGap };
+        version.Clicked += () =>
+        {
+            _command.Visible = true;
+            _command.Focus();
+        };
+        return version;
     }
 
     private static string Device() => $"{RuntimeInformation.OSArchitecture}, {RuntimeInformation.OSDescription}";
