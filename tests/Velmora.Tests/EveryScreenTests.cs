@@ -1,3 +1,4 @@
+using Velmora.Services.Rating;
 using Velmora.Ui.Localization;
 
 namespace Velmora.Tests;
@@ -22,7 +23,7 @@ public sealed class EveryScreenTests
         foreach (var type in (ProjectType[])[ProjectType.LayersInFrame, ProjectType.FramesInLayer])
         {
             ScreenTour.Begin(app, type);
-            foreach (var way in ScreenTour.Ways(type))
+            foreach (var way in ScreenTour.AllWays(type))
             {
                 ScreenTour.Visit(app, way, () =>
                 {
@@ -32,6 +33,9 @@ public sealed class EveryScreenTests
             }
         }
 
+        RamDialog.Instance.Open();
+        app.Screenshot($"{language}-{theme}-{width}x{height}/RamDialog");
+        faults.AddRange(LayoutCheck.Faults(app));
         Assert.True(faults.Count == 0, string.Join('\n', faults.Distinct()));
     }
 }

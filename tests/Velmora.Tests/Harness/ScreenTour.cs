@@ -52,14 +52,25 @@ internal static class ScreenTour
         "AnimationToolbar.Settings +Tone.wav AnimationManager.Music", "AnimationToolbar.Settings AnimationManager.CloneClip",
     ];
 
+    // The developers' menu is only looked at: chance must not wipe the profile or raise the test error in it.
+    private static readonly string[] Developer =
+    [
+        $"{Menu} About.Title About.Info", $"{Menu} About.Title About.Info =qark", $"{Menu} About.Title About.Info =qark Developer.Rate",
+        $"{Menu} About.Title About.Info =qark Developer.Reset", $"{Menu} MainMenu.AboutOptions About.Review",
+    ];
+
     private static readonly string[] WithTimeline = ["AnimationTimeline.LayerTypeHelp", "Common.CreateLayerGroup"];
 
     public static string[] Ways(ProjectType type) => type == ProjectType.FramesInLayer ? WithTimeline : [.. WithStrips, .. Anywhere];
+
+    /// <summary>Every way, the developers' menu included, for looking at each screen.</summary>
+    public static string[] AllWays(ProjectType type) => type == ProjectType.FramesInLayer ? Ways(type) : [.. Ways(type), .. Developer];
 
     /// <summary>Opens a small project with its layers and frames in sight.</summary>
     public static void Begin(TestApp app, ProjectType type)
     {
         app.Host.SimulatedDevice = app.Host.SimulatedDevice with { HasPen = true };
+        app.Settings["StorePageUrl"] = "https://store.example/velmora";
 
         // The community is a stand-in on this machine with one image to open; the account's dialogs are sent nothing on the way.
         (ServerHelper.Url, ServerHelper.Token, ServerHelper.Enabled) = (Community.Value.Url, Community.Value.AppToken, true);
@@ -89,6 +100,13 @@ internal static class ScreenTour
     {
         foreach (var name in way.Split(' '))
         {
+            if (name is ['=', .. var typed])
+            {
+                app.Type(typed);
+                app.Press(Key.Return);
+                continue;
+            }
+
             if (name is ['+', .. var file])
             {
                 app.Host.PickedFiles.Clear();
