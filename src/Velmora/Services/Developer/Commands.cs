@@ -1,4 +1,6 @@
 using Velmora.Canvas.Brushes;
+using Velmora.Net;
+using Velmora.Net.Accounts;
 using Velmora.Net.Caches;
 using Velmora.Platform.Storage;
 using Velmora.Services.Ads;
@@ -32,6 +34,7 @@ public sealed class Commands : Node
         new("Developer.Review", Icon.StarOutline, () => InAppReview.Launch()),
         new("Developer.Exception", Icon.Asterisk, Throw),
         new("Developer.TestMode", Icon.Asterisk, SwitchTestMode),
+        new("Developer.Push", Icon.EmailOutline, TestPush),
         .. AdTests(),
     ];
 
@@ -114,6 +117,21 @@ public sealed class Commands : Node
 
     // Everything the program keeps goes, so the developer is asked once more.
     private static void ConfirmReset() => Dialog.Confirm("Developer.ResetQuestion", Reset);
+
+    /// <summary>Asks the community server for a test push message to the signed-in account; nothing is sent without one.</summary>
+    private static void TestPush()
+    {
+        if (SignIn.SavedUser is not { Token: { } token })
+        {
+            Popup.ShowLocalizedMessage("Developer.SignInFirst");
+            return;
+        }
+
+        ServerHelper.Instance.TestPush(token, (success, error, _) =>
+        {
+            if (!success) Popup.ShowMessage(error);
+        });
+    }
 
     private static string DeviceInfo() => $"{Host.Current.Device.Maker}/{Environment.MachineName}";
 

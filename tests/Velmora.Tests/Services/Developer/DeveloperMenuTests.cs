@@ -45,9 +45,13 @@ public sealed class DeveloperMenuTests
     }
 
     [Fact]
-    public void Device_info_is_left_in_the_box_and_the_test_mode_says_which_way_it_went()
+    public void Device_info_is_left_in_the_box_the_test_mode_says_which_way_it_went_and_no_push_goes_without_an_account()
     {
         using var app = new TestApp();
+        Submit(app, "qark");
+        app.Click("Developer.Push");
+        app.AssertSays("Developer.SignInFirst");
+
         Submit(app, "qark");
         app.Click("Developer.DeviceInfo");
         Assert.EndsWith("/" + Environment.MachineName, app.Find<TextField>("About.Command").Text, StringComparison.Ordinal);
