@@ -74,6 +74,24 @@ public sealed class HouseBannerTests
         Assert.Equal(["AdSlider.Default"], slider.Banners.Select(banner => banner.Name));
     }
 
+    [Fact]
+    public void A_swipe_moves_one_banner_at_most_and_one_past_the_first_does_nothing()
+    {
+        using var app = new TestApp();
+        AppData.Instance.Ads.AddRange([Placement("a"), Placement("b"), Placement("c")]);
+        foreach (var ad in AppData.Instance.Ads) SafeFile.WriteBytes(ad.TexturePath, Picture(Color32.White));
+        var slider = OpenMenu(app);
+        var centre = slider.ScreenBounds.Center;
+
+        app.Drag(centre, centre + new Vector2(300, 0), centre - new Vector2(100, 0), centre - new Vector2(600, 0));
+        app.Host.Settle();
+        Assert.Equal(0.5f, slider.Position);
+
+        app.Click(app.Shown.OfType<Toggle>().Last(toggle => toggle.Name == "AdSlider.Page"));
+        app.Host.Settle();
+        Assert.Equal(1f, slider.Position);
+    }
+
     private static AdSlider OpenMenu(TestApp app)
     {
         MainMenu.Instance.Open();
