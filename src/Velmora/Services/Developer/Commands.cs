@@ -48,7 +48,6 @@ public sealed class Commands : Node
 
         OptionsDialog.Instance.Initialize("Common.Options", null, Options());
         OptionsDialog.Instance.Open();
-        Events.Event("Commands.Open");
     }
 
     /// <summary>Wipes the profile, every preference, the user's brushes and sprites and the caches, then ends the program.</summary>
