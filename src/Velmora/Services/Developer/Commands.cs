@@ -2,10 +2,12 @@ using Velmora.Canvas.Brushes;
 using Velmora.Net;
 using Velmora.Net.Accounts;
 using Velmora.Net.Caches;
+using Velmora.Net.Push;
 using Velmora.Platform.Storage;
 using Velmora.Services.Ads;
 using Velmora.Services.Ads.Adapters;
 using Velmora.Services.Rating;
+using Velmora.Services.Reporting;
 
 namespace Velmora.Services.Developer;
 
@@ -16,6 +18,7 @@ namespace Velmora.Services.Developer;
 public sealed class Commands : Node
 {
     public const string WordSetting = "DeveloperCommand";
+    private const int TestImageId = 78230, TestUserId = 1;
     private const string DefaultWord = "qark";
 
     public static Commands Instance => Screens.Get<Commands>(Screens.Services);
@@ -29,11 +32,19 @@ public sealed class Commands : Node
     public static IReadOnlyList<Option> Options() =>
     [
         new("Developer.Reset", Icon.DeleteOutline, ConfirmReset),
+        new("Developer.Console", Icon.Magnify, SwitchConsole),
         new("Developer.Rate", Icon.StarOutline, () => RateDialog.Instance.Open()),
         new("Developer.DeviceInfo", Icon.Magnify, () => Instance.Write(DeviceInfo())),
+        new("Developer.PushToken", Icon.Magnify, () => Instance.Write(FirebaseManager.FirebaseToken ?? "")),
         new("Developer.Review", Icon.StarOutline, () => InAppReview.Launch()),
         new("Developer.Exception", Icon.Asterisk, Throw),
         new("Developer.TestMode", Icon.Asterisk, SwitchTestMode),
+        new("Developer.ToastImage", Icon.EmailOutline, () => Notification.Show(
+            "Someone liked your pixel art", "'Some guy from Artwall' likes 'Strange cubes'", null,
+            () => FirebaseManager.Instance.OpenImage(TestImageId))),
+        new("Developer.ToastUser", Icon.EmailOutline, () => Notification.Show(
+            "You've got a new follower", "'Some guy from Artwall' is now following you", null,
+            () => FirebaseManager.Instance.OpenUser(TestUserId))),
         new("Developer.Push", Icon.EmailOutline, TestPush),
         .. AdTests(),
     ];
@@ -130,6 +141,12 @@ public sealed class Commands : Node
         {
             if (!success) Popup.ShowMessage(error);
         });
+    }
+
+    private static void SwitchConsole()
+    {
+        if (DebugConsole.Instance.IsOn) DebugConsole.Instance.Close();
+        else DebugConsole.Instance.Show();
     }
 
     private static string DeviceInfo() => $"{Host.Current.Device.Maker}/{Environment.MachineName}";
