@@ -72,9 +72,6 @@ public sealed class Engine : Node
         await Clock.Until(() => UserAgreement.Accepted);
 
         await LoadProfile();
-        Notifications.Start();
-        AdManager.Instance.Start();
-        AdManager.StartAdapters(Host.Current.Device.Language);
         Reports.AppStart();
         ScreenManager.Instance.Initialize();
         Settings.ApplySystemSettings();
@@ -82,6 +79,9 @@ public sealed class Engine : Node
         Autosave.Instance.Initialize();
         _ = ResourceBundleManager.Instance;
         TutorialList.Follow();
+        Notifications.Start();
+        AdManager.Instance.Start();
+        AdManager.StartAdapters(Host.Current.Device.Language);
         AppDataLoader.Instance.Start();
 
         _opening = Run(ShowWork);

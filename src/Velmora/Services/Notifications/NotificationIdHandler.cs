@@ -29,5 +29,9 @@ public static class NotificationIdHandler
 
     public static void AddScheduledNotification(int id) => SetScheduledNotifications([.. GetScheduledNotifications(), id]);
 
-    public static void RemoveAllScheduledNotifications() => SetScheduledNotifications([]);
+    /// <summary>Leaves the empty text; with nothing ever stored there is nothing to clear, and the preferences stay unchanged.</summary>
+    public static void RemoveAllScheduledNotifications()
+    {
+        if (Preferences.Current.HasKey(Key)) SetScheduledNotifications([]);
+    }
 }
