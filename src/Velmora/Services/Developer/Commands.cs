@@ -1,4 +1,5 @@
 using Velmora.Canvas.Brushes;
+using Velmora.Extras;
 using Velmora.Net;
 using Velmora.Net.Accounts;
 using Velmora.Net.Caches;
@@ -39,6 +40,7 @@ public sealed class Commands : Node
         new("Developer.Review", Icon.StarOutline, () => InAppReview.Launch()),
         new("Developer.Exception", Icon.Asterisk, Throw),
         new("Developer.TestMode", Icon.Asterisk, SwitchTestMode),
+        new("Developer.Weather", Icon.WeatherPartlyCloudy, () => Weather.Instance.Test()),
         new("Developer.ToastImage", Icon.EmailOutline, () => Notification.Show(
             "Someone liked your pixel art", "'Some guy from Artwall' likes 'Strange cubes'", null,
             () => FirebaseManager.Instance.OpenImage(TestImageId))),
