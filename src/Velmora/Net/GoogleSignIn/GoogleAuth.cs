@@ -199,9 +199,7 @@ public sealed partial class GoogleAuth : Logger, IDisposable
             return;
         }
 
-        // Nothing in a return is believed before it proves to answer this sign-in.
-        var query = Helpers.ParseQueryString(link);
-        if (!Helpers.SameSecret(query.GetValueOrDefault("state"), _state))
+        if (Helpers.VerifiedQuery(link, _state) is not { } query)
         {
             Log("Unexpected response.");
             return;

@@ -148,9 +148,7 @@ public sealed partial class Auth : Logger, IDisposable
             return;
         }
 
-        // Nothing in a return is believed before it proves to answer this sign-in.
-        var query = Helpers.ParseQueryString(link);
-        if (!Helpers.SameSecret(query.GetValueOrDefault("state"), _state))
+        if (Helpers.VerifiedQuery(link, _state) is not { } query)
         {
             Log("Unexpected response.");
             return;

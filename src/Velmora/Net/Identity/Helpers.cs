@@ -24,6 +24,16 @@ public static partial class Helpers
     public static string NewState() => Guid.NewGuid().ToString("N");
 
     /// <summary>Whether two secrets are equal, taking the same time whatever they hold.</summary>
+    /// <summary>
+    /// The query of a return from the browser, or none when its state is not the one this sign-in sent: nothing else in a
+    /// return is believed before that.
+    /// </summary>
+    public static Dictionary<string, string>? VerifiedQuery(string link, string? state)
+    {
+        var query = ParseQueryString(link);
+        return SameSecret(query.GetValueOrDefault("state"), state) ? query : null;
+    }
+
     public static bool SameSecret(string? a, string? b) => a is not null && b is not null
         && CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(a), Encoding.UTF8.GetBytes(b));
 
