@@ -6,10 +6,10 @@ namespace Velmora.Community;
 // Where the links in the description and the comments lead.
 public sealed partial class UserImagePage
 {
-    private CommunityLinks? _links;
+    private LinkTargets? _links;
 
     /// <summary>A tag searches the feed, an image reference shows that image here.</summary>
-    public CommunityLinks Links => _links ??= new CommunityLinks
+    public LinkTargets Links => _links ??= new LinkTargets
     {
         Server = _server,
         Cache = UserImageCache.Instance,

@@ -47,7 +47,7 @@ public sealed class CommentContext
     public required Action<CommentRecord> CommentsChanged { get; init; }
 
     /// <summary>Where the links in comments lead.</summary>
-    public CommunityLinks? Links { get; init; }
+    public LinkTargets? Links { get; init; }
 
     /// <summary>The longest comment that may be typed.</summary>
     public int CharacterLimit { get; init; } = 500;

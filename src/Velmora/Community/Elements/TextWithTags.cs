@@ -12,14 +12,14 @@ public sealed class TextWithTags : Label, IPressHandler, IHoverHandler
     private Action? _onClick;
 
     /// <param name="links">Where the links lead; without it they are coloured but lead nowhere.</param>
-    public TextWithTags(CommunityLinks? links, int maxLines = MostLines) : base(" ")
+    public TextWithTags(LinkTargets? links, int maxLines = MostLines) : base(" ")
     {
         Links = links;
         (Wrap, Shrinks, MaxLines) = (true, false, maxLines);
     }
 
     /// <summary>Where the links lead; without it they are coloured but lead nowhere.</summary>
-    public CommunityLinks? Links { get; set; }
+    public LinkTargets? Links { get; set; }
 
     /// <summary>The text as it was given, before any markup.</summary>
     public string? CleanText => _cleanText;

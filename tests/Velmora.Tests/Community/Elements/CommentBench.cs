@@ -42,7 +42,7 @@ internal sealed class CommentBench : BaseInterface
         OpenAuthor = comment => Steps.Add($"Author:{comment.Id}"),
         TagAuthor = comment => Steps.Add($"Tag:{comment.Id}"),
         CommentsChanged = comment => Steps.Add($"Changed:{comment.Id}"),
-        Links = new CommunityLinks
+        Links = new LinkTargets
         {
             Server = server,
             Cache = UserImageCache.Instance,

@@ -8,7 +8,7 @@ namespace Velmora.Community.Elements;
 /// What the links of community text lead to. The network half is here; the screens that show a search, an image or a
 /// user say how each is opened.
 /// </summary>
-public sealed class CommunityLinks
+public sealed class LinkTargets
 {
     private const int UserImageCount = 24;
 
