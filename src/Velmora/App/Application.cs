@@ -22,6 +22,8 @@ public static class Application
 
     public static void Start()
     {
+        Events.Initialize();
+        Experiments.Initialize();
         AppFolders.SecureData(AppFolders.Current.Data);
         OpeningMemory.Watch();
         Screens.Build();
