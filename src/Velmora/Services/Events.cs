@@ -1,5 +1,5 @@
-using Newtonsoft.Json;
 using System.Globalization;
+using Newtonsoft.Json;
 using Velmora.Platform.Net;
 
 namespace Velmora.Services;
