@@ -24,6 +24,7 @@ public static class Application
     {
         Events.Initialize();
         Experiments.Initialize();
+        Ui.Menus.ServiceStatus.Initialize();
         AppFolders.SecureData(AppFolders.Current.Data);
         OpeningMemory.Watch();
         Screens.Build();
