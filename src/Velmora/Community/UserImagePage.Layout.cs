@@ -113,7 +113,8 @@ public sealed partial class UserImagePage
     private Control AuthorLink()
     {
         var link = new Control(new Row(new Node(Avatar, EmptyAvatar) { Width = AvatarSide, Height = AvatarSide },
-            new Column(Author, Meta) { Gap = 0, Grow = 1, Shrinks = true }) { AlignItems = Align.Center })
+            new Column(Author, Meta) { Gap = 0, Grow = 1, Shrinks = true })
+        { AlignItems = Align.Center })
         { Fill = Ink.None, Grow = 1, Shrinks = true, Padding = 0, Name = "UserImagePage.Author", Tooltip = "Comments.OpenAuthor" };
         link.Clicked += OpenAuthor;
         return link;

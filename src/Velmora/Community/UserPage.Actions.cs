@@ -167,12 +167,12 @@ public sealed partial class UserPage
         {
             if (own) (FollowButton.Visible, UnfollowButton.Visible) = (false, false);
             else ShowFollowButtons(me, user.Id);
-            SubscribeToggle.Visible = !own;
+            _subscribeRow.Visible = !own;
             SubscribeToggle.SetWithoutNotify(!own && me.SubscribedTo.Contains(user.Id));
         }
         else
         {
-            (FollowButton.Visible, UnfollowButton.Visible, SubscribeToggle.Visible) = (true, false, true);
+            (FollowButton.Visible, UnfollowButton.Visible, _subscribeRow.Visible) = (true, false, true);
             SubscribeToggle.SetWithoutNotify(false);
         }
     }

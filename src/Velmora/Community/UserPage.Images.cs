@@ -34,6 +34,7 @@ public sealed partial class UserPage
         if (user.Images.Count < PageSize) _notFound = true;
         foreach (var image in ordered.Where(image => image.Type != UserImageType.Banner).ToList()) InstantiateImage(image, user: false);
         ScrollView.Position = Vector2.Zero;
+        ShowSorting();
         HoldPaging();
     }
 
@@ -61,6 +62,7 @@ public sealed partial class UserPage
 
         var previous = Sorting;
         Sorting = sorting;
+        ShowSorting();
         if (_notFound)
         {
             Release();
@@ -104,8 +106,16 @@ public sealed partial class UserPage
                 if (Release(emptyOnly: true)) RebuildLayout(force: true);
 
                 // A new order gives way to the one shown; a page is asked again once the user scrolls again.
-                if (replacing is { } shown) Sorting = shown;
-                else (_page, _retryAfterScroll) = (Math.Max(0, page - 1), true);
+                if (replacing is { } shown)
+                {
+                    Sorting = shown;
+                    ShowSorting();
+                }
+                else
+                {
+                    (_page, _retryAfterScroll) = (Math.Max(0, page - 1), true);
+                }
+
                 return;
             }
 
@@ -145,6 +155,7 @@ public sealed partial class UserPage
             {
                 Release();
                 user.Images.Clear();
+                ScrollView.Position = Vector2.Zero;
             }
 
             user.Images.AddRange(images);
@@ -169,6 +180,9 @@ public sealed partial class UserPage
         if (Release(emptyOnly: true)) RebuildLayout(force: true);
         await NextFrame();
     }
+
+    private void ShowSorting() =>
+        SortButton.Label.SetKey(Sorting == Sorting.ByTime ? "Common.Sorting.Newest" : "Common.Sorting.Popular");
 
     // Within a second of a first page, nothing more is asked.
     private void HoldPaging() => _heldUntil = Clock.Now + ShowingSeconds;

@@ -13,6 +13,7 @@ public sealed partial class UserPage
     private readonly Image _flag = new() { Width = FlagWidth, Height = FlagHeight, BlocksPointer = false };
     private readonly IconView _bell = new(Icon.BellOutline, Metrics.Icon) { Ink = Role.LightIcon };
     private readonly Row _socialRow = new() { Gap = Metrics.Gap };
+    private readonly Row _subscribeRow = new() { Gap = Metrics.Gap, AlignItems = Align.Center };
 
     public Label UserName { get; } = new() { Bold = true, FontSize = Metrics.TitleText, Ink = Role.TextStrong, Rich = false, Shrinks = true };
 
@@ -28,8 +29,6 @@ public sealed partial class UserPage
 
     /// <summary>The whole about text, in place of the header.</summary>
     public TextWithTags FullAbout { get; } = new(links: null) { Name = "UserPage.FullAbout" };
-
-    public Button AboutButton { get; } = Button.Secondary("UserPage.WriteAbout", () => { });
 
     public Control CountryFlag { get; } = new() { Fill = Ink.None, Padding = 4, Tooltip = "UserPage.Country", Name = "UserPage.Country" };
 
@@ -60,7 +59,7 @@ public sealed partial class UserPage
     protected override Node Layout()
     {
         _sheet.Body.Padding = new Insets(Metrics.SheetPadding, Metrics.SheetPadding, Metrics.SheetPadding - Metrics.ScrollBarRoom, Metrics.SheetPadding);
-        _mainBlock.AddRange([Header(), About, AboutButton, _socialRow]);
+        _mainBlock.AddRange([Header(), About, _socialRow]);
         _aboutBlock.AddRange([Button.Flat(Icon.ArrowLeft, "UserPage.BackToProfile", Switch), new Scroll(FullAbout) { Height = 180 }]);
         _sheet.Add(_mainBlock);
         _sheet.Add(_aboutBlock);
@@ -80,6 +79,7 @@ public sealed partial class UserPage
         SubscribeToggle.Changed += _ => Subscribe();
         SortButton.Clicked += OpenSorting;
         _socialRow.AddRange(SocialLinks);
+        _subscribeRow.AddRange([_bell, SubscribeToggle]);
         About.Links = FullAbout.Links = Links;
         ScrollView.Scrolled += () => _retryAfterScroll = false;
         ScrollView.Wheeled += () => _retryAfterScroll = false;
@@ -97,7 +97,7 @@ public sealed partial class UserPage
         { Gap = Metrics.Gap, Grow = 1, Shrinks = true },
         new Column(
             new Row(FollowButton, UnfollowButton) { Gap = Metrics.Gap },
-            new Row(_bell, SubscribeToggle) { Gap = Metrics.Gap, AlignItems = Align.Center },
+            _subscribeRow,
             new Row(CheckInButton, CheckInArrow, CheckInReward) { Gap = Metrics.Gap, AlignItems = Align.Center })
         { Gap = Metrics.Gap, AlignItems = Align.End })
     { Gap = Metrics.SheetGap, AlignItems = Align.Start };

@@ -114,7 +114,6 @@ public sealed partial class UserPage : ImageGrid
         UserName.Text = user.Name ?? "";
         About.Initialize(string.IsNullOrEmpty(user.About) ? Localize("UserPage.NoAbout") : user.About, format: true, onClick: Switch);
         FullAbout.Initialize(user.About ?? "", format: true, onClick: null);
-        AboutButton.Visible = own && string.IsNullOrEmpty(user.About);
         Artworks.Text = Count(user.ImageCount);
         Followers.Text = Count(user.Followers);
         Following.Text = Count(user.Following.Count);

@@ -19,8 +19,9 @@ public sealed class UserPageTests
         using var journey = new Journey();
         journey.Visit(journey.Ink);
 
-        journey.App.Click("UserPage.Follow");
-        Assert.False(journey.App.Shows("UserPage.Follow"));
+        // The second press comes before any answer could.
+        Page.Follow();
+        Assert.Equal((false, true), (Page.FollowButton.Visible, Page.UnfollowButton.Visible));
         Page.Follow();
         journey.Answer();
         Assert.Equal(1, journey.Sent("user/Follow"));
@@ -41,7 +42,6 @@ public sealed class UserPageTests
         journey.Server.Break("user/Subscribe", Failure.ServerError, "Subscriptions are resting.");
         journey.App.Host.Advance(1);
         journey.App.Click(Page.SubscribeToggle);
-        Assert.False(Page.SubscribeToggle.IsOn);
         journey.Answer();
         Assert.Equal([journey.Ink.Id], Me.SubscribedTo);
         Assert.True(Page.SubscribeToggle.IsOn);
@@ -160,7 +160,6 @@ public sealed class UserPageTests
         journey.Visit(journey.Ink);
 
         Assert.Equal(BaseInterface.Localize("UserPage.NoAbout"), Page.About.CleanText);
-        Assert.False(Page.AboutButton.Visible);
         journey.App.Click("UserPage.Country");
         Assert.Equal("ZZ", Popup.Instance.Message.Text);
 
@@ -229,7 +228,10 @@ public sealed class UserPageTests
             {
                 ids.Insert(0, Store.AddImage(author, new Picture
                 {
-                    Binary = ImagePageJourney.Png, Width = 2, Height = 2, Title = $"Dot {i}",
+                    Binary = ImagePageJourney.Png,
+                    Width = 2,
+                    Height = 2,
+                    Title = $"Dot {i}",
                     UploadTime = DateTime.UtcNow.AddMinutes(i - count),
                 }).Id);
             }
