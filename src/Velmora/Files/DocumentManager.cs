@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Velmora.Canvas.Overlay;
+using Velmora.Files.Conversions;
 using Velmora.Files.Formats;
 using Velmora.Files.Opening;
 using Velmora.Files.Saving;
@@ -168,7 +169,7 @@ public abstract partial class DocumentManager(bool modal = false, bool backdrop 
     private static partial Regex InvalidChars();
 
     private void PickAndLoad(string? folder, Action<Project>? callback) => Start(async () =>
-        await Load(await FilePicker.PickToOpen(FormatReader.ReadableTypes, folder), sheet: false, callback ?? OnLoad));
+        await Load(await FilePicker.PickToOpen(ServerImport.OpenableTypes, folder), sheet: false, callback ?? OnLoad));
 
     private void AskExport(Project project, string title, PreviewType type, Func<ExportChoice, Task> flow)
     {

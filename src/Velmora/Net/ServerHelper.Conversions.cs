@@ -34,13 +34,17 @@ public sealed partial class ServerHelper
     public Routine? CreatePsd(Project project, int mode, ServerDataCallback callback, Action<float>? onProgress = null)
     {
         var (layers, names) = PsdLayers.Of(project, mode);
-        return Post("magick/CreatePsd", new()
+        return CreatePsd(layers, names, callback, onProgress);
+    }
+
+    /// <summary>Sends pictures that <see cref="PsdLayers.Of"/> made, perhaps on a worker.</summary>
+    public Routine? CreatePsd(List<string> layers, List<string> names, ServerDataCallback callback, Action<float>? onProgress = null) =>
+        Post("magick/CreatePsd", new()
         {
             { "layersJson", Json.Serialize(layers) },
             { "namesJson", Json.Serialize(names) },
             { "formatIn", MagickFormat.Png },
         }, Files(callback), onProgress);
-    }
 
     public Routine? ConvertToVideo(
         Gif gif, AnimationMusic? music, int scale, int loop, ServerDataCallback callback, Action<float>? onProgress = null)

@@ -8,16 +8,11 @@ namespace Velmora.StandIns.Community;
 /// <summary>The file jobs, the shared palettes and the service endpoints.</summary>
 internal static class ServiceRoutes
 {
-    private static readonly string[] Formats = ["Ai", "Bmp", "Eps", "Exr", "Gif", "Heic", "Heif", "Jpeg", "Pdf", "Png", "Psd", "Svg", "Tga", "WebP"];
-
     public static void Register(Dictionary<string, Route> routes)
     {
         routes["image/EncodeGif"] = new(new("json scale"), EncodeGif);
         routes["image/DecodeGif"] = new(new("binary"), DecodeGif);
-        routes["magick/ConvertImage"] = new(new("data formatIn formatOut quality resize maxDimension"), Convert);
-        routes["magick/ReadPsd"] = new(new("data"), _ => throw new RefusalException("The stand-in server does not read PSD files."));
-        routes["magick/CreatePsd"] = new(new("layersJson namesJson formatIn"), CreatePsd);
-        routes["convert/ConvertToVideo"] = new(new("json scale loop musicJson?"), ConvertToVideo);
+        ConversionRoutes.Register(routes);
         routes["palette/Search"] = new(new("type size search sorting"), SearchPalettes);
         routes["palette/OnPaletteSave"] = new(new("paletteId userToken"), SavePalette);
         routes["service/TrackException"] = new(new("reportId exception actions project appVersion platform screenshot"), TrackException);
@@ -57,44 +52,6 @@ internal static class ServiceRoutes
                 ["DisposalMethod"] = (int)frame.DisposalMethod,
             })]),
         });
-    }
-
-    private static void Convert(Exchange x)
-    {
-        var (from, to) = (Formats[x.Name("formatIn", Formats)], Formats[x.Name("formatOut", Formats)]);
-        var (quality, resize, most) = (x.Int("quality"), x.Bool("resize"), x.Int("maxDimension"));
-        var data = x.Bytes("data");
-        var picture = from switch
-        {
-            "Png" or "Jpeg" => Decode(data),
-            "Bmp" => ImageCodec.DecodeBmp(data),
-            "Tga" => ImageCodec.DecodeTga(data),
-            _ => throw new RefusalException($"The stand-in server cannot read {from} files."),
-        };
-        if (resize && most > 0 && Math.Max(picture.Width, picture.Height) > most) picture = Shrink(picture, most);
-
-        x.File(to switch
-        {
-            "Png" => ImageCodec.EncodePng(picture),
-            "Jpeg" => ImageCodec.EncodeJpg(picture, quality is > 0 and <= 100 ? quality : 90),
-            _ => throw new RefusalException($"The stand-in server cannot write {to} files."),
-        });
-    }
-
-    private static void CreatePsd(Exchange x)
-    {
-        var (layers, names) = (JsonNode.Parse(x.Text("layersJson"))?.AsArray(), JsonNode.Parse(x.Text("namesJson"))?.AsArray());
-        if (layers is null || names is null || layers.Count != names.Count + 1)
-            throw new BadRequestException("There must be one picture more than there are names.");
-        if (x.Name("formatIn", Formats) != Array.IndexOf(Formats, "Png")) throw new BadRequestException("The layers must be PNG.");
-        throw new RefusalException("The stand-in server does not make PSD files.");
-    }
-
-    private static void ConvertToVideo(Exchange x)
-    {
-        _ = (Frames(x.Text("json")), x.Int("scale"), x.Int("loop"));
-        if (x.Form.Has("musicJson")) _ = JsonNode.Parse(x.Text("musicJson"));
-        throw new RefusalException("The stand-in server does not make videos.");
     }
 
     private static void SearchPalettes(Exchange x)
@@ -138,18 +95,5 @@ internal static class ServiceRoutes
         {
             throw new RefusalException("The picture cannot be read.");
         }
-    }
-
-    private static Texture Shrink(Texture picture, int most)
-    {
-        var scale = (double)most / Math.Max(picture.Width, picture.Height);
-        var (width, height) = (Math.Max(1, (int)(picture.Width * scale)), Math.Max(1, (int)(picture.Height * scale)));
-        var smaller = new Texture(width, height);
-        var pixels = smaller.EditUntracked();
-        for (var y = 0; y < height; y++)
-        {
-            for (var x = 0; x < width; x++) pixels[y * width + x] = picture[(int)(x / scale), (int)(y / scale)];
-        }
-        return smaller;
     }
 }

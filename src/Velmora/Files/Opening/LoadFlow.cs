@@ -1,3 +1,4 @@
+using Velmora.Files.Conversions;
 using Velmora.Files.Formats;
 using Velmora.Files.Tabs;
 using Velmora.Net;
@@ -131,8 +132,10 @@ internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
     {
         try
         {
-            var project = await CodecProgress.Decode(job =>
-                FormatReader.LoadProject(read(), extension, screen.LoadsReference, job, notice));
+            var project = ServerImport.Handles(extension)
+                ? await ServerImport.Open(await Worker.Run(read), extension, screen.LoadsReference)
+                : await CodecProgress.Decode(job => FormatReader.LoadProject(read(), extension, screen.LoadsReference, job, notice));
+            if (project == null) return null;
             if (sheet && !await CutIntoFrames(project)) return null;
 
             if (Refusal(project) is { } refusal)
@@ -145,6 +148,11 @@ internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
         }
         catch (OperationCanceledException)
         {
+            return null;
+        }
+        catch (ServerJobException refused)
+        {
+            Popup.ShowMessage(refused.Message);
             return null;
         }
         catch (Exception exception)

@@ -15,7 +15,7 @@ public static class ExportRequest
         {
             ExportType.SpriteSheet => choice.Sheet.Build(snapshot),
             ExportType.Sequence => FormatWriter.EncodeSequence(snapshot, choice.Scale, job),
-            _ when isProjectFile || choice.Extension == ".gif" => snapshot,
+            _ when isProjectFile || choice.Extension is ".gif" or ".psd" or ".mp4" => snapshot,
             _ => snapshot.ActiveClip.ActiveFrame.FinalizeTexture(snapshot),
         };
         return new SaveOptions

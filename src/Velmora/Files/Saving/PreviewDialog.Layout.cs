@@ -4,7 +4,7 @@ namespace Velmora.Files.Saving;
 
 public sealed partial class PreviewDialog
 {
-    private static readonly ExportFormat[] MainFormats = [ExportFormat.Vmp, ExportFormat.Png, ExportFormat.Gif];
+    private static readonly ExportFormat[] MainFormats = [ExportFormat.Vmp, ExportFormat.Png, ExportFormat.Gif, ExportFormat.Mp4];
 
     /// <summary>Stands for the toggle that lists the other formats.</summary>
     private static readonly ExportFormat MoreFormats = new("PreviewDialog.More", "");
@@ -16,7 +16,9 @@ public sealed partial class PreviewDialog
     private readonly ResizeToggles _scale = new();
     private readonly Label _tip = new() { FontSize = Metrics.SmallText, Wrap = true, Shrinks = false, Align = Align.End };
     private readonly Label _path = new() { FontSize = Metrics.SmallText, Rich = false };
-    private readonly FormRow _formatRow, _scaleRow, _pathRow;
+    private readonly Slider _loops = new(1, VideoLength.MaxLoops) { Name = "PreviewDialog.Loops", WholeNumbers = true, Grow = 1 };
+    private readonly Label _duration = new() { FontSize = Metrics.SmallText, Shrinks = false, MinWidth = 96, Align = Align.End };
+    private readonly FormRow _formatRow, _scaleRow, _pathRow, _loopRow;
     private readonly Button _confirm;
     private readonly Sheet _sheet;
 
@@ -28,6 +30,7 @@ public sealed partial class PreviewDialog
             new FormRow("Common.Name", _name),
             (_formatRow = new FormRow("Common.Format", _formats)),
             (_scaleRow = new FormRow("Common.Scale", _scale)),
+            (_loopRow = new FormRow("PreviewDialog.Loops", _loops, _duration) { Visible = false }),
             _tip,
             (_pathRow = new FormRow("PreviewDialog.Place", _path) { MinHeight = 0 }),
             new ButtonRow(Button.Secondary("Common.Cancel", Dismiss), _confirm = Button.Primary("Common.Save", Save)),
@@ -35,6 +38,8 @@ public sealed partial class PreviewDialog
         _formats[ExportFormat.Vmp].Tooltip = "PreviewDialog.ProjectFormat";
         _name.Changed += OnNameChanged;
         _scale.Changed += _ => DisplaySize();
+        _loops.Changed += _ => ShowDuration();
+        _formats[ExportFormat.Mp4].Tooltip = "PreviewDialog.VideoFormat";
         _formats.Changed += format =>
         {
             if (format == MoreFormats) ShowFormatOptions();

@@ -62,6 +62,8 @@ public sealed partial class PreviewDialog : DocumentManager
         Prepare(project, project.Name, place, title, type);
         SpriteSheetExport.Instance.Initialize(project);
         _formats[ExportFormat.Vmp].Enabled = type != PreviewType.SaveImageToPhotos;
+        _formats[ExportFormat.Mp4].Enabled = type != PreviewType.SaveImageToPhotos && IsAnimated;
+        _loops.SetWithoutNotify(1);
         _scale.SetWithoutNotify(1);
         Select(type == PreviewType.SaveImage ? ExportFormat.Vmp : IsAnimated ? ExportFormat.Gif : ExportFormat.Png);
     }
@@ -73,6 +75,7 @@ public sealed partial class PreviewDialog : DocumentManager
         else if (Profile.Instance.Settings.ImageBlurWarning && _format.MayBlur(_scale.Value, _project))
             Warn(InterpolationDialog.Instance, "Dialog.SmallImageInterpolation");
         else if (_format.IsTooLarge(_scale.Value, _project)) Warn(Dialog.Instance, "Dialog.TooLargeGIF");
+        else if (_format.IsTooSmall(_scale.Value, _project)) Popup.ShowLocalizedMessage("Popup.VideoTooSmall", ExportFormat.SmallestVideoSide);
         else HandOver();
     }
 
@@ -114,6 +117,7 @@ public sealed partial class PreviewDialog : DocumentManager
         _focusName = project == null || string.IsNullOrEmpty(targetName);
         (_path.Text, _pathRow.Visible) = (place ?? "", !string.IsNullOrEmpty(place));
         _formatRow.Visible = _scaleRow.Visible = _tip.Visible = project != null;
+        _loopRow.Visible = false;
         _preview.Visible = true;
         _preview.Reset(project);
     }
@@ -128,13 +132,18 @@ public sealed partial class PreviewDialog : DocumentManager
         _formats[MoreFormats].Label.SetKey(isMain ? MoreFormats.Label : format.Label);
         foreach (var step in ResizeToggles.ResizeSteps) _scale[step].Enabled = format.Allows(step, _project);
         if (!format.Allows(_scale.Value, _project)) _scale.SetWithoutNotify(1);
+        _loopRow.Visible = format == ExportFormat.Mp4;
+        if (format == ExportFormat.Mp4) _loops.SetWithoutNotify(VideoLength.LoopsFor(_project.ActiveClip, (int)_loops.Value));
+        ShowDuration();
         Refresh();
     }
 
     private void ShowFormatOptions()
     {
         ExportFormat[] plain = [ExportFormat.Vmx, ExportFormat.Bmp, ExportFormat.Jpg, ExportFormat.Tga, ExportFormat.Exr];
-        var options = plain.Select(format => new Option(format.Label, Icon.FileImageOutline, () => Select(format))).ToList();
+        var options = new List<Option> { new("PreviewDialog.PsdLayers", Icon.LayersOutline, () => Select(ExportFormat.PsdLayers)) };
+        if (IsAnimated) options.Add(new("PreviewDialog.PsdFrames", Icon.LayersTripleOutline, () => Select(ExportFormat.PsdFrames)));
+        options.AddRange(plain.Select(format => new Option(format.Label, Icon.FileImageOutline, () => Select(format))));
         if (IsAnimated)
         {
             options.Add(new("PreviewDialog.SpriteSheet", Icon.ViewGridOutline, SelectedSpriteSheet));
@@ -182,6 +191,14 @@ public sealed partial class PreviewDialog : DocumentManager
         _tip.Ink = _advisesScaling ? Role.Accent : Role.TextLight;
     }
 
+    private void ShowDuration()
+    {
+        if (_project == null || !_loopRow.Visible) return;
+
+        var total = VideoLength.Of(_project.ActiveClip) * _loops.Value;
+        _duration.Text = $"×{_loops.Value:0} = {VideoLength.Text(total)}";
+    }
+
     private void OnNameChanged(string text)
     {
         if (PreviewType is PreviewType.SaveImageToFiles or PreviewType.Rename) return;
@@ -203,7 +220,8 @@ public sealed partial class PreviewDialog : DocumentManager
         var choice = _project == null
             ? new ExportChoice(_name.Text, _path.Text, 1, "", ExportType.SingleFile, default)
             : new ExportChoice(
-                _name.Text, _path.Text, _scale.Value, _format.Extension, _format.Type, SpriteSheetExport.Instance.Sheet);
+                _name.Text, _path.Text, _scale.Value, _format.Extension, _format.Type, SpriteSheetExport.Instance.Sheet,
+                (int)_loops.Value, _format.PsdMode);
         Close();
         Action?.Invoke(choice);
     }

@@ -1,3 +1,4 @@
+using Velmora.Files.Conversions;
 using Velmora.Files.Formats;
 using Velmora.Files.Tabs;
 using Velmora.Gallery;
@@ -19,6 +20,12 @@ internal static class SaveFlow
             var (snapshot, afterSave) = (Snapshot(project), AfterSave(screen, project, destination, choice));
             var request = await CodecProgress.Encode(job => ExportRequest.Build(snapshot, choice, job));
             request = request with { Destination = destination, Callback = afterSave };
+            if (ServerExport.Handles(choice.Extension))
+            {
+                if (await ServerExport.Make(request, choice, share: false) is not { } made) return;
+                request = request with { Container = made };
+            }
+
             if (destination != SaveDestination.Storage) await Save(request);
             else SaveToGallery(screen, request, ProjectFile.Handles(choice.Extension) ? project : null);
         });
@@ -57,7 +64,8 @@ internal static class SaveFlow
         var snapshot = Snapshot(project);
         var request = await CodecProgress.Encode(job => ExportRequest.Build(snapshot, choice, job));
         var text = BaseInterface.Localize("Share.Message.Image", choice.Name) + " @velmorateam";
-        await ShareManager.Share(text, request.FileName, await Encode(request));
+        var bytes = ServerExport.Handles(choice.Extension) ? await ServerExport.Make(request, choice, share: true) : await Encode(request);
+        if (bytes != null) await ShareManager.Share(text, request.FileName, bytes);
     });
 
     private static async Task SaveAt(string path, SaveOptions options, Project? project)
@@ -106,6 +114,12 @@ internal static class SaveFlow
         if (options.Container is byte[] ready) return ready;
 
         var container = options.Container is Project { IsOpen: true } open ? Snapshot(open) : options.Container;
+        if (options.Extension == ".gif" && container is Project heavy && ServerGif.IsOffered(heavy, options.Scale)
+            && await ServerGif.TryEncode(heavy, options.Scale) is { } encoded)
+        {
+            return encoded;
+        }
+
         return await CodecProgress.Encode(job => FormatWriter.GetBinary(container, options.Extension, options.Scale, job));
     }
 
@@ -135,6 +149,10 @@ internal static class SaveFlow
         catch (OperationCanceledException)
         {
             Popup.ShowLocalizedMessage("Popup.Cancelled");
+        }
+        catch (ServerJobException refused)
+        {
+            Popup.ShowMessage(refused.Message);
         }
         catch (Exception exception)
         {

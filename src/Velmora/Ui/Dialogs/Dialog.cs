@@ -41,6 +41,17 @@ public partial class Dialog : BaseInterface
         return Instance.OpenAndWait();
     }
 
+    /// <summary>Waits for the answer: null when the dialog was left without one, as by Escape.</summary>
+    public static async Task<bool?> Choose(DialogType type, string message, params object?[] args)
+    {
+        Instance.Initialize(type, message, args);
+        var (question, answer) = (Instance._question, (bool?)null);
+        Instance.Callback = yes => answer = yes;
+        Instance.Open();
+        await Clock.Until(() => !Instance.Opened || Instance._question != question);
+        return answer;
+    }
+
     /// <summary>Prepares a question, with both buttons and no callback.</summary>
     public void Initialize(DialogType dialogType, string message, params object?[] args)
     {

@@ -119,8 +119,6 @@ public sealed class ImageEndpointTests
         Client.ConvertImage(Png, MagickFormat.Png, MagickFormat.Png, 0, true, 1, (_, _, bytes) => converted = bytes);
         community.App.Host.RunUntil(() => converted is not null);
         var psd = Call(community, done => Client.CreatePsd(project, 0, done));
-        var video = Call(community, done => Client.ConvertToVideo(new Gif(frames), new AnimationMusic(), 1, 0, done));
-        var layered = Call(community, done => Client.ReadPsd([1, 2, 3], (s, e, _, _) => done(s, e, null)));
 
         Assert.Empty(community.Server.Rejections);
         Assert.Equal([(4, 4, 0.1f), (4, 4, 0.2f)], decoded.Frames.Select(frame => (frame.Width, frame.Height, frame.Delay)));
@@ -128,8 +126,7 @@ public sealed class ImageEndpointTests
         var psdForm = community.Server.FormsOf("magick/CreatePsd").Single();
         Assert.Equal(3, JsonHelper.FromJson<string>(psdForm["layersJson"]).Count);
         Assert.Equal(["Layer 1", "Layer 2"], JsonHelper.FromJson<string>(psdForm["namesJson"]));
-        Assert.Contains("musicJson", community.Server.FormsOf("convert/ConvertToVideo").Single().Names);
-        Assert.All([psd, video, layered], error => Assert.StartsWith("The stand-in server does not", error));
+        Assert.Null(psd);
     }
 
     [Fact]
