@@ -14,7 +14,16 @@ internal sealed class LayerExport(Project project, DocumentManager screen)
     [
         new("PreviewDialog.SpriteSheet", Icon.ViewGridOutline, () => DocumentManager.Start(ExportLayersToSpriteSheet)),
         new("LayerManager.Sequence", Icon.FolderMultipleImage, () => DocumentManager.Start(ExportLayersToSequence)),
+        new("PreviewDialog.PsdLayers", Icon.LayersOutline, () => DocumentManager.Start(ExportLayersToPsd)),
     ]);
+
+    private Task ExportLayersToPsd()
+    {
+        var snapshot = project.Copy();
+        var directory = DocumentManager.StorageDirectory;
+        var options = new SaveOptions { Name = Name, Extension = ".psd", Directory = directory, Container = snapshot, Preview = snapshot.ToTexture() };
+        return SaveFlow.SaveMadeByServer(screen, options, new ExportChoice(Name, directory, 1, ".psd", ExportType.SingleFile, default));
+    }
 
     private async Task ExportLayersToSpriteSheet()
     {

@@ -30,6 +30,12 @@ internal static class SaveFlow
             else SaveToGallery(screen, request, ProjectFile.Handles(choice.Extension) ? project : null);
         });
 
+    /// <summary>Has the server make the file of the request's project snapshot, then lets the user pick its place in the gallery.</summary>
+    public static Task SaveMadeByServer(DocumentManager screen, SaveOptions options, ExportChoice choice) => Guard(async () =>
+    {
+        if (await ServerExport.Make(options, choice, share: false) is { } made) SaveToGallery(screen, options with { Container = made });
+    });
+
     /// <param name="project">Is offered the picked folder for its next save.</param>
     public static void SaveToGallery(DocumentManager screen, SaveOptions options, Project? project = null)
     {

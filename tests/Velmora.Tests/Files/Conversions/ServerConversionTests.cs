@@ -1,4 +1,5 @@
 using Velmora.Audio.Sonthe;
+using Velmora.Files;
 using Velmora.Files.Opening;
 using Velmora.Files.Saving;
 using Velmora.Imaging.Codecs;
@@ -50,6 +51,20 @@ public sealed class ServerConversionTests
 
         var saved = Directory.GetFiles(AppFolders.Current.Pictures, "*.psd").Single();
         Assert.Equal("PSD", ExternalTool.Text("identify", "-format", "%m", saved + "[0]"));
+    }
+
+    [Fact]
+    public void The_layer_manager_exports_the_layers_of_the_frame_as_a_psd_into_the_gallery()
+    {
+        var project = Documents.Animation(2);
+        project.ActiveClip.ActiveFrame.AddLayer(new Layer(null, Picture(9)) { Name = "Ink" });
+        using var community = Editing(project);
+        community.App.ClickEach("LayerToolbar.Settings", "LayerManager.Export", "PreviewDialog.PsdLayers", "Common.Yes");
+        community.App.Host.RunUntil(() => community.App.Shows("Storage.SaveHere"));
+        community.App.Click("Storage.SaveHere");
+
+        var path = Path.Combine(StorageFolder.Path, "ExportedLayers.psd");
+        Assert.Equal("[][Layer 1][Ink]", ExternalTool.Text("identify", "-format", "[%l]", path));
     }
 
     [Fact]
