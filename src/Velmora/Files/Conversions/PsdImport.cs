@@ -19,10 +19,12 @@ public static class PsdImport
         if (file.Layers is not { Count: > 0 }) throw new InvalidDataException(NoLayers);
         if (file.Layers.Exists(layer => layer?.Binary is null)) throw new InvalidDataException(Unreadable);
 
-        var project = Project.Load([(new History(Place(file, file.Layers[0], extension)), Frame.DefaultDelay)]);
+        // Blank layers take no memory: the machine's check comes before any layer is placed.
+        var project = Project.Load([(new History(file.Width, file.Height), Frame.DefaultDelay)]);
         var frame = project.ActiveClip.ActiveFrame;
-        foreach (var layer in file.Layers.Skip(1)) frame.AddLayer(new Layer(null, new History(Place(file, layer, extension))));
+        for (var index = 1; index < file.Layers.Count; index++) frame.AddLayer(new Layer(null, new History(file.Width, file.Height)));
         Project.BeforeDecoding?.Invoke(project);
+        foreach (var (index, layer) in file.Layers.Index()) frame.Layers[index].History = new History(Place(file, layer, extension));
         return project;
     }
 
