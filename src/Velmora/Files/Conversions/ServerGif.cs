@@ -31,7 +31,7 @@ public static class ServerGif
         var gif = await Progress.Run("Progress.Encoding", () => project.ToGif());
         var reply = await ServerJob.Run((done, progress) =>
             ServerHelper.Instance.EncodeGif(gif, scale, (success, error, text) => done(success, error, null, text), progress));
-        if (reply.Success && Decode(reply.Text) is { } bytes)
+        if (reply.Success && await Worker.Run(() => Decode(reply.Text)) is { } bytes)
         {
             Events.Event("DocumentManager.Server.EncodeGif", "deltaSize",
                 string.Format(CultureInfo.InvariantCulture, "{0}x{1}:{2}", project.Width, project.Height, scale), "Scale", scale);
