@@ -28,6 +28,9 @@ public sealed partial class UserImagePage
 
     public Label ForSaleText { get; } = new() { Ink = Role.OnToggle, Bold = true, FontSize = Metrics.SmallText };
 
+    /// <summary>Opens a colour-by-number picture in the game; shown for those alone.</summary>
+    public Button PlayButton { get; } = new("UserImagePage.Play", icon: Icon.PaletteOutline) { Fill = Role.Button, Visible = false };
+
     public TextWithTags Description { get; } = new(links: null) { Name = "UserImagePage.Description" };
 
     public Button Heart { get; } = CounterButton(Icon.Heart, "UserImagePage.Like");
@@ -91,7 +94,7 @@ public sealed partial class UserImagePage
         [
             _picture,
             new Row(new Node(Avatar, EmptyAvatar) { Width = AvatarSide, Height = AvatarSide },
-                new Column(Author, Meta) { Gap = 0, Grow = 1, Shrinks = true }, Badge, ForSaleTag) { AlignItems = Align.Center },
+                new Column(Author, Meta) { Gap = 0, Grow = 1, Shrinks = true }, Badge, ForSaleTag, PlayButton) { AlignItems = Align.Center },
             CounterRow(),
             Rating,
             MusicNode,
