@@ -1,7 +1,7 @@
-using static System.Buffers.Binary.BinaryPrimitives;
 using Velmora.Community.Elements;
 using Velmora.Imaging.Codecs;
 using Velmora.Net.Records;
+using static System.Buffers.Binary.BinaryPrimitives;
 using Codec = Velmora.Imaging.Flickette;
 
 namespace Velmora.Extras.Coloring;
