@@ -3,6 +3,7 @@ using Velmora.Community;
 using Velmora.Community.Elements;
 using Velmora.Files.Opening;
 using Velmora.Net;
+using Velmora.Net.Records;
 using Velmora.StandIns.Community;
 using Velmora.Tests.Animation;
 
@@ -18,7 +19,7 @@ internal static class ScreenTour
     private const string Script = "LayerToolbar.Settings Script.Scripts Common.Add Action Script.Action.";
     private const string Tile = nameof(NetworkImage);
 
-    // One published image with a discussion, for the community's screens to show.
+    // One published image with a discussion, for the community's screens to show; it is one to colour in.
     private static readonly Lazy<CommunityServer> Community = new(StartCommunity);
 
     private static readonly string[] Anywhere =
@@ -32,7 +33,7 @@ internal static class ScreenTour
         $"{Account} SignInOptions.SignIn", $"{Account} SignInOptions.SignIn SignIn.ForgotPassword", $"{Account} SignInOptions.SignUp",
         $"{Account} SignInOptions.OneTimeCode", $"{Menu} MainMenu.Community", $"{Menu} MainMenu.Community Search",
         $"{Menu} MainMenu.Community Mix Artwall.TypeFilter", $"{Menu} MainMenu.Community Mix Artwall.TimeFilter",
-        $"{Menu} MainMenu.Community Mix {Tile}", $"{Menu} About.Title",
+        $"{Menu} MainMenu.Community Mix {Tile}", $"{Menu} MainMenu.Community Mix {Tile} UserImagePage.Play", $"{Menu} About.Title",
         $"{Menu} About.Title AdvancedSettings.Title", $"{Menu} MainMenu.Arcade", $"{Menu} MainMenu.Tutorials",
         $"{Menu} MainMenu.AboutOptions Assistant.Title", Settings, $"{Settings} Settings.System", $"{Settings} Settings.Toolbar",
         $"{Settings} Settings.Interface Hotkeys.Title", $"{Settings} Settings.Interface ReportLocalization.Title", $"{Settings} Settings.Interface Stylus.Title", "OverlayMenu.Settings",
@@ -139,6 +140,7 @@ internal static class ScreenTour
         {
             Binary = Imaging.Codecs.ImageCodec.EncodePng(new Texture(2, 2, [new(255, 0, 0), new(0, 255, 0), new(0, 0, 255), default])),
             Format = 0,
+            Type = (int)UserImageType.ColorByNumber,
             Width = 2,
             Height = 2,
             Title = "Three dots on a long evening walk by the river",

@@ -23,6 +23,9 @@ public sealed class NumberGrid : Node, IPressHandler, IDragHandler, IWheelHandle
     public NumberGrid(History history)
     {
         (Name, ClipsChildren, Grow, History, Cursor) = ("ColorByNumber.Picture", true, 1, history, CursorShape.Crosshair);
+
+        // The picture and its joysticks stand for space, which reads the same way in every language.
+        LayoutDirection = LayoutDirection.LeftToRight;
         Numbers.Anchor = Image.Anchor = Anchor.Fill;
         TweenPanel.Add(Numbers);
         _picture = new Node(Image, TweenPanel) { Anchor = Anchor.Center, Interactive = false };
