@@ -116,8 +116,12 @@ public static class SampleData
         ];
         var colors = new Dictionary<char, Color32>
         {
-            ['.'] = new(150, 200, 255), ['R'] = new(210, 40, 50), ['W'] = new(250, 250, 245), ['S'] = new(240, 210, 170),
-            ['K'] = new(30, 25, 30), ['G'] = new(70, 160, 60),
+            ['.'] = new(150, 200, 255),
+            ['R'] = new(210, 40, 50),
+            ['W'] = new(250, 250, 245),
+            ['S'] = new(240, 210, 170),
+            ['K'] = new(30, 25, 30),
+            ['G'] = new(70, 160, 60),
         };
         var texture = new Texture(GameSide, GameSide);
         for (var y = 0; y < GameSide; y++)
