@@ -1,7 +1,7 @@
 namespace Velmora.Platform.Widgets;
 
-/// <summary>A field that opens a list and picks one of its values.</summary>
-public sealed class Dropdown<T> : Control
+/// <summary>A field that opens a list and picks one of its values; the wheel over it steps to the next or the previous one.</summary>
+public sealed class Dropdown<T> : Control, IWheelHandler
 {
     private readonly Label _caption = new() { Ink = Role.TextStrong, Grow = 1 };
     private (T Value, string Key)[] _options = [];
@@ -50,6 +50,16 @@ public sealed class Dropdown<T> : Control
     }
 
     protected override void OnHidden() => _list?.Remove();
+
+    bool IWheelHandler.OnWheel(WheelEvent e)
+    {
+        if (!IsEnabled || e.Delta.Y == 0 || _options.Length == 0) return false;
+
+        // Up goes towards the first entry, as the list reads.
+        var index = Math.Clamp(_index + (e.Delta.Y > 0 ? -1 : 1), 0, _options.Length - 1);
+        if (index != _index) Value = _options[index].Value;
+        return true;
+    }
 
     protected override void OnClick()
     {

@@ -66,4 +66,7 @@ public enum Role
 
     /// <summary>Stars of a rating that are filled.</summary>
     Gold,
+
+    /// <summary>The lamp of a service that works, or of someone who is there now.</summary>
+    Online,
 }

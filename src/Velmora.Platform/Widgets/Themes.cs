@@ -45,6 +45,7 @@ public static class Themes
         Role.Tooltip => (Grey(40, 245), Grey(18, 245)),
         Role.Shadow => (Grey(0, 45), Grey(0, 80)),
         Role.Gold => (new Color32(224, 150, 0), new Color32(245, 190, 40)),
+        Role.Online => (new Color32(40, 170, 40), new Color32(70, 220, 70)),
         _ => throw new ArgumentOutOfRangeException(nameof(role)),
     };
 

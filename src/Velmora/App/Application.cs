@@ -22,6 +22,9 @@ public static class Application
 
     public static void Start()
     {
+        Events.Initialize();
+        Experiments.Initialize();
+        Ui.Menus.ServiceStatus.Initialize();
         AppFolders.SecureData(AppFolders.Current.Data);
         OpeningMemory.Watch();
         Screens.Build();

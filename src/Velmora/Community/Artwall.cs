@@ -3,6 +3,7 @@ using Velmora.Net;
 using Velmora.Net.Accounts;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
+using Velmora.Ui.Localization;
 
 namespace Velmora.Community;
 
@@ -173,11 +174,15 @@ public sealed partial class Artwall : ImageGrid
         if (_options != null) _options.Visible = SignedIn == null;
         SelectTab(Tab, force: true);
         UpdateFilters();
+        LoadResources();
         if (_searchOnOpen is not var (input, filter)) return;
 
         _searchOnOpen = null;
         SearchFor(input, filter, 0);
     }
+
+    /// <summary>What community text needs before it shows: a font for scripts that the system lacks.</summary>
+    public void LoadResources() => Run(UnicodeFontManager.Initialize);
 
     protected override void OnClose(bool auto)
     {

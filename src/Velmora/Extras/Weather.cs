@@ -34,6 +34,9 @@ public sealed class Weather : Node
 
     public static Weather Instance => Screens.Get<Weather>(Screens.Services);
 
+    /// <summary>Whether this installation names the services that a greeting needs.</summary>
+    public static bool Available => Settings[IpUrlSetting].Length > 0 && Settings[WeatherUrlSetting].Length > 0;
+
     /// <summary>The latest greeting, such as "+21.5°, partly cloudy"; null until one was made or restored.</summary>
     public static string? Condition { get; private set; }
 

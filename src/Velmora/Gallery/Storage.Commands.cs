@@ -106,7 +106,7 @@ public sealed partial class Storage
         yield return new("SpriteSheetImport.Title", Icon.ViewGridOutline, ImportSpriteSheet);
         yield return new("Storage.Export", Icon.Export, ExportZip);
         yield return new("Storage.Import", Icon.Import, ImportZip);
-        yield return new("Drive.Options", Icon.GoogleDrive, () => DriveMenu.ShowOptions(this));
+        if (DriveSync.SignIn != null) yield return new("Drive.Options", Icon.GoogleDrive, () => DriveMenu.ShowOptions(this));
     }
 
     private void AsyncImportZip(string path, bool overwrite)

@@ -9,12 +9,13 @@ public sealed partial class Storage
         new() { FontSize = Metrics.SmallText, Rich = false, LayoutDirection = LayoutDirection.Reading };
     private readonly ProgressBar _progressFill = new() { Height = ProgressHeight, Anchor = Anchor.BottomEdge };
     private readonly TileGrid _grid = new();
-    private readonly Button _backButton, _info, _share, _cancel, _confirm;
+    private readonly Button _backButton, _driveSync, _info, _share, _cancel, _confirm;
     private readonly Scroll _pathStrip;
 
     public Storage()
     {
         _backButton = new Button(Icon.ArrowUp, "Storage.Back", Back);
+        _driveSync = new Button(Icon.CloudSyncOutline, "Drive.Sync", Sync);
         _info = new Button(Icon.InformationOutline, "Storage.Info", ShowInfo);
         _share = new Button(Icon.ShareVariantOutline, "Common.Share", ShareSelected);
         _cancel = Button.Secondary("Common.Cancel", CancelPick);
@@ -34,7 +35,7 @@ public sealed partial class Storage
             _backButton,
             new Node(_pathStrip, _progressFill) { Grow = 1, Shrinks = true, Height = Metrics.ControlHeight },
             new Button(Icon.FolderPlusOutline, "Common.CreateFolder", CreateFolder),
-            new Button(Icon.CloudSyncOutline, "Drive.Sync", Sync),
+            _driveSync,
             _info,
             _share,
             new Button(Icon.DotsVertical, "Common.Options", ShowOptions)));

@@ -66,7 +66,11 @@ public sealed partial class Storage : DocumentManager
 
     public void Back() => Refresh(Path.GetDirectoryName(Folder) ?? StorageDirectory, select: Folder);
 
-    protected override void OnOpen() => Refresh(InitializeDirectory(Folder) == null ? Folder : StorageDirectory);
+    protected override void OnOpen()
+    {
+        _driveSync.Visible = DriveSync.SignIn != null;
+        Refresh(InitializeDirectory(Folder) == null ? Folder : StorageDirectory);
+    }
 
     protected override void OnClose(bool auto) => _listing?.Stop();
 

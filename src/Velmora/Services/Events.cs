@@ -1,4 +1,5 @@
 using System.Globalization;
+using Newtonsoft.Json;
 using Velmora.Platform.Net;
 
 namespace Velmora.Services;
@@ -6,11 +7,20 @@ namespace Velmora.Services;
 /// <summary>Where the program reports usage, handled errors and states that should not happen.</summary>
 public static class Events
 {
+    private const string TrackedButtonsKey = "Events.TrackedButtons";
+
     /// <summary>There is none by default: events then reach only the log.</summary>
     public static IAnalyticsSink? Sink { get; set; }
 
     /// <summary>The buttons whose presses are sent as events. All others reach only the action log.</summary>
     public static HashSet<string> TrackedButtons { get; } = [];
+
+    /// <summary>Follows the remote settings' list of tracked buttons. Called once, before any other event is sent.</summary>
+    public static void Initialize()
+    {
+        RemoteConfig.FetchCompleted -= OnConfigFetched;
+        RemoteConfig.FetchCompleted += OnConfigFetched;
+    }
 
     /// <summary>Makes <see cref="UnexpectedBehaviour"/> throw, so that a test cannot pass over it.</summary>
     public static bool TestMode { get; set; }
@@ -57,6 +67,23 @@ public static class Events
 
     public static void ReportUserProfile(string id, string group, string language) =>
         Deliver(sink => sink.ReportUserProfile(id, group, language));
+
+    /// <summary>Whatever the fetch's outcome, the active settings' list replaces ours; one that does not parse leaves it.</summary>
+    private static void OnConfigFetched(RemoteConfigFetch fetch)
+    {
+        if (!RemoteConfig.Has(TrackedButtonsKey)) return;
+
+        try
+        {
+            var buttons = JsonConvert.DeserializeObject<List<string>>(RemoteConfig.GetJson(TrackedButtonsKey)) ?? [];
+            TrackedButtons.Clear();
+            TrackedButtons.UnionWith(buttons.Where(button => button != null));
+        }
+        catch (JsonException)
+        {
+            Log.Warning("The remote list of tracked buttons is not a list of texts; the one before it stays.");
+        }
+    }
 
     private static OrderedDictionary<string, object?> Data(params ReadOnlySpan<(string Name, object? Value)> entries)
     {

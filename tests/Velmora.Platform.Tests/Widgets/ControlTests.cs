@@ -35,9 +35,11 @@ public sealed class ControlTests
     }
 
     [Fact]
-    public void A_dropdown_picks_from_its_list_and_Escape_closes_it()
+    public void A_dropdown_picks_from_its_list_Escape_closes_it_and_the_wheel_steps_through_it()
     {
-        var dropdown = new Dropdown<int>("Pick", (1, "One"), (2, "Two"));
+        var dropdown = new Dropdown<int>("Pick", (1, "One"), (2, "Two"), (3, "Three"));
+        var changes = new List<int>();
+        dropdown.Changed += changes.Add;
         using var bench = new Bench(new Sheet("Test") { dropdown });
 
         bench.Click("Pick");
@@ -45,8 +47,10 @@ public sealed class ControlTests
         Assert.False(bench.Shows("Two"));
         bench.Click("Pick");
         bench.Click("Two");
-
         Assert.Equal(2, dropdown.Value);
+
+        foreach (var delta in new[] { 1, 1, -1, -1, -1 }) bench.Wheel(dropdown.ScreenBounds.Center, delta);
+        Assert.Equal([2, 1, 2, 3], changes);
     }
 
     [Fact]

@@ -1,7 +1,10 @@
 using Velmora.Canvas.Strip;
+using Velmora.Cloud;
+using Velmora.Cloud.Cumulo;
 using Velmora.Community;
 using Velmora.Community.Elements;
 using Velmora.Files.Opening;
+using Velmora.Gallery;
 using Velmora.Net;
 using Velmora.Net.Records;
 using Velmora.StandIns.Community;
@@ -75,6 +78,8 @@ internal static class ScreenTour
 
         // The community is a stand-in on this machine with one image to open; the account's dialogs are sent nothing on the way.
         (ServerHelper.Url, ServerHelper.Token, ServerHelper.Enabled) = (Community.Value.Url, Community.Value.AppToken, true);
+        // The drive's entries show only where a drive client is set up; this one never lets anybody in.
+        DriveSync.SignIn = new RefusingDrive();
         SampleFiles.Write(app);
         var clip = SampleClips.NewClip(type, frames: 3, layers: 2, side: 24);
         SampleClips.Dot(clip.ActiveFrame.ActiveLayer, 3);
@@ -150,5 +155,16 @@ internal static class ScreenTour
         picture.Comments.Add(first);
         picture.Comments.Add(new Remark { Id = store.NextId(), ParentId = first.Id, AuthorId = ink.Id, Text = "Thank you! It took a while." });
         return server;
+    }
+
+    private sealed class RefusingDrive : IDriveSignIn
+    {
+        public bool IsSignedIn => false;
+
+        public string AccessScope => "drive.file";
+
+        public Task<string> GetAccessTokenAsync() => Task.FromException<string>(new DriveException("User cancelled."));
+
+        public void SignOut() { }
     }
 }

@@ -32,6 +32,34 @@ public sealed class EventsTests
         Assert.Equal((20, "Open:2", "Press:B > Press:A > Open:21"), (lines.Length, lines[0], lines[^1]));
     }
 
+    [Fact]
+    public void Tracked_buttons_follow_every_fetch_and_experiments_only_a_fresh_one()
+    {
+        Events.Initialize();
+        Experiments.Initialize();
+        string State() => string.Join(" ", Events.TrackedButtons.Order()) + " | " + string.Join(",", Experiments.Current);
+        void Publish(ConfigOrigin origin, string buttons, string experiments) => RemoteConfig.Publish(
+            new Dictionary<string, string> { ["Events.TrackedButtons"] = buttons, [Experiments.Key] = experiments },
+            new RemoteConfigFetch(origin != ConfigOrigin.Default, origin));
+        try
+        {
+            Publish(ConfigOrigin.Remote, """["Save"]""", "red,,blue");
+            Assert.Equal("Save | red,,blue", State());
+
+            Publish(ConfigOrigin.Cached, """["Open","Quit"]""", "green");
+            Assert.Equal("Open Quit | red,,blue", State());
+
+            using var log = new LogCapture();
+            Publish(ConfigOrigin.Remote, "not a list", "green");
+            Assert.Equal("Open Quit | green", State());
+        }
+        finally
+        {
+            RemoteConfig.Publish(new Dictionary<string, string>(), new RemoteConfigFetch(false, ConfigOrigin.Default));
+            Events.TrackedButtons.Clear();
+        }
+    }
+
     private sealed class BrokenSink : IAnalyticsSink
     {
         public void Send(string eventName, IReadOnlyDictionary<string, object?> eventData) => throw new IOException(eventName);

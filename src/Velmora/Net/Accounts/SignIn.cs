@@ -1,6 +1,7 @@
 using Newtonsoft.Json;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
+using Velmora.Services.Notifications;
 
 namespace Velmora.Net.Accounts;
 
@@ -145,6 +146,8 @@ public sealed partial class SignIn : BaseInterface
         var callback = Callback;
         Callback = null;
         callback?.Invoke();
+        if (user.Notifications && !PermissionManager.HasPostNotifications())
+            Dialog.Confirm("Dialog.EnableNotifications", PermissionManager.OpenNotificationSettings);
     }
 
     /// <param name="id">The remembered account's id, whose cached images the server need not send again.</param>

@@ -11,6 +11,7 @@ public sealed class About : BaseInterface
     private readonly TextField _command = new("About.Command") { Visible = false, Placeholder = "…" };
     private readonly Button _review = Button.Item(Icon.StarOutline, "About.Review", Review);
     private readonly Button _email = Button.Item(Icon.EmailOutline, "About.Email", Email);
+    private readonly Row _lamps = new() { Gap = 4, AlignItems = Align.Center };
 
     public static About Instance => Screens.Get<About>();
 
@@ -18,6 +19,7 @@ public sealed class About : BaseInterface
     {
         new Logo(),
         Version(),
+        Status(),
         _command,
         new Column(
             _review,
@@ -31,13 +33,31 @@ public sealed class About : BaseInterface
             "About.Info", Application.Version, Tag(), RuntimeInformation.FrameworkDescription, Host.Current.Device.System, Device());
         (_review.Visible, _email.Visible) = (Addresses.IsSet(Addresses.StorePage), Addresses.HasSupportMail);
         (_command.Visible, _command.Text) = (false, "");
+        _lamps.Clear();
+        _lamps.AddRange(ServiceStatus.Rows().Select(row =>
+            new IconView(Icon.Circle, Metrics.SmallText) { Ink = row.On ? Role.Online : Role.TextLight }));
     }
+
+    /// <summary>Shows in words what the lamps show.</summary>
+    public static void ShowStatus() => Popup.ShowMessage("{0}", ServiceStatus.Describe());
 
     public About() => _command.Submitted += text =>
     {
         Commands.Instance.Input = _command;
         Commands.Instance.Execute(text);
     };
+
+    private Control Status()
+    {
+        var status = new Control(new Row(new Label("About.Status") { Ink = Role.TextLight }, _lamps) { Gap = 8, AlignItems = Align.Center })
+        {
+            Name = "About.Status",
+            Padding = Metrics.SheetGap,
+            Tooltip = "About.Status.Tooltip",
+        };
+        status.Clicked += ShowStatus;
+        return status;
+    }
 
     // A click on the version opens the developers' command box.
     private Control Version()

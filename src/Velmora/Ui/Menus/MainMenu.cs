@@ -2,6 +2,7 @@ using Velmora.Extras;
 using Velmora.Files;
 using Velmora.Files.Saving;
 using Velmora.Files.Tabs;
+using Velmora.Gallery;
 using Velmora.Services.Rating;
 using Velmora.Ui.Localization;
 
@@ -27,6 +28,7 @@ public sealed partial class MainMenu : DocumentManager
         _tabs.Label.SetKey("MainMenu.Tabs", ProjectTabs.Instance.Tabs.Count);
         _helpButton.Visible = Profile.Instance.Settings.Language != LocalizationManager.English && Addresses.IsSet(Addresses.Help);
         _community.Visible = !Profile.Instance.Settings.ParentalControl;
+        GoogleDriveButton.Visible = DriveSync.SignIn != null;
         TipDialog.ShowTip("OverlayMenu.Tip", Icon.Menu);
         foreach (var tile in _grid.Children) Tween.Scale(tile, SpringFrom, 1, SpringSeconds).AnimationCurve = Overshoot;
     }

@@ -1,5 +1,6 @@
 using Velmora.Canvas.Strip;
 using Velmora.Canvas.Stylus;
+using Velmora.Extras;
 using Velmora.Ui.Elements;
 using Velmora.Ui.Indicators;
 using Velmora.Ui.Localization;
@@ -50,6 +51,12 @@ public sealed partial class Settings
     private static Scroll Page(params Node[] rows) =>
         new(new Column(rows) { Padding = new Insets(Right: Metrics.SheetGap) }) { Visible = false };
 
+    private static Node Shown(bool shown, Node row)
+    {
+        row.Visible = shown;
+        return row;
+    }
+
     private static Label Section(string key)
     {
         var heading = Label.Heading(key);
@@ -93,6 +100,8 @@ public sealed partial class Settings
             value => Stored.BackupInterval = value),
         _form.Text("Settings.Signature", MaxSignatureLength, () => Stored.Signature, text => Stored.Signature = text),
         _form.Switch("Settings.BlurWarning", () => Stored.ImageBlurWarning, on => Stored.ImageBlurWarning = on),
+        Shown(Weather.Available,
+            _form.Switch("Settings.Weather", () => Stored.WeatherNotifications, on => Stored.WeatherNotifications = on)),
         Section("Settings.Device"),
         ReleaseDependency.DesktopOnly.Initialize(
             _form.Switch("Settings.Windowed", () => Stored.WindowedMode, ForSystem<bool>(on => Stored.WindowedMode = on))),

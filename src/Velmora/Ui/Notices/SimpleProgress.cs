@@ -3,12 +3,16 @@ namespace Velmora.Ui.Notices;
 /// <summary>A bar that jumps or glides to a value. Gliding to a lower one, it runs to the end and starts again.</summary>
 public sealed class SimpleProgress : Node
 {
-    private const float SetDuration = 0.25f;
+    /// <summary>How long a glide takes.</summary>
+    public const float SetDuration = 0.25f;
 
     private readonly ProgressBar _bar = new();
     private float _normalized;
 
     public SimpleProgress() => Add(_bar);
+
+    /// <summary>The colour of the filled part.</summary>
+    public Ink Fill { get => _bar.Ink; set => _bar.Ink = value; }
 
     public void Set(float value, float max)
     {
