@@ -22,7 +22,7 @@ public sealed class NumberGrid : Node, IPressHandler, IDragHandler, IWheelHandle
 
     public NumberGrid(History history)
     {
-        (Name, ClipsChildren, Grow, History, Cursor) = ("ColorByNumber.Picture", true, 1, history, CursorShape.Crosshair);
+        (Name, ClipsChildren, Grow, History, Cursor) = (nameof(NumberGrid), true, 1, history, CursorShape.Crosshair);
 
         // The picture and its joysticks stand for space, which reads the same way in every language.
         LayoutDirection = LayoutDirection.LeftToRight;

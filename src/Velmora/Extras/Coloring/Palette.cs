@@ -15,7 +15,7 @@ public sealed class Palette : Node
 
     public Palette()
     {
-        Name = "ColorByNumber.Palette";
+        Name = nameof(Palette);
         _scroll = Scroll.Sideways(_cells);
         _scroll.ShowBars = false;
         Add(_scroll);
