@@ -137,6 +137,22 @@ public sealed class ColorByNumberTests
         Assert.Equal([0, 0, 0, 0, 1, 1, 0, 0], Row(Play(journey, image), 3));
     }
 
+    [Fact]
+    public void Starting_again_asks_first_then_clears_every_solved_pixel_and_the_undo_steps()
+    {
+        using var journey = new ImagePageJourney();
+        var game = Play(journey, journey.Publish(Stripes));
+        Stroke(journey.App, game, (2, 4), (5, 4));
+
+        journey.App.ClickEach("ColorByNumber.Restart", "Common.No");
+        Assert.Equal(4, game.Game!.State.Count(cell => cell == SavedGame.Solved));
+        journey.App.ClickEach("ColorByNumber.Restart", "Common.Yes");
+        Assert.True(game.Opened);
+        Assert.All(game.Game!.State, cell => Assert.Equal(SavedGame.Unsolved, cell));
+        Assert.Equal(ColoringBoard.Grey(Red), game.Board!.Image[3, 4]);
+        Assert.False(journey.App.Shows("ColorByNumber.Undo"));
+    }
+
     private static void Stroke(TestApp app, ColorByNumber game, Position from, Position to) =>
         app.Drag(game.NumberGrid.PointOf(from), game.NumberGrid.PointOf(to));
 

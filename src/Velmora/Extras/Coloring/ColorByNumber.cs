@@ -121,9 +121,9 @@ public sealed partial class ColorByNumber : BaseInterface
 
     private void ResetNow()
     {
-        if (Game == null || Board == null) return;
+        if (Game == null || SourceTexture == null) return;
+        Game.Reset();
         _history.ResetHistory();
-        Board.Reset();
-        NumberGrid.ResetView();
+        Initialize(SourceTexture);
     }
 }

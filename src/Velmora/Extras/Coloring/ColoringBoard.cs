@@ -94,15 +94,6 @@ public sealed class ColoringBoard
         }
     }
 
-    /// <summary>Starts the picture again: all grey, every number back.</summary>
-    public void Reset()
-    {
-        Game.Reset();
-        var pixels = Image.Edit();
-        for (var i = 0; i < pixels.Length; i++) pixels[i] = Grey(_pixels[i]);
-        DrawAllNumbers();
-    }
-
     /// <summary>A pixel as the game counts it: opaque, and white where it was nearly transparent.</summary>
     public static Color32 Opaque(Color32 pixel) => pixel.A / 255f < LeastOpacity ? Color32.White : pixel.WithAlpha(255);
 
