@@ -36,6 +36,7 @@ public sealed partial class UserImagePage
         TagAuthor = TagAuthor,
         CommentsChanged = OnCommentsChanged,
         Links = Links,
+        OpenAuthor = comment => OpenAuthor(comment.AuthorId, this),
         CharacterLimit = MaxCommentLength,
     };
 

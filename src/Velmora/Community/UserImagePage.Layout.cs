@@ -93,8 +93,7 @@ public sealed partial class UserImagePage
         _content.AddRange(
         [
             _picture,
-            new Row(new Node(Avatar, EmptyAvatar) { Width = AvatarSide, Height = AvatarSide },
-                new Column(Author, Meta) { Gap = 0, Grow = 1, Shrinks = true }, Badge, ForSaleTag, PlayButton) { AlignItems = Align.Center },
+            new Row(AuthorLink(), Badge, ForSaleTag, PlayButton) { AlignItems = Align.Center },
             CounterRow(),
             Rating,
             MusicNode,
@@ -111,6 +110,17 @@ public sealed partial class UserImagePage
         _sheet.Add(StickerPicker);
         _sheet.Add(new Row(Comment, TagButton, StickerButton, SubmitButton) { AlignItems = Align.Center, Margin = new Insets(Right: Metrics.ScrollBarRoom) });
         return _sheet;
+    }
+
+    // The avatar and the name lead to the author's page.
+    private Control AuthorLink()
+    {
+        var link = new Control(new Row(new Node(Avatar, EmptyAvatar) { Width = AvatarSide, Height = AvatarSide },
+            new Column(Author, Meta) { Gap = 0, Grow = 1, Shrinks = true })
+        { AlignItems = Align.Center })
+        { Fill = Ink.None, Grow = 1, Shrinks = true, Padding = 0, Name = "UserImagePage.Author", Tooltip = "Comments.OpenAuthor" };
+        link.Clicked += OpenAuthor;
+        return link;
     }
 
     private static Button CounterButton(Icon icon, string tooltip) => new(icon, tooltip) { Fill = Ink.None };

@@ -15,7 +15,21 @@ public sealed partial class UserImagePage
         Cache = UserImageCache.Instance,
         SearchTag = SearchTag,
         OpenImage = image => Open(image),
+        OpenUser = user =>
+        {
+            Close();
+            UserPage.Instance.Open(user, Net.Records.Sorting.ByPopularity, this);
+        },
     };
+
+    /// <summary>Opens the page of the shown image's author.</summary>
+    public void OpenAuthor()
+    {
+        if (UserImage is { } image) OpenAuthor(image.AuthorId, this);
+    }
+
+    /// <summary>Loads a user and shows the user's page in place of this one.</summary>
+    public void OpenAuthor(int authorId, BaseInterface? returnTo) => UserPage.Instance.OpenById(authorId, returnTo, leaving: () => Close());
 
     /// <summary>Leaves the page for the feed's Search tab, searching the images with this tag.</summary>
     public void SearchTag(string tag)

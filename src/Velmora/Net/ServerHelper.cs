@@ -100,9 +100,11 @@ public sealed partial class ServerHelper
         var request = Screens.Services.Run(async () =>
         {
             var reply = await Downloader.Download(url, form, onProgress, Routine.Token);
+
+            // A request that its owner stopped is over too, though nobody is told.
+            _requests.Remove(id);
             if (reply.Cancelled) return;
 
-            _requests.Remove(id);
             if (reply.Success) callback(true, null, reply.Bytes, reply.Text);
             else callback(false, ReadError(reply), null, null);
         });

@@ -26,7 +26,7 @@ internal static class ImageRoutes
         routes["image/DeleteImage"] = new(new("imageId userToken"), Delete);
         routes["image/UpdateImage"] = new(new("imageId title description palette commentsMode flags forSale price userToken version ad?"), Update);
         routes["image/SetImageFlag"] = new(new("imageId flag userToken"), x => Own(x).Flags ^= x.Name("flag", Flags));
-        routes["image/SetAvatar"] = new(new("imageId userToken"), x => x.Caller().AvatarId = Own(x).Id);
+        routes["image/SetAvatar"] = new(new("imageId userToken"), SetAvatar);
         routes["image/ReportImage"] = new(new("imageId reason userToken"), Report);
         routes["image/BanImage"] = new(new("imageId banned userToken"), x => UserRoutes.Moderator(x, () => Picture(x).Banned = x.Flag("banned")));
         routes["image/LikeImage"] = new(new("imageId userToken"), Like);
@@ -48,6 +48,16 @@ internal static class ImageRoutes
     {
         var (picture, caller) = (Picture(x), x.Caller());
         return picture.AuthorId == caller.Id || caller.Id == 1 ? picture : throw new RefusalException("Access denied.");
+    }
+
+    // -1 takes the avatar away; the image that was it becomes an image again.
+    private static void SetAvatar(Exchange x)
+    {
+        var caller = x.Caller();
+        var chosen = x.Int("imageId") == -1 ? null : Own(x);
+        foreach (var picture in x.Store.Pictures.Where(picture => picture.AuthorId == caller.Id && picture.Type == 1)) picture.Type = 0;
+        if (chosen != null) chosen.Type = 1;
+        caller.AvatarId = chosen?.Id ?? -1;
     }
 
     private static Remark Comment(Exchange x) =>

@@ -20,7 +20,7 @@ internal static class ScreenTour
 {
     private const string Menu = "OverlayMenu.MainMenu", Settings = Menu + " Common.Settings", Account = Menu + " MainMenu.Account";
     private const string Script = "LayerToolbar.Settings Script.Scripts Common.Add Action Script.Action.";
-    private const string Tile = nameof(NetworkImage);
+    private const string Tile = nameof(NetworkImage), Author = "UserImagePage.Author";
 
     // One published image with a discussion, for the community's screens to show; it is one to colour in.
     private static readonly Lazy<CommunityServer> Community = new(StartCommunity);
@@ -36,7 +36,8 @@ internal static class ScreenTour
         $"{Account} SignInOptions.SignIn", $"{Account} SignInOptions.SignIn SignIn.ForgotPassword", $"{Account} SignInOptions.SignUp",
         $"{Account} SignInOptions.OneTimeCode", $"{Menu} MainMenu.Community", $"{Menu} MainMenu.Community Search",
         $"{Menu} MainMenu.Community Mix Artwall.TypeFilter", $"{Menu} MainMenu.Community Mix Artwall.TimeFilter",
-        $"{Menu} MainMenu.Community Mix {Tile}", $"{Menu} MainMenu.Community Mix {Tile} UserImagePage.Play", $"{Menu} About.Title",
+        $"{Menu} MainMenu.Community Mix {Tile}", $"{Menu} MainMenu.Community Mix {Tile} UserImagePage.Play",
+        $"{Menu} MainMenu.Community Mix {Tile} {Author}", $"{Menu} MainMenu.Community Mix {Tile} {Author} UserPage.Sorting", $"{Menu} About.Title",
         $"{Menu} About.Title AdvancedSettings.Title", $"{Menu} MainMenu.Arcade", $"{Menu} MainMenu.Tutorials",
         $"{Menu} MainMenu.AboutOptions Assistant.Title", Settings, $"{Settings} Settings.System", $"{Settings} Settings.Toolbar",
         $"{Settings} Settings.Interface Hotkeys.Title", $"{Settings} Settings.Interface ReportLocalization.Title", $"{Settings} Settings.Interface Stylus.Title", "OverlayMenu.Settings",
@@ -125,7 +126,16 @@ internal static class ScreenTour
             if (name == Tile) app.Host.RunUntil(() => app.Shown.OfType<NetworkImage>().Any(tile => tile.Source != null));
             yield return name;
             if (name == Tile) Settle(app);
+            if (name == Author) SettleUserPage(app);
         }
+    }
+
+    // Until the author's page has arrived and placed its tiles.
+    private static void SettleUserPage(TestApp app)
+    {
+        var page = UserPage.Instance;
+        app.Host.RunUntil(() => page.Opened && page.Idle && ServerHelper.Instance.RunningRequests == 0);
+        app.Host.Settle();
     }
 
     // Until the page has its picture, its avatars and its comments.

@@ -32,11 +32,12 @@ public sealed partial class NetworkImage
 
     /// <summary>
     /// What a click on an image does unless its grid says otherwise: the image's page, starting from the picture the tile
-    /// already shows. An author tile stands for a user, whose page is not part of the program yet, so it does nothing.
+    /// already shows. An author tile stands for its author, whose page opens.
     /// </summary>
     public void OnClickCommon(UserImage? image)
     {
-        if (image == null || IsAuthorTile) return;
-        UserImagePage.Instance.Open(image, AnimatedImage.Texture);
+        if (image == null) return;
+        if (IsAuthorTile) UserPage.Instance.OpenById(image.AuthorId, returnTo: null);
+        else UserImagePage.Instance.Open(image, AnimatedImage.Texture);
     }
 }

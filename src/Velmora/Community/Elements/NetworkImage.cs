@@ -73,6 +73,9 @@ public sealed partial class NetworkImage : Control
         FadeIn();
     }
 
+    /// <summary>Hides the likes, as on an avatar.</summary>
+    public void HideInfo() => _info.Visible = false;
+
     /// <summary>An inert placeholder for an image that is on its way.</summary>
     public void InitializeEmpty()
     {

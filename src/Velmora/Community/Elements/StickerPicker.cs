@@ -57,14 +57,20 @@ public sealed class StickerPicker : Node
         Events.Event("AddSticker", "Id", sticker);
     }
 
+    /// <summary>The stickers that a user's check-ins win, in the order that the user's id gives them.</summary>
+    public static List<Texture> RewardOrder(int userId)
+    {
+        // The seeded generator of .NET is the subtractive one, which gives every device the same order for an id.
+        var random = new Random(userId);
+        return [.. Stickers.All.Except(Stickers.Unlocked).Select(sticker => (sticker, Key: random.Next()))
+            .OrderBy(entry => entry.Key).Select(entry => entry.sticker)];
+    }
+
     private List<Texture> RewardStickersOf(int userId)
     {
         if (_rewardStickers is { } cached && cached.UserId == userId) return cached.Order;
 
-        // The seeded generator of .NET is the subtractive one, which gives every device the same order for an id.
-        var random = new Random(userId);
-        var order = Stickers.All.Except(Stickers.Unlocked).Select(sticker => (sticker, Key: random.Next()))
-            .OrderBy(entry => entry.Key).Select(entry => entry.sticker).ToList();
+        var order = RewardOrder(userId);
         _rewardStickers = (userId, order);
         return order;
     }

@@ -9,9 +9,6 @@ public sealed class UserImageBadge : Node
     /// <summary>How long a promotion shows.</summary>
     public const double PromotionDays = 4;
 
-    // The user page is built later; it is known here by its screen name alone.
-    private const string UserPageName = "UserPage";
-
     public UserImageBadge()
     {
         Name = nameof(UserImageBadge);
@@ -48,7 +45,7 @@ public sealed class UserImageBadge : Node
         {
             Show(SpriteReward, "UserImageBadge.Reward", () => Popup.ShowMessage(RewardNames(image)));
         }
-        else if (ShowsPromotion(image, DateTime.UtcNow, window is UserImagePage, window.Name == UserPageName))
+        else if (ShowsPromotion(image, DateTime.UtcNow, window is UserImagePage, window is UserPage))
         {
             Show(SpritePromotion, "UserImageBadge.Promotion", () => Popup.ShowLocalizedMessage("Trends.Promotion"));
         }

@@ -1,6 +1,6 @@
 namespace Velmora.Net.Accounts;
 
-/// <summary>The main menu's way to the community account: signing in, and seeing and leaving the account.</summary>
+/// <summary>The main menu's way to the community account: signing in, the own page, and leaving the account.</summary>
 public static class AccountMenu
 {
     /// <param name="returnTo">Opens again when the account's options are left.</param>
@@ -17,7 +17,10 @@ public static class AccountMenu
     }
 
     private static void ShowAccount(Records.User user, BaseInterface? returnTo) => OptionsDialog.Show("MainMenu.Account",
-        [new("Account.SignOut", Icon.Logout, SignOut)], returnTo, BaseInterface.Localize("Account.SignedIn", Shown(user)));
+    [
+        new("UserPage.OwnPage", Icon.AccountCircleOutline, () => Community.UserPage.Instance.Open(user, Records.Sorting.ByPopularity, returnTo)),
+        new("Account.SignOut", Icon.Logout, SignOut),
+    ], returnTo, BaseInterface.Localize("Account.SignedIn", Shown(user)));
 
     private static void SignOut()
     {

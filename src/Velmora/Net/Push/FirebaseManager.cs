@@ -15,8 +15,6 @@ namespace Velmora.Net.Push;
 public sealed class FirebaseManager : Node
 {
     public const string AvailableStatus = "Available";
-    private const int UserImagesShown = 24;
-
     private static readonly List<int> _received = [];
     private bool _started;
 
@@ -98,14 +96,7 @@ public sealed class FirebaseManager : Node
     {
         if (!await GetReady()) return;
 
-        SignIn.Initialize(() =>
-        {
-            Progress.Show(0, "Progress.Downloading");
-            ServerHelper.Instance.LoadUser(userId, UserImageCache.Instance.ImagesByAuthor(userId), Sorting.ByPopularity,
-                UserImagesShown, (success, error, text) =>
-                    OnLoaded(success, error, () => UserImageCache.Instance.OnUserLoaded(Json.Deserialize<User>(text ?? ""))),
-                progress => Progress.SetProgress(progress));
-        });
+        SignIn.Initialize(() => UserPage.Instance.OpenById(userId, returnTo: null));
     });
 
     /// <summary>Refreshes the image page when it shows the image that a message is about.</summary>

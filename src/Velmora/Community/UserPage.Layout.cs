@@ -1,0 +1,122 @@
+using Velmora.Community.Elements;
+using Velmora.Net.Records;
+
+namespace Velmora.Community;
+
+public sealed partial class UserPage
+{
+    private const float SheetHeight = 940, AvatarSide = 136, FlagWidth = 36, FlagHeight = 24, RewardSide = 40;
+
+    private readonly Sheet _sheet = new("UserPage.Title", Sheet.Wide, SheetHeight);
+    private readonly Column _mainBlock = new() { Gap = Metrics.Gap };
+    private readonly Column _aboutBlock = new() { Gap = Metrics.Gap, Visible = false };
+    private readonly Image _flag = new() { Width = FlagWidth, Height = FlagHeight, BlocksPointer = false };
+    private readonly IconView _bell = new(Icon.BellOutline, Metrics.Icon) { Ink = Role.LightIcon };
+    private readonly Row _socialRow = new() { Gap = Metrics.Gap };
+    private readonly Row _subscribeRow = new() { Gap = Metrics.Gap, AlignItems = Align.Center };
+
+    public Label UserName { get; } = new() { Bold = true, FontSize = Metrics.TitleText, Ink = Role.TextStrong, Rich = false, Shrinks = true };
+
+    public Label Artworks { get; } = Counter();
+
+    public Label Followers { get; } = Counter();
+
+    public Label Following { get; } = Counter();
+
+    public UserRank UserRank { get; } = new();
+
+    public TextWithTags About { get; } = new(links: null, maxLines: 2) { Name = "UserPage.About" };
+
+    /// <summary>The whole about text, in place of the header.</summary>
+    public TextWithTags FullAbout { get; } = new(links: null) { Name = "UserPage.FullAbout" };
+
+    public Control CountryFlag { get; } = new() { Fill = Ink.None, Padding = 4, Tooltip = "UserPage.Country", Name = "UserPage.Country" };
+
+    public NetworkImage Avatar { get; } = new() { Width = AvatarSide, Height = AvatarSide, Name = "UserPage.Avatar" };
+
+    public Texture AvatarEmpty { get; } = EmptyAvatar.Picture;
+
+    public Button FollowButton { get; } = new("UserPage.Follow", null, Icon.AccountPlusOutline) { Name = "UserPage.Follow" };
+
+    public Button UnfollowButton { get; } = new("UserPage.Unfollow", null, Icon.AccountCheckOutline) { Name = "UserPage.Unfollow" };
+
+    public Switch SubscribeToggle { get; } = new("UserPage.Subscribe") { Tooltip = "UserPage.Subscribe" };
+
+    public Button CheckInButton { get; } = new("UserPage.CheckIn", null, Icon.CalendarCheckOutline) { Name = "UserPage.CheckIn" };
+
+    public IconView CheckInArrow { get; } = new(Icon.ArrowRightThin, Metrics.Icon) { Ink = Role.LightIcon };
+
+    public Image CheckInReward { get; } = new() { Width = RewardSide, Height = RewardSide, Tooltip = "UserPage.Reward" };
+
+    public IReadOnlyList<SocialLink> SocialLinks { get; } = [.. SocialNetwork.All.Select(network => new SocialLink(network))];
+
+    public StorageUsage StorageUsage { get; } = new();
+
+    public LastSeenWidget LastSeenWidget { get; } = new();
+
+    public Button SortButton { get; } = new("Common.Sorting", null, Icon.SortVariant) { Name = "UserPage.Sorting" };
+
+    protected override Node Layout()
+    {
+        _sheet.Body.Padding = new Insets(Metrics.SheetPadding, Metrics.SheetPadding, Metrics.SheetPadding - Metrics.ScrollBarRoom, Metrics.SheetPadding);
+        _mainBlock.AddRange([Header(), About, _socialRow]);
+        _aboutBlock.AddRange([Button.Flat(Icon.ArrowLeft, "UserPage.BackToProfile", Switch), new Scroll(FullAbout) { Height = 180 }]);
+        _sheet.Add(_mainBlock);
+        _sheet.Add(_aboutBlock);
+        _sheet.Add(new Row(SortButton, new Node { Grow = 1 }, StorageUsage) { AlignItems = Align.Center, Margin = new Insets(Right: Metrics.ScrollBarRoom) });
+        _sheet.Add(ScrollView);
+        return _sheet;
+    }
+
+    private void BuildControls()
+    {
+        Avatar.Padding = 0;
+        CountryFlag.Add(_flag);
+        CountryFlag.Clicked += ShowCountryName;
+        FollowButton.Clicked += Follow;
+        UnfollowButton.Clicked += Follow;
+        CheckInButton.Clicked += CheckIn;
+        SubscribeToggle.Changed += _ => Subscribe();
+        SortButton.Clicked += OpenSorting;
+        _socialRow.AddRange(SocialLinks);
+        _subscribeRow.AddRange([_bell, SubscribeToggle]);
+        About.Links = FullAbout.Links = Links;
+        ScrollView.Scrolled += () => _retryAfterScroll = false;
+        ScrollView.Wheeled += () => _retryAfterScroll = false;
+        _sheet.CloseRequested += () => Dismiss();
+    }
+
+    private Row Header() => new(
+        Avatar,
+        new Column(
+            new Row(UserName, CountryFlag) { Gap = Metrics.Gap, AlignItems = Align.Center },
+            LastSeenWidget,
+            UserRank,
+            new Row(Figure("UserPage.Artworks", Artworks), Figure("UserPage.Followers", Followers), Figure("UserPage.Following", Following))
+            { Gap = Metrics.SheetGap * 2 })
+        { Gap = Metrics.Gap, Grow = 1, Shrinks = true },
+        new Column(
+            new Row(FollowButton, UnfollowButton) { Gap = Metrics.Gap },
+            _subscribeRow,
+            new Row(CheckInButton, CheckInArrow, CheckInReward) { Gap = Metrics.Gap, AlignItems = Align.Center })
+        { Gap = Metrics.Gap, AlignItems = Align.End })
+    { Gap = Metrics.SheetGap, AlignItems = Align.Start };
+
+    private void ShowAvatar(User user, bool own)
+    {
+        if (user.Avatar is { } avatar)
+        {
+            Avatar.InitializeImage(avatar, user: false, animate: true);
+            Avatar.HideInfo();
+            Avatar.AnimatedImage.UnloadOnDisable = true;
+            return;
+        }
+
+        Avatar.InitializeEmpty(UserImageType.Avatar, own, own ? null : AvatarEmpty);
+        Avatar.AnimatedImage.UnloadOnDisable = false;
+    }
+
+    private static Column Figure(string caption, Label value) => new(value, new Label(caption) { FontSize = Metrics.SmallText, Ink = Role.TextLight }) { Gap = 0 };
+
+    private static Label Counter() => new() { Bold = true, Ink = Role.TextStrong, Rich = false };
+}
