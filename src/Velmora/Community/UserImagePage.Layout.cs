@@ -28,6 +28,9 @@ public sealed partial class UserImagePage
 
     public Label ForSaleText { get; } = new() { Ink = Role.OnToggle, Bold = true, FontSize = Metrics.SmallText };
 
+    /// <summary>Opens a colour-by-number picture in the game; shown for those alone.</summary>
+    public Button PlayButton { get; } = new("UserImagePage.Play", icon: Icon.PaletteOutline) { Fill = Role.Button, Visible = false };
+
     public TextWithTags Description { get; } = new(links: null) { Name = "UserImagePage.Description" };
 
     public Button Heart { get; } = CounterButton(Icon.Heart, "UserImagePage.Like");
@@ -90,7 +93,7 @@ public sealed partial class UserImagePage
         _content.AddRange(
         [
             _picture,
-            new Row(AuthorLink(), Badge, ForSaleTag) { AlignItems = Align.Center },
+            new Row(AuthorLink(), Badge, ForSaleTag, PlayButton) { AlignItems = Align.Center },
             CounterRow(),
             Rating,
             MusicNode,

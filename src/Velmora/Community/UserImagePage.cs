@@ -3,6 +3,7 @@ using Velmora.Animation.Viewer;
 using Velmora.Audio;
 using Velmora.Community.Elements;
 using Velmora.Community.ImagePage;
+using Velmora.Extras.Coloring;
 using Velmora.Files.Reelwise;
 using Velmora.Net;
 using Velmora.Net.Accounts;
@@ -45,6 +46,7 @@ public sealed partial class UserImagePage : BaseInterface
         StickerPicker = new StickerPicker(() => SignedIn, sticker => AddComment(Comment.Text, sticker)) { Visible = false };
         StickerPicker.Panel.Hidden += () => StickerPicker.Visible = false;
         StickerButton.Clicked += AddSticker;
+        PlayButton.Clicked += Play;
         Heart.Clicked += Like;
         Star.Clicked += Rate;
         TagButton.Clicked += TagAuthor;
@@ -138,6 +140,11 @@ public sealed partial class UserImagePage : BaseInterface
         else if (AnimatedImage.Texture is { } picture) Preview.Instance.Open(picture, pixelPerfect: false, unload: false, modal: true);
     }
 
+    public void Play()
+    {
+        if (UserImage is { Type: UserImageType.ColorByNumber } image) ColorByNumber.Instance.Play(image);
+    }
+
     public void CopyLinkToClipboard()
     {
         if (UserImage is not { } image) return;
@@ -187,6 +194,7 @@ public sealed partial class UserImagePage : BaseInterface
         ShowRating(image);
         ShowPicture(image, sprite, scripts);
         ShowPalette(image);
+        PlayButton.Visible = image.Type == UserImageType.ColorByNumber;
         _scroll.Position = Vector2.Zero;
         ReportView(image);
         SetSortingToggles();

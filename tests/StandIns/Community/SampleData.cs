@@ -10,7 +10,7 @@ public static class SampleData
 {
     public const string Password = "stand-in";
 
-    private const int SampleRate = 22050, CrowdSide = 32, CrowdFrames = 8;
+    private const int SampleRate = 22050, CrowdSide = 32, CrowdFrames = 8, ColorByNumberType = 3, GameSide = 16;
 
     public static void Seed(CommunityStore store)
     {
@@ -27,6 +27,8 @@ public static class SampleData
         (song.Music, song.MusicMetaJson) = (Tune(out var seconds), MusicMeta(seconds));
         var avatar = store.AddImage(bo, Still("Avatar", "", Heart()));
         avatar.Type = 1;
+        foreach (var (title, picture) in new[] { ("Mushroom", Mushroom()), ("Sunset", Sunset()), ("Tiles", Tiles()) })
+            store.AddImage(bo, Still(title, "Colour me in #colorbynumber", picture)).Type = ColorByNumberType;
 
         heart.LikedBy.AddRange([bo.Id, moderator.Id]);
         star.LikedBy.Add(bo.Id);
@@ -99,6 +101,60 @@ public static class SampleData
             {
                 // Rows are written top first; pixels count from the bottom.
                 if (rows[9 - y][x] == 'X') texture[x, y] = new Color32(220, (byte)(40 + y * 8), 80);
+            }
+        }
+        return texture;
+    }
+
+    private static Texture Mushroom()
+    {
+        string[] rows =
+        [
+            "................", ".....RRRRRR.....", "...RRWWRRRRRR...", "..RRWWWRRRWWRR..", "..RRWWRRRRWWWR..", ".RRRRRRRRRRWWRR.",
+            ".RWWRRRRRRRRRRR.", ".RWWWRRRWWRRRRR.", ".RRWWRRWWWWRRRR.", "..RRRRRRRRRRRR..", ".....SSSSSS.....", "....SSKSSKSS....",
+            "....SSSSSSSS....", "....SSSSSSSS....", ".....SSSSSS.....", "GGGGGGGGGGGGGGGG",
+        ];
+        var colors = new Dictionary<char, Color32>
+        {
+            ['.'] = new(150, 200, 255),
+            ['R'] = new(210, 40, 50),
+            ['W'] = new(250, 250, 245),
+            ['S'] = new(240, 210, 170),
+            ['K'] = new(30, 25, 30),
+            ['G'] = new(70, 160, 60),
+        };
+        var texture = new Texture(GameSide, GameSide);
+        for (var y = 0; y < GameSide; y++)
+            for (var x = 0; x < GameSide; x++) texture[x, y] = colors[rows[GameSide - 1 - y][x]];
+        return texture;
+    }
+
+    // Bands of evening sky over the sea, with the sun half set.
+    private static Texture Sunset()
+    {
+        Color32[] bands = [new(20, 40, 90), new(30, 60, 120), new(250, 120, 60), new(250, 160, 80), new(120, 60, 130), new(60, 30, 90)];
+        var texture = new Texture(GameSide, GameSide);
+        for (var y = 0; y < GameSide; y++)
+        {
+            for (var x = 0; x < GameSide; x++)
+            {
+                var sun = y >= 5 && (x - 8) * (x - 8) + (y - 5) * (y - 5) <= 16;
+                texture[x, y] = sun ? new Color32(255, 220, 80) : bands[Math.Min(y / 3, bands.Length - 1)];
+            }
+        }
+        return texture;
+    }
+
+    // Twenty-four colours, for a palette of two scrolling lines.
+    private static Texture Tiles()
+    {
+        var texture = new Texture(GameSide, GameSide);
+        for (var y = 0; y < GameSide; y++)
+        {
+            for (var x = 0; x < GameSide; x++)
+            {
+                var index = x / 4 + 4 * Math.Min(y / 3, 5);
+                texture[x, y] = new Color32((byte)(index * 10), (byte)(255 - index * 9), (byte)(index % 4 * 80));
             }
         }
         return texture;

@@ -6,6 +6,7 @@ using Velmora.Community.Elements;
 using Velmora.Files.Opening;
 using Velmora.Gallery;
 using Velmora.Net;
+using Velmora.Net.Records;
 using Velmora.StandIns.Community;
 using Velmora.Tests.Animation;
 
@@ -21,7 +22,7 @@ internal static class ScreenTour
     private const string Script = "LayerToolbar.Settings Script.Scripts Common.Add Action Script.Action.";
     private const string Tile = nameof(NetworkImage), Author = "UserImagePage.Author";
 
-    // One published image with a discussion, for the community's screens to show.
+    // One published image with a discussion, for the community's screens to show; it is one to colour in.
     private static readonly Lazy<CommunityServer> Community = new(StartCommunity);
 
     private static readonly string[] Anywhere =
@@ -35,8 +36,8 @@ internal static class ScreenTour
         $"{Account} SignInOptions.SignIn", $"{Account} SignInOptions.SignIn SignIn.ForgotPassword", $"{Account} SignInOptions.SignUp",
         $"{Account} SignInOptions.OneTimeCode", $"{Menu} MainMenu.Community", $"{Menu} MainMenu.Community Search",
         $"{Menu} MainMenu.Community Mix Artwall.TypeFilter", $"{Menu} MainMenu.Community Mix Artwall.TimeFilter",
-        $"{Menu} MainMenu.Community Mix {Tile}", $"{Menu} MainMenu.Community Mix {Tile} {Author}",
-        $"{Menu} MainMenu.Community Mix {Tile} {Author} UserPage.Sorting", $"{Menu} About.Title",
+        $"{Menu} MainMenu.Community Mix {Tile}", $"{Menu} MainMenu.Community Mix {Tile} UserImagePage.Play",
+        $"{Menu} MainMenu.Community Mix {Tile} {Author}", $"{Menu} MainMenu.Community Mix {Tile} {Author} UserPage.Sorting", $"{Menu} About.Title",
         $"{Menu} About.Title AdvancedSettings.Title", $"{Menu} MainMenu.Arcade", $"{Menu} MainMenu.Tutorials",
         $"{Menu} MainMenu.AboutOptions Assistant.Title", Settings, $"{Settings} Settings.System", $"{Settings} Settings.Toolbar",
         $"{Settings} Settings.Interface Hotkeys.Title", $"{Settings} Settings.Interface ReportLocalization.Title", $"{Settings} Settings.Interface Stylus.Title", "OverlayMenu.Settings",
@@ -154,6 +155,7 @@ internal static class ScreenTour
         {
             Binary = Imaging.Codecs.ImageCodec.EncodePng(new Texture(2, 2, [new(255, 0, 0), new(0, 255, 0), new(0, 0, 255), default])),
             Format = 0,
+            Type = (int)UserImageType.ColorByNumber,
             Width = 2,
             Height = 2,
             Title = "Three dots on a long evening walk by the river",
