@@ -45,7 +45,8 @@ public sealed partial class UserImagePage
 
     public Label Shared { get; } = Counter();
 
-    public Row ReportsButton { get; } = new() { Visible = false, AlignItems = Align.Center, Tooltip = "UserImagePage.Reports" };
+    /// <summary>The count of reports, which tells their reasons when clicked.</summary>
+    public Control ReportsButton { get; } = new() { Visible = false, Fill = Ink.None, Name = "UserImagePage.Reports", Tooltip = "UserImagePage.Reports" };
 
     public Label ReportsCount { get; } = Counter();
 
@@ -86,6 +87,8 @@ public sealed partial class UserImagePage
 
     protected override Node Layout()
     {
+        _sheet.AddAction(Icon.DotsVertical, "Common.Options", OpenOptions);
+        _sheet.AddAction(Icon.ShareVariantOutline, "Common.Share", Share);
         _sheet.AddAction(Icon.LinkVariant, "UserImagePage.CopyLink", CopyLinkToClipboard);
         _sheet.AddAction(Icon.Fullscreen, "UserImagePage.FullScreen", OpenInFullScreen);
         _sheet.Body.Padding = new Insets(Metrics.SheetPadding, Metrics.SheetPadding, Metrics.SheetPadding - Metrics.ScrollBarRoom, Metrics.SheetPadding);
@@ -104,7 +107,7 @@ public sealed partial class UserImagePage
             NoComments,
         ]);
         MusicNode.AddRange([new Row(new IconView(Icon.MusicNote) { Ink = Role.LightIcon }, MusicName, MusicVolume) { AlignItems = Align.Center }, DownloadProgress]);
-        Palette.AddRange([PaletteName, PaletteImage]);
+        Palette.AddRange([new Row(PaletteName, new Node { Grow = 1 }, SavePaletteButton, FindPaletteButton) { AlignItems = Align.Center }, PaletteImage]);
         SortingRow.AddRange(Sorting);
         _sheet.Add(_scroll);
         _sheet.Add(StickerPicker);
@@ -131,7 +134,8 @@ public sealed partial class UserImagePage
 
     private Row CounterRow()
     {
-        ReportsButton.AddRange([CounterIcon(Icon.FlagOutline), ReportsCount]);
+        ReportsButton.Add(new Row(CounterIcon(Icon.FlagOutline), ReportsCount) { AlignItems = Align.Center });
+        ReportsButton.Clicked += ShowReports;
         return new Row(
             new Row(Heart, Likes) { Gap = 0, AlignItems = Align.Center },
             new Row(Star, RatingText) { Gap = 0, AlignItems = Align.Center },

@@ -43,6 +43,8 @@ public sealed partial class UserImagePage : BaseInterface
         _picture = new Control(AnimatedImage) { Fill = Role.Workspace, Height = PictureHeight, Padding = Metrics.Gap, Name = "UserImagePage.Open" };
         _picture.Clicked += OnPictureTapped;
         _scroll = new Scroll(_content) { Grow = 1 };
+        SavePaletteButton = Button.Flat(Icon.ContentSaveOutline, "Common.SavePalette", SavePalette);
+        FindPaletteButton = Button.Flat(Icon.ImageSearchOutline, "UserImagePage.FindPaletteUsages", FindPaletteUsages);
         StickerPicker = new StickerPicker(() => SignedIn, sticker => AddComment(Comment.Text, sticker)) { Visible = false };
         StickerPicker.Panel.Hidden += () => StickerPicker.Visible = false;
         StickerButton.Clicked += AddSticker;

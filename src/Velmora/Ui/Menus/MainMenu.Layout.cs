@@ -12,7 +12,8 @@ public sealed partial class MainMenu
 {
     private readonly Grid _grid = new() { Columns = 2, Gap = 12 };
     private readonly Button _tabs = Button.Tile(Icon.Tab, "MainMenu.Tabs", () => ProjectTabs.Instance.Open(Instance));
-    private readonly Button _community = Button.Tile(Icon.EarthBox, "MainMenu.Community", () => Artwall.OpenFromMenu(null));
+    private readonly Button _community = Button.Tile(Icon.EarthBox, "MainMenu.Community", () => Artwall.OpenFromMenu(null),
+        More("MainMenu.CommunityOptions", CommunityOptions));
     private readonly Button _helpButton = Button.Tile(Icon.HelpCircleOutline, "Common.Help", Help);
 
     /// <summary>The drive's sync, which shows its progress here while the gallery is closed.</summary>

@@ -1,3 +1,4 @@
+using Velmora.Community;
 using Velmora.Extras;
 using Velmora.Files;
 using Velmora.Files.Saving;
@@ -43,6 +44,11 @@ public sealed partial class MainMenu : DocumentManager
 
     private static void Report() => Navigate(
         Addresses.SupportMail("I've found a bug!", "Please tell me what happened and how I could reproduce this issue."));
+
+    private static void CommunityOptions() => OptionsDialog.Show("Common.Options",
+    [
+        new("CommunityLinks.Title", Icon.AccountGroupOutline, () => CommunityLinks.Instance.Open(Instance)),
+    ]);
 
     private void AboutOptions()
     {
