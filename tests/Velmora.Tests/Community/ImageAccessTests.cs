@@ -48,10 +48,17 @@ public sealed class ImageAccessTests
     }
 
     [Fact]
-    public void Only_named_web_pages_are_listed_among_the_communities()
+    public void The_links_screen_lists_only_named_web_pages_and_asks_by_mail_for_another()
     {
-        var listed = CommunityLinks.Listed(" Dots = https://dots.example/join?x=1 ;Nameless=;Local=file:///etc/passwd; =https://x.example;Grid=http://grid.example");
+        using var app = TestApp.WithProject(8, 8);
+        app.Settings[CommunityLinks.Setting] = " Dots = https://dots.example/join?x=1 ;Nameless=;Local=file:///etc/passwd; =https://x.example;Grid=http://grid.example";
+        app.Settings["SupportEmail"] = "help@velmora.example";
+        app.ClickEach("OverlayMenu.MainMenu", "MainMenu.CommunityOptions", "CommunityLinks.Title");
 
-        Assert.Equal([("Dots", "https://dots.example/join?x=1"), ("Grid", "http://grid.example")], listed);
+        Assert.Equal(["Dots", "Grid"], CommunityLinks.Listed(app.Settings[CommunityLinks.Setting]).Select(link => link.Name));
+        app.ClickEach("Dots", "CommunityLinks.Request");
+        Assert.Equal(
+            ["https://dots.example/join?x=1", "mailto:help@velmora.example?subject=Request%20to%20Velmora&body=Hi%21%20Please%20consider%20adding%20my%20community%20%5BURL%5D%20to%20Velmora%21%20Thanks%21"],
+            app.Host.OpenedLinks);
     }
 }

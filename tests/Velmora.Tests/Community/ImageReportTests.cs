@@ -43,6 +43,7 @@ public sealed partial class ImageReportTests
 
         Report(journey, image, "ReportReason.CopyrightViolation");
         Assert.True(DmcaDialog.Instance.Opened);
+        Assert.Empty(LayoutCheck.Faults(journey.App));
         DmcaDialog.Instance.Close();
         Report(journey, image, "ReportReason.Spam");
         Assert.False(DmcaDialog.Instance.Opened);
