@@ -2,6 +2,7 @@ using System.Globalization;
 using Velmora.Community.Elements;
 using Velmora.Community.ImagePage;
 using Velmora.Files;
+using Velmora.Files.Saving;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
 using Velmora.Platform.Storage;
@@ -73,28 +74,38 @@ public sealed partial class UserImagePage
         OptionsDialog.Show("Common.Options",
         [
             new("Common.Save.Storage", Icon.ViewGridOutline, () => SaveCopy(SaveInternal)),
-            new("Common.Save.Photos", Icon.ImageOutline, () => SaveCopy(bytes => DocumentManager.SaveToPhotos(bytes, FileName))),
-            new("Common.Save.Files", Icon.FolderOutline, () => SaveCopy(bytes => DocumentManager.SaveToFiles(bytes, FileName))),
+            new("Common.Save.Photos", Icon.ImageOutline, () => SaveCopy(SaveToPhotos)),
+            new("Common.Save.Files", Icon.FolderOutline, () => SaveCopy(SaveToFiles)),
         ], returnTo: this);
     }
 
-    /// <summary>The stored bytes as they are, PNG or GIF: from the record, or else from the image cache.</summary>
-    private void SaveCopy(Action<byte[]> save)
+    // Into the gallery's folder of saved images, in place of an earlier copy of the same image.
+    private Task<string?> SaveInternal() =>
+        Task.FromResult<string?>(SafePath.InFolder(Path.Combine(DocumentManager.StorageDirectory, SavedFolder), FileName));
+
+    // The album keeps every earlier copy: a taken name is numbered.
+    private Task<string?> SaveToPhotos() => Task.FromResult<string?>(PhotoAlbum.FreePath(FileName));
+
+    private Task<string?> SaveToFiles() => FilePicker.PickToSave(FileName);
+
+    /// <summary>
+    /// Writes the stored bytes as they are, PNG or GIF, from the record or else from the image cache, to the place that
+    /// <paramref name="pickPath"/> names. What shows behind the page stays open.
+    /// </summary>
+    private void SaveCopy(Func<Task<string?>> pickPath)
     {
         if (UserImage is not { } image) return;
-        Run(async () =>
-        {
-            if (await BytesOf(image) is { } bytes) save(bytes);
-            else Popup.ShowLocalizedMessage("UserImagePage.NothingToSave");
-        });
-    }
 
-    // Into the gallery's folder of saved images, in place of an earlier copy of the same image.
-    private void SaveInternal(byte[] bytes)
-    {
-        var path = SafePath.InFolder(Path.Combine(DocumentManager.StorageDirectory, SavedFolder), FileName);
-        Run(async () =>
+        // Not on the page: closing it must not cut a copy short.
+        Screens.Services.Run(async () =>
         {
+            if (await BytesOf(image) is not { } bytes)
+            {
+                Popup.ShowLocalizedMessage("UserImagePage.NothingToSave");
+                return;
+            }
+
+            if (await pickPath() is not { } path) return;
             try
             {
                 await Worker.Run(() =>

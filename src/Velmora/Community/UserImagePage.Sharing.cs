@@ -20,7 +20,7 @@ public sealed partial class UserImagePage
             return;
         }
 
-        Run(async () =>
+        Screens.Services.Run(async () =>
         {
             if (await BytesOf(image) is not { } bytes)
             {

@@ -1,5 +1,6 @@
 using Velmora.Community;
 using Velmora.Files;
+using Velmora.Files.Opening;
 using Velmora.Net.Accounts;
 using Velmora.Net.Records;
 using Velmora.Platform.Storage;
@@ -10,12 +11,14 @@ namespace Velmora.Tests.Community;
 public sealed class ImagePageSavingTests
 {
     [Fact]
-    public void Saving_from_the_page_writes_the_cached_bytes_and_the_album_keeps_every_earlier_copy()
+    public void Saving_from_the_page_writes_the_cached_bytes_the_album_keeps_every_earlier_copy_and_the_feed_stays()
     {
         using var journey = new ImagePageJourney();
         var image = journey.Publish();
         var page = ImagePageJourney.Page;
         var app = journey.App;
+        ProjectSwitch.OpenNew(Project.CreateEmpty("Sketch", new Texture(8, 8), Color.Clear));
+        Artwall.Instance.Open();
         journey.Open(image);
         var saved = Path.Combine(DocumentManager.StorageDirectory, UserImagePage.SavedFolder, $"{image.Id}-{journey.Author.Id}.png");
 
@@ -28,7 +31,7 @@ public sealed class ImagePageSavingTests
 
         Assert.Equal(ImagePageJourney.Png, File.ReadAllBytes(saved));
         Assert.All(Directory.GetFiles(album), copy => Assert.Equal(ImagePageJourney.Png, File.ReadAllBytes(copy)));
-        Assert.True(page.Opened);
+        Assert.True(page.Opened && Artwall.Instance.Opened);
     }
 
     [Fact]
