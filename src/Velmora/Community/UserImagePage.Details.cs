@@ -36,6 +36,13 @@ public sealed partial class UserImagePage
         Likes.Text = Count(image.Liked);
         Views.Text = Count(image.Views);
         Shared.Text = Count(image.Shared);
+        ShowReported(image);
+    }
+
+    /// <summary>Shows how often the image was reported, while the page shows that image.</summary>
+    public void ShowReported(UserImage image)
+    {
+        if (UserImage != image) return;
         ReportsButton.Visible = image.Reported > 0;
         ReportsCount.Text = Count(image.Reported);
     }

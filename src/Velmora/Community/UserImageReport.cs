@@ -124,6 +124,7 @@ public sealed partial class UserImageReport : BaseInterface
             image.Reported++;
             image.ReportedBy.Add(user.Id);
             image.ReportReasons.Add(reason);
+            _page?.ShowReported(image);
             if (reason == ReportReason.CopyrightViolation) DmcaDialog.Instance.Open(returnTo: null);
         });
     }

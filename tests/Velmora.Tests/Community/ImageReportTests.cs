@@ -44,6 +44,7 @@ public sealed partial class ImageReportTests
         Report(journey, image, "ReportReason.CopyrightViolation");
         Assert.True(DmcaDialog.Instance.Opened);
         Assert.Empty(LayoutCheck.Faults(journey.App));
+        Assert.Equal((true, "1"), (ImagePageJourney.Page.ReportsButton.Visible, ImagePageJourney.Page.ReportsCount.Text));
         DmcaDialog.Instance.Close();
         Report(journey, image, "ReportReason.Spam");
         Assert.False(DmcaDialog.Instance.Opened);
