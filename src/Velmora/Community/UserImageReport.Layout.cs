@@ -14,7 +14,7 @@ public sealed partial class UserImageReport
     ];
 
     private readonly Sheet _sheet = new("Common.Report", Sheet.Narrow);
-    private readonly Column _moderation = new() { Gap = Metrics.Gap };
+    private readonly Column _moderation = new() { Gap = Metrics.Gap, Margin = new Insets(Top: Metrics.Gap) };
 
     public Button DeleteImageButton { get; }
 

@@ -1,3 +1,5 @@
+using Velmora.Colors.Collection;
+using Velmora.Colors.Palettes;
 using Velmora.Community;
 using Velmora.Files;
 using Velmora.Files.Opening;
@@ -113,6 +115,23 @@ public sealed class ImagePageSavingTests
         Assert.Equal(new Color32(0, 0, 255), frames[1].Texture[511, 0]);
         var enlarged = Imaging.Codecs.ImageCodec.Decode(File.ReadAllBytes(app.PathTo("big.png")));
         Assert.Equal((1024, 1024, new Color32(0, 255, 0)), (enlarged.Width, enlarged.Height, enlarged[1023, 0]));
+    }
+
+    [Fact]
+    public void The_palette_block_keeps_the_palette_and_searches_the_feed_for_the_images_made_with_it()
+    {
+        using var journey = new ImagePageJourney();
+        var palette = new Palette("Dusk", "Ink", [new(40, 20, 60), new(200, 90, 60)]);
+        var image = journey.Publish(shown => shown.SetPalette(palette));
+        journey.Open(image);
+
+        journey.App.ClickEach("Common.SavePalette", "PaletteManager.Title");
+        journey.App.Click("UserImagePage.FindPaletteUsages");
+        journey.App.Host.RunUntil(() => journey.Sent("image/Search") > 0);
+
+        Assert.True(File.Exists(PaletteCollection.GetPalettePath(palette)));
+        Assert.Equal($"p#={new PaletteBinary(palette).ComputeHash()}", journey.Server.FormsOf("image/Search")[0]["input"]);
+        Assert.False(ImagePageJourney.Page.Opened);
     }
 
     private static bool OptionsShow(ImagePageJourney journey, string key)
