@@ -41,6 +41,7 @@ public sealed partial class UserImagePage
     private IEnumerable<Option> OwnerOptions(UserImage image)
     {
         yield return new("Common.Delete", Icon.DeleteOutline, Delete);
+        if (image.Type == UserImageType.Avatar) yield return new("UserImagePage.RemoveAvatar", Icon.AccountOffOutline, RemoveAvatar);
         yield return image.HasFlag(ImageFlag.NoDownloads)
             ? new("UserImagePage.AllowDownloads", Icon.DownloadOutline, () => SetFlag(ImageFlag.NoDownloads))
             : new("UserImagePage.BlockDownloads", Icon.DownloadOffOutline, () => SetFlag(ImageFlag.NoDownloads));

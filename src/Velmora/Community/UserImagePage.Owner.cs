@@ -48,6 +48,7 @@ public sealed partial class UserImagePage
             if (image.Type == UserImageType.Avatar) user.OnAvatarChanged(-1);
         }
 
+        UserPage.Instance.OnImageDeleted(image);
         Artwall.Instance.OnImageDeleted(image.Id);
         UserImageCache.Instance.Delete(image);
         Event("Delete");
@@ -56,6 +57,13 @@ public sealed partial class UserImagePage
         var back = ReturnTo;
         Close();
         back?.Open(returnTo: null);
+    }
+
+    /// <summary>Takes the shown image off as the author's avatar, and leaves the page.</summary>
+    public void RemoveAvatar()
+    {
+        UserPage.Instance.SetAvatar(null);
+        Close();
     }
 
     /// <summary>Switches one of the image's flags on the server, then in the record.</summary>

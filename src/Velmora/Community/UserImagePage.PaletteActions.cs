@@ -37,6 +37,13 @@ public sealed partial class UserImagePage
         if (UserImage?.GetPalette() is not { } palette) return;
 
         Close();
+        if (UserPage.Instance.Opened)
+        {
+            // Leaving for the feed: the user page must not bring this page back as it closes.
+            UserPage.Instance.ReturnTo = null;
+            UserPage.Instance.Close();
+        }
+
         var hash = new PaletteBinary(palette).ComputeHash();
         Artwall.Instance.OpenSearch(string.Create(CultureInfo.InvariantCulture, $"p#={hash}"), SearchFilter.All);
         Event("FindPaletteUsages", ("Palette", palette.Name));

@@ -66,7 +66,7 @@ public sealed partial class ImageReportTests
     }
 
     [Fact]
-    public void The_author_deleting_an_avatar_clears_it_but_the_moderator_deleting_another_s_keeps_the_own()
+    public void The_author_deleting_an_avatar_clears_it_and_the_moderator_deleting_another_s_clears_the_author_s_not_the_own()
     {
         using var journey = new ImagePageJourney();
         var own = journey.Publish(shown => shown.Type = UserImageType.Avatar, journey.Fan);
@@ -84,12 +84,18 @@ public sealed partial class ImageReportTests
         Assert.Null(journey.Store.Picture(own.Id));
 
         SignIn.Account.Take(new User { Id = journey.Author.Id, Images = [moderatorAvatar] }, journey.Author.Token, remember: false);
+        var userPage = UserPage.Instance;
+        userPage.OpenById(journey.Fan.Id, returnTo: null);
+        journey.App.Host.RunUntil(() => userPage.User != null && userPage.Idle && ImagePageJourney.Client.RunningRequests == 0);
+        Assert.Equal(other.Id, userPage.User!.AvatarId);
         journey.Open(other);
         journey.App.ClickEach("Common.Options", "Common.Report", "Reports.Delete", "Common.Yes");
         journey.Answer();
 
         Assert.Null(journey.Store.Picture(other.Id));
         Assert.Equal(moderatorAvatar.Id, ImagePageJourney.User.AvatarId);
+        Assert.Equal(-1, userPage.User.AvatarId);
+        Assert.DoesNotContain(userPage.Images, slot => slot.Image?.Id == other.Id);
     }
 
     // Opens the image, picks the reason in its report dialog, confirms the warning and, when asked, answers the sum.
