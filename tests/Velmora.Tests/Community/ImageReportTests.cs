@@ -98,6 +98,28 @@ public sealed partial class ImageReportTests
         Assert.DoesNotContain(userPage.Images, slot => slot.Image?.Id == other.Id);
     }
 
+    [Fact]
+    public void A_report_without_an_account_signs_in_first_and_warns_again_before_it_is_sent()
+    {
+        using var journey = new ImagePageJourney();
+        var image = journey.Publish();
+        SignIn.Account.SignOut();
+        var app = journey.App;
+
+        Report(journey, image, "ReportReason.Spam");
+        app.ClickEach("SignInOptions.SignIn");
+        app.Fill("SignIn.Login", journey.Fan.Login);
+        app.Fill("SignIn.Password", "pass");
+        app.Click("Common.Continue");
+        journey.Answer();
+        Assert.Equal(0, journey.Sent("image/ReportImage"));
+        app.AssertSays("Dialog.Report.Penalty");
+        app.Click(Dialog.Instance.YesButton);
+        journey.Answer();
+
+        Assert.Equal("Spam", Assert.Single(journey.Server.FormsOf("image/ReportImage"))["reason"]);
+    }
+
     // Opens the image, picks the reason in its report dialog, confirms the warning and, when asked, answers the sum.
     private static void Report(ImagePageJourney journey, UserImage image, string reason, Func<int, int>? answer = null)
     {
