@@ -102,24 +102,7 @@ public sealed partial class Artwall
         _showing = true;
         try
         {
-            var cache = _cache();
-            List<UserImage> images;
-            try
-            {
-                images = await Worker.Run(() =>
-                {
-                    var list = JsonHelper.FromJson<UserImage>(json);
-                    cache.OnImagesLoaded(list);
-                    return list;
-                });
-            }
-            catch (Exception parse) when (parse is JsonException or ArgumentNullException or InvalidDataException)
-            {
-                Log.Warning($"A page of the community feed cannot be read: {parse.Message}");
-                ShowLocalizedTip("Artwall.PageUnreadable");
-                Release(emptyOnly: true);
-                return;
-            }
+            if (await ReadPage(json, _cache(), "the community feed") is not { } images) return;
 
             StopPreloading();
             if (images.Count == 0)

@@ -1,4 +1,5 @@
 using Velmora.Community.Elements;
+using Velmora.Net.Caches;
 using Velmora.Net.Records;
 
 namespace Velmora.Community;
@@ -141,6 +142,30 @@ public abstract class ImageGrid : BaseInterface
         (tile.Slot, tile.SlotVersion) = (slot, slot.Version);
         if (slot.Image is { } image) tile.InitializeImage(image, slot.Author, animate: slot.Author, TileClick);
         else tile.InitializeEmpty();
+    }
+
+    /// <summary>
+    /// Reads a page of records on a worker, filling and storing their files in the cache there. A page that cannot be read is
+    /// logged under <paramref name="what"/>, said so, and its empty cells go; the answer is then none.
+    /// </summary>
+    protected async Task<List<UserImage>?> ReadPage(string json, UserImageCache cache, string what)
+    {
+        try
+        {
+            return await Worker.Run(() =>
+            {
+                var list = JsonHelper.FromJson<UserImage>(json);
+                cache.OnImagesLoaded(list);
+                return list;
+            });
+        }
+        catch (Exception parse) when (parse is Newtonsoft.Json.JsonException or ArgumentNullException or InvalidDataException)
+        {
+            Log.Warning($"A page of {what} cannot be read: {parse.Message}");
+            ShowLocalizedTip("Artwall.PageUnreadable");
+            Release(emptyOnly: true);
+            return null;
+        }
     }
 
     /// <summary>What a click on a tile with a record does; none leaves the tile with its guards only.</summary>

@@ -129,24 +129,7 @@ public sealed partial class UserPage
         _showing = true;
         try
         {
-            var cache = _cache();
-            List<UserImage> images;
-            try
-            {
-                images = await Worker.Run(() =>
-                {
-                    var list = JsonHelper.FromJson<UserImage>(json);
-                    cache.OnImagesLoaded(list);
-                    return list;
-                });
-            }
-            catch (Exception parse) when (parse is Newtonsoft.Json.JsonException or ArgumentNullException or InvalidDataException)
-            {
-                Log.Warning($"A page of a user's images cannot be read: {parse.Message}");
-                ShowLocalizedTip("Artwall.PageUnreadable");
-                if (Release(emptyOnly: true)) RebuildLayout(force: true);
-                return;
-            }
+            if (await ReadPage(json, _cache(), "a user's images") is not { } images) return;
 
             if (User != user || !Opened) return;
 

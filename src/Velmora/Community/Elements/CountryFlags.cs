@@ -30,7 +30,7 @@ public static class CountryFlags
         ("ar", false, [0x74ACDF, 0xFFFFFF, 0x74ACDF]),
     ];
 
-    /// <summary>The flag for no country, or for one without a drawn flag: a grey pennant with a white mark.</summary>
+    /// <summary>The flag for no country, or for one without a drawn flag.</summary>
     public static Texture EmptyFlag { get; } = DrawEmpty();
 
     public static IReadOnlyList<Texture> Flags { get; } =
@@ -60,17 +60,14 @@ public static class CountryFlags
         return new Texture(Width, Height, pixels) { Name = name, Filter = FilterMode.Point };
     }
 
+    // A plain white flag with a grey edge: no colours to show.
     private static Texture DrawEmpty()
     {
-        var (grey, light) = (Color32.FromRgb(0x8C8894), Color32.FromRgb(0xE8E4EC));
+        var (edge, white) = (Color32.FromRgb(0x8C8894), Color32.FromRgb(0xF2F0F4));
         var pixels = new Color32[Width * Height];
         for (var y = 0; y < Height; y++)
         {
-            for (var x = 0; x < Width; x++)
-            {
-                var (dx, dy) = (x - Width / 2 + 0.5f, y - Height / 2 + 0.5f);
-                pixels[y * Width + x] = dx * dx + dy * dy <= 9 ? light : grey;
-            }
+            for (var x = 0; x < Width; x++) pixels[y * Width + x] = x == 0 || y == 0 || x == Width - 1 || y == Height - 1 ? edge : white;
         }
 
         return new Texture(Width, Height, pixels) { Name = "Flag - none", Filter = FilterMode.Point };

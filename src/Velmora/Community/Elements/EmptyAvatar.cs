@@ -1,14 +1,13 @@
 namespace Velmora.Community.Elements;
 
-/// <summary>The picture of a user who has chosen no avatar: a head and shoulders on a soft disc.</summary>
+/// <summary>The picture of a user who has chosen no avatar: a head and shoulders on a soft ground that fills the tile.</summary>
 public static class EmptyAvatar
 {
     private const int Side = 32;
 
     public static Texture Picture { get; } = new PixelSketch(Side)
-        .Disc(16, 16, 15.5f, Color32.FromRgb(0xC8C4D0))
-        .Disc(16, 12.5f, 6, Color32.FromRgb(0xF4F2F8))
-        .Fill((x, y) => (x - 16) * (x - 16) / 100f + (y - 30) * (y - 30) / 64f <= 1 && (x - 16) * (x - 16) + (y - 16) * (y - 16) <= 15.5f * 15.5f,
-            Color32.FromRgb(0xF4F2F8))
+        .Rect(0, 0, Side, Side, Color32.FromRgb(0x8E8A9A))
+        .Disc(16, 12.5f, 6, Color32.FromRgb(0xE4E0EA))
+        .Fill((x, y) => (x - 16) * (x - 16) / 110f + (y - 31) * (y - 31) / 72f <= 1, Color32.FromRgb(0xE4E0EA))
         .ToTexture("AvatarEmpty");
 }
