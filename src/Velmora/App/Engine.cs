@@ -1,5 +1,6 @@
 using Velmora.App.Launch;
 using Velmora.Colors.Collection;
+using Velmora.Community;
 using Velmora.Extras;
 using Velmora.Files;
 using Velmora.Files.Tabs;
@@ -111,9 +112,10 @@ public sealed class Engine : Node
             else
             {
                 StartMenu.Instance.Open();
+                ArtwallBest.Instance.Trigger(force: false);
             }
         }
-        else if (await WorkRestore.Restore() && !LaunchManager.HasRequest)
+        else if (await WorkRestore.Restore() && !LaunchManager.HasRequest && !ArtwallBest.Instance.Trigger(force: false))
         {
             ExecuteIn(Greet, GreetingDelay);
         }

@@ -86,7 +86,7 @@ public sealed partial class UserImagePage
     }
 
     // The codec decodes on its own workers without waiting; its last report holds the animation or the error.
-    private static async Task<Gif?> Decode(byte[] bytes)
+    internal static async Task<Gif?> Decode(byte[] bytes)
     {
         Codec.DecodeProgress? last = null;
         var stop = Routine.Token;

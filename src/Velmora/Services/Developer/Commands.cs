@@ -1,4 +1,5 @@
 using Velmora.Canvas.Brushes;
+using Velmora.Community;
 using Velmora.Extras;
 using Velmora.Net;
 using Velmora.Net.Accounts;
@@ -41,6 +42,7 @@ public sealed class Commands : Node
         new("Developer.Exception", Icon.Asterisk, Throw),
         new("Developer.TestMode", Icon.Asterisk, SwitchTestMode),
         new("Developer.Weather", Icon.WeatherPartlyCloudy, () => Weather.Instance.Test()),
+        new("Developer.BestImage", Icon.TrophyOutline, () => ArtwallBest.Instance.Trigger(force: true)),
         new("Developer.ToastImage", Icon.EmailOutline, () => Notification.Show(
             "Someone liked your pixel art", "'Some guy from Artwall' likes 'Strange cubes'", null,
             () => FirebaseManager.Instance.OpenImage(TestImageId))),

@@ -1,0 +1,29 @@
+using Velmora.Files.Reelwise;
+
+namespace Velmora.Community;
+
+public sealed partial class ArtwallBest
+{
+    private const float PictureHeight = 420;
+
+    private readonly Sheet _sheet = new("ArtwallBest.Title", Sheet.Normal);
+
+    public AnimatedImage Picture { get; } = new() { Name = "ArtwallBest.Picture", Checkered = true, Grow = 1 };
+
+    public Label Author { get; } = new() { Bold = true, Ink = Role.TextStrong, Rich = false, Shrinks = true };
+
+    public Label Meta { get; } = new() { Ink = Role.TextLight, FontSize = Metrics.SmallText, Rich = false, Shrinks = true };
+
+    protected override Node Layout()
+    {
+        _sheet.CloseRequested += () => Dismiss();
+        _sheet.Add(new Box(Role.Inner, Picture) { Height = PictureHeight, Radius = Metrics.Radius, Padding = Metrics.Gap });
+        _sheet.Add(new Column(Author, Meta) { Gap = 4 });
+        _sheet.Add(new ButtonRow
+        {
+            Button.Secondary("ArtwallBest.OpenImage", OpenImage),
+            Button.Primary("ArtwallBest.OpenArtwall", OpenArtwall),
+        });
+        return _sheet;
+    }
+}
