@@ -55,7 +55,11 @@ public sealed partial class Artwall : ImageGrid
     }
 
     /// <summary>The main menu's way in: the community is prepared first, and the feed opens on what it showed last.</summary>
-    public static void OpenFromMenu(BaseInterface? returnTo) => SignIn.Initialize(() => Instance.Open(returnTo));
+    public static void OpenFromMenu(BaseInterface? returnTo) => SignIn.Initialize(() =>
+    {
+        Instance.Open(returnTo);
+        UserEvents.OnFeedOpenedFromMenu();
+    });
 
     /// <summary>Shows the Search tab with a search under way, opening the feed first where it is closed.</summary>
     public void OpenSearch(string input, SearchFilter filter)

@@ -5,6 +5,9 @@ namespace Velmora.StandIns.Community;
 /// <summary>Everything the stand-in knows, in memory. Lock <see cref="Gate"/> around any use from a test.</summary>
 public sealed class CommunityStore
 {
+    /// <summary>The image type of a shared palette.</summary>
+    public const int PaletteType = 2;
+
     private int _lastId;
 
     public object Gate { get; } = new();
@@ -58,10 +61,25 @@ public sealed class CommunityStore
         return picture;
     }
 
+    /// <summary>Shares a palette. Like every shared palette it is also an image, of its colours, under the same id.</summary>
     public SharedPalette AddPalette(Account author, SharedPalette palette)
     {
-        palette.Id = NextId();
-        palette.AuthorId = author.Id;
+        var colors = palette.Colors.Length / 4;
+        var swatch = new Imaging.Texture(Math.Max(1, colors), 1);
+        for (var i = 0; i < colors; i++)
+            swatch[i, 0] = new Imaging.Color32(palette.Colors[i * 4], palette.Colors[i * 4 + 1], palette.Colors[i * 4 + 2], palette.Colors[i * 4 + 3]);
+        var picture = AddImage(author, new Picture
+        {
+            Binary = Imaging.Codecs.ImageCodec.EncodePng(swatch),
+            Type = PaletteType,
+            Width = swatch.Width,
+            Height = 1,
+            Title = palette.Name,
+            Description = palette.Description,
+            UploadTime = palette.UploadDate,
+            LikedBy = palette.LikedBy,
+        });
+        (palette.Id, palette.AuthorId) = (picture.Id, author.Id);
         lock (Gate) Palettes.Add(palette);
         return palette;
     }

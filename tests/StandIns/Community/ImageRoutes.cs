@@ -215,7 +215,7 @@ internal static class ImageRoutes
             Sticker = x.Text("sticker") is { Length: > 0 } sticker ? sticker : null,
         };
         picture.Comments.Add(remark);
-        x.Store.Account(picture.AuthorId)?.Events.Add((picture.Id, 2, [caller.Name, remark.Text]));
+        x.Store.Account(picture.AuthorId)?.Events.Add((picture.Id, 2, [caller.Name]));
         x.Json(ReplyJson.Comment(x.Store, remark));
     }
 

@@ -36,7 +36,7 @@ public static class SampleData
         heart.Comments.Add(new() { Id = store.NextId(), ParentId = heart.Comments[0].Id, Text = "Thank you @[Bo]:" + bo.Id, AuthorId = ann.Id });
         heart.Ratings[bo.Id] = [5, 4, 5, 4, 5];
         ann.Events.Add((heart.Id, 0, [bo.Name]));
-        ann.Events.Add((heart.Id, 2, [bo.Name, "Lovely colours!"]));
+        ann.Events.Add((heart.Id, 2, [bo.Name]));
 
         store.AddPalette(ann, new() { Name = "Dusk", CreatorName = "Ann", Tags = ["night", "warm"], Colors = Colors(0x1a1c2c, 0x5d275d, 0xb13e53, 0xef7d57, 0xffcd75) });
         store.AddPalette(bo, new() { Name = "Forest", CreatorName = "Bo", Tags = ["green"], Colors = Colors(0x0b2e1a, 0x1e5631, 0x4c9a2a, 0xa4de02) });

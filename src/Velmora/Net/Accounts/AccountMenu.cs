@@ -1,3 +1,5 @@
+using Velmora.Community;
+
 namespace Velmora.Net.Accounts;
 
 /// <summary>The main menu's way to the community account: signing in, the own page, and leaving the account.</summary>
@@ -18,9 +20,15 @@ public static class AccountMenu
 
     private static void ShowAccount(Records.User user, BaseInterface? returnTo) => OptionsDialog.Show("MainMenu.Account",
     [
-        new("UserPage.OwnPage", Icon.AccountCircleOutline, () => Community.UserPage.Instance.Open(user, Records.Sorting.ByPopularity, returnTo)),
+        new("UserPage.OwnPage", Icon.AccountCircleOutline, () => UserPage.Instance.Open(user, Records.Sorting.ByPopularity, returnTo)),
+        new("UserEvents.Title", Icon.BellOutline, () => ShowNews(user)),
         new("Account.SignOut", Icon.Logout, SignOut),
     ], returnTo, BaseInterface.Localize("Account.SignedIn", Shown(user)));
+
+    private static void ShowNews(Records.User user)
+    {
+        if (!UserEvents.Instance.Open(user)) Popup.ShowLocalizedMessage("UserEvents.Nothing");
+    }
 
     private static void SignOut()
     {

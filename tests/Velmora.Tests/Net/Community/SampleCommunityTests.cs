@@ -34,8 +34,8 @@ public sealed class SampleCommunityTests
         var music = Json.Deserialize<AnimationMusic>(community.Success(done => Client.LoadMusic(song.Id, done)));
         var bo = Json.Deserialize<User>(community.Success(done => Client.LoadUser(song.AuthorId, [], Sorting.ByTime, 5, done)));
 
-        Assert.Equal((2, 2, 1), (ann.Images.Count, ann.Events.Count, ann.Following.Count));
-        Assert.Equal(7, feed.Count);
+        Assert.Equal((3, 2, 1), (ann.Images.Count, ann.Events.Count, ann.Following.Count));
+        Assert.Equal(9, feed.Count);
         Assert.Equal(3, feed.Count(image => image.Type == UserImageType.ColorByNumber));
         Assert.Null(feed.Single(image => image.Id == ann.Images[0].Id).Binary);
         Assert.All(feed.Where(image => image.Binary is not null), image => Assert.Equal(image.Width, image.ToTexture().Width));

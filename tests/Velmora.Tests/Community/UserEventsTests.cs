@@ -1,0 +1,90 @@
+using Velmora.Community;
+using Velmora.Community.Elements;
+using Velmora.Imaging.Codecs;
+using Velmora.Net.Accounts;
+using Velmora.Net.Records;
+using Velmora.Platform.Text;
+using Velmora.StandIns.Community;
+using Velmora.Tests.Net.Community;
+
+namespace Velmora.Tests.Community;
+
+public sealed class UserEventsTests
+{
+    private static readonly byte[] Png = ImageCodec.EncodePng(new Texture(2, 2, [new(255, 0, 0), new(0, 255, 0), new(0, 0, 255), default]));
+
+    [Fact]
+    public void Each_kind_gets_its_row_reports_name_nobody_and_news_of_deleted_images_are_left_out()
+    {
+        using var community = new StandInCommunity();
+        var app = community.App;
+        var own = new UserImage { Id = 7, Binary = Png, Width = 2, Height = 2, AuthorId = 1 };
+        var user = new User { Id = 1, Name = "Ann", Images = [own] };
+        user.Events.AddRange(
+        [
+            Event(EventType.ImageLiked, 7, "Bo", "Cy <b>"),
+            Event(EventType.ImageLiked, 99, "Bo"),
+            Event(EventType.ImageReported, 7, "Spam"),
+            Event(EventType.CommentReported, 7, "Bo"),
+            Event(EventType.UserUnfollowed, 1, "Dee"),
+            Event(EventType.CommentLiked, 500, "Bo"),
+            Event((EventType)42, 7, "Bo"),
+        ]);
+
+        Assert.True(UserEvents.Instance.Open(user));
+        app.Host.Settle();
+
+        Assert.Equal(
+        [
+            "+2 likes\n@Bo, @Cy <b>", "+1 reports on your images", "+1 reports on your comments", "-1 followers\n@Dee", "+1 likes on your comments\n@Bo",
+        ], Rows(app));
+        app.AssertSays("UserEvents.Welcome", "Ann");
+
+        // A liked comment on an image outside the cache has no picture and opens nothing.
+        var buttons = app.Shown.OfType<Control>().Where(control => control.Name == "UserEvents.Row").ToList();
+        Assert.Equal([true, true, true, false, false], buttons.Select(button => button.Enabled));
+        Assert.Null(((Image)buttons[^1].Children[0]).Texture);
+        Assert.NotNull(((Image)buttons[0].Children[0]).Texture);
+
+        user.Events.RemoveAll(news => news.TargetId != 99);
+        Assert.False(UserEvents.Instance.Open(user));
+        Assert.False(UserEvents.Instance.Opened);
+    }
+
+    [Fact]
+    public void A_row_opens_an_own_image_at_once_and_another_from_the_server()
+    {
+        using var community = new StandInCommunity();
+        var app = community.App;
+        var (ann, bo) = (community.Store.AddUser("ann", "a", "Ann"), community.Store.AddUser("bo", "b", "Bo"));
+        var theirs = community.Store.AddImage(bo, new Picture { Binary = Png, Width = 2, Height = 2, Title = "Theirs" });
+        var own = new UserImage { Id = 7, Binary = Png, Width = 2, Height = 2, AuthorId = ann.Id, Title = "Mine" };
+        var user = new User { Id = ann.Id, Name = "Ann", Images = [own] };
+        user.Events.AddRange([Event(EventType.ImageLiked, own.Id, "Bo"), Event(EventType.CommentReported, theirs.Id, "Bo")]);
+        SignIn.Account.Take(user, ann.Token, remember: false);
+
+        UserEvents.Instance.Open(user);
+        app.Host.Settle();
+        app.Click(app.Shown.OfType<Control>().First(control => control.Name == "UserEvents.Row").ScreenBounds.Center);
+        app.Host.RunUntil(() => UserImagePage.Instance.Opened);
+        Assert.Same(own, UserImagePage.Instance.UserImage);
+        Assert.False(UserEvents.Instance.Opened);
+        Assert.Empty(community.Server.FormsOf("image/LoadImage"));
+
+        UserImagePage.Instance.Close();
+        UserEvents.Instance.Open(user);
+        app.Host.Settle();
+        app.Click(app.Shown.OfType<Control>().Last(control => control.Name == "UserEvents.Row").ScreenBounds.Center);
+        app.Host.RunUntil(() => UserImagePage.Instance.Opened);
+        Assert.Equal(theirs.Id, UserImagePage.Instance.UserImage!.Id);
+        Assert.Equal(theirs.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), community.Server.FormsOf("image/LoadImage").Single()["imageId"]);
+        Assert.False(UserEvents.Instance.Opened);
+        Assert.Empty(community.Server.Rejections);
+    }
+
+    private static UserEvent Event(EventType type, int target, params string[] names) => new() { Type = type, TargetId = target, Meta = [.. names] };
+
+    private static List<string> Rows(TestApp app) =>
+        [.. app.Shown.OfType<TextWithTags>().Select(row =>
+            string.Concat(RichText.Parse(row.Text, new TextStyle(1)).Select(span => span.Text)).Replace("\u2060", "", StringComparison.Ordinal))];
+}
