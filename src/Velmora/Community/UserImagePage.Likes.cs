@@ -59,6 +59,7 @@ public sealed partial class UserImagePage
             }
             else if (!like && image.LikedBy.Remove(user.Id)) image.Liked--;
 
+            if (image.Type == UserImageType.Palette) Swatchery.OnLikePalette(image.Id, image.Liked, image.LikedBy);
             if (!shown) return;
 
             SetHeart(like ? Marked : Idle);

@@ -56,9 +56,16 @@ internal static class ServiceRoutes
 
     private static void SearchPalettes(Exchange x)
     {
-        var (size, search, sorting) = (x.Int("size"), x.Text("search"), x.Int("sorting"));
-        _ = x.Int("type");
-        var palettes = x.Store.Palettes.Where(palette => size <= 0 || palette.Colors.Length / 4 == size)
+        var (type, size, search, sorting) = (x.Int("type"), x.Int("size"), x.Text("search"), x.Int("sorting"));
+
+        // Listings 1 to 3 take the size as exact, as a ceiling and as a floor; the others ignore it.
+        var palettes = x.Store.Palettes.Where(palette => type switch
+            {
+                1 => palette.Colors.Length / 4 == size,
+                2 => palette.Colors.Length / 4 <= size,
+                3 => palette.Colors.Length / 4 >= size,
+                _ => true,
+            })
             .Where(palette => search.Length == 0 || palette.Name.Contains(search, StringComparison.OrdinalIgnoreCase)
                 || palette.Tags.Exists(tag => tag.Equals(search, StringComparison.OrdinalIgnoreCase)));
         palettes = sorting == 1 ? palettes.OrderByDescending(palette => palette.UploadDate) : palettes.OrderByDescending(palette => palette.LikedBy.Count);

@@ -28,6 +28,7 @@ public sealed partial class PaletteManager : BaseInterface
         (_mode, _selectedName) = (mode, palette ?? _selectedName);
         _applyButton.Name = mode == PaletteManagerMode.Load ? "Common.Load" : "Common.Apply";
         _applyButton.Label.SetKey(_applyButton.Name);
+        _community.Visible = mode == PaletteManagerMode.Load;
         if (Opened) Reset();
         Open(returnTo);
     }
