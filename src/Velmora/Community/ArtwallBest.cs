@@ -1,11 +1,11 @@
 using System.Globalization;
 using Velmora.App.Profiles;
-using Timer = Velmora.App.Profiles.Timer;
 using Velmora.Files.Reelwise;
 using Velmora.Net;
 using Velmora.Net.Accounts;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
+using Timer = Velmora.App.Profiles.Timer;
 
 namespace Velmora.Community;
 

@@ -1,9 +1,9 @@
 using Velmora.App.Profiles;
-using Timer = Velmora.App.Profiles.Timer;
 using Velmora.Community;
 using Velmora.Imaging.Codecs;
 using Velmora.StandIns.Community;
 using Velmora.Tests.Net.Community;
+using Timer = Velmora.App.Profiles.Timer;
 
 namespace Velmora.Tests.Community;
 
