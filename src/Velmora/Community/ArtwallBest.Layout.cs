@@ -1,14 +1,17 @@
+using Velmora.Community.Elements;
 using Velmora.Files.Reelwise;
 
 namespace Velmora.Community;
 
 public sealed partial class ArtwallBest
 {
-    private const float PictureHeight = 420;
+    private const float PictureHeight = 420, AvatarSide = 56;
 
     private readonly Sheet _sheet = new("ArtwallBest.Title", Sheet.Normal);
 
     public AnimatedImage Picture { get; } = new() { Name = "ArtwallBest.Picture", Checkered = true, Grow = 1 };
+
+    public UserAvatar Avatar { get; } = new() { Width = AvatarSide, Height = AvatarSide };
 
     public Label Author { get; } = new() { Bold = true, Ink = Role.TextStrong, Rich = false, Shrinks = true };
 
@@ -18,7 +21,7 @@ public sealed partial class ArtwallBest
     {
         _sheet.CloseRequested += () => Dismiss();
         _sheet.Add(new Box(Role.Inner, Picture) { Height = PictureHeight, Radius = Metrics.Radius, Padding = Metrics.Gap });
-        _sheet.Add(new Column(Author, Meta) { Gap = 4 });
+        _sheet.Add(new Row(Avatar, new Column(Author, Meta) { Gap = 4, Grow = 1, Shrinks = true }) { Gap = Metrics.Gap * 2 });
         _sheet.Add(new ButtonRow
         {
             Button.Secondary("ArtwallBest.OpenImage", OpenImage),

@@ -81,6 +81,7 @@ public sealed partial class ArtwallBest : BaseInterface
         var week = AnnouncedWeek.Of(UtcNow(), out var year);
         _sheet.Title.SetKey("ArtwallBest.Title", week, year);
         Author.Text = image.AuthorName ?? "";
+        Avatar.SetSmart(image.AuthorAvatar);
         Meta.Text = $"{image.Width}x{image.Height} px / {image.UploadTime.ToString("d MMM yyyy", CultureInfo.InvariantCulture)}";
         Picture.Stop();
         Picture.SetStaticSprite(still);

@@ -19,7 +19,7 @@ public sealed partial class Swatchery : BaseInterface
     private readonly Func<CommunityAccount> _account;
     private readonly Func<UserImageCache> _cache;
     private readonly List<UserPaletteView> _palettes = [];
-    private Routine? _request, _display;
+    private Routine? _request, _display, _avatars;
     private string? _hash;
 
     public Swatchery() : this(ServerHelper.Instance, () => SignIn.Account, () => UserImageCache.Instance) { }
@@ -126,7 +126,10 @@ public sealed partial class Swatchery : BaseInterface
         browser._palettes.Find(card => card.Palette?.Id == id)?.OnSavePalette();
     }
 
-    protected override void OnOpen() => Refresh();
+    protected override void OnOpen()
+    {
+        if (!Refresh()) _avatars = Run(ShowAvatars);
+    }
 
     protected override void OnClose(bool auto)
     {
@@ -134,6 +137,7 @@ public sealed partial class Swatchery : BaseInterface
         if (Busy) _hash = null;
         _request?.Stop();
         _display?.Stop();
+        _avatars?.Stop();
         _spinner.Visible = false;
     }
 
@@ -168,6 +172,16 @@ public sealed partial class Swatchery : BaseInterface
         _nothing.Visible = palettes.Count == 0;
     }
 
+    // The cards kept while closed get their avatars back, one a frame.
+    private async Task ShowAvatars()
+    {
+        foreach (var card in _palettes.ToList())
+        {
+            card.ShowAvatar();
+            await NextFrame();
+        }
+    }
+
     private async Task OpenImage(string? text)
     {
         UserImage image;
@@ -193,6 +207,7 @@ public sealed partial class Swatchery : BaseInterface
     private void ReleaseCards()
     {
         _display?.Stop();
+        _avatars?.Stop();
         foreach (var card in _palettes) card.Remove();
         _palettes.Clear();
         _nothing.Visible = false;

@@ -1,4 +1,5 @@
 using Velmora.Colors.Collection;
+using Velmora.Community.Elements;
 using Velmora.Net.Accounts;
 using Velmora.Net.Records;
 
@@ -11,7 +12,7 @@ public sealed class UserPaletteView : Control
     public static readonly Ink[] HeartColors = [Role.Icon, Role.TextLight, new Color32(255, 72, 96)];
 
     public const string JascHeader = "JASC-PAL";
-    private const float StripHeight = 56, CardPadding = 12, SizeIcon = 24;
+    private const float StripHeight = 56, CardPadding = 12, SizeIcon = 24, AvatarSide = 32;
 
     // Saves counted from this device in this run, signed in or not.
     private static readonly List<int> _saved = [];
@@ -24,6 +25,7 @@ public sealed class UserPaletteView : Control
     private readonly Label _authorName = new() { Ink = Role.Text, FontSize = Metrics.SmallText, Rich = false, Shrinks = true, Grow = 1 };
     private readonly Label _likes = new() { Rich = false };
     private readonly Label _savedCount = new() { Rich = false };
+    private readonly UserAvatar _avatar = new() { Width = AvatarSide, Height = AvatarSide };
     private readonly Button _heart, _save;
     private bool _pendingLike;
 
@@ -37,7 +39,7 @@ public sealed class UserPaletteView : Control
             _paletteImage,
             new Row(_name, new IconView(Icon.PaletteOutline, SizeIcon) { Ink = Role.LightIcon }, _size) { Gap = 4 },
             _creatorName,
-            new Row(_authorName, _heart, _likes, _save, _savedCount) { Gap = 4 })
+            new Row(_avatar, _authorName, _heart, _likes, _save, _savedCount) { Gap = 4 })
         { Gap = 4 });
         Clicked += () =>
         {
@@ -66,6 +68,7 @@ public sealed class UserPaletteView : Control
         var saved = SignIn.SavedUser;
         SetHeart(_pendingLike ? 1 : saved != null && palette.LikedBy.Contains(saved.Id) ? 2 : 0);
         _authorName.Text = palette.AuthorName ?? "";
+        ShowAvatar();
         try
         {
             _paletteImage.Texture = PalettePreview.PaletteToTexture(palette.GetColors32());
@@ -75,6 +78,9 @@ public sealed class UserPaletteView : Control
             _paletteImage.Texture = null;
         }
     }
+
+    /// <summary>Shows the author's avatar again, as when the card was filled.</summary>
+    public void ShowAvatar() => _avatar.SetSmart(Palette?.AuthorAvatar ?? -1);
 
     public void Like()
     {

@@ -20,7 +20,7 @@ internal static class ScreenTour
 {
     private const string Menu = "OverlayMenu.MainMenu", Settings = Menu + " Common.Settings", Account = Menu + " MainMenu.Account";
     private const string Script = "LayerToolbar.Settings Script.Scripts Common.Add Action Script.Action.";
-    private const string Tile = nameof(NetworkImage), Author = "UserImagePage.Author";
+    private const string Tile = nameof(NetworkImage), Author = "UserImagePage.Author", Palettes = "Swatchery.Title", Best = "Developer.BestImage";
 
     // One published image with a discussion, for the community's screens to show; it is one to colour in.
     private static readonly Lazy<CommunityServer> Community = new(StartCommunity);
@@ -44,7 +44,8 @@ internal static class ScreenTour
         $"{Menu} About.Title AdvancedSettings.Title", $"{Menu} MainMenu.Arcade", $"{Menu} MainMenu.Tutorials",
         $"{Menu} MainMenu.AboutOptions Assistant.Title", Settings, $"{Settings} Settings.System", $"{Settings} Settings.Toolbar",
         $"{Settings} Settings.Interface Hotkeys.Title", $"{Settings} Settings.Interface ReportLocalization.Title", $"{Settings} Settings.Interface Stylus.Title", "OverlayMenu.Settings",
-        "Color", "Color ColorPicker.LoadPalette", "Color ColorPicker.LoadPalette PaletteImport.Title", "Functions",
+        "Color", "Color ColorPicker.LoadPalette", "Color ColorPicker.LoadPalette PaletteImport.Title",
+        $"Color ColorPicker.LoadPalette {Palettes}", $"Color ColorPicker.LoadPalette {Palettes} Swatchery.Tab.Exact", "Functions",
         "Functions Functions.ResizeCanvas", "Functions Functions.ResizeProject", "Functions Functions.AdjustColor",
         "Functions Functions.ApplyPalette", "Functions Functions.AddReference +Sample.png Common.Open.Files",
         "Brush", "ShapeTool", "GradientTool",
@@ -64,7 +65,8 @@ internal static class ScreenTour
     private static readonly string[] Developer =
     [
         $"{Menu} About.Title About.Info", $"{Menu} About.Title About.Info =qark", $"{Menu} About.Title About.Info =qark Developer.Rate",
-        $"{Menu} About.Title About.Info =qark Developer.Reset", $"{Menu} MainMenu.AboutOptions About.Review",
+        $"{Menu} About.Title About.Info =qark Developer.Reset", $"{Menu} About.Title About.Info =qark {Best}",
+        $"{Menu} MainMenu.AboutOptions About.Review",
     ];
 
     private static readonly string[] WithTimeline = ["AnimationTimeline.LayerTypeHelp", "Common.CreateLayerGroup"];
@@ -130,6 +132,8 @@ internal static class ScreenTour
             yield return name;
             if (name == Tile) Settle(app);
             if (name == Author) SettleUserPage(app);
+            if (name is Palettes or "Swatchery.Tab.Exact") app.Host.RunUntil(() => !Swatchery.Instance.Busy);
+            if (name == Best) app.Host.RunUntil(() => ArtwallBest.Instance.Opened);
         }
     }
 
@@ -164,6 +168,9 @@ internal static class ScreenTour
             Title = "Three dots on a long evening walk by the river",
             Description = "Dithered by hand, one pixel at a time #dither #pixelart",
         });
+        picture.LikedBy.Add(moss.Id);
+        byte[] colors = [26, 28, 44, 255, 93, 39, 93, 255, 177, 62, 83, 255, 239, 125, 87, 255, 255, 205, 117, 255, 167, 240, 112, 255, 56, 183, 100, 255, 37, 113, 121, 255];
+        store.AddPalette(moss, new SharedPalette { Name = "Evening by the river", CreatorName = "Ink", Colors = colors });
         var first = new Remark { Id = store.NextId(), AuthorId = moss.Id, Text = $"Lovely shading #dither, like *{picture.Id} @[Ink]:{ink.Id}" };
         picture.Comments.Add(first);
         picture.Comments.Add(new Remark { Id = store.NextId(), ParentId = first.Id, AuthorId = ink.Id, Text = "Thank you! It took a while." });
