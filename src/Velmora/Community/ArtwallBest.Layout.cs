@@ -5,11 +5,12 @@ namespace Velmora.Community;
 
 public sealed partial class ArtwallBest
 {
+    public const string PictureName = "ArtwallBest.Picture";
     private const float PictureHeight = 420, AvatarSide = 56;
 
     private readonly Sheet _sheet = new("ArtwallBest.Title", Sheet.Normal);
 
-    public AnimatedImage Picture { get; } = new() { Name = "ArtwallBest.Picture", Checkered = true, Grow = 1 };
+    public AnimatedImage Picture { get; } = new() { Name = PictureName, Checkered = true, Grow = 1 };
 
     public UserAvatar Avatar { get; } = new() { Width = AvatarSide, Height = AvatarSide };
 

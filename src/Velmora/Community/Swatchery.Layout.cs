@@ -5,7 +5,7 @@ namespace Velmora.Community;
 public sealed partial class Swatchery
 {
     public const int SmallestSize = 2, LargestSize = 64, FirstSize = 8;
-    private const float SheetHeight = 940, CardWidth = 380, CardHeight = 176, SpinnerSide = 72;
+    private const float SheetHeight = 940, CardWidth = 400, CardHeight = 164, SpinnerSide = 72;
 
     private static readonly string[] TabKeys = ["All", "Exact", "AtMost", "AtLeast", "Search"];
     private static readonly string[] SortingKeys = ["Popular", "Newest", "MostSaved", "Oldest"];

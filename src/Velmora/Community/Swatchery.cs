@@ -2,7 +2,6 @@ using Velmora.Net;
 using Velmora.Net.Accounts;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
-using Velmora.Services;
 
 namespace Velmora.Community;
 
@@ -213,7 +212,4 @@ public sealed partial class Swatchery : BaseInterface
         _nothing.Visible = false;
         _hash = null;
     }
-
-    internal static void Report(string name, params (string Name, object? Value)[] parameters) =>
-        Events.Event(name, parameters.ToDictionary());
 }

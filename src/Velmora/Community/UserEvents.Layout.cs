@@ -4,11 +4,12 @@ namespace Velmora.Community;
 
 public sealed partial class UserEvents
 {
-    private const float SheetHeight = 720, AvatarSide = 64, PictureSide = 64;
+    public const string RowName = "UserEvents.Row";
+    private const float SheetHeight = 600, AvatarSide = 64, PictureSide = 64;
 
     private readonly Column _rows = new() { Gap = Metrics.Gap, Padding = new Insets(Right: Metrics.ScrollBarRoom) };
 
-    public Image Avatar { get; } = new() { Width = AvatarSide, Height = AvatarSide };
+    public UserAvatar Avatar { get; } = new() { Width = AvatarSide, Height = AvatarSide };
 
     public Label Message { get; } = new() { Bold = true, Ink = Role.TextStrong, Rich = false, Shrinks = true };
 
@@ -16,7 +17,7 @@ public sealed partial class UserEvents
     {
         var sheet = new Sheet("UserEvents.Title", Sheet.Normal, SheetHeight);
         sheet.CloseRequested += () => Dismiss();
-        sheet.Add(new Row(new Box(Role.Inner, Avatar) { Radius = Metrics.Radius }, Message) { Gap = Metrics.Gap * 2 });
+        sheet.Add(new Row(Avatar, Message) { Gap = Metrics.Gap * 2 });
         sheet.Add(new Scroll(_rows) { Grow = 1, Shrinks = true });
         return sheet;
     }
@@ -25,7 +26,7 @@ public sealed partial class UserEvents
     private Image AddRow(string text, Action? open)
     {
         var picture = new Image { Width = PictureSide, Height = PictureSide };
-        var button = new Control(picture) { Name = "UserEvents.Row", Enabled = open != null, Shrinks = false };
+        var button = new Control(picture) { Name = RowName, Enabled = open != null, Shrinks = false };
         if (open != null)
         {
             button.Clicked += open;

@@ -56,11 +56,11 @@ public sealed partial class UserEvents : BaseInterface
         ArgumentNullException.ThrowIfNull(user);
         _pictures?.Stop();
         _rows.Clear();
-        Avatar.Texture = null;
+        Avatar.Set(sprite: null);
         Message.SetKey("UserEvents.Welcome", user.Name ?? user.Login ?? "");
 
-        List<(Image Picture, Func<Texture?> Read)> pictures = [];
-        if (user.Avatar is { } avatar) pictures.Add((Avatar, () => avatar.ToTexture()));
+        List<(Action<Texture?> Show, Func<Texture?> Read)> pictures = [];
+        if (user.Avatar is { } avatar) pictures.Add((texture => Avatar.Set(texture), () => avatar.ToTexture()));
         var own = user.Images.ToDictionary(image => image.Id);
         foreach (var userEvent in user.Events)
         {
@@ -69,7 +69,7 @@ public sealed partial class UserEvents : BaseInterface
             if (UserEventText.Of(userEvent) is not { } text) continue;
 
             var row = AddRow(text, Action(userEvent));
-            if (PictureOf(userEvent, user, own) is { } read) pictures.Add((row, read));
+            if (PictureOf(userEvent, user, own) is { } read) pictures.Add((texture => row.Texture = texture, read));
         }
 
         if (RowCount == 0)
@@ -133,13 +133,13 @@ public sealed partial class UserEvents : BaseInterface
     };
 
     // Pictures are decoded on a worker, one at a time, so the panel shows at once.
-    private static async Task ShowPictures(List<(Image Picture, Func<Texture?> Read)> pictures)
+    private static async Task ShowPictures(List<(Action<Texture?> Show, Func<Texture?> Read)> pictures)
     {
-        foreach (var (picture, read) in pictures)
+        foreach (var (show, read) in pictures)
         {
             try
             {
-                picture.Texture = await Worker.Run(read);
+                show(await Worker.Run(read));
             }
             catch (Exception error) when (error is InvalidDataException or NotSupportedException)
             {

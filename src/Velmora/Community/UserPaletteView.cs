@@ -2,6 +2,7 @@ using Velmora.Colors.Collection;
 using Velmora.Community.Elements;
 using Velmora.Net.Accounts;
 using Velmora.Net.Records;
+using Velmora.Services;
 
 namespace Velmora.Community;
 
@@ -12,7 +13,7 @@ public sealed class UserPaletteView : Control
     public static readonly Ink[] HeartColors = [Role.Icon, Role.TextLight, new Color32(255, 72, 96)];
 
     public const string JascHeader = "JASC-PAL";
-    private const float StripHeight = 56, CardPadding = 12, SizeIcon = 24, AvatarSide = 32;
+    private const float StripHeight = 64, CardPadding = 12, SizeIcon = 24, AvatarSide = 32;
 
     // Saves counted from this device in this run, signed in or not.
     private static readonly List<int> _saved = [];
@@ -27,6 +28,7 @@ public sealed class UserPaletteView : Control
     private readonly Label _savedCount = new() { Rich = false };
     private readonly UserAvatar _avatar = new() { Width = AvatarSide, Height = AvatarSide };
     private readonly Button _heart, _save;
+    private readonly Node _creator;
     private bool _pendingLike;
 
     public UserPaletteView(Swatchery browser)
@@ -35,11 +37,11 @@ public sealed class UserPaletteView : Control
         (Name, Padding, Tooltip) = (nameof(UserPaletteView), CardPadding, "Swatchery.OpenPalette");
         _heart = new Button(Icon.Heart, "Swatchery.Like", Like) { Name = "Swatchery.Like", Fill = Ink.None };
         _save = new Button(Icon.ContentSaveOutline, "Swatchery.Save", Save) { Name = "Swatchery.Save", Fill = Ink.None };
+        _creator = new Row(new IconView(Icon.BrushVariant, SizeIcon) { Ink = Role.LightIcon }, _creatorName) { Gap = 4, Tooltip = "Swatchery.Creator" };
         Add(new Column(
             _paletteImage,
             new Row(_name, new IconView(Icon.PaletteOutline, SizeIcon) { Ink = Role.LightIcon }, _size) { Gap = 4 },
-            _creatorName,
-            new Row(_avatar, _authorName, _heart, _likes, _save, _savedCount) { Gap = 4 })
+            new Row(_avatar, _authorName, _creator, _heart, _likes, _save, _savedCount) { Gap = 4 })
         { Gap = 4 });
         Clicked += () =>
         {
@@ -61,7 +63,7 @@ public sealed class UserPaletteView : Control
         _name.Text = (palette.Name ?? "").ToUpperInvariant();
         var creator = palette.CreatorName;
         _creatorName.Text = !string.IsNullOrEmpty(creator) && creator != palette.AuthorName && creator != JascHeader ? creator : "";
-        _creatorName.Visible = _creatorName.Text.Length > 0;
+        _creator.Visible = _creatorName.Text.Length > 0;
         _likes.Text = Number(palette.Liked);
         _savedCount.Text = Number(palette.Saved);
         _size.Text = Number(palette.Size);
@@ -109,7 +111,7 @@ public sealed class UserPaletteView : Control
                 return;
             }
 
-            Swatchery.Report("LikePalette");
+            Events.Event("LikePalette");
             if (like && !palette.LikedBy.Contains(user.Id))
             {
                 palette.Liked++;
@@ -144,7 +146,7 @@ public sealed class UserPaletteView : Control
             return;
         }
 
-        Swatchery.Report("Swatchery.SavePalette", ("Palette", palette.Name));
+        Events.Event("Swatchery.SavePalette", "Palette", palette.Name);
         Run(async () =>
         {
             if (await PaletteCollection.SaveOrReplace(colors) && Palette == palette) OnSavePalette();

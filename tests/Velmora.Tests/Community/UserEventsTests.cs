@@ -41,7 +41,7 @@ public sealed class UserEventsTests
         app.AssertSays("UserEvents.Welcome", "Ann");
 
         // A liked comment on an image outside the cache has no picture and opens nothing.
-        var buttons = app.Shown.OfType<Control>().Where(control => control.Name == "UserEvents.Row").ToList();
+        var buttons = app.Shown.OfType<Control>().Where(control => control.Name == UserEvents.RowName).ToList();
         Assert.Equal([true, true, true, false, false], buttons.Select(button => button.Enabled));
         Assert.Null(((Image)buttons[^1].Children[0]).Texture);
         Assert.NotNull(((Image)buttons[0].Children[0]).Texture);
@@ -65,7 +65,7 @@ public sealed class UserEventsTests
 
         UserEvents.Instance.Open(user);
         app.Host.Settle();
-        app.Click(app.Shown.OfType<Control>().First(control => control.Name == "UserEvents.Row").ScreenBounds.Center);
+        app.Click(app.Shown.OfType<Control>().First(control => control.Name == UserEvents.RowName).ScreenBounds.Center);
         app.Host.RunUntil(() => UserImagePage.Instance.Opened);
         Assert.Same(own, UserImagePage.Instance.UserImage);
         Assert.False(UserEvents.Instance.Opened);
@@ -74,7 +74,7 @@ public sealed class UserEventsTests
         UserImagePage.Instance.Close();
         UserEvents.Instance.Open(user);
         app.Host.Settle();
-        app.Click(app.Shown.OfType<Control>().Last(control => control.Name == "UserEvents.Row").ScreenBounds.Center);
+        app.Click(app.Shown.OfType<Control>().Last(control => control.Name == UserEvents.RowName).ScreenBounds.Center);
         app.Host.RunUntil(() => UserImagePage.Instance.Opened);
         Assert.Equal(theirs.Id, UserImagePage.Instance.UserImage!.Id);
         Assert.Equal(theirs.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), community.Server.FormsOf("image/LoadImage").Single()["imageId"]);
