@@ -6,6 +6,7 @@ namespace Velmora.Community;
 public sealed partial class ArtwallBest
 {
     public const string PictureName = "ArtwallBest.Picture";
+    public const string AuthorName = "ArtwallBest.Author";
     private const float PictureHeight = 420, AvatarSide = 56;
 
     private readonly Sheet _sheet = new("ArtwallBest.Title", Sheet.Normal);
@@ -22,7 +23,16 @@ public sealed partial class ArtwallBest
     {
         _sheet.CloseRequested += () => Dismiss();
         _sheet.Add(new Box(Role.Inner, Picture) { Height = PictureHeight, Radius = Metrics.Radius, Padding = Metrics.Gap });
-        _sheet.Add(new Row(Avatar, new Column(Author, Meta) { Gap = 4, Grow = 1, Shrinks = true }) { Gap = Metrics.Gap * 2 });
+        var author = new Control(new Row(Avatar, new Column(Author, Meta) { Gap = 4, Grow = 1, Shrinks = true }) { Gap = Metrics.Gap * 2 })
+        {
+            Name = AuthorName,
+            Tooltip = "ArtwallBest.OpenAuthor",
+            Fill = Ink.None,
+            Padding = 0,
+            Shrinks = true,
+        };
+        author.Clicked += OpenAuthor;
+        _sheet.Add(author);
         _sheet.Add(new ButtonRow
         {
             Button.Secondary("ArtwallBest.OpenImage", OpenImage),

@@ -5,6 +5,7 @@ using Velmora.Net;
 using Velmora.Net.Accounts;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
+using Velmora.Services;
 using Timer = Velmora.App.Profiles.Timer;
 
 namespace Velmora.Community;
@@ -115,6 +116,23 @@ public sealed partial class ArtwallBest : BaseInterface
             ShowFeed();
             UserImagePage.Instance.Open(image);
             Close();
+        });
+    }
+
+    /// <summary>Shows the author's page over the feed.</summary>
+    public void OpenAuthor()
+    {
+        if (_image is not { } image)
+        {
+            Events.UnexpectedBehaviour("_image == null", Environment.StackTrace);
+            return;
+        }
+
+        Event("OpenAuthor", ("Id", image.AuthorId));
+        SignIn.Initialize(() =>
+        {
+            ShowFeed();
+            UserPage.Instance.OpenById(image.AuthorId, returnTo: null, leaving: () => Close());
         });
     }
 

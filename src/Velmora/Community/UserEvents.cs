@@ -29,6 +29,7 @@ public sealed partial class UserEvents : BaseInterface
             Cache = cache(),
             SearchTag = tag => Artwall.Instance.OpenSearch(tag, SearchFilter.Tags),
             OpenImage = image => UserImagePage.Instance.Open(image),
+            OpenUser = user => UserPage.Instance.Open(user, Sorting.ByPopularity, this),
         };
     }
 
@@ -121,8 +122,16 @@ public sealed partial class UserEvents : BaseInterface
     {
         EventType.ImageLiked or EventType.ImageReported or EventType.ImageCommented or EventType.CommentReported =>
             () => OpenUserImage(userEvent.TargetId),
+        EventType.UserFollowed or EventType.UserUnfollowed => OpenOwnPage,
         _ => null,
     };
+
+    // Followers gained or lost show on the own page, not the follower's.
+    private void OpenOwnPage()
+    {
+        UserPage.Instance.Open(_account().User, Sorting.ByPopularity, returnTo: null);
+        Close();
+    }
 
     private Func<Texture?>? PictureOf(UserEvent userEvent, User user, Dictionary<int, UserImage> own) => userEvent.Type switch
     {

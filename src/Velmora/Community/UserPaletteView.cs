@@ -13,6 +13,7 @@ public sealed class UserPaletteView : Control
     public static readonly Ink[] HeartColors = [Role.Icon, Role.TextLight, new Color32(255, 72, 96)];
 
     public const string JascHeader = "JASC-PAL";
+    public const string AuthorButton = "Swatchery.Author";
     private const float StripHeight = 64, CardPadding = 12, SizeIcon = 24, AvatarSide = 32;
 
     // Saves counted from this device in this run, signed in or not.
@@ -29,6 +30,7 @@ public sealed class UserPaletteView : Control
     private readonly UserAvatar _avatar = new() { Width = AvatarSide, Height = AvatarSide };
     private readonly Button _heart, _save;
     private readonly Node _creator;
+    private readonly Control _author;
     private bool _pendingLike;
 
     public UserPaletteView(Swatchery browser)
@@ -37,11 +39,21 @@ public sealed class UserPaletteView : Control
         (Name, Padding, Tooltip) = (nameof(UserPaletteView), CardPadding, "Swatchery.OpenPalette");
         _heart = new Button(Icon.Heart, "Swatchery.Like", Like) { Name = "Swatchery.Like", Fill = Ink.None };
         _save = new Button(Icon.ContentSaveOutline, "Swatchery.Save", Save) { Name = "Swatchery.Save", Fill = Ink.None };
+        _author = new Control(new Row(_avatar, _authorName) { Gap = 4 })
+        {
+            Name = AuthorButton,
+            Tooltip = "Swatchery.OpenAuthor",
+            Fill = Ink.None,
+            Padding = 0,
+            Grow = 1,
+            Shrinks = true,
+        };
+        _author.Clicked += OpenAuthorPage;
         _creator = new Row(new IconView(Icon.BrushVariant, SizeIcon) { Ink = Role.LightIcon }, _creatorName) { Gap = 4, Tooltip = "Swatchery.Creator" };
         Add(new Column(
             _paletteImage,
             new Row(_name, new IconView(Icon.PaletteOutline, SizeIcon) { Ink = Role.LightIcon }, _size) { Gap = 4 },
-            new Row(_avatar, _authorName, _creator, _heart, _likes, _save, _savedCount) { Gap = 4 })
+            new Row(_author, _creator, _heart, _likes, _save, _savedCount) { Gap = 4 })
         { Gap = 4 });
         Clicked += () =>
         {
@@ -128,6 +140,12 @@ public sealed class UserPaletteView : Control
             SetHeart(like ? 2 : 0);
             _likes.Text = Number(palette.Liked);
         });
+    }
+
+    /// <summary>Shows the page of whoever shared the palette.</summary>
+    public void OpenAuthorPage()
+    {
+        if (Palette is { } palette) UserPage.Instance.OpenById(palette.AuthorId, returnTo: null);
     }
 
     /// <summary>Keeps the palette in the user's collection, and counts the save.</summary>

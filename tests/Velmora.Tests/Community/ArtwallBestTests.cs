@@ -77,6 +77,15 @@ public sealed class ArtwallBestTests
         Assert.True(Artwall.Instance.Opened);
         Assert.False(ArtwallBest.Instance.Opened);
         Assert.Equal(ArtwallBest.Instance.Image!.Id, UserImagePage.Instance.UserImage!.Id);
+
+        UserImagePage.Instance.Close();
+        ArtwallBest.Instance.Open(ArtwallBest.Instance.Image);
+        app.Host.Settle();
+        app.Click(ArtwallBest.AuthorName);
+        app.Host.RunUntil(() => UserPage.Instance.Opened);
+        var asked = community.Server.FormsOf("user/LoadUser").Single();
+        Assert.Equal(("Ann", "ByPopularity", "24"), (UserPage.Instance.User!.Name, asked["sorting"], asked["imageCount"]));
+        Assert.False(ArtwallBest.Instance.Opened);
     }
 
     private static Timer Timer() => Profile.Instance.Timers.Single(timer => timer.Id == ArtwallBest.TimerId);

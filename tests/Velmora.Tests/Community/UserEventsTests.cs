@@ -42,7 +42,7 @@ public sealed class UserEventsTests
 
         // A liked comment on an image outside the cache has no picture and opens nothing.
         var buttons = app.Shown.OfType<Control>().Where(control => control.Name == UserEvents.RowName).ToList();
-        Assert.Equal([true, true, true, false, false], buttons.Select(button => button.Enabled));
+        Assert.Equal([true, true, true, true, false], buttons.Select(button => button.Enabled));
         Assert.Null(((Image)buttons[^1].Children[0]).Texture);
         Assert.NotNull(((Image)buttons[0].Children[0]).Texture);
 
@@ -79,6 +79,15 @@ public sealed class UserEventsTests
         Assert.Equal(theirs.Id, UserImagePage.Instance.UserImage!.Id);
         Assert.Equal(theirs.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), community.Server.FormsOf("image/LoadImage").Single()["imageId"]);
         Assert.False(UserEvents.Instance.Opened);
+
+        // A follower's row leads to the user's own page, not the follower's.
+        UserImagePage.Instance.Close();
+        user.Events.Add(Event(EventType.UserFollowed, bo.Id, "Bo"));
+        UserEvents.Instance.Open(user);
+        app.Host.Settle();
+        app.Click(app.Shown.OfType<Control>().Last(control => control.Name == UserEvents.RowName).ScreenBounds.Center);
+        app.Host.RunUntil(() => UserPage.Instance.Opened);
+        Assert.Same(user, UserPage.Instance.User);
         Assert.Empty(community.Server.Rejections);
     }
 
