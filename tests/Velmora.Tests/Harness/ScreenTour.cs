@@ -170,8 +170,9 @@ internal static class ScreenTour
         });
         picture.LikedBy.Add(moss.Id);
         byte[] colors = [26, 28, 44, 255, 93, 39, 93, 255, 177, 62, 83, 255, 239, 125, 87, 255, 255, 205, 117, 255, 167, 240, 112, 255, 56, 183, 100, 255, 37, 113, 121, 255];
+        // A shared palette for the palette browser; its image stays out of the feed, whose one tile is the picture.
         var palette = store.AddPalette(moss, new SharedPalette { Name = "Evening by the river", CreatorName = "Ink", Colors = colors });
-        store.Picture(palette.Id)!.Comments.Add(new Remark { Id = store.NextId(), AuthorId = ink.Id, Text = "These greens!" });
+        store.Picture(palette.Id)!.Banned = true;
         var first = new Remark { Id = store.NextId(), AuthorId = moss.Id, Text = $"Lovely shading #dither, like *{picture.Id} @[Ink]:{ink.Id}" };
         picture.Comments.Add(first);
         picture.Comments.Add(new Remark { Id = store.NextId(), ParentId = first.Id, AuthorId = ink.Id, Text = "Thank you! It took a while." });
