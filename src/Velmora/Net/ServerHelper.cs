@@ -99,16 +99,23 @@ public sealed partial class ServerHelper
         var id = NewRequestId();
         var request = Screens.Services.Run(async () =>
         {
-            var reply = await Downloader.Download(url, form, onProgress, Routine.Token);
-
-            // A request that its owner stopped is over too, though nobody is told.
-            _requests.Remove(id);
+            HttpReply reply;
+            try
+            {
+                reply = await Downloader.Download(url, form, onProgress, Routine.Token);
+            }
+            finally
+            {
+                // A request that its owner stopped is over too, though nobody is told.
+                _requests.Remove(id);
+            }
             if (reply.Cancelled) return;
 
             if (reply.Success) callback(true, null, reply.Bytes, reply.Text);
             else callback(false, ReadError(reply), null, null);
         });
-        _requests[id] = request;
+        // One that ended before it had to wait is over already.
+        if (request.IsRunning) _requests[id] = request;
         return request;
     }
 

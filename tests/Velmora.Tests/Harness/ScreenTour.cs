@@ -141,7 +141,15 @@ internal static class ScreenTour
     private static void SettleUserPage(TestApp app)
     {
         var page = UserPage.Instance;
-        app.Host.RunUntil(() => page.Opened && page.Idle && ServerHelper.Instance.RunningRequests == 0);
+        try
+        {
+            app.Host.RunUntil(() => page.Opened && page.Idle && ServerHelper.Instance.RunningRequests == 0);
+        }
+        catch (TimeoutException)
+        {
+            throw new TimeoutException(
+                $"The user page did not settle: opened {page.Opened}, idle {page.Idle}, requests {ServerHelper.Instance.RunningRequests}.");
+        }
         app.Host.Settle();
     }
 
