@@ -5,7 +5,7 @@ namespace Velmora.Community;
 
 public sealed partial class UserImageUpload
 {
-    private const float PreviewHeight = 240, PaletteHeight = 24, DescriptionHeight = 96;
+    private const float PreviewHeight = 200, PaletteHeight = 24, DescriptionHeight = 96;
 
     private readonly Sheet _sheet = new("UserImageUpload.Title", Sheet.Normal);
 
