@@ -1,8 +1,6 @@
 using Velmora.Animation.Scripts;
 using Velmora.Audio;
-using Velmora.Canvas.Overlay;
 using Velmora.Colors.Palettes;
-using Velmora.Community.Elements;
 using Velmora.Community.Publishing;
 using Velmora.Files.Packwell;
 using Velmora.Net;
@@ -57,24 +55,6 @@ public sealed partial class UserImageUpload : BaseInterface
 
     /// <summary>Whether the music or the picture is still being made.</summary>
     public bool Preparing => _preparing is { IsRunning: true };
-
-    /// <summary>The main menu's way in: the open project, once somebody is signed in; never while the parental lock is on.</summary>
-    public static void PublishOpenProject()
-    {
-        if (Profile.Instance.Settings.ParentalControl)
-        {
-            Popup.ShowLocalizedMessage("Popup.ParentalControl");
-            return;
-        }
-
-        if (!HasProject) return;
-        GenericTool.Instance.RecordPending();
-        SignIn.Initialize(() =>
-        {
-            if (SignIn.User == null) SignInOptions.Open(PublishOpenProject);
-            else Screens.Services.Run(() => NetworkImage.OnProjectLoaded(Project, palette: null, UserImageType.Image));
-        });
-    }
 
     /// <summary>Publishes a project, once its scripts' sounds are ready.</summary>
     /// <param name="autoPalette">A palette that holds every colour, offered for attaching.</param>

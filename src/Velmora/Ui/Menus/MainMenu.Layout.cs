@@ -14,7 +14,7 @@ public sealed partial class MainMenu
     private readonly Button _tabs = Button.Tile(Icon.Tab, "MainMenu.Tabs", () => ProjectTabs.Instance.Open(Instance));
     private readonly Button _community = Button.Tile(Icon.EarthBox, "MainMenu.Community", () => Artwall.OpenFromMenu(null),
         More("MainMenu.CommunityOptions", CommunityOptions));
-    private readonly Button _publish = Button.Tile(Icon.CloudUploadOutline, "MainMenu.Publish", UserImageUpload.PublishOpenProject);
+    private readonly Button _publish = Button.Tile(Icon.CloudUploadOutline, "MainMenu.Publish", () => Instance.SaveToArtwall(Project));
     private readonly Button _helpButton = Button.Tile(Icon.HelpCircleOutline, "Common.Help", Help);
 
     /// <summary>The drive's sync, which shows its progress here while the gallery is closed.</summary>

@@ -49,6 +49,25 @@ public sealed class PublishTests
         Assert.Empty(PublishJourney.User.Images);
     }
 
+    [Fact]
+    public void The_parental_lock_hides_the_ways_in_and_refuses_the_upload()
+    {
+        using var journey = new PublishJourney();
+        Profile.Instance.Settings.ParentalControl = true;
+        Velmora.Files.Opening.ProjectSwitch.OpenNew(Project.CreateEmpty("Garden", Pattern(16, 16), Color.Clear));
+        journey.App.Host.Settle();
+        journey.App.Click("OverlayMenu.MainMenu");
+        Assert.False(journey.App.Shows("MainMenu.Publish"));
+        journey.App.Click("MainMenu.SaveOptions");
+        Assert.False(journey.App.Shows("Common.Upload.Artwall"));
+
+        Velmora.Ui.Menus.MainMenu.Instance.SaveToArtwall(BaseInterface.Project);
+        journey.App.Host.Settle();
+
+        Assert.Equal(BaseInterface.Localize("Popup.ParentalControl"), PublishJourney.Said);
+        Assert.False(PublishJourney.Dialog.Opened);
+    }
+
     [Theory]
     [InlineData(15, 15, 1, false)]
     [InlineData(1025, 1025, 1, false)]
