@@ -71,7 +71,10 @@ public sealed class PublishEditTests
         var user = new User { Id = 3 };
         UserImage Own(int id, UserImageType type, int day) => new()
         {
-            Id = id, Type = type, AuthorId = 3, UploadTime = new DateTime(2026, 1, day, 0, 0, 0, DateTimeKind.Utc),
+            Id = id,
+            Type = type,
+            AuthorId = 3,
+            UploadTime = new DateTime(2026, 1, day, 0, 0, 0, DateTimeKind.Utc),
             Binary = ImageCodec.EncodePng(new Texture(2, 2)),
         };
 
@@ -96,7 +99,10 @@ public sealed class PublishEditTests
         var record = new UserImage
         {
             Binary = ImageCodec.EncodePng(new Texture(2, 2, [new(9, 9, 9), default, default, default])),
-            Width = 2, Height = 2, Title = "Dots", Description = "Three dots",
+            Width = 2,
+            Height = 2,
+            Title = "Dots",
+            Description = "Three dots",
         };
         record.SetPalette(new Palette("Grey", null, [new(9, 9, 9)]));
         var id = int.Parse(journey.Community.Success(done => ServerHelper.Instance.UploadImage(record, false, journey.Author.Token, done)));
