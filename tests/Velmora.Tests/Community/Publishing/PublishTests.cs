@@ -143,6 +143,30 @@ public sealed class PublishTests
         Assert.True(dialog.Opened);
     }
 
+    [Fact]
+    public void A_palette_that_was_offered_and_declined_can_be_chosen_from_the_settings_and_keeps_what_was_typed()
+    {
+        using var journey = new PublishJourney();
+        Velmora.Colors.Collection.PaletteCollection.SavePalette(new Palette("Trio", "Me", [.. Shades]));
+        journey.PublishOpen(Project.CreateEmpty("Garden", Pattern(16, 16), Color.Clear));
+        Assert.True(Dialog.Instance.Opened, "The palette that holds every colour is offered.");
+        journey.App.Click("Common.No");
+        Assert.Null(PublishJourney.Dialog.Image!.Palette);
+        journey.App.Fill("UserImageUpload.Description", "Kept");
+
+        journey.App.Click("Common.Options");
+        journey.App.Click(PublishingSettings.Instance.IncludePaletteToggle);
+        journey.App.Fill("Common.Search", "Trio");
+        journey.App.Click(journey.App.Shown.OfType<Velmora.Colors.Collection.PalettePreview>().Single(tile => tile.Palette?.Name == "Trio"));
+        journey.App.Click("Common.Select");
+        journey.App.Host.Settle();
+
+        var dialog = PublishJourney.Dialog;
+        Assert.True(dialog.Opened && dialog.PaletteImage.Visible);
+        Assert.Equal(Shades, dialog.Image!.GetPalette()!.Colors);
+        Assert.Equal("Kept", dialog.Description.Text);
+    }
+
     internal static Texture Pattern(int width, int height) =>
         new(width, height, [.. Enumerable.Range(0, width * height).Select(i => i % 7 == 0 ? Color32.Clear : Shades[i % 3])]);
 
