@@ -111,7 +111,23 @@ public sealed partial class NetworkImage
     }
 
     /// <summary>A new upload of a kind: a project picked in the gallery, which then has to pass the checks.</summary>
-    public static void Browse(UserImageType type) =>
+    /// <remarks>For an avatar, one of the own published pictures may be chosen instead.</remarks>
+    public static void Browse(UserImageType type)
+    {
+        if (type != UserImageType.Avatar)
+        {
+            Upload(type);
+            return;
+        }
+
+        OptionsDialog.Show("Common.Options",
+        [
+            new Option("Common.Select", Icon.ImageSearchOutline, () => UserImageSelect.Instance.Open(UserPage.Instance.SetAvatar)),
+            new Option("Common.Upload", Icon.PlusCircleOutline, () => Upload(type)),
+        ]);
+    }
+
+    private static void Upload(UserImageType type) =>
         Storage.Instance.Open(Artwall.Instance, project => Screens.Services.Run(() => OnProjectLoaded(project, palette: null, type)));
 
     private static bool ColorByNumberError() =>

@@ -30,9 +30,27 @@ public sealed class PublishTests
         Assert.Equal(picture.Pixels.ToArray(), ImageCodec.Decode(sent.Binary!).Pixels.ToArray());
         Assert.Equal((UserImage.PngFormat, 32, 32, journey.Author.Id), (sent.Format, sent.Width, sent.Height, sent.AuthorId));
         Assert.False(PublishJourney.Dialog.Opened);
+        Assert.Equal((true, Sorting.ByTime), (UserPage.Instance.Opened, UserPage.Instance.Sorting));
         var published = Assert.Single(PublishJourney.User.Images);
         Assert.Equal(journey.Store.Pictures.Single().Id, published.Id);
         Assert.Equal(published.GetSize(), PublishJourney.User.StorageSize);
+    }
+
+    [Fact]
+    public void A_new_avatar_becomes_the_accounts_avatar_and_its_page_opens_with_it()
+    {
+        using var journey = new PublishJourney();
+        PublishJourney.User.Images.Add(new UserImage { Id = 99, Type = UserImageType.Avatar, AuthorId = journey.Author.Id });
+        PublishJourney.Dialog.Open(Project.CreateEmpty("Me", Pattern(16, 16), Color.Clear), null, null, UserImageType.Avatar, update: false);
+        journey.WaitForDialog();
+
+        journey.Send("Me");
+
+        var id = journey.Store.Pictures.Single().Id;
+        Assert.Equal(id, PublishJourney.User.AvatarId);
+        Assert.All(PublishJourney.User.Images, image => Assert.Equal(id, image.AuthorAvatar));
+        Assert.True(UserPage.Instance.Opened);
+        Assert.Same(PublishJourney.User, UserPage.Instance.User);
     }
 
     [Fact]
