@@ -183,6 +183,7 @@ public sealed partial class UserImageUpload : BaseInterface
         }
 
         user.Images.Add(image);
+        user.ImageCount++;
         user.StorageSize += image.GetSize();
         if (image.Type == UserImageType.Avatar) user.OnAvatarChanged(id);
         Screens.Services.Run(() => Worker.Run(() => UserImageCache.Instance.Save(image)));

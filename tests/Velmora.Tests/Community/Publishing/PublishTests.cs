@@ -33,7 +33,7 @@ public sealed class PublishTests
         Assert.Equal((true, Sorting.ByTime), (UserPage.Instance.Opened, UserPage.Instance.Sorting));
         var published = Assert.Single(PublishJourney.User.Images);
         Assert.Equal(journey.Store.Pictures.Single().Id, published.Id);
-        Assert.Equal(published.GetSize(), PublishJourney.User.StorageSize);
+        Assert.Equal((published.GetSize(), 1), (PublishJourney.User.StorageSize, PublishJourney.User.ImageCount));
     }
 
     [Fact]
