@@ -17,8 +17,12 @@ public sealed class PublishEditTests
         var image = Published(journey);
         PublishJourney.User.SocialLinks["Site"] = "https://ink.example";
         var dialog = PublishJourney.Dialog;
-        dialog.Open(image, null, update: true);
+        UserImagePage.Instance.Open(image);
+        journey.App.Host.RunUntil(() => UserImagePage.Instance.Opened && !UserImagePage.Instance.Loading);
+        journey.App.Click("Common.Options");
+        journey.App.Click("Common.Edit");
         journey.App.Host.Settle();
+        Assert.Same(UserImagePage.Instance, dialog.ReturnTo);
 
         ChangeSettings(journey);
         Assert.Equal("2x2 px / 0 kB / comments disabled / protected / rating disabled", dialog.Meta.Text);
