@@ -38,8 +38,18 @@ public sealed partial class UserImagePage
         OptionsDialog.Show("Common.Options", options, message: OptionsMessage(image));
     }
 
+    /// <summary>The author changes the title, description, palette and settings in the publish dialog, which comes back here.</summary>
+    public void Edit()
+    {
+        if (UserImage is not { } image) return;
+        var dialog = UserImageUpload.Instance;
+        dialog.Open(image, palette: null, update: true);
+        dialog.ReturnTo = this;
+    }
+
     private IEnumerable<Option> OwnerOptions(UserImage image)
     {
+        yield return new("Common.Edit", Icon.PencilOutline, Edit);
         yield return new("Common.Delete", Icon.DeleteOutline, Delete);
         if (image.Type == UserImageType.Avatar) yield return new("UserImagePage.RemoveAvatar", Icon.AccountOffOutline, RemoveAvatar);
         yield return image.HasFlag(ImageFlag.NoDownloads)

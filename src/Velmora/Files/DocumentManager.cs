@@ -1,10 +1,13 @@
 using System.Text.RegularExpressions;
 using Velmora.Canvas.Overlay;
+using Velmora.Community.Elements;
 using Velmora.Files.Conversions;
 using Velmora.Files.Formats;
 using Velmora.Files.Opening;
 using Velmora.Files.Saving;
 using Velmora.Gallery;
+using Velmora.Net.Accounts;
+using Velmora.Net.Records;
 using Velmora.Platform.Storage;
 using Velmora.Services;
 
@@ -123,7 +126,35 @@ public abstract partial class DocumentManager(bool modal = false, bool backdrop 
             new("Common.Save.Storage", Icon.ViewGridOutline, () => Save(project, SaveDestination.Storage)),
             new("Common.Save.Photos", Icon.ImageOutline, () => Save(project, SaveDestination.Photos)),
             new("Common.Save.Files", Icon.FolderOutline, () => Save(project, SaveDestination.Files)),
+            .. Profile.Instance.Settings.ParentalControl
+                ? Array.Empty<Option>()
+                : [new Option("Common.Upload.Artwall", Icon.EarthBox, () => SaveToArtwall(project))],
         ]);
+    }
+
+    /// <summary>Publishes the project to the community as a picture, once somebody is signed in; never under the parental lock.</summary>
+    public void SaveToArtwall(Project project)
+    {
+        ArgumentNullException.ThrowIfNull(project);
+        if (Profile.Instance.Settings.ParentalControl)
+        {
+            Popup.ShowLocalizedMessage("Popup.ParentalControl");
+            Events.Event("ParentalControl.Blocked");
+            return;
+        }
+
+        if (project.IsOpen) GenericTool.Instance.RecordPending();
+        SignIn.Initialize(() =>
+        {
+            if (SignIn.User == null)
+            {
+                SignInOptions.Open(() => SaveToArtwall(project));
+                return;
+            }
+
+            Close();
+            Screens.Services.Run(() => NetworkImage.OnProjectLoaded(project, palette: null, UserImageType.Image));
+        });
     }
 
     public void Save(SaveDestination destination) => Save(Project, destination);

@@ -40,7 +40,7 @@ internal static class ScreenTour
         $"{Menu} MainMenu.Community Mix {Tile} {Author}", $"{Menu} MainMenu.Community Mix {Tile} {Author} UserPage.Sorting",
         $"{Menu} MainMenu.Community Mix {Tile} Common.Options", $"{Menu} MainMenu.Community Mix {Tile} Common.Options Common.Save",
         $"{Menu} MainMenu.Community Mix {Tile} Common.Options Common.Report", $"{Menu} MainMenu.CommunityOptions CommunityLinks.Title",
-        $"{Menu} About.Title",
+        $"{Menu} MainMenu.Publish", $"{Menu} About.Title",
         $"{Menu} About.Title AdvancedSettings.Title", $"{Menu} MainMenu.Arcade", $"{Menu} MainMenu.Tutorials",
         $"{Menu} MainMenu.AboutOptions Assistant.Title", Settings, $"{Settings} Settings.System", $"{Settings} Settings.Toolbar",
         $"{Settings} Settings.Interface Hotkeys.Title", $"{Settings} Settings.Interface ReportLocalization.Title", $"{Settings} Settings.Interface Stylus.Title", "OverlayMenu.Settings",

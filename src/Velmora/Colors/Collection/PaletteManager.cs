@@ -13,6 +13,7 @@ public sealed partial class PaletteManager : BaseInterface
 
     private List<Palette> _palettes = [];
     private PaletteManagerMode _mode;
+    private Action<Palette>? _onInclude;
 
     // By name, since the files are read anew at each opening.
     private string? _selectedName;
@@ -26,11 +27,24 @@ public sealed partial class PaletteManager : BaseInterface
     public void Open(PaletteManagerMode mode, string? palette = null, BaseInterface? returnTo = null)
     {
         (_mode, _selectedName) = (mode, palette ?? _selectedName);
-        _applyButton.Name = mode == PaletteManagerMode.Load ? "Common.Load" : "Common.Apply";
+        if (mode != PaletteManagerMode.Include) _onInclude = null;
+        _applyButton.Name = mode switch
+        {
+            PaletteManagerMode.Load => "Common.Load",
+            PaletteManagerMode.Include => "Common.Select",
+            _ => "Common.Apply",
+        };
         _applyButton.Label.SetKey(_applyButton.Name);
         _community.Visible = mode == PaletteManagerMode.Load;
         if (Opened) Reset();
         Open(returnTo);
+    }
+
+    /// <summary>Opens for choosing a palette that goes with something else; the chosen one is handed over as the screen closes.</summary>
+    public void Include(BaseInterface? returnTo, Action<Palette> onChosen)
+    {
+        _onInclude = onChosen;
+        Open(PaletteManagerMode.Include, null, returnTo);
     }
 
     /// <summary>Adds a palette file of any format to the collection, and opens on it.</summary>
@@ -74,6 +88,14 @@ public sealed partial class PaletteManager : BaseInterface
     private void Use()
     {
         var palette = _selected!;
+        if (_mode == PaletteManagerMode.Include)
+        {
+            var onChosen = _onInclude;
+            Close();
+            onChosen?.Invoke(palette);
+            return;
+        }
+
         if (_mode == PaletteManagerMode.Apply)
         {
             Close();

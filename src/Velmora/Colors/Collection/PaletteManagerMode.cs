@@ -8,4 +8,7 @@ public enum PaletteManagerMode
 
     /// <summary>Maps the picture onto it.</summary>
     Apply,
+
+    /// <summary>Hands it to the screen that asked, such as the publish dialog.</summary>
+    Include = 3,
 }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Velmora.Colors.Collection;
 using Velmora.Colors.Palettes;
+using Velmora.Files;
+using Velmora.Files.Formats;
 using Velmora.Gallery;
 using Velmora.Net.Records;
 
@@ -13,13 +15,33 @@ public sealed partial class NetworkImage
     public const int MaxPictureWidth = 1024, MaxAnimationWidth = 512;
     public const int MaxColorByNumberSide = 64, MaxColorByNumberColors = 32;
 
-    /// <summary>Checks size, aspect and colours, each failure with its warning.</summary>
+    /// <summary>
+    /// Checks size, aspect and colours, each failure with its warning, and then opens the publish dialog with a palette of the
+    /// collection that holds every colour. The colours are counted on a worker, behind the overlay's stop button.
+    /// </summary>
     /// <param name="palette">The palette that a palette work must keep to; none for the others.</param>
-    /// <returns>Whether the project may be published.</returns>
-    public static bool OnProjectLoaded(Project project, Palette? palette, UserImageType type)
+    /// <returns>Whether the project passed and the dialog is opening.</returns>
+    public static async Task<bool> OnProjectLoaded(Project project, Palette? palette, UserImageType type)
     {
         ArgumentNullException.ThrowIfNull(project);
-        return ValidateSize(project, type) && ValidateColors(type, palette, VisibleColors(project));
+        if (!ValidateSize(project, type)) return false;
+
+        var copy = project.Copy();
+        List<Color32> colors;
+        try
+        {
+            colors = await CodecProgress.Decode(job => VisibleColors(copy, job));
+        }
+        catch (OperationCanceledException)
+        {
+            return false;
+        }
+
+        if (!ValidateColors(type, palette, colors)) return false;
+
+        var proposed = palette == null ? ProposedPalette(colors, PaletteCollection.GetPalettes()) : null;
+        UserImageUpload.Instance.Open(project, palette, proposed, type, update: false);
+        return true;
     }
 
     /// <summary>The first palette of the collection that holds every colour of the project, if any.</summary>
@@ -67,26 +89,46 @@ public sealed partial class NetworkImage
     }
 
     /// <summary>The distinct colours of every frame of every clip that are not wholly transparent, told apart by red, green and blue.</summary>
-    public static List<Color32> VisibleColors(Project project)
+    /// <remarks>On a worker, give it a <see cref="Project.Copy"/> of the open project.</remarks>
+    public static List<Color32> VisibleColors(Project project, CodecJob job = default)
     {
         ArgumentNullException.ThrowIfNull(project);
         var (seen, colors) = (new HashSet<uint>(), new List<Color32>());
-        foreach (var frame in project.Clips.SelectMany(clip => clip.Frames))
+        var frames = project.Clips.SelectMany(clip => clip.Frames).ToList();
+        for (var i = 0; i < frames.Count; i++)
         {
-            foreach (var color in frame.FinalizeTexture(project).Pixels)
+            job.Cancellation.ThrowIfCancellationRequested();
+            foreach (var color in frames[i].FinalizeTexture(project).Pixels)
             {
                 if (color.A > 0 && seen.Add(color.Packed & 0xFFFFFF)) colors.Add(color);
             }
 
-            if (!project.IsOpen) frame.Layers.ForEach(layer => layer.History.ReleaseTexture());
+            if (!project.IsOpen) frames[i].Layers.ForEach(layer => layer.History.ReleaseTexture());
+            job.OnFrames?.Invoke(i + 1, frames.Count);
         }
 
         return colors;
     }
 
     /// <summary>A new upload of a kind: a project picked in the gallery, which then has to pass the checks.</summary>
-    public static void Browse(UserImageType type) =>
-        Storage.Instance.Open(Artwall.Instance, project => OnProjectLoaded(project, palette: null, type));
+    /// <remarks>For an avatar, one of the own published pictures may be chosen instead.</remarks>
+    public static void Browse(UserImageType type)
+    {
+        if (type != UserImageType.Avatar)
+        {
+            Upload(type);
+            return;
+        }
+
+        OptionsDialog.Show("Common.Options",
+        [
+            new Option("Common.Select", Icon.ImageSearchOutline, () => UserImageSelect.Instance.Open(UserPage.Instance.SetAvatar)),
+            new Option("Common.Upload", Icon.PlusCircleOutline, () => Upload(type)),
+        ]);
+    }
+
+    private static void Upload(UserImageType type) =>
+        Storage.Instance.Open(Artwall.Instance, project => Screens.Services.Run(() => OnProjectLoaded(project, palette: null, type)));
 
     private static bool ColorByNumberError() =>
         Error("Dialog.ColorByNumber.Requirements", MinSize, MaxColorByNumberSide, MaxColorByNumberColors);

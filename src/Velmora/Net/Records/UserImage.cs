@@ -118,6 +118,23 @@ public sealed class UserImage
         return users;
     }
 
+    /// <summary>A copy to edit, whose edits reach this record only through <see cref="TakeEdits"/>.</summary>
+    public UserImage CopyForEditing()
+    {
+        var copy = (UserImage)MemberwiseClone();
+        copy.Data = new Dictionary<string, string>(Data);
+        return copy;
+    }
+
+    /// <summary>What the author may change after publishing: title, description, palette, comments, flags and the sale mark.</summary>
+    public void TakeEdits(UserImage edited)
+    {
+        ArgumentNullException.ThrowIfNull(edited);
+        (Title, Description, Palette, _palette) = (edited.Title, edited.Description, edited.Palette, null);
+        (CommentsMode, Flags, ForSale, SalePrice) = (edited.CommentsMode, edited.Flags, edited.ForSale, edited.SalePrice);
+        Data = new Dictionary<string, string>(edited.Data);
+    }
+
     public int GetSize() => (Binary?.Length ?? 0) + (HasMusic ? Music?.Length ?? 0 : 0);
 
     public IEnumerable<RewardType> GetRewards() =>

@@ -14,6 +14,7 @@ public sealed partial class MainMenu
     private readonly Button _tabs = Button.Tile(Icon.Tab, "MainMenu.Tabs", () => ProjectTabs.Instance.Open(Instance));
     private readonly Button _community = Button.Tile(Icon.EarthBox, "MainMenu.Community", () => Artwall.OpenFromMenu(null),
         More("MainMenu.CommunityOptions", CommunityOptions));
+    private readonly Button _publish = Button.Tile(Icon.CloudUploadOutline, "MainMenu.Publish", () => Instance.SaveToArtwall(Project));
     private readonly Button _helpButton = Button.Tile(Icon.HelpCircleOutline, "Common.Help", Help);
 
     /// <summary>The drive's sync, which shows its progress here while the gallery is closed.</summary>
@@ -37,6 +38,7 @@ public sealed partial class MainMenu
             Button.Tile(Icon.CogOutline, "Common.Settings", () => Settings.Instance.Open(returnTo: null)),
             Button.Tile(Icon.ChartBar, "UserProfile.Title", OpenUserProfile),
             _community,
+            _publish,
             Button.Tile(Icon.AccountCircleOutline, "MainMenu.Account", () => AccountMenu.Open(this)),
             Button.Tile(Icon.InformationOutline, "About.Title", () => About.Instance.Open(this),
                 More("MainMenu.AboutOptions", AboutOptions)),

@@ -28,7 +28,7 @@ public sealed partial class MainMenu : DocumentManager
     {
         _tabs.Label.SetKey("MainMenu.Tabs", ProjectTabs.Instance.Tabs.Count);
         _helpButton.Visible = Profile.Instance.Settings.Language != LocalizationManager.English && Addresses.IsSet(Addresses.Help);
-        _community.Visible = !Profile.Instance.Settings.ParentalControl;
+        _community.Visible = _publish.Visible = !Profile.Instance.Settings.ParentalControl;
         GoogleDriveButton.Visible = DriveSync.SignIn != null;
         TipDialog.ShowTip("OverlayMenu.Tip", Icon.Menu);
         foreach (var tile in _grid.Children) Tween.Scale(tile, SpringFrom, 1, SpringSeconds).AnimationCurve = Overshoot;
