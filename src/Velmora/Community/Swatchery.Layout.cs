@@ -34,6 +34,7 @@ public sealed partial class Swatchery
     {
         var sheet = new Sheet("Swatchery.Title", Sheet.Wide, SheetHeight);
         sheet.CloseRequested += () => Dismiss();
+        sheet.AddAction(Icon.Upload, "Swatchery.Upload", UploadPalette);
         sheet.Add(Scroll.Sideways(new Row([.. Tabs]) { Gap = Metrics.Gap }));
         sheet.Add(_sizeRow);
         sheet.Add(_searchRow);

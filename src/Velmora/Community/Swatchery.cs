@@ -1,3 +1,4 @@
+using Velmora.Colors.Collection;
 using Velmora.Net;
 using Velmora.Net.Accounts;
 using Velmora.Net.Caches;
@@ -51,6 +52,19 @@ public sealed partial class Swatchery : BaseInterface
         }
 
         SignIn.Initialize(() => Instance.Open(returnTo));
+    }
+
+    /// <summary>Publishes a palette of the user's collection; it then shows here among the shared ones.</summary>
+    public void UploadPalette()
+    {
+        if (Account.User == null)
+        {
+            SignInOptions.Open(UploadPalette);
+            return;
+        }
+
+        Close();
+        PaletteManager.Instance.Open(PaletteManagerMode.Upload, null, null);
     }
 
     public void OnSelectTab()
@@ -127,6 +141,7 @@ public sealed partial class Swatchery : BaseInterface
 
     protected override void OnOpen()
     {
+        Artwall.Instance.LoadResources();
         if (!Refresh()) _avatars = Run(ShowAvatars);
     }
 

@@ -13,7 +13,7 @@ public sealed partial class UserImagePage
 
     public void SavePalette()
     {
-        if (UserImage?.GetPalette() is { } palette) SavePalette(palette, null);
+        if (UserImage is { } image && image.GetPalette() is { } palette) SavePalette(palette, () => Swatchery.OnSavePalette(image.Id));
     }
 
     /// <summary>Into the palette collection, or out as a file in a format the user picks.</summary>

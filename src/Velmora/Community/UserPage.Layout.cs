@@ -56,6 +56,10 @@ public sealed partial class UserPage
 
     public Button SortButton { get; } = new("Common.Sorting", null, Icon.SortVariant) { Name = "UserPage.Sorting" };
 
+    public Button UploadButton { get; } = new("UserPage.Upload", null, Icon.PlusCircleOutline) { Name = "UserPage.Upload" };
+
+    public Button UploadOptionsButton { get; } = new(Icon.DotsVertical, "UserPage.UploadOptions") { Fill = Ink.None };
+
     protected override Node Layout()
     {
         _sheet.Body.Padding = new Insets(Metrics.SheetPadding, Metrics.SheetPadding, Metrics.SheetPadding - Metrics.ScrollBarRoom, Metrics.SheetPadding);
@@ -63,7 +67,12 @@ public sealed partial class UserPage
         _aboutBlock.AddRange([Button.Flat(Icon.ArrowLeft, "UserPage.BackToProfile", Switch), new Scroll(FullAbout) { Height = 180 }]);
         _sheet.Add(_mainBlock);
         _sheet.Add(_aboutBlock);
-        _sheet.Add(new Row(SortButton, new Node { Grow = 1 }, StorageUsage) { AlignItems = Align.Center, Margin = new Insets(Right: Metrics.ScrollBarRoom) });
+        _sheet.Add(new Row(SortButton, new Node { Grow = 1 }, StorageUsage, UploadButton, UploadOptionsButton)
+        {
+            Gap = Metrics.Gap,
+            AlignItems = Align.Center,
+            Margin = new Insets(Right: Metrics.ScrollBarRoom),
+        });
         _sheet.Add(ScrollView);
         return _sheet;
     }
@@ -78,6 +87,8 @@ public sealed partial class UserPage
         CheckInButton.Clicked += CheckIn;
         SubscribeToggle.Changed += _ => Subscribe();
         SortButton.Clicked += OpenSorting;
+        UploadButton.Clicked += Upload;
+        UploadOptionsButton.Clicked += ShowUploadOptions;
         _socialRow.AddRange(SocialLinks);
         _subscribeRow.AddRange([_bell, SubscribeToggle]);
         About.Links = FullAbout.Links = Links;

@@ -124,7 +124,7 @@ public sealed partial class UserPage : ImageGrid
         _flag.Texture = CountryFlags.FindFlag(user.Country);
         foreach (var link in SocialLinks) link.Initialize(user.SocialLinks, own);
         _socialRow.Visible = own || user.SocialLinks.Count > 0;
-        StorageUsage.Visible = own;
+        (StorageUsage.Visible, UploadButton.Visible, UploadOptionsButton.Visible) = (own, own, own);
         if (own) StorageUsage.Refresh(SignedIn);
     }
 

@@ -165,9 +165,9 @@ public sealed class UserPaletteView : Control
         }
 
         Events.Event("Swatchery.SavePalette", "Palette", palette.Name);
-        Run(async () =>
+        UserImagePage.SavePalette(colors, () =>
         {
-            if (await PaletteCollection.SaveOrReplace(colors) && Palette == palette) OnSavePalette();
+            if (Palette == palette) OnSavePalette();
         });
     }
 

@@ -120,6 +120,7 @@ public sealed class SwatcheryTests
         Assert.Equal((2, 1), (dusk.Heart, dusk.Palette.Liked));
 
         app.Click(dusk.Descendants().Single(node => node.Name == "Swatchery.Save").ScreenBounds.Center);
+        app.Click("PaletteManager.Title");
         app.Host.RunUntil(() => community.Server.FormsOf("palette/OnPaletteSave").Count == 1);
         Assert.Contains(PaletteCollection.GetPalettes(), palette => palette.Name == "Dusk" && palette.Colors.Count == 5);
         Assert.Equal(1, dusk.Palette.Saved);

@@ -1,5 +1,6 @@
 using Velmora.Colors.Palettes;
 using Velmora.Colors.Recoloring;
+using Velmora.Community;
 using Velmora.Files;
 using Velmora.Gallery;
 using Velmora.Platform.Storage;
@@ -32,6 +33,7 @@ public sealed partial class PaletteManager : BaseInterface
         {
             PaletteManagerMode.Load => "Common.Load",
             PaletteManagerMode.Include => "Common.Select",
+            PaletteManagerMode.Upload => "PaletteManager.Upload",
             _ => "Common.Apply",
         };
         _applyButton.Label.SetKey(_applyButton.Name);
@@ -93,6 +95,13 @@ public sealed partial class PaletteManager : BaseInterface
             var onChosen = _onInclude;
             Close();
             onChosen?.Invoke(palette);
+            return;
+        }
+
+        if (_mode == PaletteManagerMode.Upload)
+        {
+            Close();
+            UserPage.Instance.UploadPalette(palette);
             return;
         }
 

@@ -9,6 +9,9 @@ public enum PaletteManagerMode
     /// <summary>Maps the picture onto it.</summary>
     Apply,
 
+    /// <summary>Publishes it to the community, with a picture that shows it.</summary>
+    Upload,
+
     /// <summary>Hands it to the screen that asked, such as the publish dialog.</summary>
     Include = 3,
 }

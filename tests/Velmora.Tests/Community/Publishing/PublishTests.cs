@@ -1,4 +1,5 @@
 using Velmora.Audio.Sonthe;
+using Velmora.Colors.Collection;
 using Velmora.Colors.Palettes;
 using Velmora.Community;
 using Velmora.Community.Elements;
@@ -65,6 +66,37 @@ public sealed class PublishTests
         Assert.Equal(BaseInterface.Localize("Popup.UserImageUpload.ConfirmEmail"), PublishJourney.Said);
         Assert.True(PublishJourney.Dialog.Opened);
         Assert.Empty(PublishJourney.User.Images);
+    }
+
+    [Fact]
+    public void A_palette_from_the_collection_is_published_with_the_picture_chosen_to_show_it()
+    {
+        using var journey = new PublishJourney();
+        PaletteCollection.SavePalette(new Palette("Tricolour", "Me", [.. Shades]));
+        var preview = Path.Combine(Path.GetTempPath(), $"preview-{Guid.NewGuid():N}.png");
+        File.WriteAllBytes(preview, ImageCodec.EncodePng(Pattern(16, 16)));
+        try
+        {
+            UserPage.Instance.Open(PublishJourney.User, Sorting.ByTime, returnTo: null);
+            journey.App.Host.Settle();
+            journey.App.ClickEach("UserPage.UploadOptions", "UserPage.Upload.Palette");
+            Assert.True(journey.App.Shows("PaletteManager.Upload"));
+            PaletteManager.Instance.Open(PaletteManagerMode.Upload, "Tricolour", UserPage.Instance);
+            journey.App.ClickEach("PaletteManager.Upload", "Common.Yes");
+            journey.App.Host.PickedFiles.Enqueue(preview);
+            journey.App.Click("Common.Open.Files");
+            journey.WaitForDialog();
+
+            journey.Send("Tricolour");
+
+            var sent = Json.Deserialize<UserImage>(journey.Server.FormsOf("image/UploadImage").Single()["imageJson"]);
+            Assert.Equal(UserImageType.Palette, sent.Type);
+            Assert.Equal([.. Shades], sent.GetPalette()!.Colors);
+        }
+        finally
+        {
+            File.Delete(preview);
+        }
     }
 
     [Fact]
