@@ -1,0 +1,51 @@
+using Velmora.Net.Records;
+
+namespace Velmora.Community;
+
+// The owner's banner entries.
+public sealed partial class UserOptions
+{
+    /// <summary>The level, counted from 0, from which a ready-made banner may be chosen; it is shown as one more.</summary>
+    public const int BannerLevel = 9;
+
+    /// <summary>The "SetBanner" and "ChangeBanner" buttons.</summary>
+    public void SetBanner() => SelectBanner();
+
+    /// <summary>Opens the ready-made banners to a user of high enough level.</summary>
+    public void SelectBanner()
+    {
+        Close();
+        if (Me is not { } me) return;
+
+        if (me.GetLevel() < BannerLevel)
+        {
+            Popup.ShowLocalizedMessage("UserOptions.BannerLevel", BannerLevel + 1);
+            return;
+        }
+
+        var banners = UserBanners.Instance;
+        banners.Initialize();
+        Screens.Services.Run(async () =>
+        {
+            if (banners.State == UserBanners.Loading)
+            {
+                Progress.ShowSpinner();
+                using (new Progress.Scope()) await Clock.Until(() => banners.State != UserBanners.Loading);
+            }
+
+            if (banners.State == UserBanners.Ready) banners.Open(ReturnTo);
+            else Popup.ShowLocalizedMessage("UserBanners.Unavailable");
+        });
+    }
+
+    /// <summary>Leaves the ready-made banner; an uploaded banner image, if any, then shows.</summary>
+    public void RemoveBanner()
+    {
+        if (Me is not { Banner.Length: > 0 }) return;
+
+        UserBanners.Instance.SetBanner(null);
+        Close();
+    }
+
+    private static bool HasBannerImage(User user) => user.Images.Exists(image => image.Type == UserImageType.Banner);
+}
