@@ -55,13 +55,13 @@ public sealed partial class UserOptions : BaseInterface
     public void UpdateInfo()
     {
         Close();
-        UserUpdate.Instance.Open();
+        UserUpdate.Instance.Open(ReturnTo);
     }
 
     public void ChangePassword()
     {
         Close();
-        UserChangePassword.Instance.Open();
+        UserChangePassword.Instance.Open(ReturnTo);
     }
 
     public void ResendEmailConfirmationLink()
@@ -193,6 +193,8 @@ public sealed partial class UserOptions : BaseInterface
     {
         if (User is not { } user) return;
 
+        if (string.IsNullOrEmpty(user.Name)) _sheet.Title.SetKey("UserOptions.Title");
+        else (_sheet.Title.Rich, _sheet.Title.Text) = (false, user.Name);
         Info.Text = UserSummary.Of(user, DateTime.UtcNow, (key, args) => Localize(key, args));
         ShowButtons(user);
     }
