@@ -1,8 +1,8 @@
-using Velmora.Platform.Text;
 using Velmora.Community.Users;
 using Velmora.Net;
 using Velmora.Net.Accounts;
 using Velmora.Net.Records;
+using Velmora.Platform.Text;
 
 namespace Velmora.Community;
 

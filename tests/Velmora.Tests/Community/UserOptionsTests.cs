@@ -4,6 +4,7 @@ using Velmora.Net.Accounts;
 using Velmora.Net.Records;
 using Velmora.StandIns.Community;
 using Velmora.Tests.Net.Community;
+using Velmora.Ui.Localization;
 
 namespace Velmora.Tests.Community;
 
@@ -141,6 +142,36 @@ public sealed class UserOptionsTests
 
         Assert.Equal(ann.Token, Assert.Single(community.Server.FormsOf("user/ResendEmailConfirmationLink"))["userToken"]);
         app.AssertSays("UserOptions.ConfirmationSent", $"<color=yellow>{ann.Email}</color>");
+    }
+
+    [Theory]
+    [InlineData("English", Theme.Dark, 800, 600)]
+    [InlineData("Spanish", Theme.Light, 700, 1200)]
+    [InlineData("Arabic", Theme.Dark, 1920, 1080)]
+    public void Every_account_screen_fits_its_window(string language, Theme theme, int width, int height)
+    {
+        using var community = new StandInCommunity();
+        var app = community.App;
+        app.Resize(width, height);
+        Profile.Instance.Settings.Language = LocalizationManager.Language = language;
+        Profile.Instance.Settings.Theme = Themes.Current = theme;
+        SignInAs(community, "ann");
+        SignIn.User!.Exp = User.GetLevelExp(UserOptions.BannerLevel);
+        List<string> faults = [];
+
+        foreach (var open in (Action[])[
+            () => UserOptions.Instance.Open(SignIn.User), UserUpdate.Instance.Open, UserChangePassword.Instance.Open,
+            () => SocialLinkEdit.Instance.Initialize("Site", "", "https://site.example/id", "(x)"), () => UserOptions.Instance.SelectBanner()])
+        {
+            open();
+            app.Host.RunUntil(() => !Progress.Opened);
+            app.Host.Settle();
+            app.Screenshot($"Account-{language}-{width}x{height}/{BaseInterface.Current[^1].Name}");
+            faults.AddRange(LayoutCheck.Faults(app));
+            BaseInterface.Current[^1].Dismiss();
+        }
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults.Distinct()));
     }
 
     internal static Account SignInAs(StandInCommunity community, string login)

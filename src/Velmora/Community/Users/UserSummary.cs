@@ -23,7 +23,8 @@ public static class UserSummary
             localize("UserOptions.Id", [user.Id]),
             user.Gender.ToString()[..1],
         };
-        if (!user.HideAge) parts.Add(localize("UserOptions.Age", [Age(user.Birthday, nowUtc)]));
+        // An account without a birthday has no age to tell.
+        if (!user.HideAge && user.Birthday != default) parts.Add(localize("UserOptions.Age", [Age(user.Birthday, nowUtc)]));
         if (user.Reported > 0) parts.Add(localize("UserOptions.Reports", [user.Reported.ToString(CultureInfo.InvariantCulture)]));
         return string.Join(Separator, parts);
     }

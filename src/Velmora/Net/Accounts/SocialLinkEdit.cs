@@ -9,7 +9,7 @@ public sealed class SocialLinkEdit : BaseInterface
 
     private readonly ServerHelper _server;
     private readonly Func<CommunityAccount> _account;
-    private readonly Label _title = new() { Rich = false, Bold = true, Align = Align.Center };
+    private readonly Sheet _sheet = new("SocialLinkEdit.Title", Sheet.Compact);
     private string _social = "";
     private string _pattern = "";
 
@@ -28,7 +28,7 @@ public sealed class SocialLinkEdit : BaseInterface
     public event Action<string>? Changed;
 
     /// <summary>The network's name.</summary>
-    public Label Title => _title;
+    public Label Title => _sheet.Title;
 
     public TextField Link { get; } = new("SocialLinkEdit.Link") { CharacterLimit = 256 };
 
@@ -41,7 +41,7 @@ public sealed class SocialLinkEdit : BaseInterface
     public void Initialize(string social, string? link, string placeholder, string pattern)
     {
         (_social, _pattern) = (social, pattern);
-        _title.Text = social;
+        (Title.Rich, Title.Text) = (false, social);
         Link.SetWithoutNotify(link ?? "");
         Link.Placeholder = placeholder;
         DeleteButton.Visible = _account().User?.SocialLinks.ContainsKey(social) == true;
@@ -86,12 +86,12 @@ public sealed class SocialLinkEdit : BaseInterface
         _server.DeleteSocialLink(social, _account().Saved?.Token, (success, error, _) => Done(success, error, () => me.SocialLinks.Remove(social)));
     }
 
-    protected override Node Layout() => new Sheet("SocialLinkEdit.Title", Sheet.Compact)
+    protected override Node Layout()
     {
-        _title,
-        new FormRow("SocialLinkEdit.Link", Link),
-        new ButtonRow(DeleteButton, Button.Primary("Common.Save", Save)),
-    };
+        _sheet.Add(new FormRow("SocialLinkEdit.Link", Link));
+        _sheet.Add(new ButtonRow(DeleteButton, Button.Primary("Common.Save", Save)));
+        return _sheet;
+    }
 
     protected override void OnOpen() => ExecuteInNextUpdate(Link.Focus);
 

@@ -43,7 +43,9 @@ public sealed partial class UserUpdate
             .. Birthday.Rows,
             new FormRow("UserUpdate.Notifications", Notifications),
             SocialButton,
-        ]) { Gap = Metrics.SheetGap }) { Grow = 1 });
+        ])
+        { Gap = Metrics.SheetGap })
+        { Grow = 1 });
         _sheet.Add(new ButtonRow(Button.Primary("Common.Save", Change)));
         return _sheet;
     }

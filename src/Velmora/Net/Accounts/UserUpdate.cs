@@ -1,7 +1,7 @@
-using Velmora.Platform.Text;
 using Velmora.Community;
 using Velmora.Net.Records;
 using Velmora.Net.Social;
+using Velmora.Platform.Text;
 
 namespace Velmora.Net.Accounts;
 
