@@ -33,7 +33,7 @@ public sealed partial class UserUpdate
     {
         SocialButton.Clicked += LinkSocialAccount;
         _sheet.AddAction(Icon.DotsVertical, "Common.Options", OpenOptions);
-        _sheet.Add(new Scroll(new Column(
+        var fields = new Column(
         [
             new FormRow("SignUp.Name", DisplayName),
             new FormRow("UserUpdate.About", About),
@@ -44,8 +44,8 @@ public sealed partial class UserUpdate
             new FormRow("UserUpdate.Notifications", Notifications),
             SocialButton,
         ])
-        { Gap = Metrics.SheetGap })
-        { Grow = 1 });
+        { Gap = Metrics.SheetGap };
+        _sheet.Add(new Scroll(fields) { Grow = 1 });
         _sheet.Add(new ButtonRow(Button.Primary("Common.Save", Change)));
         return _sheet;
     }
