@@ -108,7 +108,7 @@ public sealed partial class UserBanners : BaseInterface
         foreach (var strip in _sprites)
         {
             var entry = new Toggle(strip.Name) { Group = _group, MinHeight = Metrics.ControlHeight, Padding = Metrics.Gap / 2 };
-            (entry.Label.Visible, entry.Tooltip) = (false, null);
+            (entry.Label.Visible, entry.Label.Text) = (false, "");
             entry.Add(new Image(strip.Picture) { KeepAspect = false, BlocksPointer = false });
             entry.Changed += on =>
             {
