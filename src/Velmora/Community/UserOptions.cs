@@ -92,7 +92,7 @@ public sealed partial class UserOptions : BaseInterface
             if (!found || string.IsNullOrEmpty(code))
             {
                 Progress.Hide();
-                Popup.ShowLocalizedMessage("UserOptions.CountryUnresolved", error ?? "");
+                Popup.ShowLocalizedMessage("UserOptions.CountryUnresolved", (error ?? "").TrimEnd('.'));
                 return;
             }
 

@@ -1,5 +1,7 @@
 using Velmora.Community;
 using Velmora.Community.Users;
+using Velmora.Net;
+using Velmora.Platform.Storage;
 using Velmora.Net.Accounts;
 using Velmora.Net.Records;
 using Velmora.StandIns.Community;
@@ -142,6 +144,31 @@ public sealed class UserOptionsTests
 
         Assert.Equal(ann.Token, Assert.Single(community.Server.FormsOf("user/ResendEmailConfirmationLink"))["userToken"]);
         app.AssertSays("UserOptions.ConfirmationSent", $"<color=yellow>{ann.Email}</color>");
+    }
+
+    [Fact]
+    public void The_country_flag_takes_the_looked_up_code_and_a_failed_lookup_says_why()
+    {
+        using var community = new StandInCommunity();
+        using var geolocation = new LoopbackServer(_ => """{"country": "ES"}""");
+        var app = community.App;
+        var ann = SignInAs(community, "ann");
+        var changed = new List<User>();
+        UserOptions.Instance.UserChanged += changed.Add;
+
+        Open(app, SignIn.User!);
+        app.Click("UserOptions.UpdateCountryFlag");
+        app.Host.RunUntil(() => !Progress.Opened);
+        app.Host.Settle();
+        Assert.True(UserOptions.Instance.Opened);
+        Assert.Equal(BaseInterface.Localize("UserOptions.CountryUnresolved", GeoManager.NotSetUp.TrimEnd('.')), Popup.Instance.Message.Text);
+
+        DeploymentSettings.Current[GeoManager.UrlSetting] = geolocation.Url;
+        app.Click("UserOptions.UpdateCountryFlag");
+        app.Host.RunUntil(() => !Progress.Opened);
+        app.Host.Settle();
+        Assert.Equal(("ES", "ES", false), (ann.Country, SignIn.User!.Country, UserOptions.Instance.Opened));
+        Assert.Same(SignIn.User, Assert.Single(changed));
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using Velmora.Community;
 using Velmora.Net.Accounts;
+using Velmora.Net.Social;
 using Velmora.Tests.Community;
 using Velmora.Tests.Net.Community;
 
@@ -128,6 +129,34 @@ public sealed class AccountDialogTests
     }
 
     [Fact]
+    public void The_games_service_link_needs_an_address_and_an_existing_link_is_undone()
+    {
+        using var community = new StandInCommunity();
+        var app = community.App;
+        var ann = UserOptionsTests.SignInAs(community, "ann");
+        SocialHelper.Services = new SignedInPlayer();
+
+        UserUpdate.Instance.Open();
+        app.Host.Settle();
+        Assert.Equal(BaseInterface.Localize("UserUpdate.LinkPlayGames"), UserUpdate.Instance.SocialButton.Label.Text);
+        app.Click("UserUpdate.LinkPlayGames");
+        app.Host.RunUntil(() => !Progress.Opened);
+        app.Host.Settle();
+        app.AssertSays("UserUpdate.NoEmail");
+        Assert.Empty(community.Server.FormsOf("user/LinkSocialAccount"));
+
+        SignIn.User!.GooglePlayId = "g-1";
+        ann.Linked["GooglePlay"] = "g-1";
+        UserUpdate.Instance.Close();
+        UserUpdate.Instance.Open();
+        app.Host.Settle();
+        app.Click("UserUpdate.LinkPlayGames");
+        app.Host.RunUntil(() => !Progress.Opened);
+        Assert.Equal((null, 0), (SignIn.User.GooglePlayId, ann.Linked.Count));
+        Assert.Equal(BaseInterface.Localize("UserUpdate.LinkPlayGames"), UserUpdate.Instance.SocialButton.Label.Text);
+    }
+
+    [Fact]
     public void A_deletion_request_signs_out_and_says_where_the_confirmation_went()
     {
         using var community = new StandInCommunity();
@@ -145,5 +174,20 @@ public sealed class AccountDialogTests
         Assert.Null(SignIn.User);
         app.AssertSays("UserUpdate.DeletionRequested", "<color=yellow>ann@example.com</color>");
         Assert.False(UserUpdate.Instance.Opened);
+    }
+
+    private sealed class SignedInPlayer : IGameServices
+    {
+        public bool Available => true;
+
+        public GamePlayer? Player { get; } = new("g-1", "Ann", "id-token");
+
+        public Task<GameServicesStatus> SignIn() => Task.FromResult(GameServicesStatus.Success);
+
+        public Task<bool> ReportScore(long score, string board) => Task.FromResult(false);
+
+        public void ShowLeaderboard(string board) { }
+
+        public void SignOut() { }
     }
 }
