@@ -1,9 +1,9 @@
 using Velmora.Community;
 using Velmora.Community.Users;
 using Velmora.Net;
-using Velmora.Platform.Storage;
 using Velmora.Net.Accounts;
 using Velmora.Net.Records;
+using Velmora.Platform.Storage;
 using Velmora.StandIns.Community;
 using Velmora.Tests.Net.Community;
 using Velmora.Ui.Localization;
