@@ -1,3 +1,5 @@
+using Velmora.Net;
+
 namespace Velmora.Community;
 
 public sealed partial class UserOptions
@@ -13,7 +15,10 @@ public sealed partial class UserOptions
     /// <summary>The owner's account actions.</summary>
     public IReadOnlyList<Button> SelfButtons { get; private set; } = [];
 
-    /// <summary>Block, and unblock.</summary>
+    /// <summary>The shown user's followers and followed users, for anyone.</summary>
+    public IReadOnlyList<Button> ListButtons { get; private set; } = [];
+
+    /// <summary>Block, unblock, and the owner's list of blocked users.</summary>
     public IReadOnlyList<Button> BlockButtons { get; private set; } = [];
 
     /// <summary>The moderator's requests.</summary>
@@ -40,6 +45,12 @@ public sealed partial class UserOptions
         [
             Button.Item(Icon.AccountCancelOutline, "UserOptions.Block", BlockUnblock),
             Button.Item(Icon.AccountCheckOutline, "UserOptions.Unblock", BlockUnblock),
+            Button.Item(Icon.AccountCancel, "UserOptions.BlockedUsers", () => LoadUsers(UserListType.Blocked)),
+        ];
+        ListButtons =
+        [
+            Button.Item(Icon.AccountMultipleOutline, "UserOptions.Followers", () => LoadUsers(UserListType.Followers)),
+            Button.Item(Icon.AccountArrowRightOutline, "UserOptions.Following", () => LoadUsers(UserListType.Following)),
         ];
         AdminButtons =
         [
@@ -47,7 +58,7 @@ public sealed partial class UserOptions
             Button.Item(Icon.Gavel, "UserOptions.Unban", () => BanUser(false)),
             Button.Item(Icon.FlagRemoveOutline, "UserOptions.RemoveReports", RemoveReports),
         ];
-        Grid.AddRange([.. SelfButtons, .. BlockButtons, .. AdminButtons]);
+        Grid.AddRange([.. ListButtons, .. SelfButtons, .. BlockButtons, .. AdminButtons]);
         foreach (var button in Grid.Children.OfType<Button>()) button.Label.Wrap = true;
         _sheet.Add(Info);
         _sheet.Add(Grid);
@@ -63,6 +74,7 @@ public sealed partial class UserOptions
 
         BlockButtons[0].Visible = !own && me != null && !me.BlockedUsers.Contains(user.Id);
         BlockButtons[1].Visible = !own && me != null && me.BlockedUsers.Contains(user.Id);
+        BlockButtons[2].Visible = own;
 
         var moderator = me?.Id == ModeratorId && !own;
         foreach (var button in AdminButtons) button.Visible = moderator;

@@ -64,6 +64,13 @@ public sealed partial class UserOptions : BaseInterface
         UserChangePassword.Instance.Open(ReturnTo);
     }
 
+    /// <summary>Shows the shown user's followers, followed users or, to the owner, blocked users.</summary>
+    public void LoadUsers(UserListType type)
+    {
+        Close();
+        UserPage.Instance.LoadUsers(type);
+    }
+
     public void ResendEmailConfirmationLink()
     {
         if (Me is not { } me) return;

@@ -13,16 +13,20 @@ namespace Velmora.Tests.Community;
 public sealed class UserOptionsTests
 {
     private const string Block = "UserOptions.Block", Unblock = "UserOptions.Unblock";
+    private const string Lists = "UserOptions.Followers UserOptions.Following";
+    private const string Owner = Lists + " UserOptions.UpdateInfo UserOptions.ChangePassword UserOptions.UpdateCountryFlag UserOptions.SetBanner"
+        + " UserOptions.GetOneTimeCode Account.SignOut UserOptions.BlockedUsers";
+
     private const string Ban = "UserOptions.Ban", Unban = "UserOptions.Unban", Confirm = "UserOptions.ResendEmailConfirmationLink";
 
     [Theory]
-    [InlineData("owner", "UserOptions.UpdateInfo UserOptions.ChangePassword UserOptions.UpdateCountryFlag UserOptions.SetBanner UserOptions.GetOneTimeCode Account.SignOut")]
-    [InlineData("visitor", Block)]
-    [InlineData("blocker", Unblock)]
-    [InlineData("signed out", "")]
-    [InlineData("moderator", $"{Block} {Ban} UserOptions.RemoveReports")]
-    [InlineData("moderator of a banned user", $"{Block} {Unban} UserOptions.RemoveReports")]
-    [InlineData("moderator at home", "UserOptions.UpdateInfo UserOptions.ChangePassword UserOptions.UpdateCountryFlag UserOptions.SetBanner UserOptions.GetOneTimeCode Account.SignOut")]
+    [InlineData("owner", Owner)]
+    [InlineData("visitor", $"{Lists} {Block}")]
+    [InlineData("blocker", $"{Lists} {Unblock}")]
+    [InlineData("signed out", Lists)]
+    [InlineData("moderator", $"{Lists} {Block} {Ban} UserOptions.RemoveReports")]
+    [InlineData("moderator of a banned user", $"{Lists} {Block} {Unban} UserOptions.RemoveReports")]
+    [InlineData("moderator at home", Owner)]
     public void The_buttons_depend_on_who_looks_at_whom(string viewer, string expected)
     {
         using var app = new TestApp();
