@@ -36,7 +36,7 @@ public sealed partial class UserBanners : BaseInterface
     /// <summary>Told of the strip being tried out, so that a page behind can show it.</summary>
     public event Action<BannerStrip>? Previewing;
 
-    /// <summary>Told when the stored banner may differ from what a page shows: after a choice is stored, and on leaving.</summary>
+    /// <summary>Told when the banner to show may differ from what a page shows: once the strips are read, after a choice is stored, and on leaving.</summary>
     public event Action? Settled;
 
     /// <summary>The strips, "F1" to "F20" from the top of the sheet down; empty until the sheet is read.</summary>
@@ -130,6 +130,7 @@ public sealed partial class UserBanners : BaseInterface
         _sprites.Clear();
         _sprites.AddRange(strips);
         _state = Ready;
+        Settled?.Invoke();
     }
 
     // A stored sheet that no longer reads is thrown away, so that the next call fetches it again.

@@ -30,6 +30,8 @@ public sealed partial class UserPage
     {
         if (User is not { } user) return;
 
+        // A strip that is not read yet shows once the strips arrive.
+        UserBanners.Instance.Initialize();
         var banner = ProfileBanner.For(user, UserBanners.Instance.Sprites);
         if (banner.Strip is { } strip) ShowStrip(strip);
         else if (banner.Image is { Format: 0 or 1 } image) ShowPicture(image);

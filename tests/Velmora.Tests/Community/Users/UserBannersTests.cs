@@ -84,14 +84,15 @@ public sealed class UserBannersTests
         Assert.Same(UserBanners.Instance.Find("F5")!.Picture, UserBanners.Instance.Preview.Texture);
         app.Press(Key.Escape);
         app.Host.Settle();
-        Assert.Equal((1, null, 0), (settled, ann.Banner, community.Server.FormsOf("user/SetBanner").Count));
+        // Once as the strips were read, once on leaving.
+        Assert.Equal((2, null, 0), (settled, ann.Banner, community.Server.FormsOf("user/SetBanner").Count));
 
         UserBanners.Instance.Open();
         app.Host.Settle();
         app.Click("F3");
         app.Click("Common.Apply");
         app.Host.RunUntil(() => !Progress.Opened);
-        Assert.Equal(("F3", "F3", 3), (ann.Banner, SignIn.User.Banner, settled));
+        Assert.Equal(("F3", "F3", 4), (ann.Banner, SignIn.User.Banner, settled));
 
         UserOptionsTests.Open(app, SignIn.User);
         app.Click("UserOptions.RemoveBanner");
