@@ -58,10 +58,10 @@ public sealed partial class UserOptions
             Button.Item(Icon.Gavel, "UserOptions.Unban", () => BanUser(false)),
             Button.Item(Icon.FlagRemoveOutline, "UserOptions.RemoveReports", RemoveReports),
         ];
-        Grid.AddRange([.. ListButtons, .. SelfButtons, .. BlockButtons, .. AdminButtons]);
+        Grid.AddRange([.. ListButtons, .. SelfButtons.SkipLast(1), .. BlockButtons, .. AdminButtons, SelfButtons[^1]]);
         foreach (var button in Grid.Children.OfType<Button>()) button.Label.Wrap = true;
         _sheet.Add(Info);
-        _sheet.Add(Grid);
+        _sheet.Add(new Scroll(Grid) { Grow = 1 });
         return _sheet;
     }
 

@@ -15,7 +15,7 @@ public sealed class UserOptionsTests
     private const string Block = "UserOptions.Block", Unblock = "UserOptions.Unblock";
     private const string Lists = "UserOptions.Followers UserOptions.Following";
     private const string Owner = Lists + " UserOptions.UpdateInfo UserOptions.ChangePassword UserOptions.UpdateCountryFlag UserOptions.SetBanner"
-        + " UserOptions.GetOneTimeCode Account.SignOut UserOptions.BlockedUsers";
+        + " UserOptions.GetOneTimeCode UserOptions.BlockedUsers Account.SignOut";
 
     private const string Ban = "UserOptions.Ban", Unban = "UserOptions.Unban", Confirm = "UserOptions.ResendEmailConfirmationLink";
 
