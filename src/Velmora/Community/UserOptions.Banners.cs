@@ -38,13 +38,21 @@ public sealed partial class UserOptions
         });
     }
 
-    /// <summary>Leaves the ready-made banner; an uploaded banner image, if any, then shows.</summary>
+    /// <summary>Leaves the ready-made banner, after which an uploaded one shows; else deletes the uploaded one, if asked.</summary>
     public void RemoveBanner()
     {
-        if (Me is not { Banner.Length: > 0 }) return;
+        if (Me is not { } me) return;
 
-        UserBanners.Instance.SetBanner(null);
-        Close();
+        if (!string.IsNullOrEmpty(me.Banner))
+        {
+            UserBanners.Instance.SetBanner(null);
+            Close();
+        }
+        else if (me.BannerImage is { } image)
+        {
+            Dialog.Confirm("Popup.UserImagePage.DeleteImage", () => UserImagePage.Instance.DeleteImage(image));
+            Close();
+        }
     }
 
     private static bool HasBannerImage(User user) => user.Images.Exists(image => image.Type == UserImageType.Banner);

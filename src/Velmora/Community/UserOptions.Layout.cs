@@ -91,9 +91,7 @@ public sealed partial class UserOptions
         var strip = !string.IsNullOrEmpty(owner.Banner);
         set.Visible = !strip && !HasBannerImage(owner);
         change.Visible = strip;
-
-        // An uploaded banner goes the way of any published image, from its own page.
-        remove.Visible = strip;
+        remove.Visible = strip || HasBannerImage(owner);
     }
 
     private Button Self(string key) => SelfButtons.First(button => button.Name == key);

@@ -48,7 +48,7 @@ public sealed class UserOptionsTests
     [Theory]
     [InlineData("", false, "UserOptions.SetBanner")]
     [InlineData("F3", false, "UserOptions.ChangeBanner UserOptions.RemoveBanner")]
-    [InlineData("", true, "")]
+    [InlineData("", true, "UserOptions.RemoveBanner")]
     public void The_owner_sees_the_banner_buttons_that_fit_the_banner(string strip, bool uploaded, string expected)
     {
         using var app = new TestApp();

@@ -1,6 +1,8 @@
 using Velmora.Community;
+using Velmora.Imaging.Codecs;
 using Velmora.Net.Accounts;
 using Velmora.Net.Records;
+using Velmora.StandIns.Community;
 using Velmora.Tests.Net.Community;
 
 namespace Velmora.Tests.Community.Users;
@@ -58,6 +60,28 @@ public sealed class UserPageOptionsTests
         OpenOwnPage(app);
         Assert.Equal(("Annie", "ann.draws", true), (Page.UserName.Text, Page.SocialLinks[0].LinkId, Page.CustomBanner.Visible));
         Assert.Same(UserBanners.Instance.Find("F4")!.Picture, Page.BannerStrip.Texture);
+    }
+
+    [Fact]
+    public void An_uploaded_banner_shows_on_the_page_until_it_is_deleted_from_the_options()
+    {
+        using var community = new StandInCommunity();
+        var app = community.App;
+        var ann = community.Store.AddUser("ann", "secret", "Ann");
+        var banner = community.Store.AddImage(ann, new Picture { Binary = ImageCodec.EncodePng(new Texture(512, 96)), Format = 0, Type = 5 });
+        SignInOptions.Instance.SignInToken(ann.Token);
+        app.Host.RunUntil(() => SignIn.User != null && !Progress.Opened);
+        OpenOwnPage(app);
+        Assert.Equal((true, banner.Id), (Page.BannerPicture.Visible, Page.BannerPicture.Source?.Id));
+
+        app.Click("UserPage.Options");
+        Assert.False(app.Shows("UserOptions.SetBanner"));
+        app.Click("UserOptions.RemoveBanner");
+        app.Click("Common.Yes");
+        Finish(app);
+
+        Assert.Null(community.Store.Picture(banner.Id));
+        Assert.False(Page.CustomBanner.Visible);
     }
 
     [Fact]
