@@ -32,6 +32,7 @@ public sealed partial class UserOptions
         SelfButtons =
         [
             Button.Item(Icon.AccountEditOutline, "UserOptions.UpdateInfo", UpdateInfo),
+            Button.Item(Icon.BellOutline, "UserEvents.Title", OpenUserEvents),
             Button.Item(Icon.LockReset, "UserOptions.ChangePassword", ChangePassword),
             Button.Item(Icon.EmailSyncOutline, "UserOptions.ResendEmailConfirmationLink", ResendEmailConfirmationLink),
             Button.Item(Icon.FlagOutline, "UserOptions.UpdateCountryFlag", UpdateCountryFlag),
@@ -70,6 +71,7 @@ public sealed partial class UserOptions
         var (me, own) = (Me, OwnPage);
         foreach (var button in SelfButtons) button.Visible = own;
         Self("UserOptions.ResendEmailConfirmationLink").Visible = own && !user.Confirmed;
+        Self("UserEvents.Title").Visible = own && user.Events.Count > 0;
         ShowBannerButtons(own ? me : null);
 
         BlockButtons[0].Visible = !own && me != null && !me.BlockedUsers.Contains(user.Id);

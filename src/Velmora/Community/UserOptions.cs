@@ -58,6 +58,13 @@ public sealed partial class UserOptions : BaseInterface
         UserUpdate.Instance.Open(ReturnTo);
     }
 
+    /// <summary>The own news: likes, comments, follows and reports.</summary>
+    public void OpenUserEvents()
+    {
+        Close();
+        if (Me is { } me && !UserEvents.Instance.Open(me)) Popup.ShowLocalizedMessage("UserEvents.Nothing");
+    }
+
     public void ChangePassword()
     {
         Close();
