@@ -1,3 +1,4 @@
+using Velmora.Gallery;
 using Velmora.Net.Records;
 
 namespace Velmora.Community;
@@ -8,8 +9,22 @@ public sealed partial class UserOptions
     /// <summary>The level, counted from 0, from which a ready-made banner may be chosen; it is shown as one more.</summary>
     public const int BannerLevel = 9;
 
-    /// <summary>The "SetBanner" and "ChangeBanner" buttons.</summary>
-    public void SetBanner() => SelectBanner();
+    /// <summary>The "SetBanner" and "ChangeBanner" buttons: a ready-made strip, or a picture of the own.</summary>
+    public void SetBanner()
+    {
+        OptionsDialog.Show("Common.Options",
+        [
+            new("UserOptions.FromCollection", Icon.Storage, SelectBanner),
+            new("Common.Upload", Icon.Network, UploadBanner),
+        ], ReturnTo);
+        Close();
+    }
+
+    /// <summary>Publishes a project of the gallery as the banner; its size is told, not checked.</summary>
+    public static void UploadBanner() => Dialog.Show(DialogType.Message, "UserOptions.BannerSize", yes =>
+    {
+        if (yes) Storage.Instance.Open(Artwall.Instance, project => UserImageUpload.Instance.Open(project, null, null, UserImageType.Banner, false));
+    });
 
     /// <summary>Opens the ready-made banners to a user of high enough level.</summary>
     public void SelectBanner()

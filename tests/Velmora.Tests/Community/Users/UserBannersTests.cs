@@ -71,6 +71,7 @@ public sealed class UserBannersTests
 
         UserOptionsTests.Open(app, SignIn.User);
         app.Click("UserOptions.SetBanner");
+        app.Click("UserOptions.FromCollection");
         app.Host.RunUntil(() => !Progress.Opened);
         app.Host.Settle();
         Assert.Equal(opens, UserBanners.Instance.Opened);

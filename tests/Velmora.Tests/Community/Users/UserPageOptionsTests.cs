@@ -29,6 +29,7 @@ public sealed class UserPageOptionsTests
 
         app.Click("UserPage.Options");
         app.Click("UserOptions.SetBanner");
+        app.Click("UserOptions.FromCollection");
         Finish(app);
         app.Click("F4");
         Assert.Same(UserBanners.Instance.Find("F4")!.Picture, Page.BannerStrip.Texture);
@@ -39,6 +40,7 @@ public sealed class UserPageOptionsTests
 
         app.Click("UserPage.Options");
         app.Click("UserOptions.ChangeBanner");
+        app.Click("UserOptions.FromCollection");
         Finish(app);
         app.Click("F9");
         app.Press(Key.Escape);
