@@ -185,8 +185,12 @@ public sealed partial class Artwall : ImageGrid
         SearchFor(input, filter, 0);
     }
 
-    /// <summary>What community text needs before it shows: a font for scripts that the system lacks.</summary>
-    public void LoadResources() => Run(UnicodeFontManager.Initialize);
+    /// <summary>What community pages need before they show: a font for scripts that the system lacks, and the ready-made banners.</summary>
+    public void LoadResources()
+    {
+        Run(UnicodeFontManager.Initialize);
+        UserBanners.Instance.Initialize();
+    }
 
     protected override void OnClose(bool auto)
     {

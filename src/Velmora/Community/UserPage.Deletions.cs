@@ -18,6 +18,7 @@ public sealed partial class UserPage
         author.Images.RemoveAll(own => own.Id == image.Id);
         author.ImagesExtra.RemoveAll(own => own.Id == image.Id);
         if (image.Type == UserImageType.Avatar) author.OnAvatarChanged(-1);
+        if (image.Type == UserImageType.Banner) UpdateBanner();
         ShowAvatar(author, Own);
         UserRank.Initialize(author);
         if (Own) StorageUsage.Refresh(SignedIn);

@@ -26,6 +26,7 @@ public sealed partial class UserPage : ImageGrid
     {
         (_server, _cache, _account) = (server, cache, account);
         BuildControls();
+        WireOptions();
     }
 
     public static UserPage Instance => Screens.Get<UserPage>();
@@ -101,6 +102,7 @@ public sealed partial class UserPage : ImageGrid
         Release();
         UpdateInfo(user);
         UpdateImages(user);
+        UpdateBanner();
         (_mainBlock.Visible, _aboutBlock.Visible) = (true, false);
         _page = 0;
     }
@@ -180,7 +182,8 @@ public sealed partial class UserPage : ImageGrid
         if (User is not { } user) return;
         if (string.IsNullOrEmpty(user.Country))
         {
-            if (!Own) Popup.ShowLocalizedMessage("UserPage.Pirate");
+            if (Own) UserOptions.Instance.UpdateCountryFlag();
+            else Popup.ShowLocalizedMessage("UserPage.Pirate");
             return;
         }
 

@@ -19,6 +19,9 @@ public static class SampleData
         var bo = store.AddUser("bo", Password, "Bo");
         (ann.Country, bo.Country, ann.About, ann.Exp, bo.Exp) = ("PT", "NO", "Small sprites, big dreams.", 900, 250);
         ann.Following.Add(bo.Id);
+
+        // Long enough on the community to choose a ready-made banner.
+        moderator.Exp = 10_000;
         bo.Following.AddRange([ann.Id, moderator.Id]);
 
         var heart = store.AddImage(ann, Still("Heart", "A heart for #valentine", Heart()));

@@ -77,6 +77,9 @@ internal sealed partial class TestApp : Robot, IDisposable
         for (var depth = 0; BaseInterface.Current.LastOrDefault(IsInTheWay) is { } top; depth++)
         {
             Assert.True(depth < DeepestDialog, $"{top} cannot be left.");
+
+            // The spinner of a request takes every key until the answer, which comes in its own time.
+            if (Progress.Opened) Host.RunUntil(() => !Progress.Opened);
             if (top.Locked) Click("Common.Cancel");
             else Press(Key.Escape);
         }

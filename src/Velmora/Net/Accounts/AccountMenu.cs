@@ -30,7 +30,8 @@ public static class AccountMenu
         if (!UserEvents.Instance.Open(user)) Popup.ShowLocalizedMessage("UserEvents.Nothing");
     }
 
-    private static void SignOut()
+    /// <summary>Leaves the community account and the outside accounts that signed in to it.</summary>
+    public static void SignOut()
     {
         SignIn.OnSignOut();
         SignInOptions.SignOutProviders();

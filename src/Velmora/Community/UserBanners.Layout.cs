@@ -1,0 +1,22 @@
+namespace Velmora.Community;
+
+public sealed partial class UserBanners
+{
+    private const float PreviewHeight = 96, EntryWidth = 256;
+
+    private readonly Sheet _sheet = new("UserBanners.Title", Sheet.Wide);
+
+    /// <summary>The strip being tried out, at full size.</summary>
+    public Image Preview { get; } = new() { KeepAspect = true, Height = PreviewHeight };
+
+    /// <summary>One toggle per strip; at most one is on.</summary>
+    public Grid Entries { get; } = new() { CellWidth = EntryWidth, CellHeight = (EntryWidth * 3 / 16) + Metrics.Gap, Gap = Metrics.Gap };
+
+    protected override Node Layout()
+    {
+        _sheet.Add(new Box(Role.Inner, Preview) { Radius = Metrics.Radius, Padding = Metrics.Gap });
+        _sheet.Add(new Scroll(Entries) { Grow = 1, MaxHeight = 360 });
+        _sheet.Add(new ButtonRow(Button.Primary("Common.Apply", Apply)));
+        return _sheet;
+    }
+}
