@@ -30,7 +30,6 @@ public sealed class CommunityMemoryTests
             .Select(pair => $"{pair.Key}: {held.GetValueOrDefault(pair.Key)} → {pair.Value}");
         Assert.True(!grownHolders.Any(), string.Join('\n', grownHolders));
         Assert.True(grown < MostGrowthBytes, $"{rounds} rounds left {grown / 1024} KiB more in use.");
-        Console.WriteLine($"MEMORY {rounds} rounds: {bytes / 1024} KiB before, {grown / 1024} KiB grown");
     }
 
     private static void Round(TestApp app)
@@ -63,6 +62,7 @@ public sealed class CommunityMemoryTests
     {
         Delegate handler => handler.GetInvocationList().Length,
         ICollection items => items.Count,
+        IEnumerable and not string when value.GetType().GetProperty("Count")?.GetValue(value) is int count => count,
         _ => 0,
     };
 }
