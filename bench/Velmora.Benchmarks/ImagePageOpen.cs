@@ -1,31 +1,36 @@
 using BenchmarkDotNet.Attributes;
 using Velmora.Community;
+using Velmora.Net;
 using Velmora.Net.Records;
+using Velmora.StandIns.Community;
 
 namespace Velmora.Benchmarks;
 
 /// <summary>
 /// Opening the image page on a 256×256 picture with 200 comments (a third of them replies, some with mentions, links and
 /// tags) until the frame that shows the comments is painted, and closing it; against the same page on the same picture
-/// without comments. The community is off, so the avatars are given up on at once.
+/// without comments. The avatars are asked of a stand-in community on this machine, which has none.
 /// </summary>
 public class ImagePageOpen
 {
-    private const int Side = 256, CommentCount = 200, MostFrames = 60;
+    private const int Side = 256, CommentCount = 200;
 
     private HeadlessEditor _editor = null!;
+    private CommunityServer _community = null!;
     private UserImage _discussed = null!, _quiet = null!;
 
     [GlobalSetup]
     public void Start()
     {
         _editor = new HeadlessEditor(Project.CreateEmpty("Bench", new Texture(16, 16), Color.Clear));
+        _community = Task.Run(() => CommunityServer.StartAsync()).GetAwaiter().GetResult();
+        (ServerHelper.Url, ServerHelper.Token, ServerHelper.Enabled) = (_community.Url, _community.AppToken, true);
         _discussed = Picture(CommentCount);
         _quiet = Picture(0);
 
         var page = UserImagePage.Instance;
         page.Open(_discussed);
-        _editor.Host.Advance(1);
+        _editor.Host.RunUntil(() => page.ShownComments.Any());
         var shown = page.ShownComments.Count();
         page.Close();
         _editor.Host.Step();
@@ -33,7 +38,11 @@ public class ImagePageOpen
     }
 
     [GlobalCleanup]
-    public void Stop() => _editor.Dispose();
+    public void Stop()
+    {
+        _editor.Dispose();
+        _community.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    }
 
     [Benchmark(Baseline = true)]
     public void Baseline() => OpenAndClose(_quiet);
@@ -45,7 +54,7 @@ public class ImagePageOpen
     {
         var page = UserImagePage.Instance;
         page.Open(image);
-        for (var frame = 0; frame < MostFrames && !page.NoComments.Visible && !page.ShownComments.Any(); frame++) _editor.Host.Step();
+        _editor.Host.RunUntil(() => page.NoComments.Visible || page.ShownComments.Any());
         _editor.Host.Paint();
         page.Close();
         _editor.Host.Step();
