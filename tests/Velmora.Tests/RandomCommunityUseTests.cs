@@ -1,7 +1,6 @@
 using Velmora.Community;
 using Velmora.Net;
 using Velmora.Net.Accounts;
-using Velmora.Net.Records;
 using Velmora.StandIns.Community;
 using Velmora.Ui.Notices;
 
@@ -56,17 +55,9 @@ public sealed class RandomCommunityUseTests
         Assert.DoesNotContain(log.Lines, RandomUseTests.IsProgrammingError);
     }
 
-    // Signed in, so that likes, ratings and comments are sent; the run may sign out, and is signed in again at each check.
-    private static void Unsettle(CommunityServer server, int seed)
-    {
-        if (SignIn.User == null)
-        {
-            var visitor = ScreenTour.Visitor;
-            SignIn.Account.Take(new User { Id = visitor.Id, Login = visitor.Login, Name = visitor.Name }, visitor.Token, remember: true);
-        }
-
-        server.Unsettle(seed, FailingShare, LongestStall);
-    }
+    // The community is the tour's, which other tests share, so the run stays a visitor: signing in would let chance delete
+    // and report what they look for.
+    private static void Unsettle(CommunityServer server, int seed) => server.Unsettle(seed, FailingShare, LongestStall);
 
     // Once the server is well again and every answer is in, nothing waits and everything shown is what the server keeps.
     private static void AssertAtRest(TestApp app, CommunityServer server)

@@ -77,9 +77,6 @@ internal static class ScreenTour
     /// <summary>The stand-in community that the tour's screens talk to, which lasts as long as the tests.</summary>
     public static CommunityServer Server => Community.Value;
 
-    /// <summary>An account of that community with nothing published, for signing in.</summary>
-    public static Account Visitor => Server.Store.ByLogin("moss")!;
-
     /// <summary>The ways that lead through the community's screens and the account's.</summary>
     /// <remarks>The way to the image page counts thrice: most of what a tap changes at once is there.</remarks>
     public static string[] CommunityWays => [.. Ways(ProjectType.LayersInFrame).Where(way => CommunityEntries.Any(way.Contains))
