@@ -45,7 +45,7 @@ public sealed partial class RandomUseTests
         }
     }
 
-    private static int Setting(string name, int otherwise) =>
+    internal static int Setting(string name, int otherwise) =>
         int.TryParse(Environment.GetEnvironmentVariable(name), out var value) ? value : otherwise;
 
     internal static bool IsUnwieldy() =>
@@ -77,6 +77,8 @@ public sealed partial class RandomUseTests
     }
 
     private static List<Color32[]> PixelsOf(Project project) => [.. project.AllLayers.Select(layer => layer.GetPixels32())];
+
+    internal static bool IsProgrammingError(string line) => ProgrammingError().IsMatch(line);
 
     [GeneratedRegex(@"(NullReference|OutOfRange|InvalidOperation|KeyNotFound|InvalidCast|ObjectDisposed|DivideByZero)Exception")]
     private static partial Regex ProgrammingError();

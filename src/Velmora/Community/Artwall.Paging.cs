@@ -78,6 +78,15 @@ public sealed partial class Artwall
         _task?.Stop();
     }
 
+    // A page asked for and stopped before its answer is asked for again by the next scroll; its spinner stops with it.
+    private void AbandonPage()
+    {
+        if (!_downloading) return;
+
+        (_downloading, _spinner.Visible, _moreSpinner.Visible) = (false, false, false);
+        if (_page > 0) _page--;
+    }
+
     private List<int> Cached() => [.. _cache().Images.Keys];
 
     private void OnReply(bool success, string? error, string? text, Tab tab, int page)

@@ -195,6 +195,7 @@ public sealed partial class Artwall : ImageGrid
     protected override void OnClose(bool auto)
     {
         _task?.Stop();
+        AbandonPage();
         StopPreloading();
         TilePictures.Clear();
     }

@@ -23,6 +23,9 @@ public sealed partial class UserImagePage : BaseInterface
 
     public const float PictureHeight = 560;
 
+    /// <summary>How many images the way back remembers.</summary>
+    public const int MostHistory = 50;
+
     private readonly ServerHelper _server;
     private readonly Func<CommunityAccount> _account;
     private readonly List<int> _pendingLike = [];
@@ -157,6 +160,9 @@ public sealed partial class UserImagePage : BaseInterface
     protected override void OnOpen()
     {
         if (UserImage is { } image) _history.Add(image);
+
+        // Each record keeps its picture: the way back reaches far enough without holding every image ever opened.
+        if (_history.Count > MostHistory) _history.RemoveRange(0, _history.Count - MostHistory);
         _commentId = 0;
         Comment.SetWithoutNotify("");
         AudioPlayer.Instance.Stop();

@@ -26,6 +26,7 @@ public sealed class CommunityServer : IAsyncDisposable
     private readonly Dictionary<string, Route> _routes = [];
     private readonly ConcurrentDictionary<string, (Failure Kind, string Text)> _failures = new();
     private readonly CancellationTokenSource _stopping = new();
+    private Chaos? _chaos;
 
     private CommunityServer(WebApplication app, string appToken)
     {
@@ -78,6 +79,15 @@ public sealed class CommunityServer : IAsyncDisposable
 
     public void Heal(string path) => _failures.TryRemove(path, out _);
 
+    /// <summary>
+    /// Makes a share of all requests fail, stall or answer 500, chosen by the seed, until <see cref="Calm"/>. Here a stall ends
+    /// in the true answer after up to the longest stall, a slow server rather than a dead one, and garbage is the true answer
+    /// cut short, its work done.
+    /// </summary>
+    public void Unsettle(int seed, double share, TimeSpan longestStall) => _chaos = new Chaos(seed, share, longestStall);
+
+    public void Calm() => _chaos = null;
+
     /// <summary>The forms that reached a path.</summary>
     public List<SignedForm> FormsOf(string path) => [.. Requests.Where(request => request.Path == path).Select(request => request.Form)];
 
@@ -93,12 +103,26 @@ public sealed class CommunityServer : IAsyncDisposable
     {
         using var reader = new StreamReader(context.Request.Body);
         var form = new SignedForm(await reader.ReadToEndAsync(context.RequestAborted));
+        var cutShort = false;
         if (_failures.TryGetValue(path, out var failure))
         {
             Failed.Enqueue((path, form));
             if (await Misbehave(context, failure)) return;
         }
+        else if (_chaos?.Next(path) is var (kind, stall))
+        {
+            // What is cut short was done, as when a connection breaks during the answer.
+            Failed.Enqueue((path, form));
+            if (kind == Failure.Stall) await Delay(stall, context);
+            else if (kind == Failure.Garbage) cutShort = true;
+            else if (await Misbehave(context, (kind, "The stand-in failed on purpose."))) return;
+        }
 
+        await Handle(context, path, form, cutShort);
+    }
+
+    private async Task Handle(HttpContext context, string path, SignedForm form, bool cutShort)
+    {
         var exchange = new Exchange(Store, form);
         try
         {
@@ -125,6 +149,7 @@ public sealed class CommunityServer : IAsyncDisposable
             return;
         }
 
+        if (cutShort) exchange.CutShort();
         if (exchange.FileBody is { } file)
         {
             context.Response.ContentType = "application/octet-stream";
@@ -160,6 +185,12 @@ public sealed class CommunityServer : IAsyncDisposable
                 context.Abort();
                 return true;
         }
+    }
+
+    private async Task Delay(TimeSpan stall, HttpContext context)
+    {
+        using var either = CancellationTokenSource.CreateLinkedTokenSource(_stopping.Token, context.RequestAborted);
+        await Task.Delay(stall, either.Token).ContinueWith(_ => { }, TaskScheduler.Default);
     }
 
     private static async Task Reply(HttpContext context, int status, string body)

@@ -1,6 +1,7 @@
 using Velmora.Community;
 using Velmora.Net.Accounts;
 using Velmora.Net.Records;
+using Velmora.StandIns.Community;
 
 namespace Velmora.Tests.Community;
 
@@ -42,6 +43,15 @@ public sealed class ImagePageRatingTests
         journey.Answer();
         Assert.Equal(UserImagePage.Marked, page.StarState);
         Assert.Equal([2, 2, 2, 2, 2], other.Rating[journey.Fan.Id]);
+
+        // A refused change of mind leaves the first vote standing, and its star lit.
+        journey.Server.Break("image/RateImage", Failure.ServerError, "Votes are resting.");
+        rating.Initialize();
+        for (var i = 0; i < 5; i++) rating.Criterias[i].Rate(1);
+        rating.Submit();
+        journey.Answer();
+        Assert.Equal((UserImagePage.Marked, "Votes are resting."), (page.StarState, ImagePageJourney.Said));
+        Assert.Equal([5, 4, 3, 2, 1], image.Rating[journey.Fan.Id]);
     }
 
     [Fact]

@@ -111,6 +111,27 @@ public sealed class UserImagePageTests
         Assert.Equal(["Tenth"], journey.SentComments(skip: UserImagePage.MaxComments - 1));
     }
 
+    [Theory]
+    [InlineData(Failure.ServerErrorPage)]
+    [InlineData(Failure.Drop)]
+    [InlineData(Failure.Garbage)]
+    public void A_comment_whose_answer_fails_or_makes_no_sense_gives_back_its_text_or_shows_it_posted(Failure failure)
+    {
+        using var journey = new ImagePageJourney();
+        var image = journey.Publish();
+        var page = ImagePageJourney.Page;
+        journey.Open(image);
+
+        journey.Server.Break("image/AddComment", failure, "{\"Id\":");
+        journey.App.Fill("UserImagePage.Comment", "Kept words");
+        journey.App.Press(Key.Return);
+        journey.Answer();
+
+        var posted = page.ShownComments.Any(element => element.Text.CleanText == "Kept words");
+        Assert.True(posted != (page.Comment.Text == "Kept words"), $"Posted: {posted}, left in the field: '{page.Comment.Text}'.");
+        Assert.False(posted, "The server kept no comment, yet one is shown.");
+    }
+
     [Fact]
     public void Another_image_shown_in_place_forgets_the_reply_and_its_comment_rule_but_keeps_the_typed_text()
     {

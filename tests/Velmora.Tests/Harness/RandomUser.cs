@@ -22,15 +22,18 @@ internal sealed class RandomUser
     private readonly Random _random;
     private readonly Action[] _acts;
     private readonly Dictionary<string, int> _uses = [];
+    private readonly IReadOnlyList<string> _ways;
 
-    public RandomUser(TestApp app, int seed)
+    /// <param name="ways">The ways of <see cref="ScreenTour"/> to travel, which then draw the user back more often.</param>
+    public RandomUser(TestApp app, int seed, IReadOnlyList<string>? ways = null)
     {
-        (_app, _random) = (app, new Random(seed));
+        (_app, _random, _ways) = (app, new Random(seed), ways ?? ScreenTour.Ways(ProjectType.LayersInFrame));
+        var travel = ways == null ? 3 : 12;
         (Action Act, int Weight)[] acts =
         [
             (UseControl, 50), (Draw, 14), (Shortcut, 12), (() => Press(Any(Keys)), 5), (Type, 4), (() => Tap(Anywhere()), 3),
             (() => Drag(AnyPointer(), Anywhere(), Anywhere(), Anywhere()), 3), (Wheel, 3), (Pinch, 1), (Resize, 1),
-            (() => app.Host.Advance(1.5), 2), (LeaveAndReturn, 1), (Travel, 3),
+            (() => app.Host.Advance(1.5), 2), (LeaveAndReturn, 1), (Travel, travel),
         ];
         _acts = [.. acts.SelectMany(entry => Enumerable.Repeat(entry.Act, entry.Weight))];
     }
@@ -91,7 +94,7 @@ internal sealed class RandomUser
     {
         _app.Host.Settle();
         _app.BackToEditor();
-        foreach (var name in ScreenTour.Clicks(_app, Any(ScreenTour.Ways(ProjectType.LayersInFrame))))
+        foreach (var name in ScreenTour.Clicks(_app, Any(_ways), patient: false))
         {
             if (_app.Shown.LastOrDefault(node => node.Name == name && Robot.ScrollTo(node)) is not { } control) return;
 

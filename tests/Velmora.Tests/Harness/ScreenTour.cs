@@ -21,6 +21,7 @@ internal static class ScreenTour
     private const string Menu = "OverlayMenu.MainMenu", Settings = Menu + " Common.Settings", Account = Menu + " MainMenu.Account";
     private const string Script = "LayerToolbar.Settings Script.Scripts Common.Add Action Script.Action.";
     private const string Tile = nameof(NetworkImage), Author = "UserImagePage.Author", Palettes = "Swatchery.Title", Best = "Developer.BestImage";
+    private static readonly TimeSpan ImpatientWait = TimeSpan.FromSeconds(3);
 
     // One published image with a discussion, for the community's screens to show; it is one to colour in.
     private static readonly Lazy<CommunityServer> Community = new(StartCommunity);
@@ -69,7 +70,17 @@ internal static class ScreenTour
         $"{Menu} MainMenu.AboutOptions About.Review",
     ];
 
+    private static readonly string[] CommunityEntries = ["MainMenu.Community", "MainMenu.Account", "UserProfile.", "Drive.", "Publish"];
+
     private static readonly string[] WithTimeline = ["AnimationTimeline.LayerTypeHelp", "Common.CreateLayerGroup"];
+
+    /// <summary>The stand-in community that the tour's screens talk to, which lasts as long as the tests.</summary>
+    public static CommunityServer Server => Community.Value;
+
+    /// <summary>The ways that lead through the community's screens and the account's.</summary>
+    /// <remarks>The way to the image page counts thrice: most of what a tap changes at once is there.</remarks>
+    public static string[] CommunityWays => [.. Ways(ProjectType.LayersInFrame).Where(way => CommunityEntries.Any(way.Contains))
+        .SelectMany(way => Enumerable.Repeat(way, way.EndsWith(Tile, StringComparison.Ordinal) ? 3 : 1))];
 
     public static string[] Ways(ProjectType type) => type == ProjectType.FramesInLayer ? WithTimeline : [.. WithStrips, .. Anywhere];
 
@@ -108,7 +119,8 @@ internal static class ScreenTour
     }
 
     /// <summary>The controls to click, each named once the one before it has been clicked.</summary>
-    public static IEnumerable<string> Clicks(TestApp app, string way)
+    /// <param name="patient">Waits for the community as long as it takes; otherwise gives up on it after a few seconds.</param>
+    public static IEnumerable<string> Clicks(TestApp app, string way, bool patient = true)
     {
         foreach (var name in way.Split(' '))
         {
@@ -128,22 +140,22 @@ internal static class ScreenTour
 
             if (!app.Shows(name) && StripItem.All.Any(item => item.Name == name))
                 yield return app.Shows(StripItem.HiddenTools) ? StripItem.HiddenTools : StripItem.ActiveTools;
-            if (name == Tile) app.Host.RunUntil(() => app.Shown.OfType<NetworkImage>().Any(tile => tile.Source != null));
+            if (name == Tile) Await(app, () => app.Shown.OfType<NetworkImage>().Any(tile => tile.Source != null), patient);
             yield return name;
-            if (name == Tile) Settle(app);
-            if (name == Author) SettleUserPage(app);
+            if (name == Tile) Settle(app, patient);
+            if (name == Author) SettleUserPage(app, patient);
             if (name is Palettes or "Swatchery.Tab.Exact") app.Host.RunUntil(() => !Swatchery.Instance.Busy);
             if (name == Best) app.Host.RunUntil(() => ArtwallBest.Instance.Opened);
         }
     }
 
     // Until the author's page has arrived and placed its tiles.
-    private static void SettleUserPage(TestApp app)
+    private static void SettleUserPage(TestApp app, bool patient)
     {
         var page = UserPage.Instance;
         try
         {
-            app.Host.RunUntil(() => page.Opened && page.Idle && ServerHelper.Instance.RunningRequests == 0);
+            Await(app, () => page.Opened && page.Idle && ServerHelper.Instance.RunningRequests == 0, patient);
         }
         catch (TimeoutException)
         {
@@ -154,11 +166,22 @@ internal static class ScreenTour
     }
 
     // Until the page has its picture, its avatars and its comments.
-    private static void Settle(TestApp app)
+    private static void Settle(TestApp app, bool patient)
     {
         var page = UserImagePage.Instance;
-        app.Host.RunUntil(() => page.Opened && !page.Loading && page.ShownComments.Any());
+        Await(app, () => page.Opened && !page.Loading && page.ShownComments.Any(), patient);
         app.Host.Settle();
+    }
+
+    private static void Await(TestApp app, Func<bool> condition, bool patient)
+    {
+        if (patient)
+        {
+            app.Host.RunUntil(condition);
+            return;
+        }
+
+        for (var deadline = DateTime.UtcNow + ImpatientWait; !condition() && DateTime.UtcNow < deadline; Thread.Sleep(1)) app.Host.Step();
     }
 
     private static CommunityServer StartCommunity()

@@ -117,7 +117,9 @@ public sealed class UserImageRating : Node
             }
             else Popup.ShowMessage(error);
 
-            _page.OnRate(image, success ? UserImagePage.Marked : UserImagePage.Idle);
+            // A refused vote leaves the one before it standing.
+            var voted = _account().User is { } user && image.Rating.ContainsKey(user.Id);
+            _page.OnRate(image, voted ? UserImagePage.Marked : UserImagePage.Idle);
         });
         _page.OnRate(image, UserImagePage.Pending);
     }

@@ -166,7 +166,7 @@ public sealed class AdSlider : Node, IDragHandler
             banner.Clicked += () =>
             {
                 Events.Event("BannerTap", "URL", Platform.Net.Links.ForLog(placement.Url));
-                Host.Current.OpenLink(placement.Url);
+                BaseInterface.Navigate(placement.Url);
             };
         }
         else

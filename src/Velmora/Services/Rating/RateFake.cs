@@ -64,12 +64,12 @@ public sealed class RateFake : BaseInterface
         var statistics = Profile.Instance.Statistics;
         if (_rate > 3)
         {
-            Host.Current.OpenLink(AddReferrer(Addresses.StorePage, "app_rate"));
+            Navigate(AddReferrer(Addresses.StorePage, "app_rate"));
             statistics.RateTime = DateTime.UtcNow.Ticks;
         }
         else
         {
-            Host.Current.OpenLink(Addresses.SupportMail(
+            Navigate(Addresses.SupportMail(
                 "Velmora Feedback", "Please tell me about your experience with Velmora, let's make it better together!"));
             statistics.RateSkipTime = DateTime.UtcNow.Ticks;
         }

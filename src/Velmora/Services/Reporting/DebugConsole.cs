@@ -4,8 +4,8 @@ using System.Text;
 namespace Velmora.Services.Reporting;
 
 /// <summary>
-/// Keeps every line of the log since the start and, once shown, offers to read, clear or mail it. While the log view is
-/// open, the screens beneath take no input.
+/// Keeps the latest lines of the log, far more than it shows or mails, and, once shown, offers to read, clear or mail
+/// them; the log file keeps every line. While the log view is open, the screens beneath take no input.
 /// </summary>
 public sealed partial class DebugConsole : Node, IKeyHandler
 {
@@ -14,6 +14,9 @@ public sealed partial class DebugConsole : Node, IKeyHandler
     // Shaping a long text costs a frame; the view keeps to the last lines and catches up a few times a second.
     private const int MostShownCharacters = 16_000;
     private const float RefreshSeconds = 0.25f;
+
+    // A long run must not hold its whole log in memory: past this, the oldest quarter goes.
+    private const int MostKeptCharacters = 1_000_000;
 
     private readonly Lock _lock = new();
     private readonly StringBuilder _log = new();
@@ -55,9 +58,10 @@ public sealed partial class DebugConsole : Node, IKeyHandler
         Refresh();
     }
 
+    /// <summary>Forgets the kept lines, and the memory they took.</summary>
     public void ClearLog()
     {
-        lock (_lock) _log.Clear();
+        lock (_lock) _log.Clear().Capacity = 0;
         _changed = true;
     }
 
@@ -114,8 +118,16 @@ public sealed partial class DebugConsole : Node, IKeyHandler
         {
             _log.Append('[').Append(time).Append("] ").Append(entry.Message).Append('\n');
             if (entry.Level == LogLevel.Error && entry.StackTrace.Length > 0) _log.Append(entry.StackTrace).Append('\n');
+            if (_log.Length > MostKeptCharacters) DropOldestLines();
         }
 
         _changed = true;
+    }
+
+    private void DropOldestLines()
+    {
+        var cut = _log.Length - MostKeptCharacters * 3 / 4;
+        while (cut < _log.Length && _log[cut - 1] != '\n') cut++;
+        _log.Remove(0, cut);
     }
 }

@@ -53,8 +53,9 @@ public sealed class SignInTests
         var silent = community.Server.FormsOf("user/SignIn").Single();
         Assert.Equal(("", "", token), (silent["login"], silent["password"], silent["userToken"]));
         Assert.True(app.Shows("Account.SignOut"));
+        AssertNothingHolds([.. beforeRestart.Lines, .. afterRestart.Lines], Password, token);
         app.Click("Account.SignOut");
-        Assert.Equal((null, null, false), (SignIn.User, SignIn.SavedUser, SecureStorage.HasKey(CommunityAccount.StorageKey)));
+        Assert.Equal((null, null, false), (SignIn.User, SignIn.SavedUser, Preferences.Current.HasKey(CommunityAccount.SealedKey)));
         AssertNothingHolds([.. beforeRestart.Lines, .. afterRestart.Lines], Password, token, community.Server.AppToken);
     }
 
@@ -76,7 +77,7 @@ public sealed class SignInTests
 
         Assert.Equal("abcd_1", Assert.Single(community.Server.FormsOf("user/SignIn"))["login"]);
         Assert.Equal("abcd_1", SignIn.User?.Login);
-        Assert.Contains("\"Token\":\"t\"", SecureStorage.GetString(CommunityAccount.StorageKey));
+        Assert.Equal(("t", false), (CommunityAccount.Restore().Saved?.Token, SecureStorage.HasKey(CommunityAccount.StorageKey)));
     }
 
     [Fact]
@@ -211,6 +212,27 @@ public sealed class SignInTests
     }
 
     /// <summary>Fails when a secret is in the log or in any file that the program wrote.</summary>
+    // What the secure storage keeps is only hidden, so it is read as plain text.
+    private static IEnumerable<string> HiddenPreferences()
+    {
+        var path = Path.Combine(AppFolders.Current.Data, Preferences.FileName);
+        if (!File.Exists(path)) yield break;
+
+        foreach (var value in System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path))!.Values)
+        {
+            string? shown = null;
+            try
+            {
+                shown = Velmora.App.Sealwick.B64R.Decode(value);
+            }
+            catch (FormatException)
+            {
+            }
+
+            if (shown != null) yield return shown;
+        }
+    }
+
     internal static void AssertNothingHolds(IEnumerable<string> logged, params string[] secrets)
     {
         Profile.Flush();
@@ -219,7 +241,7 @@ public sealed class SignInTests
         var files = new[] { folders.Data, folders.Cache, folders.Config, folders.Pictures }.Where(Directory.Exists)
             .SelectMany(folder => Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)).ToList();
         Assert.NotEmpty(files);
-        var leaks = logged.Concat(files.Select(File.ReadAllText))
+        var leaks = logged.Concat(files.Select(File.ReadAllText)).Concat(HiddenPreferences())
             .Where(text => secrets.Any(secret => text.Contains(secret, StringComparison.Ordinal))).ToList();
         Assert.True(leaks.Count == 0, string.Join('\n', leaks));
     }

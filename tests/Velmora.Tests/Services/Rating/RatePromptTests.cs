@@ -87,6 +87,22 @@ public sealed class RatePromptTests
             : Profile.Instance.Statistics.RateTime);
     }
 
+    [Fact]
+    public void Three_stars_without_a_support_address_say_that_it_is_not_set()
+    {
+        using var app = new TestApp(settings: new DeploymentSettings { ["StorePageUrl"] = Store });
+        MainMenu.Instance.Open();
+        app.Host.Settle();
+        app.Click("MainMenu.AboutOptions");
+        app.Click("About.Review");
+
+        RateFake.Instance.Rate(3);
+        app.Host.Advance(RateFake.Delay * 2);
+
+        Assert.Empty(app.Host.OpenedLinks);
+        app.AssertSays("Popup.AddressNotSet");
+    }
+
     [Theory]
     [InlineData(0, 0, false)]
     [InlineData(1, 0, true)]

@@ -34,6 +34,20 @@ public sealed class LogConsoleTests
     }
 
     [Fact]
+    public void A_long_run_keeps_its_latest_lines_whole_and_not_its_whole_log()
+    {
+        using var app = new TestApp();
+        var line = new string('x', 1000);
+        for (var i = 0; i < 2500; i++) Log.Info($"Line {i} {line}");
+
+        var kept = DebugConsole.Instance.GetLogs();
+        Assert.InRange(kept.Length, 500_000, 1_000_000);
+        Assert.StartsWith("[", kept, StringComparison.Ordinal);
+        Assert.Contains("] Line 2499 x", kept, StringComparison.Ordinal);
+        Assert.DoesNotContain("] Line 0 x", kept, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_mailed_log_loses_its_blank_lines_and_keeps_its_last_part()
     {
         using var app = new TestApp();

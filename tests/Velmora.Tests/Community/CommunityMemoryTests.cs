@@ -1,0 +1,68 @@
+using System.Collections;
+using System.Reflection;
+using Velmora.Services.Reporting;
+
+namespace Velmora.Tests.Community;
+
+/// <summary>For the full count: VELMORA_MEMORY_ROUNDS=100 ./test.sh -class '*CommunityMemory*'</summary>
+public sealed class CommunityMemoryTests
+{
+    private const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    // Far below what a kept page, feed or list of tiles would add over the rounds.
+    private const long MostGrowthBytes = 4 << 20;
+
+    [Fact]
+    public void Every_community_screen_opened_and_closed_again_and_again_keeps_nothing_of_each_time()
+    {
+        using var app = new TestApp();
+        ScreenTour.Begin(app, ProjectType.LayersInFrame);
+        var rounds = RandomUseTests.Setting("VELMORA_MEMORY_ROUNDS", 10);
+
+        // The first rounds fill what is meant to be kept: texts, icons, pictures of the feed, the pools of tiles.
+        Round(app);
+        Round(app);
+        var (bytes, held) = (LiveBytes(), StaticHolders());
+        for (var round = 0; round < rounds; round++) Round(app);
+        var (grown, heldAfter) = (LiveBytes() - bytes, StaticHolders());
+
+        var grownHolders = heldAfter.Where(pair => pair.Value > held.GetValueOrDefault(pair.Key))
+            .Select(pair => $"{pair.Key}: {held.GetValueOrDefault(pair.Key)} → {pair.Value}");
+        Assert.True(!grownHolders.Any(), string.Join('\n', grownHolders));
+        Assert.True(grown < MostGrowthBytes, $"{rounds} rounds left {grown / 1024} KiB more in use.");
+    }
+
+    private static void Round(TestApp app)
+    {
+        foreach (var way in ScreenTour.CommunityWays.Distinct()) ScreenTour.Visit(app, way, () => { });
+    }
+
+    // The log of the run and the stand-in's record of requests grow by design, and are left out.
+    private static long LiveBytes()
+    {
+        DebugConsole.Instance.ClearLog();
+        ScreenTour.Server.Requests.Clear();
+        ScreenTour.Server.Failed.Clear();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+
+    // Subscribers of every static event, and the entries of every static collection, by field: what outlives a screen.
+    private static Dictionary<string, int> StaticHolders() => typeof(Application).Assembly.GetTypes().Concat(typeof(Stage).Assembly.GetTypes())
+        .Where(type => !type.ContainsGenericParameters && !type.FullName!.Contains('<'))
+        .SelectMany(type => type.GetFields(Statics))
+        .Where(field => !field.IsLiteral)
+        .Select(field => (Name: $"{field.DeclaringType!.FullName}.{field.Name}", Count: CountOf(field.GetValue(null))))
+        .Where(entry => entry.Count > 0)
+        .ToDictionary(entry => entry.Name, entry => entry.Count);
+
+    private static int CountOf(object? value) => value switch
+    {
+        Delegate handler => handler.GetInvocationList().Length,
+        ICollection items => items.Count,
+        IEnumerable and not string when value.GetType().GetProperty("Count")?.GetValue(value) is int count => count,
+        _ => 0,
+    };
+}
