@@ -60,21 +60,29 @@ public sealed class RandomCommunityUseTests
     private static void Unsettle(CommunityServer server, int seed) => server.Unsettle(seed, FailingShare, LongestStall);
 
     // Once the server is well again and every answer is in, nothing waits and everything shown is what the server keeps.
+    // A screen that pages by itself may ask again as an answer is placed, so a spinner only counts once nothing is asked.
     private static void AssertAtRest(TestApp app, CommunityServer server)
     {
         server.Calm();
-        try
+        IEnumerable<string> Spinners() => app.Shown.OfType<SimpleSpinner>()
+            .Select(spinner => string.Join(" in ", spinner.SelfAndAncestors().Select(node => node.Name ?? node.GetType().Name)));
+        bool Resting() => ServerHelper.Instance.RunningRequests == 0 && !Progress.Opened && !Spinners().Any();
+        for (var round = 0; round < 20; round++)
         {
-            app.Host.RunUntil(() => ServerHelper.Instance.RunningRequests == 0 && !Progress.Opened);
-        }
-        catch (TimeoutException)
-        {
-            Assert.Fail($"Still waiting: {ServerHelper.Instance.RunningRequests} requests, the progress overlay {(Progress.Opened ? "open" : "closed")}.");
-        }
+            try
+            {
+                app.Host.RunUntil(Resting);
+            }
+            catch (TimeoutException)
+            {
+                Assert.Fail($"Still waiting: {ServerHelper.Instance.RunningRequests} requests, the progress overlay "
+                    + $"{(Progress.Opened ? "open" : "closed")}, spinners: {string.Join("; ", Spinners())}.");
+            }
 
-        app.Host.Settle();
-        var spinners = app.Shown.OfType<SimpleSpinner>().Select(spinner => string.Join(" in ", spinner.SelfAndAncestors().Select(node => node.Name ?? node.GetType().Name)));
-        Assert.True(!spinners.Any(), "A spinner is left turning: " + string.Join("; ", spinners));
+            app.Host.Settle();
+            if (Resting()) break;
+        }
+        Assert.True(!Spinners().Any(), "A spinner is left turning: " + string.Join("; ", Spinners()));
 
         var page = UserImagePage.Instance;
         if (!page.Opened || page.UserImage is not { } image || SignIn.User is not { } user) return;
