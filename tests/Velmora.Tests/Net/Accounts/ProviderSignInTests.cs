@@ -1,3 +1,4 @@
+using Velmora.StandIns.Identity;
 using Velmora.Net.Accounts;
 using Velmora.Net.Identity;
 using Velmora.Tests.Net.Community;

@@ -1,3 +1,4 @@
+using Velmora.StandIns.Identity;
 using System.Net;
 using System.Net.Http;
 using Velmora.Net.GoogleSignIn;

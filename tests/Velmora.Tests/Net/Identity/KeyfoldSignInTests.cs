@@ -1,3 +1,4 @@
+using Velmora.StandIns.Identity;
 using Velmora.App.Launch;
 using Velmora.Net.Identity;
 using Velmora.Net.Identity.Data;
