@@ -1,9 +1,9 @@
-using Velmora.StandIns.Identity;
 using System.Net;
 using System.Net.Http;
 using Velmora.Net.GoogleSignIn;
 using Velmora.Net.Identity;
 using Velmora.Platform.Storage;
+using Velmora.StandIns.Identity;
 
 namespace Velmora.Tests.Net.Identity;
 
