@@ -43,6 +43,7 @@ public static class DriveMenu
         try
         {
             await DriveSync.Connect(interactive: true);
+            Popup.ShowLocalizedMessage("Drive.SignedIn");
         }
         catch (Exception exception) when (exception.Message == "User cancelled.")
         {

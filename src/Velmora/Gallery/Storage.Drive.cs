@@ -33,6 +33,8 @@ public sealed partial class Storage
             });
             succeeded = warnings != null;
             if (warnings is { Count: > 0 }) Popup.ShowMessage(string.Join("\n", warnings));
+            // A quick sync is over before its progress can be read; the main menu's button says so on its own.
+            else if (succeeded && inGallery) Popup.ShowLocalizedMessage("Drive.Synced");
         }
         catch (Exception exception) when (exception is DriveException or ArgumentException or InvalidDataException)
         {

@@ -19,7 +19,9 @@ public sealed partial class DriveServer : IAsyncDisposable
     private WebApplication _app = null!;
     private int _nextId;
 
-    private DriveServer(string token) => Token = token;
+    private readonly Func<string, bool>? _accepts;
+
+    private DriveServer(string token, Func<string, bool>? accepts) => (Token, _accepts) = (token, accepts);
 
     public string Token { get; }
 
@@ -40,10 +42,12 @@ public sealed partial class DriveServer : IAsyncDisposable
 
     public int PageSize { get; set; } = 460;
 
-    public static async Task<DriveServer> StartAsync(string token = "drive-token")
+    /// <param name="accepts">Which other bearer tokens to take, such as those a sign-in server handed out.</param>
+    /// <param name="port">0 lets the system choose.</param>
+    public static async Task<DriveServer> StartAsync(string token = "drive-token", Func<string, bool>? accepts = null, int port = 0)
     {
-        var server = new DriveServer(token);
-        var (app, url) = await LoopbackServer.StartAsync(server.Map);
+        var server = new DriveServer(token, accepts);
+        var (app, url) = await LoopbackServer.StartAsync(server.Map, port);
         (server._app, server.ApiUrl, server.UploadUrl) = (app, url + "/drive/v3", url + "/upload/drive/v3");
         return server;
     }
@@ -109,7 +113,8 @@ public sealed partial class DriveServer : IAsyncDisposable
         app.Use(async (context, next) =>
         {
             Requests.Enqueue($"{context.Request.Method} {context.Request.Path}{context.Request.QueryString}");
-            if (context.Request.Headers.Authorization != "Bearer " + Token)
+            if (context.Request.Headers.Authorization.ToString() is not ['B', 'e', 'a', 'r', 'e', 'r', ' ', .. var given]
+                || (given != Token && _accepts?.Invoke(given) != true))
             {
                 Refused.Enqueue(context.Request.Path);
                 context.Response.StatusCode = 401;

@@ -1,13 +1,7 @@
 using System.Collections.Concurrent;
-using System.Net;
 using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
 
 namespace Velmora.StandIns.Community;
 
@@ -22,18 +16,22 @@ public sealed class CommunityServer : IAsyncDisposable
 
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
-    private readonly WebApplication _app;
+    private WebApplication _app = null!;
     private readonly Dictionary<string, Route> _routes = [];
     private readonly ConcurrentDictionary<string, (Failure Kind, string Text)> _failures = new();
     private readonly CancellationTokenSource _stopping = new();
     private Chaos? _chaos;
 
-    private CommunityServer(WebApplication app, string appToken)
+    private CommunityServer(string appToken)
     {
-        (_app, AppToken) = (app, appToken);
+        AppToken = appToken;
         UserRoutes.Register(_routes);
         ImageRoutes.Register(_routes);
         ServiceRoutes.Register(_routes);
+    }
+
+    private void Map(WebApplication app)
+    {
         app.MapGet("/" + RemoteConfigPath, () => Results.Text(RemoteConfigJson, "application/json"));
         app.MapPost("/{**path}", Answer);
     }
@@ -64,13 +62,9 @@ public sealed class CommunityServer : IAsyncDisposable
     /// <param name="port">0 lets the system choose.</param>
     public static async Task<CommunityServer> StartAsync(string appToken = "stand-in-app-token", int port = 0)
     {
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.Logging.ClearProviders();
-        builder.WebHost.ConfigureKestrel(options => options.Listen(IPAddress.Loopback, port));
-        var server = new CommunityServer(builder.Build(), appToken);
-        await server._app.StartAsync();
-        var address = server._app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        server.Url = address.TrimEnd('/') + "/";
+        var server = new CommunityServer(appToken);
+        var (app, url) = await LoopbackServer.StartAsync(server.Map, port);
+        (server._app, server.Url) = (app, url + "/");
         return server;
     }
 

@@ -45,9 +45,7 @@ internal static class Program
             Press Ctrl+C to stop it.
             """);
 
-        using var stop = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) => (e.Cancel, _) = (true, stop.CancelAsync());
-        await Task.Delay(Timeout.Infinite, stop.Token).ContinueWith(_ => { }, TaskScheduler.Default);
+        await StopSignal.WaitAsync();
         return 0;
     }
 }

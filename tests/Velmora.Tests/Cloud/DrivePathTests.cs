@@ -96,7 +96,7 @@ public sealed class DrivePathTests : IDisposable
 
         var lines = Velmora.Gallery.DriveMenu.DescribeListing(files, "r").Split('\n');
 
-        Assert.Equal("<color=yellow>45 files found:</color>", lines[0]);
+        Assert.Equal("<color=yellow>Files found: 45</color>", lines[0]);
         Assert.Equal([.. Enumerable.Range(15, 30).Select(index => $"{index:00}.png")], lines[1..]);
     }
 

@@ -1,5 +1,6 @@
 using Velmora.Net.Accounts;
 using Velmora.Net.Identity;
+using Velmora.StandIns.Identity;
 using Velmora.Tests.Net.Community;
 using Velmora.Tests.Net.Identity;
 using Velmora.Ui.Menus;

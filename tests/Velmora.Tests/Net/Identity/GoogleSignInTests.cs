@@ -3,6 +3,7 @@ using System.Net.Http;
 using Velmora.Net.GoogleSignIn;
 using Velmora.Net.Identity;
 using Velmora.Platform.Storage;
+using Velmora.StandIns.Identity;
 
 namespace Velmora.Tests.Net.Identity;
 

@@ -1,6 +1,7 @@
 using Velmora.App.Launch;
 using Velmora.Net.Identity;
 using Velmora.Net.Identity.Data;
+using Velmora.StandIns.Identity;
 using Linked = Velmora.Net.Identity.Platform;
 
 namespace Velmora.Tests.Net.Identity;

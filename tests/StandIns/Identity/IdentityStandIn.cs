@@ -1,36 +1,36 @@
 using System.Collections.Concurrent;
-using System.Net;
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
-using Newtonsoft.Json;
-using Velmora.Net.Identity;
-using Velmora.Platform.Storage;
 
-namespace Velmora.Tests.Net.Identity;
+namespace Velmora.StandIns.Identity;
 
 /// <summary>
 /// Google's endpoints and the identity service's on 127.0.0.1, for one account each. They check what the clients send:
 /// the proof key against its challenge, the secret, the bearer tokens; and they record every request.
 /// </summary>
-internal sealed class IdentityStandIn : IAsyncDisposable
+public sealed class IdentityStandIn : IAsyncDisposable
 {
     public const string ClientId = "velmora-desktop", ClientSecret = "stand-in-secret", Scheme = "velmora";
     public const int KeyfoldUserId = 4711;
 
-    private readonly WebApplication _app;
+    private WebApplication _app = null!;
     private readonly ConcurrentDictionary<string, (string Challenge, string Redirect)> _codes = new();
     private int _issued;
 
-    private IdentityStandIn(WebApplication app)
+    private void Map(WebApplication app)
     {
-        _app = app;
+        app.Use(async (context, next) =>
+        {
+            var fields = context.Request.HasFormContentType
+                ? (await context.Request.ReadFormAsync()).ToDictionary(field => field.Key, field => field.Value.ToString())
+                : [];
+            var bearer = context.Request.Headers.Authorization.ToString() is { Length: > 0 } header ? header : null;
+            Requests.Enqueue((context.Request.Path, fields, bearer));
+            await next(context);
+        });
         app.MapGet("/google/auth", GoogleAuthorize);
         app.MapPost("/google/token", GoogleToken);
         app.MapGet("/google/userinfo", (HttpContext context) => Authorized(context)
@@ -58,39 +58,17 @@ internal sealed class IdentityStandIn : IAsyncDisposable
     /// <summary>How long the next tokens last.</summary>
     public int ExpiresIn { get; set; } = 3600;
 
-    public static async Task<IdentityStandIn> StartAsync()
+    /// <param name="port">0 lets the system choose.</param>
+    public static async Task<IdentityStandIn> StartAsync(int port = 0)
     {
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.Logging.ClearProviders();
-        builder.WebHost.ConfigureKestrel(options => options.Listen(IPAddress.Loopback, 0));
-        var standIn = new IdentityStandIn(builder.Build());
-        standIn._app.Use(async (context, next) =>
-        {
-            var fields = context.Request.HasFormContentType
-                ? (await context.Request.ReadFormAsync()).ToDictionary(field => field.Key, field => field.Value.ToString())
-                : [];
-            var bearer = context.Request.Headers.Authorization.ToString() is { Length: > 0 } header ? header : null;
-            standIn.Requests.Enqueue((context.Request.Path, fields, bearer));
-            await next(context);
-        });
-        await standIn._app.StartAsync();
-        standIn.Url = standIn._app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        var standIn = new IdentityStandIn();
+        (standIn._app, standIn.Url) = await LoopbackServer.StartAsync(standIn.Map, port);
         return standIn;
     }
 
-    /// <summary>The settings that point both routes here.</summary>
-    public DeploymentSettings Settings() => new()
-    {
-        [AuthSettings.UrlSetting] = Url + "/keyfold",
-        [AuthSettings.ClientIdSetting] = ClientId,
-        [AuthSettings.SchemeSetting] = Scheme,
-        ["GoogleClientId"] = ClientId,
-        ["GoogleClientSecret"] = ClientSecret,
-        ["GoogleAuthorizationUrl"] = Url + "/google/auth",
-        ["GoogleTokenUrl"] = Url + "/google/token",
-        ["GoogleUserInfoUrl"] = Url + "/google/userinfo",
-        ["GoogleRevokeUrl"] = Url + "/google/revoke",
-    };
+    /// <summary>Whether a bearer token is an access token handed out here and not revoked since.</summary>
+    public bool Grants(string accessToken) => accessToken.StartsWith("access-", StringComparison.Ordinal) && Secrets.Contains(accessToken)
+        && !Revoked.Contains(accessToken);
 
     public List<Dictionary<string, string>> FormsTo(string path) =>
         [.. Requests.Where(request => request.Path == path).Select(request => request.Fields)];
@@ -104,7 +82,8 @@ internal sealed class IdentityStandIn : IAsyncDisposable
     private IResult GoogleAuthorize(HttpContext context)
     {
         var query = context.Request.Query;
-        if (query["client_id"] != ClientId || query["code_challenge_method"] != "S256" || query["response_type"] != "code")
+        if (query["client_id"] != ClientId || query["code_challenge_method"] != "S256" || query["response_type"] != "code"
+            || !ReturnsToThisMachine(query["redirect_uri"].ToString()))
             return Results.BadRequest();
 
         var code = Issue("g-code");
@@ -137,7 +116,7 @@ internal sealed class IdentityStandIn : IAsyncDisposable
         var query = context.Request.Query;
         if (query["client_id"] != ClientId || query["redirect_uri"] != Scheme + "://oauth2/keyfold") return Results.BadRequest();
 
-        var json = JsonConvert.SerializeObject(Tokens(refresh: true, keyfold: true));
+        var json = JsonSerializer.Serialize(Tokens(refresh: true, keyfold: true));
         var token = Convert.ToBase64String(Encoding.UTF8.GetBytes(json));
         return Results.Redirect($"{query["redirect_uri"]}?state={query["state"]}&token={Uri.EscapeDataString(token)}");
     }
@@ -153,13 +132,13 @@ internal sealed class IdentityStandIn : IAsyncDisposable
     private Dictionary<string, object> Tokens(bool refresh, bool keyfold = false)
     {
         var claims = keyfold
-            ? JsonConvert.SerializeObject(new { sub = KeyfoldUserId, name = "Ada Keyfold", email = "ada@keyfold.test", plat = 1 })
-            : JsonConvert.SerializeObject(new { sub = "g-108", email = "ada@example.test" });
+            ? JsonSerializer.Serialize(new { sub = KeyfoldUserId, name = "Ada Keyfold", email = "ada@keyfold.test", plat = 1 })
+            : JsonSerializer.Serialize(new { sub = "g-108", email = "ada@example.test" });
         var tokens = new Dictionary<string, object>
         {
             ["access_token"] = Issue("access"),
             ["expires_in"] = ExpiresIn,
-            ["id_token"] = Remember("eyJhbGciOiJSUzI1NiJ9." + Base64UrlEncoder.Encode(Encoding.UTF8.GetBytes(claims)) + ".c2ln"),
+            ["id_token"] = Remember("eyJhbGciOiJSUzI1NiJ9." + Base64Url(Encoding.UTF8.GetBytes(claims)) + ".c2ln"),
             ["token_type"] = "Bearer",
         };
         if (refresh) tokens["refresh_token"] = Issue("refresh");
@@ -167,8 +146,11 @@ internal sealed class IdentityStandIn : IAsyncDisposable
     }
 
     private bool Authorized(HttpContext context) =>
-        context.Request.Headers.Authorization.ToString() is ['B', 'e', 'a', 'r', 'e', 'r', ' ', .. var token] && Secrets.Contains(token)
-        && !Revoked.Contains(token);
+        context.Request.Headers.Authorization.ToString() is ['B', 'e', 'a', 'r', 'e', 'r', ' ', .. var token] && Grants(token);
+
+    /// <summary>A desktop program gets its code back on its own loopback listener, never at another address.</summary>
+    private static bool ReturnsToThisMachine(string redirect) =>
+        Uri.TryCreate(redirect, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback;
 
     private string Issue(string kind) => Remember($"{kind}-{Interlocked.Increment(ref _issued)}-{Guid.NewGuid():N}");
 
@@ -178,5 +160,7 @@ internal sealed class IdentityStandIn : IAsyncDisposable
         return secret;
     }
 
-    private static string Challenge(string verifier) => Base64UrlEncoder.Encode(SHA256.HashData(Encoding.UTF8.GetBytes(verifier)));
+    private static string Challenge(string verifier) => Base64Url(SHA256.HashData(Encoding.UTF8.GetBytes(verifier)));
+
+    private static string Base64Url(byte[] bytes) => Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
 }
