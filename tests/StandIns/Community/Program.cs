@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Velmora.StandIns.Community;
 
@@ -32,10 +33,17 @@ internal static class Program
         SampleData.Seed(server.Store);
         SampleData.SeedCrowd(server.Store, crowd);
         await File.WriteAllTextAsync(configPath, server.RemoteConfigJson);
+        server.Store.Mailed += (kind, address, code) =>
+        {
+            // Nothing goes out by mail: what a mail would carry shows here instead.
+            if (kind == "confirm") Console.WriteLine($"Mail to {address}: open {server.Url}{CommunityServer.ConfirmPath}?code={code} to confirm it.");
+            else if (kind == "code") Console.WriteLine($"Mail to {address}: the sign-in code is {code}.");
+        };
 
         Console.WriteLine($"""
             A stand-in community server is listening at {server.Url}
             Accounts: moderator, ann and bo, each with the password "{SampleData.Password}".
+            Mails are not sent: their links and codes show here.
 
             Its remote settings are in {configPath}, and at {server.Url}{CommunityServer.RemoteConfigPath}.
             Start Velmora with either:
@@ -46,8 +54,16 @@ internal static class Program
             """);
 
         using var stop = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) => (e.Cancel, _) = (true, stop.CancelAsync());
+        // Ctrl+C, or a plain kill: the web host takes the latter for itself and would leave this waiting.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         await Task.Delay(Timeout.Infinite, stop.Token).ContinueWith(_ => { }, TaskScheduler.Default);
         return 0;
+
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stop.Cancel();
+        }
     }
 }
