@@ -22,7 +22,7 @@ internal static class UserRoutes
         routes["user/SendOneTimeCodeByEmail"] = new(new("email"), SendCodeByEmail);
         routes["user/GetOneTimeCode"] = new(new("userToken"), GetDeviceCode);
         routes["user/SignInOneTimeCode"] = new(new("code"), SignInWithCode);
-        routes["user/Follow"] = new(new("targetId userToken"), x => Toggle(x.Caller().Following, Target(x, "targetId").Id));
+        routes["user/Follow"] = new(new("targetId userToken"), Follow);
         routes["user/Subscribe"] = new(new("targetId userToken"), x => Toggle(x.Caller().SubscribedTo, Target(x, "targetId").Id));
         routes["user/ResendEmailConfirmationLink"] = new(new("userToken"), ResendConfirmation);
         routes["user/SendPasswordResetLink"] = new(new("login email"), SendPasswordReset);
@@ -202,6 +202,14 @@ internal static class UserRoutes
     {
         if (x.Caller().Id != 1) throw new RefusalException("Access denied.");
         action();
+    }
+
+    // The one followed, or no longer followed, hears of it in the notifications.
+    private static void Follow(Exchange x)
+    {
+        var (caller, target) = (x.Caller(), Target(x, "targetId"));
+        Toggle(caller.Following, target.Id);
+        target.Events.Add((target.Id, caller.Following.Contains(target.Id) ? 4 : 5, [caller.Name]));
     }
 
     internal static void Toggle(List<int> ids, int id)
