@@ -26,6 +26,9 @@ public class Scroll : Node, IWheelHandler, IDragHandler
 
     public bool ShowBars { get; set => SetAndLayout(ref field, value); } = true;
 
+    /// <summary>Whether the sideways bar, when there is one, takes room of its own below the content rather than covering it.</summary>
+    public bool BarBelow { get; set => SetAndLayout(ref field, value); }
+
     /// <summary>How far the view is from the content's top-left corner: X to the right, Y downwards.</summary>
     public Vector2 Position
     {
@@ -42,8 +45,9 @@ public class Scroll : Node, IWheelHandler, IDragHandler
     public Vector2 Range { get; private set; }
 
     /// <summary>A strip that scrolls sideways only.</summary>
-    public static Scroll Sideways(Node content) =>
-        new(content) { Horizontal = true, Vertical = false, LayoutDirection = LayoutDirection.LeftToRight };
+    /// <param name="barBelow">Whether its bar goes below the strip rather than over it, as under a row of buttons.</param>
+    public static Scroll Sideways(Node content, bool barBelow = false) =>
+        new(content) { Horizontal = true, Vertical = false, BarBelow = barBelow, LayoutDirection = LayoutDirection.LeftToRight };
 
     /// <summary>Scrolls every view that a node is in, so that the node shows.</summary>
     public static void Reveal(Node node)
@@ -101,12 +105,15 @@ public class Scroll : Node, IWheelHandler, IDragHandler
     protected override Vector2 MeasureContent(float availableWidth)
     {
         var size = Content.Measure(Horizontal ? float.PositiveInfinity : availableWidth);
-        return size with { X = Math.Min(size.X, availableWidth) };
+        var room = BarSpace(size.X, availableWidth);
+        return new Vector2(Math.Min(size.X, availableWidth), size.Y + room);
     }
 
     protected override void ArrangeChildren(Rect area)
     {
         var wanted = Content.Measure(Horizontal ? float.PositiveInfinity : area.Width);
+        var room = BarSpace(wanted.X, area.Width);
+        area = area with { Y = area.Y + room, Height = Math.Max(0, area.Height - room) };
         var size = Vector2.Max(area.Size, new Vector2(Horizontal ? wanted.X : 0, Vertical ? wanted.Y : 0));
 
         // Less than half a unit of overflow is rounding.
@@ -120,6 +127,9 @@ public class Scroll : Node, IWheelHandler, IDragHandler
         _horizontalBar.Place(Bounds with { Height = ScrollBar.Thickness });
         _verticalBar.Place(Bounds with { X = Size.X - ScrollBar.Thickness, Width = ScrollBar.Thickness });
     }
+
+    private float BarSpace(float contentWidth, float width) =>
+        BarBelow && Horizontal && ShowBars && contentWidth - width >= 0.5f ? ScrollBar.Thickness : 0;
 
     private Vector2 Clamp(Vector2 position) => Vector2.Clamp(position, Vector2.Zero, Range);
 

@@ -36,7 +36,7 @@ public sealed partial class Artwall
         _options = _sheet.AddAction(Icon.AccountCircleOutline, "Artwall.Options", SignInFromOptions);
         _sheet.AddAction(Icon.Draw, "Artwall.Draw", () => Close());
         _options.Visible = SignedIn == null;
-        _sheet.Add(Scroll.Sideways(new Row([.. _tabs.Values]) { Gap = Metrics.Gap }));
+        _sheet.Add(Scroll.Sideways(new Row([.. _tabs.Values]) { Gap = Metrics.Gap }, barBelow: true));
         _sheet.Add(_filters);
         _sheet.Add(Search);
         _sheet.Add(new Node(ScrollView, _spinner) { Grow = 1, Shrinks = true });

@@ -35,10 +35,10 @@ public sealed partial class Swatchery
         var sheet = new Sheet("Swatchery.Title", Sheet.Wide, SheetHeight);
         sheet.CloseRequested += () => Dismiss();
         sheet.AddAction(Icon.Upload, "Swatchery.Upload", UploadPalette);
-        sheet.Add(Scroll.Sideways(new Row([.. Tabs]) { Gap = Metrics.Gap }));
+        sheet.Add(Scroll.Sideways(new Row([.. Tabs]) { Gap = Metrics.Gap }, barBelow: true));
         sheet.Add(_sizeRow);
         sheet.Add(_searchRow);
-        sheet.Add(Scroll.Sideways(new Row([.. SortingToggles]) { Gap = Metrics.Gap }));
+        sheet.Add(Scroll.Sideways(new Row([.. SortingToggles]) { Gap = Metrics.Gap }, barBelow: true));
         sheet.Add(new Node(ScrollView, _spinner, _nothing) { Grow = 1, Shrinks = true });
         return sheet;
     }

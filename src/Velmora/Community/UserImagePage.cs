@@ -26,6 +26,9 @@ public sealed partial class UserImagePage : BaseInterface
     /// <summary>How many images the way back remembers.</summary>
     public const int MostHistory = 50;
 
+    // In a low window the picture gives way, down to this, so that the author, the heart and the star still show below it.
+    private const float LeastPictureHeight = 240, RoomBelowPicture = 130;
+
     private readonly ServerHelper _server;
     private readonly Func<CommunityAccount> _account;
     private readonly List<int> _pendingLike = [];
@@ -46,6 +49,7 @@ public sealed partial class UserImagePage : BaseInterface
         _picture = new Control(AnimatedImage) { Fill = Role.Workspace, Height = PictureHeight, Padding = Metrics.Gap, Name = "UserImagePage.Open" };
         _picture.Clicked += OnPictureTapped;
         _scroll = new Scroll(_content) { Grow = 1 };
+        _scroll.Resized += () => _picture.Height = Math.Clamp(_scroll.Size.Y - RoomBelowPicture, LeastPictureHeight, PictureHeight);
         SavePaletteButton = Button.Flat(Icon.ContentSaveOutline, "Common.SavePalette", SavePalette);
         FindPaletteButton = Button.Flat(Icon.ImageSearchOutline, "UserImagePage.FindPaletteUsages", FindPaletteUsages);
         StickerPicker = new StickerPicker(() => SignedIn, sticker => AddComment(Comment.Text, sticker)) { Visible = false };

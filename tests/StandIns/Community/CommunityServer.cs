@@ -14,6 +14,9 @@ public sealed class CommunityServer : IAsyncDisposable
     /// <summary>Where the stand-in serves remote settings that point at itself.</summary>
     public const string RemoteConfigPath = "remote-config.json";
 
+    /// <summary>Where a mailed confirmation link leads, with its code as "?code=".</summary>
+    public const string ConfirmPath = "confirm";
+
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     private WebApplication _app = null!;
@@ -33,6 +36,15 @@ public sealed class CommunityServer : IAsyncDisposable
     private void Map(WebApplication app)
     {
         app.MapGet("/" + RemoteConfigPath, () => Results.Text(RemoteConfigJson, "application/json"));
+        app.MapGet("/" + ConfirmPath, (string? code) =>
+        {
+            lock (Store.Gate)
+            {
+                return Store.Confirm(code ?? "")
+                    ? Results.Text("The address is confirmed.\n")
+                    : Results.Text("This link is not known, or was used already.\n", statusCode: 404);
+            }
+        });
         app.MapPost("/{**path}", Answer);
     }
 

@@ -23,6 +23,12 @@ public sealed class CommunityStore
     /// <summary>What would have gone out by mail: "kind address" lines, such as "reset ann@example.com".</summary>
     public List<string> Mails { get; } = [];
 
+    /// <summary>Told of each mail as it goes: its kind, the address, and the code it carries, if any.</summary>
+    public event Action<string, string, string?>? Mailed;
+
+    /// <summary>Codes of the confirmation links mailed, to the account's id.</summary>
+    public Dictionary<string, int> ConfirmationCodes { get; } = [];
+
     /// <summary>Codes mailed for signing in, by address.</summary>
     public Dictionary<string, string> MailedCodes { get; } = new(StringComparer.OrdinalIgnoreCase);
 
@@ -31,6 +37,29 @@ public sealed class CommunityStore
 
     /// <summary>Test pushes asked for, by account id.</summary>
     public List<int> Pushes { get; } = [];
+
+    /// <summary>Records a mail, as "kind address", and tells whoever listens.</summary>
+    public void Mail(string kind, string address, string? code = null)
+    {
+        Mails.Add($"{kind} {address}");
+        Mailed?.Invoke(kind, address, code);
+    }
+
+    /// <summary>Mails the account a link that confirms its address.</summary>
+    public void MailConfirmation(Account account)
+    {
+        var code = NewToken();
+        ConfirmationCodes[code] = account.Id;
+        Mail("confirm", account.Email, code);
+    }
+
+    /// <summary>Confirms the address of the account that was mailed this code; false for a code never mailed.</summary>
+    public bool Confirm(string code)
+    {
+        if (!ConfirmationCodes.Remove(code, out var id) || Accounts.Find(account => account.Id == id) is not { } account) return false;
+        account.Confirmed = true;
+        return true;
+    }
 
     public int NextId() => Interlocked.Increment(ref _lastId);
 

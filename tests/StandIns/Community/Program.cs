@@ -32,10 +32,17 @@ internal static class Program
         SampleData.Seed(server.Store);
         SampleData.SeedCrowd(server.Store, crowd);
         await File.WriteAllTextAsync(configPath, server.RemoteConfigJson);
+        server.Store.Mailed += (kind, address, code) =>
+        {
+            // Nothing goes out by mail: what a mail would carry shows here instead.
+            if (kind == "confirm") Console.WriteLine($"Mail to {address}: open {server.Url}{CommunityServer.ConfirmPath}?code={code} to confirm it.");
+            else if (kind == "code") Console.WriteLine($"Mail to {address}: the sign-in code is {code}.");
+        };
 
         Console.WriteLine($"""
             A stand-in community server is listening at {server.Url}
             Accounts: moderator, ann and bo, each with the password "{SampleData.Password}".
+            Mails are not sent: their links and codes show here.
 
             Its remote settings are in {configPath}, and at {server.Url}{CommunityServer.RemoteConfigPath}.
             Start Velmora with either:

@@ -22,9 +22,9 @@ internal static class UserRoutes
         routes["user/SendOneTimeCodeByEmail"] = new(new("email"), SendCodeByEmail);
         routes["user/GetOneTimeCode"] = new(new("userToken"), GetDeviceCode);
         routes["user/SignInOneTimeCode"] = new(new("code"), SignInWithCode);
-        routes["user/Follow"] = new(new("targetId userToken"), x => Toggle(x.Caller().Following, Target(x, "targetId").Id));
+        routes["user/Follow"] = new(new("targetId userToken"), Follow);
         routes["user/Subscribe"] = new(new("targetId userToken"), x => Toggle(x.Caller().SubscribedTo, Target(x, "targetId").Id));
-        routes["user/ResendEmailConfirmationLink"] = new(new("userToken"), x => Mail(x, "confirm", x.Caller()));
+        routes["user/ResendEmailConfirmationLink"] = new(new("userToken"), ResendConfirmation);
         routes["user/SendPasswordResetLink"] = new(new("login email"), SendPasswordReset);
         routes["user/UpdateUser"] = new(new("name about gender birthday hideAge notifications email newPassword userToken"), UpdateUser);
         routes["user/UpdateUserCountry"] = new(new("country userToken"), x => x.Caller().Country = x.Text("country"));
@@ -47,7 +47,7 @@ internal static class UserRoutes
         if (x.Store.ByLogin(x.Text("login")) is not null) throw new RefusalException("This login is taken.");
         if (x.Store.Accounts.Exists(account => account.Email.Equals(x.Text("email"), StringComparison.OrdinalIgnoreCase)))
             throw new RefusalException("This email is in use.");
-        x.Store.Mails.Add("signup " + x.Text("email"));
+        x.Store.Mail("signup", x.Text("email"));
     }
 
     private static void SignUp(Exchange x)
@@ -57,6 +57,7 @@ internal static class UserRoutes
         (account.Gender, account.Birthday, account.HideAge, account.Country) =
             (x.Name("gender", Genders), x.Date("birthday"), x.Bool("hideAge"), x.Text("country"));
         account.Confirmed = false;
+        x.Store.MailConfirmation(account);
         Signed(x, account, 0, new HashSet<int>());
     }
 
@@ -101,8 +102,8 @@ internal static class UserRoutes
         var email = x.Text("email");
         if (!x.Store.Accounts.Exists(account => account.Email.Equals(email, StringComparison.OrdinalIgnoreCase)))
             throw new RefusalException("No account has this email.");
-        x.Store.MailedCodes[email] = CommunityStore.NewCode();
-        x.Store.Mails.Add("code " + email);
+        var code = x.Store.MailedCodes[email] = CommunityStore.NewCode();
+        x.Store.Mail("code", email, code);
     }
 
     private static void GetDeviceCode(Exchange x)
@@ -203,14 +204,29 @@ internal static class UserRoutes
         action();
     }
 
+    // The one followed, or no longer followed, hears of it in the notifications.
+    private static void Follow(Exchange x)
+    {
+        var (caller, target) = (x.Caller(), Target(x, "targetId"));
+        Toggle(caller.Following, target.Id);
+        target.Events.Add((target.Id, caller.Following.Contains(target.Id) ? 4 : 5, [caller.Name]));
+    }
+
     internal static void Toggle(List<int> ids, int id)
     {
         if (!ids.Remove(id)) ids.Add(id);
     }
 
+    private static void ResendConfirmation(Exchange x)
+    {
+        var account = x.Caller();
+        x.Store.MailConfirmation(account);
+        x.Ok(account.Email);
+    }
+
     private static Account Mail(Exchange x, string kind, Account account)
     {
-        x.Store.Mails.Add($"{kind} {account.Email}");
+        x.Store.Mail(kind, account.Email);
         x.Ok(account.Email);
         return account;
     }

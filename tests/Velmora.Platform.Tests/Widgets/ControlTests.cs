@@ -72,4 +72,17 @@ public sealed class ControlTests
         Assert.Equal(1, clicks);
         Assert.InRange(list.Children.Length, 20, 23);
     }
+
+    [Theory]
+    [InlineData(3, 0)]
+    [InlineData(80, ScrollBar.Thickness)]
+    public void A_strip_with_its_bar_below_makes_room_for_the_bar_only_when_it_scrolls(int buttons, float room)
+    {
+        var row = new Row([.. Enumerable.Range(0, buttons).Select(i => new Button($"Button {i}", () => { }))]);
+        var strip = Scroll.Sideways(row, barBelow: true);
+        using var bench = new Bench(new Column(strip));
+
+        Assert.Equal(room, row.ScreenBounds.Y - strip.ScreenBounds.Y, 0.01f);
+        Assert.Equal(row.ScreenBounds.Height + room, strip.ScreenBounds.Height, 0.01f);
+    }
 }

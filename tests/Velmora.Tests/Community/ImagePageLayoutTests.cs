@@ -37,6 +37,8 @@ public sealed class ImagePageLayoutTests
 
         journey.Open(image);
         journey.App.Screenshot($"ImagePage-{language}-{theme}-{width}x{height}");
+        var page = ImagePageJourney.Page;
+        Assert.True(page.Likes.ScreenBounds.Y >= page.Comment.ScreenBounds.Top, "The likes are below the fold.");
         var faults = LayoutCheck.Faults(journey.App).ToList();
         ImagePageJourney.Page.Rate();
         journey.App.Screenshot($"ImagePage-{language}-{theme}-{width}x{height}-rating");
