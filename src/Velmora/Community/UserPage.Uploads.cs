@@ -15,7 +15,7 @@ public sealed partial class UserPage
     public void Upload() => Storage.Instance.Open(this, project => Publish(project, null, UserImageType.Image));
 
     /// <summary>The other kinds of upload.</summary>
-    public void ShowUploadOptions() => OptionsDialog.Show("Common.Upload",
+    public void ShowUploadOptions() => OptionsDialog.Show("UserPage.UploadOptions",
     [
         new Option("UserPage.Upload.Palette", Icon.Palette, () => PaletteManager.Instance.Open(PaletteManagerMode.Upload, null, this)),
         new Option("UserPage.Upload.ColorByNumber", Icon.GamepadVariantOutline, InitColorByNumber),
