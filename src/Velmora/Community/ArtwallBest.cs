@@ -150,23 +150,7 @@ public sealed partial class ArtwallBest : BaseInterface
 
     private async Task OnLoaded(string? text)
     {
-        UserImage image;
-        try
-        {
-            image = await Worker.Run(() =>
-            {
-                var image = Json.Deserialize<UserImage>(text ?? "");
-                _cache().OnImageLoaded(image);
-                return image;
-            });
-        }
-        catch (Newtonsoft.Json.JsonException error)
-        {
-            Log.Warning($"The best image of the week could not be read: {error.Message}");
-            return;
-        }
-
-        Open(image);
+        if (await _cache().ReadImage(text, "The best image of the week") is { } image) Open(image);
     }
 
     // The still stays when the animation cannot be decoded; the user hears why.

@@ -198,23 +198,8 @@ public sealed partial class Swatchery : BaseInterface
 
     private async Task OpenImage(string? text)
     {
-        UserImage image;
-        try
-        {
-            image = await Worker.Run(() =>
-            {
-                var image = Json.Deserialize<UserImage>(text ?? "");
-                _cache().OnImageLoaded(image);
-                return image;
-            });
-        }
-        catch (Newtonsoft.Json.JsonException error)
-        {
-            Log.Warning($"A shared palette's image could not be read: {error.Message}");
-            return;
-        }
-
-        SignIn.Initialize(() => UserImagePage.Instance.Open(image, returnTo: this));
+        if (await _cache().ReadImage(text, "A shared palette's image") is { } image)
+            SignIn.Initialize(() => UserImagePage.Instance.Open(image, returnTo: this));
     }
 
     // Whenever the cards go, so does the key of the answer that they showed.

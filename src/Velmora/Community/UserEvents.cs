@@ -159,20 +159,8 @@ public sealed partial class UserEvents : BaseInterface
 
     private async Task<UserImage?> Read(string? text)
     {
-        try
-        {
-            return await Worker.Run(() =>
-            {
-                var image = Json.Deserialize<UserImage>(text ?? "");
-                _cache().OnImagesLoaded([image]);
-                return image;
-            });
-        }
-        catch (Newtonsoft.Json.JsonException error)
-        {
-            Log.Warning($"A community image could not be read: {error.Message}");
-            Popup.ShowLocalizedMessage("Comments.UnreadableReply");
-            return null;
-        }
+        var image = await _cache().ReadImage(text, "A community image");
+        if (image == null) Popup.ShowLocalizedMessage("Comments.UnreadableReply");
+        return image;
     }
 }

@@ -174,6 +174,25 @@ public sealed partial class UserImageCache
 
     public void OnImageLoaded(UserImage image) => OnImagesLoaded([image]);
 
+    /// <summary>Reads a server's image on a worker and keeps it; one that is no image is logged as <paramref name="what"/>.</summary>
+    public async Task<UserImage?> ReadImage(string? text, string what)
+    {
+        try
+        {
+            return await Worker.Run(() =>
+            {
+                var image = Json.Deserialize<UserImage>(text ?? "");
+                OnImageLoaded(image);
+                return image;
+            });
+        }
+        catch (Newtonsoft.Json.JsonException error)
+        {
+            Log.Warning($"{what} could not be read: {error.Message}");
+            return null;
+        }
+    }
+
     /// <summary>The account's images, and the further ones sent with it that are not among them.</summary>
     public void OnUserLoaded(User user) =>
         OnImagesLoaded([.. user.Images, .. user.ImagesExtra.Where(extra => !user.Images.Exists(image => image.Id == extra.Id))]);
