@@ -31,6 +31,9 @@ internal sealed partial class TestApp : Robot, IDisposable
     /// <summary>Every line logged since the first start, across restarts.</summary>
     public IReadOnlyCollection<string> LogLines => _logLines;
 
+    /// <summary>Forgets the lines logged so far, for a test that measures what the program itself keeps.</summary>
+    public void ForgetLogLines() => _logLines.Clear();
+
     /// <summary>Runs at every later start before the program does, after the static state was made new.</summary>
     public Action? BeforeStart { get; set; }
 
