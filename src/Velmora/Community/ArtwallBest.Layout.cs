@@ -7,9 +7,10 @@ public sealed partial class ArtwallBest
 {
     public const string PictureName = "ArtwallBest.Picture";
     public const string AuthorName = "ArtwallBest.Author";
-    private const float PictureHeight = 420, AvatarSide = 56;
+    private const float PictureHeight = 420, LeastPictureHeight = 160, AvatarSide = 56;
 
     private readonly Sheet _sheet = new("ArtwallBest.Title", Sheet.Normal);
+    private Box? _pictureBox;
 
     public AnimatedImage Picture { get; } = new() { Name = PictureName, Checkered = true, Grow = 1 };
 
@@ -22,7 +23,8 @@ public sealed partial class ArtwallBest
     protected override Node Layout()
     {
         _sheet.CloseRequested += () => Dismiss();
-        _sheet.Add(new Box(Role.Inner, Picture) { Height = PictureHeight, Radius = Metrics.Radius, Padding = Metrics.Gap });
+        _sheet.Add(_pictureBox = new Box(Role.Inner, Picture) { Height = PictureHeight, Radius = Metrics.Radius, Padding = Metrics.Gap });
+        Resized += FitPicture;
         var author = new Control(new Row(Avatar, new Column(Author, Meta) { Gap = 4, Grow = 1, Shrinks = true }) { Gap = Metrics.Gap * 2 })
         {
             Name = AuthorName,
@@ -39,5 +41,14 @@ public sealed partial class ArtwallBest
             Button.Primary("ArtwallBest.OpenArtwall", OpenArtwall),
         });
         return _sheet;
+    }
+
+    // The picture gives way in a low window, so that the author and the buttons show without scrolling.
+    private void FitPicture()
+    {
+        if (_pictureBox == null) return;
+        _pictureBox.Height = PictureHeight;
+        var excess = _sheet.Measure(Size.X - _sheet.Margin.Size.X).Y + _sheet.Margin.Size.Y - Size.Y;
+        _pictureBox.Height = Math.Clamp(PictureHeight - excess, LeastPictureHeight, PictureHeight);
     }
 }

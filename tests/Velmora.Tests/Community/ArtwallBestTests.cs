@@ -88,6 +88,26 @@ public sealed class ArtwallBestTests
         Assert.False(ArtwallBest.Instance.Opened);
     }
 
+    [Theory]
+    [InlineData(800, 600, false)]
+    [InlineData(1920, 1080, true)]
+    public void The_picture_gives_way_in_a_low_window_so_the_author_and_buttons_show(int width, int height, bool fullPicture)
+    {
+        using var community = Seeded();
+        var app = community.App;
+        app.Resize(width, height);
+        ArtwallBest.UtcNow = () => Wednesday;
+        Assert.True(ArtwallBest.Instance.Trigger(force: true));
+        app.Host.RunUntil(() => ArtwallBest.Instance.Opened);
+        app.Host.Settle();
+
+        // Nothing of the sheet is scrolled out of sight.
+        var author = app.Shown.Single(node => node.Name == ArtwallBest.AuthorName);
+        Assert.Equal(Vector2.Zero, author.SelfAndAncestors().OfType<Scroll>().First().Range);
+        Assert.Equal(fullPicture, ArtwallBest.Instance.Picture.Parent!.Size.Y >= 420);
+        Assert.Empty(LayoutCheck.Faults(app));
+    }
+
     private static Timer Timer() => Profile.Instance.Timers.Single(timer => timer.Id == ArtwallBest.TimerId);
 
     private static StandInCommunity Seeded()
