@@ -60,14 +60,21 @@ public static class CountryFlags
         return new Texture(Width, Height, pixels) { Name = name, Filter = FilterMode.Point };
     }
 
-    // A plain white flag with a grey edge: no colours to show.
+    // A grey outline of a flag on its pole, empty inside: reads as "no flag" on a light panel and on a dark one.
     private static Texture DrawEmpty()
     {
-        var (edge, white) = (Color32.FromRgb(0x8C8894), Color32.FromRgb(0xF2F0F4));
+        const int pole = 2, clothBottom = 5;
+        var grey = Color32.FromRgb(0x8C8894);
         var pixels = new Color32[Width * Height];
         for (var y = 0; y < Height; y++)
         {
-            for (var x = 0; x < Width; x++) pixels[y * Width + x] = x == 0 || y == 0 || x == Width - 1 || y == Height - 1 ? edge : white;
+            for (var x = 0; x < Width; x++)
+            {
+                var onPole = x is >= pole and < pole + 2;
+                var onCloth = x >= pole + 2 && x < Width - 1 && y >= clothBottom
+                    && (x == Width - 2 || y == clothBottom || y == Height - 1);
+                pixels[y * Width + x] = onPole || onCloth ? grey : Color32.Clear;
+            }
         }
 
         return new Texture(Width, Height, pixels) { Name = "Flag - none", Filter = FilterMode.Point };
