@@ -8,8 +8,8 @@ public sealed partial class UserPage
     private const float SheetHeight = 940, AvatarSide = 136, FlagWidth = 36, FlagHeight = 24, RewardSide = 40;
 
     private readonly Sheet _sheet = new("UserPage.Title", Sheet.Wide, SheetHeight);
-    private readonly Column _mainBlock = new() { Gap = Metrics.Gap };
-    private readonly Column _aboutBlock = new() { Gap = Metrics.Gap, Visible = false };
+    private readonly Column _mainBlock = new() { Gap = Metrics.Gap, Margin = new Insets(Right: Metrics.ScrollBarRoom) };
+    private readonly Column _aboutBlock = new() { Gap = Metrics.Gap, Margin = new Insets(Right: Metrics.ScrollBarRoom), Visible = false };
     private readonly Image _flag = new() { Width = FlagWidth, Height = FlagHeight, BlocksPointer = false };
     private readonly IconView _bell = new(Icon.BellOutline, Metrics.Icon) { Ink = Role.LightIcon };
     private readonly Row _socialRow = new() { Gap = Metrics.Gap };
