@@ -33,7 +33,7 @@ public sealed class DesktopHost : Host, IDisposable
 
         _events = new EventQueue(title);
         _window = new Window(title);
-        Stage = new Stage(_window.PixelSize, _events.Wake) { Density = _window.Density };
+        Stage = new Stage(_window.PixelSize, _events.Wake) { Density = _window.Density, KeepsPictures = true };
         _pointers = new PointerInput(_window, Stage.Input);
         _keyboard = new KeyboardInput(_window, Stage.Input);
         _audio = new AudioOutput(Mixer.Current);

@@ -11,20 +11,48 @@ internal sealed class Renderer : IDisposable
     private const float Overhang = 32;
 
     private readonly Painter _painter = new();
+    private readonly Dictionary<Node, StillPicture> _pictures = [];
+    private readonly HashSet<Node> _pictured = [];
+    private SKCanvas _canvas = null!;
+    private SKSizeI _window;
+    private bool _usePictures;
 
-    public bool ShownTextureChanged() => _painter.Textures.AnyPaintedChanged();
-
-    public void Paint(SKCanvas canvas, Node root)
+    public bool ShownTextureChanged()
     {
+        if (_painter.Textures.AnyPaintedChanged()) return true;
+        foreach (var picture in _pictures.Values)
+        {
+            if (picture.IsTaken && picture.TexturesChanged) return true;
+        }
+
+        return false;
+    }
+
+    /// <param name="usePictures">Whether nodes that keep a picture of themselves are drawn from it while they stay still.</param>
+    public void Paint(SKCanvas canvas, Node root, bool usePictures)
+    {
+        (_canvas, _window, _usePictures) = (canvas, new SKSizeI((int)root.Size.X, (int)root.Size.Y), usePictures);
         canvas.Clear(((Ink)Role.Workspace).ToSkia(1));
         var saved = canvas.Save();
         _painter.Begin(canvas);
         Paint(root, new Matrix3x2(1, 0, 0, -1, 0, root.Size.Y), root.Bounds, 1);
         _painter.Textures.EndPaint();
         canvas.RestoreToCount(saved);
+        if (usePictures) DropUnseenPictures();
     }
 
-    public void Dispose() => _painter.Dispose();
+    /// <summary>Every picture is taken again, as when the colours of the theme change.</summary>
+    public void ForgetPictures()
+    {
+        foreach (var picture in _pictures.Values) picture.Forget();
+    }
+
+    public void Dispose()
+    {
+        foreach (var picture in _pictures.Values) picture.Dispose();
+        _pictures.Clear();
+        _painter.Dispose();
+    }
 
     private void Paint(Node node, Matrix3x2 parentMatrix, Rect clip, float alpha)
     {
@@ -35,7 +63,14 @@ internal sealed class Renderer : IDisposable
         var bounds = node.Bounds.Transform(matrix);
         var inSight = bounds.Inset(-Overhang).Overlaps(clip);
         if (matrix.GetDeterminant() == 0 || (!inSight && node.EnclosesChildren)) return;
+        if (node.KeepsPicture && _usePictures && PaintFromPicture(node, matrix, clip, alpha, inSight)) return;
 
+        PaintTree(node, matrix, clip, alpha, inSight);
+    }
+
+    private void PaintTree(Node node, Matrix3x2 matrix, Rect clip, float alpha, bool inSight)
+    {
+        var bounds = node.Bounds.Transform(matrix);
         if (inSight) PaintOwn(node, matrix, clip, alpha, over: false);
         if (node.Children.Length > 0)
         {
@@ -45,6 +80,52 @@ internal sealed class Renderer : IDisposable
         }
 
         if (inSight) PaintOwn(node, matrix, clip, alpha, over: true);
+    }
+
+    // A picture is taken only of a node that was still the frame before, so one that changes all the time costs no more.
+    private bool PaintFromPicture(Node node, Matrix3x2 matrix, Rect clip, float alpha, bool inSight)
+    {
+        _pictured.Add(node);
+        if (!_pictures.TryGetValue(node, out var picture)) _pictures[node] = picture = new StillPicture();
+        if (!picture.Fits(node, matrix, clip, alpha, _window)) return false;
+
+        if (picture.IsTaken) _painter.Textures.Keep(picture.Textures);
+        else
+        {
+            var outer = _canvas;
+            picture.Take(outer, _window, surface =>
+            {
+                (_canvas, _usePictures) = (surface, false);
+                _painter.Begin(surface);
+                var painted = _painter.Textures.Record();
+                try
+                {
+                    PaintTree(node, matrix, clip, 1, inSight);
+                }
+                finally
+                {
+                    _painter.Textures.StopRecording();
+                }
+
+                return painted;
+            });
+            (_canvas, _usePictures) = (outer, true);
+            _painter.Begin(outer);
+        }
+
+        picture.Draw(_canvas);
+        return true;
+    }
+
+    private void DropUnseenPictures()
+    {
+        foreach (var node in _pictures.Keys.Where(node => !_pictured.Contains(node)).ToList())
+        {
+            _pictures[node].Dispose();
+            _pictures.Remove(node);
+        }
+
+        _pictured.Clear();
     }
 
     private void PaintOwn(Node node, Matrix3x2 matrix, Rect clip, float alpha, bool over)

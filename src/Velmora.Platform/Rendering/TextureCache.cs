@@ -11,6 +11,7 @@ internal sealed class TextureCache : IDisposable
     // Weak, so that a texture that nothing can show again goes at once, budget or not.
     private readonly ConditionalWeakTable<Texture, Dictionary<(bool Whole, int Factor), TextureTiles>> _entries = [];
     private HashSet<TextureTiles> _painting = [], _painted = [];
+    private HashSet<TextureTiles>? _recording;
     private long _paintNumber;
 
     /// <param name="whole">As one image, which smooth sampling and repeating need.</param>
@@ -22,7 +23,23 @@ internal sealed class TextureCache : IDisposable
         tiles.CatchUp();
         tiles.LastPainted = _paintNumber;
         _painting.Add(tiles);
+        _recording?.Add(tiles);
         return tiles;
+    }
+
+    /// <summary>From now on, notes which textures are drawn, in the set returned.</summary>
+    public HashSet<TextureTiles> Record() => _recording = [];
+
+    public void StopRecording() => _recording = null;
+
+    /// <summary>Counts textures as painted in this frame, which a picture of them shows, without bringing them up to date.</summary>
+    public void Keep(IEnumerable<TextureTiles> shown)
+    {
+        foreach (var tiles in shown)
+        {
+            tiles.LastPainted = _paintNumber;
+            _painting.Add(tiles);
+        }
     }
 
     public bool AnyPaintedChanged()

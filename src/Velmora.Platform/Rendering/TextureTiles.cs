@@ -30,6 +30,8 @@ internal sealed class TextureTiles : IDisposable
 
     public long LastPainted { get; set; }
 
+    public Texture Source => _source;
+
     public bool IsBehind => _source.Version != _sourceVersion;
 
     public SKSamplingOptions Sampling => _source.Filter == FilterMode.Bilinear

@@ -133,6 +133,7 @@ public partial class Node
         {
             node._lastMeasure = node._earlierMeasure = null;
             node._arranged = false;
+            if (node.KeepsPicture) node.PictureChanged = true;
             if (!node.Visible) return;
         }
     }

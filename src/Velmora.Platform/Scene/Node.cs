@@ -142,7 +142,25 @@ public partial class Node : IEnumerable<Node>
     /// <summary>Asks for a new picture. Properties do this themselves; call it when state read by <see cref="Paint"/> changes.</summary>
     public void Repaint()
     {
-        if (IsShown) Stage.Current.RequestPaint();
+        MarkPicturesChanged();
+        if (IsShown) Stage.Current.RequestFrame();
+    }
+
+    /// <summary>
+    /// Whether the node, with everything in it, is drawn from a picture of itself while nothing in it changes: for a large
+    /// part of the window that mostly stays still while something over it moves. Its opacity must be whole.
+    /// </summary>
+    public bool KeepsPicture { get; set; }
+
+    /// <summary>Whether something in the node has changed since its picture was taken.</summary>
+    internal bool PictureChanged { get; set; }
+
+    private void MarkPicturesChanged()
+    {
+        for (var node = this; node != null; node = node.Parent)
+        {
+            if (node.KeepsPicture) node.PictureChanged = true;
+        }
     }
 
     public override string ToString() => Name ?? GetType().Name;

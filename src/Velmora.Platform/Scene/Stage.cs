@@ -66,7 +66,20 @@ public sealed class Stage : IDisposable
 
     public bool NeedsPaint => _paintRequested || Root.NeedsLayout || _renderer.ShownTextureChanged();
 
-    public void RequestPaint() => _paintRequested = true;
+    /// <summary>Asks for a new picture of everything, as when the colours change.</summary>
+    public void RequestPaint()
+    {
+        _paintRequested = true;
+        _renderer.ForgetPictures();
+    }
+
+    /// <summary>
+    /// Whether nodes that keep a picture of themselves are drawn from it. A window turns it on; a test's pictures are
+    /// painted in full unless it asks.
+    /// </summary>
+    public bool KeepsPictures { get; set; }
+
+    internal void RequestFrame() => _paintRequested = true;
 
     /// <summary>Queues an action for the main thread, from any thread.</summary>
     public void Post(Action action) => _mainThread.Post(_ => action(), null);
@@ -117,7 +130,7 @@ public sealed class Stage : IDisposable
     {
         UpdateLayout();
         _paintRequested = false;
-        _renderer.Paint(canvas, Root);
+        _renderer.Paint(canvas, Root, KeepsPictures);
         PaintCount++;
     }
 
@@ -127,7 +140,7 @@ public sealed class Stage : IDisposable
         UpdateLayout();
         using var surface = SKSurface.Create(new SKImageInfo((int)Size.X, (int)Size.Y))
             ?? throw new InvalidOperationException("There is no memory for a picture of the window.");
-        _renderer.Paint(surface.Canvas, Root);
+        _renderer.Paint(surface.Canvas, Root, usePictures: false);
         return surface.Snapshot();
     }
 

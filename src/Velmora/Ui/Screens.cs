@@ -29,7 +29,7 @@ public static class Screens
     public static void Build()
     {
         _instances.Clear();
-        Stage.Current.Content.AddRange([Services = new Node(), Toolbars = new(), Windows = new(), Notices = new()]);
+        Stage.Current.Content.AddRange([Services = new Node(), Toolbars = new() { KeepsPicture = true }, Windows = new(), Notices = new()]);
 
         UseLanguage();
         LocalizationManager.OnLocalizationChanged += UseLanguage;

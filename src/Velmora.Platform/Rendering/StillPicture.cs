@@ -1,0 +1,90 @@
+using SkiaSharp;
+
+namespace Velmora.Platform.Rendering;
+
+/// <summary>
+/// A picture of a node with everything in it, taken once the node has stayed still for a frame, and drawn in its place until
+/// something in it changes: a repaint, a layout, a texture it shows, or where and how large it stands.
+/// </summary>
+internal sealed class StillPicture : IDisposable
+{
+    private readonly List<(TextureTiles Tiles, long Version)> _textures = [];
+    private SKSurface? _surface;
+    private SKSizeI _surfaceSize;
+    private SKImage? _image;
+    private (Matrix3x2 Matrix, Rect Clip, Vector2 Size, SKSizeI Window) _key;
+
+    /// <summary>Whether a texture that the picture shows has changed since it was taken.</summary>
+    public bool TexturesChanged
+    {
+        get
+        {
+            foreach (var (tiles, version) in _textures)
+            {
+                if (tiles.Source.Version != version) return true;
+            }
+
+            return false;
+        }
+    }
+
+    public IEnumerable<TextureTiles> Textures => _textures.Select(texture => texture.Tiles);
+
+    /// <summary>
+    /// Whether the picture can stand for the node this frame. When it cannot, it is forgotten, and the node is painted as
+    /// usual; a node that was still the frame before gets a new picture. A picture is always whole, so a node seen through
+    /// is never drawn from one.
+    /// </summary>
+    public bool Fits(Node node, Matrix3x2 matrix, Rect clip, float alpha, SKSizeI window)
+    {
+        var key = (matrix, clip, node.Size, window);
+        var still = alpha >= 1 && !node.PictureChanged && key == _key && !TexturesChanged;
+        node.PictureChanged = false;
+        _key = key;
+        if (!still) Forget();
+        return still;
+    }
+
+    public bool IsTaken => _image != null;
+
+    /// <summary>Paints the node into a picture of the window's size, noting the textures it shows.</summary>
+    /// <param name="paint">Paints the node on the canvas it is given, and returns the textures it drew.</param>
+    public void Take(SKCanvas window, SKSizeI size, Func<SKCanvas, IEnumerable<TextureTiles>> paint)
+    {
+        if (_surface == null || _surfaceSize != size)
+        {
+            _surface?.Dispose();
+            _surfaceSize = size;
+            var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            _surface = (window.Context is GRRecordingContext gpu ? SKSurface.Create(gpu, true, info) : null) ?? SKSurface.Create(info);
+        }
+
+        _surface.Canvas.Clear(SKColors.Transparent);
+        var painted = paint(_surface.Canvas);
+        _image = _surface.Snapshot();
+        _textures.Clear();
+        _textures.AddRange(painted.Select(tiles => (tiles, tiles.Source.Version)));
+    }
+
+    public void Draw(SKCanvas canvas)
+    {
+        canvas.Save();
+        canvas.ResetMatrix();
+        canvas.DrawImage(_image, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest));
+        canvas.Restore();
+    }
+
+    public void Forget()
+    {
+        _image?.Dispose();
+        _image = null;
+        _textures.Clear();
+    }
+
+    public void Dispose()
+    {
+        Forget();
+        _surface?.Dispose();
+        _surface = null;
+    }
+}
