@@ -11,12 +11,10 @@ namespace Velmora.Benchmarks;
 public class MoveDrag
 {
     private const int Side = Constants.MaxImageSize;
-    private const float Radius = 20, RadiansPerEvent = 0.5f;
 
     private readonly Color32[] _copy = new Color32[Side * Side];
     private HeadlessEditor _editor = null!;
-    private Vector2 _center;
-    private int _event;
+    private CircularDrag _drag = null!;
 
     [GlobalSetup]
     public void Grab()
@@ -27,9 +25,8 @@ public class MoveDrag
         _editor.Host.Advance(seconds: 1);
 
         var grip = ImageCanvas.Instance.Content.ScreenBounds.Center;
-        _center = grip - new Vector2(Radius);
-        _editor.Host.Stage.Input.PointerDown(new PointerEvent(grip));
-        Velmora();
+        _drag = new CircularDrag(_editor);
+        _drag.Begin(grip);
         Position[] corners = [(0, 0), (Side - 1, 0), (0, Side - 1), (Side - 1, Side - 1)];
         if (corners.All(corner => ImageCanvas.Texture[corner] == Color32.White)) throw new InvalidOperationException("Nothing is being moved.");
     }
@@ -41,10 +38,5 @@ public class MoveDrag
     public void Baseline() => ImageCanvas.Texture.Pixels.CopyTo(_copy);
 
     [Benchmark]
-    public void Velmora()
-    {
-        var (sin, cos) = MathF.SinCos(_event++ * RadiansPerEvent);
-        _editor.Host.Stage.Input.PointerMove(new PointerEvent(_center + new Vector2(cos, sin) * Radius));
-        _editor.Host.Step();
-    }
+    public void Velmora() => _drag.Step();
 }

@@ -13,12 +13,10 @@ namespace Velmora.Benchmarks;
 public class OverlayDrag
 {
     private const int Side = 1024;
-    private const float Radius = 20, RadiansPerEvent = 0.5f;
 
     private readonly Color32[] _copy = new Color32[Side * Side];
     private HeadlessEditor _editor = null!;
-    private Vector2 _center;
-    private int _event;
+    private CircularDrag _drag = null!;
 
     public enum Kind { Selection, PixelSelection, Paste, FilledEllipse, Gradient }
 
@@ -35,9 +33,8 @@ public class OverlayDrag
 
         var bounds = ImageCanvas.Instance.Content.ScreenBounds;
         var grip = Dragged is Kind.Selection or Kind.PixelSelection ? bounds.Center : bounds.Max - Vector2.One;
-        _center = grip - new Vector2(Radius);
-        _editor.Host.Stage.Input.PointerDown(new PointerEvent(grip));
-        Velmora();
+        _drag = new CircularDrag(_editor);
+        _drag.Begin(grip);
         if (GenericTool.Instance.Rect == picture.Bounds) throw new InvalidOperationException("Nothing is being dragged.");
     }
 
@@ -48,12 +45,7 @@ public class OverlayDrag
     public void Baseline() => ImageCanvas.Texture.Pixels.CopyTo(_copy);
 
     [Benchmark]
-    public void Velmora()
-    {
-        var (sin, cos) = MathF.SinCos(_event++ * RadiansPerEvent);
-        _editor.Host.Stage.Input.PointerMove(new PointerEvent(_center + new Vector2(cos, sin) * Radius));
-        _editor.Host.Step();
-    }
+    public void Velmora() => _drag.Step();
 
     private void Show(GenericTool overlay, ImageRect all)
     {
