@@ -1,6 +1,7 @@
 using Velmora.Community;
 using Velmora.Community.Elements;
 using Velmora.Imaging.Codecs;
+using Velmora.Net;
 using Velmora.Net.Caches;
 using Velmora.StandIns.Community;
 using Velmora.Tests.Net.Community;
@@ -52,6 +53,8 @@ public sealed class ArtwallTests
 
         app.Click(tile.ScreenBounds.Center);
         app.Host.RunUntil(() => UserImagePage.Instance.Opened);
+        // The view is reported as the page opens, and reaches the server in real time.
+        app.Host.RunUntil(() => community.Server.FormsOf("image/OnImageView").Count > 0 && ServerHelper.Instance.RunningRequests == 0);
         app.Host.Settle();
         Assert.Equal(tile.Source!.Id, UserImagePage.Instance.UserImage?.Id);
         Assert.Single(community.Server.FormsOf("image/OnImageView"));
