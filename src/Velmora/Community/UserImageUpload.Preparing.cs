@@ -20,6 +20,12 @@ public sealed partial class UserImageUpload
     /// <summary>The largest picture file that is sent as it was read.</summary>
     public const long MaxSourceBytes = 32 << 20;
 
+    /// <summary>
+    /// The longest side of the animation as the dialog plays it. Its preview is far smaller, and fifty frames of 1024 pixels
+    /// a side would hold 200 MB while the dialog is open; what is sent keeps every pixel.
+    /// </summary>
+    public const int PreviewSide = 512;
+
     private void Build(Project project, Palette? palette, Palette? autoPalette, UserImageType type, bool update, List<AnimationScript> scripts)
     {
         if (_account().User is not { } user)
@@ -82,7 +88,7 @@ public sealed partial class UserImageUpload
                 AnimatedImage.SetStaticSprite(still, _scripts);
                 return;
             case PictureSource.GifFile when await ReadSource(copy) is { } gif:
-                var (read, shown) = await Stoppable(() => CodecProgress.Decode(job => copy.ToGif(job)), "The animation could not be read.");
+                var (read, shown) = await Stoppable(() => CodecProgress.Decode(job => copy.ToGif(job, PreviewSide)), "The animation could not be read.");
                 if (!read) return;
                 image.Binary = gif;
                 AnimatedImage.Play(shown!, 1, _scripts);
@@ -107,7 +113,7 @@ public sealed partial class UserImageUpload
     private async Task EncodeAnimation(UserImage image, Project copy)
     {
         var (done, (gif, bytes)) = await Stoppable(
-            () => CodecProgress.Encode(job => (copy.ToGif(job), FormatWriter.GetBinary(copy, ".gif", 1, job))),
+            () => CodecProgress.Encode(job => (copy.ToGif(job, PreviewSide), FormatWriter.GetBinary(copy, ".gif", 1, job))),
             "The GIF could not be made.");
         if (!done) return;
 

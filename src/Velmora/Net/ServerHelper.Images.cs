@@ -16,8 +16,9 @@ public sealed partial class ServerHelper
     {
         Require(image, nameof(image));
         Require(token, nameof(token));
-        var data = new FieldMap { { "imageJson", Json.Serialize(image) }, { "userToken", token }, { "platform", Platform } };
-        if (ad) data.Add("ad", Md5.ComputeHash(image.Binary ?? []));
+        // The record holds its picture and music, so it is written out with the form, on a worker.
+        var data = new FieldMap { { "imageJson", () => Json.Serialize(image) }, { "userToken", token }, { "platform", Platform } };
+        if (ad) data.Add("ad", () => Md5.ComputeHash(image.Binary ?? []));
         return Post("image/UploadImage", data, callback, onProgress);
     }
 

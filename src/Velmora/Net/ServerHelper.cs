@@ -92,16 +92,15 @@ public sealed partial class ServerHelper
         }
 
         data.Add("token", Token);
-        data.Add("signature", FieldText.Signature(data.Values));
-        var form = new HttpForm();
-        foreach (var (name, value) in data) form.AddField(name, FieldText.Of(value));
-
         var id = NewRequestId();
         var request = Screens.Services.Run(async () =>
         {
             HttpReply reply;
             try
             {
+                // A form that carries a picture or an animation is written out on a worker, so the window goes on meanwhile;
+                // a small one is sent at once, in the order of the calls.
+                var form = FieldText.IsLarge(data.Values) ? await Worker.Run(() => Sign(data)) : Sign(data);
                 reply = await Downloader.Download(url, form, onProgress, Routine.Token);
             }
             finally
@@ -117,6 +116,15 @@ public sealed partial class ServerHelper
         // One that ended before it had to wait is over already.
         if (request.IsRunning) _requests[id] = request;
         return request;
+    }
+
+    // Every value's text once, for the form and its signature alike.
+    private static HttpForm Sign(FieldMap data)
+    {
+        var fields = data.Select(field => (field.Key, Text: FieldText.Of(field.Value))).ToList();
+        var form = new HttpForm();
+        foreach (var (name, text) in fields) form.AddField(name, text);
+        return form.AddField("signature", FieldText.Signature(fields.Select(field => (object?)field.Text)));
     }
 
     /// <summary>Stops every request; their callbacks never run.</summary>

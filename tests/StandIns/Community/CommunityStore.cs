@@ -14,6 +14,9 @@ public sealed class CommunityStore
 
     public List<Account> Accounts { get; } = [];
 
+    /// <summary>The bytes of pictures and music that each account may keep, as the server tells the client.</summary>
+    public int StorageLimit { get; set; } = 2_097_152;
+
     public List<Picture> Pictures { get; } = [];
 
     public List<SharedPalette> Palettes { get; } = [];

@@ -9,7 +9,6 @@ namespace Velmora.StandIns.Community;
 /// <summary>The image endpoints, apart from the GIF jobs.</summary>
 internal static class ImageRoutes
 {
-    private const int StorageLimit = 2_097_152;
     private static readonly string[] Scores = ["beauty", "creativity", "style", "technique", "palette"];
     private static readonly string[] Reasons = ["Abuse", "Obscene", "CopyrightViolation", "Spam", "NotPixelArt"];
     private static readonly string[] CommentModes = ["Everyone", "Followers", "", "Disabled"];
@@ -89,7 +88,7 @@ internal static class ImageRoutes
             Meta = json["Meta"]?.Deserialize<Dictionary<string, string>>() ?? [],
         };
         if (x.Form.Has("ad") && x.Text("ad") != Md5(picture.Binary)) throw new BadRequestException("The field ad is not the MD5 of the image.");
-        if (author.StorageSize + picture.Size > StorageLimit) throw new RefusalException("Not enough storage.");
+        if (author.StorageSize + picture.Size > x.Store.StorageLimit) throw new RefusalException("Not enough storage.");
 
         x.Store.AddImage(author, picture);
         x.Ok(picture.Id.ToString(CultureInfo.InvariantCulture));

@@ -44,7 +44,7 @@ internal static class ReplyJson
             ["BlockedBy"] = Ints(store.Accounts.Where(other => other.BlockedUsers.Contains(account.Id)).Select(other => other.Id)),
             ["SubscribedTo"] = Ints(account.SubscribedTo),
             ["StorageSize"] = account.StorageSize,
-            ["MaxStorageSize"] = 2_097_152,
+            ["MaxStorageSize"] = store.StorageLimit,
             ["Platforms"] = new JsonArray([.. account.Platforms.Select(number => (JsonNode)number)]),
         };
         if (!own) return user;
