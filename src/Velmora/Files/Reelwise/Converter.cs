@@ -47,11 +47,7 @@ public static class Converter
             TextureHelper.ResizeTexture(picture, largestSide);
             frames.Add(ConvertFrame(picture, FrameDelay.ForPlayback(frame.Delay)));
             job.OnFrames?.Invoke(frames.Count, source.Count);
-            if (project.IsOpen) continue;
-
-            // Otherwise a long clip on a large canvas fills the memory. Pixels that the next frame links to are still needed.
-            var needed = source.ElementAtOrDefault(frames.Count)?.Layers.Select(layer => layer.History) ?? [];
-            foreach (var history in frame.Layers.Select(layer => layer.History).Except(needed)) history.ReleaseTexture();
+            if (!project.IsOpen) ProjectImages.ReleaseFlattened(source, frames.Count - 1);
         }
 
         return new Gif(frames);
