@@ -28,7 +28,11 @@ public static class Http
         {
             if (!finished) call.OnProgress?.Invoke(share);
         });
-        var reply = await Task.Run(() => TryExchange(call, progress, cancel), CancellationToken.None);
+        var sending = new Progress<float>(share =>
+        {
+            if (!finished) call.OnSending?.Invoke(share);
+        });
+        var reply = await Task.Run(() => TryExchange(call, progress, sending, cancel), CancellationToken.None);
         finished = true;
 
         // The caller may have given up while the finished reply was waiting for its thread.
@@ -38,13 +42,14 @@ public static class Http
         return reply;
     }
 
-    private static async Task<HttpReply> TryExchange(HttpCall call, IProgress<float> progress, CancellationToken cancel)
+    private static async Task<HttpReply> TryExchange(
+        HttpCall call, IProgress<float> progress, IProgress<float> sending, CancellationToken cancel)
     {
         if (!Links.TryParseWeb(call.Url, out var uri)) return new HttpReply { Error = "The address is not a web address." };
 
         try
         {
-            return await Exchange(call, uri, progress, cancel);
+            return await Exchange(call, uri, progress, sending, cancel);
         }
         catch (OperationCanceledException)
         {
@@ -57,13 +62,17 @@ public static class Http
         }
     }
 
-    private static async Task<HttpReply> Exchange(HttpCall call, Uri uri, IProgress<float> progress, CancellationToken cancel)
+    private static async Task<HttpReply> Exchange(
+        HttpCall call, Uri uri, IProgress<float> progress, IProgress<float> sending, CancellationToken cancel)
     {
+        using var silence = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         using var request = new HttpRequestMessage(MethodOf(call), uri);
-        request.Content = call.Form?.ToContent() ?? BodyOf(call);
+
+        // A large form that keeps going out on a slow line is never cut off either.
+        if ((call.Form?.ToContent() ?? BodyOf(call)) is { } content)
+            request.Content = new SendingContent(content, sending, () => silence.CancelAfter(call.Timeout));
         foreach (var (name, value) in call.Headers) request.Headers.Add(name, value);
 
-        using var silence = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         silence.CancelAfter(call.Timeout);
         using var response = await Client.Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, silence.Token);
         return new HttpReply

@@ -23,4 +23,7 @@ public sealed record HttpCall(string Url)
 
     /// <summary>Told how much of the reply has arrived, 0 to 1, on the thread that sent the request.</summary>
     public Action<float>? OnProgress { get; init; }
+
+    /// <summary>Told how much of the form or body has gone out, 0 to 1, on the thread that sent the request.</summary>
+    public Action<float>? OnSending { get; init; }
 }

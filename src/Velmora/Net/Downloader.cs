@@ -8,7 +8,8 @@ public static class Downloader
     public static Task<HttpReply> Download(string url, Action<float>? onProgress = null, CancellationToken cancel = default) =>
         Http.Send(new HttpCall(url) { OnProgress = onProgress }, cancel);
 
+    /// <param name="onSending">Told how much of the form has gone out.</param>
     public static Task<HttpReply> Download(
-        string url, HttpForm form, Action<float>? onProgress = null, CancellationToken cancel = default) =>
-        Http.Send(new HttpCall(url) { Form = form, OnProgress = onProgress }, cancel);
+        string url, HttpForm form, Action<float>? onProgress = null, Action<float>? onSending = null, CancellationToken cancel = default) =>
+        Http.Send(new HttpCall(url) { Form = form, OnProgress = onProgress, OnSending = onSending }, cancel);
 }

@@ -12,6 +12,7 @@ public sealed partial class ServerHelper
 
     /// <summary>Answers with the new image's id.</summary>
     /// <param name="ad">Marks an upload that an advertisement paid for.</param>
+    /// <param name="onProgress">Told how much of the upload has gone out; the answer is short.</param>
     public Routine? UploadImage(UserImage? image, bool ad, string? token, ServerCallback callback, Action<float>? onProgress = null)
     {
         Require(image, nameof(image));
@@ -19,7 +20,7 @@ public sealed partial class ServerHelper
         // The record holds its picture and music, so it is written out with the form, on a worker.
         var data = new FieldMap { { "imageJson", () => Json.Serialize(image) }, { "userToken", token }, { "platform", Platform } };
         if (ad) data.Add("ad", () => Md5.ComputeHash(image.Binary ?? []));
-        return Post("image/UploadImage", data, callback, onProgress);
+        return HttpPost(Url + "image/UploadImage", data, callback, onSending: onProgress);
     }
 
     /// <param name="meta">The user's id for the favourites, the followed ids as a JSON list for the feed.</param>

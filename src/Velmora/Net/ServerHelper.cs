@@ -71,13 +71,17 @@ public sealed partial class ServerHelper
     /// <summary>Requests under way, by their id.</summary>
     public int RunningRequests => _requests.Count;
 
-    public Routine? HttpPost(string url, FieldMap data, ServerCallback callback, Action<float>? onProgress = null, bool timeout = false) =>
-        HttpPost(url, data, (success, error, _, text) => callback(success, error, text), onProgress, timeout);
+    public Routine? HttpPost(
+        string url, FieldMap data, ServerCallback callback, Action<float>? onProgress = null, bool timeout = false, Action<float>? onSending = null) =>
+        HttpPost(url, data, (success, error, _, text) => callback(success, error, text), onProgress, timeout, onSending);
 
     /// <summary>Sends the fields as a signed form. Returns null, having answered already, when nothing was sent.</summary>
+    /// <param name="onProgress">Told how much of the reply has arrived.</param>
     /// <param name="timeout">Refuses a repeat of the same address within ten seconds.</param>
+    /// <param name="onSending">Told how much of the form has gone out.</param>
     public Routine? HttpPost(
-        string url, FieldMap data, ServerBytesCallback callback, Action<float>? onProgress = null, bool timeout = false)
+        string url, FieldMap data, ServerBytesCallback callback, Action<float>? onProgress = null, bool timeout = false,
+        Action<float>? onSending = null)
     {
         if (!Available)
         {
@@ -101,7 +105,7 @@ public sealed partial class ServerHelper
                 // A form that carries a picture or an animation is written out on a worker, so the window goes on meanwhile;
                 // a small one is sent at once, in the order of the calls.
                 var form = FieldText.IsLarge(data.Values) ? await Worker.Run(() => Sign(data)) : Sign(data);
-                reply = await Downloader.Download(url, form, onProgress, Routine.Token);
+                reply = await Downloader.Download(url, form, onProgress, onSending, Routine.Token);
             }
             finally
             {

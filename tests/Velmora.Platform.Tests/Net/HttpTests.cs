@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Platform.Net;
 
 namespace Velmora.Platform.Tests.Net;
@@ -58,6 +59,34 @@ public sealed class HttpTests
         }
     }
 
+    [Fact]
+    public async Task A_large_form_tells_how_much_of_it_has_gone_out()
+    {
+        var allSent = new TaskCompletionSource();
+        using var server = new LoopbackServer(async (request, response) =>
+        {
+            var length = await Drain(request.InputStream);
+            await allSent.Task.WaitAsync(TimeSpan.FromSeconds(20));
+            await response.OutputStream.WriteAsync(System.Text.Encoding.UTF8.GetBytes(length.ToString(CultureInfo.InvariantCulture)));
+        });
+        // Without a main thread the reports arrive on the pool, in any order.
+        var shares = new System.Collections.Concurrent.ConcurrentBag<float>();
+        var form = new HttpForm().AddField("picture", new string('x', 4 << 20));
+
+        var reply = await Http.Send(new HttpCall(server.Url) { Form = form, OnSending = Sent });
+
+        Assert.Equal(((4 << 20) + "picture=".Length).ToString(CultureInfo.InvariantCulture), reply.Text);
+        Assert.True(shares.Distinct().Count() > 10, $"Only {shares.Count} reports");
+        Assert.All(shares, share => Assert.InRange(share, 0.01f, 1));
+        Assert.Equal(1, shares.Max());
+
+        void Sent(float share)
+        {
+            shares.Add(share);
+            if (share == 1) allSent.TrySetResult();
+        }
+    }
+
     [Theory]
     [InlineData("HTTPS://example.com/a b?c=d", "https://example.com/a%20b?c=d")]
     [InlineData("mailto:a@example.com?subject=Hi%20there", "mailto:a@example.com?subject=Hi%20there")]
@@ -67,6 +96,13 @@ public sealed class HttpTests
     [InlineData("--help", null)]
     public void Only_web_and_mail_links_may_be_opened(string address, string? expected) =>
         Assert.Equal(expected, Links.ForOpening(address));
+
+    private static async Task<long> Drain(Stream body)
+    {
+        var (chunk, total) = (new byte[64 << 10], 0L);
+        while (await body.ReadAsync(chunk) is > 0 and var count) total += count;
+        return total;
+    }
 
     [Fact]
     public void A_logged_address_has_no_credentials() =>
