@@ -29,7 +29,10 @@ public class Scroll : Node, IWheelHandler, IDragHandler
     /// <summary>Whether the sideways bar, when there is one, takes room of its own below the content rather than covering it.</summary>
     public bool BarBelow { get; set => SetAndLayout(ref field, value); }
 
-    /// <summary>How far the view is from the content's top-left corner: X to the right, Y downwards.</summary>
+    /// <summary>
+    /// How far the view is from the content's start: X from the left edge to the right, or from the right edge to the left
+    /// where the scroll is mirrored; Y from the top downwards.
+    /// </summary>
     public Vector2 Position
     {
         get => _position;
@@ -44,10 +47,11 @@ public class Scroll : Node, IWheelHandler, IDragHandler
     /// <summary>The largest <see cref="Position"/>.</summary>
     public Vector2 Range { get; private set; }
 
-    /// <summary>A strip that scrolls sideways only.</summary>
+    /// <summary>A strip that scrolls sideways only. In a mirrored sheet it starts at the right, where the reading does.</summary>
     /// <param name="barBelow">Whether its bar goes below the strip rather than over it, as under a row of buttons.</param>
-    public static Scroll Sideways(Node content, bool barBelow = false) =>
-        new(content) { Horizontal = true, Vertical = false, BarBelow = barBelow, LayoutDirection = LayoutDirection.LeftToRight };
+    /// <param name="direction"><see cref="LayoutDirection.LeftToRight"/> for a strip that stands for space or time.</param>
+    public static Scroll Sideways(Node content, bool barBelow = false, LayoutDirection direction = LayoutDirection.Inherited) =>
+        new(content) { Horizontal = true, Vertical = false, BarBelow = barBelow, LayoutDirection = direction };
 
     /// <summary>Scrolls every view that a node is in, so that the node shows.</summary>
     public static void Reveal(Node node)
@@ -71,13 +75,14 @@ public class Scroll : Node, IWheelHandler, IDragHandler
     /// <summary>Scrolls as little as it takes to show a rectangle of the content's space, such as a grid's cell.</summary>
     public void ScrollIntoView(Rect area)
     {
-        var start = new Vector2(area.X, Content.Size.Y - area.Top);
+        var start = new Vector2(IsMirrored ? Content.Size.X - area.Right : area.X, Content.Size.Y - area.Top);
         Position = Vector2.Min(Vector2.Max(_position, start + area.Size - ContentBounds.Size), start);
     }
 
     public bool OnWheel(WheelEvent e)
     {
-        var step = new Vector2(e.Delta.X, -e.Delta.Y) * WheelStep;
+        // A sideways wheel moves the view the way it turns; a turn of the ordinary wheel moves it on towards the end.
+        var step = new Vector2(e.Delta.X * Forward, -e.Delta.Y) * WheelStep;
         if (Horizontal && step.X == 0 && (Range.Y == 0 || Keyboard.Modifiers.HasFlag(Modifier.Shift))) step = new Vector2(step.Y, 0);
         if (Range == Vector2.Zero) return false;
 
@@ -93,7 +98,7 @@ public class Scroll : Node, IWheelHandler, IDragHandler
 
     void IDragHandler.OnDrag(PointerEvent e)
     {
-        _lastDrag = (ToLocal(e.Position) - ToLocal(e.Position - e.Delta)) * new Vector2(-1, 1);
+        _lastDrag = (ToLocal(e.Position) - ToLocal(e.Position - e.Delta)) * new Vector2(-Forward, 1);
         Position += _lastDrag;
     }
 
@@ -137,7 +142,7 @@ public class Scroll : Node, IWheelHandler, IDragHandler
     {
         if (_position == position) return;
         _position = position;
-        Content.Offset = new Vector2(-position.X, position.Y);
+        Content.Offset = new Vector2(-position.X * Forward, position.Y);
         Scrolled?.Invoke();
     }
 }

@@ -15,7 +15,8 @@ internal sealed class ScrollBar(Scroll scroll, int axis) : Node, IPressHandler, 
         get
         {
             var start = Travel * scroll.Position[axis] / Math.Max(1, scroll.Range[axis]);
-            return axis == 0 ? Bounds with { X = start, Width = Length } : Bounds with { Y = Size.Y - start - Length, Height = Length };
+            if (axis == 1) return Bounds with { Y = Size.Y - start - Length, Height = Length };
+            return Bounds with { X = scroll.IsMirrored ? Size.X - start - Length : start, Width = Length };
         }
     }
 
@@ -24,7 +25,7 @@ internal sealed class ScrollBar(Scroll scroll, int axis) : Node, IPressHandler, 
     void IDragHandler.OnDrag(PointerEvent e)
     {
         var moved = (ToLocal(e.Position) - ToLocal(e.Position - e.Delta)) * scroll.Range[axis] / Travel;
-        scroll.Position += axis == 0 ? new Vector2(moved.X, 0) : new Vector2(0, -moved.Y);
+        scroll.Position += axis == 0 ? new Vector2(moved.X * scroll.Forward, 0) : new Vector2(0, -moved.Y);
     }
 
     void IHoverHandler.OnHoverChanged(bool hovered) => Repaint();

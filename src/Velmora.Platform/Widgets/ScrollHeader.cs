@@ -11,11 +11,11 @@ public sealed class ScrollHeader : Node, IWheelHandler, IDragHandler
     public ScrollHeader(Scroll scroll, Node content, bool sideways) : base(content)
     {
         (_scroll, _content, _sideways, ClipsChildren) = (scroll, content, sideways, true);
-        scroll.Scrolled += () => content.Offset = sideways ? new Vector2(-scroll.Position.X, 0) : new Vector2(0, scroll.Position.Y);
+        scroll.Scrolled += () => content.Offset = sideways ? new Vector2(-scroll.Position.X * scroll.Forward, 0) : new Vector2(0, scroll.Position.Y);
     }
 
     bool IWheelHandler.OnWheel(WheelEvent e) =>
-        _scroll.OnWheel(_sideways && e.Delta.X == 0 ? e with { Delta = new Vector2(-e.Delta.Y, 0) } : e);
+        _scroll.OnWheel(_sideways && e.Delta.X == 0 ? e with { Delta = new Vector2(-e.Delta.Y * _scroll.Forward, 0) } : e);
 
     bool IDragHandler.AcceptsDrag(PointerEvent e) => ((IDragHandler)_scroll).AcceptsDrag(e);
 

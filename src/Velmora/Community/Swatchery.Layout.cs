@@ -35,16 +35,13 @@ public sealed partial class Swatchery
         var sheet = new Sheet("Swatchery.Title", Sheet.Wide, SheetHeight);
         sheet.CloseRequested += () => Dismiss();
         sheet.AddAction(Icon.Upload, "Swatchery.Upload", UploadPalette);
-        sheet.Add(Scroll.Sideways(ReadingRow(Tabs), barBelow: true));
+        sheet.Add(Scroll.Sideways(new Row([.. Tabs]) { Gap = Metrics.Gap }, barBelow: true));
         sheet.Add(_sizeRow);
         sheet.Add(_searchRow);
-        sheet.Add(Scroll.Sideways(ReadingRow(SortingToggles), barBelow: true));
+        sheet.Add(Scroll.Sideways(new Row([.. SortingToggles]) { Gap = Metrics.Gap }, barBelow: true));
         sheet.Add(new Node(ScrollView, _spinner, _nothing) { Grow = 1, Shrinks = true });
         return sheet;
     }
-
-    // The strip scrolls from the left, but the toggles in it, which fit the sheet, start where the reading does.
-    private static Row ReadingRow(Toggle[] toggles) => new([.. toggles]) { Gap = Metrics.Gap, LayoutDirection = LayoutDirection.Reading };
 
     private void BuildControls()
     {

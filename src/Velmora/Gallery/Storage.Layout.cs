@@ -20,7 +20,7 @@ public sealed partial class Storage
         _share = new Button(Icon.ShareVariantOutline, "Common.Share", ShareSelected);
         _cancel = Button.Secondary("Common.Cancel", CancelPick);
         _confirm = Button.Primary("Common.Open", OpenSelected);
-        _pathStrip = Scroll.Sideways(_galleryLocation);
+        _pathStrip = Scroll.Sideways(_galleryLocation, direction: LayoutDirection.LeftToRight);
         (_pathStrip.ShowBars, _pathStrip.Margin) = (false, Insets.Symmetric(Metrics.Gap, 0));
         _pathStrip.Resized += () => ExecuteInNextUpdate(ShowPath);
         _grid.EmptyHint.SetKey("Storage.Empty");

@@ -1,3 +1,5 @@
+using Velmora.Platform.Text;
+
 namespace Velmora.Platform.Tests.Widgets;
 
 public sealed class ControlTests
@@ -84,5 +86,37 @@ public sealed class ControlTests
 
         Assert.Equal(room, row.ScreenBounds.Y - strip.ScreenBounds.Y, 0.01f);
         Assert.Equal(row.ScreenBounds.Height + room, strip.ScreenBounds.Height, 0.01f);
+    }
+
+    [Fact]
+    public void A_strip_in_a_mirrored_sheet_starts_at_the_right_and_scrolls_towards_its_left_unless_it_stands_for_time()
+    {
+        Localizer.Use((key, _) => key, rightToLeft: true);
+        try
+        {
+            Row Buttons(string name) => new([.. Enumerable.Range(0, 60).Select(i => new Button($"{name} {i}", () => { }))]);
+            var (tabs, frames) = (Scroll.Sideways(Buttons("Tab")), Scroll.Sideways(Buttons("Frame"), direction: LayoutDirection.LeftToRight));
+            using var bench = new Bench(new Sheet("Test") { tabs, frames });
+            float X(string name) => bench.Find<Node>(name).ScreenBounds.X;
+
+            Assert.Equal(tabs.ScreenBounds.Right, bench.Find<Node>("Tab 0").ScreenBounds.Right, 1);
+            Assert.Equal(frames.ScreenBounds.X, X("Frame 0"), 1);
+            Assert.True(X("Tab 1") < X("Tab 0"));
+
+            var before = X("Tab 0");
+            bench.Wheel(tabs.ScreenBounds.Center, -1);
+            Assert.True(X("Tab 0") > before && tabs.Position.X > 0);
+
+            bench.Drag(tabs.ScreenBounds.Center, tabs.ScreenBounds.Center + new Vector2(-5000, 0));
+            Assert.Equal(0, tabs.Position.X);
+
+            bench.Click("Tab 59");
+            Assert.Equal(tabs.ScreenBounds.X, X("Tab 59"), 1);
+            Assert.Equal(tabs.Range.X, tabs.Position.X, 1);
+        }
+        finally
+        {
+            Localizer.Use((key, _) => key, rightToLeft: false);
+        }
     }
 }

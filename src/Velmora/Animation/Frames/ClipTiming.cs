@@ -21,7 +21,7 @@ public sealed class ClipTiming : Column
             Gap = 0,
             Padding = Insets.Symmetric(0, Metrics.Gap),
         };
-        Add(new Box(Role.Inner, Scroll.Sideways(_delays)) { Radius = Metrics.Radius, Padding = Insets.Symmetric(Metrics.Gap, 0) });
+        Add(new Box(Role.Inner, Scroll.Sideways(_delays, direction: LayoutDirection.LeftToRight)) { Radius = Metrics.Radius, Padding = Insets.Symmetric(Metrics.Gap, 0) });
         Add(new Row(_start, new Spacer(), _duration));
     }
 

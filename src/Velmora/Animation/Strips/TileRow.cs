@@ -20,7 +20,7 @@ public sealed class TileRow<TTile> : Row
         _grid = new VirtualGrid<TTile>(Create, Bind) { Rows = 1, CellWidth = Metrics.ToolCell, Square = true, Gap = Strip.Gap };
         _grid.Padding = Insets.Symmetric(0, Strip.Inset);
         (Gap, Grow) = (Strip.Gap, 1);
-        AddRange([Scroll.Sideways(_grid), addButton, _emptyPlaces]);
+        AddRange([Scroll.Sideways(_grid, direction: LayoutDirection.LeftToRight), addButton, _emptyPlaces]);
 
         TTile Create()
         {
