@@ -3,6 +3,7 @@ using Velmora.Audio;
 using Velmora.Community.Elements;
 using Velmora.Net.Accounts;
 using Velmora.Net.Records;
+using Velmora.Platform.Text;
 
 namespace Velmora.Community;
 
@@ -158,6 +159,7 @@ public sealed partial class UserPage
         CheckInButton.Enabled = own && user != null && user.CheckInDay != Today;
         CheckInButton.Label.Text = Localize("UserPage.CheckIn").ToUpper(CultureInfo.CurrentCulture);
         CheckInArrow.Visible = CheckInReward.Visible = pending;
+        CheckInArrow.Icon = Localizer.RightToLeft ? Icon.ArrowLeftThin : Icon.ArrowRightThin;
         if (pending) CheckInReward.Texture = Stickers[user!.CheckIns];
     }
 

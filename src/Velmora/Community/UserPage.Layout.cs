@@ -13,6 +13,7 @@ public sealed partial class UserPage
     private readonly Image _flag = new() { Width = FlagWidth, Height = FlagHeight, BlocksPointer = false };
     private readonly IconView _bell = new(Icon.BellOutline, Metrics.Icon) { Ink = Role.LightIcon };
     private readonly Row _socialRow = new() { Gap = Metrics.Gap };
+    private Button _backToProfile = null!;
     private readonly Row _subscribeRow = new() { Gap = Metrics.Gap, AlignItems = Align.Center };
 
     public Label UserName { get; } = new() { Bold = true, FontSize = Metrics.TitleText, Ink = Role.TextStrong, Rich = false, Shrinks = true };
@@ -44,6 +45,7 @@ public sealed partial class UserPage
 
     public Button CheckInButton { get; } = new("UserPage.CheckIn", null, Icon.CalendarCheckOutline) { Name = "UserPage.CheckIn" };
 
+    /// <summary>Points from the check-in to its reward, which follows it in the reading.</summary>
     public IconView CheckInArrow { get; } = new(Icon.ArrowRightThin, Metrics.Icon) { Ink = Role.LightIcon };
 
     public Image CheckInReward { get; } = new() { Width = RewardSide, Height = RewardSide, Tooltip = "UserPage.Reward" };
@@ -64,7 +66,8 @@ public sealed partial class UserPage
     {
         _sheet.Body.Padding = new Insets(Metrics.SheetPadding, Metrics.SheetPadding, Metrics.SheetPadding - Metrics.ScrollBarRoom, Metrics.SheetPadding);
         _mainBlock.AddRange([Header(), About, _socialRow]);
-        _aboutBlock.AddRange([Button.Flat(Icon.ArrowLeft, "UserPage.BackToProfile", Switch), new Scroll(FullAbout) { Height = 180 }]);
+        _backToProfile = Button.Flat(Icon.ArrowLeft, "UserPage.BackToProfile", Switch);
+        _aboutBlock.AddRange([_backToProfile, new Scroll(FullAbout) { Height = 180 }]);
         _sheet.Add(_mainBlock);
         _sheet.Add(_aboutBlock);
         _sheet.Add(new Row(SortButton, new Node { Grow = 1 }, StorageUsage, UploadButton, UploadOptionsButton)

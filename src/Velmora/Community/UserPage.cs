@@ -4,6 +4,7 @@ using Velmora.Net;
 using Velmora.Net.Accounts;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
+using Velmora.Platform.Text;
 
 namespace Velmora.Community;
 
@@ -134,6 +135,7 @@ public sealed partial class UserPage : ImageGrid
     public void Switch()
     {
         var showAbout = _mainBlock.Visible;
+        _backToProfile.Glyph.Icon = Localizer.RightToLeft ? Icon.ArrowRight : Icon.ArrowLeft;
         (_mainBlock.Visible, _aboutBlock.Visible) = (!showAbout, showAbout);
     }
 

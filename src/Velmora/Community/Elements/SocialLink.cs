@@ -7,7 +7,6 @@ namespace Velmora.Community.Elements;
 public sealed class SocialLink : Control
 {
     private const float DotSide = 10, Side = 40;
-    private static readonly Color32 SetDot = new(0, 255, 0), UnsetDot = new(200, 200, 200);
 
     public SocialLink(SocialNetwork network)
     {
@@ -43,7 +42,8 @@ public sealed class SocialLink : Control
         LinkId = links.TryGetValue(Network.Name, out var id) && id.Length > 0 ? id : null;
         if (me)
         {
-            Dot.Fill = LinkId != null ? SetDot : UnsetDot;
+            // Roles rather than fixed colours: a pale dot vanishes on the light theme's white buttons.
+            Dot.Fill = LinkId != null ? Role.Online : Role.TextLight;
             (Visible, Icon.Ink) = (true, Role.Icon);
         }
         else
