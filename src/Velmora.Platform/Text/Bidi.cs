@@ -35,6 +35,12 @@ public static partial class Bidi
         return string.Format(CultureInfo.InvariantCulture, pattern, [.. args.Select(Isolate)]);
     }
 
+    /// <summary>
+    /// A piece that takes its direction from its own first letter, wherever it stands: "@Bo" in an Arabic sentence would
+    /// otherwise show as "Bo@".
+    /// </summary>
+    public static string Isolated(string text) => FirstStrongIsolate + text + EndOfIsolate;
+
     /// <summary>Right-to-left folder names that follow each other in a path would swap places. Other text stays as it is.</summary>
     public static string KeepPathOrder(string text) => Path.IsPathRooted(text) && text.Any(IsRightToLeftLetter)
         ? text.Replace($"{Path.DirectorySeparatorChar}", LeftToRightMark + Path.DirectorySeparatorChar)

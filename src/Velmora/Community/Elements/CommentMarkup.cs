@@ -57,7 +57,7 @@ public static partial class CommentMarkup
     }
 
     private static string Link(string color, string id, string shown) =>
-        $"<b><color={color}><link={id}>{RichText.Escape(shown)}</link></color></b>";
+        Bidi.Isolated($"<b><color={color}><link={id}>{RichText.Escape(shown)}</link></color></b>");
 
     // Where two forms begin at the same place, the longer stored forms come first.
     [GeneratedRegex("""

@@ -31,7 +31,7 @@ public sealed class CommentMarkupTests
     public void Tags_that_a_user_typed_print_as_written(string text)
     {
         var spans = RichText.Parse(CommentMarkup.Render(text, format: true), Plain);
-        var shown = string.Concat(spans.Select(span => span.Text)).Replace("\u2060", "");
+        var shown = string.Concat(spans.Select(span => span.Text)).Replace("\u2060", "").Replace("\u2068", "").Replace("\u2069", "");
 
         Assert.Equal(text.Replace("@[<size=90>]:4", "@<size=90>"), shown);
         Assert.DoesNotContain(spans, span => span.Style.Size != Plain.Size || span.Style.Italic || span.Style.Link is "user:1");

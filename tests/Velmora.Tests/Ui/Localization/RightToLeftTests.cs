@@ -1,3 +1,4 @@
+using Velmora.Community.Elements;
 using Velmora.Files;
 using Velmora.Files.Opening;
 using Velmora.Files.Tabs;
@@ -67,6 +68,17 @@ public sealed class RightToLeftTests
 
         Assert.True(Bidi.IsRightToLeft(text));
         Assert.True(XOf(text, left) < XOf(text, right));
+    }
+
+    [Theory]
+    [InlineData("شكرا @Bo", "@", "Bo")]
+    [InlineData("شكرا #pixelart", "#", "pixelart")]
+    public void A_mention_or_tag_in_an_Arabic_text_keeps_its_sign_before_the_name(string comment, string sign, string name)
+    {
+        var spans = RichText.Parse(CommentMarkup.Render(comment, format: true), new TextStyle(20));
+        var text = string.Concat(spans.Select(span => span.Text));
+
+        Assert.True(XOf(text, sign) < XOf(text, name));
     }
 
     [Fact]
