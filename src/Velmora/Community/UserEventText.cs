@@ -33,6 +33,6 @@ public static class UserEventText
     }
 
     // The name is shown as written; it cannot open or close tags of its own.
-    private static string UserLink(string name) =>
-        $"<b><color={UserColor}><link=user:{name.Replace("<", "", StringComparison.Ordinal).Replace(">", "", StringComparison.Ordinal)}>@{RichText.Escape(name)}</link></color></b>";
+    private static string UserLink(string name) => Bidi.Isolated(
+        $"<b><color={UserColor}><link=user:{name.Replace("<", "", StringComparison.Ordinal).Replace(">", "", StringComparison.Ordinal)}>@{RichText.Escape(name)}</link></color></b>");
 }

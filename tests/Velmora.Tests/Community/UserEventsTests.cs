@@ -95,5 +95,6 @@ public sealed class UserEventsTests
 
     private static List<string> Rows(TestApp app) =>
         [.. app.Shown.OfType<TextWithTags>().Select(row =>
-            string.Concat(RichText.Parse(row.Text, new TextStyle(1)).Select(span => span.Text)).Replace("\u2060", "", StringComparison.Ordinal))];
+            string.Concat(RichText.Parse(row.Text, new TextStyle(1)).Select(span => span.Text)).Replace("\u2060", "", StringComparison.Ordinal)
+                .Replace("\u2068", "", StringComparison.Ordinal).Replace("\u2069", "", StringComparison.Ordinal))];
 }
