@@ -176,6 +176,27 @@ public sealed class UserPageTests
         Assert.Equal(BaseInterface.Localize("UserPage.Pirate"), Popup.Instance.Message.Text);
     }
 
+    [Theory]
+    [InlineData(Theme.Light)]
+    [InlineData(Theme.Dark)]
+    public void Another_users_social_link_shows_its_icon_on_its_button_in_either_theme(Theme theme)
+    {
+        using var journey = new Journey();
+        journey.Store.Account(journey.Ink.Id)!.SocialLinks["Telegram"] = "ink";
+        Themes.Current = theme;
+        journey.Visit(journey.Ink);
+
+        var bounds = journey.App.Find<Node>("SocialLink.Telegram").ScreenBounds;
+        var host = journey.App.Host;
+        var fill = Brightness(host.ColorAt(bounds.Min + new Vector2(2, bounds.Height / 2)));
+        var contrast = Enumerable.Range(0, (int)bounds.Width).SelectMany(x => Enumerable.Range(0, (int)bounds.Height), (x, y) =>
+            Math.Abs(Brightness(host.ColorAt(bounds.Min + new Vector2(x, y))) - fill)).Max();
+
+        Assert.True(contrast > 80, $"The icon differs from its button by {contrast} only.");
+
+        static int Brightness(Color32 color) => (color.R + color.G + color.B) / 3;
+    }
+
     [Fact]
     public void Removing_the_avatar_changes_the_own_record_whichever_user_the_page_shows()
     {

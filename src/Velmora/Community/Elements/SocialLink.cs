@@ -38,18 +38,12 @@ public sealed class SocialLink : Control
     public void Initialize(IReadOnlyDictionary<string, string> links, bool me)
     {
         ArgumentNullException.ThrowIfNull(links);
-        (Own, Icon.Scale, Dot.Visible) = (me, Vector2.One, me);
+        (Own, Icon.Scale, Dot.Visible, Icon.Ink) = (me, Vector2.One, me, Role.Icon);
         LinkId = links.TryGetValue(Network.Name, out var id) && id.Length > 0 ? id : null;
-        if (me)
-        {
-            // Roles rather than fixed colours: a pale dot vanishes on the light theme's white buttons.
-            Dot.Fill = LinkId != null ? Role.Online : Role.TextLight;
-            (Visible, Icon.Ink) = (true, Role.Icon);
-        }
-        else
-        {
-            (Visible, Icon.Ink) = (LinkId != null, Color.White);
-        }
+        Visible = me || LinkId != null;
+
+        // Roles rather than fixed colours: white marks vanish on the light theme's white buttons.
+        if (me) Dot.Fill = LinkId != null ? Role.Online : Role.TextLight;
     }
 
     protected override void OnClick()
