@@ -29,7 +29,7 @@ public sealed partial class UserImagePage
         var options = new List<Option>
         {
             new("Common.Preview", Icon.MagnifyPlusOutline, OpenInFullScreen),
-            new("UserImagePage.CopyLinkToClipboard", Icon.Asterisk, CopyLinkToClipboard),
+            new("UserImagePage.CopyLinkToClipboard", Icon.LinkVariant, CopyLinkToClipboard),
         };
         if (!image.HasFlag(ImageFlag.NoDownloads) || IsModerator) options.Add(new("Common.Save", Icon.Download, Save));
         if (IsAuthor) options.AddRange(OwnerOptions(image));
