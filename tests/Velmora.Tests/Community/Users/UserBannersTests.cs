@@ -81,6 +81,12 @@ public sealed class UserBannersTests
             return;
         }
 
+        // The strips fill the width of their grid and keep their shape.
+        var grid = UserBanners.Instance.Entries;
+        var cell = grid.CellBounds(0);
+        Assert.Equal(grid.ScreenBounds.Right, grid.Children.Max(entry => entry.ScreenBounds.Right), 1);
+        Assert.Equal((cell.Width * 3 / 16) + Metrics.Gap, cell.Height, 1);
+
         app.Click("F5");
         Assert.Same(UserBanners.Instance.Find("F5")!.Picture, UserBanners.Instance.Preview.Texture);
         app.Press(Key.Escape);
