@@ -10,7 +10,14 @@ public sealed partial class UserBanners
     public Image Preview { get; } = new() { KeepAspect = true, Height = PreviewHeight };
 
     /// <summary>One toggle per strip; at most one is on.</summary>
-    public Grid Entries { get; } = new() { CellWidth = EntryWidth, Fit = true, CellHeight = EntryHeight(EntryWidth), Gap = Metrics.Gap };
+    public Grid Entries { get; } = new()
+    {
+        CellWidth = EntryWidth,
+        Fit = true,
+        CellHeight = EntryHeight(EntryWidth),
+        Gap = Metrics.Gap,
+        Padding = new Insets(Right: Metrics.ScrollBarRoom),
+    };
 
     protected override Node Layout()
     {

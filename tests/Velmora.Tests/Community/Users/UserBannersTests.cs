@@ -84,7 +84,8 @@ public sealed class UserBannersTests
         // The strips fill the width of their grid and keep their shape.
         var grid = UserBanners.Instance.Entries;
         var cell = grid.CellBounds(0);
-        Assert.Equal(grid.ScreenBounds.Right, grid.Children.Max(entry => entry.ScreenBounds.Right), 1);
+        var right = Enumerable.Range(0, grid.Children.Length).Max(index => grid.CellBounds(index).Right);
+        Assert.Equal(grid.Size.X - Metrics.ScrollBarRoom, right, 1);
         Assert.Equal((cell.Width * 3 / 16) + Metrics.Gap, cell.Height, 1);
 
         app.Click("F5");
