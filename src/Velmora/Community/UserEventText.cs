@@ -1,3 +1,4 @@
+using Velmora.Community.Elements;
 using Velmora.Net.Records;
 using Velmora.Platform.Text;
 
@@ -9,8 +10,6 @@ namespace Velmora.Community;
 /// </summary>
 public static class UserEventText
 {
-    private const string UserColor = "#0096FF";
-
     /// <summary>The row's rich text, or null for a kind that has no row.</summary>
     public static string? Of(UserEvent userEvent)
     {
@@ -34,5 +33,5 @@ public static class UserEventText
 
     // The name is shown as written; it cannot open or close tags of its own.
     private static string UserLink(string name) => Bidi.Isolated(
-        $"<b><color={UserColor}><link=user:{name.Replace("<", "", StringComparison.Ordinal).Replace(">", "", StringComparison.Ordinal)}>@{RichText.Escape(name)}</link></color></b>");
+        $"<b><color={CommentMarkup.UserColor}><link=user:{name.Replace("<", "", StringComparison.Ordinal).Replace(">", "", StringComparison.Ordinal)}>@{RichText.Escape(name)}</link></color></b>");
 }

@@ -12,7 +12,12 @@ public static partial class CommentMarkup
 {
     public const string TagLink = "tag", ImageLink = "image", UserLink = "user";
 
-    private const string TagColor = "#FF3264", ImageColor = "#64C800", UserColor = "#0096FF";
+    /// <summary>The colour of a mention of a user.</summary>
+    public static string UserColor => Shade("#0096FF", "#0068C8");
+
+    private static string TagColor => Shade("#FF3264", "#D6204E");
+
+    private static string ImageColor => Shade("#64C800", "#3A7D00");
     private const string DeletedMarkup = "<color=#AAAAAA>" + CommentRecord.DeletedText + "</color>";
 
     /// <summary>The rich text shown for a stored text.</summary>
@@ -55,6 +60,9 @@ public static partial class CommentMarkup
         if (groups["quoted"].Success) return Link(UserColor, $"{UserLink}:{groups["quoted"].Value}", "@" + groups["quoted"].Value);
         return Link(UserColor, $"{UserLink}:{groups["plain"].Value}", match.Value);
     }
+
+    // The light theme's panels are pale, so its links take deeper shades of the same colours.
+    private static string Shade(string dark, string light) => Themes.Current == Theme.Light ? light : dark;
 
     private static string Link(string color, string id, string shown) =>
         Bidi.Isolated($"<b><color={color}><link={id}>{RichText.Escape(shown)}</link></color></b>");
