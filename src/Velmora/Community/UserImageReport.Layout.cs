@@ -25,7 +25,11 @@ public sealed partial class UserImageReport
     protected override Node Layout()
     {
         _sheet.Add(Label.Paragraph("Reports.Question"));
-        foreach (var (reason, icon) in Reasons) _sheet.Add(Button.Item(icon, $"ReportReason.{reason}", () => Report(reason)));
+        // The reasons lie as close together as the moderator's actions below them.
+        _sheet.Add(new Column([.. Reasons.Select(entry => Button.Item(entry.Icon, $"ReportReason.{entry.Reason}", () => Report(entry.Reason)))])
+        {
+            Gap = Metrics.Gap,
+        });
         _moderation.AddRange([Label.Hint("Reports.Moderation"), DeleteImageButton, BanImageButton, UnbanImageButton]);
         _sheet.Add(_moderation);
         return _sheet;
