@@ -22,11 +22,14 @@ public sealed partial class UserEvents
         return sheet;
     }
 
-    // A row's picture is also its button, where it has something to open.
-    private Image AddRow(string text, Action? open)
+    // A row's picture is also its button, where it has something to open. Until a picture comes, or where there is none,
+    // the slot shows what kind of news the row brings.
+    private Action<Texture?> AddRow(string text, Action? open, Icon kind)
     {
         var picture = new Image { Width = PictureSide, Height = PictureSide };
-        var button = new Control(picture) { Name = RowName, Enabled = open != null, Shrinks = false };
+        var sign = new IconView(kind, PictureSide / 2) { Anchor = Anchor.Center };
+        var slot = new Box(Role.Panel, sign, picture) { Radius = Metrics.Radius, Width = PictureSide, Height = PictureSide };
+        var button = new Control(slot) { Name = RowName, Enabled = open != null, Shrinks = false };
         if (open != null)
         {
             button.Clicked += open;
@@ -36,6 +39,10 @@ public sealed partial class UserEvents
         var label = new TextWithTags(Links) { Grow = 1, Shrinks = true };
         label.Text = text;
         _rows.Add(new Box(Role.Inner, new Row(button, label) { Gap = Metrics.Gap * 2 }) { Radius = Metrics.Radius, Padding = Metrics.Gap });
-        return picture;
+        return texture =>
+        {
+            picture.Texture = texture;
+            sign.Visible = texture == null;
+        };
     }
 }

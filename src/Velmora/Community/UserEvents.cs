@@ -69,8 +69,8 @@ public sealed partial class UserEvents : BaseInterface
                 && !own.ContainsKey(userEvent.TargetId)) continue;
             if (UserEventText.Of(userEvent) is not { } text) continue;
 
-            var row = AddRow(text, Action(userEvent));
-            if (PictureOf(userEvent, user, own) is { } read) pictures.Add((texture => row.Texture = texture, read));
+            var show = AddRow(text, Action(userEvent), Sign(userEvent.Type));
+            if (PictureOf(userEvent, user, own) is { } read) pictures.Add((show, read));
         }
 
         if (RowCount == 0)
@@ -132,6 +132,15 @@ public sealed partial class UserEvents : BaseInterface
         UserPage.Instance.Open(_account().User, Sorting.ByPopularity, returnTo: null);
         Close();
     }
+
+    private static Icon Sign(EventType type) => type switch
+    {
+        EventType.ImageLiked or EventType.CommentLiked => Icon.HeartOutline,
+        EventType.ImageCommented => Icon.CommentOutline,
+        EventType.ImageReported or EventType.CommentReported => Icon.FlagOutline,
+        EventType.UserFollowed => Icon.AccountPlusOutline,
+        _ => Icon.AccountMinusOutline,
+    };
 
     private Func<Texture?>? PictureOf(UserEvent userEvent, User user, Dictionary<int, UserImage> own) => userEvent.Type switch
     {

@@ -43,8 +43,13 @@ public sealed class UserEventsTests
         // A liked comment on an image outside the cache has no picture and opens nothing.
         var buttons = app.Shown.OfType<Control>().Where(control => control.Name == UserEvents.RowName).ToList();
         Assert.Equal([true, true, true, true, false], buttons.Select(button => button.Enabled));
-        Assert.Null(((Image)buttons[^1].Children[0]).Texture);
-        Assert.NotNull(((Image)buttons[0].Children[0]).Texture);
+        // Where no picture comes, the slot shows the kind of news instead.
+        Image Picture(Control button) => button.Descendants().OfType<Image>().Single();
+        IconView Sign(Control button) => button.Descendants().OfType<IconView>().Single();
+        Assert.Null(Picture(buttons[^1]).Texture);
+        Assert.True(Sign(buttons[^1]).Visible);
+        Assert.NotNull(Picture(buttons[0]).Texture);
+        Assert.False(Sign(buttons[0]).Visible);
 
         user.Events.RemoveAll(news => news.TargetId != 99);
         Assert.False(UserEvents.Instance.Open(user));
