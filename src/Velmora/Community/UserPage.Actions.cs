@@ -35,12 +35,12 @@ public sealed partial class UserPage
                 return;
             }
 
-            if (!me.Following.Remove(target)) me.Following.Add(target);
+            foreach (var account in SameAccount(me)) SetMember(account.Following, target, !following);
             if (User is not { } shown || shown.Id != target) return;
 
-            shown.Followers = Math.Max(0, shown.Followers + (me.Following.Contains(target) ? 1 : -1));
+            shown.Followers = Math.Max(0, shown.Followers + (following ? -1 : 1));
             Followers.Text = Count(shown.Followers);
-            ShowFollowButtons(me, target);
+            ShowFollowButtons(SignedIn ?? me, target);
         });
     }
 
@@ -57,7 +57,8 @@ public sealed partial class UserPage
         if (User is not { } user || Own || _processing.Contains(user.Id)) return;
 
         var target = user.Id;
-        SubscribeToggle.SetWithoutNotify(!me.SubscribedTo.Contains(target));
+        var subscribed = !me.SubscribedTo.Contains(target);
+        SubscribeToggle.SetWithoutNotify(subscribed);
         Wobble(_bell);
         _processing.Add(target);
         _server.Subscribe(target, Token, (success, error, _) =>
@@ -65,13 +66,12 @@ public sealed partial class UserPage
             _processing.Remove(target);
             if (!success)
             {
-                if (User?.Id == target) SubscribeToggle.SetWithoutNotify(me.SubscribedTo.Contains(target));
+                if (User?.Id == target) SubscribeToggle.SetWithoutNotify(!subscribed);
                 Popup.ShowMessage(error);
                 return;
             }
 
-            var subscribed = !me.SubscribedTo.Remove(target);
-            if (subscribed) me.SubscribedTo.Add(target);
+            foreach (var account in SameAccount(me)) SetMember(account.SubscribedTo, target, subscribed);
             Event(subscribed ? "Subscribe" : "Unsubscribe");
             if (User?.Id == target) SubscribeToggle.SetWithoutNotify(subscribed);
         });
@@ -177,6 +177,16 @@ public sealed partial class UserPage
             (FollowButton.Visible, UnfollowButton.Visible, _subscribeRow.Visible) = (true, false, true);
             SubscribeToggle.SetWithoutNotify(false);
         }
+    }
+
+    // An answer may arrive after the account signed out and in again: the record signed in now learns it too. The outcome is
+    // set rather than flipped, since that record may have come from the server after the change.
+    private IEnumerable<User> SameAccount(User me) => SignedIn is { } now && now != me && now.Id == me.Id ? [me, now] : [me];
+
+    private static void SetMember(List<int> ids, int id, bool member)
+    {
+        if (!member) ids.Remove(id);
+        else if (!ids.Contains(id)) ids.Add(id);
     }
 
     private void ShowFollowButtons(User me, int target)

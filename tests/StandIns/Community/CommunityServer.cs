@@ -22,6 +22,7 @@ public sealed class CommunityServer : IAsyncDisposable
     private WebApplication _app = null!;
     private readonly Dictionary<string, Route> _routes = [];
     private readonly ConcurrentDictionary<string, (Failure Kind, string Text)> _failures = new();
+    private readonly ConcurrentDictionary<string, TaskCompletionSource> _holds = new();
     private readonly CancellationTokenSource _stopping = new();
     private Chaos? _chaos;
 
@@ -56,6 +57,9 @@ public sealed class CommunityServer : IAsyncDisposable
 
     public CommunityStore Store { get; } = new();
 
+    /// <summary>Every request as it arrived, before any check or failure, by path.</summary>
+    public ConcurrentQueue<(string Path, SignedForm Form)> Arrivals { get; } = new();
+
     /// <summary>Every request that passed the checks, by path, in order of arrival.</summary>
     public ConcurrentQueue<(string Path, SignedForm Form)> Requests { get; } = new();
 
@@ -81,9 +85,18 @@ public sealed class CommunityServer : IAsyncDisposable
     }
 
     /// <summary>Makes a path misbehave until <see cref="Heal"/>.</summary>
-    public void Break(string path, Failure kind, string text = "Something went wrong.") => _failures[path] = (kind, text);
+    public void Break(string path, Failure kind, string text = "Something went wrong.")
+    {
+        if (kind == Failure.Held) _holds.TryAdd(path, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
+        _failures[path] = (kind, text);
+    }
 
-    public void Heal(string path) => _failures.TryRemove(path, out _);
+    /// <summary>Answers a path truly again; requests that it held are answered now.</summary>
+    public void Heal(string path)
+    {
+        _failures.TryRemove(path, out _);
+        if (_holds.TryRemove(path, out var hold)) hold.TrySetResult();
+    }
 
     /// <summary>
     /// Makes a share of all requests fail, stall or answer 500, chosen by the seed, until <see cref="Calm"/>. Here a stall ends
@@ -109,11 +122,17 @@ public sealed class CommunityServer : IAsyncDisposable
     {
         using var reader = new StreamReader(context.Request.Body);
         var form = new SignedForm(await reader.ReadToEndAsync(context.RequestAborted));
+        Arrivals.Enqueue((path, form));
         var cutShort = false;
         if (_failures.TryGetValue(path, out var failure))
         {
             Failed.Enqueue((path, form));
-            if (await Misbehave(context, failure)) return;
+            if (failure.Kind == Failure.Held && _holds.TryGetValue(path, out var hold))
+            {
+                using var either = CancellationTokenSource.CreateLinkedTokenSource(_stopping.Token, context.RequestAborted);
+                await hold.Task.WaitAsync(either.Token).ContinueWith(_ => { }, TaskScheduler.Default);
+            }
+            else if (await Misbehave(context, failure)) return;
         }
         else if (_chaos?.Next(path) is var (kind, stall))
         {

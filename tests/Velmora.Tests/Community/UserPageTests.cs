@@ -50,6 +50,24 @@ public sealed class UserPageTests
     }
 
     [Fact]
+    public void A_follow_answered_after_the_account_signed_in_again_reaches_the_record_signed_in_now()
+    {
+        using var journey = new Journey();
+        journey.Visit(journey.Ink);
+        var before = Me;
+
+        journey.Server.Break("user/Follow", Failure.Held);
+        Page.Follow();
+        SignIn.Account.Take(journey.Load(journey.Fan), journey.Fan.Token, remember: false);
+        journey.Server.Heal("user/Follow");
+        journey.Answer();
+
+        Assert.NotSame(before, Me);
+        Assert.Equal([journey.Ink.Id], Me.Following);
+        Assert.Equal((false, true), (Page.FollowButton.Visible, Page.UnfollowButton.Visible));
+    }
+
+    [Fact]
     public void A_check_in_raises_the_experience_once_a_day_and_unlocks_the_next_sticker()
     {
         using var journey = new Journey();

@@ -25,15 +25,16 @@ internal sealed class RandomUser
     private readonly IReadOnlyList<string> _ways;
 
     /// <param name="ways">The ways of <see cref="ScreenTour"/> to travel, which then draw the user back more often.</param>
-    public RandomUser(TestApp app, int seed, IReadOnlyList<string>? ways = null)
+    /// <param name="travel">How often the user travels one of the ways, against 50 for using a control where it is.</param>
+    public RandomUser(TestApp app, int seed, IReadOnlyList<string>? ways = null, int? travel = null)
     {
         (_app, _random, _ways) = (app, new Random(seed), ways ?? ScreenTour.Ways(ProjectType.LayersInFrame));
-        var travel = ways == null ? 3 : 12;
+        travel ??= ways == null ? 3 : 12;
         (Action Act, int Weight)[] acts =
         [
             (UseControl, 50), (Draw, 14), (Shortcut, 12), (() => Press(Any(Keys)), 5), (Type, 4), (() => Tap(Anywhere()), 3),
             (() => Drag(AnyPointer(), Anywhere(), Anywhere(), Anywhere()), 3), (Wheel, 3), (Pinch, 1), (Resize, 1),
-            (() => app.Host.Advance(1.5), 2), (LeaveAndReturn, 1), (Travel, travel),
+            (() => app.Host.Advance(1.5), 2), (LeaveAndReturn, 1), (Travel, travel.Value),
         ];
         _acts = [.. acts.SelectMany(entry => Enumerable.Repeat(entry.Act, entry.Weight))];
     }

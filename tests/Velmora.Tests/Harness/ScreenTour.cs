@@ -24,7 +24,7 @@ internal static class ScreenTour
     private static readonly TimeSpan ImpatientWait = TimeSpan.FromSeconds(3);
 
     // One published image with a discussion, for the community's screens to show; it is one to colour in.
-    private static readonly Lazy<CommunityServer> Community = new(StartCommunity);
+    private static readonly Lazy<CommunityServer> Community = new(() => StartCommunity());
 
     private static readonly string[] Anywhere =
     [
@@ -88,13 +88,15 @@ internal static class ScreenTour
     public static string[] AllWays(ProjectType type) => type == ProjectType.FramesInLayer ? Ways(type) : [.. Ways(type), .. Developer];
 
     /// <summary>Opens a small project with its layers and frames in sight.</summary>
-    public static void Begin(TestApp app, ProjectType type)
+    /// <param name="community">The community that the screens talk to; the tour's own one by default.</param>
+    public static void Begin(TestApp app, ProjectType type, CommunityServer? community = null)
     {
+        community ??= Community.Value;
         app.Host.SimulatedDevice = app.Host.SimulatedDevice with { HasPen = true };
         app.Settings["StorePageUrl"] = "https://store.example/velmora";
 
         // The community is a stand-in on this machine with one image to open; the account's dialogs are sent nothing on the way.
-        (ServerHelper.Url, ServerHelper.Token, ServerHelper.Enabled) = (Community.Value.Url, Community.Value.AppToken, true);
+        (ServerHelper.Url, ServerHelper.Token, ServerHelper.Enabled) = (community.Url, community.AppToken, true);
         // The drive's entries show only where a drive client is set up; this one never lets anybody in.
         DriveSync.SignIn = new RefusingDrive();
         SampleFiles.Write(app);
@@ -140,7 +142,7 @@ internal static class ScreenTour
 
             if (!app.Shows(name) && StripItem.All.Any(item => item.Name == name))
                 yield return app.Shows(StripItem.HiddenTools) ? StripItem.HiddenTools : StripItem.ActiveTools;
-            if (name == Tile) Await(app, () => app.Shown.OfType<NetworkImage>().Any(tile => tile.Source != null), patient);
+            if (name == Tile) Await(app, () => app.Shown.OfType<NetworkImage>().Any(tile => tile.Source != null), patient, FeedFailed);
             yield return name;
             if (name == Tile) Settle(app, patient);
             if (name == Author) SettleUserPage(app, patient);
@@ -169,11 +171,17 @@ internal static class ScreenTour
     private static void Settle(TestApp app, bool patient)
     {
         var page = UserImagePage.Instance;
-        Await(app, () => page.Opened && !page.Loading && page.ShownComments.Any(), patient);
+        Await(app, () => page.Opened && !page.Loading && page.ShownComments.Any(), patient,
+            () => !page.Opened || !page.Loading && ServerHelper.Instance.RunningRequests == 0);
         app.Host.Settle();
     }
 
-    private static void Await(TestApp app, Func<bool> condition, bool patient)
+    // A feed whose first page failed has no tiles, and nothing more is coming.
+    private static bool FeedFailed() =>
+        Artwall.Instance.Idle && ServerHelper.Instance.RunningRequests == 0 && !Artwall.Instance.Images.Exists(slot => slot.State == ImageSlot.Initialized);
+
+    /// <param name="hopeless">When impatient, stops waiting once it holds: what was awaited will not come.</param>
+    private static void Await(TestApp app, Func<bool> condition, bool patient, Func<bool>? hopeless = null)
     {
         if (patient)
         {
@@ -181,24 +189,23 @@ internal static class ScreenTour
             return;
         }
 
-        for (var deadline = DateTime.UtcNow + ImpatientWait; !condition() && DateTime.UtcNow < deadline; Thread.Sleep(1)) app.Host.Step();
+        for (var deadline = DateTime.UtcNow + ImpatientWait; !condition() && DateTime.UtcNow < deadline; Thread.Sleep(1))
+        {
+            app.Host.Step();
+            if (hopeless?.Invoke() == true) return;
+        }
     }
 
-    private static CommunityServer StartCommunity()
+    /// <summary>
+    /// Starts a community on this machine that the tour's screens can travel: the account "ink" (the moderator) with one image
+    /// and its discussion, which "moss" likes, and a shared palette.
+    /// </summary>
+    public static CommunityServer StartCommunity()
     {
         var server = Task.Run(() => CommunityServer.StartAsync()).GetAwaiter().GetResult();
         var store = server.Store;
         var (ink, moss) = (store.AddUser("ink", "ink", "Ink"), store.AddUser("moss", "moss", "Moss"));
-        var picture = store.AddImage(ink, new Picture
-        {
-            Binary = Imaging.Codecs.ImageCodec.EncodePng(new Texture(2, 2, [new(255, 0, 0), new(0, 255, 0), new(0, 0, 255), default])),
-            Format = 0,
-            Type = (int)UserImageType.ColorByNumber,
-            Width = 2,
-            Height = 2,
-            Title = "Three dots on a long evening walk by the river",
-            Description = "Dithered by hand, one pixel at a time #dither #pixelart",
-        });
+        var picture = store.AddImage(ink, SamplePicture("Three dots on a long evening walk by the river"));
         picture.LikedBy.Add(moss.Id);
         byte[] colors = [26, 28, 44, 255, 93, 39, 93, 255, 177, 62, 83, 255, 239, 125, 87, 255, 255, 205, 117, 255, 167, 240, 112, 255, 56, 183, 100, 255, 37, 113, 121, 255];
         // A shared palette for the palette browser; its image stays out of the feed, whose one tile is the picture.
@@ -209,6 +216,18 @@ internal static class ScreenTour
         picture.Comments.Add(new Remark { Id = store.NextId(), ParentId = first.Id, AuthorId = ink.Id, Text = "Thank you! It took a while." });
         return server;
     }
+
+    /// <summary>A small picture to colour in, as published.</summary>
+    public static Picture SamplePicture(string title) => new()
+    {
+        Binary = Imaging.Codecs.ImageCodec.EncodePng(new Texture(2, 2, [new(255, 0, 0), new(0, 255, 0), new(0, 0, 255), default])),
+        Format = 0,
+        Type = (int)UserImageType.ColorByNumber,
+        Width = 2,
+        Height = 2,
+        Title = title,
+        Description = "Dithered by hand, one pixel at a time #dither #pixelart",
+    };
 
     private sealed class RefusingDrive : IDriveSignIn
     {
