@@ -17,7 +17,17 @@ public sealed class RandomCommunityUseTests
     private const int ActsBetweenChecks = 50;
     private const double FailingShare = 0.3;
     private const int OwnImages = 2, SignedInSeeds = 5000, SignedInTravel = 30;
+    private const string Feed = "OverlayMenu.MainMenu MainMenu.Community Mix NetworkImage";
+    private const string OwnImage = "OverlayMenu.MainMenu MainMenu.Account UserPage.OwnPage NetworkImage";
     private static readonly string[] SignedInWays = [nameof(NetworkImage), "UserImagePage.Author", "Common.Report", "MainMenu.Account"];
+
+    // What only an account does: rating, reporting, and deleting its own images.
+    private static readonly string[] AccountWays =
+    [
+        OwnImage, $"{OwnImage} ^Common.Options Common.Delete Common.Yes", $"{Feed} UserImagePage.Rate",
+        $"{Feed} UserImagePage.Rate {string.Join(' ', UserImageRating.CriterionKeys.Select(key => $"{key}/UserImageCriteria.Star4"))} UserImageRating.Submit",
+        $"{Feed} ^Common.Options Common.Report ReportReason.Abuse Common.Yes",
+    ];
     private static readonly TimeSpan LongestStall = TimeSpan.FromSeconds(0.5);
 
     // The tour's community is shared with other tests, so this run stays a visitor: signing in would let chance delete
@@ -44,8 +54,8 @@ public sealed class RandomCommunityUseTests
             using var comments = new CommentWatch(server);
 
             // To the pages where a tap changes something at once, and to the account's options.
-            var ways = ScreenTour.CommunityWays.Where(way => SignedInWays.Any(way.EndsWith)).ToList();
-            Run(app, server, new RandomUser(app, seed + SignedInSeeds, ways, SignedInTravel), seed, 800, (app, server) =>
+            List<string> ways = [.. ScreenTour.CommunityWays.Where(way => SignedInWays.Any(way.EndsWith)), .. AccountWays];
+            Run(app, server, new RandomUser(app, seed + SignedInSeeds, ways, SignedInTravel), seed, 1500, (app, server) =>
             {
                 AssertAtRest(app, server);
                 Assert.Empty(comments.Lost());
@@ -98,17 +108,19 @@ public sealed class RandomCommunityUseTests
 
     private static void Unsettle(CommunityServer server, int seed) => server.Unsettle(seed, FailingShare, LongestStall);
 
-    // Two images of the account's own to delete, each with a comment to answer, however many chance took away.
+    // Two images of the account's own to delete, each with a comment to answer, however many chance took away. Liked by
+    // the two others, they come before the tour's image in the feed, whose last tile is then always another's to rate and report.
     private static void Furnish(CommunityServer server, Account owner)
     {
         var store = server.Store;
-        var commenter = store.ByLogin("moss")!;
+        var (ink, moss) = (store.ByLogin("ink")!, store.ByLogin("moss")!);
         lock (store.Gate)
         {
             while (store.Pictures.Count(picture => picture.AuthorId == owner.Id) < OwnImages)
             {
                 var picture = store.AddImage(owner, ScreenTour.SamplePicture($"A walk of my own, number {store.NextId()}"));
-                picture.Comments.Add(new Remark { Id = store.NextId(), AuthorId = commenter.Id, Text = "Lovely colours" });
+                picture.LikedBy.AddRange([ink.Id, moss.Id]);
+                picture.Comments.Add(new Remark { Id = store.NextId(), AuthorId = moss.Id, Text = "Lovely colours" });
             }
         }
     }

@@ -101,7 +101,7 @@ public sealed class CommunityServer : IAsyncDisposable
     /// <summary>
     /// Makes a share of all requests fail, stall or answer 500, chosen by the seed, until <see cref="Calm"/>. Here a stall ends
     /// in the true answer after up to the longest stall, a slow server rather than a dead one, and garbage is the true answer
-    /// cut short, its work done.
+    /// broken off halfway, its work done.
     /// </summary>
     public void Unsettle(int seed, double share, TimeSpan longestStall) => _chaos = new Chaos(seed, share, longestStall);
 
@@ -136,7 +136,7 @@ public sealed class CommunityServer : IAsyncDisposable
         }
         else if (_chaos?.Next(path) is var (kind, stall))
         {
-            // What is cut short was done, as when a connection breaks during the answer.
+            // What is broken off was done, as when a connection breaks during the answer.
             Failed.Enqueue((path, form));
             if (kind == Failure.Stall) await Delay(stall, context);
             else if (kind == Failure.Garbage) cutShort = true;
@@ -174,7 +174,12 @@ public sealed class CommunityServer : IAsyncDisposable
             return;
         }
 
-        if (cutShort) exchange.CutShort();
+        if (cutShort && (exchange.FileBody?.Length ?? exchange.Body.Length) > 0)
+        {
+            await BreakOff(context, exchange);
+            return;
+        }
+
         if (exchange.FileBody is { } file)
         {
             context.Response.ContentType = "application/octet-stream";
@@ -216,6 +221,18 @@ public sealed class CommunityServer : IAsyncDisposable
     {
         using var either = CancellationTokenSource.CreateLinkedTokenSource(_stopping.Token, context.RequestAborted);
         await Task.Delay(stall, either.Token).ContinueWith(_ => { }, TaskScheduler.Default);
+    }
+
+    // The connection breaks halfway through the answer: its length is promised and half of it sent, which a client can tell
+    // from a shorter answer, as it can on a real network. An empty answer has no half to break off.
+    private static async Task BreakOff(HttpContext context, Exchange exchange)
+    {
+        var answer = exchange.FileBody ?? System.Text.Encoding.UTF8.GetBytes(exchange.Body);
+        context.Response.StatusCode = exchange.Status;
+        context.Response.ContentLength = answer.Length;
+        await context.Response.Body.WriteAsync(answer.AsMemory(0, answer.Length / 2));
+        await context.Response.Body.FlushAsync();
+        context.Abort();
     }
 
     private static async Task Reply(HttpContext context, int status, string body)

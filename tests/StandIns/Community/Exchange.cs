@@ -69,8 +69,5 @@ public sealed class Exchange(CommunityStore store, SignedForm form)
 
     public void File(byte[] bytes) => FileBody = bytes;
 
-    /// <summary>Keeps the first half of the answer.</summary>
-    public void CutShort() => (Body, FileBody) = (Body[..(Body.Length / 2)], FileBody?[..(FileBody.Length / 2)]);
-
     public void Fail(string message) => (Status, Body) = (500, message);
 }

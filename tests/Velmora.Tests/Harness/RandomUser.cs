@@ -97,7 +97,7 @@ internal sealed class RandomUser
         _app.BackToEditor();
         foreach (var name in ScreenTour.Clicks(_app, Any(_ways), patient: false))
         {
-            if (_app.Shown.LastOrDefault(node => node.Name == name && Robot.ScrollTo(node)) is not { } control) return;
+            if (ScreenTour.Control(_app, name) is not { } control) return;
 
             Trail.Add("Aim at " + NameOf(control));
             Tap(control.ScreenBounds.Center);

@@ -111,13 +111,26 @@ internal static class ScreenTour
     public static void Visit(TestApp app, string way, Action there)
     {
         var editor = BaseInterface.Current.ToList();
-        foreach (var name in Clicks(app, way)) app.Click(name);
+        foreach (var name in Clicks(app, way)) app.Click(name.Contains('^') || name.Contains('/') ? Control(app, name)! : app.Find<Node>(name));
         there();
         app.BackToEditor();
         foreach (var panel in BaseInterface.Current.Except(editor).ToList()) panel.Dismiss();
         if (app.Shows(StripItem.ActiveTools)) app.Click(StripItem.ActiveTools);
         Toolbar.Instance.Tools.Pen.IsOn = true;
         app.Host.Settle();
+    }
+
+    /// <summary>
+    /// The control that a name of a way means, where a screen has several by one name: the last shown that the pointer can
+    /// reach; with a caret before the name, the first (a sheet's own button before those of its rows); and "Outer/Inner" is
+    /// one inside a node named Outer.
+    /// </summary>
+    public static Node? Control(TestApp app, string name)
+    {
+        var (first, within) = (name.StartsWith('^'), name.TrimStart('^').Split('/') is [var outer, _] ? outer : null);
+        var own = name.TrimStart('^').Split('/')[^1];
+        var found = app.Shown.Where(node => node.Name == own && (within == null || node.SelfAndAncestors().Any(above => above.Name == within)));
+        return first ? found.FirstOrDefault(Robot.ScrollTo) : found.LastOrDefault(Robot.ScrollTo);
     }
 
     /// <summary>The controls to click, each named once the one before it has been clicked.</summary>
@@ -142,7 +155,7 @@ internal static class ScreenTour
 
             if (!app.Shows(name) && StripItem.All.Any(item => item.Name == name))
                 yield return app.Shows(StripItem.HiddenTools) ? StripItem.HiddenTools : StripItem.ActiveTools;
-            if (name == Tile) Await(app, () => app.Shown.OfType<NetworkImage>().Any(tile => tile.Source != null), patient, FeedFailed);
+            if (name == Tile) Await(app, () => app.Shown.OfType<NetworkImage>().Any(tile => tile.Source != null), patient, GridFailed);
             yield return name;
             if (name == Tile) Settle(app, patient);
             if (name == Author) SettleUserPage(app, patient);
@@ -176,9 +189,11 @@ internal static class ScreenTour
         app.Host.Settle();
     }
 
-    // A feed whose first page failed has no tiles, and nothing more is coming.
-    private static bool FeedFailed() =>
-        Artwall.Instance.Idle && ServerHelper.Instance.RunningRequests == 0 && !Artwall.Instance.Images.Exists(slot => slot.State == ImageSlot.Initialized);
+    // A grid whose first page failed has no tiles, and nothing more is coming.
+    private static bool GridFailed() => ServerHelper.Instance.RunningRequests == 0
+        && BaseInterface.Current.LastOrDefault(screen => screen is Artwall or UserPage) is ImageGrid grid
+        && grid is Artwall { Idle: true } or UserPage { Idle: true }
+        && !grid.Images.Exists(slot => slot.State == ImageSlot.Initialized);
 
     /// <param name="hopeless">When impatient, stops waiting once it holds: what was awaited will not come.</param>
     private static void Await(TestApp app, Func<bool> condition, bool patient, Func<bool>? hopeless = null)
