@@ -168,9 +168,9 @@ public sealed class RandomCommunityUseTests
 
         AssertFollowingIsTrue(server, user);
         var page = UserImagePage.Instance;
-        if (!page.Opened || page.UserImage is not { } image) return;
+        // An image whose deletion was done but not heard of is shown still, and there is nothing left to compare it with.
+        if (!page.Opened || page.UserImage is not { } image || server.Store.Picture(image.Id) is not { } truth) return;
 
-        var truth = server.Store.Picture(image.Id)!;
         Assert.Equal(truth.LikedBy.Contains(user.Id), image.LikedBy.Contains(user.Id));
         Assert.Equal(truth.LikedBy.Contains(user.Id) ? UserImagePage.Marked : UserImagePage.Idle, page.HeartState);
         Assert.Equal(truth.Ratings.ContainsKey(user.Id) ? UserImagePage.Marked : UserImagePage.Idle, page.StarState);

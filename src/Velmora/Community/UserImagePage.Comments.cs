@@ -16,6 +16,9 @@ public sealed partial class UserImagePage
     private const float FadeSeconds = 0.5f, ScrollSeconds = 0.25f;
 
     private readonly List<CommentElement> _comments = [];
+
+    // Comments refused while the page showed another image or none, by image: they wait to go back into the box.
+    private readonly Dictionary<int, string> _refusedComments = [];
     private CommentContext? _commentContext;
 
     /// <summary>The comments shown, in the order of the thread.</summary>
@@ -104,9 +107,20 @@ public sealed partial class UserImagePage
             if (shown) element.Visible = false;
             Popup.ShowMessage(success ? Localize("UserImagePage.CommentUnreadable") : error);
 
-            // What was typed is not lost with the request.
-            if (UserImage?.Id == image.Id && Comment.Text.Length == 0 && sticker == null) Comment.Text = typed;
+            // What was typed is not lost with the request: it goes back into the box, or waits there for its image.
+            if (sticker != null) return;
+            if (!Opened || UserImage?.Id != image.Id) _refusedComments[image.Id] = typed;
+            else if (Comment.Text.Length == 0) Comment.Text = typed;
         });
+    }
+
+    /// <summary>The text of a comment that was refused while the page did not show its image, until the page shows it again.</summary>
+    public string? RefusedComment(int imageId) => _refusedComments.GetValueOrDefault(imageId);
+
+    // Into an empty box only: what the user typed since comes first.
+    private void GiveBackRefusedComment(UserImage image)
+    {
+        if (Comment.Text.Length == 0 && _refusedComments.Remove(image.Id, out var refused)) Comment.Text = refused;
     }
 
     /// <summary>Turns "@" and a name of the page's users into their stored mention. False when one of them may not be mentioned.</summary>

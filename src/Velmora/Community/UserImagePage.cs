@@ -169,6 +169,7 @@ public sealed partial class UserImagePage : BaseInterface
         if (_history.Count > MostHistory) _history.RemoveRange(0, _history.Count - MostHistory);
         _commentId = 0;
         Comment.SetWithoutNotify("");
+        if (UserImage is { } commented) GiveBackRefusedComment(commented);
         AudioPlayer.Instance.Stop();
         if (UserImage is { } shown) ApplyCommentsMode(shown);
 
@@ -220,6 +221,7 @@ public sealed partial class UserImagePage : BaseInterface
         _commentId = 0;
         AudioPlayer.Instance.Stop();
         ApplyCommentsMode(image);
+        GiveBackRefusedComment(image);
     }
 
     // The author's own list holds the record that the page shows, once.

@@ -89,6 +89,7 @@ public sealed class CommunityServer : IAsyncDisposable
     {
         if (kind == Failure.Held) _holds.TryAdd(path, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
         _failures[path] = (kind, text);
+        if (kind != Failure.Held && _holds.TryRemove(path, out var hold)) hold.TrySetResult();
     }
 
     /// <summary>Answers a path truly again; requests that it held are answered now.</summary>
@@ -131,6 +132,7 @@ public sealed class CommunityServer : IAsyncDisposable
             {
                 using var either = CancellationTokenSource.CreateLinkedTokenSource(_stopping.Token, context.RequestAborted);
                 await hold.Task.WaitAsync(either.Token).ContinueWith(_ => { }, TaskScheduler.Default);
+                if (_failures.TryGetValue(path, out var then) && await Misbehave(context, then)) return;
             }
             else if (await Misbehave(context, failure)) return;
         }

@@ -18,6 +18,6 @@ public enum Failure
     /// <summary>Status 200 with the text as the whole reply, such as a list cut short.</summary>
     Garbage,
 
-    /// <summary>Holds every request until the path is healed, then answers it truly: a slow server.</summary>
+    /// <summary>Holds every request until the path is healed or broken another way, then answers as the path then does: a slow server.</summary>
     Held,
 }

@@ -133,6 +133,28 @@ public sealed class UserImagePageTests
     }
 
     [Fact]
+    public void A_comment_refused_once_the_page_shows_another_image_waits_for_its_own_image_to_show_again()
+    {
+        using var journey = new ImagePageJourney();
+        var (first, second) = (journey.Publish(), journey.Publish());
+        var page = ImagePageJourney.Page;
+        journey.Open(first);
+
+        journey.Server.Break("image/AddComment", Failure.Held);
+        journey.App.Fill("UserImagePage.Comment", "Kept words");
+        journey.App.Press(Key.Return);
+        page.Open(second);
+        journey.App.Host.Settle();
+        journey.Server.Break("image/AddComment", Failure.ServerError, "Comments are resting.");
+        journey.Answer();
+        Assert.Equal(("", "Kept words"), (page.Comment.Text, page.RefusedComment(first.Id)));
+
+        journey.Open(first);
+        Assert.Equal(("Kept words", null), (page.Comment.Text, page.RefusedComment(first.Id)));
+        Assert.True(page.SubmitButton.Enabled);
+    }
+
+    [Fact]
     public void Another_image_shown_in_place_forgets_the_reply_and_its_comment_rule_but_keeps_the_typed_text()
     {
         using var journey = new ImagePageJourney();

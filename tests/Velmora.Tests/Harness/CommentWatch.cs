@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Velmora.Community;
 using Velmora.StandIns.Community;
@@ -25,7 +26,10 @@ internal sealed partial class CommentWatch : IDisposable
         _box.Changed += OnChanged;
     }
 
-    /// <summary>The comments that the server never took since the last call and that did not come back into the box.</summary>
+    /// <summary>
+    /// The comments that the server never took since the last call and that neither came back into the box of the open page
+    /// nor wait for their image to show again.
+    /// </summary>
     /// <remarks>Only once every answer is in.</remarks>
     public List<string> Lost()
     {
@@ -38,7 +42,8 @@ internal sealed partial class CommentWatch : IDisposable
             if (taken.Contains(form) || form["sticker"].Length > 0) continue;
 
             var text = Typed(form["comment"]);
-            if (!_shown.Exists(shown => shown.Arrived > index && shown.Text == text)) lost.Add(form["comment"]);
+            var waiting = UserImagePage.Instance.RefusedComment(int.Parse(form["imageId"], CultureInfo.InvariantCulture));
+            if (!_shown.Exists(shown => shown.Arrived > index && shown.Text == text) && Typed(waiting ?? "") != text) lost.Add(form["comment"]);
         }
 
         _judged = sent.Count;
@@ -50,7 +55,11 @@ internal sealed partial class CommentWatch : IDisposable
 
     private List<SignedForm> Sent() => [.. _server.Arrivals.Where(arrival => arrival.Path == Path).Select(arrival => arrival.Form)];
 
-    private void OnChanged(string text) => _shown.Add((Sent().Count, Typed(text)));
+    // Text put into the box of a closed page would be wiped as it opens.
+    private void OnChanged(string text)
+    {
+        if (UserImagePage.Instance.Opened) _shown.Add((Sent().Count, Typed(text)));
+    }
 
     // A mention travels as "@[Name]:id" and is typed as "@Name".
     private static string Typed(string text) => Mention().Replace(text, "@$1");

@@ -79,7 +79,8 @@ internal sealed partial class TestApp : Robot, IDisposable
         const int DeepestDialog = 10;
         for (var depth = 0; BaseInterface.Current.LastOrDefault(IsInTheWay) is { } top; depth++)
         {
-            Assert.True(depth < DeepestDialog, $"{top} cannot be left.");
+            Assert.True(depth < DeepestDialog,
+                $"{top} cannot be left (opening: {BaseInterface.AnyOpening}, locked: {top.Locked}, typing: {Keyboard.IsTyping}).");
 
             // The spinner of a request takes every key until the answer, which comes in its own time.
             if (Progress.Opened) Host.RunUntil(() => !Progress.Opened);
