@@ -53,6 +53,7 @@ public sealed class CommunityMemoryTests
     {
         DebugConsole.Instance.ClearLog();
         app.ForgetLogLines();
+        ScreenTour.Server.Arrivals.Clear();
         ScreenTour.Server.Requests.Clear();
         ScreenTour.Server.Failed.Clear();
         GC.Collect();
