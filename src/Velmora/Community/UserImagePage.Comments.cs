@@ -17,7 +17,7 @@ public sealed partial class UserImagePage
 
     private readonly List<CommentElement> _comments = [];
 
-    // Comments refused while the page showed another image or none, by image: they wait to go back into the box.
+    // Comments refused while the page showed another image, none, or new words in the box, by image: they wait to go back.
     private readonly Dictionary<int, string> _refusedComments = [];
     private CommentContext? _commentContext;
 
@@ -107,14 +107,15 @@ public sealed partial class UserImagePage
             if (shown) element.Visible = false;
             Popup.ShowMessage(success ? Localize("UserImagePage.CommentUnreadable") : error);
 
-            // What was typed is not lost with the request: it goes back into the box, or waits there for its image.
+            // What was typed is not lost with the request: it goes back into the box, or, where the page shows another image
+            // or the user typed anew meanwhile, waits for the page to open on its image again.
             if (sticker != null) return;
-            if (!Opened || UserImage?.Id != image.Id) _refusedComments[image.Id] = typed;
-            else if (Comment.Text.Length == 0) Comment.Text = typed;
+            if (Opened && UserImage?.Id == image.Id && Comment.Text.Length == 0) Comment.Text = typed;
+            else _refusedComments[image.Id] = typed;
         });
     }
 
-    /// <summary>The text of a comment that was refused while the page did not show its image, until the page shows it again.</summary>
+    /// <summary>The text of a refused comment that could not go back into the box at once, until the page shows its image again.</summary>
     public string? RefusedComment(int imageId) => _refusedComments.GetValueOrDefault(imageId);
 
     // Into an empty box only: what the user typed since comes first.
