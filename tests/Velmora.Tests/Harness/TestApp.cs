@@ -80,7 +80,8 @@ internal sealed partial class TestApp : Robot, IDisposable
         for (var depth = 0; BaseInterface.Current.LastOrDefault(IsInTheWay) is { } top; depth++)
         {
             Assert.True(depth < DeepestDialog,
-                $"{top} cannot be left (opening: {BaseInterface.AnyOpening}, locked: {top.Locked}, typing: {Keyboard.IsTyping}).");
+                $"{top} cannot be left (opening: {BaseInterface.AnyOpening}, typing: {Keyboard.IsTyping}, open: "
+                + string.Join(", ", BaseInterface.Current.Select(screen => $"{screen}{(screen.Locked ? " locked" : "")}{(screen.Modal ? " modal" : "")}")) + ").");
 
             // The spinner of a request takes every key until the answer, which comes in its own time.
             if (Progress.Opened) Host.RunUntil(() => !Progress.Opened);

@@ -15,6 +15,9 @@ public sealed class CommentContext
 
     public required ServerHelper Server { get; init; }
 
+    /// <summary>The comments, by id, whose like is under way: the page may show a comment again in another element meanwhile.</summary>
+    public HashSet<int> LikesUnderWay { get; } = [];
+
     /// <summary>The signed-in user, or null.</summary>
     public required Func<User?> SignedIn { get; init; }
 

@@ -60,18 +60,22 @@ public sealed partial class UserComment
 
         if (!_context.MayInteract(user, Comment.AuthorId, Comment.AuthorName) || _pendingLike) return;
 
+        // The server flips the like: a second request while one is under way would take it back.
         var (comment, image) = (Comment, Image);
+        if (!_context.LikesUnderWay.Add(comment.Id)) return;
+
         var like = !comment.LikedBy.Contains(user.Id);
         _pendingLike = true;
         SetHeart(Liking);
         _context.Server.LikeComment(image.Id, comment.Id, _context.Token(), (success, error, _) =>
         {
             _pendingLike = false;
+            _context.LikesUnderWay.Remove(comment.Id);
             if (success)
             {
                 Events.Event("LikeComment");
+                comment.LikedBy.RemoveAll(id => id == user.Id);
                 if (like) comment.LikedBy.Add(user.Id);
-                else comment.LikedBy.Remove(user.Id);
             }
             else
             {

@@ -28,6 +28,8 @@ internal sealed class CommentBench : BaseInterface
 
     public IEnumerable<UserComment> Shown => _list.Children.OfType<UserComment>().Where(element => element.Visible);
 
+    private CommentContext? _context;
+
     public CommentContext Context(ServerHelper server) => new()
     {
         Server = server,
@@ -57,7 +59,7 @@ internal sealed class CommentBench : BaseInterface
     {
         ShownImageId = image.Id;
         _list.Clear();
-        var context = Context(server);
+        var context = _context ??= Context(server);
         foreach (var comment in image.Comments) _list.Add(new UserComment(comment, image, context) { Name = $"Comment{comment.Id}" });
         Open();
     }

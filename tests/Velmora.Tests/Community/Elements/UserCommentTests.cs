@@ -35,6 +35,24 @@ public sealed class UserCommentTests
     }
 
     [Fact]
+    public void A_comment_shown_again_while_its_like_is_under_way_sends_no_second_like()
+    {
+        using var community = new StandInCommunity();
+        var (image, ann, _) = Discussion(community, new Remark { Text = "Nice" });
+        var bench = Open(community, image, ann);
+        community.Server.Break("image/LikeComment", Failure.Held);
+        bench.Shown.Single().Like();
+
+        bench.Show(image, Client);
+        bench.Shown.Single().Like();
+        community.Server.Heal("image/LikeComment");
+        community.App.Host.RunUntil(() => Client.RunningRequests == 0);
+
+        Assert.Single(community.Server.FormsOf("image/LikeComment"));
+        Assert.Equal([ann.Id], image.Comments[0].LikedBy);
+    }
+
+    [Fact]
     public void Deleting_a_comment_with_replies_leaves_a_grey_marker_until_its_last_reply_goes()
     {
         using var community = new StandInCommunity();
