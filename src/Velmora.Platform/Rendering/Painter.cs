@@ -15,6 +15,7 @@ public sealed class Painter : IDisposable
     private static readonly Texture _checker = new(2, 2, [Grey(204), Grey(166), Grey(166), Grey(204)]);
 
     private readonly SKPaint _paint = new();
+    private readonly IconImages _icons = new();
     private SKCanvas _canvas = null!;
     private Matrix3x2 _matrix;
     private Matrix3x2? _applied;
@@ -138,6 +139,17 @@ public sealed class Painter : IDisposable
     public void Icon(Icon icon, Rect rect, Ink ink)
     {
         rect = rect with { X = Snap(rect.Min).X, Y = Snap(rect.Min).Y };
+        if (_matrix is { M12: 0, M21: 0, M11: > 0, M22: < 0 })
+        {
+            var topLeft = Vector2.Transform(new Vector2(rect.X, rect.Top), _matrix);
+            var (image, at) = _icons.Get(icon, topLeft, new Vector2(rect.Width * _matrix.M11, rect.Height * -_matrix.M22), ink.ToSkia(Alpha));
+            var saved = _canvas.Save();
+            _canvas.ResetMatrix();
+            _canvas.DrawImage(image, at, new SKSamplingOptions(SKFilterMode.Nearest));
+            _canvas.RestoreToCount(saved);
+            return;
+        }
+
         using var scope = Save();
         _canvas.Translate(rect.X, rect.Top);
         _canvas.Scale(rect.Width / IconPaths.Size, -rect.Height / IconPaths.Size);
@@ -165,6 +177,7 @@ public sealed class Painter : IDisposable
     public void Dispose()
     {
         _paint.Dispose();
+        _icons.Dispose();
         Textures.Dispose();
     }
 
