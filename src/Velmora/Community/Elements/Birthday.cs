@@ -28,6 +28,22 @@ public sealed class Birthday
     /// <exception cref="ArgumentOutOfRangeException">The month has no such day, as on 31 April.</exception>
     public DateTime Value => new(FirstYear + Year.Value, Month.Value + 1, Day.Value + 1, 0, 0, 0, DateTimeKind.Unspecified);
 
+    /// <summary>The date chosen; false, with the user told, when the month has no such day.</summary>
+    public bool TryRead(out DateTime birthday)
+    {
+        try
+        {
+            birthday = Value;
+            return true;
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            Popup.ShowLocalizedMessage("Popup.SignUp.IncorrectDate");
+            birthday = default;
+            return false;
+        }
+    }
+
     /// <summary>Fills the lists: the days, and the years up to this one, with 2000 chosen.</summary>
     public void Initialize()
     {

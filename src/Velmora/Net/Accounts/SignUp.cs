@@ -74,16 +74,7 @@ public sealed partial class SignUp : BaseInterface
 
     private void Complete()
     {
-        DateTime birthday;
-        try
-        {
-            birthday = Birthday.Value;
-        }
-        catch (ArgumentOutOfRangeException)
-        {
-            Popup.ShowLocalizedMessage("Popup.SignUp.IncorrectDate");
-            return;
-        }
+        if (!Birthday.TryRead(out var birthday)) return;
 
         if (DisplayName.Text.Trim().Length < MinNameLength)
         {

@@ -39,16 +39,7 @@ public sealed partial class UserUpdate : BaseInterface
     {
         if (Me is not { } me) return;
 
-        DateTime birthday;
-        try
-        {
-            birthday = Birthday.Value;
-        }
-        catch (ArgumentOutOfRangeException)
-        {
-            Popup.ShowLocalizedMessage("Popup.SignUp.IncorrectDate");
-            return;
-        }
+        if (!Birthday.TryRead(out var birthday)) return;
 
         var (name, email) = (DisplayName.Text, Email.Text);
         if (name.Length < SignUp.MinNameLength)
