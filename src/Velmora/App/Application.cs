@@ -35,7 +35,7 @@ public static class Application
         _ = ScreenManager.Instance;
         Screens.Services.AddRange([new PowerSaver(), new UsageCounter(), new QuitGuard()]);
         _ = ServerHelper.Instance;
-        Net.Accounts.SignInOptions.ResumeProviders();
+        Community.Accounts.SignInOptions.ResumeProviders();
         _ = FirebaseManager.Instance;
         _ = GitHubContentLoader.Instance;
         DriveSync.SignIn = GoogleDriveSignIn.FromSettings(DeploymentSettings.Current);

@@ -1,3 +1,5 @@
+using Velmora.Net.Records;
+
 namespace Velmora.Community;
 
 public sealed partial class Artwall

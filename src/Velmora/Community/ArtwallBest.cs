@@ -1,8 +1,8 @@
 using System.Globalization;
 using Velmora.App.Profiles;
+using Velmora.Community.Accounts;
 using Velmora.Files.Reelwise;
 using Velmora.Net;
-using Velmora.Net.Accounts;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
 using Velmora.Services;

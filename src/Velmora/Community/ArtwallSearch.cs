@@ -1,3 +1,5 @@
+using Velmora.Net.Records;
+
 namespace Velmora.Community;
 
 /// <summary>The search bar of the feed's Search tab: a text, what it looks through, and Return or the button to search once.</summary>

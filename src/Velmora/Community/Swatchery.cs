@@ -1,4 +1,5 @@
 using Velmora.Colors.Collection;
+using Velmora.Community.Accounts;
 using Velmora.Net;
 using Velmora.Net.Accounts;
 using Velmora.Net.Caches;

@@ -1,8 +1,8 @@
 using Newtonsoft.Json;
+using Velmora.Community.Accounts;
 using Velmora.Community.Elements;
 using Velmora.Community.ImagePage;
 using Velmora.Net;
-using Velmora.Net.Accounts;
 using Velmora.Net.Records;
 using CommentElement = Velmora.Community.Elements.UserComment;
 using UserComment = Velmora.Net.Records.UserComment;

@@ -1,5 +1,5 @@
+using Velmora.Community.Accounts;
 using Velmora.Community.ImagePage;
-using Velmora.Net.Accounts;
 using Velmora.Net.Records;
 
 namespace Velmora.Community;

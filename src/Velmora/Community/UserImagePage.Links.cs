@@ -1,5 +1,6 @@
 using Velmora.Community.Elements;
 using Velmora.Net.Caches;
+using Velmora.Net.Records;
 
 namespace Velmora.Community;
 

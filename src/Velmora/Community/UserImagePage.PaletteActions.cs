@@ -1,6 +1,7 @@
 using System.Globalization;
 using Velmora.Colors.Collection;
 using Velmora.Colors.Palettes;
+using Velmora.Net.Records;
 
 namespace Velmora.Community;
 

@@ -1,6 +1,7 @@
 using Velmora.Animation.Scripts;
 using Velmora.Animation.Viewer;
 using Velmora.Audio;
+using Velmora.Community.Accounts;
 using Velmora.Community.Elements;
 using Velmora.Community.ImagePage;
 using Velmora.Extras.Coloring;

@@ -1,3 +1,4 @@
+using Velmora.Community.Accounts;
 using Velmora.Community.Elements;
 using Velmora.Net;
 using Velmora.Net.Accounts;

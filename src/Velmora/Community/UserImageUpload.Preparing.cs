@@ -1,12 +1,12 @@
 using Velmora.Audio;
 using Velmora.Audio.Music;
 using Velmora.Colors.Palettes;
+using Velmora.Community.Accounts;
 using Velmora.Community.Publishing;
 using Velmora.Files;
 using Velmora.Files.Formats;
 using Velmora.Files.Reelwise;
 using Velmora.Imaging.Codecs;
-using Velmora.Net.Accounts;
 using Velmora.Net.Records;
 using Velmora.Platform.Audio;
 using Velmora.Platform.Storage;

@@ -1,6 +1,7 @@
 using Velmora.Animation.Scripts;
 using Velmora.Audio;
 using Velmora.Colors.Palettes;
+using Velmora.Community.Accounts;
 using Velmora.Community.Publishing;
 using Velmora.Files.Packwell;
 using Velmora.Net;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Velmora.Audio;
+using Velmora.Community.Accounts;
 using Velmora.Community.Elements;
-using Velmora.Net.Accounts;
 using Velmora.Net.Records;
 using Velmora.Platform.Text;
 

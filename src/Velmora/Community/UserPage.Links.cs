@@ -1,4 +1,5 @@
 using Velmora.Community.Elements;
+using Velmora.Net.Records;
 
 namespace Velmora.Community;
 

@@ -1,6 +1,6 @@
+using Velmora.Community.Accounts;
 using Velmora.Community.Elements;
 using Velmora.Community.Users;
-using Velmora.Net.Accounts;
 using Velmora.Net.Records;
 
 namespace Velmora.Community;

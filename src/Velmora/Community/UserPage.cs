@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velmora.Community.Accounts;
 using Velmora.Community.Elements;
 using Velmora.Net;
 using Velmora.Net.Accounts;

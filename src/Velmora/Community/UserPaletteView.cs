@@ -1,6 +1,6 @@
 using Velmora.Colors.Collection;
+using Velmora.Community.Accounts;
 using Velmora.Community.Elements;
-using Velmora.Net.Accounts;
 using Velmora.Net.Records;
 using Velmora.Services;
 

@@ -1,12 +1,12 @@
 using System.Text.RegularExpressions;
 using Velmora.Canvas.Overlay;
+using Velmora.Community.Accounts;
 using Velmora.Community.Elements;
 using Velmora.Files.Conversions;
 using Velmora.Files.Formats;
 using Velmora.Files.Opening;
 using Velmora.Files.Saving;
 using Velmora.Gallery;
-using Velmora.Net.Accounts;
 using Velmora.Net.Records;
 using Velmora.Platform.Storage;
 using Velmora.Services;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Velmora.App.Sealwick;
-using Velmora.Community;
 using Velmora.Net.Records;
 
 namespace Velmora.Net;

@@ -3,6 +3,7 @@ using Velmora.Community.Elements;
 using Velmora.Imaging.Codecs;
 using Velmora.Net;
 using Velmora.Net.Caches;
+using Velmora.Net.Records;
 using Velmora.StandIns.Community;
 using Velmora.Tests.Net.Community;
 using Velmora.Ui.Menus;

@@ -1,6 +1,6 @@
 using Velmora.Community;
+using Velmora.Community.Accounts;
 using Velmora.Net;
-using Velmora.Net.Accounts;
 using Velmora.Net.Records;
 using Velmora.StandIns.Community;
 using Velmora.Tests.Net.Community;

@@ -1,6 +1,7 @@
 using Velmora.App.Profiles;
 using Velmora.Community;
 using Velmora.Community.Elements;
+using Velmora.Net.Records;
 using static Velmora.Tests.Community.Elements.TextWithTagsTests;
 
 namespace Velmora.Tests.Community;

@@ -1,5 +1,5 @@
 using Velmora.Community;
-using Velmora.Net.Accounts;
+using Velmora.Community.Accounts;
 using Velmora.Net.Records;
 using Velmora.StandIns.Community;
 

@@ -1,9 +1,9 @@
 using Velmora.Colors.Collection;
 using Velmora.Colors.Palettes;
 using Velmora.Community;
+using Velmora.Community.Accounts;
 using Velmora.Files;
 using Velmora.Files.Opening;
-using Velmora.Net.Accounts;
 using Velmora.Net.Records;
 using Velmora.Platform.Storage;
 using Codec = Velmora.Imaging.Flickette;

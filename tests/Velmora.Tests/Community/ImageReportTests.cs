@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 using Velmora.Community;
-using Velmora.Net.Accounts;
+using Velmora.Community.Accounts;
 using Velmora.Net.Records;
 
 namespace Velmora.Tests.Community;

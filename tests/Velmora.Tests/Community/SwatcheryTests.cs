@@ -1,6 +1,6 @@
 using Velmora.Colors.Collection;
 using Velmora.Community;
-using Velmora.Net.Accounts;
+using Velmora.Community.Accounts;
 using Velmora.Net.Records;
 using Velmora.StandIns.Community;
 using Velmora.Tests.Net.Community;

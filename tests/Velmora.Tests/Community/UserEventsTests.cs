@@ -1,7 +1,7 @@
 using Velmora.Community;
+using Velmora.Community.Accounts;
 using Velmora.Community.Elements;
 using Velmora.Imaging.Codecs;
-using Velmora.Net.Accounts;
 using Velmora.Net.Records;
 using Velmora.Platform.Text;
 using Velmora.StandIns.Community;

@@ -1,7 +1,7 @@
 using Velmora.Community;
+using Velmora.Community.Accounts;
 using Velmora.Community.Users;
 using Velmora.Net;
-using Velmora.Net.Accounts;
 using Velmora.Net.Records;
 using Velmora.Platform.Storage;
 using Velmora.StandIns.Community;

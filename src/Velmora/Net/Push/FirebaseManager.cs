@@ -1,7 +1,7 @@
 using System.Globalization;
 using Velmora.Canvas;
 using Velmora.Community;
-using Velmora.Net.Accounts;
+using Velmora.Community.Accounts;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
 using Velmora.Services;

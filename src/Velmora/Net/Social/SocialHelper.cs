@@ -1,5 +1,5 @@
 using System.Globalization;
-using Velmora.Net.Accounts;
+using Velmora.Community.Accounts;
 using Velmora.Net.Records;
 using Velmora.Services;
 

@@ -1,8 +1,8 @@
 using Velmora.Canvas.Brushes;
 using Velmora.Community;
+using Velmora.Community.Accounts;
 using Velmora.Extras;
 using Velmora.Net;
-using Velmora.Net.Accounts;
 using Velmora.Net.Caches;
 using Velmora.Net.Push;
 using Velmora.Platform.Storage;

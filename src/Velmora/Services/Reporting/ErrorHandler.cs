@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 using SkiaSharp;
-using Velmora.Net.Accounts;
+using Velmora.Community.Accounts;
 using Velmora.Ui.Localization;
 
 namespace Velmora.Services.Reporting;

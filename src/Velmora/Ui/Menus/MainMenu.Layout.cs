@@ -1,9 +1,9 @@
 using Velmora.Animation.Viewer;
 using Velmora.Community;
+using Velmora.Community.Accounts;
 using Velmora.Extras;
 using Velmora.Files.Tabs;
 using Velmora.Gallery;
-using Velmora.Net.Accounts;
 using Velmora.Services.Banners;
 
 namespace Velmora.Ui.Menus;

@@ -1,7 +1,7 @@
 using Velmora.Community;
+using Velmora.Community.Accounts;
 using Velmora.Files.Opening;
 using Velmora.Net;
-using Velmora.Net.Accounts;
 using Velmora.Net.Records;
 using Velmora.StandIns.Community;
 using Velmora.Tests.Net.Community;

@@ -1,7 +1,7 @@
 using Velmora.Community;
+using Velmora.Community.Accounts;
 using Velmora.Community.Users;
 using Velmora.Imaging.Codecs;
-using Velmora.Net.Accounts;
 using Velmora.Net.Records;
 using Velmora.Tests.Net.Community;
 

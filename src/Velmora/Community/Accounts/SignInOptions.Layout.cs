@@ -1,4 +1,5 @@
-namespace Velmora.Net.Accounts;
+
+namespace Velmora.Community.Accounts;
 
 public sealed partial class SignInOptions
 {

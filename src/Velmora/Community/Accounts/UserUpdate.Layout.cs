@@ -1,7 +1,7 @@
 using Velmora.Community.Elements;
 using Velmora.Net.Records;
 
-namespace Velmora.Net.Accounts;
+namespace Velmora.Community.Accounts;
 
 public sealed partial class UserUpdate
 {

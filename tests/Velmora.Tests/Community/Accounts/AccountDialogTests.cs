@@ -1,10 +1,10 @@
 using Velmora.Community;
-using Velmora.Net.Accounts;
+using Velmora.Community.Accounts;
 using Velmora.Net.Social;
 using Velmora.Tests.Community;
 using Velmora.Tests.Net.Community;
 
-namespace Velmora.Tests.Net.Accounts;
+namespace Velmora.Tests.Community.Accounts;
 
 public sealed class AccountDialogTests
 {

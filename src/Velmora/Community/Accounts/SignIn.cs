@@ -1,9 +1,11 @@
 using Newtonsoft.Json;
+using Velmora.Net;
+using Velmora.Net.Accounts;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
 using Velmora.Services.Notifications;
 
-namespace Velmora.Net.Accounts;
+namespace Velmora.Community.Accounts;
 
 /// <summary>
 /// The login-and-password dialog, and the one holder of the community account: every way of signing in ends in

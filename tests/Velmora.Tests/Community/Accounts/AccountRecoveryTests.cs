@@ -1,10 +1,11 @@
+using Velmora.Community.Accounts;
 using Velmora.Net;
 using Velmora.Net.Accounts;
 using Velmora.Platform.Storage;
 using Velmora.Tests.Net.Community;
-using static Velmora.Tests.Net.Accounts.SignInTests;
+using static Velmora.Tests.Community.Accounts.SignInTests;
 
-namespace Velmora.Tests.Net.Accounts;
+namespace Velmora.Tests.Community.Accounts;
 
 public sealed class AccountRecoveryTests
 {

@@ -1,6 +1,6 @@
 using Velmora.Community.Elements;
 
-namespace Velmora.Net.Accounts;
+namespace Velmora.Community.Accounts;
 
 public sealed partial class SignUp
 {

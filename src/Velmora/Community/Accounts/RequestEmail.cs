@@ -1,4 +1,5 @@
-namespace Velmora.Net.Accounts;
+
+namespace Velmora.Community.Accounts;
 
 /// <summary>Asks for the e-mail address of a named account, and hands it to whoever asked.</summary>
 public sealed class RequestEmail : BaseInterface

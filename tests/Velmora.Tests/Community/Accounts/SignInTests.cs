@@ -2,6 +2,7 @@ using System.IO.Compression;
 using System.Runtime.InteropServices;
 using Velmora.Canvas;
 using Velmora.Canvas.Strip;
+using Velmora.Community.Accounts;
 using Velmora.Net;
 using Velmora.Net.Accounts;
 using Velmora.Platform.Storage;
@@ -10,7 +11,7 @@ using Velmora.Tests.Net.Caches;
 using Velmora.Tests.Net.Community;
 using Velmora.Ui.Menus;
 
-namespace Velmora.Tests.Net.Accounts;
+namespace Velmora.Tests.Community.Accounts;
 
 public sealed class SignInTests
 {

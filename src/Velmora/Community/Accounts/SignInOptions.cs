@@ -1,4 +1,6 @@
-namespace Velmora.Net.Accounts;
+using Velmora.Net;
+
+namespace Velmora.Community.Accounts;
 
 /// <summary>The ways to a community account, offered whenever an action needs one.</summary>
 public sealed partial class SignInOptions : BaseInterface

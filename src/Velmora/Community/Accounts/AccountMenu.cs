@@ -1,6 +1,7 @@
-using Velmora.Community;
 
-namespace Velmora.Net.Accounts;
+using Velmora.Net.Records;
+
+namespace Velmora.Community.Accounts;
 
 /// <summary>The main menu's way to the community account: signing in, the own page, and leaving the account.</summary>
 public static class AccountMenu
@@ -18,14 +19,14 @@ public static class AccountMenu
         if (SignIn.User is { } user && !Popup.Instance.Opened) Popup.ShowLocalizedMessage("Account.SignedIn", Shown(user));
     }
 
-    private static void ShowAccount(Records.User user, BaseInterface? returnTo) => OptionsDialog.Show("MainMenu.Account",
+    private static void ShowAccount(User user, BaseInterface? returnTo) => OptionsDialog.Show("MainMenu.Account",
     [
-        new("UserPage.OwnPage", Icon.AccountCircleOutline, () => UserPage.Instance.Open(user, Records.Sorting.ByPopularity, returnTo)),
+        new("UserPage.OwnPage", Icon.AccountCircleOutline, () => UserPage.Instance.Open(user, Sorting.ByPopularity, returnTo)),
         new("UserEvents.Title", Icon.BellOutline, () => ShowNews(user)),
         new("Account.SignOut", Icon.Logout, SignOut),
     ], returnTo, BaseInterface.Localize("Account.SignedIn", Shown(user)));
 
-    private static void ShowNews(Records.User user)
+    private static void ShowNews(User user)
     {
         if (!UserEvents.Instance.Open(user)) Popup.ShowLocalizedMessage("UserEvents.Nothing");
     }
@@ -38,5 +39,5 @@ public static class AccountMenu
         Popup.ShowLocalizedMessage("Account.SignedOut");
     }
 
-    private static string Shown(Records.User user) => string.IsNullOrEmpty(user.Name) ? user.Login ?? "" : user.Name;
+    private static string Shown(User user) => string.IsNullOrEmpty(user.Name) ? user.Login ?? "" : user.Name;
 }

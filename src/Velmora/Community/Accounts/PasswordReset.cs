@@ -1,4 +1,6 @@
-namespace Velmora.Net.Accounts;
+using Velmora.Net;
+
+namespace Velmora.Community.Accounts;
 
 /// <summary>Asks the server to mail a link for choosing a new password, to the account named by its login or its address.</summary>
 public sealed partial class PasswordReset : BaseInterface

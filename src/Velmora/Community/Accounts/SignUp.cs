@@ -1,6 +1,7 @@
+using Velmora.Net;
 using Velmora.Net.Records;
 
-namespace Velmora.Net.Accounts;
+namespace Velmora.Community.Accounts;
 
 /// <summary>
 /// A new community account, in two steps: the login and e-mail address are reserved first, then the profile completes the

@@ -1,9 +1,10 @@
-using Velmora.Community;
+using Velmora.Net;
+using Velmora.Net.Accounts;
 using Velmora.Net.Records;
 using Velmora.Net.Social;
 using Velmora.Platform.Text;
 
-namespace Velmora.Net.Accounts;
+namespace Velmora.Community.Accounts;
 
 /// <summary>
 /// The account's own details: name, about text, e-mail address, gender, birthday, notifications and the games-service

@@ -1,10 +1,11 @@
 using System.Globalization;
+using Velmora.Net;
 using Velmora.Net.Caches;
 using Velmora.Net.GoogleSignIn;
 using Velmora.Net.Identity;
 using Velmora.Net.Records;
 
-namespace Velmora.Net.Accounts;
+namespace Velmora.Community.Accounts;
 
 // The outside accounts, Google and the identity service, each signed in through the system browser and then handed to
 // the community server. Each route is offered only where the deployment names its service.

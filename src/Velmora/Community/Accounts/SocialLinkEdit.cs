@@ -1,6 +1,8 @@
 using System.Text.RegularExpressions;
+using Velmora.Net;
+using Velmora.Net.Accounts;
 
-namespace Velmora.Net.Accounts;
+namespace Velmora.Community.Accounts;
 
 /// <summary>The address of one social-network profile of the account, of which only the id is kept.</summary>
 public sealed class SocialLinkEdit : BaseInterface

@@ -1,11 +1,11 @@
-using Velmora.Net.Accounts;
+using Velmora.Community.Accounts;
 using Velmora.Net.Identity;
 using Velmora.StandIns.Identity;
 using Velmora.Tests.Net.Community;
 using Velmora.Tests.Net.Identity;
 using Velmora.Ui.Menus;
 
-namespace Velmora.Tests.Net.Accounts;
+namespace Velmora.Tests.Community.Accounts;
 
 public sealed class ProviderSignInTests
 {

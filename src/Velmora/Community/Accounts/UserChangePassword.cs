@@ -1,4 +1,7 @@
-namespace Velmora.Net.Accounts;
+using Velmora.Net;
+using Velmora.Net.Accounts;
+
+namespace Velmora.Community.Accounts;
 
 /// <summary>A new password for the signed-in account, typed twice.</summary>
 public sealed class UserChangePassword : BaseInterface
