@@ -79,11 +79,18 @@ public static class Http
         {
             Status = (int)response.StatusCode,
             Url = response.RequestMessage?.RequestUri?.AbsoluteUri,
-            Error = response.IsSuccessStatusCode ? null : $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd(),
+            Error = response.IsSuccessStatusCode ? null : StatusText(response.StatusCode),
             Bytes = await ReadBody(response.Content, call, progress, silence),
             Headers = response.Headers.Concat(response.Content.Headers)
                 .ToDictionary(header => header.Key, header => string.Join(", ", header.Value), StringComparer.OrdinalIgnoreCase),
         };
+    }
+
+    // The server's own reason phrase may echo the request, token and all, so only the standard one for the code is told.
+    private static string StatusText(HttpStatusCode status)
+    {
+        using var standard = new HttpResponseMessage(status);
+        return $"HTTP {(int)status} {standard.ReasonPhrase}".TrimEnd();
     }
 
     private static HttpMethod MethodOf(HttpCall call) =>

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Velmora.Platform.Net;
 using Velmora.Platform.Storage;
@@ -87,10 +88,10 @@ public static class RemoteConfigProvider
     {
         try
         {
-            if (new FileInfo(path).Length > MaxBytes) throw new IOException("The file is too large.");
-            return File.ReadAllText(path);
+            // The address is outside text: it may name a device or a pipe, which must neither fill the memory nor keep a thread waiting.
+            return Encoding.UTF8.GetString(SafeFile.ReadLimited(path, MaxBytes)).TrimStart('\uFEFF');
         }
-        catch (Exception exception) when (SafeFile.IsFileError(exception))
+        catch (Exception exception) when (SafeFile.IsReadError(exception))
         {
             Log.Warning($"The remote settings could not be read from {path}: {exception.Message}");
             return null;

@@ -37,6 +37,22 @@ public sealed class HttpTests
     }
 
     [Fact]
+    public async Task A_status_text_that_echoes_the_request_reaches_neither_the_error_nor_the_log()
+    {
+        using var log = new LogCapture();
+        using var server = new LoopbackServer((request, response) =>
+        {
+            (response.StatusCode, response.StatusDescription) = (403, "Refused " + request.Headers["X-Token"]);
+            return Task.CompletedTask;
+        });
+
+        var reply = await Http.Send(new HttpCall(server.Url) { Headers = { ["X-Token"] = "secret" } });
+
+        Assert.Equal((403, "HTTP 403 Forbidden"), (reply.Status, reply.Error));
+        Assert.DoesNotContain(log.Lines, line => line.Contains("secret"));
+    }
+
+    [Fact]
     public async Task A_download_reports_progress_and_can_be_cancelled_midway()
     {
         using var cancel = new CancellationTokenSource();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Velmora.Canvas.Brushes;
 using Velmora.Files.Packwell;
 using Velmora.Platform.Storage;
@@ -123,6 +124,16 @@ public sealed class RemoteSettingsTests
             Assert.Equal((ConfigOrigin.Cached, "Velmora"), (RemoteConfig.LastFetch?.Origin, read().Item1));
         }
         Assert.Equal(2, app.LogLines.Count(line => line.StartsWith($"The remote settings from {file} are not readable", StringComparison.Ordinal)));
+
+        // Neither an endless device nor a pipe that nobody writes to is read.
+        Process.Start("mkfifo", app.PathTo("pipe")).WaitForExit();
+        foreach (var device in new[] { "/dev/zero", app.PathTo("pipe") })
+        {
+            app.Settings[Url] = device;
+            StartAgain(app);
+            Assert.Equal((ConfigOrigin.Cached, "Velmora"), (RemoteConfig.LastFetch?.Origin, read().Item1));
+            Assert.Contains(app.LogLines, line => line.StartsWith($"The remote settings could not be read from {device}", StringComparison.Ordinal));
+        }
     }
 
     [Fact]

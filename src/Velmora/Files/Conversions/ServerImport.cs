@@ -38,6 +38,10 @@ public static class ServerImport
     public static async Task<Project?> Open(byte[] bytes, string extension, bool asReference)
     {
         var format = Formats[extension.ToLowerInvariant()];
+
+        // Without a community the user would not know that this format, unlike most, is read by the server.
+        if (string.IsNullOrEmpty(ServerHelper.Url))
+            throw new ServerJobException(BaseInterface.Localize("Popup.ServerFormat", extension.TrimStart('.').ToUpperInvariant()));
         if (await ServerJob.Ask() != true) return null;
 
         var layers = format == MagickFormat.Psd && !asReference && await Dialog.Ask(DialogType.Message, "Dialog.PsdLayers");

@@ -26,6 +26,15 @@ public static class Zip
     private const long KeptFree = 64 << 20;
     private const string Damaged = "The compressed data is damaged or incomplete.";
 
+    /// <summary>Far more than a gallery holds; more would keep the import busy for minutes.</summary>
+    public const int MaxEntries = 10_000;
+
+    /// <summary>The longest path, in bytes, that Linux opens.</summary>
+    private const int MaxPathBytes = 4095;
+
+    // A Unix system keeps an entry's kind in the upper half of its external attributes.
+    private const int UnixModeShift = 16, UnixKindBits = 0xF000, UnixLink = 0xA000;
+
     /// <summary>.NET writes nothing at all for empty input, which is not a zlib stream.</summary>
     private static ReadOnlySpan<byte> EmptyStream => [0x78, 0xDA, 0x03, 0x00, 0x00, 0x00, 0x00, 0x01];
 
@@ -166,14 +175,19 @@ public static class Zip
     private static (List<(ZipArchiveEntry Entry, string Path)> Files, List<string> Folders, long Total) Plan(
         ZipArchive archive, string directoryPath, bool overwrite)
     {
+        if (archive.Entries.Count > MaxEntries)
+            throw new InvalidDataException($"The archive holds {archive.Entries.Count} entries; the most is {MaxEntries}.");
+
         var (files, folders, total) = (new List<(ZipArchiveEntry, string)>(), new List<string>(), 0L);
+        var kinds = new Dictionary<string, bool>(StringComparer.Ordinal);
         foreach (var entry in archive.Entries)
         {
             if (entry.FullName == "./") continue;
-            if (!SafePath.TryCombine(directoryPath, entry.FullName, out var path))
-                throw new IOException($"The archive entry '{Quote(entry.FullName)}' lies outside the target folder.");
+            var path = Check(entry, directoryPath);
+            var isFolder = entry.FullName is [.., '/' or '\\'];
+            ClaimKind(kinds, entry, directoryPath, path, isFolder);
 
-            if (entry.FullName is [.., '/' or '\\']) folders.Add(path);
+            if (isFolder) folders.Add(path);
             else if (overwrite || !File.Exists(path)) files.Add((entry, path));
             else continue;
 
@@ -181,6 +195,37 @@ public static class Zip
         }
 
         return (files, folders, total);
+    }
+
+    /// <summary>Where an entry lands, once it proved to be a file or a folder with a name that the system can hold.</summary>
+    private static string Check(ZipArchiveEntry entry, string directoryPath)
+    {
+        if (!SafePath.TryCombine(directoryPath, entry.FullName, out var path))
+            throw new IOException($"The archive entry '{Quote(entry.FullName)}' lies outside the target folder.");
+        if (((entry.ExternalAttributes >> UnixModeShift) & UnixKindBits) == UnixLink)
+            throw new InvalidDataException($"The archive entry '{Quote(entry.FullName)}' is a link, which is not imported.");
+
+        // Each name was shortened to fit already; a path of many folders can still be too long.
+        if (Encoding.UTF8.GetByteCount(Path.GetFullPath(path)) > MaxPathBytes)
+            throw new InvalidDataException($"The archive entry '{Quote(entry.FullName)}' has a name too long for this system.");
+        return path;
+    }
+
+    // Every folder that holds an entry is claimed as one too, so "a" and then "a/b" are refused before "a" is written.
+    private static void ClaimKind(Dictionary<string, bool> kinds, ZipArchiveEntry entry, string directoryPath, string path, bool isFolder)
+    {
+        var root = Path.GetFullPath(directoryPath);
+        for (var (at, folder) = (Path.GetFullPath(path), isFolder); at.Length > root.Length; (at, folder) = (Path.GetDirectoryName(at)!, true))
+        {
+            var known = kinds.TryGetValue(at, out var claimed);
+
+            // A folder claimed before had its own folders claimed with it.
+            if (known && claimed && folder) return;
+            if (known ? claimed != folder : folder ? File.Exists(at) : Directory.Exists(at))
+                throw new InvalidDataException($"The archive entry '{Quote(entry.FullName)}' is a file and a folder at once.");
+
+            kinds[at] = folder;
+        }
     }
 
     private static long? FreeSpace(string directoryPath)

@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Text;
 using Velmora.Files.Packwell;
+using Velmora.Ui.Localization;
 
 namespace Velmora.Tests.Files.Packwell;
 
@@ -78,6 +79,54 @@ public sealed class ZipTests : IDisposable
 
         Assert.Throws<IOException>(() => Zip.DecompressArchive(bytes.ToArray(), _folder["out"], overwrite: true));
         Assert.Empty(Directory.EnumerateFileSystemEntries(_folder.Path));
+    }
+
+    [Theory]
+    [InlineData("a,a/b", "The archive entry 'a/b' is a file and a folder at once.")]
+    [InlineData("a/b,a", "The archive entry 'a' is a file and a folder at once.")]
+    [InlineData("a/,a", "The archive entry 'a' is a file and a folder at once.")]
+    [InlineData("kept/x", "The archive entry 'kept/x' is a file and a folder at once.")]
+    [InlineData("folder", "The archive entry 'folder' is a file and a folder at once.")]
+    [InlineData("a,link", "The archive entry 'link' is a link, which is not imported.")]
+    [InlineData("a,{deep}", "The archive entry '{deep}' has a name too long for this system.")]
+    public void An_archive_with_one_entry_that_cannot_be_written_writes_none(string names, string says)
+    {
+        var deep = string.Concat(Enumerable.Repeat(new string('d', 199) + "/", 25)) + "x";
+        Write("out/kept", "old");
+        Directory.CreateDirectory(_folder["out/folder"]);
+        using var bytes = new MemoryStream();
+        using (var archive = new ZipArchive(bytes, ZipArchiveMode.Create))
+        {
+            foreach (var name in names.Split(','))
+            {
+                var entry = archive.CreateEntry(name.Replace("{deep}", deep));
+                if (name == "link") entry.ExternalAttributes = unchecked((int)0xA1FF0000);
+                using var content = entry.Open();
+                content.Write("new"u8);
+            }
+        }
+
+        var error = Record.Exception(() => Zip.DecompressArchive(bytes.ToArray(), _folder["out"], overwrite: true));
+
+        Assert.Equal(says.Replace("{deep}", Zip.Quote(deep)), Assert.IsType<InvalidDataException>(error).Message);
+        Assert.True(MessageTranslator.IsOwn(error.Message));
+        Assert.Equal(["folder", "kept"], Directory.EnumerateFileSystemEntries(_folder["out"]).Select(Path.GetFileName).Order());
+        Assert.Equal("old", File.ReadAllText(_folder["out/kept"]));
+    }
+
+    [Fact]
+    public void An_archive_of_too_many_entries_is_refused_before_any_is_read()
+    {
+        using var bytes = new MemoryStream();
+        using (var archive = new ZipArchive(bytes, ZipArchiveMode.Create))
+        {
+            for (var i = 0; i <= Zip.MaxEntries; i++) archive.CreateEntry($"{i}.txt");
+        }
+
+        var error = Assert.Throws<InvalidDataException>(() => Zip.DecompressArchive(bytes.ToArray(), _folder["out"], overwrite: true));
+
+        Assert.Equal("The archive holds 10001 entries; the most is 10000.", error.Message);
+        Assert.False(Directory.Exists(_folder["out"]));
     }
 
     [Fact]
