@@ -14,6 +14,9 @@ public static class Addresses
 
     public static string Agreement => DeploymentSettings.Current["AgreementUrl"];
 
+    /// <summary>The policy on copyright, which says how a work is claimed and what follows a claim.</summary>
+    public static string CopyrightPolicy => DeploymentSettings.Current["CopyrightPolicyUrl"];
+
     public static string StorePage => DeploymentSettings.Current["StorePageUrl"];
 
     /// <summary>The invitation to the community's chat, where errors are talked over.</summary>

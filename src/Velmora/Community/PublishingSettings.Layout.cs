@@ -18,6 +18,9 @@ public sealed partial class PublishingSettings
 
     public Switch ForSaleToggle { get; } = new("PublishingSettings.ForSale");
 
+    /// <summary>Leads to the copyright policy; shown only while the deployment names it.</summary>
+    public Button CopyrightPolicy { get; } = Button.Item(Icon.Copyright, "PublishingSettings.Dmca", OpenCopyrightPolicy);
+
     /// <summary>The asking price, beside the sale switch.</summary>
     public Label Price { get; } = new() { Ink = Role.TextLight, Rich = false };
 
@@ -31,6 +34,7 @@ public sealed partial class PublishingSettings
         new FormRow("PublishingSettings.NoAI", NoAIToggle),
         new FormRow("PublishingSettings.AIMade", AIMadeToggle),
         new FormRow("PublishingSettings.ForSale", Price, ForSaleToggle),
+        CopyrightPolicy,
         new ButtonRow(Button.Primary("Common.Ok", Confirm)),
     };
 }

@@ -74,8 +74,11 @@ public sealed partial class PublishingSettings : BaseInterface
         Close();
     }
 
+    public static void OpenCopyrightPolicy() => Navigate(Addresses.CopyrightPolicy);
+
     protected override void OnOpen()
     {
+        CopyrightPolicy.Visible = Addresses.IsSet(Addresses.CopyrightPolicy);
         if (Image is not { } image) return;
         var options = PublishOptions.Of(image);
         IncludePaletteToggle.SetWithoutNotify(image.ContainsPalette);

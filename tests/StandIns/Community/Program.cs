@@ -8,7 +8,7 @@ internal static class Program
     private static async Task<int> Main(string[] args)
     {
         var (port, crowd) = (0, 0);
-        var configPath = Path.Combine(Path.GetTempPath(), "velmora-community-stand-in.json");
+        string? configPath = null;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -31,7 +31,11 @@ internal static class Program
         await using var server = await CommunityServer.StartAsync(port: port);
         SampleData.Seed(server.Store);
         SampleData.SeedCrowd(server.Store, crowd);
-        await File.WriteAllTextAsync(configPath, server.RemoteConfigJson);
+        if (configPath != null && !TryWriteOwnerOnly(configPath, server.RemoteConfigJson))
+        {
+            await Console.Error.WriteLineAsync($"{configPath} exists already or cannot be written; name a new file.");
+            return 2;
+        }
         server.Store.Mailed += (kind, address, code) =>
         {
             // Nothing goes out by mail: what a mail would carry shows here instead.
@@ -44,15 +48,33 @@ internal static class Program
             Accounts: moderator, ann and bo, each with the password "{SampleData.Password}".
             Mails are not sent: their links and codes show here.
 
-            Its remote settings are in {configPath}, and at {server.Url}{CommunityServer.RemoteConfigPath}.
-            Start Velmora with either:
-              VELMORA_REMOTE_CONFIG_URL={configPath} ./run.sh
+            Start Velmora with its remote settings:
               VELMORA_REMOTE_CONFIG_URL={server.Url}{CommunityServer.RemoteConfigPath} ./run.sh
-
-            Press Ctrl+C to stop it.
             """);
+        if (configPath != null) Console.WriteLine($"or with their copy in {configPath}:\n  VELMORA_REMOTE_CONFIG_URL={configPath} ./run.sh\n");
+        Console.WriteLine("Press Ctrl+C to stop it.");
 
         await StopSignal.WaitAsync();
         return 0;
+    }
+
+    /// <summary>
+    /// Only where asked, as a new file that only its owner reads: one left where others may write could be planted
+    /// beforehand, and a second stand-in would overwrite the first one's.
+    /// </summary>
+    private static bool TryWriteOwnerOnly(string path, string text)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        try
+        {
+            using var writer = new StreamWriter(path, options);
+            writer.Write(text);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Velmora.Imaging;
 using Velmora.Imaging.Codecs;
@@ -29,27 +30,36 @@ internal static class ServiceRoutes
         x.Json(JsonValue.Create(System.Convert.ToBase64String(gif.RemoveTranslucency().QuantizeColors().Encode(scale))));
     }
 
+    /// <summary>
+    /// Done with ImageMagick, which reads what the program's own decoder refuses, interlaced frames included: each frame
+    /// whole, as it shows after those before it.
+    /// </summary>
     private static void DecodeGif(Exchange x)
     {
-        Codec.Gif gif;
-        try
-        {
-            gif = Codec.Gif.Decode(x.Bytes("binary"));
-        }
-        catch (InvalidDataException)
-        {
-            throw new RefusalException("The file is not a GIF.");
-        }
+        const string Refusal = "The file is not a GIF.";
+        var bytes = x.Bytes("binary");
+        if (!bytes.AsSpan().StartsWith("GIF8"u8)) throw new RefusalException(Refusal);
 
+        using var tools = new Tools();
+        var input = tools.Write("in.gif", bytes);
+        var delays = tools.Text(Refusal, "identify", "-format", "%T\n", $"gif:{input}")
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(centiseconds => int.Parse(centiseconds, CultureInfo.InvariantCulture) / 100f)
+            .ToList();
+        tools.Run(Refusal, "convert", $"gif:{input}", "-coalesce", "+repage", "png32:" + tools["frame-%d.png"]);
         x.Json(new JsonObject
         {
-            ["Frames"] = new JsonArray([.. gif.Frames.Select(frame => (JsonNode)new JsonObject
+            ["Frames"] = new JsonArray([.. delays.Select((delay, index) =>
             {
-                ["Encoded"] = System.Convert.ToBase64String(ImageCodec.EncodePng(frame.Texture)),
-                ["Width"] = frame.Texture.Width,
-                ["Height"] = frame.Texture.Height,
-                ["Delay"] = frame.Delay,
-                ["DisposalMethod"] = (int)frame.DisposalMethod,
+                var png = File.ReadAllBytes(tools[$"frame-{index}.png"]);
+                var (width, height) = ImageCodec.ReadSize(png);
+                return (JsonNode)new JsonObject
+                {
+                    ["Encoded"] = System.Convert.ToBase64String(png),
+                    ["Width"] = width,
+                    ["Height"] = height,
+                    ["Delay"] = delay,
+                    ["DisposalMethod"] = (int)Codec.DisposalMethod.RestoreToBackgroundColor,
+                };
             })]),
         });
     }

@@ -95,6 +95,9 @@ internal static class UserRoutes
         if (!account.Platforms.Contains(platform)) account.Platforms.Add(platform);
         account.SignInDate = DateTime.UtcNow;
         x.Json(ReplyJson.User(x.Store, account, own: true, count, cached));
+
+        // Reported news is old news: the next sign-in brings only what happened since.
+        account.Events.Clear();
     }
 
     private static void SendCodeByEmail(Exchange x)

@@ -1,6 +1,9 @@
 using System.Runtime.ExceptionServices;
+using Velmora.Files.Conversions;
 using Velmora.Imaging.Codecs;
 using Velmora.Imaging.Flickette;
+using Velmora.Net;
+using Velmora.Services;
 using Velmora.Ui.Indicators;
 
 namespace Velmora.Files.Formats;
@@ -9,6 +12,40 @@ namespace Velmora.Files.Formats;
 public static class GifLoader
 {
     private const int LargeFileBytes = 1 << 20;
+    private const string ServerEvent = "GifLoader.Server.DecodeGif";
+
+    /// <summary>Whether a GIF that the decoder here does not support may go to the community server instead.</summary>
+    public static bool HasServerFallback(string extension) =>
+        ServerHelper.GifJobsEnabled && extension.Equals(".gif", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>
+    /// Asks, and has the community server decode a GIF that <see cref="Decode"/> does not support. Main thread only.
+    /// </summary>
+    /// <param name="unsupported">What the decoder here said: the user is told it again whenever the server does not help.</param>
+    /// <exception cref="NotSupportedException">Declined, no server, or the server failed; the message is <paramref name="unsupported"/>'s.</exception>
+    /// <exception cref="OperationCanceledException">The user stopped the job.</exception>
+    public static async Task<Project> ServerFallback(byte[] bytes, NotSupportedException unsupported)
+    {
+        ArgumentNullException.ThrowIfNull(unsupported);
+        if (!ServerHelper.Available || await ServerJob.Ask() != true) throw Again(unsupported);
+
+        var reply = await ServerJob.Run((done, progress) =>
+            ServerHelper.Instance.DecodeGif(bytes, (success, error, text) => done(success, error, null, text), progress));
+        var project = reply.Success ? await Worker.Run(() => GifServerReply.Read(reply.Text)) : null;
+        Events.Event(ServerEvent, "Success", project != null, "Error", project != null ? null : reply.Error ?? "The reply holds no frames.");
+        if (project != null)
+        {
+            // As for any file read: what the machine could not hold is refused before a frame is decoded.
+            Project.BeforeDecoding?.Invoke(project);
+            return project;
+        }
+
+        // The server's words are a reply, which stays out of the log; the user hears what the decoder here said.
+        Log.Warning("The server did not decode the GIF.");
+        throw Again(unsupported);
+    }
+
+    private static NotSupportedException Again(NotSupportedException unsupported) => new(unsupported.Message, unsupported);
 
     /// <inheritdoc cref="FormatReader.LoadProject" path="/exception"/>
     public static Project Decode(byte[] bytes, CodecJob job = default)

@@ -128,13 +128,27 @@ internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
         if (notice != null) Popup.ShowLocalizedMessage(notice);
     }
 
+    // A GIF that the decoder here does not support may still open, decoded by the server.
+    private async Task<Project> DecodeHere(Func<byte[]> read, string extension, Action<string> notice)
+    {
+        byte[]? bytes = null;
+        try
+        {
+            return await CodecProgress.Decode(job => FormatReader.LoadProject(bytes = read(), extension, screen.LoadsReference, job, notice));
+        }
+        catch (NotSupportedException unsupported) when (bytes != null && GifLoader.HasServerFallback(extension))
+        {
+            return await GifLoader.ServerFallback(bytes, unsupported);
+        }
+    }
+
     private async Task<Project?> TryDecode(Func<byte[]> read, string extension, bool sheet, Action<string> notice)
     {
         try
         {
             var project = ServerImport.Handles(extension)
                 ? await ServerImport.Open(await Worker.Run(read), extension, screen.LoadsReference)
-                : await CodecProgress.Decode(job => FormatReader.LoadProject(read(), extension, screen.LoadsReference, job, notice));
+                : await DecodeHere(read, extension, notice);
             if (project == null) return null;
             if (sheet && !await CutIntoFrames(project)) return null;
 

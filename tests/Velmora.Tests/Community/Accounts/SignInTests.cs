@@ -101,6 +101,25 @@ public sealed class SignInTests
     }
 
     [Fact]
+    public void News_comes_with_one_sign_in_only_and_the_next_run_shows_just_what_happened_since()
+    {
+        using var community = new StandInCommunity();
+        var ann = community.Store.AddUser("anna", Password);
+        ann.Events.Add((ann.Id, 4, ["Bo"]));
+        SignInOptions.Instance.SignInToken(ann.Token);
+        community.App.Host.RunUntil(() => SignIn.User != null);
+        Assert.Equal(["Bo"], SignIn.User!.Events.Select(news => news.Meta[0]));
+
+        community.App.Restart();
+        ann.Events.Add((ann.Id, 5, ["Cy"]));
+        community.Connect();
+        SignIn.Initialize(null);
+        community.App.Host.RunUntil(() => SignIn.User != null);
+
+        Assert.Equal(["Cy"], SignIn.User!.Events.Select(news => news.Meta[0]));
+    }
+
+    [Fact]
     public void A_refused_sign_in_says_why_offers_the_other_ways_and_keeps_what_is_remembered()
     {
         using var community = new StandInCommunity();

@@ -1,4 +1,5 @@
 using Velmora.Community;
+using Velmora.Platform.Storage;
 using Velmora.Ui.Localization;
 
 namespace Velmora.Tests.Community.Publishing;
@@ -13,6 +14,7 @@ public sealed class PublishLayoutTests
     {
         using var journey = new PublishJourney();
         var app = journey.App;
+        DeploymentSettings.Current["CopyrightPolicyUrl"] = "https://example.org/copyright";
         app.Resize(width, height);
         Profile.Instance.Settings.Language = LocalizationManager.Language = language;
         Profile.Instance.Settings.Theme = Themes.Current = theme;

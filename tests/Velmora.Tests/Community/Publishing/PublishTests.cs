@@ -7,6 +7,7 @@ using Velmora.Community.Publishing;
 using Velmora.Imaging.Codecs;
 using Velmora.Net.Records;
 using Velmora.Platform.Audio;
+using Velmora.Platform.Storage;
 using Codec = Velmora.Imaging.Flickette;
 
 namespace Velmora.Tests.Community.Publishing;
@@ -215,6 +216,22 @@ public sealed class PublishTests
         Assert.True(dialog.Opened && dialog.PaletteImage.Visible);
         Assert.Equal(Shades, dialog.Image!.GetPalette()!.Colors);
         Assert.Equal("Kept", dialog.Description.Text);
+    }
+
+    [Fact]
+    public void The_copyright_policy_is_offered_in_the_settings_only_while_the_deployment_names_it()
+    {
+        using var journey = new PublishJourney();
+        journey.PublishOpen(Project.CreateEmpty("Garden", Pattern(16, 16), Color.Clear));
+        journey.App.Click("Common.Options");
+        Assert.False(journey.App.Shows("PublishingSettings.Dmca"));
+        PublishingSettings.Instance.Dismiss();
+
+        DeploymentSettings.Current["CopyrightPolicyUrl"] = "https://example.org/copyright";
+        journey.App.Click("Common.Options");
+        journey.App.Click("PublishingSettings.Dmca");
+
+        Assert.Equal(["https://example.org/copyright"], journey.App.Host.OpenedLinks);
     }
 
     internal static Texture Pattern(int width, int height) =>

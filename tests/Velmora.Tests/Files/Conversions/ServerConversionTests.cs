@@ -6,6 +6,7 @@ using Velmora.Imaging.Codecs;
 using Velmora.Net;
 using Velmora.Platform.Audio;
 using Velmora.Platform.Storage;
+using Velmora.StandIns.Community;
 using Velmora.Tests.Net.Community;
 using static Velmora.Tests.Files.Documents;
 
@@ -135,6 +136,66 @@ public sealed class ServerConversionTests
             Open.ActiveClip.ActiveFrame.Layers.Select(layer => layer.Texture.Pixels.ToArray()));
     }
 
+    [Theory]
+    [InlineData(9, 7)]
+    [InlineData(1100, 1100)]
+    public void An_interlaced_gif_is_decoded_by_the_server_once_allowed_small_or_large(int width, int height)
+    {
+        using var community = Editing(Documents.Animation(1));
+        ServerHelper.GifJobsEnabled = true;
+        Texture[] frames = [Opaque(1, width, height), Opaque(2, width, height)];
+        var path = community.App.PathTo("laced.gif");
+        File.WriteAllBytes(path, Written(frames, "gif", "-set", "delay", "20", "-interlace", "GIF"));
+        Assert.Equal(width * height > 1 << 18, new FileInfo(path).Length >= 1 << 20);
+
+        community.App.OpenFile(path);
+        community.App.AssertSays("Dialog.ServerJob");
+        community.App.Press(Key.Return);
+        community.App.Host.RunUntil(() => Open.Name == "laced");
+
+        Assert.Equal(frames.Select(frame => frame.Pixels.ToArray()), Open.ActiveClip.Frames.Select(frame => frame.Layers[0].Texture.Pixels.ToArray()));
+        Assert.Equal([0.2f, 0.2f], Open.ActiveClip.Frames.Select(frame => frame.Delay));
+        Assert.Contains(community.App.LogLines, line => line.Contains("Event=GifLoader.Server.DecodeGif, Data=Success=True", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_interlaced_gif_that_the_server_may_not_have_did_not_get_or_could_not_read_is_told_as_not_supported()
+    {
+        using var community = Editing(Documents.Animation(1));
+        var before = Open;
+        var path = community.App.PathTo("laced.gif");
+        File.WriteAllBytes(path, Written([Opaque(1, 5, 5), Opaque(2, 5, 5)], "gif", "-interlace", "GIF"));
+        const string NotSupported = "Interlacing is not supported!";
+
+        ServerHelper.GifJobsEnabled = false;
+        community.App.OpenFile(path);
+        community.App.Host.RunUntil(() => Popup.Instance.Opened);
+        Assert.Equal(NotSupported, Message);
+        Popup.Instance.Close();
+
+        ServerHelper.GifJobsEnabled = true;
+        community.App.OpenFile(path);
+        community.App.Press(Key.Escape);
+        community.App.Host.RunUntil(() => Popup.Instance.Opened);
+        Assert.Equal(NotSupported, Message);
+        Assert.Empty(community.Server.FormsOf("image/DecodeGif"));
+        Popup.Instance.Close();
+
+        foreach (var failure in new[] { Failure.ServerError, Failure.Garbage })
+        {
+            community.Server.Break("image/DecodeGif", failure, "No frames today.");
+            community.App.OpenFile(path);
+            community.App.Click("Common.Yes");
+            community.App.Host.RunUntil(() => Popup.Instance.Opened);
+            Assert.Equal(NotSupported, Message);
+            Popup.Instance.Close();
+        }
+
+        Assert.Equal(2, community.Server.Failed.Count(failed => failed.Path == "image/DecodeGif"));
+        Assert.Equal(2, community.App.LogLines.Count(line => line.Contains("Event=GifLoader.Server.DecodeGif, Data=Success=False", StringComparison.Ordinal)));
+        Assert.Same(before, Open);
+    }
+
     [Fact]
     public void A_failed_or_stopped_conversion_says_why_and_leaves_the_work_alone()
     {
@@ -180,6 +241,14 @@ public sealed class ServerConversionTests
         Assert.Equal(sent, community.Server.FormsOf("image/EncodeGif").Count == 1);
         if (says.Length > 0) Assert.Equal(says, Message);
         else Assert.Equal((3, 1024), (Read(path).ActiveClip.Frames.Count, Read(path).Width));
+    }
+
+    /// <summary>Opaque pixels in 200 colours, which a GIF keeps exactly, scattered so that a large picture makes a large file.</summary>
+    private static Texture Opaque(int seed, int width, int height)
+    {
+        var random = new Random(seed);
+        var inks = Enumerable.Range(0, 200).Select(i => new Color32((byte)i, (byte)(255 - i), (byte)(i * 7))).ToArray();
+        return new(width, height, [.. Enumerable.Range(0, width * height).Select(_ => inks[random.Next(inks.Length)])]);
     }
 
     private static StandInCommunity Editing(Project project)
