@@ -172,7 +172,7 @@ public sealed partial class UserImageUpload
     }
 
     private void AskToInclude(UserImage image, Palette palette) =>
-        Dialog.Show(DialogType.Warning, $"Include <b>{Markup.Escape(palette.Name ?? "")}</b> palette?", yes =>
+        Dialog.Show(DialogType.Question, $"Include <b>{Markup.Escape(palette.Name ?? "")}</b> palette?", yes =>
         {
             if (!yes || Image != image) return;
             _palette = palette;

@@ -28,8 +28,20 @@ public static class TutorialList
     /// <summary>The stored list as text, or null.</summary>
     public static string? Stored() => Synced.Read();
 
-    /// <summary>The entries of a list; the introduction alone when it has none or cannot be read.</summary>
-    public static List<TutorialData> Entries(string? json)
+    /// <summary>
+    /// The entries of a list that can be opened; the introduction alone when it has none or cannot be read. An entry whose
+    /// address, or the folder that it lies in, was not set up is left out, since nothing could open it.
+    /// </summary>
+    public static List<TutorialData> Entries(string? json) => [.. Listed(json).Where(HasAddress)];
+
+    /// <summary>The entry's address with the tutorials folder in place.</summary>
+    public static string AddressOf(TutorialData entry) =>
+        entry.Url.Replace(FolderPlaceholder, DeploymentSettings.Current[FolderSetting], StringComparison.Ordinal);
+
+    private static bool HasAddress(TutorialData entry) => entry.Url.Length > 0
+        && !(entry.Url.Contains(FolderPlaceholder, StringComparison.Ordinal) && DeploymentSettings.Current[FolderSetting].Length == 0);
+
+    private static List<TutorialData> Listed(string? json)
     {
         List<TutorialData> entries;
         try
@@ -44,10 +56,6 @@ public static class TutorialList
 
         return entries.Count > 0 ? entries : [Introduction()];
     }
-
-    /// <summary>The entry's address with the tutorials folder in place.</summary>
-    public static string AddressOf(TutorialData entry) =>
-        entry.Url.Replace(FolderPlaceholder, DeploymentSettings.Current[FolderSetting], StringComparison.Ordinal);
 
     private static TutorialData Introduction() => new()
     {

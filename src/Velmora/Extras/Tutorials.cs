@@ -9,6 +9,7 @@ public sealed class Tutorials : DocumentManager
     private const float ListHeight = 420;
 
     private readonly Column _grid = new() { Gap = Metrics.Gap };
+    private readonly Label _none = Label.Hint("Tutorials.None");
     private string? _shown;
 
     public static Tutorials Instance => Screens.Get<Tutorials>();
@@ -23,6 +24,7 @@ public sealed class Tutorials : DocumentManager
     protected override Node Layout() => new Sheet("Tutorials.Title")
     {
         new Scroll(_grid) { MaxHeight = ListHeight },
+        _none,
     };
 
     protected override void OnOpen()
@@ -39,6 +41,8 @@ public sealed class Tutorials : DocumentManager
             tutorial.Initialize(entry);
             _grid.Add(tutorial);
         }
+
+        _none.Visible = _grid.Children.Length == 0;
     }
 
     /// <summary>Only web pages are handed to the browser: on a desktop the opener would also start local files.</summary>
@@ -49,9 +53,8 @@ public sealed class Tutorials : DocumentManager
 
     private static bool IsWeb(string url)
     {
-        if (url.Length == 0) ShowLocalizedTip("Popup.AddressNotSet");
-        else if (!Links.TryParseWeb(url, out _)) ShowLocalizedTip("Tutorials.NotWeb");
-        else return true;
+        if (Links.TryParseWeb(url, out _)) return true;
+        ShowLocalizedTip("Tutorials.NotWeb");
         return false;
     }
 }

@@ -22,6 +22,23 @@ public sealed class TutorialsTests
     }
 
     [Fact]
+    public void An_entry_that_nothing_could_open_is_left_out_of_the_list()
+    {
+        using var app = TestApp.WithProject(16, 16);
+        app.ClickEach("OverlayMenu.MainMenu", "MainMenu.Tutorials");
+        Assert.DoesNotContain("Pixel Art Basics", app.Texts);
+        app.AssertSays("Tutorials.None");
+
+        var list = """
+            [{"Name": "Shading", "Level": "advanced", "Url": "[TPATH]/shading.html"},
+             {"Name": "Unset", "Level": "beginner", "Url": ""}, {"Name": "Outlines", "Level": "beginner", "Url": "https://example.invalid/o"}]
+            """;
+        Assert.Equal(["Outlines"], TutorialList.Entries(list).Select(entry => entry.Name));
+        DeploymentSettings.Current[TutorialList.FolderSetting] = "https://example.invalid/tutorials";
+        Assert.Equal(["Shading", "Outlines"], TutorialList.Entries(list).Select(entry => entry.Name));
+    }
+
+    [Fact]
     public void A_published_list_opens_its_projects_in_new_tabs_and_hands_only_web_pages_to_the_browser()
     {
         using var app = TestApp.WithProject(16, 16);

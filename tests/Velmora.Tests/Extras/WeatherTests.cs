@@ -63,7 +63,10 @@ public sealed class WeatherTests
         SwitchOn(app);
         app.Host.RunUntil(() => Notification.Opened);
         app.Host.Advance(0.5);
-        Assert.Contains(app.Texts, text => text.Contains("+21.5°, partly cloudy", StringComparison.Ordinal));
+        // The whole greeting shows, on as many lines as it takes.
+        var toast = Assert.Single(app.Shown.OfType<Notification>()).Descendants().OfType<Label>().Single();
+        Assert.Contains("It's +21.5°, partly cloudy outside", toast.Text, StringComparison.Ordinal);
+        Assert.False(toast.HasHiddenLines);
         Assert.Equal(3, requests.Count);
         Assert.DoesNotContain(app.LogLines, line => line.Contains(Key, StringComparison.Ordinal));
 

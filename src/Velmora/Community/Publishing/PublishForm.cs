@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velmora.Gallery;
 using Velmora.Net.Records;
 
 namespace Velmora.Community.Publishing;
@@ -25,10 +26,8 @@ public static class PublishForm
     {
         ArgumentNullException.ThrowIfNull(image);
         var parts = new List<string> { string.Format(CultureInfo.InvariantCulture, "{0}x{1} px", image.Width, image.Height) };
-        if (image.Binary is { } binary)
-        {
-            parts.Add(string.Format(CultureInfo.InvariantCulture, "{0} kB", Math.Round(binary.Length / 1024.0, MidpointRounding.ToEven)));
-        }
+        // A record without its bytes yet has no size to tell, and a small one counts in bytes rather than as 0 kB.
+        if (image.Binary is { Length: > 0 } binary) parts.Add(GalleryFiles.SizeText(binary.Length));
 
         if (image.CommentsMode == CommentsMode.Followers) parts.Add("comments restricted");
         if (image.CommentsMode == CommentsMode.Disabled) parts.Add("comments disabled");

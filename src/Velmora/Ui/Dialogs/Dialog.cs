@@ -57,7 +57,12 @@ public partial class Dialog : BaseInterface
     {
         _question++;
         (_type, Callback, ReturnTo, NoButton.Visible, YesButton.Visible) = (dialogType, null, null, true, true);
-        Title.SetKey(dialogType == DialogType.Warning ? "Dialog.Warning" : "Dialog.Message");
+        Title.SetKey(dialogType switch
+        {
+            DialogType.Warning => "Dialog.Warning",
+            DialogType.Question => "Dialog.Question",
+            _ => "Dialog.Message",
+        });
         SetMessage(Message, MessageTranslator.Localize(message, args));
     }
 

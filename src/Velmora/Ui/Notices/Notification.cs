@@ -1,10 +1,13 @@
+using Velmora.Platform.Text;
+
 namespace Velmora.Ui.Notices;
 
 /// <summary>A toast in the window's corner, which can be clicked until its strip has run out.</summary>
 public sealed class Notification : Control
 {
     private const float FadeDuration = 0.25f, ProgressDuration = 6, IconSide = 56;
-    private const int MaxTitle = 40, MaxMessage = 50;
+    // Enough for any greeting or push as written; a longer one, which only a server could send, ends at a word.
+    private const int MaxTitle = 120, MaxMessage = 240;
 
     private readonly Image _icon = new() { Width = IconSide, Height = IconSide };
     private readonly Label _message = new() { Wrap = true, Ink = Role.OnTitle, Grow = 1 };
@@ -27,7 +30,7 @@ public sealed class Notification : Control
     {
         var toast = Instance;
         (toast._icon.Texture, toast._icon.Visible, toast._onClick) = (icon, icon is not null, onClick);
-        toast._message.Text = $"<size=20><color=yellow><b>{Cut(title, MaxTitle)}</b></color></size>\n{Cut(message, MaxMessage)}";
+        toast._message.Text = $"<size=20><color=yellow><b>{Cut(title, MaxTitle)}</b></color></size>\n{Cut(message, MaxMessage)}".TrimEnd();
         (toast.Visible, toast.Interactive, toast._strip.Value) = (true, true, 0);
         Tween.Stop(toast, nameof(RunStrip));
         Tween.Alpha(toast, 0, 1, FadeDuration).OnComplete = toast.RunStrip;
@@ -48,7 +51,17 @@ public sealed class Notification : Control
         _onClick?.Invoke();
     }
 
-    private static string Cut(string text, int length) => text.Length > length ? text[..length] + "..." : text;
+    /// <summary>The text as it may be shown: tags that came with it print as written, and a very long one ends at a word.</summary>
+    private static string Cut(string text, int length)
+    {
+        if (text.Length > length)
+        {
+            var end = text.LastIndexOf(' ', length);
+            text = text[..(end > 0 ? end : length)].TrimEnd() + "…";
+        }
+
+        return RichText.Escape(text);
+    }
 
     private void RunStrip()
     {

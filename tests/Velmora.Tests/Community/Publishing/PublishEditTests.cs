@@ -25,7 +25,7 @@ public sealed class PublishEditTests
         Assert.Same(UserImagePage.Instance, dialog.ReturnTo);
 
         ChangeSettings(journey);
-        Assert.Equal("2x2 px / 0 kB / comments disabled / protected / rating disabled", dialog.Meta.Text);
+        Assert.Equal("2x2 px / 73 Bytes / comments disabled / protected / rating disabled", dialog.Meta.Text);
         dialog.Dismiss();
         Assert.Equal((CommentsMode.Everyone, ImageFlag.None, false, 0, true), Settings(image));
 

@@ -201,6 +201,10 @@ public sealed class PublishTests
         Velmora.Colors.Collection.PaletteCollection.SavePalette(new Palette("Trio", "Me", [.. Shades]));
         journey.PublishOpen(Project.CreateEmpty("Garden", Pattern(16, 16), Color.Clear));
         Assert.True(Dialog.Instance.Opened, "The palette that holds every colour is offered.");
+        journey.App.AssertSays("Dialog.Question");
+        journey.App.AssertSays("Message.PublishIncludePalette", "Trio");
+        // A picture this small is told in bytes, not as nothing.
+        Assert.Matches(@"^16x16 px / [1-9]\d* Bytes$", PublishJourney.Dialog.Meta.Text);
         journey.App.Click("Common.No");
         Assert.Null(PublishJourney.Dialog.Image!.Palette);
         journey.App.Fill("UserImageUpload.Description", "Kept");

@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
+using System.Text.Json;
 using System.Text.RegularExpressions;
+using Velmora.Platform.Storage;
 using Velmora.Ui.Localization;
 
 namespace Velmora.Tests.Ui.Localization;
@@ -70,6 +72,22 @@ public sealed partial class BundledTextsTests
             select $"{literal.Value} in {Path.GetFileName(path)} has no English text.";
 
         AssertNone(missing);
+    }
+
+    // A user sees what a copy lacks, never how to set it up: no text names a deployment setting or the file that holds them.
+    [Fact]
+    public void No_text_names_a_deployment_setting_or_its_file()
+    {
+        using var shipped = JsonDocument.Parse(File.ReadAllText(Path.Combine(SourceFolder(), DeploymentSettings.FileName)),
+            new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+        string[] names = [DeploymentSettings.FileName, "VELMORA_", .. shipped.RootElement.EnumerateObject().Select(setting => setting.Name)];
+
+        AssertNone(
+            from language in Translations.ReadBundled().Languages
+            from text in language.Value
+            from name in names
+            where text.Value.Contains(name, StringComparison.OrdinalIgnoreCase)
+            select $"{language.Key}: `{text.Key}` names {name}.");
     }
 
     private static void AssertNone(IEnumerable<string> faults) => Assert.True(!faults.Any(), string.Join('\n', faults));
