@@ -8,6 +8,7 @@ public sealed class RotationContainer
 
     private const float Diagonal = 1.4142135f;
     private const int Enlargement = 3;
+    private const int QuarterTurn = 90;
 
     private Color32[]? _enlarged;
     private Color32[]? _rotated;
@@ -40,6 +41,14 @@ public sealed class RotationContainer
     /// <summary>The square's side over the selection's longer side.</summary>
     public float ExRatio { get; }
 
+    /// <summary>
+    /// A new array laid out like <see cref="PixelsEx"/>, turned by <paramref name="degrees"/> counter-clockwise. A whole number
+    /// of quarter turns moves the pixels as they are: the enlarged corners of a checkerboard are a three-way tie of colours,
+    /// which the shrinking back settles by the block's order, and a turn changes that order.
+    /// </summary>
+    public Color32[] RotateDegrees(float degrees) =>
+        degrees % QuarterTurn == 0 ? QuarterTurns((int)(degrees / QuarterTurn)) : Rotate(degrees * DegreesToRadians);
+
     /// <summary>A new array laid out like <see cref="PixelsEx"/>. Positive angles turn counter-clockwise.</summary>
     public Color32[] Rotate(float radians)
     {
@@ -48,5 +57,21 @@ public sealed class RotationContainer
         _rotated ??= GC.AllocateUninitializedArray<Color32>(_enlarged.Length);
         new SquareRotation(_enlarged, side, radians).WriteTo(_rotated);
         return ScaleHelper.Downscale3X(_rotated, side, side, DownscaleMode.ByAvg);
+    }
+
+    private Color32[] QuarterTurns(int count)
+    {
+        var (side, turns) = (RectEx.Width, ((count % 4) + 4) % 4);
+        var turned = GC.AllocateUninitializedArray<Color32>(PixelsEx.Length);
+        for (var y = 0; y < side; y++)
+        {
+            for (var x = 0; x < side; x++)
+            {
+                var (tx, ty) = turns switch { 0 => (x, y), 1 => (side - 1 - y, x), 2 => (side - 1 - x, side - 1 - y), _ => (y, side - 1 - x) };
+                turned[tx + ty * side] = PixelsEx[x + y * side];
+            }
+        }
+
+        return turned;
     }
 }

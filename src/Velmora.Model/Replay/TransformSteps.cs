@@ -59,7 +59,7 @@ internal static class TransformSteps
 
         var mask = action.Positions[3..];
         var container = new RotationContainer(mask.Count == 0 ? surface.Read(rect) : ReadMasked(surface, rect, mask), rect);
-        var rotated = container.Rotate(action.Float * RotationContainer.DegreesToRadians);
+        var rotated = container.RotateDegrees(action.Float);
 
         if (mask.Count == 0) surface.Clear(rect);
         else surface.Fill(mask, Color32.Clear);

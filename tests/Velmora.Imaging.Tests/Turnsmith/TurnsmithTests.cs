@@ -70,6 +70,35 @@ public sealed class TurnsmithTests
     }
 
     [Theory]
+    [InlineData(10, 4)]
+    [InlineData(4, 10)]
+    [InlineData(9, 4)]
+    [InlineData(3, 5)]
+    [InlineData(6, 6)]
+    [InlineData(7, 7)]
+    [InlineData(1, 2)]
+    public void A_turn_by_quarters_keeps_every_pixel_of_a_checkerboard(int width, int height)
+    {
+        var board = new Texture(width, height);
+        foreach (var p in ByColumn(width, height)) board[p] = (p.X + p.Y) % 2 == 0 ? new Color32(255, 0, 0) : new Color32(0, 0, 255);
+        var container = new RotationContainer(board.Pixels, board.Bounds);
+        var (side, margin) = (container.RectEx.Width, board.Bounds.Min - container.RectEx.Min);
+        var centre = (side - 1) / 2.0;
+        for (var quarters = -3; quarters <= 4; quarters++)
+        {
+            var expected = new Color32[side * side];
+            var (cos, sin) = (Math.Round(Math.Cos(quarters * Math.PI / 2)), Math.Round(Math.Sin(quarters * Math.PI / 2)));
+            foreach (var p in ByColumn(width, height))
+            {
+                double dx = p.X + margin.X - centre, dy = p.Y + margin.Y - centre;
+                expected[(int)(centre + dx * cos - dy * sin) + (int)(centre + dx * sin + dy * cos) * side] = board[p];
+            }
+
+            Assert.True(expected.AsSpan().SequenceEqual(container.RotateDegrees(quarters * 90)), $"{quarters * 90}°");
+        }
+    }
+
+    [Theory]
     [InlineData(ScaleMode.X8, RotateMode.Normal, DownscaleMode.ByMax)]
     [InlineData(ScaleMode.X3, RotateMode.Reversed, DownscaleMode.ByAvg)]
     public void A_whole_texture_turns_clockwise(ScaleMode scale, RotateMode rotate, DownscaleMode downscale)

@@ -36,12 +36,13 @@ public sealed class ProjectView : Node
         }
     }
 
-    /// <summary>Paints a frame's visible layers over a rectangle, multiplied by a tint.</summary>
-    public static void PaintFrame(Painter painter, Frame frame, Rect rect, Color tint, (Layer Layer, float Alpha)? fading = null)
+    /// <summary>Paints a frame's visible layers over a rectangle, multiplied by a tint; <paramref name="skip"/> leaves some out.</summary>
+    public static void PaintFrame(
+        Painter painter, Frame frame, Rect rect, Color tint, (Layer Layer, float Alpha)? fading = null, Frame? skip = null)
     {
         foreach (var layer in frame.Layers)
         {
-            if (!layer.Visible) continue;
+            if (!layer.Visible || (skip != null && Shows(skip, layer.Texture))) continue;
 
             var faded = tint with { A = tint.A * layer.Opacity * (fading?.Layer == layer ? fading.Value.Alpha : 1) };
             if (layer.Outline != 0) painter.Texture(LayerOutline.Of(layer.Texture), rect, faded);
@@ -49,16 +50,22 @@ public sealed class ProjectView : Node
         }
     }
 
-    /// <summary>Paints the active frame over its onion skin.</summary>
+    /// <summary>
+    /// Paints the active frame, then its onion skin over it, the nearest earlier frame last: beneath, an opaque layer would
+    /// hide them. A layer that the active frame shows too, such as a linked background, is left out of the earlier frames,
+    /// since painting it again would only veil what lies over it.
+    /// </summary>
     public void PaintFrames(Painter painter, Rect rect, Color tint)
     {
         var clip = BaseInterface.Clip;
-        var earlier = Math.Min(clip.ActiveFrameIndex, OnionSkin);
-        for (var back = earlier; back >= 0; back--)
+        var (active, earlier) = (clip.ActiveFrame, Math.Min(clip.ActiveFrameIndex, OnionSkin));
+        PaintWhole(painter, clip, active, rect, tint with { A = 1 });
+        for (var back = earlier; back > 0; back--)
         {
-            var (frame, faded) = (clip.Frames[clip.ActiveFrameIndex - back], tint with { A = 1 - back / (earlier + 1f) });
-            if (Flattened(clip, frame) is { } picture) painter.Texture(picture, rect, faded);
-            else PaintFrame(painter, frame, rect, faded, _fading);
+            var frame = clip.Frames[clip.ActiveFrameIndex - back];
+            var faded = tint with { A = 1 - back / (earlier + 1f) };
+            if (frame.Layers.Exists(layer => layer.Visible && Shows(active, layer.Texture))) PaintFrame(painter, frame, rect, faded, _fading, active);
+            else PaintWhole(painter, clip, frame, rect, faded);
         }
     }
 
@@ -82,6 +89,14 @@ public sealed class ProjectView : Node
     {
         if (ImageCanvas.ShowsProject && BaseInterface.Project.Background) painter.Fill(Bounds, BaseInterface.Project.BackgroundColor);
     }
+
+    private void PaintWhole(Painter painter, Clip clip, Frame frame, Rect rect, Color tint)
+    {
+        if (Flattened(clip, frame) is { } picture) painter.Texture(picture, rect, tint);
+        else PaintFrame(painter, frame, rect, tint, _fading);
+    }
+
+    private static bool Shows(Frame frame, Texture texture) => frame.Layers.Exists(layer => layer.Visible && layer.Texture == texture);
 
     /// <summary>The kept picture of a frame; null when the frame is painted layer by layer.</summary>
     private Texture? Flattened(Clip clip, Frame frame)

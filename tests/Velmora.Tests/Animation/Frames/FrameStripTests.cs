@@ -1,5 +1,7 @@
 using Velmora.Animation;
+using Velmora.Animation.Editing;
 using Velmora.Animation.Frames;
+using Velmora.Canvas;
 using Velmora.Canvas.Strip;
 using static Velmora.Tests.Animation.SampleClips;
 using static Velmora.Ui.BaseInterface;
@@ -42,6 +44,38 @@ public sealed class FrameStripTests
         Assert.Equal([(2, 0.02f), (1, 0.3f)], Clip.Frames.Select(frame => (Dots(frame.Layers[0]).Single(), frame.Delay)));
         Assert.Contains("Frame 1 / 2", app.Texts);
         Assert.Contains("Duration: 0.32s", app.Texts);
+    }
+
+    [Theory]
+    [InlineData(1, 0, 1 / 2f)]
+    [InlineData(2, 1 / 3f, 2 / 3f)]
+    public void The_onion_skin_shows_earlier_figures_over_a_linked_background_but_no_hidden_layer(int earlier, float first, float second)
+    {
+        var background = new Texture(8, 8);
+        TextureHelper.ClearTexture(background, new Color(0.5f, 0.5f, 0.5f));
+        var project = Velmora.Model.Document.Project.Load(background);
+        var clip = project.ActiveClip;
+        project.Type = ProjectType.FramesInLayer;
+        clip.LayerTypes = [Clip.LinkedRow];
+        clip.AddEmptyLayer();
+        clip.AddEmptyLayer();
+        clip.LayerTypes = [Clip.LinkedRow, Clip.CopiedRow, Clip.LinkedRow];
+        Dot(clip.Frames[0].Layers[2], 6);
+        clip.Frames[0].Layers[2].Hidden = true;
+        clip.ActiveFrame.SwitchLayer(1);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            if (frame > 0) clip.AddNewFrame(blankActiveRow: true);
+            Dot(clip.ActiveFrame.Layers[1], frame);
+        }
+
+        using var app = TestApp.WithProject(project);
+        ImageCanvas.Instance.ProjectView.OnionSkin = earlier;
+
+        var gray = app.Canvas.ShownAt((7, 0));
+        Color32[] expected = [Over(gray, first), Over(gray, second), Red, gray];
+        var shown = new[] { 0, 1, 2, 6 }.Select(x => app.Canvas.ShownAt((x, 0))).ToArray();
+        Assert.True(expected.Zip(shown).All(pair => Near(pair.First, pair.Second)), string.Join(", ", shown));
     }
 
     [Fact]
@@ -98,4 +132,12 @@ public sealed class FrameStripTests
         app.Host.Advance(1);
         Assert.False(app.Host.Paint());
     }
+
+    private static Color32 Over(Color32 ground, float weight) => new(
+        (byte)MathF.Round(ground.R + (Red.R - ground.R) * weight), (byte)MathF.Round(ground.G + (Red.G - ground.G) * weight),
+        (byte)MathF.Round(ground.B + (Red.B - ground.B) * weight));
+
+    /// <summary>Blending on screen may miss by a step or two.</summary>
+    private static bool Near(Color32 one, Color32 other) =>
+        Math.Max(Math.Max(Math.Abs(one.R - other.R), Math.Abs(one.G - other.G)), Math.Abs(one.B - other.B)) <= 2;
 }

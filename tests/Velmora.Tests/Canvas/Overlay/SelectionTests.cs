@@ -257,6 +257,29 @@ public sealed class SelectionTests : OverlayJourney
         Assert.Equal(preview.Pixels.ToArray().Select(p => p.A > 0 ? p : default), Layer.Texture.GetPixels(rect));
     }
 
+    [Fact]
+    public void A_free_quarter_turn_keeps_every_pixel_in_the_preview_the_result_and_the_replay()
+    {
+        var picture = new Texture(24, 24);
+        var board = new ImageRect((6, 6), 10, 4);
+        foreach (var pixel in board.Positions()) picture[pixel] = (pixel.X + pixel.Y) % 2 == 0 ? Red : Blue;
+        Start(picture);
+        Select(board.Min, board.Max);
+        Command("RotateQuarter");
+        var previewed = Overlay.Edit!.Draft!.ToTexture().Pixels.ToArray().Count(pixel => pixel.A > 0);
+        Command("Done");
+        var shown = Layer.GetPixels32();
+        App.Restart();
+
+        // Clockwise about the board's centre (10.5, 7.5): it stands 4 wide and 10 high, and its colours swap places.
+        var turned = new ImageRect((9, 3), 4, 10);
+        var expected = picture.Bounds.Positions()
+            .Select(pixel => !turned.Contains(pixel) ? default : (pixel.X + pixel.Y) % 2 == 1 ? Red : Blue);
+        Assert.Equal(40, previewed);
+        Assert.Equal(expected, shown);
+        Assert.Equal(shown, Layer.GetPixels32());
+    }
+
     [Theory]
     [InlineData(512, GenericToolMode.Rotation)]
     [InlineData(513, GenericToolMode.Selection)]

@@ -36,7 +36,7 @@ public sealed class RotationEdit : OverlayEdit
 
     protected override void Preview()
     {
-        var turned = _container.Rotate(Degree * RotationContainer.DegreesToRadians);
+        var turned = _container.RotateDegrees(Degree);
         Draft.Stretch(new Texture(Rect.Width, Rect.Height, turned), Rect.Width, Rect.Height);
     }
 
