@@ -44,7 +44,8 @@ internal sealed unsafe class GlSurface : IWindowSurface
         // GLX hands out an address for any name at all, and Skia would go on to call the "egl" ones.
         using var functions = GRGlInterface.Create(name =>
             name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name));
-        if (functions is not null && GRContext.CreateGl(functions) is { } context) return new GlSurface(window, gl, context);
+        var context = functions is null ? null : GRContext.CreateGl(functions);
+        if (context is not null) return new GlSurface(window, gl, context);
 
         SDL_GL_DestroyContext(gl);
         return null;
@@ -57,7 +58,8 @@ internal sealed unsafe class GlSurface : IWindowSurface
             _surface?.Dispose();
             var frameBuffer = new GRGlFramebufferInfo(0, Format.ToGlSizedFormat());
             using var target = new GRBackendRenderTarget(size.Width, size.Height, 0, StencilBits, frameBuffer);
-            (_surface, _size) = (SKSurface.Create(_context, target, GRSurfaceOrigin.BottomLeft, Format), size);
+            _surface = SKSurface.Create(_context, target, GRSurfaceOrigin.BottomLeft, Format);
+            _size = size;
         }
 
         paint(_surface.Canvas);

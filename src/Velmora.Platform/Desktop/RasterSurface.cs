@@ -23,7 +23,8 @@ internal sealed unsafe class RasterSurface : IWindowSurface
         if (_surface is null || size != _size)
         {
             _surface?.Dispose();
-            (_surface, _size) = (SKSurface.Create(new SKImageInfo(size.Width, size.Height, SKColorType.Bgra8888)), size);
+            _surface = SKSurface.Create(new SKImageInfo(size.Width, size.Height, SKColorType.Bgra8888));
+            _size = size;
         }
 
         paint(_surface.Canvas);

@@ -21,7 +21,8 @@ internal sealed unsafe class Window : IDisposable
     {
         GlSurface.RequestFormat();
         Handle = Create(title, Style | SDL_WindowFlags.SDL_WINDOW_OPENGL);
-        if (Handle != null && GlSurface.TryCreate(Handle) is { } gl)
+        var gl = Handle != null ? GlSurface.TryCreate(Handle) : null;
+        if (gl != null)
         {
             Log.Info("Painting with OpenGL.");
             _surface = gl;

@@ -101,7 +101,8 @@ public sealed class HeadlessHost : Host, IDisposable
         if (_surface == null || info != _surfaceInfo)
         {
             _surface?.Dispose();
-            (_surface, _surfaceInfo) = (SKSurface.Create(info), info);
+            _surface = SKSurface.Create(info);
+            _surfaceInfo = info;
             Stage.RequestPaint();
         }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Net;
 
 namespace Velmora.Platform.Net;
@@ -69,8 +70,7 @@ public static class Http
         using var request = new HttpRequestMessage(MethodOf(call), uri);
 
         // A large form that keeps going out on a slow line is never cut off either.
-        if ((call.Form?.ToContent() ?? BodyOf(call)) is { } content)
-            request.Content = new SendingContent(content, sending, () => silence.CancelAfter(call.Timeout));
+        request.Content = SendingContentOf(call, sending, () => silence.CancelAfter(call.Timeout));
         foreach (var (name, value) in call.Headers) request.Headers.Add(name, value);
 
         silence.CancelAfter(call.Timeout);
@@ -98,6 +98,13 @@ public static class Http
         : call.Form is null && call.Body is null ? HttpMethod.Get
         : HttpMethod.Post;
 
+    [SuppressMessage("Reliability", "CA2000", Justification = "The request disposes its content, which disposes the body it wraps.")]
+    private static SendingContent? SendingContentOf(HttpCall call, IProgress<float> sending, Action moved)
+    {
+        var content = call.Form != null ? call.Form.ToContent() : BodyOf(call);
+        return content == null ? null : new SendingContent(content, sending, moved);
+    }
+
     private static ByteArrayContent? BodyOf(HttpCall call) => call.Body is null ? null : new ByteArrayContent(call.Body)
     {
         Headers = { ContentType = System.Net.Http.Headers.MediaTypeHeaderValue.Parse(call.BodyType) },
@@ -116,7 +123,7 @@ public static class Http
             if (Math.Max(expected, body.Length + count) > call.MaxBytes) throw new IOException("The download is too large.");
 
             silence.CancelAfter(call.Timeout);
-            body.Write(chunk, 0, count);
+            await body.WriteAsync(chunk.AsMemory(0, count), silence.Token);
             var share = body.Length < expected ? (float)body.Length / expected : 0;
             if (share >= reported + ProgressStep) progress.Report(reported = share);
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Net.Http.Headers;
 
 namespace Velmora.Platform.Net;
@@ -22,6 +23,7 @@ public sealed class HttpForm
         return this;
     }
 
+    [SuppressMessage("Reliability", "CA2000", Justification = "The multipart content disposes the parts added to it.")]
     internal HttpContent ToContent()
     {
         if (_files.Count == 0) return new FormUrlEncodedContent(_fields);

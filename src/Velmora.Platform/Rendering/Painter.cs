@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 using Velmora.Imaging.Scaling;
@@ -16,6 +17,7 @@ public sealed class Painter : IDisposable
 
     private readonly SKPaint _paint = new();
     private readonly IconImages _icons = new();
+    [SuppressMessage("Usage", "CA2213", Justification = "The renderer lends it for one paint.")]
     private SKCanvas _canvas = null!;
     private Matrix3x2 _matrix;
     private Matrix3x2? _applied;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using SkiaSharp;
 
 namespace Velmora.Platform.Rendering;
@@ -13,6 +14,7 @@ internal sealed class Renderer : IDisposable
     private readonly Painter _painter = new();
     private readonly Dictionary<Node, StillPicture> _pictures = [];
     private readonly HashSet<Node> _pictured = [];
+    [SuppressMessage("Usage", "CA2213", Justification = "The window's surface or a picture lends it for one paint.")]
     private SKCanvas _canvas = null!;
     private SKSizeI _window;
     private bool _usePictures;

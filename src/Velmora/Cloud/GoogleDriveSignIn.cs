@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Velmora.Cloud.Cumulo;
 using Velmora.Net.GoogleSignIn;
 using Velmora.Platform.Storage;
@@ -5,7 +6,7 @@ using Velmora.Platform.Storage;
 namespace Velmora.Cloud;
 
 /// <summary>The drive's tokens from a Google sign-in of its own, with the drive's client settings and access scopes.</summary>
-public sealed class GoogleDriveSignIn(GoogleAuth auth, string accessScope) : IDriveSignIn
+public sealed class GoogleDriveSignIn(GoogleAuth auth, string accessScope) : IDriveSignIn, IDisposable
 {
     /// <summary>The deployment settings of the drive's sign-in begin with it: "GoogleDriveClientId" and so on.</summary>
     public const string Prefix = "GoogleDrive";
@@ -20,16 +21,17 @@ public sealed class GoogleDriveSignIn(GoogleAuth auth, string accessScope) : IDr
     public string AccessScope => accessScope;
 
     /// <summary>The installation's drive sign-in, or none when its client is not set up.</summary>
+    [SuppressMessage("Reliability", "CA2000", Justification = "The drive's sign-in owns the Google one and disposes it with itself.")]
     public static GoogleDriveSignIn? FromSettings(DeploymentSettings settings)
     {
         var scopes = settings[Prefix + "Scopes"].Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var auth = GoogleAuthSettings.Load(settings, Prefix) with { AccessScopes = scopes.Length > 0 ? scopes : [DefaultScope] };
         if (!auth.Configured) return null;
 
-        var signIn = new GoogleAuth(auth);
+        var google = new GoogleAuth(auth);
         // Completes a sign-in whose return from the browser started the program.
-        signIn.TryResume();
-        return new GoogleDriveSignIn(signIn, auth.AccessScopes[0]);
+        google.TryResume();
+        return new GoogleDriveSignIn(google, auth.AccessScopes[0]);
     }
 
     public async Task<string> GetAccessTokenAsync()
@@ -55,4 +57,6 @@ public sealed class GoogleDriveSignIn(GoogleAuth auth, string accessScope) : IDr
     }
 
     public void SignOut() => auth.SignOut(revokeAccessToken: false);
+
+    public void Dispose() => auth.Dispose();
 }

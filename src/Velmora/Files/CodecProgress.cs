@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Velmora.Files.Formats;
 using Velmora.Ui.Localization;
 
@@ -24,9 +25,9 @@ public static class CodecProgress
     }
 
     /// <exception cref="OperationCanceledException">The user stopped the work.</exception>
+    [SuppressMessage("Reliability", "CA2000", Justification = "Disposed once the work ends, in a continuation.")]
     private static async Task<T> Run<T>(string message, string frameMessage, Func<CodecJob, T> work)
     {
-        // Not disposed: stopped work runs on until it next looks at the token.
         var stop = new CancellationTokenSource();
         Task<T>? running = null;
         IProgress<(int Done, int Total)> frames = new Progress<(int Done, int Total)>(count =>
@@ -46,6 +47,9 @@ public static class CodecProgress
         finally
         {
             Progress.Hide();
+            // Stopped work runs on until it next looks at the token, so the source goes only once the work has ended.
+            if (running == null) stop.Dispose();
+            else _ = running.ContinueWith(_ => stop.Dispose(), TaskScheduler.Default);
         }
     }
 }

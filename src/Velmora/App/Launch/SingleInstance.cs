@@ -29,19 +29,45 @@ public sealed class SingleInstance : IDisposable
     public static SingleInstance? Claim(string folder, string argument)
     {
         var instance = new SingleInstance(folder);
-
-        // The other program may be just starting, and not listen yet, or just ending.
-        for (var attempt = 0; attempt < Attempts; attempt++)
+        try
         {
-            if (instance.TryLock(folder)) return instance;
-            if (instance.TrySend(argument)) return null;
-        }
+            // The other program may be just starting, and not listen yet, or just ending.
+            for (var attempt = 0; attempt < Attempts; attempt++)
+            {
+                if (instance.TryLock(folder))
+                {
+                    var claimed = instance;
+                    instance = null;
+                    return claimed;
+                }
 
-        throw new TimeoutException("Velmora is already running, but does not answer.");
+                if (instance.TrySend(argument)) return null;
+            }
+
+            throw new TimeoutException("Velmora is already running, but does not answer.");
+        }
+        finally
+        {
+            instance?.Dispose();
+        }
     }
 
     /// <param name="received">Called on another thread with the argument of each later launch, which may be empty.</param>
-    public void Listen(Action<string> received) => _ = Task.Run(async () =>
+    public void Listen(Action<string> received)
+    {
+        // Taken now: the source is gone once the program lets go of the folder.
+        var closing = _closing.Token;
+        _ = Task.Run(() => Listen(received, closing));
+    }
+
+    public void Dispose()
+    {
+        _closing.Cancel();
+        _closing.Dispose();
+        _lock?.Dispose();
+    }
+
+    private async Task Listen(Action<string> received, CancellationToken closing)
     {
         try
         {
@@ -49,9 +75,9 @@ public sealed class SingleInstance : IDisposable
             await using var pipe = new NamedPipeServerStream(_pipeName, PipeDirection.In, 1, PipeTransmissionMode.Byte, Options);
             while (true)
             {
-                await pipe.WaitForConnectionAsync(_closing.Token);
+                await pipe.WaitForConnectionAsync(closing);
                 using var reader = new StreamReader(pipe, Encoding.UTF8, leaveOpen: true);
-                received(await reader.ReadToEndAsync(_closing.Token));
+                received(await reader.ReadToEndAsync(closing));
                 pipe.Disconnect();
             }
         }
@@ -59,12 +85,6 @@ public sealed class SingleInstance : IDisposable
         {
             Log.Warning($"Later launches cannot reach this window: {exception.Message}");
         }
-    });
-
-    public void Dispose()
-    {
-        _closing.Cancel();
-        _lock?.Dispose();
     }
 
     private bool TryLock(string folder)

@@ -43,7 +43,7 @@ public static class ProjectRebuild
 
         GenericTool.Instance.CompleteAction();
         change();
-        ImageCanvas.Instance.Initialize();
+        await ImageCanvas.Instance.InitializeAsync();
         Profile.Instance.Save();
     });
 }

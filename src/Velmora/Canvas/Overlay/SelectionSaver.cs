@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Velmora.Canvas.Brushes;
 using Velmora.Files.Saving;
 using Velmora.Ui.Menus;
@@ -38,6 +39,7 @@ public static class SelectionSaver
         void Collect(CollectionType type) => Save(deep, project => SpriteLibrary.Instance.Add(project, type));
     }
 
+    [SuppressMessage("Reliability", "CA2000", Justification = "The project is the save's, which ends after this returns.")]
     private static void Save(bool deep, Action<Project> save)
     {
         var area = GenericTool.Instance.TakeArea();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Velmora.Services;
 
 namespace Velmora.Files.Opening;
@@ -32,6 +33,7 @@ public sealed partial class CreateMenu : BaseInterface
             : Array.Empty<Option>(),
     ]);
 
+    [SuppressMessage("Reliability", "CA2000", Justification = "The new project becomes the open one, disposed when another takes its place.")]
     public void Create(ProjectType type)
     {
         Keyboard.Focus(null);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -18,12 +19,18 @@ public sealed class LoopbackFlow : IDisposable
 
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource _stopping = new();
+    private readonly CancellationToken _stop;
+
+    [SuppressMessage("Usage", "CA2213", Justification = "The program's stage, only borrowed to reach the main thread.")]
     private readonly Stage _stage = Stage.Current;
+
     private bool _answered;
 
     /// <param name="received">Runs on the main thread with the whole address of each return.</param>
     public LoopbackFlow(Action<string> received)
     {
+        // Taken now: the listener goes on a moment after the source is gone.
+        _stop = _stopping.Token;
         _listener.Start();
         RedirectUri = $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}{Path}";
         _ = Task.Run(() => Listen(received));
@@ -33,20 +40,21 @@ public sealed class LoopbackFlow : IDisposable
 
     public void Dispose()
     {
-        if (_stopping.IsCancellationRequested) return;
+        if (_stop.IsCancellationRequested) return;
 
         if (!_answered) Log.Info("No response received.");
         _stopping.Cancel();
-        _listener.Stop();
+        _stopping.Dispose();
+        _listener.Dispose();
     }
 
     private async Task Listen(Action<string> received)
     {
-        while (!_stopping.IsCancellationRequested)
+        while (!_stop.IsCancellationRequested)
         {
             try
             {
-                using var client = await _listener.AcceptTcpClientAsync(_stopping.Token);
+                using var client = await _listener.AcceptTcpClientAsync(_stop);
                 if (await Answer(client) is { } target)
                 {
                     _answered = true;
@@ -68,7 +76,7 @@ public sealed class LoopbackFlow : IDisposable
     /// <summary>Answers one request; returns its target when it is the sign-in path.</summary>
     private async Task<string?> Answer(TcpClient client)
     {
-        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_stopping.Token);
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_stop);
         timeout.CancelAfter(ReadTimeout);
         var stream = client.GetStream();
         var target = RequestTarget(await ReadHead(stream, timeout.Token));
