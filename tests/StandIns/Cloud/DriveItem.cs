@@ -9,6 +9,9 @@ public sealed class DriveItem
 {
     public const string Folder = "application/vnd.google-apps.folder";
 
+    /// <summary>A document of the drive's own, which is never downloaded as it is, only exported.</summary>
+    public const string Spreadsheet = "application/vnd.google-apps.spreadsheet";
+
     public required string Id { get; init; }
 
     public required string Name { get; set; }

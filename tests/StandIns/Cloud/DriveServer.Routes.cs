@@ -5,6 +5,8 @@ namespace Velmora.StandIns.Cloud;
 
 public sealed partial class DriveServer
 {
+    public const string Workbook = "application/vnd.openxmlformats-officedocument.spreadsheetml.sheet";
+
     private IResult List(HttpRequest request)
     {
         var query = request.Query["q"].ToString();
@@ -31,6 +33,25 @@ public sealed partial class DriveServer
         var root = outside.Success && outside.Groups[1].Value is "root" ? RootId : outside.Groups[1].Value;
         return !outside.Success || item.IsFolder || item.Parent != root;
     }
+
+    /// <summary>
+    /// Only a document of the drive's own exports, and only to a format that its kind converts to; the stand-in keeps each
+    /// spreadsheet as the workbook it exports to.
+    /// </summary>
+    private IResult Export(string id, HttpRequest request)
+    {
+        lock (_gate)
+        {
+            if (!_items.TryGetValue(id, out var item)) return NotFound(id);
+            if (item.MimeType != DriveItem.Spreadsheet) return Error(403, "Export only supports documents of the drive's own.");
+            if (request.Query["mimeType"].ToString() is not (Workbook or "text/csv" or "application/pdf"))
+                return Error(400, "The requested conversion is not supported.");
+            return Results.Bytes(item.Content, request.Query["mimeType"].ToString());
+        }
+    }
+
+    private static IResult Error(int code, string message) =>
+        Results.Json(new JsonObject { ["error"] = new JsonObject { ["code"] = code, ["message"] = message } }, statusCode: code);
 
     private async Task<IResult> CreateWithoutContent(HttpRequest request)
     {

@@ -66,6 +66,17 @@ public sealed partial class DriveServer : IAsyncDisposable
         }
     }
 
+    /// <summary>A document of the drive's own, which answers an export to a workbook with <paramref name="exported"/>.</summary>
+    public DriveItem AddSpreadsheet(string name, byte[] exported)
+    {
+        lock (_gate)
+        {
+            var item = Add(name, DriveItem.Spreadsheet, RootId);
+            item.Content = exported;
+            return item;
+        }
+    }
+
     public DriveItem AddFolder(string name, string parent)
     {
         lock (_gate) return Add(name, DriveItem.Folder, parent);
@@ -125,6 +136,7 @@ public sealed partial class DriveServer : IAsyncDisposable
         });
         app.MapGet("/drive/v3/files", List);
         app.MapGet("/drive/v3/files/{id}", Get);
+        app.MapGet("/drive/v3/files/{id}/export", Export);
         app.MapPost("/drive/v3/files", CreateWithoutContent);
         app.MapPost("/upload/drive/v3/files", Upload);
         app.MapMethods("/upload/drive/v3/files/{id}", ["PATCH"], ReplaceContent);

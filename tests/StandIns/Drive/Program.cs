@@ -20,6 +20,7 @@ internal static class Program
         await using var signIn = await IdentityStandIn.StartAsync(port: port == 0 ? 0 : port + 1);
         await using var drive = await DriveServer.StartAsync(token: "", accepts: signIn.Grants, port: port);
         var driveAddress = drive.ApiUrl[..^"/drive/v3".Length];
+        var sheet = drive.AddSpreadsheet("Sample spreadsheet", "A stand-in keeps each spreadsheet as the workbook it exports to."u8.ToArray());
         var variables = new (string Name, string Value)[]
         {
             ("VELMORA_GOOGLE_DRIVE_CLIENT_ID", IdentityStandIn.ClientId),
@@ -30,6 +31,7 @@ internal static class Program
             ("VELMORA_GOOGLE_DRIVE_REVOKE_URL", signIn.Url + "/google/revoke"),
             ("VELMORA_GOOGLE_DRIVE_API_URL", drive.ApiUrl),
             ("VELMORA_GOOGLE_DRIVE_UPLOAD_URL", drive.UploadUrl),
+            ("VELMORA_GOOGLE_DRIVE_EXAMPLE_SPREADSHEET_ID", sheet.Id),
         };
 
         Console.WriteLine($"""
@@ -41,7 +43,7 @@ internal static class Program
         foreach (var (name, value) in variables) Console.WriteLine($"  export {name}={value}");
         Console.WriteLine("""
 
-            then ./run.sh, and choose Drive in the gallery.
+            then ./run.sh, and choose Drive in the gallery (or ./run.sh --drive-examples for the client's workbench).
             Press Ctrl+C to stop it.
             """);
 

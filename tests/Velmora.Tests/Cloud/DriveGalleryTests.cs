@@ -77,6 +77,26 @@ public sealed class DriveGalleryTests : IDisposable
         Assert.NotNull(_drive.Find("Temp/Cumulo/TestFile.txt"));
     }
 
+    [Fact]
+    public void The_workbench_exports_a_spreadsheet_as_a_workbook_and_opens_the_help_page()
+    {
+        var sheet = _drive.AddSpreadsheet("Budget", [1, 2, 3, 4, 5]);
+        var picture = _drive.Put("a.png", [9]);
+        DeploymentSettings.Current["DriveHelpUrl"] = "https://example.org/drive-help";
+        Examples.Instance.Open(null);
+        _app.Host.Settle();
+
+        DeploymentSettings.Current[Examples.SpreadsheetSetting] = sheet.Id;
+        Act("Examples.ExportFile", "Exported: 5 bytes");
+        Assert.Contains($"GET /drive/v3/files/{sheet.Id}/export?mimeType={Uri.EscapeDataString(DriveServer.Workbook)}", _drive.Requests);
+        DeploymentSettings.Current[Examples.SpreadsheetSetting] = picture.Id;
+        Act("Examples.ExportFile", "HTTP/1.1 403");
+        Assert.Contains("Export only supports", _app.Texts.Single(text => text.StartsWith("HTTP/1.1 403", StringComparison.Ordinal)), StringComparison.Ordinal);
+
+        _app.Click("Examples.OpenURL");
+        Assert.Equal(["https://example.org/drive-help"], _app.Host.OpenedLinks);
+    }
+
     private void Act(string button, string output)
     {
         _app.Click(button);

@@ -44,7 +44,13 @@ public sealed partial class Examples
         ("Examples.DownloadFile", () => CreateThen("SampleImage.png", SampleImage, root: true, async (drive, file) =>
             Show(await drive.DownloadFile(file.Id), bytes => $"Downloaded: {bytes.Length} bytes"))),
         ("Examples.DownloadFolderByPath", DownloadFolderByPath),
+        ("Examples.ExportFile", ExportFile),
         ("Examples.EmptyTrash", async () => Show(await (await GetGoogleDrive()).EmptyTrash(), _ => "Trash empty.")),
+        ("Examples.OpenURL", () =>
+        {
+            OpenURL(Addresses.DriveHelp);
+            return Task.CompletedTask;
+        }),
         ("Examples.FindFileByPath", async () => Show(await (await GetGoogleDrive()).FindFileByPath(SamplePath), file => $"Found: {file}")),
         ("Examples.GetFile", () => CreateThen("SampleImage.png", SampleImage, root: true, async (drive, file) =>
             Show(await drive.GetFile(file.Id, "id,name,mimeType,parents,modifiedTime,md5Checksum"), found => $"File: {found}"))),
@@ -64,6 +70,25 @@ public sealed partial class Examples
         ("Examples.UpdateFile", () => CreateThen(SampleFile, Hello, root: true, async (drive, file) =>
             Show(await drive.UpdateFile(file.Id, "Bye!"u8.ToArray()), _ => "Updated: " + file.Id))),
     ];
+
+    /// <summary>Opens an address in the system's browser; nothing is shown but a word when there is none.</summary>
+    public void OpenURL(string url)
+    {
+        if (Addresses.IsSet(url)) Navigate(url);
+        else Show("No address to open: the deployment sets none.");
+    }
+
+    /// <summary>A spreadsheet of the drive's own, which only an export can read, as a workbook.</summary>
+    private async Task ExportFile()
+    {
+        if (DeploymentSettings.Current[SpreadsheetSetting] is not { Length: > 0 } id)
+        {
+            Show($"No spreadsheet to export: set {SpreadsheetSetting}.");
+            return;
+        }
+
+        Show(await (await GetGoogleDrive()).ExportFile(id, Workbook), bytes => $"Exported: {bytes.Length} bytes");
+    }
 
     private async Task CreateThen(string name, byte[] content, bool root, Func<GoogleDrive, GoogleDriveFile, Task> then)
     {

@@ -14,6 +14,10 @@ public sealed partial class Examples : BaseInterface
 {
     public const string Switch = "--drive-examples";
     private const string SampleFile = "TextFile.txt", SamplePath = "/Documents/Images/SampleImage.png";
+    private const string Workbook = "application/vnd.openxmlformats-officedocument.spreadsheetml.sheet";
+
+    /// <summary>The id of a spreadsheet that the signed-in account can read, for the export.</summary>
+    public const string SpreadsheetSetting = "GoogleDriveExampleSpreadsheetId";
 
     private static readonly byte[] Hello = Encoding.UTF8.GetBytes("Hello!");
 
