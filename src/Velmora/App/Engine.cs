@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Velmora.App.Launch;
 using Velmora.Colors.Collection;
 using Velmora.Community;
@@ -88,11 +89,15 @@ public sealed class Engine : Node
         _opening = Run(ShowWork);
         _started = true;
 
-        var data = AppFolders.Current.Data;
+        // Only one copy of the program uses the folders, so whatever drafts an earlier run left are unfinished for good.
+        var (folders, started) = (AppFolders.Current, Process.GetCurrentProcess().StartTime.ToUniversalTime());
         await Worker.Run(() =>
         {
-            SafeFile.DeleteStaleDrafts(data);
-            AppFolders.SecureDataContent(data);
+            foreach (var folder in new[] { folders.Data, folders.Cache })
+            {
+                SafeFile.DeleteStaleDrafts(folder, writtenBefore: started);
+                AppFolders.SecureDataContent(folder);
+            }
         });
     }
 
