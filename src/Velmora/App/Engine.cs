@@ -164,7 +164,8 @@ public sealed class Engine : Node
 
         // A parser's words about the profile would not even tell which file is meant.
         var reason = Profile.ProfileLoadException is null ? null : LocalizationManager.Localize("Popup.ProfileUnreadable");
-        if ((Profile.ProjectLoadException?.Message ?? reason) is { } message)
+        var failure = Profile.ProjectLoadException is { } exception ? CodecProgress.Describe(exception, exception.Message) : null;
+        if ((failure ?? reason) is { } message)
             Popup.ShowLocalizedMessage("Popup.UnableToRestoreWork", message);
     }
 
