@@ -28,6 +28,7 @@ internal sealed unsafe class DeviceProbe
         {
             System = SDL_GetPlatform() ?? "",
             MemoryMegabytes = SDL_GetSystemRAM(),
+            ProgramMemoryBytes = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes,
             BatteryLevel = percent < 0 ? -1 : percent / 100f,
             Charging = power is SDL_PowerState.SDL_POWERSTATE_CHARGING or SDL_PowerState.SDL_POWERSTATE_CHARGED,
             Language = PreferredLanguage() ?? "en",

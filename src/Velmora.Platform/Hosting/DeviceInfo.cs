@@ -9,6 +9,9 @@ public sealed record DeviceInfo
     /// <summary>0 when unknown.</summary>
     public int MemoryMegabytes { get; init; }
 
+    /// <summary>What this program may take: a container's or the heap's limit can make it far less than the machine has. 0 when unknown.</summary>
+    public long ProgramMemoryBytes { get; init; }
+
     /// <summary>From 0 to 1; negative when there is no battery.</summary>
     public float BatteryLevel { get; init; } = -1;
 

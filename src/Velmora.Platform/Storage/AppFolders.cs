@@ -21,21 +21,22 @@ public sealed record AppFolders(string Data, string Cache, string Pictures, stri
         set;
     }
 
-    /// <summary>The current data folder, where one is set.</summary>
-    internal static string? CurrentData { get; private set; }
+    /// <summary>The folders whose content is the current user's alone, where they are set.</summary>
+    private static string[] _private = [];
 
     /// <summary>
-    /// Makes the data folder the current user's alone: it holds the profile, the work and the log. What is written there
-    /// from now on through <see cref="SafeFile"/> or the log is created that way.
+    /// Makes the data and cache folders the current user's alone: one holds the profile, the work and the log, the other
+    /// pictures of the community and drafts of the gallery. What is written there from now on through <see cref="SafeFile"/>
+    /// or the log is created that way.
     /// </summary>
-    public static void SecureData(string data)
+    public static void SecureData(string data, string cache)
     {
-        CurrentData = Path.GetFullPath(data);
+        _private = [Path.GetFullPath(data), Path.GetFullPath(cache)];
         if (OperatingSystem.IsWindows()) return;
 
         try
         {
-            Directory.CreateDirectory(data, OwnerOnlyFolder).UnixFileMode = OwnerOnlyFolder;
+            foreach (var folder in _private) Directory.CreateDirectory(folder, OwnerOnlyFolder).UnixFileMode = OwnerOnlyFolder;
         }
         catch (Exception exception) when (SafeFile.IsFileError(exception))
         {
@@ -60,10 +61,10 @@ public sealed record AppFolders(string Data, string Cache, string Pictures, stri
         }
     }
 
-    /// <summary>Whether a file or folder that is about to be created belongs to the data folder.</summary>
-    internal static bool IsPrivate(string path) => CurrentData is { } data && SafePath.IsInside(data, Path.GetFullPath(path));
+    /// <summary>Whether a file or folder that is about to be created belongs to the data or the cache folder.</summary>
+    internal static bool IsPrivate(string path) => _private.Any(folder => SafePath.IsInside(folder, Path.GetFullPath(path)));
 
-    /// <summary>Creates a folder, owner-only when it is in the data folder or <paramref name="private"/> says so.</summary>
+    /// <summary>Creates a folder, owner-only when it is in a private folder or <paramref name="private"/> says so.</summary>
     internal static DirectoryInfo CreateFolder(string path, bool @private = false) =>
         !OperatingSystem.IsWindows() && (@private || IsPrivate(path))
             ? Directory.CreateDirectory(path, OwnerOnlyFolder)

@@ -13,6 +13,8 @@ public static class SafeFile
 
     private static readonly TimeSpan DraftLifetime = TimeSpan.FromHours(1);
 
+    private static readonly Lazy<UnixFileMode> NewFileMode = new(() => OperatingSystem.IsWindows() ? OwnerOnly : ReadNewFileMode());
+
     /// <summary>Writes UTF-8 without a byte order mark.</summary>
     public static void WriteText(string path, string text, bool ownerOnly = false) =>
         WriteBytes(path, Encoding.UTF8.GetBytes(text), ownerOnly);
@@ -29,9 +31,10 @@ public static class SafeFile
         var draft = Path.Combine(folder, $".{Guid.NewGuid():N}.part");
         try
         {
-            using (var stream = CreateDraft(draft, ownerOnly)) write(stream);
+            // A draft that a killed program leaves behind may hold anything, so nobody else may ever read it.
+            using (var stream = CreateDraft(draft)) write(stream);
             using (var written = File.OpenHandle(draft, access: FileAccess.Write)) RandomAccess.FlushToDisk(written);
-            if (!ownerOnly) KeepPermissions(target, draft);
+            if (!ownerOnly) GivePermissions(target, draft);
             File.Move(draft, target, overwrite: true);
         }
         catch (Exception exception) when (IsFileError(exception) && exception.Message.Contains(draft))
@@ -84,15 +87,16 @@ public static class SafeFile
     /// Removes, anywhere below the folder, the drafts that a killed program left unfinished: files, and the folders that
     /// <see cref="CreateDraftFolder"/> made.
     /// </summary>
-    public static void DeleteStaleDrafts(string folder)
+    /// <param name="writtenBefore">Only drafts last written before this are taken; by default, those an hour old.</param>
+    public static void DeleteStaleDrafts(string folder, DateTime? writtenBefore = null)
     {
+        var before = writtenBefore ?? DateTime.UtcNow - DraftLifetime;
         var options = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint };
         try
         {
             foreach (var draft in new DirectoryInfo(folder).GetFileSystemInfos(".*.part", options))
             {
-                var isOurs = Guid.TryParseExact(Path.GetFileNameWithoutExtension(draft.Name).AsSpan(1), "N", out _);
-                if (!isOurs || DateTime.UtcNow - draft.LastWriteTimeUtc <= DraftLifetime) continue;
+                if (!IsDraft(draft.Name) || draft.LastWriteTimeUtc >= before) continue;
 
                 if (draft is DirectoryInfo unfinished) unfinished.Delete(recursive: true);
                 else draft.Delete();
@@ -103,6 +107,10 @@ public static class SafeFile
             Log.Warning($"Unfinished files were not removed: {exception.Message}");
         }
     }
+
+    /// <summary>Whether the name is that of a draft that <see cref="Write"/> or <see cref="CreateDraftFolder"/> made.</summary>
+    public static bool IsDraft(string name) =>
+        name is ['.', .., '.', 'p', 'a', 'r', 't'] && Guid.TryParseExact(Path.GetFileNameWithoutExtension(name).AsSpan(1), "N", out _);
 
     /// <summary>A hidden folder, in the given one, for files that are complete only together; the caller deletes it.</summary>
     public static string CreateDraftFolder(string folder) =>
@@ -131,15 +139,37 @@ public static class SafeFile
         return file.LinkTarget is null ? file.FullName : file.ResolveLinkTarget(returnFinalTarget: true)!.FullName;
     }
 
-    private static FileStream CreateDraft(string path, bool ownerOnly)
+    private static FileStream CreateDraft(string path)
     {
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.ReadWrite };
-        if (ownerOnly && !OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnly;
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnly;
         return new FileStream(path, options);
     }
 
-    private static void KeepPermissions(string target, string draft)
+    // A file that is replaced keeps its permissions; a new one gets what the user's settings give any new file.
+    private static void GivePermissions(string target, string draft)
     {
-        if (!OperatingSystem.IsWindows() && File.Exists(target)) File.SetUnixFileMode(draft, File.GetUnixFileMode(target));
+        if (OperatingSystem.IsWindows()) return;
+
+        File.SetUnixFileMode(draft, File.Exists(target) ? File.GetUnixFileMode(target) : NewFileMode.Value);
+    }
+
+    // The process's file mode mask has no reader of its own: a file made without a mode shows it.
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static UnixFileMode ReadNewFileMode()
+    {
+        var probe = Path.Combine(Path.GetTempPath(), $".{Guid.NewGuid():N}.part");
+        try
+        {
+            using (File.Create(probe)) return File.GetUnixFileMode(probe);
+        }
+        catch (Exception exception) when (IsFileError(exception))
+        {
+            return OwnerOnly | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        }
+        finally
+        {
+            File.Delete(probe);
+        }
     }
 }

@@ -25,7 +25,7 @@ public static class Application
         Events.Initialize();
         Experiments.Initialize();
         Ui.Menus.ServiceStatus.Initialize();
-        AppFolders.SecureData(AppFolders.Current.Data);
+        AppFolders.SecureData(AppFolders.Current.Data, AppFolders.Current.Cache);
         OpeningMemory.Watch();
         Screens.Build();
         Reports.Connect();

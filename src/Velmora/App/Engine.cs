@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Velmora.App.Launch;
 using Velmora.Colors.Collection;
 using Velmora.Community;
@@ -88,11 +89,15 @@ public sealed class Engine : Node
         _opening = Run(ShowWork);
         _started = true;
 
-        var data = AppFolders.Current.Data;
+        // Only one copy of the program uses the folders, so whatever drafts an earlier run left are unfinished for good.
+        var (folders, started) = (AppFolders.Current, Process.GetCurrentProcess().StartTime.ToUniversalTime());
         await Worker.Run(() =>
         {
-            SafeFile.DeleteStaleDrafts(data);
-            AppFolders.SecureDataContent(data);
+            foreach (var folder in new[] { folders.Data, folders.Cache })
+            {
+                SafeFile.DeleteStaleDrafts(folder, writtenBefore: started);
+                AppFolders.SecureDataContent(folder);
+            }
         });
     }
 
@@ -159,7 +164,8 @@ public sealed class Engine : Node
 
         // A parser's words about the profile would not even tell which file is meant.
         var reason = Profile.ProfileLoadException is null ? null : LocalizationManager.Localize("Popup.ProfileUnreadable");
-        if ((Profile.ProjectLoadException?.Message ?? reason) is { } message)
+        var failure = Profile.ProjectLoadException is { } exception ? CodecProgress.Describe(exception, exception.Message) : null;
+        if ((failure ?? reason) is { } message)
             Popup.ShowLocalizedMessage("Popup.UnableToRestoreWork", message);
     }
 

@@ -41,6 +41,19 @@ public sealed class SafeFileTests : IDisposable
     }
 
     [Fact, UnsupportedOSPlatform("windows")]
+    public void A_draft_is_the_owners_alone_and_a_new_file_gets_the_usual_permissions()
+    {
+        var usual = _folder["usual"];
+        File.WriteAllText(usual, "");
+        var modes = new List<UnixFileMode>();
+
+        SafeFile.Write(_folder["art.vmp"], _ => modes.AddRange(Directory.GetFiles(_folder.Path, ".*.part").Select(File.GetUnixFileMode)));
+
+        Assert.Equal([UnixFileMode.UserRead | UnixFileMode.UserWrite], modes);
+        Assert.Equal(File.GetUnixFileMode(usual), File.GetUnixFileMode(_folder["art.vmp"]));
+    }
+
+    [Fact, UnsupportedOSPlatform("windows")]
     public void Replacing_a_file_keeps_its_links_and_permissions()
     {
         const UnixFileMode shared = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupWrite;

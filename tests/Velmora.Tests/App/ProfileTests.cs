@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.Versioning;
 using System.Text;
 using Velmora.Platform.Storage;
@@ -31,30 +32,39 @@ public sealed class ProfileTests
     }
 
     [Fact, UnsupportedOSPlatform("windows")]
-    public void The_data_folder_and_everything_in_it_are_the_users_alone()
+    public void The_data_and_cache_folders_and_everything_in_them_are_the_users_alone_and_hold_no_draft_of_an_earlier_run()
     {
         const UnixFileMode Others = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
             | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
         using var app = TestApp.WithProject(8, 8);
         app.Canvas.Click(1, 1);
         app.Host.Advance(61);
+        var drafts = new List<string>();
         app.Restart(killed: true, meanwhile: () =>
         {
-            // As an older version left them.
-            Directory.CreateDirectory(Path.Combine(AppFolders.Current.Data, "Older"));
-            File.WriteAllText(Path.Combine(AppFolders.Current.Data, "Older", "notes.txt"), "");
-            foreach (var entry in new DirectoryInfo(AppFolders.Current.Data).EnumerateFileSystemInfos("*", SearchOption.AllDirectories))
-                entry.UnixFileMode |= UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+            // As an older version, and a run killed a moment ago, left them.
+            foreach (var folder in new[] { AppFolders.Current.Data, AppFolders.Current.Cache })
+            {
+                Directory.CreateDirectory(Path.Combine(folder, "Older"));
+                File.WriteAllText(Path.Combine(folder, "Older", "notes.txt"), "");
+                drafts.Add(Path.Combine(folder, "Older", $".{Guid.NewGuid():N}.part"));
+                File.WriteAllText(drafts[^1], "unfinished");
+                File.SetLastWriteTimeUtc(drafts[^1], Process.GetCurrentProcess().StartTime.ToUniversalTime().AddMinutes(-1));
+                foreach (var entry in new DirectoryInfo(folder).EnumerateFileSystemInfos("*", SearchOption.AllDirectories).Append(new DirectoryInfo(folder)))
+                    entry.UnixFileMode |= UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+            }
         });
         app.Canvas.Click(2, 2);
         app.Host.Advance(61);
 
         // A backup still being written is a draft that has yet to take its file's permissions.
         app.Host.Settle();
-        var data = new DirectoryInfo(AppFolders.Current.Data);
-        var entries = data.EnumerateFileSystemInfos("*", SearchOption.AllDirectories).Append(data).ToList();
+        var entries = new[] { AppFolders.Current.Data, AppFolders.Current.Cache }.Select(folder => new DirectoryInfo(folder))
+            .SelectMany(folder => folder.EnumerateFileSystemInfos("*", SearchOption.AllDirectories).Append(folder)).ToList();
         Assert.Contains(entries, entry => entry.Name == "Profile.bin");
+        Assert.Equal(2, entries.Count(entry => entry.Name == "notes.txt"));
         Assert.Empty(entries.Where(entry => (entry.UnixFileMode & Others) != 0).Select(entry => entry.FullName));
+        Assert.DoesNotContain(drafts, File.Exists);
     }
 
     [Fact]

@@ -30,7 +30,7 @@ internal static class WorkRestore
             Log.Error(exception);
             Profile.SetProjectAside();
             DropProject();
-            Popup.ShowLocalizedMessage("Popup.UnableToRestoreWork", exception.Message);
+            Popup.ShowLocalizedMessage("Popup.UnableToRestoreWork", CodecProgress.Describe(exception, exception.Message));
             return false;
         }
     }

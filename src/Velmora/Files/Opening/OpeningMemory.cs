@@ -9,10 +9,12 @@ internal static class OpeningMemory
 
     private static long _machineBytes;
 
-    /// <summary>Checks every project that is read from now on against the memory of this machine.</summary>
+    /// <summary>Checks every project that is read from now on against the memory that this program may take.</summary>
     public static void Watch()
     {
-        _machineBytes = (long)Host.Current.Device.MemoryMegabytes << 20;
+        var device = Host.Current.Device;
+        var (machine, program) = ((long)device.MemoryMegabytes << 20, device.ProgramMemoryBytes);
+        _machineBytes = machine <= 0 ? program : program <= 0 ? machine : Math.Min(machine, program);
         Project.BeforeDecoding = Check;
     }
 

@@ -72,9 +72,10 @@ public static class Zip
     {
         if (!overwrite && File.Exists(archivePath)) throw new IOException($"The file '{archivePath}' already exists.");
 
-        // Listed first: the archive may be written into the very folder it packs.
+        // Listed first: the archive may be written into the very folder it packs. An unfinished draft is no part of it.
         var items = new DirectoryInfo(sourcePath).EnumerateFileSystemInfos("*", SearchOption.AllDirectories)
             .Where(item => item.FullName != Path.GetFullPath(archivePath))
+            .Where(item => !Path.GetRelativePath(sourcePath, item.FullName).Split(Path.DirectorySeparatorChar).Any(SafeFile.IsDraft))
             .OrderBy(item => item.FullName, StringComparer.Ordinal)
             .ToList();
 

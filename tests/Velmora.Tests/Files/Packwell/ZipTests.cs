@@ -40,6 +40,8 @@ public sealed class ZipTests : IDisposable
         Write("in/.meta", "new");
         Write("out/.meta", "old");
         File.SetLastWriteTime(_folder["in/deep/é.vmp"], written);
+        Write($"in/deep/.{Guid.NewGuid():N}.part", "unfinished");
+        Write($"in/.{Guid.NewGuid():N}.part/0", "unfinished");
 
         Zip.CompressDirectory(_folder["in"], _folder["all.zip"], overwrite: false);
         Zip.DecompressArchive(_folder["all.zip"], _folder["out"], overwrite: false);
