@@ -23,7 +23,15 @@ public sealed partial class ArtwallBest
     protected override Node Layout()
     {
         _sheet.CloseRequested += () => Dismiss();
-        _sheet.Add(_pictureBox = new Box(Role.Inner, Picture) { Height = PictureHeight, Radius = Metrics.Radius, Padding = Metrics.Gap });
+        // Only the picture gives way: the author's line keeps the whole avatar.
+        _sheet.Add(_pictureBox = new Box(Role.Inner, Picture)
+        {
+            Height = PictureHeight,
+            MinHeight = LeastPictureHeight,
+            Shrinks = true,
+            Radius = Metrics.Radius,
+            Padding = Metrics.Gap,
+        });
         Resized += FitPicture;
         var author = new Control(new Row(Avatar, new Column(Author, Meta) { Gap = 4, Grow = 1, Shrinks = true }) { Gap = Metrics.Gap * 2 })
         {
@@ -31,7 +39,7 @@ public sealed partial class ArtwallBest
             Tooltip = "ArtwallBest.OpenAuthor",
             Fill = Ink.None,
             Padding = 0,
-            Shrinks = true,
+            MinHeight = AvatarSide,
         };
         author.Clicked += OpenAuthor;
         _sheet.Add(author);

@@ -105,6 +105,8 @@ public sealed class ArtwallBestTests
         var author = app.Shown.Single(node => node.Name == ArtwallBest.AuthorName);
         Assert.Equal(Vector2.Zero, author.SelfAndAncestors().OfType<Scroll>().First().Range);
         Assert.Equal(fullPicture, ArtwallBest.Instance.Picture.Parent!.Size.Y >= 420);
+        var (line, avatar) = (author.ScreenBounds, ArtwallBest.Instance.Avatar.ScreenBounds);
+        Assert.True(avatar.Y >= line.Y - 0.5f && avatar.Top <= line.Top + 0.5f, $"The avatar {avatar} is cut by its line {line}.");
         Assert.Empty(LayoutCheck.Faults(app));
     }
 

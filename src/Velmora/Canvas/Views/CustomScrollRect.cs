@@ -8,7 +8,7 @@ namespace Velmora.Canvas.Views;
 /// </summary>
 public sealed class CustomScrollRect : Node
 {
-    private const float FitMargin = 32;
+    private const float FitMargin = 32, RoundingSlack = 0.5f;
     private const float GlideRate = 28;
     private const float RestDistance = 0.25f;
     private const float MinZoom = 0.5f, PixelsAtMaxZoom = 8;
@@ -127,7 +127,12 @@ public sealed class CustomScrollRect : Node
         var (window, center) = (Stage.Current.Size, ToScreen(area.Center));
         if (window != _window) _resizedAt = Clock.Now;
         if (!FollowsRoom) KeepPlace(center);
-        else if (Content.Scale == Vector2.One && (Content.Offset == Vector2.Zero || !_moved)) StayFitted();
+
+        // A picture that stays where it is must still show whole, unless the user moved or zoomed it.
+        if (FollowsRoom || !_moved && Content.Scale == Vector2.One && !ShowsWhole(area))
+        {
+            if (Content.Scale == Vector2.One && (Content.Offset == Vector2.Zero || !_moved)) StayFitted();
+        }
         (_window, _center) = (window, center);
         Content.Place(Rect.Around(area.Center, _fitted));
         if (Target == Content && GoalPosition != Vector2.Zero) KeepInView(GoalPosition, GoalScale);
@@ -162,6 +167,8 @@ public sealed class CustomScrollRect : Node
         Content.Offset -= shift;
         if (Target == Content && _goal is var (position, scale)) _goal = (position - shift, scale);
     }
+
+    private bool ShowsWhole(Rect area) => area.Inset(-RoundingSlack).Contains(Rect.Around(area.Center + Content.Offset, _fitted));
 
     /// <summary>Fits the picture to the new room, as it was never moved since it was last fitted.</summary>
     private void StayFitted()

@@ -57,25 +57,47 @@ public sealed class ViewportTests
     }
 
     [Fact]
-    public void Strips_that_open_beside_a_still_window_leave_the_picture_where_it_is()
+    public void Strips_beside_a_still_window_leave_the_picture_where_it_is_while_it_shows_whole()
     {
         using var app = TestApp.WithProject(16, 16);
         var room = Canvas.ScrollRect.ScreenBounds;
         app.Canvas.Click(1, 1);
-        var picture = Canvas.Content.ScreenBounds;
+        var strip = Toolbar.Instance.Tools.Layers.IsOn ? Toolbar.Instance.Tools.Animation : Toolbar.Instance.Tools.Layers;
 
-        app.Click(Toolbar.Instance.Tools.Layers.IsOn ? Toolbar.Instance.Tools.Animation : Toolbar.Instance.Tools.Layers);
+        // The strip takes room that the picture filled, so the picture fits itself into what is left.
+        app.Click(strip);
         app.Host.Advance(1);
-        app.Click("Common.CreateLayer");
+        var (smaller, refitted) = (Canvas.ScrollRect.ScreenBounds, Canvas.Content.ScreenBounds);
+        Assert.NotEqual(room, smaller);
+        Assert.True(smaller.Contains(refitted), $"{refitted} is cut by {smaller}.");
+        Assert.Equal(smaller.Center.Y, refitted.Center.Y, 0.5);
+
+        // Giving the room back cuts nothing, and the picture stays under the pointer.
+        app.Click(strip);
         app.Host.Advance(1);
-        Assert.NotEqual(room, Canvas.ScrollRect.ScreenBounds);
-        Assert.Equal(picture, Canvas.Content.ScreenBounds);
+        Assert.Equal(room, Canvas.ScrollRect.ScreenBounds);
+        Assert.Equal(refitted, Canvas.Content.ScreenBounds);
 
         // A new window fits the picture that was never moved or zoomed anew, in the middle of its room.
         app.Resize(1000, 700);
         var (fitted, now) = (Canvas.Content.ScreenBounds, Canvas.ScrollRect.ScreenBounds);
         Assert.InRange(fitted.Height / now.Height, 0.85, 1);
         Assert.Equal(now.Center, fitted.Center);
+    }
+
+    [Fact]
+    public void Rows_added_to_the_timeline_leave_the_whole_picture_in_view()
+    {
+        using var app = TestApp.WithProject(Tests.Animation.SampleClips.NewClip(ProjectType.FramesInLayer).Project, 800, 600);
+        Toolbar.Instance.Tools.Animation.IsOn = true;
+        app.Host.Advance(1);
+        app.Canvas.Click(1, 1);
+        for (var rows = 1; rows < 4; rows++)
+        {
+            app.Click("Common.CreateLayer");
+            app.Host.Advance(1);
+            Assert.True(Canvas.ScrollRect.ScreenBounds.Contains(Canvas.Content.ScreenBounds), $"The picture is cut with {rows + 1} rows.");
+        }
     }
 
     [Fact]
