@@ -15,11 +15,12 @@ internal sealed class CircularDrag(HeadlessEditor editor)
         Step();
     }
 
-    /// <summary>One pointer event and the frame it causes.</summary>
+    /// <summary>One pointer event and the frame it causes, painted, as the window paints after every event.</summary>
     public void Step()
     {
         var (sin, cos) = MathF.SinCos(_event++ * RadiansPerEvent);
         editor.Host.Stage.Input.PointerMove(new PointerEvent(_center + new Vector2(cos, sin) * Radius));
         editor.Host.Step();
+        if (!editor.Host.Paint()) throw new InvalidOperationException("The drag was not painted.");
     }
 }

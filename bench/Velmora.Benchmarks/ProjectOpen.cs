@@ -1,18 +1,23 @@
 using BenchmarkDotNet.Attributes;
+using Velmora.Canvas;
+using Velmora.Files.Opening;
+using Velmora.Ui.Menus;
 
 namespace Velmora.Benchmarks;
 
 /// <summary>
-/// Reading a project of 20 layers of 1024×1024, each a picture with strokes and a fill in its history, until its frame can
-/// be drawn, against one copy of those layers' pixels on every processor, as the layers are read side by side.
+/// Opening a project file of 20 layers of 1024×1024, each a picture with strokes and a fill in its history, from the start
+/// menu until its canvas is painted, against one copy of those layers' pixels on every processor, as the layers are read
+/// side by side.
 /// </summary>
 public class ProjectOpen
 {
     private const int Side = 1024, LayerCount = 20, Strokes = 10;
 
     private readonly Color32[][] _copies = [.. Enumerable.Range(0, LayerCount).Select(_ => new Color32[Side * Side])];
+    private readonly string _path = Path.Combine(Path.GetTempPath(), $"{nameof(ProjectOpen)}-{Environment.ProcessId}.vmp");
     private Project _project = null!;
-    private string _json = "";
+    private HeadlessEditor _editor = null!;
 
     [GlobalSetup]
     public void Save()
@@ -22,7 +27,24 @@ public class ProjectOpen
         var clip = new Clip(_project, "Clip");
         clip.Frames.Add(new Frame(clip, Enumerable.Range(0, LayerCount).Select(_ => Painted(random)), Frame.DefaultDelay));
         _project.Clips.Add(clip);
-        _json = _project.ToJson();
+        File.WriteAllText(_path, _project.ToJson());
+        _editor = new HeadlessEditor(Project.CreateEmpty("Small", new Texture(16, 16), Color.Clear));
+    }
+
+    [GlobalCleanup]
+    public void Close()
+    {
+        _editor.Dispose();
+        File.Delete(_path);
+    }
+
+    /// <summary>Back on the start menu with nothing open, so that the open keeps no other project first.</summary>
+    [IterationSetup]
+    public void Leave()
+    {
+        ProjectSwitch.CloseProject();
+        _editor.Host.Settle();
+        _editor.Host.Paint();
     }
 
     [Benchmark(Baseline = true)]
@@ -33,10 +55,19 @@ public class ProjectOpen
     }
 
     [Benchmark]
-    public Texture Velmora()
+    public void Velmora()
     {
-        var project = Project.FromJson(_json);
-        return project.ActiveClip.ActiveFrame.Layers[^1].Texture;
+        var (host, menu) = (_editor.Host, StartMenu.Instance);
+        _ = menu.Load(_path, sheet: false, menu.OnLoad);
+        var deadline = DateTime.UtcNow.AddMinutes(1);
+        while (!ImageCanvas.ShowsProject || BaseInterface.Project.Name != nameof(ProjectOpen) || Worker.IsBusy)
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("The project did not open.");
+            host.Step();
+        }
+
+        host.Step();
+        if (!host.Paint()) throw new InvalidOperationException("The canvas was not painted.");
     }
 
     // Patches of colour, some of them dithered, compress about as well as drawn art does.

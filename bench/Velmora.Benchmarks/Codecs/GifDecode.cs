@@ -1,17 +1,26 @@
 using BenchmarkDotNet.Attributes;
 using SixLabors.ImageSharp;
 using SixLabors.ImageSharp.PixelFormats;
-using Velmora.Imaging.Flickette;
+using Velmora.Files.Formats;
 
 namespace Velmora.Benchmarks.Codecs;
 
-/// <summary>Decoding a whole animation, against ImageSharp's decoder on the same file.</summary>
+/// <summary>
+/// Reading a whole animation into a project as the program opens a GIF, until every frame's pixels can be drawn, against
+/// ImageSharp's decoder on the same file.
+/// </summary>
 public class GifDecode
 {
     private readonly byte[] _file = SampleAnimation.Create().Encode();
 
     [Benchmark]
-    public int Velmora() => Gif.Decode(_file).Frames.Count;
+    public int Velmora()
+    {
+        var project = GifLoader.Decode(_file);
+        var frames = project.ActiveClip.Frames;
+        foreach (var frame in frames) _ = frame.Layers[0].Texture;
+        return frames.Count;
+    }
 
     [Benchmark(Baseline = true)]
     public int Baseline()

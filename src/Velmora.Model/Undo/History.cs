@@ -10,6 +10,8 @@ namespace Velmora.Model.Undo;
 /// </summary>
 public sealed class History
 {
+    private const int DeltaShare = 16, LeastDeltaBytes = 1 << 16;
+
     private static int _lastHash;
 
     private readonly StoredImage _source;
@@ -80,6 +82,12 @@ public sealed class History
 
     private static (int Most, int KeptByTrim) Limits => TestMode ? (10, 2) : (50, 25);
 
+    /// <summary>
+    /// What a fill may keep of the pixels it changed: an area of one colour keeps far less, while a fill of a noisy one
+    /// is replayed instead, so that fifty of them cannot hold many pictures' worth of memory.
+    /// </summary>
+    private long MostDeltaBytes => Math.Max(LeastDeltaBytes, (long)Width * Height * Unsafe.SizeOf<Color32>() / DeltaShare);
+
     private LiveTexture Live => _live ??= new LiveTexture(FinalizeTexture());
 
     /// <summary>Records an action that the texture already shows, and drops whatever was undone. Invalid actions are ignored.</summary>
@@ -127,7 +135,7 @@ public sealed class History
         {
             Index++;
             if (Index == 0 || MoveChain.Start(_actions, Index - 1, _actions[Index - 1]) < Index - 1) Rebuild();
-            else if (_live is not null) ActionReplay.PerformAction(_live.Texture, _actions[Index - 1]);
+            else if (_live is not null && !TryLayChange(_actions[Index - 1])) ActionReplay.PerformAction(_live.Texture, _actions[Index - 1]);
         }
 
         ChangeState();
@@ -192,7 +200,8 @@ public sealed class History
         if (startFrom is null)
         {
             _dragged = null;
-            ActionReplay.PerformAction(Texture, action);
+            if (action.Tool != Tool.Fill) ActionReplay.PerformAction(Texture, action);
+            else action.Change = PixelDelta.Record(Texture, texture => ActionReplay.PerformAction(texture, action), MostDeltaBytes);
             return;
         }
 
@@ -241,7 +250,18 @@ public sealed class History
 
     private void Rebuild() => _live?.ResetTo(FinalizeTexture());
 
-    private bool TryQuickUndo(UserAction action) => _live is null || ActionReplay.TryRevert(_live.Texture, action);
+    private bool TryQuickUndo(UserAction action) =>
+        _live is null || TryLayChange(action) || ActionReplay.TryRevert(_live.Texture, action);
+
+    /// <summary>Undoes or redoes a fill by what it changed, which is the same either way: no replay, whatever came before.</summary>
+    private bool TryLayChange(UserAction action)
+    {
+        // A fill that the lock of transparency turned into a stroke was changed after it was recorded.
+        if (_live is null || action is not { Tool: Tool.Fill, Change: { } change }) return false;
+
+        change.ApplyTo(_live.Texture);
+        return true;
+    }
 
     private void Trim()
     {

@@ -40,6 +40,9 @@ public sealed class UserAction
     /// <summary>The colours that the action overwrote, which spare its undo a replay. Never stored.</summary>
     public List<Color32>? History { get; set; }
 
+    /// <summary>What a fill changed on the layer's live pixels, which spares its undo and redo a replay. Never stored.</summary>
+    internal PixelDelta? Change { get; set; }
+
     public Layer? Layer { get; private set; }
 
     public bool IsValid => !Invalid && Tool switch

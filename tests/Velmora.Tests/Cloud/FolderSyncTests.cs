@@ -1,10 +1,9 @@
-using System.Diagnostics;
 using System.Text;
 using Velmora.Cloud.Cumulo;
 
 namespace Velmora.Tests.Cloud;
 
-public sealed class FolderSyncTests(ITestOutputHelper output) : IDisposable
+public sealed class FolderSyncTests : IDisposable
 {
     private static readonly DateTime Earlier = new(2025, 6, 1, 0, 0, 0, DateTimeKind.Utc), Later = new(2027, 6, 1, 0, 0, 0, DateTimeKind.Utc);
 
@@ -96,34 +95,30 @@ public sealed class FolderSyncTests(ITestOutputHelper output) : IDisposable
         Assert.DoesNotContain(_cloud.Drive.Requests, request => request.StartsWith("POST", StringComparison.Ordinal));
     }
 
+    // How long it takes is the FolderSync benchmark's to tell; here the requests are counted.
     [Fact]
-    public async Task A_few_thousand_files_sync_in_time_that_grows_with_their_number()
+    public async Task A_second_sync_of_a_few_thousand_files_compares_them_without_a_request_for_each()
     {
+        const int Count = 4000, Folders = 20;
         GoogleDrive.DebugLog = false;
         try
         {
-            var small = await TimeSecondSync(1000);
-            var large = await TimeSecondSync(4000);
-            output.WriteLine($"Second sync of 1000 files: {small} ms, of 4000 files: {large} ms.");
-            // A second sync compares without transfers: a table searched per file would take sixteen times as long.
-            Assert.True(large < small * 10, $"1000 files: {small} ms, 4000 files: {large} ms");
+            for (var index = 0; index < Count; index++) _cloud.Drive.Put($"Velmora/set/{index % Folders}/{index}.png", Bytes("x" + index), Earlier);
+            for (var index = 0; index < Count; index++) _cloud.Write($"set/{index % Folders}/{index}.png", Bytes("x" + index), Earlier);
+            var engine = await GoogleDrivePathMasterExperimental.CreateInstance(_cloud.Client(), "Velmora");
+            var listed = _cloud.Drive.Requests.Count;
+
+            await engine.SyncFolder("Velmora", _cloud.Local);
+
+            // The listing goes a page at a time, and the comparison needs nothing more from the drive.
+            Assert.Empty(engine.Warnings);
+            Assert.InRange(listed, 1, ((Count + Folders) / _cloud.Drive.PageSize) + 2);
+            Assert.Empty(_cloud.Drive.Requests.Skip(listed));
         }
         finally
         {
             GoogleDrive.DebugLog = true;
         }
-    }
-
-    private async Task<long> TimeSecondSync(int count)
-    {
-        var folder = "set" + count;
-        for (var index = 0; index < count; index++) _cloud.Drive.Put($"Velmora/{folder}/{index % 20}/{index}.png", Bytes("x" + index), Earlier);
-        for (var index = 0; index < count; index++) _cloud.Write($"{folder}/{index % 20}/{index}.png", Bytes("x" + index), Earlier);
-        var engine = await GoogleDrivePathMasterExperimental.CreateInstance(_cloud.Client(), "Velmora");
-        var watch = Stopwatch.StartNew();
-        await engine.SyncFolder("Velmora", _cloud.Local);
-        Assert.Empty(engine.Warnings);
-        return Math.Max(1, watch.ElapsedMilliseconds);
     }
 
     private async Task<IReadOnlyList<string>> Sync()

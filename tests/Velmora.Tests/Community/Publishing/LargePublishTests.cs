@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Velmora.Community;
 using Velmora.Files.Opening;
 using Velmora.Net;
@@ -11,8 +10,8 @@ public sealed class LargePublishTests
 {
     private const int Side = 1024, FrameCount = 50;
 
-    // Several frames of the window, yet far below what writing such an upload out on the main thread takes.
-    private static readonly TimeSpan LongestStep = TimeSpan.FromMilliseconds(100);
+    // Far below what writing such an upload out on the main thread takes, or even one of its frames.
+    private const long LargestStep = 1 << 20;
 
     [Fact]
     public void A_large_animation_is_encoded_and_sent_without_holding_the_main_thread()
@@ -24,7 +23,7 @@ public sealed class LargePublishTests
         var dialog = PublishJourney.Dialog;
         BuildScreensOnce(journey);
 
-        var preparing = LongestStepWhile(journey, () => dialog.Open(project, null, null, UserImageType.Image, update: false),
+        var preparing = LargestStepWhile(journey, () => dialog.Open(project, null, null, UserImageType.Image, update: false),
             until: () => dialog.Opened && !dialog.Preparing);
         var image = dialog.Image!;
         Assert.Equal(UserImage.GifFormat, image.Format);
@@ -33,11 +32,11 @@ public sealed class LargePublishTests
         journey.App.Fill("UserImageUpload.ImageTitle", "Tide");
         journey.App.Fill("UserImageUpload.Description", "Fifty frames");
         journey.App.Click(dialog.UserAgreementCompliance);
-        var sending = LongestStepWhile(journey, () => dialog.RunPromotion(UserImageUpload.Plain),
+        var sending = LargestStepWhile(journey, () => dialog.RunPromotion(UserImageUpload.Plain),
             until: () => ServerHelper.Instance.RunningRequests == 0 && !Progress.Opened);
 
-        Assert.True(preparing < LongestStep && sending < LongestStep,
-            $"The main thread was held {preparing.TotalMilliseconds:0} ms while preparing and {sending.TotalMilliseconds:0} ms while sending.");
+        Assert.True(preparing < LargestStep && sending < LargestStep,
+            $"A frame of the main thread took {preparing:N0} bytes while preparing and {sending:N0} bytes while sending.");
         Assert.Equal(image.Binary, journey.Store.Pictures.Single().Binary);
         Assert.True(UserPage.Instance.Opened);
         Assert.Equal(hash, project.ComputeHash());
@@ -112,22 +111,22 @@ public sealed class LargePublishTests
         journey.App.Host.Settle();
     }
 
-    // The longest real time that one frame of the main loop took from the action on, until the condition holds.
-    private static TimeSpan LongestStepWhile(PublishJourney journey, Action action, Func<bool> until)
+    // The most that one frame of the main loop allocated on the main thread, from the action on, until the condition holds.
+    private static long LargestStepWhile(PublishJourney journey, Action action, Func<bool> until)
     {
-        var watch = Stopwatch.StartNew();
+        var before = GC.GetAllocatedBytesForCurrentThread();
         action();
-        var longest = watch.Elapsed;
+        var largest = GC.GetAllocatedBytesForCurrentThread() - before;
         var deadline = DateTime.UtcNow.AddMinutes(2);
         while (!until())
         {
             Assert.True(DateTime.UtcNow < deadline, "Publishing did not finish.");
-            watch.Restart();
+            before = GC.GetAllocatedBytesForCurrentThread();
             journey.App.Host.Step();
-            longest = TimeSpan.FromTicks(Math.Max(longest.Ticks, watch.Elapsed.Ticks));
+            largest = Math.Max(largest, GC.GetAllocatedBytesForCurrentThread() - before);
             Thread.Sleep(1);
         }
 
-        return longest;
+        return largest;
     }
 }
