@@ -24,6 +24,7 @@ public sealed partial class ImageCanvas : BaseInterface
 
     public ImageCanvas() : base(modal: true, backdrop: false)
     {
+        Tools = new PointerTools(new EditorContext(this));
         Compose();
         Fade.Appeared += CompleteAction;
         Project.OnViewChanged += OnViewChanged;
@@ -44,7 +45,7 @@ public sealed partial class ImageCanvas : BaseInterface
     /// <summary>The pixels that tools work on.</summary>
     public static Texture Texture => Layer.Texture;
 
-    public PointerTools Tools { get; } = new();
+    public PointerTools Tools { get; }
 
     public PureView PureView { get; } = new();
 
@@ -154,7 +155,7 @@ public sealed partial class ImageCanvas : BaseInterface
     public void DrawPixel(Position position) => (_tool as PaintTool)?.DrawPixel(position);
 
     /// <summary>Makes the colour at a point of the window the drawing colour.</summary>
-    public void PickColor(Vector2 screenPoint) => PipetteTool.Pick(Sample(screenPoint));
+    public void PickColor(Vector2 screenPoint) => PipetteTool.Pick(Tools.Context, Sample(screenPoint));
 
     /// <summary>Makes the action in progress, a Move, carry the whole layer.</summary>
     public void StartMoveArea(Position position)

@@ -1,4 +1,5 @@
 using Velmora.Canvas.Strip;
+using Velmora.Canvas.Tools;
 using Velmora.Imaging.Colors;
 using Velmora.Services;
 
@@ -165,7 +166,7 @@ public sealed partial class ColorPicker : BaseInterface
     {
         var edited = Strip.Mode == ColorToolbarMode.Edit ? Strip.Index : -1;
         Close();
-        Toolbar.Instance.Tools.Pipette.IsOn = true;
+        Toolbar.Instance.Tools.Of(ToolCatalogue.Pipette).IsOn = true;
         PickCallback = picked =>
         {
             Initialize(picked);

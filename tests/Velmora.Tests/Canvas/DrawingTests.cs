@@ -1,5 +1,6 @@
 using Velmora.Canvas;
 using Velmora.Canvas.Strip;
+using Velmora.Canvas.Tools;
 
 namespace Velmora.Tests.Canvas;
 
@@ -140,7 +141,7 @@ public sealed class DrawingTests
         using var app = Start(Tool.Pen, painted: [(3, 2)]);
         app.Canvas.Click(8, 8);
         Toolbar.Undo();
-        Toolbar.Instance.Tools.Pipette.IsOn = true;
+        Toolbar.Instance.Tools.Of(ToolCatalogue.Pipette).IsOn = true;
         app.Canvas.Click(3, 2);
 
         Assert.Equal((Grey, Tool.Pen, true), (Toolbar.Instance.Color, Toolbar.Instance.Tool, Layer.History.CanRedo));

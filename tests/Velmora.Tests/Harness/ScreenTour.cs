@@ -1,4 +1,5 @@
 using Velmora.Canvas.Strip;
+using Velmora.Canvas.Tools;
 using Velmora.Cloud;
 using Velmora.Cloud.Cumulo;
 using Velmora.Community;
@@ -116,7 +117,7 @@ internal static class ScreenTour
         app.BackToEditor();
         foreach (var panel in BaseInterface.Current.Except(editor).ToList()) panel.Dismiss();
         if (app.Shows(StripItem.ActiveTools)) app.Click(StripItem.ActiveTools);
-        Toolbar.Instance.Tools.Pen.IsOn = true;
+        Toolbar.Instance.Tools.Of(ToolCatalogue.Pen).IsOn = true;
         app.Host.Settle();
     }
 

@@ -2,6 +2,7 @@ using Velmora.Animation.Editing;
 using Velmora.Animation.Scripts;
 using Velmora.Canvas;
 using Velmora.Canvas.Strip;
+using Velmora.Canvas.Tools;
 using Velmora.Canvas.Views;
 using Velmora.Ui.Menus;
 
@@ -72,7 +73,7 @@ public sealed partial class LayerToolbar : BaseInterface, ILayerSwitcher
         ImageCanvas.Instance.ReferenceSelected = ReferenceSelected = value;
         if (value) ImageCanvas.Instance.ProjectView.FadeInReference();
         var toolbar = Toolbar.Instance;
-        if (value) toolbar.Tools.Move.IsOn = true;
+        if (value) toolbar.Tools.Of(ToolCatalogue.Move).IsOn = true;
         else if (toolbar.Tool == Tool.Move) toolbar.SmartSelect();
         Project.FireViewChanged();
     }

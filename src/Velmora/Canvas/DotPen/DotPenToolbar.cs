@@ -1,5 +1,6 @@
 using Velmora.Canvas.Shortcuts;
 using Velmora.Canvas.Strip;
+using Velmora.Canvas.Tools;
 
 namespace Velmora.Canvas.DotPen;
 
@@ -41,6 +42,6 @@ public sealed class DotPenToolbar : BaseInterface
     {
         PushButton.CompleteAction();
         Toolbar.Instance.Open();
-        if (Toolbar.Instance.Tools.DotPen.IsOn) Toolbar.Instance.Tools.Pen.IsOn = true;
+        if (Toolbar.Instance.Tools.Of(ToolCatalogue.DotPen).IsOn) Toolbar.Instance.Tools.Of(ToolCatalogue.Pen).IsOn = true;
     }
 }

@@ -1,6 +1,7 @@
 using Velmora.Canvas.DotPen;
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Strip;
+using Velmora.Canvas.Tools;
 
 namespace Velmora.Canvas.Input;
 
@@ -116,7 +117,7 @@ public sealed class DrawRect : Node, IPressHandler, IDragHandler, IHoverHandler,
     }
 
     void IHoverHandler.OnHoverMove(PointerEvent e) => Canvas.Content.Cursor =
-        _panning != null || Toolbar.Tool is Tool.Move or Tool.MoveCamera ? CursorShape.Move : CursorShape.Crosshair;
+        _panning != null || ToolCatalogue.Has(Toolbar.Tool, ToolTraits.MoveCursor) ? CursorShape.Move : CursorShape.Crosshair;
 
     bool IWheelHandler.OnWheel(WheelEvent e)
     {
@@ -144,7 +145,7 @@ public sealed class DrawRect : Node, IPressHandler, IDragHandler, IHoverHandler,
     private void PressPicture(PointerEvent e)
     {
         // These two tools steer a cursor, which is the finger's job whatever the settings say.
-        if (Toolbar.Tool is Tool.DotPen or Tool.Cursor)
+        if (ToolCatalogue.Has(Toolbar.Tool, ToolTraits.SteersCursor))
         {
             CanvasCursor.Instance.StartMove(_steering = e);
             return;
@@ -167,7 +168,7 @@ public sealed class DrawRect : Node, IPressHandler, IDragHandler, IHoverHandler,
     private void SwitchToEraser()
     {
         _fingerEraser = true;
-        Toolbar.SelectQuietly(Toolbar.Tools.Eraser);
+        Toolbar.SelectQuietly(Toolbar.Tools.Of(ToolCatalogue.Eraser));
     }
 
     private void SwitchBack()

@@ -1,4 +1,5 @@
 using Velmora.Canvas.Strip;
+using Velmora.Canvas.Tools;
 using Velmora.Services;
 
 namespace Velmora.Canvas.Input;
@@ -11,8 +12,7 @@ internal sealed class GestureLongPress
     private Routine? _timing;
     private Position _pixel;
 
-    private static bool ToolAllows => Toolbar.Instance.Tool
-        is Tool.Pen or Tool.Fill or Tool.GenericTool or Tool.DotPen or Tool.ReplaceColor or Tool.EraserPen or Tool.DitheringPen;
+    private static bool ToolAllows => ToolCatalogue.Has(Toolbar.Instance.Tool, ToolTraits.LongPress);
 
     public void Start(PointerEvent e, Node owner)
     {

@@ -1,5 +1,6 @@
 using Velmora.Canvas.Overlay.Edits;
 using Velmora.Canvas.Strip;
+using Velmora.Canvas.Tools;
 
 namespace Velmora.Canvas.Overlay;
 
@@ -81,7 +82,7 @@ public sealed class GenericTool : Node, IKeyHandler
 
     public void SelectAll()
     {
-        Toolbar.Instance.Tools.SelectTool.IsOn = true;
+        Toolbar.Instance.Tools.Of(ToolCatalogue.SelectTool).IsOn = true;
         Begin(GenericToolMode.Selection, () => new SelectionEdit(Layer, Layer.Texture.Bounds));
     }
 

@@ -1,5 +1,6 @@
 using Velmora.Canvas.Overlay.Edits;
 using Velmora.Canvas.Strip;
+using Velmora.Canvas.Tools;
 
 namespace Velmora.Canvas.Overlay;
 
@@ -95,7 +96,7 @@ public sealed class PixelPicker(GenericTool overlay)
 
     private void Toggle(Position pixel, List<Position> pixels)
     {
-        if (Mask is not { } mask || Tool is not (Tool.MagicWand or Tool.PixelSelect or Tool.Lasso)) return;
+        if (Mask is not { } mask || !ToolCatalogue.Has(Tool, ToolTraits.PicksPixels)) return;
 
         var add = !mask.Contains(pixel);
         if (add || pixels.Count < mask.Count) Change(pixels, add);

@@ -1,4 +1,5 @@
 using Velmora.Canvas.Strip;
+using Velmora.Canvas.Tools;
 using Velmora.Services;
 
 namespace Velmora.Canvas.Overlay;
@@ -44,7 +45,7 @@ public sealed class ShapeTool : ToolPopup
     private void SelectShape(GenericToolMode shape, Icon icon)
     {
         Events.Event("SelectShape", "Shape", shape.ToString());
-        (Shape, Toolbar.Instance.Tools.ShapeTool.Glyph.Icon) = (shape, icon);
+        (Shape, Toolbar.Instance.Tools.Of(ToolCatalogue.ShapeTool).Glyph.Icon) = (shape, icon);
         GenericTool.Instance.Initialize(shape);
         Hide();
     }

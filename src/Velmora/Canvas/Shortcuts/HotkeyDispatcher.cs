@@ -1,5 +1,6 @@
 using Velmora.Canvas.Shortcuts.Padwire;
 using Velmora.Canvas.Strip;
+using Velmora.Canvas.Tools;
 
 namespace Velmora.Canvas.Shortcuts;
 
@@ -21,12 +22,12 @@ public sealed class HotkeyDispatcher : Node, IKeyHandler
     bool IKeyHandler.OnKeyDown(KeyEvent e)
     {
         // The dot pen's bar stands in for the strip.
-        if (e.IsRepeat || !ImageCanvas.TakesKeys || !(Toolbar.Opened || Toolbar.Tools.DotPen.IsOn)) return false;
+        if (e.IsRepeat || !ImageCanvas.TakesKeys || !(Toolbar.Opened || Toolbar.Tools.Of(ToolCatalogue.DotPen).IsOn)) return false;
 
         if (e.Key == Key.LeftAlt && Toolbar.Tool == Tool.Pen && !Pointers.AnyDown)
         {
             _pipette = true;
-            Toolbar.SelectQuietly(Toolbar.Tools.Pipette);
+            Toolbar.SelectQuietly(Toolbar.Tools.Of(ToolCatalogue.Pipette));
         }
 
         return Fire(hotkey => Hotkeys.Matches(hotkey, e));
@@ -60,7 +61,7 @@ public sealed class HotkeyDispatcher : Node, IKeyHandler
 
     private void EndPipette()
     {
-        if (_pipette && Toolbar.Tools.Pipette.IsOn) Toolbar.SelectQuietly(Toolbar.Tools.Pen);
+        if (_pipette && Toolbar.Tools.Of(ToolCatalogue.Pipette).IsOn) Toolbar.SelectQuietly(Toolbar.Tools.Of(ToolCatalogue.Pen));
         _pipette = false;
     }
 }

@@ -1,6 +1,7 @@
 using Velmora.Animation;
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Strip;
+using Velmora.Canvas.Tools;
 using Velmora.Colors;
 using Velmora.Files.Tabs;
 using Velmora.Ui.Menus;
@@ -10,7 +11,7 @@ namespace Velmora.Canvas.Shortcuts;
 /// <summary>Every command with its default keys. One without an action is read by whoever handles that key.</summary>
 internal static class HotkeyTable
 {
-    private const Key Plain = Key.None, Ctrl = Key.LeftControl, Alt = Key.LeftAlt, Shift = Key.LeftShift;
+    private const Key Plain = Key.None, Ctrl = Key.LeftControl, Shift = Key.LeftShift;
 
     public static IReadOnlyList<Hotkey> Defaults { get; } =
     [
@@ -30,32 +31,7 @@ internal static class HotkeyTable
         Command("PrevLayer", Ctrl, Key.LeftArrow, () => LayerSwitcher?.PrevLayer()),
         Command("NextLayer", Ctrl, Key.RightArrow, () => LayerSwitcher?.NextLayer()),
         Command("ColorPicker", Plain, Key.C, () => Press("Color")),
-        Item("Pen", Plain, Key.P),
-        Item("Pipette", Plain, Key.I),
-        Item("Eraser", Plain, Key.E),
-        Item("Fill", Plain, Key.B),
-        Item("SelectTool", Plain, Key.S),
-        Item("Functions", Plain, Key.F),
-        Item("Move", Plain, Key.M),
-        Item("Layers", Plain, Key.L),
-        Item("Animation", Plain, Key.A),
-        Item("ReplaceColor", Plain, Key.R),
-        Item("SpriteLibrary", Shift, Key.L),
-        Item("ShapeTool", Alt, Key.S),
-        Item("MoveCamera", Alt, Key.M),
-        Item("GradientTool", Plain, Key.G),
-        Item("TextTool", Plain, Key.T),
-        Item("Brush", Alt, Key.B),
-        Item("MagicWand", Plain, Key.W),
-        Item("Lasso", Alt, Key.L),
-        Item("PixelSelect", Alt, Key.P),
-        Item("DitheringPen", Plain, Key.D),
-        Item("EraserPen", Alt, Key.E),
-        Command("DotPen", Alt, Key.D, () => Press(Toolbar.Instance.Tools.DotPen.IsOn ? "Pen" : "DotPen")),
-        Item("Clone", Shift, Key.C),
-        Item("Grid", Alt, Key.G),
-        Item("TileMode", Alt, Key.T),
-        Item("Cursor", Plain, Key.U),
+        .. ToolCatalogue.All.Where(item => item.Keys != null).Select(Item),
         Command("MoveSelectionLeft", Plain, Key.LeftArrow),
         Command("MoveSelectionRight", Plain, Key.RightArrow),
         Command("MoveSelectionUp", Plain, Key.UpArrow),
@@ -70,8 +46,9 @@ internal static class HotkeyTable
 
     private static Hotkey Command(string id, Key modifier, Key key, Action? action = null) => new(id, action, modifier, key);
 
-    /// <summary>Does what the tool strip's item of that name does.</summary>
-    private static Hotkey Item(string name, Key modifier, Key key) => Command(name, modifier, key, () => Press(name));
+    /// <summary>Does what the tool strip's item does; the key of one that returns to the pen does so while it is on.</summary>
+    private static Hotkey Item(ToolDescriptor item) => Command(item.Name, item.Keys!.Value.Modifier, item.Keys.Value.Key, () =>
+        Press(item.Has(ToolTraits.KeyReturnsToPen) && Toolbar.Instance.Tools.Of(item).IsOn ? ToolCatalogue.Pen.Name : item.Name));
 
     /// <summary>Ten commands on the keys 1 to 9 and 0; the action is told an index from 0 to 9.</summary>
     private static IEnumerable<Hotkey> Digits(string name, Key modifier, Action<int> action) => Enumerable.Range(1, 10)

@@ -1,30 +1,21 @@
+using Velmora.Canvas.Tools;
+
 namespace Velmora.Canvas.Strip;
 
 /// <summary>The number and the on/off option of each tool that has one. The user's choices live in the profile.</summary>
 public static class ToolOptions
 {
-    private static readonly ToolRange Size = new("ToolSettings.Size", Min: 1, Max: 9, Default: 1, " px");
-    private static readonly ToolRange Tolerance = new("ToolSettings.Tolerance", Min: 0, Max: 100, Default: 0, "%");
-    private static readonly ToolRange Dithering = new("ToolSettings.Dithering", Min: 0, Max: 100, Default: 30, "%");
+    public static readonly ToolRange Size = new("ToolSettings.Size", Min: 1, Max: 9, Default: 1, " px");
+    public static readonly ToolRange Tolerance = new("ToolSettings.Tolerance", Min: 0, Max: 100, Default: 0, "%");
+    public static readonly ToolRange Dithering = new("ToolSettings.Dithering", Min: 0, Max: 100, Default: 30, "%");
 
     private static UserSettings Settings => Profile.Instance.Settings;
 
-    public static ToolRange? RangeOf(Tool tool) => tool switch
-    {
-        Tool.Pen or Tool.Eraser => Size,
-        Tool.DitheringPen => Dithering,
-        Tool.Fill or Tool.ReplaceColor or Tool.MagicWand => Tolerance,
-        _ => null,
-    };
+    public static ToolRange? RangeOf(Tool tool) => ToolCatalogue.Of(tool)?.Range;
 
-    /// <summary>The text key of the tool's option, or null when it has none.</summary>
-    public static string? OptionKeyOf(Tool tool) => tool switch
-    {
-        Tool.Pen or Tool.Pipette or Tool.DitheringPen or Tool.Fill or Tool.ReplaceColor or Tool.MagicWand =>
-            $"ToolSettings.Toggle.{tool}",
-        Tool.GenericTool => "ToolSettings.Toggle.Shape",
-        _ => null,
-    };
+    /// <summary>The text key of the tool's option, or null when it has none. The overlay's three share the shape's.</summary>
+    public static string? OptionKeyOf(Tool tool) =>
+        ToolCatalogue.Tools.Where(item => item.Tool == tool).Select(item => item.OptionKey).FirstOrDefault(key => key != null);
 
     public static int ValueOf(Tool tool)
     {

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Velmora.Canvas.Brushes;
+using Velmora.Canvas.Tools;
 
 namespace Velmora.Canvas.Strip;
 
@@ -27,9 +28,8 @@ public sealed partial class ToolSettings : ToolPopup, IKeyHandler
     public bool ToggleValue => ToolOptions.OptionOf(_toolbar.Tool);
 
     /// <summary>Whether an item of the strip has more to offer than its description.</summary>
-    public static bool HasSettings(StripItem item) => Enum.TryParse<Tool>(item.Name, out var tool)
-        ? tool == Tool.Brush || ToolOptions.RangeOf(tool) != null || ToolOptions.OptionKeyOf(tool) != null
-        : item.Name == nameof(ToolbarTools.ShapeTool);
+    public static bool HasSettings(StripItem item) =>
+        ToolCatalogue.Named(item.Name) is var tool && (tool.Range != null || tool.OptionKey != null || tool.Has(ToolTraits.HasLibrary));
 
     /// <summary>Fills the popup for the active tool.</summary>
     public void Refresh()
@@ -64,7 +64,7 @@ public sealed partial class ToolSettings : ToolPopup, IKeyHandler
     public void Switch()
     {
         if (Active) Hide();
-        else if (_toolbar.Tool == Tool.Brush) SpriteLibrary.Instance.Open(CollectionType.Brushes);
+        else if (ToolCatalogue.Has(_toolbar.Tool, ToolTraits.HasLibrary)) SpriteLibrary.Instance.Open(CollectionType.Brushes);
         else Show();
     }
 

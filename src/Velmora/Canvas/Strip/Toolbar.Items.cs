@@ -3,6 +3,7 @@ using Velmora.Canvas.DotPen;
 using Velmora.Canvas.ImageFunctions;
 using Velmora.Canvas.Lettering;
 using Velmora.Canvas.Overlay;
+using Velmora.Canvas.Tools;
 using Velmora.Ui.Menus;
 
 namespace Velmora.Canvas.Strip;
@@ -17,24 +18,16 @@ public sealed partial class Toolbar
         Tools.Undo.Clicked += Undo;
         Tools.Redo.Clicked += Redo;
         Tools.Color.Clicked += SelectColor;
-        BindTool(Tools.Pen, Tool.Pen);
-        BindTool(Tools.Eraser, Tool.Eraser);
-        BindTool(Tools.Pipette, Tool.Pipette);
-        BindTool(Tools.Fill, Tool.Fill);
-        BindTool(Tools.ReplaceColor, Tool.ReplaceColor);
-        BindTool(Tools.Move, Tool.Move);
-        BindTool(Tools.MoveCamera, Tool.MoveCamera);
-        BindTool(Tools.DitheringPen, Tool.DitheringPen);
-        BindTool(Tools.EraserPen, Tool.EraserPen);
-        BindTool(Tools.MagicWand, Tool.MagicWand);
-        BindTool(Tools.PixelSelect, Tool.PixelSelect);
-        BindTool(Tools.Lasso, Tool.Lasso);
-        BindTool(Tools.SelectTool, Tool.GenericTool, OnSelectSelectTool);
-        BindTool(Tools.ShapeTool, Tool.GenericTool, selected => SwitchPopup(ShapeTool.Instance, selected));
-        BindTool(Tools.GradientTool, Tool.GenericTool, selected => SwitchPopup(GradientTool.Instance, selected));
-        BindTool(Tools.Brush, Tool.Brush, OnSelectBrush);
-        BindTool(Tools.DotPen, Tool.DotPen, OnSelectDotPen);
-        BindTool(Tools.Cursor, Tool.Cursor, selected => CanvasCursor.Instance.Show(selected));
+        var also = new Dictionary<ToolDescriptor, Action<bool>>
+        {
+            [ToolCatalogue.SelectTool] = OnSelectSelectTool,
+            [ToolCatalogue.ShapeTool] = selected => SwitchPopup(ShapeTool.Instance, selected),
+            [ToolCatalogue.GradientTool] = selected => SwitchPopup(GradientTool.Instance, selected),
+            [ToolCatalogue.Brush] = OnSelectBrush,
+            [ToolCatalogue.DotPen] = OnSelectDotPen,
+            [ToolCatalogue.Cursor] = selected => CanvasCursor.Instance.Show(selected),
+        };
+        foreach (var tool in ToolCatalogue.Tools) BindTool(tool, also.GetValueOrDefault(tool));
         Tools.Animation.Changed += Animate;
         Tools.Layers.Changed += OpenLayers;
         Tools.Clone.Clicked += QuickCopy;
@@ -113,7 +106,7 @@ public sealed partial class Toolbar
     }
 
     /// <param name="then">What else happens when the tool is chosen (true) or left (false).</param>
-    private void BindTool(Toggle toggle, Tool tool, Action<bool>? then = null) => toggle.Changed += selected =>
+    private void BindTool(ToolDescriptor tool, Action<bool>? then) => Tools.Of(tool).Changed += selected =>
     {
         OnSelectTool(selected, tool);
         then?.Invoke(selected);

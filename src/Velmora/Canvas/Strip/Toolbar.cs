@@ -1,5 +1,6 @@
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Shortcuts;
+using Velmora.Canvas.Tools;
 using Velmora.Colors;
 using Velmora.Ui.Elements;
 using Velmora.Ui.Menus;
@@ -20,8 +21,8 @@ public sealed partial class Toolbar : BaseInterface
         ExpandButton = new ExpandArrow(Icon.ChevronDown, "Tools.Expand", Slide);
         SwitchMode(ScreenManager.Landscape);
 
-        (_undoButtons, _redoButtons, _lastPaintTool) = ([Tools.Undo], [Tools.Redo], Tools.Pen);
-        Tools.Pen.IsOn = true;
+        (_undoButtons, _redoButtons, _lastPaintTool) = ([Tools.Undo], [Tools.Redo], Tools.Of(ToolCatalogue.Pen));
+        Tools.Of(ToolCatalogue.Pen).IsOn = true;
         BindItems();
         ToolChanged += LeaveReference;
         History.ContentChanged += _ => UpdateHistoryButtons();
@@ -68,7 +69,7 @@ public sealed partial class Toolbar : BaseInterface
     public void Initialize(bool reset)
     {
         _ = HotkeyDispatcher.Instance;
-        SelectQuietly(_lastPaintTool = Tools.Pen);
+        SelectQuietly(_lastPaintTool = Tools.Of(ToolCatalogue.Pen));
         Strip.Refresh();
         UpdateHistoryButtons();
         UpdateCustomTools();
@@ -79,7 +80,7 @@ public sealed partial class Toolbar : BaseInterface
     /// <summary>Brings the switches in line with the settings and the project.</summary>
     public void UpdateCustomTools()
     {
-        if (Tools.Cursor.IsOn || Tools.DotPen.IsOn) SelectQuietly(Tools.Pen);
+        if (Tools.Of(ToolCatalogue.Cursor).IsOn || Tools.Of(ToolCatalogue.DotPen).IsOn) SelectQuietly(Tools.Of(ToolCatalogue.Pen));
         ShowExpandButton();
         Tools.Grid.IsOn = Profile.Instance.Settings.Grid;
         Tools.FpsMonitor.IsOn = Profile.Instance.Settings.FpsMonitor;
@@ -117,23 +118,20 @@ public sealed partial class Toolbar : BaseInterface
     }
 
     /// <summary>What choosing any tool does.</summary>
-    private void OnSelectTool(bool selected, Tool tool)
+    private void OnSelectTool(bool selected, ToolDescriptor chosen)
     {
+        var tool = chosen.Tool!.Value;
         if (!selected || (tool == Tool && tool != Tool.GenericTool)) return;
 
         Tool = tool;
-        if (tool is not (Tool.GenericTool or Tool.Move)) GenericTool.Instance.CompleteAction();
+        if (!chosen.Has(ToolTraits.KeepsOverlay)) GenericTool.Instance.CompleteAction();
         if (ToolSettings.Active) ToolSettings.Refresh();
         if (_quiet || !ImageCanvas.CanDraw()) return;
 
         var item = Tools.Active;
         TipDialog.ShowTip(item.InfoKey, item.Icon);
-        _lastPaintTool = tool switch
-        {
-            Tool.Pen or Tool.Fill or Tool.ReplaceColor or Tool.DitheringPen or Tool.DotPen => Tools.ToggleOf(item.Name),
-            Tool.GenericTool when !Tools.SelectTool.IsOn => Tools.ToggleOf(item.Name),
-            Tool.EraserPen or Tool.Brush => null,
-            _ => _lastPaintTool,
-        };
+        _lastPaintTool = chosen.Has(ToolTraits.ReturnedTo) ? Tools.Of(chosen)
+            : chosen.Has(ToolTraits.ClearsReturn) ? null
+            : _lastPaintTool;
     }
 }

@@ -77,10 +77,10 @@ public sealed class PenManager : Node
             FillMode = true;
             DrawRect.Fill(position);
         }
-        else if (action == CommonAction.Erase && Canvas.Action is { Tool: Tool.Pen or Tool.DitheringPen } stroke)
+        else if (action == CommonAction.Erase && Canvas.Action is { } stroke && ToolCatalogue.Has(stroke.Tool, ToolTraits.UsesPressure))
         {
             _paintTool = Toolbar.Tools.ToggleOf(Toolbar.Tools.Active.Name);
-            Toolbar.SelectQuietly(Toolbar.Tools.Eraser);
+            Toolbar.SelectQuietly(Toolbar.Tools.Of(ToolCatalogue.Eraser));
             (Canvas.Tools[stroke.Tool] as PaintTool)?.TakeBackLastPixel();
             Canvas.DrawPixel(Canvas.ScreenPointToPixel(position));
         }
@@ -88,7 +88,7 @@ public sealed class PenManager : Node
 
     private void ReturnToNormal()
     {
-        if (_paintTool != null && Toolbar.Tools.Eraser.IsOn) Toolbar.SelectQuietly(_paintTool);
+        if (_paintTool != null && Toolbar.Tools.Of(ToolCatalogue.Eraser).IsOn) Toolbar.SelectQuietly(_paintTool);
         (_paintTool, FillMode) = (null, false);
     }
 }

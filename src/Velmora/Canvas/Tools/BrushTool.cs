@@ -4,7 +4,7 @@ using Velmora.Imaging.Colors;
 namespace Velmora.Canvas.Tools;
 
 /// <summary>Stamps a small picture: in its own colours if it has several, else in the drawing colour.</summary>
-public sealed class BrushTool : PaintTool
+public sealed class BrushTool(IEditingContext context) : PaintTool(context)
 {
     private bool _multicolor;
 

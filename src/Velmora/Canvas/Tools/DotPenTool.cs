@@ -1,10 +1,8 @@
-using Velmora.Canvas.DotPen;
-
 namespace Velmora.Canvas.Tools;
 
-/// <summary>Paints or erases single pixels along the cursor's way; <see cref="DotPenPushButton"/> drives it.</summary>
-public sealed class DotPenTool : PaintTool
+/// <summary>Paints or erases single pixels along the cursor's way, which the dot pen's push button drives.</summary>
+public sealed class DotPenTool(IEditingContext context) : PaintTool(context)
 {
     protected override void Stamp(Stroke stroke, Position position) =>
-        stroke.AddPixel(position, DotPenToolbar.Instance.Eraser.IsOn ? Color32.Clear : DrawingColor);
+        stroke.AddPixel(position, Context.DotPenErases ? Color32.Clear : DrawingColor);
 }

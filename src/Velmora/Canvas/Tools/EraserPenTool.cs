@@ -1,7 +1,7 @@
 namespace Velmora.Canvas.Tools;
 
 /// <summary>Paints when the stroke begins on a transparent pixel, and erases when it begins on a painted one.</summary>
-public sealed class EraserPenTool : PaintTool
+public sealed class EraserPenTool(IEditingContext context) : PaintTool(context)
 {
     protected override void Stamp(Stroke stroke, Position position) => stroke.AddPixel(position, stroke.Action.Colors switch
     {

@@ -1,12 +1,10 @@
-using Velmora.Canvas.Strip;
-
 namespace Velmora.Canvas.Tools;
 
 /// <summary>Fills the region under the pointer, or replaces its colour everywhere, when the pointer is released.</summary>
-public sealed class FillTool : PointerTool
+public sealed class FillTool(IEditingContext context) : PointerTool(context)
 {
     public override void Press(UserAction action, PointerSample at) =>
-        (action.Positions, action.Colors) = ([at.Pixel], [Settings.ToggleValue ? Color32.Clear : DrawingColor]);
+        (action.Positions, action.Colors) = ([at.Pixel], [Context.Option ? Color32.Clear : DrawingColor]);
 
     public override void Drag(UserAction action, PointerSample at) => action.Positions[0] = at.Pixel;
 
@@ -19,7 +17,7 @@ public sealed class FillTool : PointerTool
         if (seed.FastEquals(action.Colors[0]) || (keepsTransparency && seed.A == 0)) return false;
 
         // A gesture fills while another tool is active, whose value is no tolerance.
-        var tolerance = Toolbar.Instance.Tool is Tool.Fill or Tool.ReplaceColor ? Settings.Tolerance : 0;
+        var tolerance = ToolCatalogue.Has(Context.ActiveTool, ToolTraits.Fills) ? Context.Tolerance : 0;
         if (tolerance > 0) action.Float = tolerance;
         if (action.Tool == Tool.Fill) action.Colors[0] = (Color32)TextureHelper.MergeColors(seed, action.Colors[0]);
 

@@ -1,9 +1,7 @@
-using Velmora.Canvas.Overlay;
-
 namespace Velmora.Canvas.Tools;
 
 /// <summary>Selects the pixels like the one on which the pointer is released.</summary>
-public sealed class MagicWandTool : PointerTool
+public sealed class MagicWandTool(IEditingContext context) : PointerTool(context)
 {
     public override void Press(UserAction action, PointerSample at) => action.Positions = [at.Pixel];
 
@@ -12,7 +10,7 @@ public sealed class MagicWandTool : PointerTool
     public override bool Finish(UserAction action)
     {
         var (picture, seed) = (action.Layer!.Texture, action.Positions[0]);
-        GenericTool.Instance.Show(TextureHelper.MagicWandSelect(picture, seed, Settings.Tolerance, onlyNearest: !Settings.ToggleValue));
+        Context.Overlay.Show(TextureHelper.MagicWandSelect(picture, seed, Context.Tolerance, onlyNearest: !Context.Option));
         return false;
     }
 }

@@ -3,7 +3,7 @@ using Velmora.Canvas.Overlay;
 namespace Velmora.Canvas.Tools;
 
 /// <summary>Shifts the whole layer.</summary>
-public sealed class MoveTool : PointerTool
+public sealed class MoveTool(IEditingContext context) : PointerTool(context)
 {
     private AreaMove? _move;
 

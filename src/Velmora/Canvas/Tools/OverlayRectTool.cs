@@ -1,10 +1,9 @@
 using Velmora.Canvas.Overlay;
-using Velmora.Canvas.Strip;
 
 namespace Velmora.Canvas.Tools;
 
 /// <summary>Pulls out the rectangle of a selection, a shape or a gradient; the overlay keeps it from there.</summary>
-public sealed class OverlayRectTool : PointerTool
+public sealed class OverlayRectTool(IEditingContext context) : PointerTool(context)
 {
     private const float SlackInPixels = 0.1f;
 
@@ -13,20 +12,19 @@ public sealed class OverlayRectTool : PointerTool
     public override void Press(UserAction action, PointerSample at)
     {
         _start = at;
-        GenericTool.Instance.Initialize(Toolbar.Instance.Tools switch
-        {
-            { ShapeTool.IsOn: true } => ShapeTool.Instance.Shape,
-            { GradientTool.IsOn: true } => GenericToolMode.Gradient,
-            _ => GenericToolMode.Selection,
-        });
+        var item = Context.ActiveItem;
+        Context.Overlay.Initialize(
+            item == ToolCatalogue.ShapeTool ? Context.ChosenShape
+            : item == ToolCatalogue.GradientTool ? GenericToolMode.Gradient
+            : GenericToolMode.Selection);
     }
 
     public override void Drag(UserAction action, PointerSample at)
     {
-        var overlay = GenericTool.Instance;
+        var overlay = Context.Overlay;
         if (overlay.Mode is GenericToolMode.PasteImage or GenericToolMode.Rotation || overlay.IsMoving) return;
 
-        if (Vector2.Distance(at.RectPoint, _start.RectPoint) > Canvas.PixelSize.X * SlackInPixels) overlay.Show(_start.Pixel, at.Pixel);
+        if (Vector2.Distance(at.RectPoint, _start.RectPoint) > Context.PixelWidth * SlackInPixels) overlay.Show(_start.Pixel, at.Pixel);
         else overlay.CompleteAction();
     }
 

@@ -1,9 +1,7 @@
-using Velmora.Canvas.Stylus;
-
 namespace Velmora.Canvas.Tools;
 
 /// <summary>A tool that leaves a trail: it joins the pointer's samples into a line and stamps every pixel of it.</summary>
-public abstract class PaintTool : PointerTool
+public abstract class PaintTool(IEditingContext context) : PointerTool(context)
 {
     private Stroke? _stroke;
     private Position? _prevPixel;
@@ -14,7 +12,7 @@ public abstract class PaintTool : PointerTool
     protected virtual bool PixelPerfect => false;
 
     /// <summary>Whether a hard press of the stylus has turned the stroke to erasing.</summary>
-    protected static bool Erasing => PenManager.Instance.EraserMode;
+    protected bool Erasing => Context.PressureErases;
 
     public override void Begin(UserAction action) => (_stroke, _prevPixel) = (new Stroke(action, PixelPerfect), null);
 

@@ -1,10 +1,10 @@
 namespace Velmora.Canvas.Tools;
 
 /// <summary>Paints squares of the drawing colour.</summary>
-public sealed class PenTool : PaintTool
+public sealed class PenTool(IEditingContext context) : PaintTool(context)
 {
-    protected override bool PixelPerfect => Settings.ToggleValue;
+    protected override bool PixelPerfect => Context.Option;
 
     protected override void Stamp(Stroke stroke, Position position) =>
-        stroke.AddSquare(position, Settings.Value, Erasing ? Color32.Clear : DrawingColor);
+        stroke.AddSquare(position, Context.Value, Erasing ? Color32.Clear : DrawingColor);
 }

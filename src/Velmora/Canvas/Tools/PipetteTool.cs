@@ -1,31 +1,24 @@
-using Velmora.Canvas.Strip;
-using Velmora.Colors;
-
 namespace Velmora.Canvas.Tools;
 
 /// <summary>Takes the drawing colour from the frame or, where that is transparent, from its reference image.</summary>
-public sealed class PipetteTool : PointerTool
+public sealed class PipetteTool(IEditingContext context) : PointerTool(context)
 {
     public override bool Edits => false;
 
-    public static void Pick(PointerSample at)
+    public static void Pick(IEditingContext context, PointerSample at)
     {
-        var frame = BaseInterface.Frame;
-        var shown = frame.Layers.Exists(layer => layer.Visible)
-            ? frame.GetCompositor(BaseInterface.Project).GetPixel(at.Pixel)
-            : Color32.Clear;
-        if ((shown.A > 0 ? shown : Canvas.ProjectView.Reference.ColorAt(at.ScreenPoint)) is { } color)
-            Toolbar.Instance.SetPickedColor(color);
+        var shown = context.ShownColorAt(at.Pixel);
+        if ((shown.A > 0 ? shown : context.ReferenceColorAt(at.ScreenPoint)) is { } color) context.TakePickedColor(color);
     }
 
-    public override void Press(UserAction action, PointerSample at) => Pick(at);
+    public override void Press(UserAction action, PointerSample at) => Pick(Context, at);
 
-    public override void Drag(UserAction action, PointerSample at) => Pick(at);
+    public override void Drag(UserAction action, PointerSample at) => Pick(Context, at);
 
     public override bool Finish(UserAction action)
     {
-        var callback = ColorPicker.Instance.PickCallback;
-        if (Settings.ToggleValue) Toolbar.Instance.SmartSelect();
+        var callback = Context.PickCallback;
+        if (Context.Option) Context.ReturnToPaintTool();
         callback?.Invoke(DrawingColor);
         return false;
     }

@@ -1,19 +1,14 @@
-using Velmora.Canvas.Strip;
-
 namespace Velmora.Canvas.Tools;
 
-/// <summary>What a tool does from the press of a pointer to its release. Each has its line in <see cref="PointerTools"/>.</summary>
-public abstract class PointerTool
+/// <summary>What a tool does from the press of a pointer to its release. Each is made by its <see cref="ToolDescriptor"/>.</summary>
+public abstract class PointerTool(IEditingContext context)
 {
     /// <summary>Whether it needs a layer that may be drawn on.</summary>
     public virtual bool Edits => true;
 
-    protected static ImageCanvas Canvas => ImageCanvas.Instance;
+    protected IEditingContext Context { get; } = context;
 
-    protected static Color32 DrawingColor => Toolbar.Instance.Color;
-
-    /// <summary>The active tool's size, tolerance and option.</summary>
-    protected static ToolSettings Settings => Toolbar.Instance.ToolSettings;
+    protected Color32 DrawingColor => Context.DrawingColor;
 
     /// <summary>The action has become the canvas's own, by a press or otherwise.</summary>
     public virtual void Begin(UserAction action) { }

@@ -1,29 +1,22 @@
 namespace Velmora.Canvas.Tools;
 
-/// <summary>The pointer work of each tool.</summary>
+/// <summary>The pointer work of each tool, made from the catalogue; the tools that share a number share one.</summary>
 public sealed class PointerTools
 {
-    private readonly Dictionary<Tool, PointerTool> _tools;
+    private readonly Dictionary<Tool, PointerTool> _tools = [];
 
-    public PointerTools() => _tools = new()
+    public PointerTools(IEditingContext context)
     {
-        [Tool.Pen] = new PenTool(),
-        [Tool.Eraser] = new EraserTool(),
-        [Tool.EraserPen] = new EraserPenTool(),
-        [Tool.DitheringPen] = new DitheringPenTool(),
-        [Tool.DotPen] = new DotPenTool(),
-        [Tool.Brush] = Brush,
-        [Tool.Fill] = new FillTool(),
-        [Tool.ReplaceColor] = new FillTool(),
-        [Tool.Pipette] = new PipetteTool(),
-        [Tool.Move] = new MoveTool(),
-        [Tool.GenericTool] = new OverlayRectTool(),
-        [Tool.MagicWand] = new MagicWandTool(),
-        [Tool.PixelSelect] = new FreeSelectTool(),
-        [Tool.Lasso] = new FreeSelectTool(),
-    };
+        Context = context;
+        foreach (var item in ToolCatalogue.Tools)
+        {
+            if (item is { Tool: { } tool, PointerTool: { } make } && !_tools.ContainsKey(tool)) _tools[tool] = make(context);
+        }
+    }
 
-    public BrushTool Brush { get; } = new();
+    public IEditingContext Context { get; }
+
+    public BrushTool Brush => (BrushTool)_tools[Tool.Brush];
 
     /// <summary>Null for a tool that does nothing to the picture.</summary>
     public PointerTool? this[Tool tool] => _tools.GetValueOrDefault(tool);

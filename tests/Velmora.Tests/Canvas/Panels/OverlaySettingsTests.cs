@@ -1,6 +1,7 @@
 using Velmora.Canvas;
 using Velmora.Canvas.Panels;
 using Velmora.Canvas.Strip;
+using Velmora.Canvas.Tools;
 
 namespace Velmora.Tests.Canvas.Panels;
 
@@ -17,7 +18,8 @@ public sealed class OverlaySettingsTests
         foreach (var name in (string[])["UndoRedo", "Joysticks", "MiniMap", "Grid", "TileMode"]) app.Click($"Overlays.{name}");
         app.Screenshot("overlay-settings");
         Assert.True(OverlayUndo.Instance.IsShown && MiniMap.Instance.IsShown && app.Shows("Joystick.Move") && app.Shows("Joystick.Zoom"));
-        Assert.True(Toolbar.Instance.Tools is { Grid.IsOn: true, TileMode.IsOn: true, Eraser.IsOn: true });
+        var tools = Toolbar.Instance.Tools;
+        Assert.True(tools is { Grid.IsOn: true, TileMode.IsOn: true } && tools.Of(ToolCatalogue.Eraser).IsOn);
 
         app.Press(Key.Escape);
         app.Restart(killed: true);

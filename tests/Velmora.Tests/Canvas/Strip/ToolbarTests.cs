@@ -1,4 +1,5 @@
 using Velmora.Canvas.Strip;
+using Velmora.Canvas.Tools;
 using Velmora.Ui.Localization;
 using Velmora.Ui.Menus;
 
@@ -41,7 +42,7 @@ public sealed class ToolbarTests
         app.Click("Pipette");
         app.Canvas.Click(2, 2);
 
-        Assert.Equal((Tool.Fill, true), (Toolbar.Tool, Toolbar.Tools.Fill.IsOn));
+        Assert.Equal((Tool.Fill, true), (Toolbar.Tool, Toolbar.Tools.Of(ToolCatalogue.Fill).IsOn));
     }
 
     [Fact]
