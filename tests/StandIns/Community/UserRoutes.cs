@@ -75,7 +75,7 @@ internal static class UserRoutes
     private static void SignInSocial(Exchange x)
     {
         var provider = x.Text("platformId");
-        var id = x.Form.Has("jwt") ? "jwt:" + x.Text("jwt").GetHashCode(StringComparison.Ordinal) : x.Text("id");
+        var id = x.Form.Has("jwt") ? "jwt:" + Subject(x.Text("jwt")) : x.Text("id");
         var account = x.Store.Accounts.Find(account => account.Linked.GetValueOrDefault(provider) == id);
         if (account is null)
         {
@@ -86,6 +86,23 @@ internal static class UserRoutes
             account.Country = x.Text("country");
         }
         Signed(x, account, x.Int("count"), x.Ids("cached"));
+    }
+
+    /// <summary>Whom an ID token names, as each sign-in brings a new token for the same account; the stand-in checks no signature.</summary>
+    private static string Subject(string jwt)
+    {
+        try
+        {
+            var payload = jwt.Split('.')[1].Replace('-', '+').Replace('_', '/');
+            var json = System.Text.Encoding.UTF8.GetString(System.Convert.FromBase64String(payload.PadRight((payload.Length + 3) / 4 * 4, '=')));
+            if (System.Text.Json.Nodes.JsonNode.Parse(json)?["sub"]?.ToString() is { Length: > 0 } subject) return subject;
+        }
+        catch (Exception exception) when (exception is FormatException or IndexOutOfRangeException or System.Text.Json.JsonException)
+        {
+            // A token that names nobody stands for itself.
+        }
+
+        return "token " + jwt.GetHashCode(StringComparison.Ordinal);
     }
 
     private static void Signed(Exchange x, Account account, int count, ISet<int> cached)

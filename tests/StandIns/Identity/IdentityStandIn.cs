@@ -8,16 +8,25 @@ using Microsoft.AspNetCore.Http;
 namespace Velmora.StandIns.Identity;
 
 /// <summary>
-/// Google's endpoints and the identity service's on 127.0.0.1, for one account each. They check what the clients send:
-/// the proof key against its challenge, the secret, the bearer tokens; and they record every request.
+/// Google's endpoints, its sign-in relay and the identity service's on 127.0.0.1, for one account each. They check what
+/// the clients send: the proof key against its challenge, the secret, the bearer tokens; and they record every request.
+/// ID tokens are signed with an RSA key of the stand-in's, whose public half both key sets serve.
 /// </summary>
 public sealed class IdentityStandIn : IAsyncDisposable
 {
     public const string ClientId = "velmora-desktop", ClientSecret = "stand-in-secret", Scheme = "velmora";
     public const int KeyfoldUserId = 4711;
+    public const string KeyId = "stand-in-key-1";
+    public const string GoogleKeySetPath = "/google/certs", KeyfoldKeySetPath = "/keyfold/.well-known/jwks";
+    public const string RelayRedirectPath = "/api/oauth/redirect";
+    private const int IdTokenSeconds = 3600;
 
     private WebApplication _app = null!;
+    private readonly RSA _key = RSA.Create(2048);
     private readonly ConcurrentDictionary<string, (string Challenge, string Redirect)> _codes = new();
+
+    // The relay's sign-ins by state: the code, once Google returned the browser with one.
+    private readonly ConcurrentDictionary<string, string?> _relayed = new();
     private int _issued;
 
     private void Map(WebApplication app)
@@ -43,6 +52,28 @@ public sealed class IdentityStandIn : IAsyncDisposable
             : Results.Json(new { error = "Invalid token" }, statusCode: 401));
         app.MapPost("/keyfold/token/refresh", KeyfoldRefresh);
         app.MapPost("/keyfold/token/revoke", (HttpContext context) => Revoked.Enqueue(context.Request.Query["token"].ToString()));
+        app.MapGet(GoogleKeySetPath, () => Results.Json(KeySet()));
+        app.MapGet(KeyfoldKeySetPath, () => Results.Json(KeySet()));
+        app.MapPost("/api/oauth/init", (Delegate)RelayInit);
+        app.MapGet(RelayRedirectPath, RelayRedirect);
+        app.MapPost("/api/oauth/getcode", (Delegate)RelayCode);
+    }
+
+    /// <summary>Who the Google ID tokens name as their issuer.</summary>
+    public string GoogleIssuer => Url;
+
+    /// <summary>The identity service's address, which its ID tokens name as their issuer.</summary>
+    public string KeyfoldIssuer => Url + "/keyfold";
+
+    /// <summary>An ID token signed with the stand-in's key, or with the key id given, carrying the claims given.</summary>
+    public string IdToken(string issuer, string audience, DateTimeOffset expires, object? claims = null, string kid = KeyId)
+    {
+        var payload = JsonSerializer.SerializeToNode(claims ?? new { })!.AsObject();
+        (payload["iss"], payload["aud"], payload["exp"]) = (issuer, audience, expires.ToUnixTimeSeconds());
+        var header = JsonSerializer.Serialize(new { typ = "JWT", alg = "RS256", kid });
+        var data = Base64Url(Encoding.UTF8.GetBytes(header)) + "." + Base64Url(Encoding.UTF8.GetBytes(payload.ToJsonString()));
+        var signature = _key.SignData(Encoding.UTF8.GetBytes(data), HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
+        return data + "." + Base64Url(signature);
     }
 
     public string Url { get; private set; } = "";
@@ -77,6 +108,45 @@ public sealed class IdentityStandIn : IAsyncDisposable
     {
         await _app.StopAsync();
         await _app.DisposeAsync();
+        _key.Dispose();
+    }
+
+    private object KeySet()
+    {
+        var key = _key.ExportParameters(includePrivateParameters: false);
+        return new { keys = new[] { new { kty = "RSA", alg = "RS256", use = "sig", kid = KeyId, n = Base64Url(key.Modulus!), e = Base64Url(key.Exponent!) } } };
+    }
+
+    /// <summary>The relay learns of a sign-in before the browser opens, and of where Google is to return it.</summary>
+    private async Task<IResult> RelayInit(HttpContext context)
+    {
+        var form = (await context.Request.ReadFormAsync()).ToDictionary(field => field.Key, field => field.Value.ToString());
+        if (form.GetValueOrDefault("state") is not { Length: > 0 } state || form.GetValueOrDefault("clientName") is not { Length: > 0 }
+            || form.GetValueOrDefault("redirectUri") != Url + RelayRedirectPath)
+            return Results.BadRequest("state, clientName and this relay's redirectUri expected");
+
+        _relayed[state] = null;
+        return Results.Text("ok");
+    }
+
+    /// <summary>Google sends the browser here with the code, which waits for the program.</summary>
+    private IResult RelayRedirect(HttpContext context)
+    {
+        var (state, code) = (context.Request.Query["state"].ToString(), context.Request.Query["code"].ToString());
+        if (!_relayed.ContainsKey(state) || code.Length == 0) return Results.BadRequest("unknown sign-in");
+
+        _relayed[state] = code;
+        return Results.Content("<!doctype html><title>Signed in</title><p>You can return to the program.</p>", "text/html; charset=utf-8");
+    }
+
+    /// <summary>Hands the code over once, to the state it came for.</summary>
+    private async Task<IResult> RelayCode(HttpContext context)
+    {
+        var state = (await context.Request.ReadFormAsync())["state"].ToString();
+        if (!_relayed.TryGetValue(state, out var code) || code is null) return Results.NotFound("No code yet.");
+
+        _relayed.TryRemove(state, out _);
+        return Results.Text("code=" + code);
     }
 
     private IResult GoogleAuthorize(HttpContext context)
@@ -131,14 +201,15 @@ public sealed class IdentityStandIn : IAsyncDisposable
 
     private Dictionary<string, object> Tokens(bool refresh, bool keyfold = false)
     {
-        var claims = keyfold
-            ? JsonSerializer.Serialize(new { sub = KeyfoldUserId, name = "Ada Keyfold", email = "ada@keyfold.test", plat = 1 })
-            : JsonSerializer.Serialize(new { sub = "g-108", email = "ada@example.test" });
+        object claims = keyfold
+            ? new { sub = KeyfoldUserId, name = "Ada Keyfold", email = "ada@keyfold.test", plat = 1 }
+            : new { sub = "g-108", email = "ada@example.test" };
+        var expires = DateTimeOffset.UtcNow.AddSeconds(IdTokenSeconds);
         var tokens = new Dictionary<string, object>
         {
             ["access_token"] = Issue("access"),
             ["expires_in"] = ExpiresIn,
-            ["id_token"] = Remember("eyJhbGciOiJSUzI1NiJ9." + Base64Url(Encoding.UTF8.GetBytes(claims)) + ".c2ln"),
+            ["id_token"] = Remember(IdToken(keyfold ? KeyfoldIssuer : GoogleIssuer, ClientId, expires, claims)),
             ["token_type"] = "Bearer",
         };
         if (refresh) tokens["refresh_token"] = Issue("refresh");

@@ -21,6 +21,7 @@ public sealed partial class GoogleAuth : Logger, IDisposable
     private LoopbackFlow? _loopback;
     private string? _redirectUri, _state, _codeVerifier;
     private Callback _callback = new();
+    private bool _disposed;
 
     public GoogleAuth(GoogleAuthSettings? settings = null)
     {
@@ -109,6 +110,7 @@ public sealed partial class GoogleAuth : Logger, IDisposable
 
     public void Dispose()
     {
+        _disposed = true;
         LaunchManager.LinkArrived -= OnDeepLinkActivated;
         _loopback?.Dispose();
     }
@@ -162,6 +164,7 @@ public sealed partial class GoogleAuth : Logger, IDisposable
             _loopback = new LoopbackFlow(OnDeepLinkActivated);
             _redirectUri = _loopback.RedirectUri;
         }
+        else if (_implementation == Implementation.AuthorizationMiddleware) _redirectUri = _settings.MiddlewareUrl + RelayRedirectPath;
         else
         {
             // A deep link may start the program anew, which then needs the proof key to finish.
@@ -182,6 +185,12 @@ public sealed partial class GoogleAuth : Logger, IDisposable
         if (_callback.AuthorizationCode is null)
             address += $"&code_challenge={Helpers.CreateCodeChallenge(_codeVerifier)}&code_challenge_method=S256";
 
+        if (_implementation == Implementation.AuthorizationMiddleware) InitializeMiddleware(address);
+        else OpenBrowser(address);
+    }
+
+    private void OpenBrowser(string address)
+    {
         Log("Authorization: " + global::Velmora.Platform.Net.Links.ForLog(address));
         if (Host.Current.OpenLink(address)) return;
 

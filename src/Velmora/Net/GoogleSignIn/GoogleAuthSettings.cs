@@ -29,12 +29,21 @@ public sealed record GoogleAuthSettings
 
     public string RevocationEndpoint { get; init; } = "";
 
+    /// <summary>Who Google's ID tokens name as their issuer.</summary>
+    public string Issuer { get; init; } = "";
+
+    /// <summary>Where Google publishes the keys it signs ID tokens with.</summary>
+    public string KeySetEndpoint { get; init; } = "";
+
+    /// <summary>The relay service of <see cref="Implementation.AuthorizationMiddleware"/>: its address, up to its "/api".</summary>
+    public string MiddlewareUrl { get; init; } = "";
+
     public string ClientId => ClientIdDesktop;
 
     public string ClientSecret => ClientSecretDesktop;
 
     public bool Configured => ClientId.Length > 0 && AuthorizationEndpoint.Length > 0 && TokenEndpoint.Length > 0
-        && UserInfoEndpoint.Length > 0;
+        && UserInfoEndpoint.Length > 0 && (Implementation != Implementation.AuthorizationMiddleware || MiddlewareUrl.Length > 0);
 
     /// <summary>The settings whose names begin with the prefix: "Google" for signing in to the community.</summary>
     /// <remarks>Returning to the window is no sign of giving up on the desktop, so only the stop button ends a sign-in.</remarks>
@@ -49,6 +58,17 @@ public sealed record GoogleAuthSettings
         TokenEndpoint = settings[prefix + "TokenUrl"],
         UserInfoEndpoint = settings[prefix + "UserInfoUrl"],
         RevocationEndpoint = settings[prefix + "RevokeUrl"],
+        Issuer = settings[prefix + "Issuer"],
+        KeySetEndpoint = settings[prefix + "KeySetUrl"],
+        MiddlewareUrl = settings[prefix + "MiddlewareUrl"].TrimEnd('/'),
+        Implementation = ImplementationOf(settings[prefix + "Implementation"]),
         ManualCancellation = true,
     };
+
+    /// <summary>By its name in any case; the loopback listener unless the name is another known one.</summary>
+    /// <remarks>A deep link needs a URI scheme of the program's own, which the desktop does not register for Google.</remarks>
+    private static Implementation ImplementationOf(string name) =>
+        Enum.TryParse<Implementation>(name, ignoreCase: true, out var chosen) && chosen == Implementation.AuthorizationMiddleware
+            ? chosen
+            : Implementation.LoopbackFlow;
 }

@@ -1,17 +1,12 @@
 using System.Security.Cryptography;
 using System.Text;
-using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using Velmora.Platform.Net;
-using Velmora.Platform.Storage;
 
 namespace Velmora.Net.Identity;
 
 /// <summary>An ID token of the identity service, and the check that the service signed it for this program.</summary>
 public sealed class JWT(string encoded)
 {
-    private const int MaxKeySetBytes = 256 << 10;
-
     public string Encoded { get; } = encoded;
 
     public string Header => Base64UrlEncoder.Decode(Part(0));
@@ -27,24 +22,8 @@ public sealed class JWT(string encoded)
     /// <summary>The service's public keys by key id, as last fetched.</summary>
     public static Dictionary<string, Dictionary<string, string>> KnownPublicKeys
     {
-        get
-        {
-            try
-            {
-                return Preferences.Current.GetString(KeySetUrl) is { } json
-                    ? JsonConvert.DeserializeObject<Dictionary<string, Dictionary<string, string>>>(json) ?? []
-                    : [];
-            }
-            catch (JsonException)
-            {
-                return [];
-            }
-        }
-        set
-        {
-            Preferences.Current.SetString(KeySetUrl, JsonConvert.SerializeObject(value));
-            Preferences.Current.Save();
-        }
+        get => PublicKeys.Read(KeySetUrl);
+        set => PublicKeys.Write(KeySetUrl, value);
     }
 
     /// <summary>Checks the token's claims and signature; fetches the key set only for a key it does not know.</summary>
@@ -62,8 +41,10 @@ public sealed class JWT(string encoded)
 
         if (!KnownPublicKeys.TryGetValue(id, out var key))
         {
-            KnownPublicKeys = await FetchKeys();
-            key = KnownPublicKeys.GetValueOrDefault(id) ?? throw new InvalidOperationException($"Public key not found (kid={id}).");
+            var (keys, error) = await PublicKeys.Fetch(KeySetUrl);
+            if (error is not null) throw new InvalidOperationException(error);
+            if (keys is null) throw new InvalidOperationException("Key missed (keys).");
+            key = keys.GetValueOrDefault(id) ?? throw new InvalidOperationException($"Public key not found (kid={id}).");
         }
 
         var modulus = key.GetValueOrDefault("n") ?? throw new InvalidOperationException($"Invalid modulus (kid={id}).");
@@ -80,20 +61,6 @@ public sealed class JWT(string encoded)
         });
         return rsa.VerifyData(Encoding.UTF8.GetBytes(SignedData), Base64UrlEncoder.DecodeBytes(Signature), HashAlgorithmName.SHA256,
             RSASignaturePadding.Pkcs1);
-    }
-
-    private static async Task<Dictionary<string, Dictionary<string, string>>> FetchKeys()
-    {
-        var reply = await Http.Send(new HttpCall(KeySetUrl) { MaxBytes = MaxKeySetBytes });
-        if (RequestError.GetError(reply, KeySetUrl) is { } error) throw new InvalidOperationException(error);
-
-        var keys = JObject.Parse(reply.Text)["keys"] as JArray ?? throw new InvalidOperationException("Key missed (keys).");
-        return keys.OfType<JObject>()
-            .Where(entry => entry.Value<string>("kid") is not null)
-            .GroupBy(entry => entry.Value<string>("kid")!)
-            .ToDictionary(group => group.Key, group => group.First().Properties()
-                .Where(member => member.Value.Type == JTokenType.String)
-                .ToDictionary(member => member.Name, member => member.Value.ToString()));
     }
 
     private string Part(int index) => Encoded.Split('.').ElementAtOrDefault(index) ?? "";

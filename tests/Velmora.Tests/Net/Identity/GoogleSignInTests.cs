@@ -70,6 +70,42 @@ public sealed class GoogleSignInTests
     }
 
     [Fact]
+    public async Task Through_the_relay_the_code_is_fetched_on_each_return_to_the_window_until_the_user_has_allowed()
+    {
+        await using var google = await IdentityStandIn.StartAsync();
+        var settings = google.Settings();
+        (settings["GoogleImplementation"], settings["GoogleMiddlewareUrl"]) = ("AuthorizationMiddleware", google.Url);
+        using var app = new TestApp(settings: settings);
+        using var browser = new ScriptedBrowser();
+        var auth = new GoogleAuth();
+        (bool Success, string? Error, UserInfo? Info)? outcome = null;
+
+        auth.SignIn((success, error, info) => outcome = (success, error, info), caching: false);
+        app.Host.RunUntil(() => app.Host.OpenedLinks.Count > 0);
+        var init = Assert.Single(google.FormsTo(GoogleAuth.RelayInitPath));
+        var relay = google.Url + IdentityStandIn.RelayRedirectPath;
+        Assert.Equal((relay, GoogleAuth.RelayClientName), (init["redirectUri"], init["clientName"]));
+        var redirect = browser.Follow(Assert.Single(app.Host.OpenedLinks));
+        Assert.StartsWith(relay + "?state=" + init["state"], redirect, StringComparison.Ordinal);
+
+        // Back before allowing: nothing to fetch yet, and the sign-in waits on.
+        app.Host.Stage.NotifyFocus(false);
+        app.Host.Stage.NotifyFocus(true);
+        app.Host.RunUntil(() => google.FormsTo(GoogleAuth.RelayCodePath).Count == 1 && ApplicationFocusHook.Pending);
+        Assert.True(auth.Pending);
+
+        browser.Load(redirect);
+        app.Host.Stage.NotifyFocus(false);
+        app.Host.Stage.NotifyFocus(true);
+        app.Host.RunUntil(() => outcome is not null);
+
+        Assert.Equal((true, "Ada Pixel"), (outcome!.Value.Success, outcome.Value.Info?.Name));
+        var exchange = Assert.Single(google.FormsTo("/google/token"));
+        Assert.Equal((relay, IdentityStandIn.ClientSecret), (exchange["redirect_uri"], exchange["client_secret"]));
+        Assert.All(google.FormsTo(GoogleAuth.RelayCodePath), form => Assert.Equal(init["state"], form["state"]));
+    }
+
+    [Fact]
     public async Task The_stop_button_ends_the_sign_in_and_the_browser_can_no_longer_return()
     {
         await using var google = await IdentityStandIn.StartAsync();

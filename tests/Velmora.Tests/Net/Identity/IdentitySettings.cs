@@ -18,5 +18,7 @@ internal static class IdentitySettings
         ["GoogleTokenUrl"] = standIn.Url + "/google/token",
         ["GoogleUserInfoUrl"] = standIn.Url + "/google/userinfo",
         ["GoogleRevokeUrl"] = standIn.Url + "/google/revoke",
+        ["GoogleIssuer"] = standIn.GoogleIssuer,
+        ["GoogleKeySetUrl"] = standIn.Url + IdentityStandIn.GoogleKeySetPath,
     };
 }
