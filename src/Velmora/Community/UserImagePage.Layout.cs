@@ -33,9 +33,12 @@ public sealed partial class UserImagePage
 
     public TextWithTags Description { get; } = new(links: null) { Name = "UserImagePage.Description" };
 
-    public Button Heart { get; } = CounterButton(Icon.Heart, "UserImagePage.Like");
+    /// <summary>The heart and the count of likes.</summary>
+    public ImageHeart LikeHeart { get; }
 
-    public Label Likes { get; } = Counter();
+    public Button Heart => LikeHeart.Button;
+
+    public Label Likes => LikeHeart.Count;
 
     public Button Star { get; } = CounterButton(Icon.Star, "UserImagePage.Rate");
 
@@ -137,7 +140,7 @@ public sealed partial class UserImagePage
         ReportsButton.Add(new Row(CounterIcon(Icon.FlagOutline), ReportsCount) { AlignItems = Align.Center });
         ReportsButton.Clicked += ShowReports;
         return new Row(
-            new Row(Heart, Likes) { Gap = 0, AlignItems = Align.Center },
+            LikeHeart,
             new Row(Star, RatingText) { Gap = 0, AlignItems = Align.Center },
             new Row(CounterIcon(Icon.EyeOutline), Views) { AlignItems = Align.Center, Tooltip = "UserImagePage.Views" },
             new Row(CounterIcon(Icon.ShareVariantOutline), Shared) { AlignItems = Align.Center, Tooltip = "UserImagePage.Shared" },
