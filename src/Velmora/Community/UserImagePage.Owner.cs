@@ -81,6 +81,7 @@ public sealed partial class UserImagePage
             }
 
             image.Flags ^= flag;
+            _records.OnChanged(image);
             Popup.ShowLocalizedMessage("Common.Done");
 
             // Rating comes back only when the page is opened again, with the votes read afresh.

@@ -109,7 +109,7 @@ public sealed class UserPaletteView : Control
         if (!UserImagePage.UserInteractionHook(user, palette.AuthorId, palette.AuthorName) || records.Likes.UnderWay(palette.Id)) return;
 
         SetHeart(MarkState.Pending);
-        records.Likes.Toggle(palette.Id, user.Id, palette.LikedBy, done => _browser.Server.LikeImage(palette.Id, account.Saved?.Token, done), answer =>
+        records.Likes.Toggle(palette.Id, user.Id, () => palette.LikedBy, done => _browser.Server.LikeImage(palette.Id, account.Saved?.Token, done), answer =>
         {
             if (!answer.Success)
             {

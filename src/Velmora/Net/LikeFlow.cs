@@ -12,11 +12,12 @@ public sealed class LikeFlow
     /// <summary>Whether a like of the thing with this key waits for its answer.</summary>
     public bool UnderWay(int key) => _underWay.Contains(key);
 
-    /// <summary>Sends a like, or its withdrawal when the user is among <paramref name="likedBy"/>.</summary>
+    /// <summary>Sends a like, or its withdrawal when the user is among the likers.</summary>
+    /// <param name="likedBy">The record's list of likers, read again with the answer, since a newer answer may have replaced it.</param>
     /// <param name="send">Sends the request that flips the like on the server.</param>
-    /// <param name="answered">The outcome, once <paramref name="likedBy"/> has taken it.</param>
+    /// <param name="answered">The outcome, once the likers have taken it.</param>
     /// <returns>Whether a request went out; none does while one with the same key is under way.</returns>
-    public bool Toggle(int key, int userId, List<int> likedBy, Func<ServerCallback, Routine?> send, Action<LikeAnswer> answered)
+    public bool Toggle(int key, int userId, Func<List<int>> likedBy, Func<ServerCallback, Routine?> send, Action<LikeAnswer> answered)
     {
         ArgumentNullException.ThrowIfNull(likedBy);
         ArgumentNullException.ThrowIfNull(send);
@@ -25,11 +26,11 @@ public sealed class LikeFlow
         // Marked before sending: a request that cannot leave answers at once.
         if (!_underWay.Add(key)) return false;
 
-        var like = !likedBy.Contains(userId);
+        var like = !likedBy().Contains(userId);
         send((success, error, _) =>
         {
             _underWay.Remove(key);
-            answered(new LikeAnswer(success, like, success ? Apply(likedBy, userId, like) : 0, error));
+            answered(new LikeAnswer(success, like, success ? Apply(likedBy(), userId, like) : 0, error));
         });
         return true;
     }

@@ -2,6 +2,7 @@ using Velmora.Community;
 using Velmora.Community.Elements;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
+using Velmora.StandIns.Community;
 
 namespace Velmora.Tests.Community;
 
@@ -67,6 +68,15 @@ public sealed class OneRecordTests
         (newer.Binary, newer.Liked, newer.Title) = (null, 7, "Renamed");
         Assert.Same(held, records.Take(newer));
         Assert.Equal((7, "Renamed", picture), (held.Liked, held.Title, held.Binary));
+
+        // A like answered after a newer answer replaced the record's lists lands in the lists it has now.
+        journey.Open(held);
+        journey.Server.Break("image/LikeImage", Failure.Held);
+        ImagePageJourney.Page.Like();
+        records.Take(journey.Load(held.Id));
+        journey.Server.Heal("image/LikeImage");
+        journey.Answer();
+        Assert.Equal((1, journey.Fan.Id), (held.Liked, Assert.Single(held.LikedBy)));
 
         var deleted = new List<UserImage>();
         records.Deleted += deleted.Add;

@@ -66,7 +66,7 @@ public sealed class ImageHeart : Row
         if (!MayInteract(user, image) || _records.Likes.UnderWay(image.Id)) return;
 
         SetState(MarkState.Pending);
-        _records.Likes.Toggle(image.Id, user.Id, image.LikedBy, done => _server.LikeImage(image.Id, _account().Saved?.Token, done), answer =>
+        _records.Likes.Toggle(image.Id, user.Id, () => image.LikedBy, done => _server.LikeImage(image.Id, _account().Saved?.Token, done), answer =>
         {
             if (!answer.Success)
             {

@@ -62,7 +62,7 @@ public sealed partial class UserComment
         if (!_context.MayInteract(user, comment.AuthorId, comment.AuthorName) || _context.Likes.UnderWay(comment.Id)) return;
 
         SetHeart(MarkState.Pending);
-        _context.Likes.Toggle(comment.Id, user.Id, comment.LikedBy, done => _context.Server.LikeComment(image.Id, comment.Id, _context.Token(), done), answer =>
+        _context.Likes.Toggle(comment.Id, user.Id, () => comment.LikedBy, done => _context.Server.LikeComment(image.Id, comment.Id, _context.Token(), done), answer =>
         {
             if (answer.Success) Events.Event("LikeComment");
             else Popup.ShowMessage(answer.Error);

@@ -25,7 +25,7 @@ public sealed class ImageRecords
     /// <summary>The program's records, made on first use.</summary>
     public static ImageRecords Shared => _shared ??= new ImageRecords();
 
-    /// <summary>A reply changed a record: its likes, votes, comments, flags or the author's edits.</summary>
+    /// <summary>A reply changed a record: a newer answer, its likes, votes, flags or the author's edits.</summary>
     public event Action<UserImage>? Changed;
 
     /// <summary>The image is gone from the server; screens drop it.</summary>
@@ -47,7 +47,10 @@ public sealed class ImageRecords
         if (++_arrivals % SweepEvery == 0) Sweep();
         if (Find(arrived.Id) is { } held)
         {
-            if (held != arrived) Refresh(held, arrived);
+            if (held == arrived) return held;
+
+            Refresh(held, arrived);
+            Changed?.Invoke(held);
             return held;
         }
 
