@@ -44,6 +44,7 @@ public sealed partial class UserImagePage : BaseInterface
         (_server, _account, _records) = (server, account, records);
         LikeHeart = new ImageHeart(server, account, records) { MayInteract = (user, image) => UserInteractionHook(user, image.AuthorId, image.AuthorName) };
         LikeHeart.Taken += _ => Event("Like");
+        MusicNode = new ImageSoundtrack(server, () => Opened ? UserImage : null);
         Rating = new(this, server, account);
         Description.Links = Links;
         AnimatedImage.Add(new ScriptEngine(AnimatedImage));
@@ -70,8 +71,6 @@ public sealed partial class UserImagePage : BaseInterface
 
         Comment.Submitted += _ => AddComment();
         Comment.Changed += _ => SubmitButton.Enabled = CommentsAllowed && Comment.Text.Length > 0;
-        MusicVolume.SetWithoutNotify(1);
-        MusicVolume.Changed += OnMusicVolumeChanged;
     }
 
     public static UserImagePage Instance => Screens.Get<UserImagePage>();
@@ -86,7 +85,7 @@ public sealed partial class UserImagePage : BaseInterface
     public IReadOnlyList<UserImage> History => _history;
 
     /// <summary>Whether the picture is still being decoded or the soundtrack fetched and decoded.</summary>
-    public bool Loading => _decoding is { IsRunning: true } || _music is { IsRunning: true };
+    public bool Loading => _decoding is { IsRunning: true } || MusicNode.Loading;
 
     /// <summary>The comment that the one being written answers; 0 for a comment of its own.</summary>
     public int ReplyParent => _commentId;
@@ -186,7 +185,7 @@ public sealed partial class UserImagePage : BaseInterface
         StickerPicker.Close();
         AudioPlayer.Instance.Reset();
         _decoding?.Stop();
-        _music?.Stop();
+        MusicNode.Stop();
     }
 
     private void Show(UserImage image, Texture? sprite, BaseInterface? returnTo, List<AnimationScript> scripts)
@@ -203,7 +202,7 @@ public sealed partial class UserImagePage : BaseInterface
         ShowDetails(image);
         ShowCounters(image);
         HideComments();
-        MusicNode.Visible = DownloadProgress.Visible = false;
+        MusicNode.Stop();
         UpdateComments(image);
         ShowRating(image);
         ShowPicture(image, sprite, scripts);
