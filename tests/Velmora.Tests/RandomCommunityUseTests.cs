@@ -172,8 +172,8 @@ public sealed class RandomCommunityUseTests
         if (!page.Opened || page.UserImage is not { } image || server.Store.Picture(image.Id) is not { } truth) return;
 
         Assert.Equal(truth.LikedBy.Contains(user.Id), image.LikedBy.Contains(user.Id));
-        Assert.Equal(truth.LikedBy.Contains(user.Id) ? UserImagePage.Marked : UserImagePage.Idle, page.HeartState);
-        Assert.Equal(truth.Ratings.ContainsKey(user.Id) ? UserImagePage.Marked : UserImagePage.Idle, page.StarState);
+        Assert.Equal(truth.LikedBy.Contains(user.Id) ? MarkState.Marked : MarkState.Idle, page.HeartState);
+        Assert.Equal(truth.Ratings.ContainsKey(user.Id) ? MarkState.Marked : MarkState.Idle, page.StarState);
         foreach (var shown in page.ShownComments)
         {
             var remark = truth.Comments.Find(comment => comment.Id == shown.Comment.Id);

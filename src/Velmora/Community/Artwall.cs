@@ -147,26 +147,6 @@ public sealed partial class Artwall : ImageGrid
         [.. Enum.GetValues<TimeFilter>().Select(filter =>
             new Option($"Artwall.TimeFilter.{filter}", filter == TimeFilter.Trends ? Icon.Fire : Icon.ClockOutline, () => SetTimeFilter(filter)))]);
 
-    /// <summary>After a like elsewhere: every tile of the same image shows the new count.</summary>
-    public void OnImpression(UserImage image)
-    {
-        ArgumentNullException.ThrowIfNull(image);
-        foreach (var slot in Images.Where(slot => slot.Image?.Id == image.Id && slot.Image != image))
-        {
-            slot.Image!.Liked = image.Liked;
-            slot.Touch();
-        }
-
-        RebuildLayout(force: false);
-    }
-
-    public void OnImageDeleted(int id)
-    {
-        if (Images.Find(slot => slot.Image?.Id == id) is not { } slot) return;
-        slot.Release();
-        RebuildLayout(force: false);
-    }
-
     /// <summary>Tiles of the user's images show the new name the next time they are filled.</summary>
     public void OnUserRenamed(int userId, string name)
     {

@@ -27,7 +27,13 @@ public abstract class ImageGrid : BaseInterface
             Padding = new Insets(Right: Metrics.ScrollBarRoom),
         };
         ScrollView = new GridScroll(Grid) { Grow = 1, Shrinks = true };
+        Records = ImageRecords.Shared;
+        Records.Changed += OnImpression;
+        Records.Deleted += OnImageDeleted;
     }
+
+    /// <summary>The one record of each image, which every tile shows.</summary>
+    protected ImageRecords Records { get; }
 
     public GridScroll ScrollView { get; }
 
@@ -49,6 +55,34 @@ public abstract class ImageGrid : BaseInterface
     protected virtual User? SignedIn => null;
 
     public static int ColumnsIn(float width) => Math.Max(1, (int)MathF.Ceiling((width + TileGap) / (TileSide + TileGap)));
+
+    /// <summary>After a like, a vote or an edit anywhere: every tile of the image shows its record as it is now.</summary>
+    public void OnImpression(UserImage image)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        var touched = false;
+        foreach (var slot in Images.Where(slot => slot.Image == image))
+        {
+            slot.Touch();
+            touched = true;
+        }
+
+        if (touched) RebuildLayout(force: false);
+    }
+
+    /// <summary>Drops the tiles of an image deleted anywhere.</summary>
+    public virtual void OnImageDeleted(UserImage image)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        var released = false;
+        foreach (var slot in Images.Where(slot => slot.Image?.Id == image.Id))
+        {
+            slot.Release();
+            released = true;
+        }
+
+        if (released) RebuildLayout(force: false);
+    }
 
     /// <summary>Places a record in the first empty cell, else the first released place, else a new one.</summary>
     /// <param name="user">An author tile, which also animates an animated image.</param>
@@ -150,9 +184,10 @@ public abstract class ImageGrid : BaseInterface
     /// </summary>
     protected async Task<List<UserImage>?> ReadPage(string json, UserImageCache cache, string what)
     {
+        List<UserImage> read;
         try
         {
-            return await Worker.Run(() =>
+            read = await Worker.Run(() =>
             {
                 var list = JsonHelper.FromJson<UserImage>(json);
                 cache.OnImagesLoaded(list);
@@ -166,6 +201,8 @@ public abstract class ImageGrid : BaseInterface
             Release(emptyOnly: true);
             return null;
         }
+
+        return Records.Take(read);
     }
 
     /// <summary>What a click on a tile with a record does; none leaves the tile with its guards only.</summary>

@@ -23,11 +23,12 @@ public sealed partial class Swatchery : BaseInterface
     private Routine? _request, _display, _avatars;
     private string? _hash;
 
-    public Swatchery() : this(ServerHelper.Instance, () => SignIn.Account, () => UserImageCache.Instance) { }
+    public Swatchery() : this(ServerHelper.Instance, () => SignIn.Account, () => UserImageCache.Instance, ImageRecords.Shared) { }
 
-    public Swatchery(ServerHelper server, Func<CommunityAccount> account, Func<UserImageCache> cache) : base(modal: true)
+    public Swatchery(ServerHelper server, Func<CommunityAccount> account, Func<UserImageCache> cache, ImageRecords records) : base(modal: true)
     {
-        (_server, _account, _cache) = (server, account, cache);
+        (_server, _account, _cache, Records) = (server, account, cache, records);
+        records.Changed += OnLikePalette;
         BuildControls();
     }
 
@@ -40,6 +41,9 @@ public sealed partial class Swatchery : BaseInterface
     public bool Busy => _request is { IsRunning: true } || _display is { IsRunning: true };
 
     internal ServerHelper Server => _server;
+
+    /// <summary>The one record of each image, which a palette's card tells of its likes.</summary>
+    internal ImageRecords Records { get; }
 
     internal CommunityAccount Account => _account();
 
@@ -117,13 +121,14 @@ public sealed partial class Swatchery : BaseInterface
         if (success) Run(() => OpenImage(text));
     });
 
-    /// <summary>After a like on the image page: the card of that palette shows it too.</summary>
-    public static void OnLikePalette(int id, int liked, List<int> likedBy)
+    /// <summary>After a like of a palette's image anywhere: the card of that palette shows it too.</summary>
+    public void OnLikePalette(UserImage image)
     {
-        ArgumentNullException.ThrowIfNull(likedBy);
-        if (Instance._palettes.Find(card => card.Palette?.Id == id) is not { Palette: { } palette } card) return;
+        ArgumentNullException.ThrowIfNull(image);
+        if (image.Type != UserImageType.Palette) return;
+        if (_palettes.Find(card => card.Palette?.Id == image.Id) is not { Palette: { } palette } card) return;
 
-        (palette.Liked, palette.LikedBy) = (liked, [.. likedBy]);
+        (palette.Liked, palette.LikedBy) = (image.Liked, [.. image.LikedBy]);
         card.Initialize(palette);
     }
 

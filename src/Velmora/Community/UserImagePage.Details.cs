@@ -1,5 +1,6 @@
 using System.Globalization;
 using Velmora.Colors.Collection;
+using Velmora.Community.Elements;
 using Velmora.Community.ImagePage;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
@@ -31,9 +32,7 @@ public sealed partial class UserImagePage
 
     private void ShowCounters(UserImage image)
     {
-        var user = SignedIn;
-        SetHeart(_pendingLike.Contains(image.Id) ? Pending : user != null && image.LikedBy.Contains(user.Id) ? Marked : Idle);
-        Likes.Text = Count(image.Liked);
+        LikeHeart.Show(image);
         Views.Text = Count(image.Views);
         Shared.Text = Count(image.Shared);
         ShowReported(image);
@@ -51,7 +50,7 @@ public sealed partial class UserImagePage
     {
         var user = SignedIn;
         var rated = !image.HasFlag(ImageFlag.NoRating) && user != null && image.Rating.ContainsKey(user.Id);
-        SetStar(rated ? Marked : Idle);
+        SetStar(rated ? MarkState.Marked : MarkState.Idle);
         RatingText.Text = ImageScores.Shown(image);
     }
 

@@ -5,7 +5,7 @@ namespace Velmora.Community;
 
 public sealed partial class UserImagePage
 {
-    private const float SheetHeight = 920, AvatarSide = 48, PaletteHeight = 24, VolumeWidth = 160;
+    private const float SheetHeight = 920, AvatarSide = 48, PaletteHeight = 24;
 
     private readonly Sheet _sheet = new("UserImagePage.Title", Sheet.Wide, SheetHeight);
     private readonly Column _content = new() { Gap = Metrics.SheetGap, Padding = new Insets(Right: Metrics.ScrollBarRoom) };
@@ -33,9 +33,12 @@ public sealed partial class UserImagePage
 
     public TextWithTags Description { get; } = new(links: null) { Name = "UserImagePage.Description" };
 
-    public Button Heart { get; } = CounterButton(Icon.Heart, "UserImagePage.Like");
+    /// <summary>The heart and the count of likes.</summary>
+    public ImageHeart LikeHeart { get; }
 
-    public Label Likes { get; } = Counter();
+    public Button Heart => LikeHeart.Button;
+
+    public Label Likes => LikeHeart.Count;
 
     public Button Star { get; } = CounterButton(Icon.Star, "UserImagePage.Rate");
 
@@ -52,13 +55,14 @@ public sealed partial class UserImagePage
 
     public UserImageRating Rating { get; }
 
-    public Column MusicNode { get; } = new() { Visible = false, Gap = Metrics.Gap };
+    /// <summary>The soundtrack, its name and volume.</summary>
+    public ImageSoundtrack MusicNode { get; }
 
-    public Label MusicName { get; } = new() { Rich = false, Shrinks = true, Grow = 1 };
+    public Label MusicName => MusicNode.SoundName;
 
-    public Slider MusicVolume { get; } = new() { Width = VolumeWidth, Name = "UserImagePage.MusicVolume", Tooltip = "UserImagePage.MusicVolume" };
+    public Slider MusicVolume => MusicNode.Volume;
 
-    public ProgressBar DownloadProgress { get; } = new() { Visible = false };
+    public ProgressBar DownloadProgress => MusicNode.Progress;
 
     public Column Palette { get; } = new() { Visible = false, Gap = Metrics.Gap };
 
@@ -106,7 +110,6 @@ public sealed partial class UserImagePage
             CommentList,
             NoComments,
         ]);
-        MusicNode.AddRange([new Row(new IconView(Icon.MusicNote) { Ink = Role.LightIcon }, MusicName, MusicVolume) { AlignItems = Align.Center }, DownloadProgress]);
         Palette.AddRange([new Row(PaletteName, new Node { Grow = 1 }, SavePaletteButton, FindPaletteButton) { AlignItems = Align.Center }, PaletteImage]);
         SortingRow.AddRange(Sorting);
         _sheet.Add(_scroll);
@@ -137,7 +140,7 @@ public sealed partial class UserImagePage
         ReportsButton.Add(new Row(CounterIcon(Icon.FlagOutline), ReportsCount) { AlignItems = Align.Center });
         ReportsButton.Clicked += ShowReports;
         return new Row(
-            new Row(Heart, Likes) { Gap = 0, AlignItems = Align.Center },
+            LikeHeart,
             new Row(Star, RatingText) { Gap = 0, AlignItems = Align.Center },
             new Row(CounterIcon(Icon.EyeOutline), Views) { AlignItems = Align.Center, Tooltip = "UserImagePage.Views" },
             new Row(CounterIcon(Icon.ShareVariantOutline), Shared) { AlignItems = Align.Center, Tooltip = "UserImagePage.Shared" },

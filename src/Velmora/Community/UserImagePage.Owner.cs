@@ -1,3 +1,4 @@
+using Velmora.Community.Elements;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
 
@@ -48,8 +49,7 @@ public sealed partial class UserImagePage
             if (image.Type == UserImageType.Avatar) user.OnAvatarChanged(-1);
         }
 
-        UserPage.Instance.OnImageDeleted(image);
-        Artwall.Instance.OnImageDeleted(image.Id);
+        _records.OnDeleted(image);
         UserImageCache.Instance.Delete(image);
         Event("Delete");
         if (UserImage != image) return;
@@ -81,11 +81,12 @@ public sealed partial class UserImagePage
             }
 
             image.Flags ^= flag;
+            _records.OnChanged(image);
             Popup.ShowLocalizedMessage("Common.Done");
 
             // Rating comes back only when the page is opened again, with the votes read afresh.
             if (UserImage != image || !image.HasFlag(ImageFlag.NoRating)) return;
-            SetStar(Idle);
+            SetStar(MarkState.Idle);
             Rating.Hide();
             RatingText.Text = "―";
         });

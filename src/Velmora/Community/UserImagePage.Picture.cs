@@ -56,7 +56,7 @@ public sealed partial class UserImagePage
             }
         }
 
-        if (image.HasMusic && image.MusicMeta != null) PlayMusic(image, null);
+        if (image.HasMusic && image.MusicMeta != null) MusicNode.Play(image, null);
     }
 
     private async Task ShowAnimation(UserImage image, bool needsStill, List<AnimationScript> scripts)
@@ -69,7 +69,7 @@ public sealed partial class UserImagePage
             if (await Decode(bytes) is not { } gif) return;
 
             Gif = gif;
-            if (image.HasMusic && image.MusicMeta != null) PlayMusic(image, Animate);
+            if (image.HasMusic && image.MusicMeta != null) MusicNode.Play(image, Animate);
             else Animate(1);
         }
         catch (InvalidDataException error)

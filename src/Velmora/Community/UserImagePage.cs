@@ -8,6 +8,7 @@ using Velmora.Extras.Coloring;
 using Velmora.Files.Reelwise;
 using Velmora.Net;
 using Velmora.Net.Accounts;
+using Velmora.Net.Caches;
 using Velmora.Net.Records;
 using Velmora.Services;
 
@@ -19,9 +20,6 @@ namespace Velmora.Community;
 /// </summary>
 public sealed partial class UserImagePage : BaseInterface
 {
-    /// <summary>The heart and the star: idle, waiting for the server, and marked by the signed-in user.</summary>
-    public const int Idle = 0, Pending = 1, Marked = 2;
-
     public const float PictureHeight = 560;
 
     /// <summary>How many images the way back remembers.</summary>
@@ -32,18 +30,21 @@ public sealed partial class UserImagePage : BaseInterface
 
     private readonly ServerHelper _server;
     private readonly Func<CommunityAccount> _account;
-    private readonly List<int> _pendingLike = [];
+    private readonly ImageRecords _records;
     private readonly List<int> _pendingComment = [];
     private readonly List<int> _viewedImageIds = [];
     private readonly List<UserImage> _history = [];
     private Routine? _decoding;
     private int _commentId;
 
-    public UserImagePage() : this(ServerHelper.Instance, () => SignIn.Account) { }
+    public UserImagePage() : this(ServerHelper.Instance, () => SignIn.Account, ImageRecords.Shared) { }
 
-    public UserImagePage(ServerHelper server, Func<CommunityAccount> account) : base(modal: true)
+    public UserImagePage(ServerHelper server, Func<CommunityAccount> account, ImageRecords records) : base(modal: true)
     {
-        (_server, _account) = (server, account);
+        (_server, _account, _records) = (server, account, records);
+        LikeHeart = new ImageHeart(server, account, records) { MayInteract = (user, image) => UserInteractionHook(user, image.AuthorId, image.AuthorName) };
+        LikeHeart.Taken += _ => Event("Like");
+        MusicNode = new ImageSoundtrack(server, () => Opened ? UserImage : null);
         Rating = new(this, server, account);
         Description.Links = Links;
         AnimatedImage.Add(new ScriptEngine(AnimatedImage));
@@ -57,7 +58,6 @@ public sealed partial class UserImagePage : BaseInterface
         StickerPicker.Panel.Hidden += () => StickerPicker.Visible = false;
         StickerButton.Clicked += AddSticker;
         PlayButton.Clicked += Play;
-        Heart.Clicked += Like;
         Star.Clicked += Rate;
         TagButton.Clicked += TagAuthor;
         SubmitButton.Clicked += AddComment;
@@ -71,8 +71,6 @@ public sealed partial class UserImagePage : BaseInterface
 
         Comment.Submitted += _ => AddComment();
         Comment.Changed += _ => SubmitButton.Enabled = CommentsAllowed && Comment.Text.Length > 0;
-        MusicVolume.SetWithoutNotify(1);
-        MusicVolume.Changed += OnMusicVolumeChanged;
     }
 
     public static UserImagePage Instance => Screens.Get<UserImagePage>();
@@ -87,7 +85,7 @@ public sealed partial class UserImagePage : BaseInterface
     public IReadOnlyList<UserImage> History => _history;
 
     /// <summary>Whether the picture is still being decoded or the soundtrack fetched and decoded.</summary>
-    public bool Loading => _decoding is { IsRunning: true } || _music is { IsRunning: true };
+    public bool Loading => _decoding is { IsRunning: true } || MusicNode.Loading;
 
     /// <summary>The comment that the one being written answers; 0 for a comment of its own.</summary>
     public int ReplyParent => _commentId;
@@ -120,6 +118,7 @@ public sealed partial class UserImagePage : BaseInterface
     public void Open(UserImage image, Texture? sprite = null, BaseInterface? returnTo = null)
     {
         ArgumentNullException.ThrowIfNull(image);
+        image = _records.Take(image);
         var scripts = ScriptEngine.ReadScripts(image.Meta);
         ScriptEngine.InitScripts(scripts, () => Show(image, sprite, returnTo, scripts));
     }
@@ -186,7 +185,7 @@ public sealed partial class UserImagePage : BaseInterface
         StickerPicker.Close();
         AudioPlayer.Instance.Reset();
         _decoding?.Stop();
-        _music?.Stop();
+        MusicNode.Stop();
     }
 
     private void Show(UserImage image, Texture? sprite, BaseInterface? returnTo, List<AnimationScript> scripts)
@@ -203,7 +202,7 @@ public sealed partial class UserImagePage : BaseInterface
         ShowDetails(image);
         ShowCounters(image);
         HideComments();
-        MusicNode.Visible = DownloadProgress.Visible = false;
+        MusicNode.Stop();
         UpdateComments(image);
         ShowRating(image);
         ShowPicture(image, sprite, scripts);

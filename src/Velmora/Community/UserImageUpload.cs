@@ -183,26 +183,13 @@ public sealed partial class UserImageUpload : BaseInterface
             if (user.Avatar is { } previous) previous.Type = UserImageType.Image;
         }
 
-        user.Images.Add(image);
+        user.Images.Add(ImageRecords.Shared.Take(image));
         user.ImageCount++;
         user.StorageSize += image.GetSize();
         if (image.Type == UserImageType.Avatar) user.OnAvatarChanged(id);
         Screens.Services.Run(() => Worker.Run(() => UserImageCache.Instance.Save(image)));
         Close();
         UserPage.Instance.Open(user, Sorting.ByTime, returnTo: null);
-    }
-
-    // Every tile of the user page that shows the image shows it as it is now.
-    private static void ShowEditOnUserPage(UserImage edited)
-    {
-        var page = UserPage.Instance;
-        foreach (var slot in page.Images.Where(slot => slot.Image?.Id == edited.Id))
-        {
-            if (slot.Image != edited) slot.Image!.TakeEdits(edited);
-            slot.Touch();
-        }
-
-        page.RebuildLayout(force: false);
     }
 
     private void ContinueUpdate(bool ad)
@@ -226,7 +213,7 @@ public sealed partial class UserImageUpload : BaseInterface
                 if (ad) image.Data.TryAdd(UserImage.PromotionKey, "");
                 if (_palette != null) image.SetPalette(_palette);
                 original.TakeEdits(image);
-                ShowEditOnUserPage(original);
+                ImageRecords.Shared.OnChanged(original);
                 var sprite = AnimatedImage.Texture;
                 Close();
                 UserImagePage.Instance.Open(original, sprite);

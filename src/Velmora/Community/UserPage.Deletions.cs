@@ -6,13 +6,10 @@ namespace Velmora.Community;
 public sealed partial class UserPage
 {
     /// <summary>Drops the image's tiles and, while the page shows its author, updates the author's record and header.</summary>
-    public void OnImageDeleted(UserImage image)
+    public override void OnImageDeleted(UserImage image)
     {
-        ArgumentNullException.ThrowIfNull(image);
+        base.OnImageDeleted(image);
         if (User is not { } author || author.Id != image.AuthorId) return;
-
-        foreach (var slot in Images.Where(slot => slot.Image?.Id == image.Id)) slot.Release();
-        RebuildLayout(force: false);
 
         // The signed-in author's own record has let go of it already; a record loaded for the page has not.
         author.Images.RemoveAll(own => own.Id == image.Id);

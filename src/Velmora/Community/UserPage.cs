@@ -51,7 +51,7 @@ public sealed partial class UserPage : ImageGrid
     /// <summary>Shows a user, or the signed-in one when none is given, over the screen that asked.</summary>
     public void Open(User? user, Sorting sorting, BaseInterface? returnTo)
     {
-        (User, Sorting) = (user, sorting);
+        (User, Sorting) = (user is null ? null : Records.Take(user), sorting);
         Initialize();
         if (Opened) ReturnTo = returnTo;
         else Open(returnTo);

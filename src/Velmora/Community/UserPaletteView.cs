@@ -9,7 +9,7 @@ namespace Velmora.Community;
 /// <summary>A shared palette's card: its colours, name, maker and author, size, likes and saves.</summary>
 public sealed class UserPaletteView : Control
 {
-    /// <summary>The heart: not liked, waiting for the server, liked.</summary>
+    /// <summary>The heart's colours: not liked, waiting for the server, liked.</summary>
     public static readonly Ink[] HeartColors = [Role.Icon, Role.TextLight, new Color32(255, 72, 96)];
 
     public const string JascHeader = "JASC-PAL";
@@ -31,7 +31,6 @@ public sealed class UserPaletteView : Control
     private readonly Button _heart, _save;
     private readonly Node _creator;
     private readonly Control _author;
-    private bool _pendingLike;
 
     public UserPaletteView(Swatchery browser)
     {
@@ -63,8 +62,7 @@ public sealed class UserPaletteView : Control
 
     public UserPalette? Palette { get; private set; }
 
-    /// <summary>The heart's state, as an index of <see cref="HeartColors"/>.</summary>
-    public int Heart { get; private set; }
+    public MarkState Heart { get; private set; }
 
     public string CreatorLine => _creatorName.Text;
 
@@ -80,7 +78,7 @@ public sealed class UserPaletteView : Control
         _savedCount.Text = Number(palette.Saved);
         _size.Text = Number(palette.Size);
         var saved = SignIn.SavedUser;
-        SetHeart(_pendingLike ? 1 : saved != null && palette.LikedBy.Contains(saved.Id) ? 2 : 0);
+        SetHeart(MarkButton.Of(_browser.Records.Likes.UnderWay(palette.Id), saved != null && palette.LikedBy.Contains(saved.Id)));
         _authorName.Text = palette.AuthorName ?? "";
         ShowAvatar();
         try
@@ -107,37 +105,31 @@ public sealed class UserPaletteView : Control
             return;
         }
 
-        if (!UserImagePage.UserInteractionHook(user, palette.AuthorId, palette.AuthorName) || _pendingLike) return;
+        var records = _browser.Records;
+        if (!UserImagePage.UserInteractionHook(user, palette.AuthorId, palette.AuthorName) || records.Likes.UnderWay(palette.Id)) return;
 
-        var like = !palette.LikedBy.Contains(user.Id);
-        SetHeart(1);
-        _pendingLike = true;
-        _browser.Server.LikeImage(palette.Id, account.Saved?.Token, (success, error, _) =>
+        SetHeart(MarkState.Pending);
+        records.Likes.Toggle(palette.Id, user.Id, () => palette.LikedBy, done => _browser.Server.LikeImage(palette.Id, account.Saved?.Token, done), answer =>
         {
-            _pendingLike = false;
-            var shown = Palette == palette;
-            if (!success)
+            if (!answer.Success)
             {
-                Popup.ShowMessage(error);
-                if (shown) SetHeart(like ? 0 : 2);
+                Popup.ShowMessage(answer.Error);
+                if (Palette == palette) SetHeart(answer.Liked ? MarkState.Marked : MarkState.Idle);
                 return;
             }
 
             Events.Event("LikePalette");
-            if (like && !palette.LikedBy.Contains(user.Id))
+            palette.Liked += answer.Change;
+
+            // The palette's image is one record wherever it shows, the account's own list included.
+            if (records.Find(palette.Id) is { } image)
             {
-                palette.Liked++;
-                palette.LikedBy.Add(user.Id);
-            }
-            else if (!like && palette.LikedBy.Remove(user.Id))
-            {
-                palette.Liked--;
+                (image.Liked, image.LikedBy) = (palette.Liked, [.. palette.LikedBy]);
+                records.OnChanged(image);
             }
 
-            if (user.Images.Find(image => image.Id == palette.Id) is { } own) (own.Liked, own.LikedBy) = (palette.Liked, [.. palette.LikedBy]);
-            if (!shown) return;
-
-            SetHeart(like ? 2 : 0);
+            if (Palette != palette) return;
+            SetHeart(answer.Liked ? MarkState.Marked : MarkState.Idle);
             _likes.Text = Number(palette.Liked);
         });
     }
@@ -186,10 +178,10 @@ public sealed class UserPaletteView : Control
         _browser.Server.OnPaletteSave(palette.Id, account.Saved?.Token ?? "", (_, _, _) => { });
     }
 
-    private void SetHeart(int state)
+    private void SetHeart(MarkState state)
     {
         Heart = state;
-        _heart.Glyph.Ink = HeartColors[state];
+        _heart.Glyph.Ink = HeartColors[(int)state];
     }
 
     private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);

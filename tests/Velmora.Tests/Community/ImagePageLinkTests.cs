@@ -1,7 +1,9 @@
 using Velmora.App.Profiles;
 using Velmora.Community;
 using Velmora.Community.Elements;
+using Velmora.Net.Caches;
 using Velmora.Net.Records;
+using Velmora.StandIns.Community;
 using static Velmora.Tests.Community.Elements.TextWithTagsTests;
 
 namespace Velmora.Tests.Community;
@@ -36,6 +38,33 @@ public sealed class ImagePageLinkTests
         Assert.Equal((true, Tab.Search, "dither", SearchFilter.Tags), (feed.Opened, feed.Tab, feed.Search.Input.Text, feed.Search.Filter));
         var sent = journey.Server.FormsOf("image/Search")[0];
         Assert.Equal(("dither", ((int)SearchFilter.Tags).ToString(), "0"), (sent["input"], sent["filter"], sent["page"]));
+    }
+
+    [Fact]
+    public void Links_tell_the_server_of_every_cached_image_and_an_authors_page_of_that_authors_own()
+    {
+        using var journey = new ImagePageJourney();
+        var (ink, ann) = (journey.Publish(), journey.Publish(author: journey.Fan));
+        var target = journey.Publish();
+        UserImageCache.Instance.Save(journey.Load(ink.Id));
+        UserImageCache.Instance.Save(journey.Load(ann.Id));
+        UserImageCache.Instance.Save(journey.Load(target.Id));
+        var page = ImagePageJourney.Page;
+        journey.Open(journey.Load(target.Id));
+
+        page.Links.FindImage(ink.Id, page);
+        journey.Answer();
+        page.Links.FindUser(journey.Author.Name, page);
+        journey.Answer();
+        UserPage.Instance.OpenById(journey.Author.Id, returnTo: null);
+        journey.Answer();
+
+        Assert.Equal([ink.Id, ann.Id, target.Id], Cached("image/LoadImagesById"));
+        Assert.Equal([ink.Id, ann.Id, target.Id], Cached("user/FindUser"));
+        Assert.Equal([ink.Id, target.Id], Cached("user/LoadUser"));
+
+        List<int> Cached(string path) =>
+            [.. IdList.Read(Convert.FromBase64String(journey.Server.FormsOf(path)[^1]["cached"]))!.Order()];
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using Velmora.Community;
 using Velmora.Community.Accounts;
+using Velmora.Community.Elements;
 using Velmora.Net.Records;
 using Velmora.StandIns.Community;
 
@@ -33,7 +34,7 @@ public sealed class ImagePageRatingTests
         var vote = Assert.Single(journey.Server.FormsOf("image/RateImage"));
         Assert.Equal("5 4 3 2 1", string.Join(' ', new[] { "beauty", "creativity", "style", "technique", "palette" }.Select(name => vote[name])));
         Assert.Equal([5, 4, 3, 2, 1], image.Rating[journey.Fan.Id]);
-        Assert.Equal((UserImagePage.Marked, 3.0f.ToString("0.0")), (page.StarState, page.RatingText.Text));
+        Assert.Equal((MarkState.Marked, 3.0f.ToString("0.0")), (page.StarState, page.RatingText.Text));
 
         journey.Open(other);
         rating.Initialize();
@@ -41,7 +42,7 @@ public sealed class ImagePageRatingTests
         rating.Submit();
         journey.Open(image);
         journey.Answer();
-        Assert.Equal(UserImagePage.Marked, page.StarState);
+        Assert.Equal(MarkState.Marked, page.StarState);
         Assert.Equal([2, 2, 2, 2, 2], other.Rating[journey.Fan.Id]);
 
         // A refused change of mind leaves the first vote standing, and its star lit.
@@ -50,7 +51,7 @@ public sealed class ImagePageRatingTests
         for (var i = 0; i < 5; i++) rating.Criterias[i].Rate(1);
         rating.Submit();
         journey.Answer();
-        Assert.Equal((UserImagePage.Marked, "Votes are resting."), (page.StarState, ImagePageJourney.Said));
+        Assert.Equal((MarkState.Marked, "Votes are resting."), (page.StarState, ImagePageJourney.Said));
         Assert.Equal([5, 4, 3, 2, 1], image.Rating[journey.Fan.Id]);
     }
 
@@ -90,7 +91,7 @@ public sealed class ImagePageRatingTests
         journey.App.Click("UserImagePage.Rate");
 
         journey.App.AssertSays("UserImagePage.RatingDisabled");
-        Assert.Equal(("―", UserImagePage.Idle), (ImagePageJourney.Page.RatingText.Text, ImagePageJourney.Page.StarState));
+        Assert.Equal(("―", MarkState.Idle), (ImagePageJourney.Page.RatingText.Text, ImagePageJourney.Page.StarState));
         Assert.Equal(TweenPanelState.Hidden, ImagePageJourney.Page.Rating.TweenPanel.State);
     }
 }

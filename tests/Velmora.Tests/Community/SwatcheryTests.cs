@@ -1,6 +1,7 @@
 using Velmora.Colors.Collection;
 using Velmora.Community;
 using Velmora.Community.Accounts;
+using Velmora.Community.Elements;
 using Velmora.Net.Records;
 using Velmora.StandIns.Community;
 using Velmora.Tests.Net.Community;
@@ -103,21 +104,21 @@ public sealed class SwatcheryTests
 
         dusk.Like();
         dusk.Like();
-        Assert.Equal(1, dusk.Heart);
-        app.Host.RunUntil(() => dusk.Heart != 1);
+        Assert.Equal(MarkState.Pending, dusk.Heart);
+        app.Host.RunUntil(() => dusk.Heart != MarkState.Pending);
         Assert.Single(community.Server.FormsOf("image/LikeImage"));
         Assert.Equal(bo.Token, community.Server.FormsOf("image/LikeImage")[0]["userToken"]);
-        Assert.Equal((2, 1), (dusk.Heart, dusk.Palette!.Liked));
+        Assert.Equal((MarkState.Marked, 1), (dusk.Heart, dusk.Palette!.Liked));
         Assert.Equal([bo.Id], dusk.Palette.LikedBy);
 
         // The client lets the same request go again only after ten seconds.
         app.Host.Advance(11);
         community.Server.Break("image/LikeImage", Failure.ServerError, "Hearts are resting.");
         dusk.Like();
-        app.Host.RunUntil(() => dusk.Heart != 1);
+        app.Host.RunUntil(() => dusk.Heart != MarkState.Pending);
         app.Host.Settle();
         app.AssertSays("Hearts are resting.");
-        Assert.Equal((2, 1), (dusk.Heart, dusk.Palette.Liked));
+        Assert.Equal((MarkState.Marked, 1), (dusk.Heart, dusk.Palette.Liked));
 
         app.Click(dusk.Descendants().Single(node => node.Name == "Swatchery.Save").ScreenBounds.Center);
         app.Click("PaletteManager.Title");

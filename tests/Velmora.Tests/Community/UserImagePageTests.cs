@@ -28,7 +28,7 @@ public sealed class UserImagePageTests
         journey.Answer();
 
         Assert.Equal((1, 2), (journey.Sent("image/OnImageView"), page.History.Count));
-        Assert.Equal((1, UserImagePage.Marked, "1"), (journey.Sent("image/LikeImage"), page.HeartState, page.Likes.Text));
+        Assert.Equal((1, MarkState.Marked, "1"), (journey.Sent("image/LikeImage"), page.HeartState, page.Likes.Text));
         Assert.Equal([journey.Fan.Id], image.LikedBy);
         var sent = Assert.Single(journey.SentComments());
         Assert.Equal($"@[Inkwell]:{inkwell.Id} and @[Ink]:{journey.Author.Id}, thanks", sent);
@@ -55,10 +55,10 @@ public sealed class UserImagePageTests
 
         Assert.Equal([journey.Fan.Id], first.LikedBy);
         Assert.Equal(1, first.Liked);
-        Assert.Equal((UserImagePage.Idle, "0"), (page.HeartState, page.Likes.Text));
+        Assert.Equal((MarkState.Idle, "0"), (page.HeartState, page.Likes.Text));
 
         journey.Open(first);
-        Assert.Equal(UserImagePage.Marked, page.HeartState);
+        Assert.Equal(MarkState.Marked, page.HeartState);
         journey.Server.Break("image/LikeImage", Failure.ServerError, "Likes are resting.");
         page.Like();
         page.Open(second);
@@ -66,10 +66,10 @@ public sealed class UserImagePageTests
         journey.Answer();
 
         Assert.Equal("Likes are resting.", ImagePageJourney.Said);
-        Assert.Equal(UserImagePage.Idle, page.HeartState);
+        Assert.Equal(MarkState.Idle, page.HeartState);
         Assert.Equal([journey.Fan.Id], first.LikedBy);
         journey.Open(first);
-        Assert.Equal(UserImagePage.Marked, page.HeartState);
+        Assert.Equal(MarkState.Marked, page.HeartState);
     }
 
     [Fact]

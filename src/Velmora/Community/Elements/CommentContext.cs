@@ -15,8 +15,8 @@ public sealed class CommentContext
 
     public required ServerHelper Server { get; init; }
 
-    /// <summary>The comments, by id, whose like is under way: the page may show a comment again in another element meanwhile.</summary>
-    public HashSet<int> LikesUnderWay { get; } = [];
+    /// <summary>The likes of comments, by id, under way: the page may show a comment again in another element meanwhile.</summary>
+    public LikeFlow Likes { get; } = new();
 
     /// <summary>The signed-in user, or null.</summary>
     public required Func<User?> SignedIn { get; init; }

@@ -14,8 +14,8 @@ public sealed class LinkTargets
 
     public required ServerHelper Server { get; init; }
 
-    /// <summary>Keeps the images that arrive; the server leaves out the files of those it holds.</summary>
-    public UserImageCache? Cache { get; init; }
+    /// <summary>Keeps the images that arrive; the server leaves out the files of every image it holds.</summary>
+    public required UserImageCache Cache { get; init; }
 
     /// <summary>Searches the feed for a hashtag's word.</summary>
     public required Action<string> SearchTag { get; init; }
@@ -26,7 +26,7 @@ public sealed class LinkTargets
     /// <summary>Shows a user that a mention found; without it a mention leads nowhere.</summary>
     public Action<User>? OpenUser { get; init; }
 
-    private IReadOnlyCollection<int> CachedIds => Cache?.Images.Keys ?? (IReadOnlyCollection<int>)[];
+    private IReadOnlyCollection<int> CachedIds => Cache.Images.Keys;
 
     /// <summary>Follows a link of <see cref="CommentMarkup"/>. One that makes no sense does nothing.</summary>
     /// <param name="owner">Whose work reading the answer is.</param>
@@ -51,9 +51,9 @@ public sealed class LinkTargets
 
         owner.Run(async () =>
         {
-            if (await Read(() => JsonHelper.FromJson<UserImage>(text)) is not { Count: 1 } images) return;
+            // The cache touches the disk, so it takes the image on the worker.
+            if (await Read(() => Kept(JsonHelper.FromJson<UserImage>(text))) is not { Count: 1 } images) return;
 
-            Cache?.OnImagesLoaded(images);
             OpenImage(images[0]);
         });
     });
@@ -73,14 +73,23 @@ public sealed class LinkTargets
 
             owner.Run(async () =>
             {
-                var user = await Read(() => Json.Deserialize<User>(text ?? ""));
+                var user = await Read(() => Kept(Json.Deserialize<User>(text ?? "")));
                 Progress.Hide();
-                if (user == null) return;
-
-                Cache?.OnUserLoaded(user);
-                OpenUser?.Invoke(user);
+                if (user != null) OpenUser?.Invoke(user);
             });
         }, Progress.SetProgressLeaveMessage);
+    }
+
+    private List<UserImage> Kept(List<UserImage> images)
+    {
+        Cache.OnImagesLoaded(images);
+        return images;
+    }
+
+    private User Kept(User user)
+    {
+        Cache.OnUserLoaded(user);
+        return user;
     }
 
     /// <summary>Reads an answer on a worker. One that is no record says so, in the program's words.</summary>

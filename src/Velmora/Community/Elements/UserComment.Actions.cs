@@ -58,29 +58,14 @@ public sealed partial class UserComment
             return;
         }
 
-        if (!_context.MayInteract(user, Comment.AuthorId, Comment.AuthorName) || _pendingLike) return;
-
-        // The server flips the like: a second request while one is under way would take it back.
         var (comment, image) = (Comment, Image);
-        if (!_context.LikesUnderWay.Add(comment.Id)) return;
+        if (!_context.MayInteract(user, comment.AuthorId, comment.AuthorName) || _context.Likes.UnderWay(comment.Id)) return;
 
-        var like = !comment.LikedBy.Contains(user.Id);
-        _pendingLike = true;
-        SetHeart(Liking);
-        _context.Server.LikeComment(image.Id, comment.Id, _context.Token(), (success, error, _) =>
+        SetHeart(MarkState.Pending);
+        _context.Likes.Toggle(comment.Id, user.Id, () => comment.LikedBy, done => _context.Server.LikeComment(image.Id, comment.Id, _context.Token(), done), answer =>
         {
-            _pendingLike = false;
-            _context.LikesUnderWay.Remove(comment.Id);
-            if (success)
-            {
-                Events.Event("LikeComment");
-                comment.LikedBy.RemoveAll(id => id == user.Id);
-                if (like) comment.LikedBy.Add(user.Id);
-            }
-            else
-            {
-                Popup.ShowMessage(error);
-            }
+            if (answer.Success) Events.Event("LikeComment");
+            else Popup.ShowMessage(answer.Error);
 
             // The record is kept whatever is shown now; the heart only while it still belongs to this comment.
             if (StillShows(comment, image)) ShowLikes();

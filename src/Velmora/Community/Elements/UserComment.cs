@@ -14,12 +14,10 @@ namespace Velmora.Community.Elements;
 public sealed partial class UserComment : Node
 {
     private const int MaskedAtReports = 5, EditMinutes = 5, EditHeight = 80;
-    private const int NotLiked = 0, Liking = 1, Liked = 2;
     private const float TextInset = 6;
 
     private readonly CommentContext _context;
     private readonly HashSet<int> _pending = [];
-    private bool _pendingLike;
     private bool _hidden;
 
     /// <summary>A comment of an image, and the page's steps that its actions take.</summary>
@@ -135,12 +133,11 @@ public sealed partial class UserComment : Node
     private void ShowLikes()
     {
         var user = _context.SignedIn();
-        var state = _pendingLike ? Liking : user != null && Comment.LikedBy.Contains(user.Id) ? Liked : NotLiked;
-        SetHeart(state);
+        SetHeart(MarkButton.Of(_context.Likes.UnderWay(Comment.Id), user != null && Comment.LikedBy.Contains(user.Id)));
         Likes.Text = Comment.LikedBy.Count.ToString(CultureInfo.InvariantCulture);
     }
 
-    private void SetHeart(int state) => (_heart.Glyph.Icon, _heart.Glyph.Ink) = (state == Liked ? Icon.Heart : Icon.HeartOutline, HeartColors[state]);
+    private void SetHeart(MarkState state) => MarkButton.Show(_heart, state, HeartColors, Icon.Heart, Icon.HeartOutline);
 
     /// <summary>Whether this element still shows the comment that a request was sent for.</summary>
     private bool StillShows(CommentRecord comment, UserImage image) =>

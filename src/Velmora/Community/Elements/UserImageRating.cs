@@ -120,9 +120,9 @@ public sealed class UserImageRating : Node
 
             // A refused vote leaves the one before it standing.
             var voted = _account().User is { } user && image.Rating.ContainsKey(user.Id);
-            _page.OnRate(image, voted ? UserImagePage.Marked : UserImagePage.Idle);
+            _page.OnRate(image, voted ? MarkState.Marked : MarkState.Idle);
         });
-        _page.OnRate(image, UserImagePage.Pending);
+        _page.OnRate(image, MarkState.Pending);
     }
 
     /// <summary>Slides out at once, as when the page closes.</summary>

@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Velmora.Net.Caches;
 using Velmora.Net.Identity;
 using Velmora.Net.Records;
 using Velmora.Platform.Storage;
@@ -46,7 +47,7 @@ public sealed class CommunityAccount
     /// <param name="remember">Stores the sign-in; otherwise what is stored stays as it is.</param>
     public void Take(User user, string? token, bool remember)
     {
-        User = user;
+        User = ImageRecords.Shared.Take(user);
         Saved = new SavedUser
         {
             Id = user.Id,

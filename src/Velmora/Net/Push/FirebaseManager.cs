@@ -84,9 +84,8 @@ public sealed class FirebaseManager : Node
                 {
                     if (JsonHelper.FromJson<UserImage>(text) is not [var image] images) return;
 
-                    UpdateUserImages(image);
                     UserImageCache.Instance.OnImagesLoaded(images);
-                    UserImagePage.Instance.Open(image);
+                    UserImagePage.Instance.Open(ImageRecords.Shared.Take(image));
                 }), progress => Progress.SetProgress(progress));
         });
     });
@@ -110,19 +109,9 @@ public sealed class FirebaseManager : Node
             if (!success || JsonHelper.FromJson<UserImage>(text) is not [var fresh] || page.UserImage is not { } shown
                 || shown.Id != imageId) return;
 
-            fresh.Binary = shown.Binary;
-            UpdateUserImages(fresh);
-            page.Open(fresh);
+            // The one record takes the fresh answer, and keeps the picture that the answer left out.
+            page.Open(ImageRecords.Shared.Take(fresh));
         });
-    }
-
-    /// <summary>Puts a fresh record of one of the signed-in user's own images in place of the one they had.</summary>
-    public static void UpdateUserImages(UserImage image)
-    {
-        if (SignIn.User is not { } user) return;
-
-        var index = user.Images.FindIndex(own => own.Id == image.Id);
-        if (index >= 0) user.Images[index] = image;
     }
 
     // A tap on a message opens its page only once the profile and the canvas are there and nothing is in progress.
