@@ -183,7 +183,7 @@ public sealed partial class GoogleAuth : Logger, IDisposable
             address += $"&code_challenge={Helpers.CreateCodeChallenge(_codeVerifier)}&code_challenge_method=S256";
 
         Log("Authorization: " + global::Velmora.Platform.Net.Links.ForLog(address));
-        if (Host.Current.OpenLink(address)) return;
+        if (SignInPage.Open(address)) return;
 
         EndPending();
         _callback.InvokeError("The sign-in page could not be opened.");
