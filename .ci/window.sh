@@ -2,7 +2,7 @@
 # Works the real program through a real window. Sourced by .ci/smoke, inside its own X display.
 
 # The colour of whatever is switched on, and of a sheet's main button.
-readonly ACCENT='#3278C8'
+readonly ACCENT='#2D6EBE'
 readonly PATIENCE_SECONDS=90
 
 sandbox=$(mktemp -d)

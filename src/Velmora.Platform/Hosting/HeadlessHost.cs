@@ -40,6 +40,9 @@ public sealed class HeadlessHost : Host, IDisposable
 
     public List<string> OpenedLinks { get; } = [];
 
+    /// <summary>Whether a browser opens links; without one, opening fails as on a machine that has none.</summary>
+    public bool OpensLinks { get; set; } = true;
+
     /// <summary>What the next file dialogs answer; with none left they are cancelled.</summary>
     public Queue<string> PickedFiles { get; } = [];
 
@@ -136,6 +139,7 @@ public sealed class HeadlessHost : Host, IDisposable
 
     protected override bool Launch(string address)
     {
+        if (!OpensLinks) return false;
         OpenedLinks.Add(address);
         return true;
     }

@@ -18,7 +18,7 @@ public partial class TextField : ITextInput
             case Key.Return: return Submit();
             case Key.Escape: return Escape();
             case Key.Tab: TabOrder.Step(Enclosing<Sheet>() ?? Enclosing<ScaledLayer>() ?? (Node)this, e); break;
-            case Key.Backspace or Key.Delete: Edit(() => _editor.Delete(e.Key == Key.Delete ? 1 : -1, control)); break;
+            case Key.Backspace or Key.Delete: UserEdit(() => _editor.Delete(e.Key == Key.Delete ? 1 : -1, control)); break;
             case Key.LeftArrow: _editor.Step(_view.RightToLeft ? 1 : -1, control, shift); break;
             case Key.RightArrow: _editor.Step(_view.RightToLeft ? -1 : 1, control, shift); break;
             case Key.UpArrow or Key.DownArrow when Multiline: MoveLine(e.Key == Key.UpArrow ? 1 : -1, shift); break;
@@ -27,7 +27,7 @@ public partial class TextField : ITextInput
             case Key.C or Key.X or Key.Insert when control: Copy(cut: e.Key == Key.X); break;
             case Key.V when control:
             case Key.Insert when shift: Insert(Host.Current.ClipboardText); break;
-            case Key.Z when control: Text = _textAtFocus; break;
+            case Key.Z when control: UserEdit(() => SetWithoutNotify(_textAtFocus)); break;
         }
 
         ShowCaret();
@@ -77,7 +77,7 @@ public partial class TextField : ITextInput
     {
         if (ContentType.IsSecret() || _editor.Selected.Length == 0) return;
         Host.Current.ClipboardText = _editor.Selected;
-        if (cut) Edit(() => _editor.Replace(""));
+        if (cut) UserEdit(() => _editor.Replace(""));
     }
 
     private void MoveLine(int linesUp, bool extend) =>
@@ -87,6 +87,6 @@ public partial class TextField : ITextInput
     {
         // A line copied from elsewhere often brings its line break along.
         text = Multiline ? text.ReplaceLineEndings("\n") : text.Trim('\r', '\n').ReplaceLineEndings(" ");
-        Edit(() => _editor.Insert(string.Concat(text.Select(c => ContentType.Normalize(c)).Where(Accepts)), CharacterLimit));
+        UserEdit(() => _editor.Insert(string.Concat(text.Select(c => ContentType.Normalize(c)).Where(Accepts)), CharacterLimit));
     }
 }

@@ -45,6 +45,9 @@ public partial class TextField : Node, IPressHandler, IDragHandler, IHoverHandle
 
     public bool IsFocused { get; private set => SetAndRepaint(ref field, value); }
 
+    /// <summary>The text can be selected and copied, but not changed by the user.</summary>
+    public bool ReadOnly { get; set; }
+
     public void SetWithoutNotify(string text)
     {
         if (text == Text) return;
@@ -112,6 +115,11 @@ public partial class TextField : Node, IPressHandler, IDragHandler, IHoverHandle
         edit();
         ShowCaret();
         if (Text != before) Changed?.Invoke(Text);
+    }
+
+    private void UserEdit(Action edit)
+    {
+        if (!ReadOnly) Edit(edit);
     }
 
     private void ShowCaret()

@@ -35,6 +35,7 @@ public static class Application
         _ = ScreenManager.Instance;
         Screens.Services.AddRange([new PowerSaver(), new UsageCounter(), new QuitGuard()]);
         _ = ServerHelper.Instance;
+        Net.Identity.SignInPage.ShowAddress = Progress.ShowAddress;
         Community.Accounts.SignInOptions.ResumeProviders();
         _ = FirebaseManager.Instance;
         _ = GitHubContentLoader.Instance;

@@ -150,9 +150,11 @@ public sealed class DialogTests
         using var app = new TestApp();
         var clicks = 0;
         Notification.Show("First", "With an action", onClick: () => clicks++);
-        Notification.Show(new string('T', 41), "Without one");
+        // A greeting shows whole; only a server could send one so long that it ends at a word.
+        var endless = string.Join(' ', Enumerable.Repeat("Tttt", 40));
+        Notification.Show(endless, "Without one");
         app.Host.Advance(1);
-        Assert.Contains(app.Texts, text => text.Contains(new string('T', 40) + "..."));
+        Assert.Contains(app.Texts, text => text.Contains(endless[..119] + "…", StringComparison.Ordinal));
         app.Click(nameof(Notification));
         Assert.Equal(0, clicks);
 

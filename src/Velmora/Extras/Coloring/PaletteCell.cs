@@ -3,8 +3,8 @@ namespace Velmora.Extras.Coloring;
 /// <summary>A swatch of the colouring's palette with its number. The one that is on grows its number and shows a check mark.</summary>
 public sealed class PaletteCell : Control
 {
-    /// <summary>A colour no brighter than this gets a white number.</summary>
-    public const float DarkestForBlack = 0.38f;
+    // The relative luminance at which black and white stand out equally, as accessibility guidelines measure it.
+    private const double EvenLuminance = 0.179;
 
     private const float OnScale = 1.2f, SwatchInset = 3, CheckSide = 20;
 
@@ -14,7 +14,7 @@ public sealed class PaletteCell : Control
     public PaletteCell(int number, Color32 color)
     {
         (Name, Fill, Radius, Color, Number) = ($"ColorByNumber.Color{number}", Ink.None, Metrics.Radius, color, number);
-        var ink = ColoringBoard.InkOn(color, DarkestForBlack);
+        var ink = NumberInk(color);
         Text = new Label { Text = number.ToString(System.Globalization.CultureInfo.CurrentCulture), Ink = ink, Rich = false, Anchor = Anchor.Center };
         _check = new IconView(Icon.Check, CheckSide) { Ink = ink, Anchor = Anchor.TopRight, Margin = SwatchInset + 2, Visible = false };
         _swatch = new Box(color, Text, _check) { Radius = Metrics.Radius, Margin = SwatchInset, Outline = Role.Divider, OutlineWidth = 1 };
@@ -22,6 +22,15 @@ public sealed class PaletteCell : Control
     }
 
     public Color32 Color { get; }
+
+    /// <summary>Black or white, whichever stands out more from the swatch.</summary>
+    public static Color32 NumberInk(Color32 color)
+    {
+        static double Linear(byte channel) =>
+            channel / 255.0 <= 0.04045 ? channel / 255.0 / 12.92 : Math.Pow((channel / 255.0 + 0.055) / 1.055, 2.4);
+        var luminance = 0.2126 * Linear(color.R) + 0.7152 * Linear(color.G) + 0.0722 * Linear(color.B);
+        return luminance > EvenLuminance ? Color32.Black : Color32.White;
+    }
 
     public int Number { get; }
 

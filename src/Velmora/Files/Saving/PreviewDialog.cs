@@ -188,7 +188,7 @@ public sealed partial class PreviewDialog : DocumentManager
 
         _advisesScaling = _format.Extension is ".png" or ".gif" && _format.MayBlur(scale, _project);
         _tip.SetKey(_advisesScaling ? "PreviewDialog.Resize.Tip" : "PreviewDialog.Resize");
-        _tip.Ink = _advisesScaling ? Role.Accent : Role.TextLight;
+        _tip.Ink = _advisesScaling ? Role.TextStrong : Role.TextLight;
     }
 
     private void ShowDuration()

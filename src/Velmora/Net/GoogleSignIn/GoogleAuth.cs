@@ -192,7 +192,7 @@ public sealed partial class GoogleAuth : Logger, IDisposable
     private void OpenBrowser(string address)
     {
         Log("Authorization: " + global::Velmora.Platform.Net.Links.ForLog(address));
-        if (Host.Current.OpenLink(address)) return;
+        if (SignInPage.Open(address)) return;
 
         EndPending();
         _callback.InvokeError("The sign-in page could not be opened.");

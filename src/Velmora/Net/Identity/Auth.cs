@@ -132,7 +132,7 @@ public sealed partial class Auth : Logger, IDisposable
         if (link) address += "&access_token=" + Uri.EscapeDataString(SavedUser?.TokenResponse?.AccessToken ?? "");
 
         if (!_settings.ManualCancellation) ApplicationFocusHook.Create(UserCancelledHook);
-        if (Host.Current.OpenLink(address)) return;
+        if (SignInPage.Open(address)) return;
 
         ForgetPending();
         Complete(false, "The sign-in page could not be opened.", null);

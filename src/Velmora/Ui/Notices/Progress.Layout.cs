@@ -10,13 +10,16 @@ public sealed partial class Progress
     private readonly SimpleSpinner _spinner = new();
     private readonly ProgressBar _bar = new();
     private readonly Button _breakButton = Button.Secondary("Common.Stop", Break);
+    private readonly TextField _address = new("SignInAddress") { ReadOnly = true, Grow = 1 };
+    private readonly Row _addressRow;
     private readonly Box _card;
 
     public Progress()
     {
         (Name, Visible, Interactive, BlocksPointer) = (nameof(Progress), false, false, true);
-        var rows =
-            new Column(_spinner, _message, _bar, _details, new MemoryUsage(), new Row(_breakButton) { Justify = Align.Center });
+        _addressRow = new Row(_address, Button.Secondary("Common.Copy", CopyAddress)) { Gap = Metrics.Gap };
+        var rows = new Column(
+            _spinner, _message, _bar, _details, _addressRow, new MemoryUsage(), new Row(_breakButton) { Justify = Align.Center });
         rows.Gap = Metrics.SheetGap;
         _card = new Box(Role.Panel, rows)
         {

@@ -84,6 +84,17 @@ public sealed partial class Progress : Node, IKeyHandler
     public static void EnableBreak(Action callback) =>
         (Instance._breakCallback, Instance._breakButton.Visible) = (callback, true);
 
+    /// <summary>
+    /// Asks for a sign-in page to be opened by hand, and shows its address, selectable and with a button that copies it,
+    /// until the overlay is shown anew.
+    /// </summary>
+    public static void ShowAddress(string address)
+    {
+        Instance._message.Text = LocalizationManager.Localize("Identity.OpenByHand");
+        Instance._address.SetWithoutNotify(address);
+        Instance._addressRow.Visible = true;
+    }
+
     public static void Break()
     {
         Hide();
@@ -102,9 +113,16 @@ public sealed partial class Progress : Node, IKeyHandler
 
     bool IKeyHandler.OnKeyDown(KeyEvent e) => true;
 
+    private static void CopyAddress()
+    {
+        Host.Current.ClipboardText = Instance._address.Text;
+        Popup.ShowLocalizedMessage("Share.Copied");
+    }
+
     private void Open(bool spinner, string? message, object?[] args)
     {
         (_spinner.Visible, _bar.Visible, _breakButton.Visible, Details) = (spinner, !spinner, false, "");
+        _addressRow.Visible = false;
         _message.Text = message is not null && LocalizationManager.HasKey(message)
             ? LocalizationManager.Localize(message, args)
             : message ?? "";

@@ -52,6 +52,39 @@ public sealed class ProviderSignInTests
         SecretsCheck.NothingHolds(app, identity.Secrets);
     }
 
+    [Theory]
+    [InlineData("Identity.Google")]
+    [InlineData("Identity.Keyfold")]
+    public async Task Without_a_browser_the_page_is_shown_to_copy_and_the_sign_in_waits_for_its_return(string button)
+    {
+        await using var identity = await IdentityStandIn.StartAsync();
+        using var community = new StandInCommunity();
+        using var browser = new ScriptedBrowser();
+        var app = community.App;
+        Connect(community, identity);
+        app.Host.OpensLinks = false;
+
+        OpenChooser(app);
+        app.Click(button);
+        app.Screenshot("sign-in-without-a-browser");
+        var address = app.Find<TextField>("SignInAddress");
+        Assert.StartsWith(identity.Url, address.Text, StringComparison.Ordinal);
+        app.AssertSays("Identity.OpenByHand");
+
+        // The address can be selected but not changed, and the button copies all of it.
+        app.Click(address);
+        app.Type("x");
+        app.Press(Key.Backspace);
+        Assert.StartsWith(identity.Url, address.Text, StringComparison.Ordinal);
+        app.Click("Common.Copy");
+        Assert.Equal(address.Text, app.Host.ClipboardText);
+
+        app.Host.OpenedLinks.Add(app.Host.ClipboardText);
+        ReturnFromBrowser(app, browser);
+        app.Host.RunUntil(() => SignIn.User is not null);
+        Assert.False(Progress.Opened);
+    }
+
     [Fact]
     public async Task The_stop_button_ends_a_sign_in_that_the_browser_never_finished()
     {

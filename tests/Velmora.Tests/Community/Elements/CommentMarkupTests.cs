@@ -36,7 +36,7 @@ public sealed class CommentMarkupTests
             var panel = Themes.ColorOf(Role.Panel);
             var links = RichText.Parse(CommentMarkup.Render("#dither *42 @Ink", format: true), Plain).Where(span => span.Style.Link != null);
 
-            Assert.All(links, span => Assert.InRange(Contrast(span.Style.Color!.Value, panel), 3, 21));
+            Assert.All(links, span => Assert.InRange(LayoutCheck.Contrast(span.Style.Color!.Value, panel), 3, 21));
         }
         finally
         {
@@ -72,13 +72,4 @@ public sealed class CommentMarkupTests
     [InlineData(null, null)]
     public void A_stored_text_is_edited_in_the_form_that_was_typed(string? stored, string? typed) =>
         Assert.Equal(typed, UserComment.ClearComment(stored));
-
-    // The ratio of the relative luminances, as accessibility guidelines measure legibility.
-    private static double Contrast(Color a, Color b)
-    {
-        static double Luminance(Color c) => (0.2126 * Linear(c.R)) + (0.7152 * Linear(c.G)) + (0.0722 * Linear(c.B));
-        static double Linear(float v) => v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
-        var (light, dark) = (Math.Max(Luminance(a), Luminance(b)), Math.Min(Luminance(a), Luminance(b)));
-        return (light + 0.05) / (dark + 0.05);
-    }
 }
