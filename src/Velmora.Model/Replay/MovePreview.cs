@@ -62,56 +62,84 @@ internal sealed class MovePreview
         return true;
     }
 
-    /// <summary>The block leaves a transparent hole, and only its visible pixels land.</summary>
+    /// <summary>
+    /// The block leaves a transparent hole, and only its visible pixels land. Each row is written once: where the block
+    /// lands, over the hole or the start; where it no longer lies, the start or the hole again.
+    /// </summary>
     private void MoveBlock(Texture live, Position offset)
     {
-        if (_rect.Shift(_offset).Intersect(live.Bounds) is { } was)
+        var (was, goes) = (_rect.Shift(_offset).Intersect(live.Bounds), _rect.Shift(offset).Intersect(live.Bounds));
+        if (was is { } old) live.MarkChanged(old);
+        if (goes is { } landing) live.MarkChanged(landing);
+
+        var width = live.Width;
+        var cells = MemoryMarshal.Cast<Color32, uint>(live.EditUntracked().AsSpan());
+        var start = MemoryMarshal.Cast<Color32, uint>(_start.Pixels);
+        var (low, high) = (Math.Min(was?.Y ?? int.MaxValue, goes?.Y ?? int.MaxValue), Math.Max(was?.Max.Y ?? -1, goes?.Max.Y ?? -1));
+        for (var y = low; y <= high; y++)
         {
-            var pixels = live.Edit(was);
-            var (holeLeft, holeRight) = (Math.Max(was.X, _rect.X), Math.Min(was.Max.X, _rect.Max.X) + 1);
-            for (var y = was.Y; y <= was.Max.Y; y++)
-            {
-                var row = pixels.Slice(y * live.Width, live.Width);
-                var start = _start.Row(y);
-                if (y < _rect.Y || y > _rect.Max.Y || holeLeft >= holeRight)
-                {
-                    start[was.X..(was.Max.X + 1)].CopyTo(row[was.X..]);
-                    continue;
-                }
+            var row = cells.Slice(y * width, width);
+            var first = start.Slice(y * width, width);
+            var hole = Across(_rect, y);
+            var lands = Across(goes, y);
+            foreach (var left in Without(Across(was, y), lands)) Restore(first, row, left, hole);
+            if (lands is not var (from, to)) continue;
 
-                start[was.X..holeLeft].CopyTo(row[was.X..]);
-                row[holeLeft..holeRight].Clear();
-                start[holeRight..(was.Max.X + 1)].CopyTo(row[holeRight..]);
-            }
-        }
-
-        if (_rect.Shift(offset).Intersect(live.Bounds) is not { } goes) return;
-
-        var target = MemoryMarshal.Cast<Color32, uint>(live.Edit(goes));
-        var source = MemoryMarshal.Cast<Color32, uint>(_start.Pixels);
-        for (var y = goes.Y; y <= goes.Max.Y; y++)
-        {
-            var from = source.Slice(goes.X - offset.X + ((y - offset.Y) * live.Width), goes.Width);
-            LayVisible(from, target.Slice(goes.X + (y * live.Width), goes.Width));
+            var source = start.Slice(((y - offset.Y) * width) + from - offset.X, to - from);
+            foreach (var (partFrom, partTo) in Without(lands, hole))
+                LayVisible(source[(partFrom - from)..(partTo - from)], first[partFrom..partTo], row[partFrom..partTo]);
+            if (Meet(lands, hole) is var (holeFrom, holeTo))
+                LayVisible(source[(holeFrom - from)..(holeTo - from)], default, row[holeFrom..holeTo]);
         }
     }
 
-    /// <summary>Copies the pixels that are not wholly transparent; alpha is the highest byte of a packed colour.</summary>
-    private static void LayVisible(ReadOnlySpan<uint> source, Span<uint> target)
+    /// <summary>The start's pixels, transparent in the hole.</summary>
+    private static void Restore(ReadOnlySpan<uint> first, Span<uint> row, (int From, int To) part, (int From, int To)? hole)
+    {
+        foreach (var (from, to) in Without(part, hole)) first[from..to].CopyTo(row[from..]);
+        if (Meet(part, hole) is var (holeFrom, holeTo)) row[holeFrom..holeTo].Clear();
+    }
+
+    /// <summary>Where a rectangle crosses row <paramref name="y"/>, its right end excluded.</summary>
+    private static (int From, int To)? Across(ImageRect? rect, int y) =>
+        rect is { } area && y >= area.Y && y <= area.Max.Y ? (area.X, area.Max.X + 1) : null;
+
+    private static (int From, int To)? Meet((int From, int To)? a, (int From, int To)? b) =>
+        a is var (aFrom, aTo) && b is var (bFrom, bTo) && Math.Max(aFrom, bFrom) < Math.Min(aTo, bTo)
+            ? (Math.Max(aFrom, bFrom), Math.Min(aTo, bTo))
+            : null;
+
+    /// <summary>The parts of <paramref name="part"/> outside <paramref name="cut"/>: none, one or two.</summary>
+    private static IEnumerable<(int From, int To)> Without((int From, int To)? part, (int From, int To)? cut)
+    {
+        if (part is not var (from, to)) yield break;
+        if (Meet(part, cut) is not var (cutFrom, cutTo))
+        {
+            yield return (from, to);
+            yield break;
+        }
+
+        if (from < cutFrom) yield return (from, cutFrom);
+        if (cutTo < to) yield return (cutTo, to);
+    }
+
+    /// <summary>
+    /// Writes the pixels of <paramref name="source"/> that are not wholly transparent, and <paramref name="under"/> (or
+    /// transparent, when it is empty) elsewhere; alpha is the highest byte of a packed colour.
+    /// </summary>
+    private static void LayVisible(ReadOnlySpan<uint> source, ReadOnlySpan<uint> under, Span<uint> target)
     {
         const uint Alpha = 0xFF000000;
         var x = 0;
         for (; x + Vector256<uint>.Count <= source.Length; x += Vector256<uint>.Count)
         {
-            var (block, under) = (Vector256.Create(source[x..]), Vector256.Create((ReadOnlySpan<uint>)target[x..]));
+            var block = Vector256.Create(source[x..]);
+            var below = under.IsEmpty ? Vector256<uint>.Zero : Vector256.Create(under[x..]);
             var clear = Vector256.Equals(block & Vector256.Create(Alpha), Vector256<uint>.Zero);
-            Vector256.ConditionalSelect(clear, under, block).CopyTo(target[x..]);
+            Vector256.ConditionalSelect(clear, below, block).CopyTo(target[x..]);
         }
 
-        for (; x < source.Length; x++)
-        {
-            if ((source[x] & Alpha) != 0) target[x] = source[x];
-        }
+        for (; x < source.Length; x++) target[x] = (source[x] & Alpha) != 0 ? source[x] : under.IsEmpty ? 0 : under[x];
     }
 
     /// <summary>The selected pixels in runs along the rows, and where each row's runs begin.</summary>

@@ -91,6 +91,14 @@ public sealed class Painter : IDisposable
     public void Lines(ReadOnlySpan<Vector2> ends, Ink ink, float width = 0) =>
         Canvas.DrawPoints(SKPointMode.Lines, ToSkia(ends), Brush(ink, width, smooth: false));
 
+    /// <summary>Fills an area of pixels whose pixel (0, 0) starts at <paramref name="origin"/>, each <paramref name="scale"/> in size.</summary>
+    public void Fill(PixelArea area, Vector2 origin, Vector2 scale, Ink ink) =>
+        Canvas.DrawPath(area.Place(origin, scale), Brush(ink, smooth: false));
+
+    /// <summary>A line along the edges of an area of pixels, placed as by <see cref="Fill(PixelArea, Vector2, Vector2, Ink)"/>.</summary>
+    public void Outline(PixelArea area, Vector2 origin, Vector2 scale, Ink ink, float width) =>
+        Canvas.DrawPath(area.Place(origin, scale), Brush(ink, width, smooth: false));
+
     /// <summary>A line through the points.</summary>
     public void Polyline(ReadOnlySpan<Vector2> points, Ink ink, float width)
     {

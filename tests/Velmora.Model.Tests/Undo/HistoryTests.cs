@@ -116,7 +116,9 @@ public sealed class HistoryTests
     [Theory]
     [InlineData("block", 1)]
     [InlineData("block", 2)]
+    [InlineData("block", 7)]
     [InlineData("layer", 5)]
+    [InlineData("layer", 6)]
     [InlineData("pixels", 3)]
     [InlineData("pixels", 4)]
     public void A_drag_step_by_step_shows_its_move_replayed_from_the_start(string kind, int seed)

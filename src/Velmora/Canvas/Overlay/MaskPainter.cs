@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Velmora.Canvas.Overlay;
 
 /// <summary>Paints a pixel selection: a blinking white veil with a line around it.</summary>
@@ -9,9 +7,9 @@ internal sealed class MaskPainter
     private const float DarkWidth = 3, LightWidth = 1;
 
     // A selection more ragged than this would be all line, and slow to paint; it gets only the veil.
-    private const int MaxEnds = 40_000;
+    private const int MaxRuns = 20_000;
 
-    private readonly List<Vector2> _outline = [], _placed = [];
+    private PixelArea? _area;
     private (PixelMask? Mask, long Version) _traced;
 
     public static bool IsBright => (long)(Clock.Now / BlinkSeconds) % 2 == 0;
@@ -19,15 +17,24 @@ internal sealed class MaskPainter
     /// <param name="picture">Where the mask's whole texture lies.</param>
     public void Paint(Painter painter, PixelMask mask, Rect picture)
     {
-        painter.Texture(mask.Texture, picture, Color.White with { A = IsBright ? BrightAlpha : DimAlpha });
-        if (_traced != (mask, mask.Texture.Version) && !mask.Trace(_outline, MaxEnds)) _outline.Clear();
-        _traced = (mask, mask.Texture.Version);
-        if (_outline.Count == 0) return;
+        var veil = Color.White with { A = IsBright ? BrightAlpha : DimAlpha };
+        if (_traced != (mask, mask.Texture.Version))
+        {
+            // Traced once for as long as the mask stays the same: a drag only moves the path.
+            _area?.Dispose();
+            _area = mask.Runs(MaxRuns) is { } runs ? new PixelArea(runs) : null;
+            _traced = (mask, mask.Texture.Version);
+        }
+
+        if (_area is null)
+        {
+            painter.Texture(mask.Texture, picture, veil);
+            return;
+        }
 
         var pixel = picture.Size / new Vector2(mask.Texture.Width, mask.Texture.Height);
-        _placed.Clear();
-        foreach (var end in _outline) _placed.Add(picture.Min + end * pixel);
-        painter.Lines(CollectionsMarshal.AsSpan(_placed), Color.Black, DarkWidth * painter.PixelSize);
-        painter.Lines(CollectionsMarshal.AsSpan(_placed), Color.White, LightWidth * painter.PixelSize);
+        painter.Fill(_area, picture.Min, pixel, veil);
+        painter.Outline(_area, picture.Min, pixel, Color.Black, DarkWidth * painter.PixelSize);
+        painter.Outline(_area, picture.Min, pixel, Color.White, LightWidth * painter.PixelSize);
     }
 }

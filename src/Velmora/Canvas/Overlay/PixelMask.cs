@@ -52,43 +52,25 @@ public sealed class PixelMask
         Add(GeometryHelper.MagicWand(cells, default, invert: true).Select(cell => cell + corner));
     }
 
-    /// <summary>Lists the borders between selected and other pixels, two ends each. False when there are too many.</summary>
-    public bool Trace(List<Vector2> ends, int maxEnds)
+    /// <summary>The runs of selected pixels in each row, right ends excluded; null when there are more than <paramref name="most"/>.</summary>
+    public List<(int Y, int Left, int Right)>? Runs(int most)
     {
-        ends.Clear();
-        if (Bounds is not { } box) return true;
+        var runs = new List<(int Y, int Left, int Right)>();
+        if (Bounds is not { } box) return runs;
 
-        var nothing = new uint[box.Width];
-        ReadOnlySpan<uint> below = nothing;
-        for (var y = box.Y; y <= box.Max.Y + 1 && ends.Count <= maxEnds; y++)
+        for (var y = box.Y; y <= box.Max.Y; y++)
         {
-            var row = y <= box.Max.Y ? Texture.Row(y).Slice(box.X, box.Width).AsPacked() : nothing;
-            TraceBetween(below, row, new Vector2(box.X, y), ends);
-            TraceWithin(row, new Vector2(box.X, y), ends);
-            below = row;
+            var row = Texture.Row(y).Slice(box.X, box.Width).AsPacked();
+            for (var x = 0; row[x..].IndexOf(Selected) is >= 0 and var gap;)
+            {
+                var left = x + gap;
+                x = row[left..].IndexOf(0u) is >= 0 and var length ? left + length : row.Length;
+                runs.Add((y, box.X + left, box.X + x));
+                if (runs.Count > most) return null;
+            }
         }
 
-        return ends.Count <= maxEnds;
-    }
-
-    private static void TraceBetween(ReadOnlySpan<uint> below, ReadOnlySpan<uint> row, Vector2 start, List<Vector2> ends)
-    {
-        for (var x = below.CommonPrefixLength(row); x < row.Length; x += below[x..].CommonPrefixLength(row[x..]))
-        {
-            ends.Add(start + new Vector2(x, 0));
-            while (x < row.Length && row[x] != below[x]) x++;
-            ends.Add(start + new Vector2(x, 0));
-        }
-    }
-
-    private static void TraceWithin(ReadOnlySpan<uint> row, Vector2 start, List<Vector2> ends)
-    {
-        for (var x = 0; row[x..].IndexOf(Selected) is >= 0 and var gap;)
-        {
-            var left = x + gap;
-            x = row[left..].IndexOf(0u) is >= 0 and var length ? left + length : row.Length;
-            ends.AddRange(start + new Vector2(left, 0), start + new Vector2(left, 1), start + new Vector2(x, 0), start + new Vector2(x, 1));
-        }
+        return runs;
     }
 
     /// <summary>Returns the box around the pixels that changed.</summary>

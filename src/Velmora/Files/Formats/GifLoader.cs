@@ -57,12 +57,12 @@ public static class GifLoader
         if (stop.IsCancellationRequested) throw new InsufficientMemoryException("Insufficient memory.");
         if (last.Exception != null) ExceptionDispatchInfo.Throw(last.Exception);
 
-        // Kept as PNG, a long animation takes a fraction of the memory, and its first save has nothing left to encode.
+        // Kept as pixels, the frames show at once; encoding each to PNG and decoding it again cost more than the decode itself.
         var frames = last.Gif!.Frames;
         if (frames.Count == 0) throw new InvalidDataException(ImageCodec.NoPicture);
         var images = new (History Image, float Delay)[frames.Count];
         Parallel.For(0, images.Length, new ParallelOptions { CancellationToken = job.Cancellation }, index =>
-            images[index] = (new History(ImageCodec.EncodePng(frames[index].Texture)), frames[index].Delay));
+            images[index] = (new History(frames[index].Texture), frames[index].Delay));
         return Project.Load(images);
 
         void Report(DecodeProgress progress)

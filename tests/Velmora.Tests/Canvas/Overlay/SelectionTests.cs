@@ -74,6 +74,36 @@ public sealed class SelectionTests : OverlayJourney
     }
 
     [Fact]
+    public void A_pixel_selection_is_veiled_and_outlined_where_it_shows_also_while_it_is_dragged()
+    {
+        Start();
+        App.Click("MagicWand");
+        Canvas.Click(2, 2);
+        AssertShownSelected((2, 2));
+
+        Canvas.Hold((2, 2), () =>
+        {
+            Canvas.MoveTo((9, 6));
+            App.Host.Step();
+            AssertShownSelected((9, 6));
+            var left = Canvas.ShownAt((2, 2));
+            Assert.Equal(left.R, left.G);
+        });
+    }
+
+    private void AssertShownSelected(Position selected)
+    {
+        // Red under the white veil.
+        Assert.Equal((255, true), (Canvas.ShownAt(selected).R, Canvas.ShownAt(selected).G > 0));
+
+        // Across the left edge, the dark line with the light one along it.
+        var (center, half) = (Canvas.PointOf(selected), (Canvas.PointOf(selected + (1, 0)).X - Canvas.PointOf(selected).X) / 2);
+        var across = Enumerable.Range(-4, 9).Select(dx => App.Host.ColorAt(center + new Vector2(dx - half, 0))).ToList();
+        Assert.Contains(Color32.Black, across);
+        Assert.Contains(Color32.White, across);
+    }
+
+    [Fact]
     public void Commands_after_a_drag_take_the_pixels_where_they_are_and_drop_those_outside()
     {
         Start(new Texture(16, 16) { [2, 2] = Red, [3, 2] = Blue, [0, 3] = Red });
