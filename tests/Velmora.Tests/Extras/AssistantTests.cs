@@ -1,12 +1,15 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Velmora.Extras;
 using Velmora.Extras.Assistant;
+using Velmora.Files.Saving;
 using Velmora.Platform.Storage;
+using Velmora.Ui.Localization;
 
 namespace Velmora.Tests.Extras;
 
-public sealed class AssistantTests
+public sealed partial class AssistantTests
 {
     private const string Table = """
         Question,Tags,Answer
@@ -39,6 +42,40 @@ public sealed class AssistantTests
         var reply = (false, "");
         Advira.TryHeuristics(question, Table, (success, text) => reply = (success, text));
         Assert.Equal((true, answer), reply);
+    }
+
+    [Theory]
+    [InlineData("How do I use onion skin?", "How to use the onion skin?")]
+    [InlineData("How can I add more layers?", "How to add a layer?")]
+    [InlineData("how to make an animation with frames", "How to add a frame?")]
+    [InlineData("Where do I load a palette?", "How to use palettes?")]
+    [InlineData("How do I export my animation as a GIF?", "How to export a GIF?")]
+    [InlineData("How can I publish to the community?", "How to publish my work?")]
+    [InlineData("how do I play the snake game", "How to play snake?")]
+    public void Each_main_question_finds_its_own_answer_in_the_shipped_table(string question, string entry)
+    {
+        var answer = "";
+        Advira.TryHeuristics(question, AssistantScreen.PreloadedData, (_, text) => answer = text);
+        Assert.Equal(Advira.Read(AssistantScreen.PreloadedData)!.Single(row => row.Question == entry).Answer, answer);
+    }
+
+    [Fact]
+    public void Every_highlight_of_a_shipped_answer_is_a_text_of_the_program_a_key_or_another_question()
+    {
+        using var app = TestApp.WithProject(16, 16);
+        var table = Advira.Read(AssistantScreen.PreloadedData)!;
+        HashSet<string> known = new(StringComparer.OrdinalIgnoreCase)
+        {
+            // What has no text of its own: the mouse, the keyboard and two icons.
+            "mouse wheel", "right button", "arrow keys", "+", "▶",
+        };
+        known.UnionWith(LocalizationManager.Dictionary[LocalizationManager.English].Values);
+        known.UnionWith(table.Select(row => row.Question));
+        known.UnionWith(new[] { ExportFormat.Vmp, ExportFormat.Png, ExportFormat.Gif }.Select(format => format.Label));
+
+        var strange = table.SelectMany(row => Highlights().Matches(row.Answer)).Select(match => match.Groups[1].Value)
+            .Where(term => !known.Contains(term) && !Shortcut().IsMatch(term));
+        Assert.Empty(strange);
     }
 
     [Theory]
@@ -113,4 +150,11 @@ public sealed class AssistantTests
         app.Await(assistant.Ask(question, (success, text) => answer = (success, text)).ContinueWith(_ => true));
         return answer;
     }
+
+    [GeneratedRegex(@"\[B\](.*?)\[/B\]")]
+    private static partial Regex Highlights();
+
+    /// <summary>A key with or without Ctrl, as the answers write it.</summary>
+    [GeneratedRegex(@"^((Ctrl\+)?[A-Z]|Esc|Enter|Alt)$")]
+    private static partial Regex Shortcut();
 }

@@ -102,7 +102,7 @@ public sealed partial class SignUp : BaseInterface
                 }
 
                 Popup.ShowLocalizedMessage(ConfirmSeconds, "Popup.SignUp.ConfirmEmail", $"<color=yellow>{email}</color>");
-                Profile.Instance.UserProperties = new UserProperties { Gender = gender, BirthdayYear = birthday.Year, Country = country };
+                Profile.Instance.UserProperties = new UserProperties { Gender = gender, BirthdayYear = Community.Elements.Birthday.YearOf(birthday), Country = country };
                 if (!SignIn.Instance.OnSignIn(text, null)) return;
 
                 SignIn.Instance.RememberMe.IsOn = true;

@@ -71,7 +71,7 @@ public sealed partial class UserUpdate : BaseInterface
                 Popup.ShowLocalizedMessage(NoticeSeconds, "UserOptions.ConfirmationSent", $"<color=yellow>{RichText.Escape(email)}</color>");
             (me.Name, me.About, me.Gender, me.Birthday) = (name, about, gender, birthday);
             (me.HideAge, me.Notifications, me.Email) = (hideAge, notifications, email);
-            Profile.Instance.UserProperties = new UserProperties { Gender = me.Gender, BirthdayYear = me.Birthday.Year, Country = me.Country };
+            Profile.Instance.UserProperties = new UserProperties { Gender = me.Gender, BirthdayYear = Community.Elements.Birthday.YearOf(me.Birthday), Country = me.Country };
             Dismiss();
             Saved?.Invoke(me);
         });

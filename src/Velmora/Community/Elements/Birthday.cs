@@ -9,6 +9,9 @@ public sealed class Birthday
     public Birthday()
     {
         (Month.Grow, Day.Grow, Year.Grow) = (2, 1, 1.4f);
+        Month.Changed += _ => Given = true;
+        Day.Changed += _ => Given = true;
+        Year.Changed += _ => Given = true;
         Rows = [new FormRow("Birthday.Date", new Row(Month, Day, Year) { Gap = Metrics.Gap }), new FormRow("Birthday.HideAge", HideAge)];
     }
 
@@ -28,9 +31,24 @@ public sealed class Birthday
     /// <exception cref="ArgumentOutOfRangeException">The month has no such day, as on 31 April.</exception>
     public DateTime Value => new(FirstYear + Year.Value, Month.Value + 1, Day.Value + 1, 0, 0, 0, DateTimeKind.Unspecified);
 
-    /// <summary>The date chosen; false, with the user told, when the month has no such day.</summary>
+    /// <summary>
+    /// Whether the lists hold a birthday: one that the account had, or one that the user chose. Lists left as they opened
+    /// would otherwise give everyone who skips them the first day of the first year, and an age to match.
+    /// </summary>
+    public bool Given { get; private set; }
+
+    /// <summary>
+    /// The date chosen, or <see cref="DateTime.MinValue"/>, which stands for none, while none is <see cref="Given"/>;
+    /// false, with the user told, when the month has no such day.
+    /// </summary>
     public bool TryRead(out DateTime birthday)
     {
+        if (!Given)
+        {
+            birthday = DateTime.MinValue;
+            return true;
+        }
+
         try
         {
             birthday = Value;
@@ -52,20 +70,34 @@ public sealed class Birthday
         Year.SetWithoutNotify(PresetYear - FirstYear);
     }
 
+    /// <summary>Shows an account's birthday; <see cref="DateTime.MinValue"/> or any other day before the first year is none.</summary>
     public void Set(DateTime birthday, bool hideAge)
     {
+        if (birthday.Year < FirstYear)
+        {
+            Reset();
+            HideAge.IsOn = hideAge;
+            return;
+        }
+
+        Given = true;
         Month.SetWithoutNotify(birthday.Month - 1);
         Day.SetWithoutNotify(birthday.Day - 1);
         Year.SetWithoutNotify(birthday.Year - FirstYear);
         HideAge.IsOn = hideAge;
     }
 
-    /// <summary>Back to 1 January of the first year, with the age shown.</summary>
+    /// <summary>Back to 1 January of the first year, which counts as no birthday until one is chosen, with the age shown.</summary>
     public void Reset()
     {
-        (Month.Value, Day.Value, Year.Value) = (0, 0, 0);
-        HideAge.IsOn = false;
+        Month.SetWithoutNotify(0);
+        Day.SetWithoutNotify(0);
+        Year.SetWithoutNotify(0);
+        (Given, HideAge.IsOn) = (false, false);
     }
+
+    /// <summary>The year that analytics report, 0 for none.</summary>
+    public static int YearOf(DateTime birthday) => birthday == DateTime.MinValue ? 0 : birthday.Year;
 
     private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -44,6 +44,42 @@ public sealed class ScriptTests
     }
 
     [Fact]
+    public void A_tap_on_a_button_where_it_shows_in_the_preview_jumps_to_its_frame()
+    {
+        var first = new Texture(16, 16);
+        foreach (var pixel in new ImageRect((2, 2), (5, 5)).Positions()) first[pixel] = SampleClips.Red;
+        var project = Project.Load([.. new[] { first, new(16, 16), new(16, 16) }.Select(picture => (new History(picture), 0.3f))]);
+        project.Type = ProjectType.LayersInFrame;
+        project.ActiveClip.Frames[0].Layers[0].Scripts.AddRange(JsonHelper.FromJson<AnimationScript>(
+            """[{"Trigger":0,"Action":0,"Param":""},{"Trigger":1,"Action":1,"Param":"3"}]"""));
+        using var app = TestApp.WithProject(project);
+        app.Press(Key.Escape);
+        app.Click("Common.Preview");
+        app.Host.Advance(2);
+        var image = Preview.Instance.AnimatedImage;
+        Assert.Equal(0, image.Index);
+
+        // Found by its colour on the screen, as a user finds it, rather than by what the scripts work out.
+        var area = image.ScreenBounds;
+        var red = (
+            from y in Enumerable.Range((int)area.Y, (int)area.Height)
+            from x in Enumerable.Range((int)area.X, (int)area.Width)
+            where x % 4 == 0 && y % 4 == 0 && app.Host.ColorAt(new Vector2(x, y)) == SampleClips.Red
+            select new Vector2(x, y)).ToList();
+        var square = Rect.Between(new Vector2(red.Min(p => p.X), red.Min(p => p.Y)), new Vector2(red.Max(p => p.X), red.Max(p => p.Y)));
+        Assert.True(square.Center.Y < area.Center.Y, "Y points up: the square's rows from the bottom show low on the screen.");
+        var tap = new PointerEvent(square.Center);
+        app.Input.PointerDown(tap);
+        app.Input.PointerUp(tap);
+        app.Host.Step();
+
+        Assert.Equal(2, image.Index);
+        Assert.NotEqual(SampleClips.Red, app.Host.ColorAt(square.Center));
+        app.Host.Advance(1);
+        Assert.Equal((0, SampleClips.Red), (image.Index, app.Host.ColorAt(square.Center)));
+    }
+
+    [Fact]
     public void A_button_stops_the_animation_on_its_frame()
     {
         using var app = ThreeFrames(new AnimationScript(OnClick, StopAnimation, "", null));

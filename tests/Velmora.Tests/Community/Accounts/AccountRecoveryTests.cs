@@ -1,3 +1,4 @@
+using Velmora.Community;
 using Velmora.Community.Accounts;
 using Velmora.Net;
 using Velmora.Net.Accounts;
@@ -51,6 +52,32 @@ public sealed class AccountRecoveryTests
 
         Assert.Equal(BaseInterface.Localize(key, SignUp.MinNameLength, SignUp.MaxNameLength), Popup.Instance.Message.Text);
         Assert.Equal(["user/SignUpInit"], community.Server.Requests.Select(request => request.Path));
+    }
+
+    [Fact]
+    public void A_birthday_left_as_it_opened_is_none_and_shows_no_age_also_after_saving_the_profile()
+    {
+        using var community = new StandInCommunity();
+        var app = community.App;
+        app.Show(SignUp.Instance);
+        app.Fill("SignUp.Login", "abcd");
+        app.Fill("SignUp.Password", "pass");
+        app.Fill("SignUp.PasswordConfirmation", "pass");
+        app.Fill("Common.Email", "a@b.co");
+        Continue(app);
+        app.Fill("SignUp.Name", "Ann");
+        Continue(app);
+        Velmora.Tests.Community.UserOptionsTests.Open(app, SignIn.User!);
+        var summary = UserOptions.Instance.Info.Text;
+        app.Click("UserOptions.UpdateInfo");
+        app.Host.Settle();
+        app.Click("Common.Save");
+        app.Host.RunUntil(() => !Progress.Opened);
+
+        var none = DateTime.MinValue.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal([none, none], community.Server.FormsOf("user/SignUp").Concat(community.Server.FormsOf("user/UpdateUser")).Select(form => form["birthday"]));
+        Assert.Equal((0, DateTime.MinValue), (Profile.Instance.UserProperties?.BirthdayYear, SignIn.User!.Birthday));
+        Assert.DoesNotContain(BaseInterface.Localize("UserOptions.Age", "").Trim(), summary);
     }
 
     [Fact]
