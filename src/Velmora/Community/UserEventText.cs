@@ -1,6 +1,7 @@
 using Velmora.Community.Elements;
 using Velmora.Net.Records;
 using Velmora.Platform.Text;
+using Velmora.Ui.Localization;
 
 namespace Velmora.Community;
 
@@ -27,7 +28,7 @@ public static class UserEventText
         };
         if (sign == null) return null;
 
-        var counted = $"{sign}{userEvent.Meta.Count} {RichText.Escape(BaseInterface.Localize(key))}";
+        var counted = $"{sign}{userEvent.Meta.Count} {RichText.Escape(BaseInterface.Localize(key, new Count(userEvent.Meta.Count)))}";
         return named ? counted + "\n" + string.Join(", ", userEvent.Meta.Select(UserLink)) : counted;
     }
 

@@ -2,6 +2,7 @@ using Velmora.Community.ImagePage;
 using Velmora.Files.Reelwise;
 using Velmora.Files.Saving;
 using Velmora.Net.Records;
+using Velmora.Ui.Localization;
 using Codec = Velmora.Imaging.Flickette;
 
 namespace Velmora.Community;
@@ -70,7 +71,7 @@ public sealed partial class UserImagePage
     private static async Task<byte[]?> EncodeParallel(Gif gif, int scale)
     {
         var threads = Environment.ProcessorCount;
-        await Progress.ShowCoroutine(0, "Progress.Initializing", threads);
+        await Progress.ShowCoroutine(0, "Progress.Initializing", new Count(threads));
         using var stop = CancellationTokenSource.CreateLinkedTokenSource(Routine.Token);
         Progress.EnableBreak(stop.Cancel);
         try

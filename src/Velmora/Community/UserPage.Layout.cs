@@ -20,6 +20,11 @@ public sealed partial class UserPage
 
     public Label Artworks { get; } = Counter();
 
+    /// <summary>What the number above counts, in the form that the number takes.</summary>
+    public Label ArtworksCaption { get; } = Caption("UserPage.Artworks");
+
+    public Label FollowersCaption { get; } = Caption("UserPage.Followers");
+
     public Label Followers { get; } = Counter();
 
     public Label Following { get; } = Counter();
@@ -106,7 +111,7 @@ public sealed partial class UserPage
             new Row(UserName, CountryFlag) { Gap = Metrics.Gap, AlignItems = Align.Center },
             LastSeenWidget,
             UserRank,
-            new Row(Figure("UserPage.Artworks", Artworks), Figure("UserPage.Followers", Followers), Figure("UserPage.Following", Following))
+            new Row(Figure(ArtworksCaption, Artworks), Figure(FollowersCaption, Followers), Figure(Caption("UserPage.Following"), Following))
             { Gap = Metrics.SheetGap * 2 })
         { Gap = Metrics.Gap, Grow = 1, Shrinks = true },
         new Column(
@@ -130,7 +135,9 @@ public sealed partial class UserPage
         Avatar.AnimatedImage.UnloadOnDisable = false;
     }
 
-    private static Column Figure(string caption, Label value) => new(value, new Label(caption) { FontSize = Metrics.SmallText, Ink = Role.TextLight }) { Gap = 0 };
+    private static Column Figure(Label caption, Label value) => new(value, caption) { Gap = 0 };
+
+    private static Label Caption(string key) => new(key) { FontSize = Metrics.SmallText, Ink = Role.TextLight };
 
     private static Label Counter() => new() { Bold = true, Ink = Role.TextStrong, Rich = false };
 }

@@ -119,7 +119,9 @@ public sealed partial class UserPage : ImageGrid
         About.Initialize(string.IsNullOrEmpty(user.About) ? Localize("UserPage.NoAbout") : user.About, format: true, onClick: Switch);
         FullAbout.Initialize(user.About ?? "", format: true, onClick: null);
         Artworks.Text = Count(user.ImageCount);
+        ArtworksCaption.SetKey("UserPage.Artworks", new Ui.Localization.Count(user.ImageCount));
         Followers.Text = Count(user.Followers);
+        FollowersCaption.SetKey("UserPage.Followers", new Ui.Localization.Count(user.Followers));
         Following.Text = Count(user.Following.Count);
         UserRank.Initialize(user);
         LastSeenWidget.Initialize(user, SignedIn, DateTime.UtcNow);

@@ -78,7 +78,7 @@ public sealed class ImagePageRatingTests
         Assert.Equal(4.5f.ToString("0.0"), beautyRow.ScoreText.Text);
         Assert.Equal(Role.Gold, beautyRow.Stars[4].Color);
         Assert.False(rating.RateButton.Visible || rating.SubmitButton.Visible);
-        Assert.Equal(BaseInterface.Localize("UserImageRating.UsersVoted", 2), rating.VoteCount.Text);
+        Assert.Equal("2 users voted", rating.VoteCount.Text);
     }
 
     [Fact]

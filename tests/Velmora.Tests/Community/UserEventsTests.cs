@@ -36,7 +36,7 @@ public sealed class UserEventsTests
 
         Assert.Equal(
         [
-            "+2 likes\n@Bo, @Cy <b>", "+1 reports on your images", "+1 reports on your comments", "-1 followers\n@Dee", "+1 likes on your comments\n@Bo",
+            "+2 likes\n@Bo, @Cy <b>", "+1 report on your images", "+1 report on your comments", "-1 follower\n@Dee", "+1 like on your comments\n@Bo",
         ], Rows(app));
         app.AssertSays("UserEvents.Welcome", "Ann");
 

@@ -7,6 +7,7 @@ using Velmora.Colors.Palettes;
 using Velmora.Colors.Recoloring;
 using Velmora.Imaging.Colors;
 using Velmora.Imaging.Flickette;
+using Velmora.Ui.Localization;
 
 namespace Velmora.Canvas.ImageFunctions;
 
@@ -114,7 +115,7 @@ public partial class Functions : BaseInterface
             var colors = await Progress.Run("Progress.AlmostDone", () => copy.AllLayers.GetUniqueColors());
             if (colors.Count <= Quantizer.MaxColors)
             {
-                Popup.ShowLocalizedMessage("Popup.QuantizationNotRequired", colors.Count);
+                Popup.ShowLocalizedMessage("Popup.QuantizationNotRequired", new Count(colors.Count));
                 return;
             }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Velmora.Net.Records;
+using Velmora.Ui.Localization;
 
 namespace Velmora.Community.Elements;
 
@@ -50,7 +51,7 @@ public sealed class LastSeenWidget : Row
             _ => ColorOffline,
         };
         Status.Text = count is { } number
-            ? BaseInterface.Localize(key, number.ToString(CultureInfo.CurrentCulture))
+            ? BaseInterface.Localize(key, new Count(number))
             : BaseInterface.Localize(key);
     }
 

@@ -4,6 +4,7 @@ using Velmora.Net;
 using Velmora.Net.Accounts;
 using Velmora.Net.Records;
 using Velmora.Services;
+using Velmora.Ui.Localization;
 
 namespace Velmora.Community.Elements;
 
@@ -88,8 +89,10 @@ public sealed class UserImageRating : Node
         if (Image is not { } image) return;
 
         var user = _account().User;
-        if (user != null && image.Rating.ContainsKey(user.Id)) VoteCount.SetKey("UserImageRating.YouAndOthersVoted", image.Rating.Count - 1);
-        else VoteCount.SetKey("UserImageRating.UsersVoted", image.Rating.Count);
+        var others = image.Rating.Count - 1;
+        if (user == null || !image.Rating.ContainsKey(user.Id)) VoteCount.SetKey("UserImageRating.UsersVoted", new Count(image.Rating.Count));
+        else if (others == 0) VoteCount.SetKey("UserImageRating.YouVoted");
+        else VoteCount.SetKey("UserImageRating.YouAndOthersVoted", new Count(others));
     }
 
     public void Submit()

@@ -56,10 +56,24 @@ public static partial class LocalizationManager
         return Texts.Find(English, localizationKey) ?? localizationKey;
     }
 
-    /// <summary>The text with the arguments in place of {0}, {1} and so on. Without arguments, braces are plain text.</summary>
-    public static string Localize(string localizationKey, params object?[] args) => args.Length == 0
-        ? Localize(localizationKey)
-        : Bidi.Format(Localize(localizationKey), args);
+    /// <summary>
+    /// The text with the arguments in place of {0}, {1} and so on. Without arguments, braces are plain text. A
+    /// <see cref="Count"/> among them chooses the text's <see cref="Plural"/> form.
+    /// </summary>
+    public static string Localize(string localizationKey, params object?[] args)
+    {
+        if (args.Length == 0) return Localize(localizationKey);
+
+        var text = Localize(localizationKey);
+        if (args.FirstOrDefault(arg => arg is Count) is Count count)
+        {
+            // A text that the language lacks comes in English, with English forms.
+            var language = Texts.Find(Language, localizationKey) is null ? English : Language;
+            text = Plural.Choose(text, count.Value, language);
+        }
+
+        return Bidi.Format(text, args);
+    }
 
     [GeneratedRegex(@"^[A-Z][A-Za-z0-9]*(\.[A-Z][A-Za-z0-9]*)+$")]
     private static partial Regex KeyShape();

@@ -40,7 +40,12 @@ public sealed partial class BundledTextsTests
             where fault != null
             select $"{language.Key}: `{key}` {fault}.");
 
-        static IEnumerable<string> MarksOf(string text) => Mark().Matches(text).Select(mark => mark.Value).Order();
+        // A text with plural forms may leave the number out of a form, as "one" often does.
+        static IEnumerable<string> MarksOf(string text)
+        {
+            var marks = Mark().Matches(text).Select(mark => mark.Value);
+            return (text.Contains(Plural.Separator, StringComparison.Ordinal) ? marks.Distinct() : marks).Order();
+        }
     }
 
     // Reworded in the code alone, a message would go back to English without anyone noticing.

@@ -36,6 +36,21 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal(expected, LocalizationManager.Localize(key, 2));
     }
 
+    [Theory]
+    [InlineData("English", new long[] { 0, 1, 2, -1, 21 }, "0 frames/1 frame/2 frames/-1 frame/21 frames")]
+    [InlineData("Arabic", new long[] { 0, 1, 2, 3, 10, 11, 99, 100, 102, 103, 111 }, "z/o/t 2/f 3/f 10/m 11/m 99/x 100/x 102/f 103/m 111")]
+    [InlineData("Spanish", new long[] { 1, 5 }, "1 frame/5 frames")]
+    public void A_count_picks_the_form_of_its_language_and_a_missing_text_keeps_the_english_forms(string language, long[] counts, string expected)
+    {
+        LocalizationManager.Texts = new Translations();
+        LocalizationManager.Texts.AddSheet("A", "Key,English\nA.Frames,{0} frame|{0} frames\nA.Plain,{0} px");
+        LocalizationManager.Texts.AddSheet("Arabic/A", "Key,Arabic\nA.Frames,z|o|t {0}|f {0}|m {0}|x {0}");
+        LocalizationManager.Language = language;
+
+        Assert.Equal(expected, string.Join('/', counts.Select(count => LocalizationManager.Localize("A.Frames", new Count(count)))));
+        Assert.Equal("1 px", LocalizationManager.Localize("A.Plain", new Count(1)));
+    }
+
     [Fact]
     public void A_missing_key_is_reported_once_and_plain_text_never()
     {
