@@ -11,10 +11,8 @@ public sealed partial class UserPage
     private readonly Column _mainBlock = new() { Gap = Metrics.Gap, Margin = new Insets(Right: Metrics.ScrollBarRoom) };
     private readonly Column _aboutBlock = new() { Gap = Metrics.Gap, Margin = new Insets(Right: Metrics.ScrollBarRoom), Visible = false };
     private readonly Image _flag = new() { Width = FlagWidth, Height = FlagHeight, BlocksPointer = false };
-    private readonly IconView _bell = new(Icon.BellOutline, Metrics.Icon) { Ink = Role.LightIcon };
     private readonly Row _socialRow = new() { Gap = Metrics.Gap };
     private Button _backToProfile = null!;
-    private readonly Row _subscribeRow = new() { Gap = Metrics.Gap, AlignItems = Align.Center };
 
     public Label UserName { get; } = new() { Bold = true, FontSize = Metrics.TitleText, Ink = Role.TextStrong, Rich = false, Shrinks = true };
 
@@ -42,11 +40,14 @@ public sealed partial class UserPage
 
     public Texture AvatarEmpty { get; } = EmptyAvatar.Picture;
 
-    public Button FollowButton { get; } = new("UserPage.Follow", null, Icon.AccountPlusOutline) { Name = "UserPage.Follow" };
+    /// <summary>Following and subscribing.</summary>
+    public FollowControls Follows { get; }
 
-    public Button UnfollowButton { get; } = new("UserPage.Unfollow", null, Icon.AccountCheckOutline) { Name = "UserPage.Unfollow" };
+    public Button FollowButton => Follows.FollowButton;
 
-    public Switch SubscribeToggle { get; } = new("UserPage.Subscribe") { Tooltip = "UserPage.Subscribe" };
+    public Button UnfollowButton => Follows.UnfollowButton;
+
+    public Switch SubscribeToggle => Follows.SubscribeToggle;
 
     public Button CheckInButton { get; } = new("UserPage.CheckIn", null, Icon.CalendarCheckOutline) { Name = "UserPage.CheckIn" };
 
@@ -90,15 +91,12 @@ public sealed partial class UserPage
         Avatar.Padding = 0;
         CountryFlag.Add(_flag);
         CountryFlag.Clicked += ShowCountryName;
-        FollowButton.Clicked += Follow;
-        UnfollowButton.Clicked += Follow;
         CheckInButton.Clicked += CheckIn;
-        SubscribeToggle.Changed += _ => Subscribe();
         SortButton.Clicked += OpenSorting;
         UploadButton.Clicked += Upload;
         UploadOptionsButton.Clicked += ShowUploadOptions;
         _socialRow.AddRange(SocialLinks);
-        _subscribeRow.AddRange([_bell, SubscribeToggle]);
+        Follows.FollowersChanged += shown => Followers.Text = Count(shown.Followers);
         About.Links = FullAbout.Links = Links;
         ScrollView.Scrolled += () => _retryAfterScroll = false;
         ScrollView.Wheeled += () => _retryAfterScroll = false;
@@ -115,8 +113,7 @@ public sealed partial class UserPage
             { Gap = Metrics.SheetGap * 2 })
         { Gap = Metrics.Gap, Grow = 1, Shrinks = true },
         new Column(
-            new Row(FollowButton, UnfollowButton) { Gap = Metrics.Gap },
-            _subscribeRow,
+            Follows,
             new Row(CheckInButton, CheckInArrow, CheckInReward) { Gap = Metrics.Gap, AlignItems = Align.Center })
         { Gap = Metrics.Gap, AlignItems = Align.End })
     { Gap = Metrics.SheetGap, AlignItems = Align.Start };

@@ -20,13 +20,13 @@ public sealed partial class UserPage : ImageGrid
     private readonly ServerHelper _server;
     private readonly Func<UserImageCache> _cache;
     private readonly Func<CommunityAccount> _account;
-    private readonly List<int> _processing = [];
 
     public UserPage() : this(ServerHelper.Instance, () => UserImageCache.Instance, () => SignIn.Account) { }
 
     public UserPage(ServerHelper server, Func<UserImageCache> cache, Func<CommunityAccount> account) : base(modal: true)
     {
         (_server, _cache, _account) = (server, cache, account);
+        Follows = new FollowControls(server, account);
         BuildControls();
         WireOptions();
     }
@@ -125,7 +125,7 @@ public sealed partial class UserPage : ImageGrid
         Following.Text = Count(user.Following.Count);
         UserRank.Initialize(user);
         LastSeenWidget.Initialize(user, SignedIn, DateTime.UtcNow);
-        ShowFollowState(user, own);
+        Follows.Show(user);
         SetCheckInSection(own);
         _flag.Texture = CountryFlags.FindFlag(user.Country);
         foreach (var link in SocialLinks) link.Initialize(user.SocialLinks, own);
