@@ -56,6 +56,10 @@ public static class Http
         {
             return new HttpReply { Error = "The server did not answer in time." };
         }
+        catch (TooLargeException exception)
+        {
+            return new HttpReply { Error = exception.Message, TooLarge = true };
+        }
         catch (Exception exception)
             when (exception is HttpRequestException or IOException or InvalidDataException or FormatException)
         {
@@ -120,7 +124,7 @@ public static class Http
         var reported = 0f;
         while (await stream.ReadAsync(chunk, silence.Token) is > 0 and var count)
         {
-            if (Math.Max(expected, body.Length + count) > call.MaxBytes) throw new IOException("The download is too large.");
+            if (Math.Max(expected, body.Length + count) > call.MaxBytes) throw new TooLargeException();
 
             silence.CancelAfter(call.Timeout);
             await body.WriteAsync(chunk.AsMemory(0, count), silence.Token);
@@ -142,4 +146,6 @@ public static class Http
         client.DefaultRequestHeaders.UserAgent.ParseAdd("Velmora");
         return client;
     }
+
+    private sealed class TooLargeException() : IOException("The download is too large.");
 }

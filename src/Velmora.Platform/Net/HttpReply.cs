@@ -16,6 +16,9 @@ public sealed record HttpReply
 
     public bool Success => Error is null;
 
+    /// <summary>Whether the reply was longer than the call allowed, and so refused.</summary>
+    public bool TooLarge { get; init; }
+
     /// <summary>Whether the caller itself stopped the request.</summary>
     public bool Cancelled { get; init; }
 

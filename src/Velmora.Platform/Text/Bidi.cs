@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.RegularExpressions;
 
@@ -8,6 +9,9 @@ public static partial class Bidi
 {
     private const string LeftToRightMark = "\u200E";
     private const string LeftToRightIsolate = "\u2066", FirstStrongIsolate = "\u2068", EndOfIsolate = "\u2069";
+
+    /// <summary>The embeddings and overrides with their end, and the isolates with theirs.</summary>
+    private static readonly SearchValues<char> DirectionControls = SearchValues.Create("\u202A\u202B\u202C\u202D\u202E\u2066\u2067\u2068\u2069");
 
     /// <summary>The direction of the first letter that is not part of an isolated insert.</summary>
     public static bool IsRightToLeft(string text)
@@ -40,6 +44,22 @@ public static partial class Bidi
     /// otherwise show as "Bo@".
     /// </summary>
     public static string Isolated(string text) => FirstStrongIsolate + text + EndOfIsolate;
+
+    /// <summary>
+    /// Outside text, such as a name from a server, without the controls that embed, override or isolate a direction: with
+    /// them, "photo", a right-to-left override and "gpj.exe" would show as "photoexe.jpg". The marks stay, since they only
+    /// give a neutral character its side.
+    /// </summary>
+    public static string? WithoutControls(string? text) =>
+        text is null || text.AsSpan().IndexOfAny(DirectionControls) < 0
+            ? text
+            : string.Concat(text.Where(c => !DirectionControls.Contains(c)));
+
+    /// <inheritdoc cref="WithoutControls(string?)"/>
+    public static void RemoveControls(List<string> texts)
+    {
+        for (var i = 0; i < texts.Count; i++) texts[i] = WithoutControls(texts[i])!;
+    }
 
     /// <summary>Right-to-left folder names that follow each other in a path would swap places. Other text stays as it is.</summary>
     public static string KeepPathOrder(string text) => Path.IsPathRooted(text) && text.Any(IsRightToLeftLetter)

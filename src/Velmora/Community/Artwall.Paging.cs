@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Velmora.Net;
 using Velmora.Net.Records;
 
 namespace Velmora.Community;
@@ -100,6 +101,15 @@ public sealed partial class Artwall
         }
 
         Popup.ShowMessage(error);
+
+        // The same page would be as large again, so no page follows it; the cells made for it go.
+        if (error == ReplyLimits.TooLarge)
+        {
+            (_notFound, _page) = (true, Math.Max(0, page - 1));
+            if (Release(emptyOnly: true)) RebuildLayout(force: true);
+            return;
+        }
+
         if (page == 0) return;
 
         // The same page is asked again on the next scroll, into the cells made for it.

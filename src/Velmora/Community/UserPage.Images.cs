@@ -1,4 +1,5 @@
 using Velmora.Community.Elements;
+using Velmora.Net;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
 
@@ -113,7 +114,8 @@ public sealed partial class UserPage
                 }
                 else
                 {
-                    (_page, _retryAfterScroll) = (Math.Max(0, page - 1), true);
+                    // A page too large to take would be as large again.
+                    (_page, _retryAfterScroll, _notFound) = (Math.Max(0, page - 1), true, error == ReplyLimits.TooLarge);
                 }
 
                 return;

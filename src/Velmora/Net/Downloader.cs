@@ -9,7 +9,12 @@ public static class Downloader
         Http.Send(new HttpCall(url) { OnProgress = onProgress }, cancel);
 
     /// <param name="onSending">Told how much of the form has gone out.</param>
+    /// <param name="maxBytes">A longer reply is refused; by default, the limit of any request.</param>
     public static Task<HttpReply> Download(
-        string url, HttpForm form, Action<float>? onProgress = null, Action<float>? onSending = null, CancellationToken cancel = default) =>
-        Http.Send(new HttpCall(url) { Form = form, OnProgress = onProgress, OnSending = onSending }, cancel);
+        string url, HttpForm form, Action<float>? onProgress = null, Action<float>? onSending = null, int? maxBytes = null,
+        CancellationToken cancel = default)
+    {
+        var call = new HttpCall(url) { Form = form, OnProgress = onProgress, OnSending = onSending };
+        return Http.Send(maxBytes is { } limit ? call with { MaxBytes = limit } : call, cancel);
+    }
 }

@@ -105,7 +105,7 @@ public sealed partial class ServerHelper
                 // A form that carries a picture or an animation is written out on a worker, so the window goes on meanwhile;
                 // a small one is sent at once, in the order of the calls.
                 var form = FieldText.IsLarge(data.Values) ? await Worker.Run(() => Sign(data)) : Sign(data);
-                reply = await Downloader.Download(url, form, onProgress, onSending, Routine.Token);
+                reply = await Downloader.Download(url, form, onProgress, onSending, ReplyLimits.For(url), Routine.Token);
             }
             finally
             {
@@ -115,7 +115,7 @@ public sealed partial class ServerHelper
             if (reply.Cancelled) return;
 
             if (reply.Success) callback(true, null, reply.Bytes, reply.Text);
-            else callback(false, ReadError(reply), null, null);
+            else callback(false, reply.TooLarge ? ReplyLimits.TooLarge : ReadError(reply), null, null);
         });
         // One that ended before it had to wait is over already.
         if (request.IsRunning) _requests[id] = request;

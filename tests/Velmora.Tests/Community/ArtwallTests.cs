@@ -45,6 +45,26 @@ public sealed class ArtwallTests
     }
 
     [Fact]
+    public void A_page_larger_than_any_page_needs_is_refused_with_a_message_and_ends_paging()
+    {
+        using var community = Seeded(pictures: 100);
+        var app = community.App;
+        OpenFeed(app);
+        community.Server.Break("image/LoadImages", Failure.Garbage, $$"""[{"Id":1,"Title":"{{new string('x', ReplyLimits.Records)}}"}]""");
+
+        ScrollToEnd(app);
+        app.AssertSays("Message.ReplyTooLarge");
+        community.Server.Heal("image/LoadImages");
+        ScrollToEnd(app);
+        ScrollToEnd(app);
+
+        Assert.Equal(["0"], Pages(community));
+        Assert.Equal(["1"], FailedPages(community));
+        Assert.Equal(48, Shown(Artwall.Instance));
+        Assert.DoesNotContain(Artwall.Instance.Images, slot => slot.State == ImageSlot.Placeholder);
+    }
+
+    [Fact]
     public void A_tile_opens_its_image_over_the_feed_and_escape_goes_back_to_it()
     {
         using var community = Seeded(pictures: 3);

@@ -1,4 +1,6 @@
+using System.Runtime.Serialization;
 using Newtonsoft.Json;
+using Velmora.Platform.Text;
 
 namespace Velmora.Net.Records;
 
@@ -135,4 +137,9 @@ public sealed class User
 
     private IEnumerable<UserImage> OwnImages() =>
         Images.Concat(ImagesExtra.Where(extra => !Images.Exists(image => image.Id == extra.Id)));
+
+    // Names and words from the server are shown as they read, whatever direction controls they carry.
+    [OnDeserialized]
+    internal void OnAfterDeserialize(StreamingContext context) =>
+        (Login, Name, About) = (Bidi.WithoutControls(Login), Bidi.WithoutControls(Name), Bidi.WithoutControls(About));
 }

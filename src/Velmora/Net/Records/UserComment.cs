@@ -1,3 +1,5 @@
+using System.Runtime.Serialization;
+using Velmora.Platform.Text;
 namespace Velmora.Net.Records;
 
 /// <summary>A comment on an image. Replies are one level deep.</summary>
@@ -25,4 +27,9 @@ public sealed class UserComment
     public List<int> LikedBy = [];
 
     public bool IsDeleted => Text == DeletedText;
+
+    // Names and words from the server are shown as they read, whatever direction controls they carry.
+    [OnDeserialized]
+    internal void OnAfterDeserialize(StreamingContext context) =>
+        (Text, AuthorName) = (Bidi.WithoutControls(Text), Bidi.WithoutControls(AuthorName));
 }

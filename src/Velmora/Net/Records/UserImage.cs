@@ -2,6 +2,7 @@ using System.Runtime.Serialization;
 using Newtonsoft.Json;
 using Velmora.Colors.Palettes;
 using Velmora.Files.Packwell;
+using Velmora.Platform.Text;
 using Codec = Velmora.Imaging.Flickette;
 
 namespace Velmora.Net.Records;
@@ -142,13 +143,17 @@ public sealed class UserImage
 
     public bool HasFlag(ImageFlag flag) => (Flags & flag) == flag;
 
+    // The packed lists may expand no further than a reply may be long.
     [OnDeserialized]
     internal void OnAfterDeserialize(StreamingContext context)
     {
+        (Title, Description, AuthorName) = (Bidi.WithoutControls(Title), Bidi.WithoutControls(Description), Bidi.WithoutControls(AuthorName));
         try
         {
-            if (CommentsBinary is { Length: > 0 }) Comments = Json.Deserialize<List<UserComment>>(Zip.DecompressString(CommentsBinary));
-            if (RatingBinary is { Length: > 0 }) Rating = Json.Deserialize<Dictionary<int, byte[]>>(Zip.DecompressString(RatingBinary));
+            if (CommentsBinary is { Length: > 0 })
+                Comments = Json.Deserialize<List<UserComment>>(Zip.DecompressString(CommentsBinary, ReplyLimits.Records));
+            if (RatingBinary is { Length: > 0 })
+                Rating = Json.Deserialize<Dictionary<int, byte[]>>(Zip.DecompressString(RatingBinary, ReplyLimits.Records));
         }
         catch (InvalidDataException error)
         {

@@ -1,5 +1,7 @@
 using System.Runtime.InteropServices;
+using System.Runtime.Serialization;
 using Velmora.Colors.Palettes;
+using Velmora.Platform.Text;
 
 namespace Velmora.Net.Records;
 
@@ -38,4 +40,13 @@ public sealed class UserPalette
         : throw new ArgumentException("The palette's colors are incomplete.", "Palette");
 
     public Palette ToPalette() => new(Name, CreatorName, GetColors32());
+
+    // Names and words from the server are shown as they read, whatever direction controls they carry.
+    [OnDeserialized]
+    internal void OnAfterDeserialize(StreamingContext context)
+    {
+        (Name, Description) = (Bidi.WithoutControls(Name), Bidi.WithoutControls(Description));
+        (AuthorName, CreatorName) = (Bidi.WithoutControls(AuthorName), Bidi.WithoutControls(CreatorName));
+        Bidi.RemoveControls(Tags);
+    }
 }

@@ -1,6 +1,7 @@
 using Newtonsoft.Json;
 using Velmora.Colors.Palettes;
 using Velmora.Files.Packwell;
+using Velmora.Net;
 using Velmora.Net.Records;
 
 namespace Velmora.Tests.Net.Community;
@@ -18,6 +19,37 @@ public sealed class CommunityRecordTests
         user.Password = "pa55";
         Assert.DoesNotContain("FollowerIds", Json.Serialize(user));
         Assert.DoesNotContain("pa55", Json.Serialize(user));
+    }
+
+    [Fact]
+    public void Names_and_words_from_the_server_lose_their_direction_controls_and_keep_their_marks()
+    {
+        const string Spoof = "Cat\u202Egpj.exe", Shown = "Catgpj.exe", Arabic = "\u2067قطة\u2069\u200F";
+        var comment = $$"""{"Text":"{{Spoof}}","AuthorName":"{{Arabic}}"}""";
+
+        var comments = Zip.CompressToString($"[{comment}]");
+        var image = Json.Deserialize<UserImage>(
+            $$"""{"Title":"{{Spoof}}","Description":"{{Spoof}}","AuthorName":"{{Spoof}}","CommentsBinary":"{{comments}}"}""");
+        var user = Json.Deserialize<User>($$"""{"Login":"{{Spoof}}","Name":"\u202D{{Spoof}}\u202C","About":"{{Spoof}}"}""");
+        var palette = Json.Deserialize<UserPalette>($$"""{"Name":"{{Spoof}}","AuthorName":"{{Spoof}}","CreatorName":"{{Spoof}}","Tags":["{{Spoof}}"]}""");
+        var news = Json.Deserialize<UserEvent>($$"""{"Meta":["{{Spoof}}", "{{Arabic}}"]}""");
+
+        Assert.Equal([Shown, Shown, Shown], [image.Title, image.Description, image.AuthorName]);
+        Assert.Equal((Shown, "قطة\u200F"), (image.Comments.Single().Text, image.Comments.Single().AuthorName));
+        Assert.Equal([Shown, Shown, Shown], [user.Login, user.Name, user.About]);
+        Assert.Equal([Shown, Shown, Shown, Shown], [palette.Name, palette.AuthorName, palette.CreatorName, palette.Tags.Single()]);
+        Assert.Equal([Shown, "قطة\u200F"], news.Meta);
+    }
+
+    [Fact]
+    public void Comments_that_expand_beyond_a_reply_make_the_record_unreadable_rather_than_fill_the_memory()
+    {
+        var packed = Zip.Compress(new string(' ', ReplyLimits.Records + 1));
+
+        var error = Assert.ThrowsAny<JsonException>(() =>
+            Json.Deserialize<UserImage>($$"""{"Id":7,"CommentsBinary":"{{Convert.ToBase64String(packed)}}"}"""));
+
+        Assert.Equal("The comments or ratings of image 7 are damaged.", error.Message);
     }
 
     [Theory]

@@ -139,6 +139,28 @@ public sealed class RequestProtocolTests
     public void Other_error_bodies_leave_the_status_line(int status, string body, string error) =>
         Assert.Equal(error, ServerHelper.ReadError(new HttpReply { Status = status, Error = error, Bytes = Encoding.UTF8.GetBytes(body) }));
 
+    [Theory]
+    [InlineData("user/LoadUser", ReplyLimits.Records, true)]
+    [InlineData("user/LoadUser", ReplyLimits.Records + 1, false)]
+    [InlineData("image/LoadImage", ReplyLimits.Records + 1, true)]
+    [InlineData("image/LoadImage", ReplyLimits.ImageRecord + 1, false)]
+    [InlineData("image/DecodeGif", ReplyLimits.ImageRecord + 1, true)]
+    public void A_reply_may_be_as_long_as_what_it_holds_needs(string endpoint, int length, bool taken)
+    {
+        using var community = new StandInCommunity();
+        community.Server.Break(endpoint, Failure.Garbage, new string('x', length));
+
+        var outcome = community.Call(done => endpoint switch
+        {
+            "user/LoadUser" => StandInCommunity.Client.LoadUser(1, [], Sorting.ByTime, 5, done),
+            "image/LoadImage" => StandInCommunity.Client.LoadImage(1, [], done),
+            _ => StandInCommunity.Client.DecodeGif([1], done),
+        });
+
+        Assert.Equal(taken ? (true, null) : (false, ReplyLimits.TooLarge), (outcome.Success, outcome.Error));
+        Assert.True(MessageTranslator.IsOwn(ReplyLimits.TooLarge));
+    }
+
     [Fact]
     public void Stopped_requests_never_call_back()
     {
