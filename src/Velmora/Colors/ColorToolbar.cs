@@ -23,7 +23,8 @@ public sealed partial class ColorToolbar : BaseInterface
     {
         ColorToggles = [.. Enumerable.Range(0, Profile.PaletteSize).Select(CreateCell)];
         _lines = new ColorLines([.. ColorToggles]) { Padding = Border };
-        _scroll = new Scroll(_lines) { Grow = 1, ShowBars = false };
+        // A bar shows where the window is too short for every slot, so that a mouse without a wheel reaches them too.
+        _scroll = new Scroll(_lines) { Grow = 1 };
         _flow = new Flow(_scroll, _moveButtons = MoveButtons()) { Gap = 0 };
         ExpandButton = new ExpandArrow(Icon.ChevronUp, "ColorToolbar.Expand", Slide);
         SwitchMode(ScreenManager.Landscape);

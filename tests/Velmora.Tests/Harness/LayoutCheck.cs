@@ -31,6 +31,29 @@ internal static partial class LayoutCheck
         }
     }
 
+    /// <summary>Controls and texts of one screen that lie over one another where the user sees them.</summary>
+    public static IEnumerable<string> Overlaps(TestApp app)
+    {
+        app.Host.Stage.UpdateLayout();
+        var shown = app.Shown.Where(node => node is Control or TextField || node is Label { Text.Length: > 0 })
+            .Select(node => (Node: node, Screen: node.SelfAndAncestors().OfType<BaseInterface>().FirstOrDefault(), Seen: SeenPart(node)))
+            .Where(item => item.Seen.Width > Slack && item.Seen.Height > Slack).ToList();
+        for (var i = 0; i < shown.Count; i++)
+        {
+            for (var j = i + 1; j < shown.Count; j++)
+            {
+                var (a, b) = (shown[i], shown[j]);
+                if (a.Screen != b.Screen || a.Node.SelfAndAncestors().Contains(b.Node) || b.Node.SelfAndAncestors().Contains(a.Node)) continue;
+                var both = a.Seen.Intersect(b.Seen);
+                if (both.Width > Slack && both.Height > Slack) yield return $"{PathOf(a.Node)} lies over {PathOf(b.Node)}";
+            }
+        }
+    }
+
+    /// <summary>The part of a node inside every ancestor that clips it.</summary>
+    public static Rect SeenPart(Node node) => node.SelfAndAncestors().Skip(1).Where(outer => outer.ClipsChildren)
+        .Aggregate(node.ScreenBounds, (seen, outer) => seen.Intersect(outer.ScreenBounds));
+
     /// <summary>The ratio of the relative luminances, as accessibility guidelines measure legibility.</summary>
     public static double Contrast(Color a, Color b)
     {

@@ -8,6 +8,7 @@ public sealed class TileRow<TTile> : Row
     where TTile : StripTile, new()
 {
     private readonly VirtualGrid<TTile> _grid;
+    private readonly Scroll _scroll;
     private readonly EmptyPlaces _emptyPlaces = new() { Grow = 1, Height = Metrics.ToolCell };
     private int _active;
 
@@ -20,7 +21,8 @@ public sealed class TileRow<TTile> : Row
         _grid = new VirtualGrid<TTile>(Create, Bind) { Rows = 1, CellWidth = Metrics.ToolCell, Square = true, Gap = Strip.Gap };
         _grid.Padding = Insets.Symmetric(0, Strip.Inset);
         (Gap, Grow) = (Strip.Gap, 1);
-        AddRange([Scroll.Sideways(_grid, direction: LayoutDirection.LeftToRight), addButton, _emptyPlaces]);
+        _scroll = Scroll.Sideways(_grid, direction: LayoutDirection.LeftToRight);
+        AddRange([_scroll, addButton, _emptyPlaces]);
 
         TTile Create()
         {
@@ -57,6 +59,16 @@ public sealed class TileRow<TTile> : Row
     public void RevealActive() => _grid.Reveal(_active);
 
     protected override void OnShown() => RevealActive();
+
+    // Only whole tiles are in sight, so that none shows cut in half, however the strip was scrolled.
+    protected override void ArrangeChildren(Rect area)
+    {
+        var others = Children.Where(child => child.Visible && child != _scroll && child != _emptyPlaces).ToList();
+        var room = area.Width - others.Sum(child => child.Measure(area.Width).X + child.Margin.Size.X + Gap);
+        var tiles = Math.Max(1, MathF.Floor((room + Strip.Gap) / (Metrics.ToolCell + Strip.Gap)));
+        _scroll.MaxWidth = tiles * (Metrics.ToolCell + Strip.Gap) - Strip.Gap;
+        base.ArrangeChildren(area);
+    }
 
     private sealed class EmptyPlaces : Node
     {

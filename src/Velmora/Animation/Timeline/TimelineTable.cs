@@ -13,8 +13,9 @@ internal sealed class TimelineTable : Column
     private readonly VirtualGrid<RowHeader> _headers;
     private readonly VirtualGrid<CellRow> _cells;
     private readonly Scroll _scroll;
+    private readonly Node[] _bodies;
     private TimelineRows _rows = null!;
-    private bool _reveal, _revealNextColumn;
+    private bool _reveal, _restore = true;
 
     /// <param name="top">The controls above the row headers.</param>
     /// <param name="bottom">The controls below them.</param>
@@ -28,9 +29,14 @@ internal sealed class TimelineTable : Column
 
         (Gap, Grow) = (AnimationCell.Gap, 1);
         top.Gap = bottom.Gap = AnimationCell.Gap;
-        Add(Band(top, new ScrollHeader(_scroll, _numbers, sideways: true)));
+        var (numbers, tools) = (new ScrollHeader(_scroll, _numbers, sideways: true), new ScrollHeader(_scroll, _frameTools, sideways: true));
+        _bodies = [numbers, _scroll, tools];
+        var add = new SlotButton();
+        add.Show(TimelineCommands.AddFrame);
+        Add(Band(top, numbers, add));
         Add(Band(new ScrollHeader(_scroll, _headers, sideways: false), _scroll));
-        Add(Band(bottom, new ScrollHeader(_scroll, _frameTools, sideways: true)));
+        Add(Band(bottom, tools));
+        _scroll.Scrolled += () => Profile.Instance.Settings.TimelineFirstFrame = (int)MathF.Round(_scroll.Position.X / AnimationCell.Step);
     }
 
     private int FrameCount => _rows.Clip.Frames.Count;
@@ -38,10 +44,8 @@ internal sealed class TimelineTable : Column
     /// <param name="follow">Whether to scroll to the selected cell when that is another one.</param>
     public void Show(TimelineRows rows, bool follow)
     {
-        // One more column holds the button that adds a frame; it should stay in reach while frames are added.
-        var columns = rows.Clip.Frames.Count + 1;
-        _revealNextColumn |= columns != _numbers.Count;
-        _reveal |= follow && (_revealNextColumn || rows.Selected != _rows.Selected);
+        var columns = rows.Clip.Frames.Count;
+        _reveal |= follow && (columns != _numbers.Count || rows.Selected != _rows.Selected);
         _rows = rows;
 
         _scroll.Height = Math.Min(rows.Count, MostRowsInSight) * AnimationCell.Step - AnimationCell.Gap;
@@ -58,21 +62,37 @@ internal sealed class TimelineTable : Column
 
     protected override void OnShown() => RevealSelected();
 
+    // Only whole columns are in sight, so that no cell shows cut in half, and the button that adds a frame follows the last
+    // one in sight, beside the counter.
+    protected override void ArrangeChildren(Rect area)
+    {
+        var room = area.Width - HeaderWidth - 2 * Metrics.Gap - AnimationCell.Side;
+        var columns = Math.Clamp(MathF.Floor((room + AnimationCell.Gap) / AnimationCell.Step), 1, Math.Max(1, _numbers.Count));
+        foreach (var body in _bodies) body.Width = columns * AnimationCell.Step - AnimationCell.Gap;
+        base.ArrangeChildren(area);
+    }
+
     protected override void Update()
     {
+        if (_restore && _numbers.Count > 0)
+        {
+            // The view opens where it was left, then moves only as far as the selected cell needs.
+            _restore = false;
+            _scroll.Position = _scroll.Position with { X = Profile.Instance.Settings.TimelineFirstFrame * AnimationCell.Step };
+        }
+
         if (!_reveal) return;
 
         Stage.Current.UpdateLayout();
         var row = _cells.CellBounds(Flip(_rows.Selected.Y));
-        var width = AnimationCell.Side + (_revealNextColumn ? AnimationCell.Step : 0);
-        _scroll.ScrollIntoView(row with { X = _rows.Selected.X * AnimationCell.Step, Width = width });
-        (_reveal, _revealNextColumn) = (false, false);
+        _scroll.ScrollIntoView(row with { X = _rows.Selected.X * AnimationCell.Step, Width = AnimationCell.Side });
+        _reveal = false;
     }
 
-    private static Row Band(Node header, Node body)
+    private static Row Band(Node header, params Node[] body)
     {
-        (header.Width, body.Grow) = (HeaderWidth, 1);
-        return new Row(header, body) { Gap = Metrics.Gap, AlignItems = Align.Stretch };
+        header.Width = HeaderWidth;
+        return new Row([header, .. body]) { Gap = Metrics.Gap, AlignItems = Align.Stretch };
     }
 
     private static VirtualGrid<T> Sideways<T>(Func<T> create, Action<T, int> bind)
@@ -85,11 +105,7 @@ internal sealed class TimelineTable : Column
     // Rows count from the bottom, and a grid's lines from the top.
     private int Flip(int index) => _rows.Count - 1 - index;
 
-    private void BindNumber(SlotButton slot, int x)
-    {
-        if (x < FrameCount) slot.ShowFrame(x, active: x == _rows.Selected.X);
-        else slot.Show(TimelineCommands.AddFrame);
-    }
+    private void BindNumber(SlotButton slot, int x) => slot.ShowFrame(x, active: x == _rows.Selected.X);
 
     private sealed class CellRow : Node
     {

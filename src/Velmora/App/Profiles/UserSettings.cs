@@ -70,6 +70,9 @@ public sealed class UserSettings
     public bool InvertJoystickInput = true;
     public bool AllowHidingToolbars;
     public int SortingComments;
+
+    /// <summary>The first frame in sight on the timeline, so that after a restart every control is where it was.</summary>
+    public int TimelineFirstFrame;
     public bool DisableTips;
     public bool WeatherNotifications = true;
     public bool ImageBlurWarning = true;

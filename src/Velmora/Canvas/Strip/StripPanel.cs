@@ -22,7 +22,8 @@ public sealed class StripPanel : Box
             _cells[item].Control.Add(star);
         }
 
-        Add(_scroll = new Scroll(_grid) { ShowBars = false });
+        // A bar shows where the window is too short for every cell, so that a mouse without a wheel reaches them too.
+        Add(_scroll = new Scroll(_grid));
         SetShape(vertical: true, lanes: 2);
     }
 
