@@ -53,9 +53,12 @@ internal static class BmpReader
             return ReadMasked(bytes.AsSpan((int)pixelOffset), (int)width, (int)height, topDown: signedHeight < 0, bitsPerPixel, masks);
         }
 
+        // A header with an alpha mask says by its compression whether the fourth byte is alpha, as other readers take it; a
+        // plain info header cannot, and its writers used that byte both ways, so it counts unless it hides the whole picture.
         var texture = ImageCodec.Decode(bytes, new BmpDecoder());
-        var declaresAlpha = compression == BitFields && headerSize >= HeaderWithAlphaMaskSize;
-        if (!declaresAlpha && IsInvisible(texture.Pixels))
+        var hasAlphaMask = headerSize >= HeaderWithAlphaMaskSize;
+        var declaresAlpha = compression == BitFields && hasAlphaMask;
+        if (compression == Uncompressed && hasAlphaMask || !declaresAlpha && IsInvisible(texture.Pixels))
         {
             foreach (ref var pixel in texture.Edit()) pixel = pixel.WithAlpha(byte.MaxValue);
         }

@@ -62,8 +62,10 @@ public sealed class BmpTgaExrTests
 
     [Theory]
     [InlineData(40, 32, 0, new uint[0], 0x00102030u, 0x102030FFu)]
+    [InlineData(40, 32, 0, new uint[0], 0x80102030u, 0x10203080u)]
+    [InlineData(124, 32, 0, new uint[] { 0xFF0000, 0xFF00, 0xFF, 0xFF000000 }, 0x80102030u, 0x102030FFu)]
+    [InlineData(108, 32, 0, new uint[] { 0xFF0000, 0xFF00, 0xFF, 0xFF000000 }, 0x80102030u, 0x102030FFu)]
     [InlineData(124, 32, 0, new uint[] { 0xFF0000, 0xFF00, 0xFF, 0xFF }, 0x00102030u, 0x102030FFu)]
-    [InlineData(108, 32, 0, new uint[] { 0xFF0000, 0xFF00, 0xFF, 0xFF00 }, 0x00102030u, 0x102030FFu)]
     [InlineData(124, 32, 0, new uint[] { 0xFF, 0xFF00, 0xFF0000, 0xFF000000 }, 0x00102030u, 0x102030FFu)]
     [InlineData(124, 32, 3, new uint[] { 0xFF0000, 0xFF00, 0xFF, 0 }, 0x00102030u, 0x102030FFu)]
     [InlineData(124, 32, 3, new uint[] { 0xFF0000, 0xFF00, 0xFF, 0xFF000000 }, 0x00102030u, 0x10203000u)]
