@@ -15,7 +15,8 @@ internal sealed class TimelineTable : Column
     private readonly Scroll _scroll;
     private readonly Node[] _bodies;
     private TimelineRows _rows = null!;
-    private bool _reveal, _restore = true;
+    private bool _reveal, _restore;
+    private float _columnsInSight;
 
     /// <param name="top">The controls above the row headers.</param>
     /// <param name="bottom">The controls below them.</param>
@@ -36,7 +37,7 @@ internal sealed class TimelineTable : Column
         Add(Band(top, numbers, add));
         Add(Band(new ScrollHeader(_scroll, _headers, sideways: false), _scroll));
         Add(Band(bottom, tools));
-        _scroll.Scrolled += () => Profile.Instance.Settings.TimelineFirstFrame = (int)MathF.Round(_scroll.Position.X / AnimationCell.Step);
+        _scroll.Scrolled += KeepPlace;
     }
 
     private int FrameCount => _rows.Clip.Frames.Count;
@@ -45,6 +46,7 @@ internal sealed class TimelineTable : Column
     public void Show(TimelineRows rows, bool follow)
     {
         var columns = rows.Clip.Frames.Count;
+        _restore |= _numbers.Count == 0 || rows.Clip != _rows.Clip;
         _reveal |= follow && (columns != _numbers.Count || rows.Selected != _rows.Selected);
         _rows = rows;
 
@@ -68,17 +70,20 @@ internal sealed class TimelineTable : Column
     {
         var room = area.Width - HeaderWidth - 2 * Metrics.Gap - AnimationCell.Side;
         var columns = Math.Clamp(MathF.Floor((room + AnimationCell.Gap) / AnimationCell.Step), 1, Math.Max(1, _numbers.Count));
+
+        // A window of another size shows the frames from where the user left them, and the selected one.
+        if (columns != _columnsInSight) (_columnsInSight, _restore, _reveal) = (columns, true, true);
         foreach (var body in _bodies) body.Width = columns * AnimationCell.Step - AnimationCell.Gap;
         base.ArrangeChildren(area);
     }
 
     protected override void Update()
     {
-        if (_restore && _numbers.Count > 0)
+        if (_restore)
         {
-            // The view opens where it was left, then moves only as far as the selected cell needs.
-            _restore = false;
+            // A clip opens where the view was left, then moves only as far as the selected cell needs.
             _scroll.Position = _scroll.Position with { X = Profile.Instance.Settings.TimelineFirstFrame * AnimationCell.Step };
+            _restore = false;
         }
 
         if (!_reveal) return;
@@ -87,6 +92,12 @@ internal sealed class TimelineTable : Column
         var row = _cells.CellBounds(Flip(_rows.Selected.Y));
         _scroll.ScrollIntoView(row with { X = _rows.Selected.X * AnimationCell.Step, Width = AnimationCell.Side });
         _reveal = false;
+    }
+
+    // What a clip that is still arriving, or a panel that closes, does to the view is no choice of the user's.
+    private void KeepPlace()
+    {
+        if (!_restore && IsShown) Profile.Instance.Settings.TimelineFirstFrame = (int)MathF.Round(_scroll.Position.X / AnimationCell.Step);
     }
 
     private static Row Band(Node header, params Node[] body)
