@@ -29,6 +29,10 @@ public sealed partial class DriveServer
         var names = NameCondition().Matches(query).Select(match => match.Groups[1].Value.Replace("\\'", "'").Replace("\\\\", "\\")).ToList();
         if (names.Count > 0 && !names.Contains(item.Name)) return false;
 
+        if (KindCondition().Match(query) is { Success: true } kind && item.MimeType != kind.Groups[1].Value) return false;
+        if (InParent().Match(query) is { Success: true } inside && item.Parent != (inside.Groups[1].Value is "root" ? RootId : inside.Groups[1].Value))
+            return false;
+
         var outside = NotInParent().Match(query);
         var root = outside.Success && outside.Groups[1].Value is "root" ? RootId : outside.Groups[1].Value;
         return !outside.Success || item.IsFolder || item.Parent != root;

@@ -163,4 +163,10 @@ public sealed partial class DriveServer : IAsyncDisposable
 
     [GeneratedRegex(@"not '([^']+)' in parents")]
     private static partial Regex NotInParent();
+
+    [GeneratedRegex(@"(?<!not )'([^']+)' in parents")]
+    private static partial Regex InParent();
+
+    [GeneratedRegex(@"mimeType = '([^']+)'")]
+    private static partial Regex KindCondition();
 }

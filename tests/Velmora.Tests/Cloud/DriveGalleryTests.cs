@@ -93,6 +93,10 @@ public sealed class DriveGalleryTests : IDisposable
         Act("Examples.ExportFile", "HTTP/1.1 403");
         Assert.Contains("Export only supports", _app.Texts.Single(text => text.StartsWith("HTTP/1.1 403", StringComparison.Ordinal)), StringComparison.Ordinal);
 
+        // A spreadsheet in the root is no folder.
+        _drive.AddFolder("Albums", DriveServer.RootId);
+        Act("Examples.ListRootFolders", "1 root folders found: Albums");
+
         _app.Click("Examples.OpenURL");
         Assert.Equal(["https://example.org/drive-help"], _app.Host.OpenedLinks);
     }

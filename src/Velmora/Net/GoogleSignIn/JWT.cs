@@ -56,6 +56,8 @@ public sealed class JWT(string encoded)
         var id = Text(header, "kid") ?? "";
         if (!KnownPublicKeys.TryGetValue(id, out var key))
         {
+            // Without the key set's address there is nowhere to learn a key from.
+            if (Settings.KeySetEndpoint.Length == 0) return $"Public key not found (kid={id}).";
             var (keys, error) = await PublicKeys.Fetch(Settings.KeySetEndpoint);
             if (error is not null) return error;
             if (keys?.GetValueOrDefault(id) is not { } fetched) return $"Public key not found (kid={id}).";

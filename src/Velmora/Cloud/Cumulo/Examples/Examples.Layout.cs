@@ -5,7 +5,7 @@ public sealed partial class Examples
     private const float LogHeight = 240;
 
     private readonly Label _output = Label.Paragraph();
-    private readonly Label _log = new() { FontSize = Metrics.SmallText, Rich = false, LayoutDirection = LayoutDirection.LeftToRight };
+    private readonly Label _log = new() { FontSize = Metrics.SmallText, Rich = false, Wrap = true, Shrinks = false, LayoutDirection = LayoutDirection.LeftToRight };
 
     protected override Node Layout()
     {
