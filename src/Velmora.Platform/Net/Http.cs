@@ -102,7 +102,7 @@ public static class Http
         : call.Form is null && call.Body is null ? HttpMethod.Get
         : HttpMethod.Post;
 
-    [SuppressMessage("Reliability", "CA2000", Justification = "The request disposes its content, which disposes the body it wraps.")]
+    [SuppressMessage("Reliability", "CA2000", Justification = "The request disposes its content, which disposes the body.")]
     private static SendingContent? SendingContentOf(HttpCall call, IProgress<float> sending, Action moved)
     {
         var content = call.Form != null ? call.Form.ToContent() : BodyOf(call);

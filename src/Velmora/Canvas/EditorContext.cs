@@ -37,7 +37,9 @@ internal sealed class EditorContext(ImageCanvas canvas) : IEditingContext
     public Color32 ShownColorAt(Position pixel)
     {
         var frame = BaseInterface.Frame;
-        return frame.Layers.Exists(layer => layer.Visible) ? frame.GetCompositor(BaseInterface.Project).GetPixel(pixel) : Color32.Clear;
+        return frame.Layers.Exists(layer => layer.Visible)
+            ? frame.GetCompositor(BaseInterface.Project).GetPixel(pixel)
+            : Color32.Clear;
     }
 
     public Color32? ReferenceColorAt(Vector2 screenPoint) => canvas.ProjectView.Reference.ColorAt(screenPoint);

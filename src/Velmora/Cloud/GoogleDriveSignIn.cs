@@ -21,7 +21,7 @@ public sealed class GoogleDriveSignIn(GoogleAuth auth, string accessScope) : IDr
     public string AccessScope => accessScope;
 
     /// <summary>The installation's drive sign-in, or none when its client is not set up.</summary>
-    [SuppressMessage("Reliability", "CA2000", Justification = "The drive's sign-in owns the Google one and disposes it with itself.")]
+    [SuppressMessage("Reliability", "CA2000", Justification = "The drive's sign-in owns the Google one.")]
     public static GoogleDriveSignIn? FromSettings(DeploymentSettings settings)
     {
         var scopes = settings[Prefix + "Scopes"].Split(' ', StringSplitOptions.RemoveEmptyEntries);

@@ -39,7 +39,7 @@ public static class SelectionSaver
         void Collect(CollectionType type) => Save(deep, project => SpriteLibrary.Instance.Add(project, type));
     }
 
-    [SuppressMessage("Reliability", "CA2000", Justification = "The project is the save's, which ends after this returns.")]
+    [SuppressMessage("Reliability", "CA2000", Justification = "The save or the library takes the project, past this call.")]
     private static void Save(bool deep, Action<Project> save)
     {
         var area = GenericTool.Instance.TakeArea();

@@ -22,7 +22,8 @@ public sealed class HotkeyDispatcher : Node, IKeyHandler
     bool IKeyHandler.OnKeyDown(KeyEvent e)
     {
         // The dot pen's bar stands in for the strip.
-        if (e.IsRepeat || !ImageCanvas.TakesKeys || !(Toolbar.Opened || Toolbar.Tools.Of(ToolCatalogue.DotPen).IsOn)) return false;
+        if (e.IsRepeat || !ImageCanvas.TakesKeys || !(Toolbar.Opened || Toolbar.Tools.Of(ToolCatalogue.DotPen).IsOn))
+            return false;
 
         if (e.Key == Key.LeftAlt && Toolbar.Tool == Tool.Pen && !Pointers.AnyDown)
         {

@@ -28,8 +28,8 @@ public sealed partial class ToolSettings : ToolPopup, IKeyHandler
     public bool ToggleValue => ToolOptions.OptionOf(_toolbar.Tool);
 
     /// <summary>Whether an item of the strip has more to offer than its description.</summary>
-    public static bool HasSettings(StripItem item) =>
-        ToolCatalogue.Named(item.Name) is var tool && (tool.Range != null || tool.OptionKey != null || tool.Has(ToolTraits.HasLibrary));
+    public static bool HasSettings(StripItem item) => ToolCatalogue.Named(item.Name) is var tool
+        && (tool.Range != null || tool.OptionKey != null || tool.Has(ToolTraits.HasLibrary));
 
     /// <summary>Fills the popup for the active tool.</summary>
     public void Refresh()

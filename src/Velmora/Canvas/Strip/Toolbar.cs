@@ -80,7 +80,8 @@ public sealed partial class Toolbar : BaseInterface
     /// <summary>Brings the switches in line with the settings and the project.</summary>
     public void UpdateCustomTools()
     {
-        if (Tools.Of(ToolCatalogue.Cursor).IsOn || Tools.Of(ToolCatalogue.DotPen).IsOn) SelectQuietly(Tools.Of(ToolCatalogue.Pen));
+        if (ToolCatalogue.Tools.Any(tool => tool.Has(ToolTraits.SteersCursor) && Tools.Of(tool).IsOn))
+            SelectQuietly(Tools.Of(ToolCatalogue.Pen));
         ShowExpandButton();
         Tools.Grid.IsOn = Profile.Instance.Settings.Grid;
         Tools.FpsMonitor.IsOn = Profile.Instance.Settings.FpsMonitor;

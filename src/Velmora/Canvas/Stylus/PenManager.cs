@@ -77,7 +77,8 @@ public sealed class PenManager : Node
             FillMode = true;
             DrawRect.Fill(position);
         }
-        else if (action == CommonAction.Erase && Canvas.Action is { } stroke && ToolCatalogue.Has(stroke.Tool, ToolTraits.UsesPressure))
+        else if (action == CommonAction.Erase && Canvas.Action is { } stroke
+            && ToolCatalogue.Has(stroke.Tool, ToolTraits.UsesPressure))
         {
             _paintTool = Toolbar.Tools.ToggleOf(Toolbar.Tools.Active.Name);
             Toolbar.SelectQuietly(Toolbar.Tools.Of(ToolCatalogue.Eraser));

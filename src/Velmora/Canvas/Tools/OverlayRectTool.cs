@@ -24,7 +24,8 @@ public sealed class OverlayRectTool(IEditingContext context) : PointerTool(conte
         var overlay = Context.Overlay;
         if (overlay.Mode is GenericToolMode.PasteImage or GenericToolMode.Rotation || overlay.IsMoving) return;
 
-        if (Vector2.Distance(at.RectPoint, _start.RectPoint) > Context.PixelWidth * SlackInPixels) overlay.Show(_start.Pixel, at.Pixel);
+        var moved = Vector2.Distance(at.RectPoint, _start.RectPoint) > Context.PixelWidth * SlackInPixels;
+        if (moved) overlay.Show(_start.Pixel, at.Pixel);
         else overlay.CompleteAction();
     }
 

@@ -1,6 +1,6 @@
 namespace Velmora.Canvas.Tools;
 
-/// <summary>What a tool does from the press of a pointer to its release. Each is made by its <see cref="ToolDescriptor"/>.</summary>
+/// <summary>What a tool does from the press of a pointer to its release; its <see cref="ToolDescriptor"/> makes it.</summary>
 public abstract class PointerTool(IEditingContext context)
 {
     /// <summary>Whether it needs a layer that may be drawn on.</summary>

@@ -3,7 +3,7 @@ using static Velmora.Canvas.Tools.ToolTraits;
 
 namespace Velmora.Canvas.Tools;
 
-/// <summary>Every item of the tool strip. A new tool is one descriptor here, added at the end of <see cref="All"/>, and its class.</summary>
+/// <summary>Every item of the tool strip. A new tool is a descriptor here, last in <see cref="All"/>, and its class.</summary>
 public static class ToolCatalogue
 {
     public const string HiddenTools = "HiddenTools", ActiveTools = "ActiveTools";

@@ -11,7 +11,7 @@ public sealed record ToolDescriptor(string Name, Icon Icon, StripItemKind Kind)
     /// <summary>The active tool while it is chosen; the three tools of the overlay share one.</summary>
     public Tool? Tool { get; init; }
 
-    /// <summary>Makes the work that it does between the press of a pointer and its release; null for one that does none.</summary>
+    /// <summary>Makes what it does from the press of a pointer to its release; null for one that does nothing there.</summary>
     public Func<IEditingContext, PointerTool>? PointerTool { get; init; }
 
     public ToolTraits Traits { get; init; }

@@ -33,7 +33,7 @@ public sealed partial class CreateMenu : BaseInterface
             : Array.Empty<Option>(),
     ]);
 
-    [SuppressMessage("Reliability", "CA2000", Justification = "The new project becomes the open one, disposed when another takes its place.")]
+    [SuppressMessage("Reliability", "CA2000", Justification = "The new project becomes the open one.")]
     public void Create(ProjectType type)
     {
         Keyboard.Focus(null);
