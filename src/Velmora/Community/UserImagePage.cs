@@ -31,6 +31,7 @@ public sealed partial class UserImagePage : BaseInterface
     private readonly ServerHelper _server;
     private readonly Func<CommunityAccount> _account;
     private readonly ImageRecords _records;
+    private readonly ImageSharing _sharing;
     private readonly List<int> _pendingComment = [];
     private readonly List<int> _viewedImageIds = [];
     private readonly List<UserImage> _history = [];
@@ -45,6 +46,8 @@ public sealed partial class UserImagePage : BaseInterface
         LikeHeart = new ImageHeart(server, account, records) { MayInteract = (user, image) => UserInteractionHook(user, image.AuthorId, image.AuthorName) };
         LikeHeart.Taken += _ => Event("Like");
         MusicNode = new ImageSoundtrack(server, () => Opened ? UserImage : null);
+        _sharing = new ImageSharing(server, () => SignedIn, image => UserImage == image ? Gif : null, BytesOf);
+        _sharing.Counted += OnShareCounted;
         Rating = new(this, server, account);
         Description.Links = Links;
         AnimatedImage.Add(new ScriptEngine(AnimatedImage));
