@@ -13,16 +13,14 @@ namespace Velmora.Community;
 public sealed partial class UserImagePage
 {
     public const int MaxComments = 10, MaxCommentsOfAuthor = 20, MaxCommentLength = 1000;
-    private const float FadeSeconds = 0.5f, ScrollSeconds = 0.25f;
-
-    private readonly List<CommentElement> _comments = [];
+    private const float ScrollSeconds = 0.25f;
 
     // Comments refused while the page showed another image, none, or new words in the box, by image: they wait to go back.
     private readonly Dictionary<int, string> _refusedComments = [];
     private CommentContext? _commentContext;
 
     /// <summary>The comments shown, in the order of the thread.</summary>
-    public IEnumerable<CommentElement> ShownComments => CommentList.Children.OfType<CommentElement>().Where(element => element.Visible);
+    public IEnumerable<CommentElement> ShownComments => Thread.Shown;
 
     /// <summary>What the comment elements take from the page: the account, the client and the page's own steps.</summary>
     public CommentContext CommentContext => _commentContext ??= new CommentContext
@@ -44,12 +42,7 @@ public sealed partial class UserImagePage
     };
 
     /// <summary>Some comments were hidden or taken away: the thread's hints follow what is left.</summary>
-    public void OnCommentsChanged(UserComment comment)
-    {
-        var shown = ShownComments.Count();
-        NoComments.Visible = shown == 0;
-        SortingRow.Visible = shown > 1;
-    }
+    public void OnCommentsChanged(UserComment comment) => Thread.OnChanged();
 
     /// <summary>Posts what is typed.</summary>
     public void AddComment()
@@ -175,12 +168,7 @@ public sealed partial class UserImagePage
     }
 
     /// <summary>Orders the thread: top-level comments newest first with 0, oldest first with 1; answers under them, oldest first.</summary>
-    public void SetSortingComments(int value)
-    {
-        Profile.Instance.Settings.SortingComments = value;
-        var order = CommentOrder.Arrange(ShownComments, element => element.Comment, value);
-        for (var i = 0; i < order.Count; i++) CommentList.Insert(i, order[i]);
-    }
+    public void SetSortingComments(int value) => Thread.Arrange(value);
 
     private static UserComment? ReadComment(string? json)
     {
@@ -200,17 +188,9 @@ public sealed partial class UserImagePage
         FocusCommentInput();
     }
 
-    private void HideComments()
-    {
-        foreach (var element in _comments) element.Visible = false;
-    }
-
     private void UpdateComments(UserImage image)
     {
-        var elements = image.Comments.Select(comment => InstantiateComment(comment, image)).ToList();
-        SetSortingComments(Profile.Instance.Settings.SortingComments);
-        foreach (var element in elements) element.Visible = false;
-        SortingRow.Visible = NoComments.Visible = false;
+        var elements = Thread.Fill(image);
 
         var avatars = elements.Select(element => element.AvatarId).Prepend(image.AuthorAvatar).Where(id => id >= 0).Distinct().ToList();
         UserImageLoader.Load(avatars, pictures =>
@@ -226,48 +206,18 @@ public sealed partial class UserImagePage
                 element.SetAvatar(PictureOf(pictures, element.AvatarId));
             }
 
-            Reveal(image, elements);
+            Thread.Reveal(image, elements);
         });
     }
 
     private static Texture? PictureOf(Dictionary<int, LoadedImage> pictures, int id) =>
         pictures.TryGetValue(id, out var loaded) ? loaded.Picture ?? loaded.Animation?.Frames.FirstOrDefault()?.ToTexture2D() : null;
 
-    private void Reveal(UserImage image, List<CommentElement> elements)
-    {
-        SortingRow.Visible = elements.Count > 1;
-        NoComments.Visible = image.Comments.Count == 0;
-        foreach (var element in elements.Where(element => element.Comment.Id == 0 || image.Comments.Contains(element.Comment)))
-        {
-            element.Visible = true;
-            Tween.Alpha(element, 0, 1, FadeSeconds);
-        }
-    }
-
-    private CommentElement InstantiateComment(UserComment comment, UserImage image)
-    {
-        var element = _comments.Find(pooled => !pooled.Visible);
-        if (element == null)
-        {
-            element = new CommentElement(comment, image, CommentContext);
-            _comments.Add(element);
-        }
-        else
-        {
-            element.Initialize(comment, image);
-        }
-
-        CommentList.Add(element);
-        element.Visible = true;
-        return element;
-    }
-
     private CommentElement CreateComment(UserComment comment, UserImage image)
     {
-        var element = InstantiateComment(comment, image);
+        var element = Thread.Add(comment, image);
         if (SignedIn?.Avatar is { } avatar && Avatar.Texture != null && avatar.Id == UserImage?.AuthorAvatar) element.SetAvatar(Avatar.Texture);
-        NoComments.Visible = false;
-        Tween.Alpha(element, 0, 1, FadeSeconds);
+        Thread.FadeIn(element);
         if (_commentId == 0)
         {
             var top = Profile.Instance.Settings.SortingComments == CommentOrder.NewestFirst;

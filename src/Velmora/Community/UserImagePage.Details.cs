@@ -79,10 +79,7 @@ public sealed partial class UserImagePage
         SubmitButton.Enabled = CommentsAllowed && Comment.Text.Length > 0;
     }
 
-    private void SetSortingToggles()
-    {
-        for (var i = 0; i < Sorting.Length; i++) Sorting[i].SetWithoutNotify(i == Profile.Instance.Settings.SortingComments);
-    }
+    private void SetSortingToggles() => Thread.ShowSorting();
 
     // The author's avatar comes from the image cache, off the main thread; a missing one leaves the empty face.
     private void ShowAvatar(int avatarId)

@@ -70,14 +70,16 @@ public sealed partial class UserImagePage
 
     public Image PaletteImage { get; } = new() { Height = PaletteHeight, KeepAspect = false, Checkered = true };
 
-    public Row SortingRow { get; } = new() { Visible = false, Gap = Metrics.Gap };
+    /// <summary>The comments, their order's toggles and the hint when there are none.</summary>
+    public CommentThread Thread { get; }
 
-    public Toggle[] Sorting { get; } = [new("UserImagePage.NewestFirst"), new("UserImagePage.OldestFirst")];
+    public Row SortingRow => Thread.SortingRow;
 
-    /// <summary>The comments, in the order of the thread.</summary>
-    public Column CommentList { get; } = new() { Gap = Metrics.Gap };
+    public Toggle[] Sorting => Thread.Sorting;
 
-    public Label NoComments { get; } = Label.Hint("UserImagePage.NoComments");
+    public Column CommentList => Thread.List;
+
+    public Label NoComments => Thread.NoComments;
 
     public TextField Comment { get; } = new("UserImagePage.Comment") { Grow = 1, CharacterLimit = MaxCommentLength };
 
@@ -106,12 +108,9 @@ public sealed partial class UserImagePage
             MusicNode,
             Palette,
             Description,
-            SortingRow,
-            CommentList,
-            NoComments,
+            Thread,
         ]);
         Palette.AddRange([new Row(PaletteName, new Node { Grow = 1 }, SavePaletteButton, FindPaletteButton) { AlignItems = Align.Center }, PaletteImage]);
-        SortingRow.AddRange(Sorting);
         _sheet.Add(_scroll);
         _sheet.Add(StickerPicker);
         _sheet.Add(new Row(Comment, TagButton, StickerButton, SubmitButton) { AlignItems = Align.Center, Margin = new Insets(Right: Metrics.ScrollBarRoom) });

@@ -1,134 +1,19 @@
-using Velmora.Community.ImagePage;
-using Velmora.Files.Reelwise;
-using Velmora.Files.Saving;
 using Velmora.Net.Records;
-using Velmora.Ui.Localization;
-using Codec = Velmora.Imaging.Flickette;
 
 namespace Velmora.Community;
 
-// Sharing: a small image may be enlarged first, a GIF encoded again on the codec's workers from the frames on show.
+// Sharing is a component of its own; the page shows the count.
 public sealed partial class UserImagePage
 {
-    private readonly List<int> _sharedImageIds = [];
-
     public void Share()
     {
-        if (UserImage is not { } image) return;
-        if (ImageAccess.IsProtected(image, SignedIn))
-        {
-            Popup.ShowLocalizedMessage("Popup.UserImage.Protected");
-            return;
-        }
-
-        Screens.Services.Run(async () =>
-        {
-            if (await BytesOf(image) is not { } bytes)
-            {
-                Popup.ShowLocalizedMessage("UserImagePage.NothingToSave");
-                return;
-            }
-
-            if (!ShareSize.Offers(image))
-            {
-                await ShareAction(bytes, image);
-                return;
-            }
-
-            var factor = ShareSize.Factor(image);
-            if (!await Dialog.Ask(DialogType.Warning, "Dialog.ResizeBeforeSharing", image.Width, image.Height, factor * image.Width, factor * image.Height))
-                await ShareAction(bytes, image);
-            else if (await Enlarge(image, bytes, factor) is { } enlarged)
-                await ShareAction(enlarged, image);
-        });
+        if (UserImage is { } image) _sharing.Share(image);
     }
 
-    private async Task<byte[]?> Enlarge(UserImage image, byte[] bytes, int factor)
+    private void OnShareCounted(UserImage image)
     {
-        if (image.Format == UserImage.PngFormat)
-        {
-            try
-            {
-                return await Worker.Run(() => Imaging.Codecs.ImageCodec.EncodePng(TextureHelper.ScaleTexture(TextureHelper.CreateTexture(bytes, "Texture"), factor)));
-            }
-            catch (InvalidDataException error)
-            {
-                Popup.ShowError(error);
-                return null;
-            }
-        }
-
-        if (UserImage != image || Gif is not { } gif)
-        {
-            Popup.ShowLocalizedMessage("UserImagePage.StillDecoding");
-            return null;
-        }
-
-        return await EncodeParallel(gif, factor);
-    }
-
-    // The codec enlarges each frame as it encodes it, a row at a time, so the enlarged frames never sit in memory at once.
-    private static async Task<byte[]?> EncodeParallel(Gif gif, int scale)
-    {
-        var threads = Environment.ProcessorCount;
-        await Progress.ShowCoroutine(0, "Progress.Initializing", new Count(threads));
-        using var stop = CancellationTokenSource.CreateLinkedTokenSource(Routine.Token);
-        Progress.EnableBreak(stop.Cancel);
-        try
-        {
-            var frames = await Worker.Run(() => Converter.Convert(gif));
-            Log.Info($"Encoding using {threads} threads...");
-            Codec.EncodeProgress? last = null;
-            frames.EncodeParallel(progress => Volatile.Write(ref last, progress), scale, stop.Token);
-            while (Volatile.Read(ref last) is not { Completed: true })
-            {
-                if (Volatile.Read(ref last) is { } current)
-                    Progress.SetLocalizedProgress((float)current.Progress / Math.Max(1, current.ProgressMax), "Progress.Encoding.Progress", current.Progress, current.ProgressMax);
-                await NextFrame();
-            }
-
-            var outcome = Volatile.Read(ref last)!;
-            if (outcome.Exception is OperationCanceledException) return null;
-            if (outcome.Exception is { } failure)
-            {
-                Popup.ShowLocalizedMessage("Popup.Error", failure.Message);
-                return null;
-            }
-
-            return outcome.Bytes;
-        }
-        finally
-        {
-            Progress.Hide();
-        }
-    }
-
-    // A save dialog stands for the share sheet here: the file goes where the user says, and the text onto the clipboard.
-    private async Task ShareAction(byte[] bytes, UserImage image)
-    {
-        var text = $"'{image.Title}' made by {image.AuthorName} from #artwall by #velmora #pixelart @velmorateam";
-        var shared = await ShareManager.Share(text, ImageAccess.FileName(image), bytes);
-        ShareCallback(shared, image);
-    }
-
-    // A share counts once per image in a run, and only once the file was really written.
-    private void ShareCallback(bool shared, UserImage image)
-    {
-        if (!shared || _sharedImageIds.Contains(image.Id)) return;
-
-        _sharedImageIds.Add(image.Id);
-        _server.OnImageShared(image.Id, (success, error, _) =>
-        {
-            if (!success)
-            {
-                Log.Warning($"The share of image {image.Id} could not be counted: {error}");
-                return;
-            }
-
-            image.Shared++;
-            if (UserImage != image) return;
-            Shared.Text = Count(image.Shared);
-            Highlight(Shared);
-        });
+        if (UserImage != image) return;
+        Shared.Text = Count(image.Shared);
+        Highlight(Shared);
     }
 }

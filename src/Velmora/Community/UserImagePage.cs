@@ -31,6 +31,7 @@ public sealed partial class UserImagePage : BaseInterface
     private readonly ServerHelper _server;
     private readonly Func<CommunityAccount> _account;
     private readonly ImageRecords _records;
+    private readonly ImageSharing _sharing;
     private readonly List<int> _pendingComment = [];
     private readonly List<int> _viewedImageIds = [];
     private readonly List<UserImage> _history = [];
@@ -45,6 +46,9 @@ public sealed partial class UserImagePage : BaseInterface
         LikeHeart = new ImageHeart(server, account, records) { MayInteract = (user, image) => UserInteractionHook(user, image.AuthorId, image.AuthorName) };
         LikeHeart.Taken += _ => Event("Like");
         MusicNode = new ImageSoundtrack(server, () => Opened ? UserImage : null);
+        _sharing = new ImageSharing(server, () => SignedIn, image => UserImage == image ? Gif : null, BytesOf);
+        _sharing.Counted += OnShareCounted;
+        Thread = new CommentThread(() => CommentContext);
         Rating = new(this, server, account);
         Description.Links = Links;
         AnimatedImage.Add(new ScriptEngine(AnimatedImage));
@@ -61,14 +65,6 @@ public sealed partial class UserImagePage : BaseInterface
         Star.Clicked += Rate;
         TagButton.Clicked += TagAuthor;
         SubmitButton.Clicked += AddComment;
-        var order = new ToggleGroup();
-        for (var i = 0; i < Sorting.Length; i++)
-        {
-            var value = i;
-            Sorting[i].Group = order;
-            Sorting[i].Changed += on => { if (on) SetSortingComments(value); };
-        }
-
         Comment.Submitted += _ => AddComment();
         Comment.Changed += _ => SubmitButton.Enabled = CommentsAllowed && Comment.Text.Length > 0;
     }
@@ -179,8 +175,7 @@ public sealed partial class UserImagePage : BaseInterface
 
     protected override void OnClose(bool auto)
     {
-        foreach (var element in _comments) element.Visible = false;
-        SortingRow.Visible = false;
+        Thread.HideAll();
         Rating.Hide();
         StickerPicker.Close();
         AudioPlayer.Instance.Reset();
@@ -201,7 +196,7 @@ public sealed partial class UserImagePage : BaseInterface
         UserImage = image;
         ShowDetails(image);
         ShowCounters(image);
-        HideComments();
+        Thread.HideAll();
         MusicNode.Stop();
         UpdateComments(image);
         ShowRating(image);
