@@ -147,12 +147,6 @@ public sealed partial class Artwall : ImageGrid
         [.. Enum.GetValues<TimeFilter>().Select(filter =>
             new Option($"Artwall.TimeFilter.{filter}", filter == TimeFilter.Trends ? Icon.Fire : Icon.ClockOutline, () => SetTimeFilter(filter)))]);
 
-    /// <summary>Tiles of the user's images show the new name the next time they are filled.</summary>
-    public void OnUserRenamed(int userId, string name)
-    {
-        foreach (var slot in Images.Where(slot => slot.Image?.AuthorId == userId)) slot.Image!.AuthorName = name;
-    }
-
     protected override void OnOpen()
     {
         PageSize = Stage.Current.Size.Y < Stage.Current.Size.X ? WidePageSize : TallPageSize;

@@ -27,6 +27,13 @@ public sealed partial class UserOptions : BaseInterface
     {
         (_server, _account) = (server, account);
         Name = nameof(UserOptions);
+
+        // A deletion asked for from the account's details leaves the account as signing out here does.
+        UserUpdate.Instance.SignedOut += () =>
+        {
+            Close();
+            SignedOut?.Invoke();
+        };
     }
 
     public static UserOptions Instance => Screens.Get<UserOptions>();

@@ -1,5 +1,6 @@
 using Velmora.Net;
 using Velmora.Net.Accounts;
+using Velmora.Net.Caches;
 using Velmora.Net.Records;
 using Velmora.Net.Social;
 using Velmora.Platform.Text;
@@ -17,11 +18,13 @@ public sealed partial class UserUpdate : BaseInterface
     private readonly ServerHelper _server;
     private readonly Func<CommunityAccount> _account;
 
-    public UserUpdate() : this(ServerHelper.Instance, () => SignIn.Account) { }
+    private readonly ImageRecords _records;
 
-    public UserUpdate(ServerHelper server, Func<CommunityAccount> account) : base(modal: true)
+    public UserUpdate() : this(ServerHelper.Instance, () => SignIn.Account, ImageRecords.Shared) { }
+
+    public UserUpdate(ServerHelper server, Func<CommunityAccount> account, ImageRecords records) : base(modal: true)
     {
-        (_server, _account) = (server, account);
+        (_server, _account, _records) = (server, account, records);
         Name = nameof(UserUpdate);
         Birthday.Initialize();
     }
@@ -30,6 +33,9 @@ public sealed partial class UserUpdate : BaseInterface
 
     /// <summary>Told with the account after the server took a change of it.</summary>
     public event Action<User>? Saved;
+
+    /// <summary>Told after the account was left because its deletion was asked for, so that what shows it can close.</summary>
+    public event Action? SignedOut;
 
     private User? Me => _account().User;
 
@@ -66,7 +72,7 @@ public sealed partial class UserUpdate : BaseInterface
                 return;
             }
 
-            if (name != me.Name) Artwall.Instance.OnUserRenamed(me.Id, name);
+            if (name != me.Name) _records.OnUserRenamed(me.Id, name);
             if (email != me.Email)
                 Popup.ShowLocalizedMessage(NoticeSeconds, "UserOptions.ConfirmationSent", $"<color=yellow>{RichText.Escape(email)}</color>");
             (me.Name, me.About, me.Gender, me.Birthday) = (name, about, gender, birthday);
@@ -128,7 +134,8 @@ public sealed partial class UserUpdate : BaseInterface
             }
 
             Event("RequestAccountDeletion", ("Name", me.Name), ("Email", text));
-            UserOptions.Instance.SignOut();
+            AccountMenu.SignOut();
+            SignedOut?.Invoke();
             Popup.ShowLocalizedMessage("UserUpdate.DeletionRequested", $"<color=yellow>{RichText.Escape(text ?? "")}</color>");
             Close();
         });

@@ -70,6 +70,18 @@ public sealed class ImageRecords
         return user;
     }
 
+    /// <summary>After an account took a new name: every record of its images shows it, on every screen.</summary>
+    public void OnUserRenamed(int userId, string name)
+    {
+        var renamed = _records.Values.Select(held => held.TryGetTarget(out var image) ? image : null)
+            .Where(image => image?.AuthorId == userId).ToList();
+        foreach (var image in renamed)
+        {
+            image!.AuthorName = name;
+            Changed?.Invoke(image);
+        }
+    }
+
     /// <summary>Tells every screen that the record changed.</summary>
     public void OnChanged(UserImage image) => Changed?.Invoke(image);
 

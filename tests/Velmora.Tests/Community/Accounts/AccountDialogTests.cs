@@ -1,5 +1,7 @@
 using Velmora.Community;
 using Velmora.Community.Accounts;
+using Velmora.Net.Caches;
+using Velmora.Net.Records;
 using Velmora.Net.Social;
 using Velmora.Tests.Community;
 using Velmora.Tests.Net.Community;
@@ -14,6 +16,9 @@ public sealed class AccountDialogTests
         using var community = new StandInCommunity();
         var app = community.App;
         var ann = UserOptionsTests.SignInAs(community, "ann");
+        var picture = new UserImage { Binary = ImagePageJourney.Png, Format = UserImage.PngFormat, Width = 2, Height = 2 };
+        var id = int.Parse(community.Success(done => StandInCommunity.Client.UploadImage(picture, false, ann.Token, done)));
+        var shown = ImageRecords.Shared.Take(Json.Deserialize<UserImage>(community.Success(done => StandInCommunity.Client.LoadImage(id, [], done))));
 
         UserOptionsTests.Open(app, SignIn.User!);
         app.Click("UserOptions.UpdateInfo");
@@ -33,6 +38,9 @@ public sealed class AccountDialogTests
         Assert.Equal(("Pixels at dawn", "annie@example.com", 1, false), (ann.About, ann.Email, ann.Gender, ann.Confirmed));
         app.AssertSays("UserOptions.ConfirmationSent", "<color=yellow>annie@example.com</color>");
         Assert.Equal((2001, false), (Profile.Instance.UserProperties?.BirthdayYear, UserUpdate.Instance.Opened));
+
+        // Every screen showing one of the account's images shows the new name.
+        Assert.Equal("Annie", shown.AuthorName);
 
         app.Restart();
         community.Connect();
