@@ -29,6 +29,7 @@ public sealed class EveryScreenTests
                 {
                     app.Screenshot($"{language}-{theme}-{width}x{height}/{way}");
                     faults.AddRange(LayoutCheck.Faults(app));
+                    faults.AddRange(LayoutCheck.Overlaps(app).Select(overlap => $"{way}: {overlap}"));
                 });
             }
         }

@@ -67,6 +67,7 @@ public sealed class WeatherTests
         var toast = Assert.Single(app.Shown.OfType<Notification>()).Descendants().OfType<Label>().Single();
         Assert.Contains("It's +21.5°, partly cloudy outside", toast.Text, StringComparison.Ordinal);
         Assert.False(toast.HasHiddenLines);
+        app.Screenshot("weather-greeting");
         Assert.Equal(3, requests.Count);
         Assert.DoesNotContain(app.LogLines, line => line.Contains(Key, StringComparison.Ordinal));
 

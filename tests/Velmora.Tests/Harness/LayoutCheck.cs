@@ -43,7 +43,7 @@ internal static partial class LayoutCheck
             for (var j = i + 1; j < shown.Count; j++)
             {
                 var (a, b) = (shown[i], shown[j]);
-                if (a.Screen != b.Screen || a.Node.SelfAndAncestors().Contains(b.Node) || b.Node.SelfAndAncestors().Contains(a.Node)) continue;
+                if (a.Screen is null || a.Screen != b.Screen || a.Node.SelfAndAncestors().Contains(b.Node) || b.Node.SelfAndAncestors().Contains(a.Node)) continue;
                 var both = a.Seen.Intersect(b.Seen);
                 if (both.Width > Slack && both.Height > Slack) yield return $"{PathOf(a.Node)} lies over {PathOf(b.Node)}";
             }
