@@ -7,7 +7,7 @@ internal sealed class MaskPainter
     private const float DarkWidth = 3, LightWidth = 1;
 
     // A selection more ragged than this would be all line, and slow to paint; it gets only the veil.
-    private const int MaxRuns = 20_000;
+    private const int MaxRuns = 8_000;
 
     private PixelArea? _area;
     private (PixelMask? Mask, long Version) _traced;
