@@ -3,8 +3,8 @@
 #:property PublishAot=false
 
 using Velmora.Audio.Sonthe;
-using Velmora.Files.Packwell;
 using Velmora.Platform.Audio;
+using Velmora.Platform.Packwell;
 using Velmora.Platform.Storage;
 using static Synth;
 

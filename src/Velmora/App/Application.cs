@@ -1,11 +1,11 @@
 using Velmora.Canvas.Stylus;
 using Velmora.Cloud;
 using Velmora.Cloud.Tributar;
+using Velmora.Community.Push;
 using Velmora.Extras;
 using Velmora.Files.Opening;
 using Velmora.Gallery;
 using Velmora.Net;
-using Velmora.Net.Push;
 using Velmora.Platform.Storage;
 using Velmora.Services;
 using Velmora.Services.Reporting;

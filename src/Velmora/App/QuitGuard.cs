@@ -1,4 +1,5 @@
 using Velmora.Canvas.Overlay;
+using Velmora.Platform.Storage;
 
 namespace Velmora.App;
 

@@ -2,7 +2,7 @@ using Velmora.Canvas.Shortcuts;
 using Velmora.Canvas.Strip;
 using Velmora.Colors.Palettes;
 using Velmora.Colors.Strip;
-using Velmora.Files.Packwell;
+using Velmora.Platform.Packwell;
 using Velmora.Services;
 using Velmora.Ui.Elements;
 using Velmora.Ui.Menus;

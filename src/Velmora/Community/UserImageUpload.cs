@@ -3,7 +3,6 @@ using Velmora.Audio;
 using Velmora.Colors.Palettes;
 using Velmora.Community.Accounts;
 using Velmora.Community.Publishing;
-using Velmora.Files.Packwell;
 using Velmora.Net;
 using Velmora.Net.Accounts;
 using Velmora.Net.Caches;

@@ -1,6 +1,6 @@
 using Velmora.Colors;
 using Velmora.Colors.Palettes;
-using Velmora.Files.Packwell;
+using Velmora.Platform.Packwell;
 
 namespace Velmora.Files;
 

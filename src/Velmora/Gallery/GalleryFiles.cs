@@ -1,6 +1,6 @@
 using System.Globalization;
 using Velmora.Files;
-using Velmora.Files.Packwell;
+using Velmora.Platform.Packwell;
 using Velmora.Platform.Storage;
 
 namespace Velmora.Gallery;

@@ -1,7 +1,7 @@
 using Velmora.Colors;
 using Velmora.Files;
-using Velmora.Files.Packwell;
 using Velmora.Files.Saving;
+using Velmora.Platform.Packwell;
 using Velmora.Platform.Storage;
 using Velmora.Services.Reporting;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Newtonsoft.Json;
 using Velmora.Platform.Net;
+using Velmora.Platform.Storage;
 
 namespace Velmora.Services;
 

@@ -1,3 +1,5 @@
+using Velmora.Platform.Storage;
+
 namespace Velmora.Services;
 
 /// <summary>The remote experiments this installation takes part in, as the last fresh fetch named them.</summary>

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 using Velmora.Canvas.Brushes;
-using Velmora.Files.Packwell;
+using Velmora.Platform.Packwell;
 using Velmora.Platform.Storage;
 
 namespace Velmora.Services;

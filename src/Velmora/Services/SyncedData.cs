@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
-using Velmora.App.Sealwick;
 using Velmora.Platform.Net;
+using Velmora.Platform.Sealwick;
 using Velmora.Platform.Storage;
 
 namespace Velmora.Services;

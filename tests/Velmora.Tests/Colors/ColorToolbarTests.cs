@@ -1,7 +1,7 @@
 using Velmora.Canvas.Strip;
 using Velmora.Colors;
 using Velmora.Colors.Palettes;
-using Velmora.Files.Packwell;
+using Velmora.Platform.Packwell;
 using Velmora.Ui.Menus;
 using static Velmora.Tests.Props;
 

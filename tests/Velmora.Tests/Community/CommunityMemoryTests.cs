@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using Velmora.Net;
 using Velmora.Services.Reporting;
 
 namespace Velmora.Tests.Community;
@@ -63,7 +64,8 @@ public sealed class CommunityMemoryTests
     }
 
     // Subscribers of every static event, and the entries of every static collection, by field: what outlives a screen.
-    private static Dictionary<string, int> StaticHolders() => typeof(Application).Assembly.GetTypes().Concat(typeof(Stage).Assembly.GetTypes())
+    private static Dictionary<string, int> StaticHolders() => typeof(Application).Assembly.GetTypes()
+        .Concat(typeof(ServerHelper).Assembly.GetTypes()).Concat(typeof(Stage).Assembly.GetTypes())
         .Where(type => !type.ContainsGenericParameters && !type.FullName!.Contains('<'))
         .SelectMany(type => type.GetFields(Statics))
         .Where(field => !field.IsLiteral)

@@ -1,5 +1,6 @@
 using Velmora.Audio.Sonthe;
 using Velmora.Colors.Palettes;
+using Velmora.Community;
 using Velmora.Net.Records;
 using Velmora.Platform.Audio;
 using Velmora.Ui.Localization;

@@ -2,6 +2,7 @@ using Velmora.Colors;
 using Velmora.Files;
 using Velmora.Files.Saving;
 using Velmora.Files.Tabs;
+using Velmora.Platform.Storage;
 using static Velmora.Tests.Files.Documents;
 
 namespace Velmora.Tests.Files;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Velmora.Net;
 
 [assembly: AssemblyFixture(typeof(Velmora.Tests.StaticState))]
 
@@ -18,8 +19,11 @@ public sealed class StaticState
 
     public StaticState()
     {
+        // The program gives the client its host as its module loads; that host is the client's first value.
+        RuntimeHelpers.RunModuleConstructor(typeof(Application).Module.ModuleHandle);
         var platformEvents = FieldsOf(typeof(Stage).Assembly, type => type.GetEvents(Statics).Length > 0);
-        foreach (var field in FieldsOf(typeof(Application).Assembly).Concat(FieldsOf(typeof(Project).Assembly)).Concat(platformEvents))
+        var program = FieldsOf(typeof(Application).Assembly).Concat(FieldsOf(typeof(ServerHelper).Assembly));
+        foreach (var field in program.Concat(FieldsOf(typeof(Project).Assembly)).Concat(platformEvents))
         {
             var first = field.GetValue(null);
             if (!field.IsInitOnly) _resets.Add(() => field.SetValue(null, first));

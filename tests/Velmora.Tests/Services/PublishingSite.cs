@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Text;
 using Velmora.Canvas.Brushes;
-using Velmora.Files.Packwell;
+using Velmora.Platform.Packwell;
 
 namespace Velmora.Tests.Services;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Velmora.Canvas.Brushes;
-using Velmora.Files.Packwell;
+using Velmora.Platform.Packwell;
 using Velmora.Platform.Storage;
 using Velmora.Services;
 using Velmora.Ui.Menus;

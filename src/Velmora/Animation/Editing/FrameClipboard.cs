@@ -1,4 +1,4 @@
-using Velmora.App.Sealwick;
+using Velmora.Platform.Sealwick;
 
 namespace Velmora.Animation.Editing;
 

@@ -1,6 +1,6 @@
 using System.IO.Pipes;
 using System.Text;
-using Velmora.App.Sealwick;
+using Velmora.Platform.Sealwick;
 using Velmora.Platform.Storage;
 
 namespace Velmora.App.Launch;

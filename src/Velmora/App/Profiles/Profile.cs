@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Runtime.Serialization;
-using Velmora.App.Sealwick;
 using Velmora.Colors.Palettes;
+using Velmora.Platform.Sealwick;
 
 namespace Velmora.App.Profiles;
 

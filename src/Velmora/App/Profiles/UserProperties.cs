@@ -1,3 +1,5 @@
+using Velmora.Net.Records;
+
 namespace Velmora.App.Profiles;
 
 /// <summary>What users said of themselves when they signed up.</summary>

@@ -1,6 +1,6 @@
-using Velmora.App.Sealwick;
 using Velmora.Platform.Audio;
 using Velmora.Platform.Net;
+using Velmora.Platform.Sealwick;
 using Velmora.Platform.Storage;
 
 namespace Velmora.Audio.Downloads;

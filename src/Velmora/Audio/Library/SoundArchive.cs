@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 using Velmora.Cloud.Tributar;
-using Velmora.Files.Packwell;
+using Velmora.Platform.Packwell;
 using Velmora.Platform.Storage;
 
 namespace Velmora.Audio.Library;

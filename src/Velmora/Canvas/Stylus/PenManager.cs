@@ -3,7 +3,7 @@ using Velmora.Canvas.Input;
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Strip;
 using Velmora.Canvas.Tools;
-using Velmora.Services;
+using Velmora.Platform.Storage;
 
 namespace Velmora.Canvas.Stylus;
 

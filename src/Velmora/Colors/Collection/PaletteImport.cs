@@ -1,6 +1,6 @@
 using Velmora.Colors.Palettes;
-using Velmora.Files.Packwell;
 using Velmora.Net.Stashline;
+using Velmora.Platform.Packwell;
 
 namespace Velmora.Colors.Collection;
 

@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Velmora.Files.Packwell;
+using Velmora.Platform.Packwell;
 
 namespace Velmora.Colors.Palettes;
 

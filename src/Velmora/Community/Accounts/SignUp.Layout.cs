@@ -1,4 +1,5 @@
 using Velmora.Community.Elements;
+using Velmora.Net.Records;
 
 namespace Velmora.Community.Accounts;
 
@@ -20,8 +21,8 @@ public sealed partial class SignUp
     public TextField DisplayName { get; } = new("SignUp.Name") { CharacterLimit = MaxNameLength };
 
     public Choice<Gender> Gender { get; } = new(
-        (App.Profiles.Gender.Male, "SignUp.Male"), (App.Profiles.Gender.Female, "SignUp.Female"),
-        (App.Profiles.Gender.Unknown, "SignUp.Unspecified"));
+        (Net.Records.Gender.Male, "SignUp.Male"), (Net.Records.Gender.Female, "SignUp.Female"),
+        (Net.Records.Gender.Unknown, "SignUp.Unspecified"));
 
     public Birthday Birthday { get; } = new();
 

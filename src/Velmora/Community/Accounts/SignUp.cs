@@ -1,5 +1,4 @@
 using Velmora.Net;
-using Velmora.Net.Records;
 
 namespace Velmora.Community.Accounts;
 
@@ -42,7 +41,7 @@ public sealed partial class SignUp : BaseInterface
     {
         ShowStep(complete: false);
         foreach (var field in (TextField[])[Login, Password, PasswordConfirmation, Email, DisplayName]) field.SetWithoutNotify("");
-        Gender.SetWithoutNotify(App.Profiles.Gender.Unknown);
+        Gender.SetWithoutNotify(Net.Records.Gender.Unknown);
         Birthday.Reset();
         ExecuteInNextUpdate(Login.Focus);
     }

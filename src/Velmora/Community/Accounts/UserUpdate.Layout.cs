@@ -20,8 +20,8 @@ public sealed partial class UserUpdate
         new("Common.Email") { ContentType = ContentType.EmailAddress, CharacterLimit = SignInOptions.MaxEmailLength };
 
     public Choice<Gender> Gender { get; } = new(
-        (App.Profiles.Gender.Male, "SignUp.Male"), (App.Profiles.Gender.Female, "SignUp.Female"),
-        (App.Profiles.Gender.Unknown, "SignUp.Unspecified"));
+        (Net.Records.Gender.Male, "SignUp.Male"), (Net.Records.Gender.Female, "SignUp.Female"),
+        (Net.Records.Gender.Unknown, "SignUp.Unspecified"));
 
     public Birthday Birthday { get; } = new();
 

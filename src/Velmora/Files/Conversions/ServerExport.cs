@@ -43,7 +43,7 @@ public static class ServerExport
             throw new ServerJobException(BaseInterface.Localize("Popup.MaxAudioSize", VideoMusic.MaxBytes >> 20));
 
         var reply = await ServerJob.Run((done, progress) =>
-            ServerHelper.Instance.ConvertToVideo(gif, music, scale, loop, Files(done), progress));
+            ServerHelper.Instance.ConvertToVideo(Json.Serialize(gif), music, scale, loop, Files(done), progress));
         Events.Event("DocumentManager.ConvertVideo", new Dictionary<string, object?>
         {
             ["Success"] = reply.Success,

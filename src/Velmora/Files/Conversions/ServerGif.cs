@@ -30,7 +30,7 @@ public static class ServerGif
 
         var gif = await Progress.Run("Progress.Encoding", () => project.ToGif());
         var reply = await ServerJob.Run((done, progress) =>
-            ServerHelper.Instance.EncodeGif(gif, scale, (success, error, text) => done(success, error, null, text), progress));
+            ServerHelper.Instance.EncodeGif(Json.Serialize(gif), scale, (success, error, text) => done(success, error, null, text), progress));
         if (reply.Success && await Worker.Run(() => Decode(reply.Text)) is { } bytes)
         {
             Events.Event("DocumentManager.Server.EncodeGif", "deltaSize",

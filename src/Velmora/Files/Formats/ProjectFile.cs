@@ -1,5 +1,5 @@
 using System.Text;
-using Velmora.Files.Packwell;
+using Velmora.Platform.Packwell;
 
 namespace Velmora.Files.Formats;
 

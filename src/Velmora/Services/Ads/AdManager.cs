@@ -1,3 +1,4 @@
+using Velmora.Platform.Storage;
 using Velmora.Services.Ads.Adapters;
 
 namespace Velmora.Services.Ads;

@@ -1,10 +1,10 @@
 using Velmora.Canvas.Brushes;
 using Velmora.Community;
 using Velmora.Community.Accounts;
+using Velmora.Community.Push;
 using Velmora.Extras;
 using Velmora.Net;
 using Velmora.Net.Caches;
-using Velmora.Net.Push;
 using Velmora.Platform.Storage;
 using Velmora.Services.Ads;
 using Velmora.Services.Ads.Adapters;

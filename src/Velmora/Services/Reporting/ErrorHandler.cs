@@ -1,6 +1,7 @@
 using Newtonsoft.Json;
 using SkiaSharp;
 using Velmora.Community.Accounts;
+using Velmora.Platform.Storage;
 using Velmora.Ui.Localization;
 
 namespace Velmora.Services.Reporting;

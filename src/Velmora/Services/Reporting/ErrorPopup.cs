@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Velmora.Files.Packwell;
 using Velmora.Net;
+using Velmora.Platform.Packwell;
 using Velmora.Ui.Menus;
 
 namespace Velmora.Services.Reporting;

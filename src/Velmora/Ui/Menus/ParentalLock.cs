@@ -1,4 +1,4 @@
-using Velmora.App.Sealwick;
+using Velmora.Platform.Sealwick;
 using Velmora.Services;
 
 namespace Velmora.Ui.Menus;

@@ -1,5 +1,5 @@
-using Velmora.Net.Push;
-using Velmora.Services;
+using Velmora.Community.Push;
+using Velmora.Platform.Storage;
 using Velmora.Services.Ads;
 
 namespace Velmora.Ui.Menus;

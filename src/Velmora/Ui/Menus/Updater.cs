@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velmora.Platform.Storage;
 using Velmora.Services;
 
 namespace Velmora.Ui.Menus;

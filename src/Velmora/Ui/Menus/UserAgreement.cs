@@ -1,3 +1,5 @@
+using Velmora.Platform.Storage;
+
 namespace Velmora.Ui.Menus;
 
 /// <summary>The terms that must be accepted once before anything else.</summary>

@@ -1,9 +1,9 @@
 using System.Collections.Concurrent;
 using System.Text;
-using Velmora.App.Sealwick;
 using Velmora.Audio.Downloads;
 using Velmora.Audio.Sonthe;
 using Velmora.Platform.Audio;
+using Velmora.Platform.Sealwick;
 using Velmora.Platform.Storage;
 
 namespace Velmora.Tests.Audio.Downloads;

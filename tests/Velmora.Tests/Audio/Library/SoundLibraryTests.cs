@@ -1,7 +1,7 @@
 using Velmora.Audio.Library;
 using Velmora.Audio.Sonthe;
-using Velmora.Files.Packwell;
 using Velmora.Platform.Audio;
+using Velmora.Platform.Packwell;
 using Velmora.Platform.Storage;
 using Velmora.Ui.Menus;
 

@@ -3,8 +3,8 @@ using System.Text;
 using Velmora.App.Launch;
 using Velmora.Colors.Collection;
 using Velmora.Colors.Palettes;
-using Velmora.Files.Packwell;
 using Velmora.Net.Stashline;
+using Velmora.Platform.Packwell;
 using Velmora.Platform.Storage;
 using static Velmora.Tests.Colors.Collection.PaletteManagerTests;
 

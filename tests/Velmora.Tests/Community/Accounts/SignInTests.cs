@@ -243,7 +243,7 @@ public sealed class SignInTests
             string? shown = null;
             try
             {
-                shown = Velmora.App.Sealwick.B64R.Decode(value);
+                shown = Velmora.Platform.Sealwick.B64R.Decode(value);
             }
             catch (FormatException)
             {

@@ -1,3 +1,4 @@
+using Velmora.Community;
 using Velmora.Community.Publishing;
 using Velmora.Net.Records;
 using Velmora.Platform.Audio;

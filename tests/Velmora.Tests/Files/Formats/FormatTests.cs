@@ -1,7 +1,7 @@
 using Velmora.Files;
 using Velmora.Files.Formats;
-using Velmora.Files.Packwell;
 using Velmora.Imaging.Tests.Codecs;
+using Velmora.Platform.Packwell;
 
 namespace Velmora.Tests.Files.Formats;
 

@@ -1,6 +1,6 @@
 using System.IO.Compression;
 using System.Text;
-using Velmora.Files.Packwell;
+using Velmora.Platform.Packwell;
 using Velmora.Ui.Localization;
 
 namespace Velmora.Tests.Files.Packwell;

@@ -1,3 +1,4 @@
+using Velmora.Community.Push;
 using Velmora.Net;
 using Velmora.Net.Push;
 using Velmora.Net.Records;

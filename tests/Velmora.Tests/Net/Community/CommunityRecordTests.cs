@@ -1,8 +1,9 @@
 using Newtonsoft.Json;
 using Velmora.Colors.Palettes;
-using Velmora.Files.Packwell;
+using Velmora.Community;
 using Velmora.Net;
 using Velmora.Net.Records;
+using Velmora.Platform.Packwell;
 
 namespace Velmora.Tests.Net.Community;
 

@@ -113,7 +113,7 @@ public sealed class ImageEndpointTests
         var project = Project.CreateEmpty("Two", new Texture(2, 2), Color.Clear);
         project.ActiveClip.ActiveFrame.AddLayer(new Layer(null, new Texture(2, 2)) { Name = "" });
 
-        var encoded = Convert.FromBase64String(Json.Deserialize<string>(community.Success(done => Client.EncodeGif(new Gif(frames), 2, done))));
+        var encoded = Convert.FromBase64String(Json.Deserialize<string>(community.Success(done => Client.EncodeGif(Json.Serialize(new Gif(frames)), 2, done))));
         var decoded = Json.Deserialize<Gif>(community.Success(done => Client.DecodeGif(encoded, done)));
         byte[]? converted = null;
         Client.ConvertImage(Png, MagickFormat.Png, MagickFormat.Png, 0, true, 1, (_, _, bytes) => converted = bytes);

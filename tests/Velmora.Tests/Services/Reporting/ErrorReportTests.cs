@@ -1,4 +1,5 @@
 using Velmora.Canvas;
+using Velmora.Platform.Storage;
 using Velmora.Services;
 using Velmora.Services.Reporting;
 using Velmora.Tests.Net.Community;

@@ -1,0 +1,23 @@
+using Velmora.Platform.Hosting;
+
+namespace Velmora.Net.Identity;
+
+/// <summary>
+/// Opens the page of a sign-in in the system browser. Where no browser opens, the address is shown for the user to open
+/// by hand, and the sign-in waits for its return all the same.
+/// </summary>
+public static class SignInPage
+{
+    /// <summary>Shows the address of a page that no browser opened, until the wait ends. Set by the screens.</summary>
+    public static Action<string>? ShowAddress { get; set; }
+
+    /// <returns>Whether the page opened, or its address is shown.</returns>
+    public static bool Open(string address)
+    {
+        if (Host.Current.OpenLink(address)) return true;
+        if (ShowAddress is not { } show) return false;
+
+        show(address);
+        return true;
+    }
+}
