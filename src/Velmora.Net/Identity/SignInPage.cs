@@ -8,16 +8,11 @@ namespace Velmora.Net.Identity;
 /// </summary>
 public static class SignInPage
 {
-    /// <summary>Shows the address of a page that no browser opened, until the wait ends. Set by the screens.</summary>
-    public static Action<string>? ShowAddress { get; set; }
+    /// <summary>
+    /// Shows the address of a page that no browser opened, until the wait ends, and tells whether it could. Set by the screens.
+    /// </summary>
+    public static Func<string, bool>? ShowAddress { get; set; }
 
     /// <returns>Whether the page opened, or its address is shown.</returns>
-    public static bool Open(string address)
-    {
-        if (Host.Current.OpenLink(address)) return true;
-        if (ShowAddress is not { } show) return false;
-
-        show(address);
-        return true;
-    }
+    public static bool Open(string address) => Host.Current.OpenLink(address) || ShowAddress?.Invoke(address) == true;
 }

@@ -86,13 +86,17 @@ public sealed partial class Progress : Node, IKeyHandler
 
     /// <summary>
     /// Asks for a sign-in page to be opened by hand, and shows its address, selectable and with a button that copies it,
-    /// until the overlay is shown anew.
+    /// until the overlay is shown anew. Only a wait that the user can stop shows one.
     /// </summary>
-    public static void ShowAddress(string address)
+    /// <returns>Whether the address is shown.</returns>
+    public static bool ShowAddress(string address)
     {
+        if (!Opened || !Instance._breakButton.Visible) return false;
+
         Instance._message.Text = LocalizationManager.Localize("Identity.OpenByHand");
         Instance._address.SetWithoutNotify(address);
         Instance._addressRow.Visible = true;
+        return true;
     }
 
     public static void Break()
