@@ -1,6 +1,7 @@
 using System.Globalization;
 using Velmora.Gallery;
 using Velmora.Net.Records;
+using Velmora.Ui.Localization;
 
 namespace Velmora.Community.Publishing;
 
@@ -21,7 +22,7 @@ public static class PublishForm
         return pictureReady ? null : ("Progress.Encoding", null);
     }
 
-    /// <summary>Size, file size, comments and flags, as one line.</summary>
+    /// <summary>Size, file size, comments and flags, as one line in the current language.</summary>
     public static string MetaLine(UserImage image)
     {
         ArgumentNullException.ThrowIfNull(image);
@@ -29,12 +30,12 @@ public static class PublishForm
         // A record without its bytes yet has no size to tell, and a small one counts in bytes rather than as 0 kB.
         if (image.Binary is { Length: > 0 } binary) parts.Add(GalleryFiles.SizeText(binary.Length));
 
-        if (image.CommentsMode == CommentsMode.Followers) parts.Add("comments restricted");
-        if (image.CommentsMode == CommentsMode.Disabled) parts.Add("comments disabled");
-        if (image.HasFlag(ImageFlag.NoDownloads)) parts.Add("protected");
-        if (image.HasFlag(ImageFlag.NoRating)) parts.Add("rating disabled");
-        if (image.HasFlag(ImageFlag.NoAI)) parts.Add("No AI");
-        if (image.HasFlag(ImageFlag.AIMade)) parts.Add("AI made");
+        if (image.CommentsMode == CommentsMode.Followers) parts.Add(LocalizationManager.Localize("UserImageUpload.Meta.CommentsRestricted"));
+        if (image.CommentsMode == CommentsMode.Disabled) parts.Add(LocalizationManager.Localize("UserImageUpload.Meta.CommentsDisabled"));
+        if (image.HasFlag(ImageFlag.NoDownloads)) parts.Add(LocalizationManager.Localize("UserImageUpload.Meta.Protected"));
+        if (image.HasFlag(ImageFlag.NoRating)) parts.Add(LocalizationManager.Localize("UserImageUpload.Meta.RatingDisabled"));
+        if (image.HasFlag(ImageFlag.NoAI)) parts.Add(LocalizationManager.Localize("UserImageUpload.Meta.NoAI"));
+        if (image.HasFlag(ImageFlag.AIMade)) parts.Add(LocalizationManager.Localize("UserImageUpload.Meta.AIMade"));
         return string.Join(" / ", parts);
     }
 

@@ -2,6 +2,7 @@ using Velmora.Community;
 using Velmora.Community.Publishing;
 using Velmora.Net.Records;
 using Velmora.Platform.Audio;
+using Velmora.Ui.Localization;
 
 namespace Velmora.Tests.Community.Publishing;
 
@@ -64,6 +65,16 @@ public sealed class PublishRuleTests
 
         Assert.Equal("32x16 px / 2 kB / comments restricted / protected / rating disabled / No AI / AI made", PublishForm.MetaLine(image));
         Assert.Equal("1x1 px / comments disabled", PublishForm.MetaLine(new UserImage { Width = 1, Height = 1, CommentsMode = CommentsMode.Disabled }));
+    }
+
+    [Fact]
+    public void The_meta_line_speaks_the_user_s_language()
+    {
+        using var app = new TestApp();
+        LocalizationManager.Language = "Spanish";
+
+        var image = new UserImage { Width = 1, Height = 1, CommentsMode = CommentsMode.Disabled, Flags = ImageFlag.NoDownloads };
+        Assert.Equal("1x1 px / comentarios desactivados / protegida", PublishForm.MetaLine(image));
     }
 
     [Theory]
