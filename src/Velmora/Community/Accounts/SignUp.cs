@@ -102,11 +102,26 @@ public sealed partial class SignUp : BaseInterface
 
                 Popup.ShowLocalizedMessage(ConfirmSeconds, "Popup.SignUp.ConfirmEmail", $"<color=yellow>{email}</color>");
                 Profile.Instance.UserProperties = new UserProperties { Gender = gender, BirthdayYear = Community.Elements.Birthday.YearOf(birthday), Country = country };
-                if (!SignIn.Instance.OnSignIn(text, null)) return;
+                if (!SignInToFeed(text)) return;
 
                 SignIn.Instance.RememberMe.IsOn = true;
                 Close();
             });
+    }
+
+    /// <summary>A new member lands in the feed once the account is taken and the action that asked for it is done.</summary>
+    private static bool SignInToFeed(string? reply)
+    {
+        var asked = SignIn.Instance.Callback;
+        SignIn.Instance.Callback = () =>
+        {
+            asked?.Invoke();
+            Artwall.Instance.Open(returnTo: null);
+        };
+        if (SignIn.Instance.OnSignIn(reply, null)) return true;
+
+        SignIn.Instance.Callback = asked;
+        return false;
     }
 
     private void ShowStep(bool complete)

@@ -2,6 +2,7 @@ using System.IO.Compression;
 using System.Runtime.InteropServices;
 using Velmora.Canvas;
 using Velmora.Canvas.Strip;
+using Velmora.Community;
 using Velmora.Community.Accounts;
 using Velmora.Net;
 using Velmora.Net.Accounts;
@@ -25,6 +26,7 @@ public sealed class SignInTests
         using var geolocation = new LoopbackServer(_ => """{"country": "ES"}""");
         var app = community.App;
         DeploymentSettings.Current[GeoManager.UrlSetting] = geolocation.Url;
+        community.Store.AddImage(community.Store.AddUser("bo", "b"), new Picture { Binary = UserImageCacheTests.Png(Color32.White), Type = 1 });
 
         OpenAccount(app);
         app.Click("SignInOptions.SignUp");
@@ -43,6 +45,8 @@ public sealed class SignInTests
         app.AssertSays("Popup.SignUp.ConfirmEmail", "<color=yellow>ann@example.com</color>");
         Assert.Equal(("Ann", "Ann", 2001, "ES"), (SignIn.User?.Name, Profile.Instance.Settings.Signature,
             Profile.Instance.UserProperties?.BirthdayYear, Profile.Instance.UserProperties?.Country));
+        Assert.True(Artwall.Instance.Opened, "A new member lands in the community feed.");
+        Assert.False(MainMenu.Instance.Opened);
         var token = community.Store.ByLogin("abcd_1")!.Token;
 
         app.Restart();
