@@ -4,7 +4,6 @@ namespace Velmora.App;
 public sealed class ScreenManager : Node
 {
     private const float WindowsHeight = 1000, WindowsAspect = 0.5f, ToolbarsHeight = 1011, ToolbarsAspect = 0.5625f;
-    private const float StartFadeSeconds = 1;
 
     /// <summary>Window pixels that the smallest text, shrunk as far as a label goes to fit, is high at the least.</summary>
     private const float LeastTextPixels = 11;
@@ -64,11 +63,13 @@ public sealed class ScreenManager : Node
         if (_size != Stage.Current.Size) Adapt(force: false);
     }
 
+    // The first frames come in the workspace's colour and give way quickly: a longer fade would hold back the very picture
+    // that the program was started to show.
     private static void FadeOut()
     {
         var cover = new Box(Role.Workspace) { Interactive = false };
         Stage.Current.Content.Add(cover);
-        Tween.Alpha(cover, 0, StartFadeSeconds).OnComplete = cover.Remove;
+        Tween.Alpha(cover, 0, Metrics.Motion).OnComplete = cover.Remove;
     }
 
     private void Adapt(bool force)

@@ -111,8 +111,11 @@ public sealed partial class Progress : Node, IKeyHandler
 
         var overlay = Instance;
         overlay.Interactive = false;
-        Tween.Alpha(overlay._backdrop, 0, FadeOutSeconds);
-        Tween.Alpha(overlay._card, 0, FadeOutSeconds).OnComplete = () => overlay.Visible = false;
+        // It leaves as fast as it fades out in full: an overlay that quick work barely showed is gone at once, rather
+        // than dimming the result for a whole fade.
+        var seconds = FadeOutSeconds * overlay._card.Alpha;
+        Tween.Alpha(overlay._backdrop, 0, seconds);
+        Tween.Alpha(overlay._card, 0, seconds).OnComplete = () => overlay.Visible = false;
     }
 
     bool IKeyHandler.OnKeyDown(KeyEvent e) => true;
