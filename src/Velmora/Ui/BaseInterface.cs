@@ -130,7 +130,11 @@ public abstract class BaseInterface : Node, IKeyHandler
     {
         if (!Opened) return;
         Close();
-        if (ReturnTo != this) ReturnTo?.Open();
+        if (ReturnTo is not { } back || back == this) return;
+
+        // Two screens that each lead back to the other would take turns for good: going back never leads here again.
+        if (back.ReturnTo == this) back.ReturnTo = null;
+        back.Open();
     }
 
     /// <summary>Behind a backdrop, no sheet is confirmed and no field takes the focus.</summary>

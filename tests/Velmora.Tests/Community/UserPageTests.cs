@@ -9,6 +9,8 @@ namespace Velmora.Tests.Community;
 
 public sealed class UserPageTests
 {
+    private const string ImagesPath = "user/LoadUserImages";
+
     private static UserPage Page => UserPage.Instance;
 
     private static User Me => SignIn.User!;
@@ -118,12 +120,15 @@ public sealed class UserPageTests
         Assert.Equal(["1"], journey.Pages());
         Assert.Equal(48, Journey.Shown().Count);
 
-        // The next page is asked for and the other user opens before it arrives.
+        // The next page is asked for and the other user opens before it arrives. The server holds it until then: a page
+        // answered within one frame would never be seen under way.
         var moss = journey.Load(journey.Moss);
+        journey.Server.Break(ImagesPath, Failure.Held);
         journey.App.Host.Advance(1);
         journey.App.Wheel(Page.ScrollView.ScreenBounds.Center, -100);
-        journey.App.Host.RunUntil(() => ServerHelper.Instance.RunningRequests > 0);
+        journey.App.Host.RunUntil(() => journey.Server.Failed.Any(request => request.Path == ImagesPath));
         Page.Open(moss, Sorting.ByPopularity, null);
+        journey.Server.Heal(ImagesPath);
         journey.Answer();
         journey.App.Host.Advance(2);
         journey.Answer();
@@ -144,26 +149,26 @@ public sealed class UserPageTests
         var popular = Journey.Shown().Select(image => image.Id).ToList();
         Assert.Equal(pictures[^1], popular[0]);
 
-        journey.Server.Break("user/LoadUserImages", Failure.ServerError, "Sorting is resting.");
+        journey.Server.Break(ImagesPath, Failure.ServerError, "Sorting is resting.");
         Page.SetSorting(Sorting.ByTime);
         journey.Answer();
         Assert.Equal(popular, Journey.Shown().Select(image => image.Id));
         Assert.Equal(Sorting.ByPopularity, Page.Sorting);
 
-        journey.Server.Heal("user/LoadUserImages");
+        journey.Server.Heal(ImagesPath);
         Page.SetSorting(Sorting.ByTime);
         journey.Answer();
         Assert.Equal(pictures[..24], Journey.Shown().Select(image => image.Id));
-        Assert.Equal("ByTime", journey.Server.FormsOf("user/LoadUserImages")[^1]["sorting"]);
+        Assert.Equal("ByTime", journey.Server.FormsOf(ImagesPath)[^1]["sorting"]);
 
         journey.Publish(journey.Moss, 3);
         Page.Open(journey.Load(journey.Moss), Sorting.ByTime, null);
         journey.Answer();
-        var sent = journey.Sent("user/LoadUserImages");
+        var sent = journey.Sent(ImagesPath);
         Page.SetSorting(Sorting.ByPopularity);
         Page.SetSorting(Sorting.ByPopularity);
         journey.Answer();
-        Assert.Equal(sent, journey.Sent("user/LoadUserImages"));
+        Assert.Equal(sent, journey.Sent(ImagesPath));
         Assert.Equal(3, Journey.Shown().Count);
     }
 
@@ -308,7 +313,7 @@ public sealed class UserPageTests
 
         public int Sent(string path) => Server.FormsOf(path).Count;
 
-        public List<string> Pages() => [.. Server.FormsOf("user/LoadUserImages").Select(form => form["page"])];
+        public List<string> Pages() => [.. Server.FormsOf(ImagesPath).Select(form => form["page"])];
 
         public static List<UserImage> Shown() => [.. Page.Images.Where(slot => slot.State == ImageSlot.Initialized).Select(slot => slot.Image!)];
 

@@ -24,6 +24,7 @@ internal sealed partial class CommentWatch : IDisposable
     {
         _server = server;
         _box.Changed += OnChanged;
+        BaseInterface.OpenedChanged += OnOpenedChanged;
     }
 
     /// <summary>
@@ -51,7 +52,11 @@ internal sealed partial class CommentWatch : IDisposable
         return lost;
     }
 
-    public void Dispose() => _box.Changed -= OnChanged;
+    public void Dispose()
+    {
+        _box.Changed -= OnChanged;
+        BaseInterface.OpenedChanged -= OnOpenedChanged;
+    }
 
     private List<SignedForm> Sent() => [.. _server.Arrivals.Where(arrival => arrival.Path == Path).Select(arrival => arrival.Form)];
 
@@ -59,6 +64,12 @@ internal sealed partial class CommentWatch : IDisposable
     private void OnChanged(string text)
     {
         if (UserImagePage.Instance.Opened) _shown.Add((Sent().Count, Typed(text)));
+    }
+
+    // A comment refused while the page was closed goes back into the box as the page opens, before it counts as open.
+    private void OnOpenedChanged(BaseInterface screen)
+    {
+        if (screen is UserImagePage { Opened: true } && _box.Text.Length > 0) _shown.Add((Sent().Count, Typed(_box.Text)));
     }
 
     // A mention travels as "@[Name]:id" and is typed as "@Name".

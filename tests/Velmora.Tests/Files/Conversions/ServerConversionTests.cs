@@ -8,6 +8,7 @@ using Velmora.Platform.Audio;
 using Velmora.Platform.Storage;
 using Velmora.StandIns.Community;
 using Velmora.Tests.Net.Community;
+using Velmora.Ui.Menus;
 using static Velmora.Tests.Files.Documents;
 
 namespace Velmora.Tests.Files.Conversions;
@@ -194,6 +195,20 @@ public sealed class ServerConversionTests
         Assert.Equal(2, community.Server.Failed.Count(failed => failed.Path == "image/DecodeGif"));
         Assert.Equal(2, community.App.LogLines.Count(line => line.Contains("Event=GifLoader.Server.DecodeGif, Data=Success=False", StringComparison.Ordinal)));
         Assert.Same(before, Open);
+    }
+
+    // Before the remote settings have ever arrived, the server is not asked, and the user still hears why the file stays shut.
+    [Fact]
+    public void An_interlaced_gif_given_at_the_very_first_start_is_told_as_not_supported()
+    {
+        using var app = new TestApp();
+        var path = app.PathTo("laced.gif");
+        File.WriteAllBytes(path, Written([Opaque(1, 5, 5), Opaque(2, 5, 5)], "gif", "-interlace", "GIF"));
+        app.Restart(argument: path);
+
+        Assert.False(ServerHelper.GifJobsEnabled);
+        Assert.True(StartMenu.Instance.Opened);
+        Assert.Equal("Interlacing is not supported!", Message);
     }
 
     [Fact]

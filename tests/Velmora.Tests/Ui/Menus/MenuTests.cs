@@ -72,6 +72,21 @@ public sealed class MenuTests
         Assert.False(Profile.Instance.Project!.Background);
     }
 
+    // The menu lent for a load goes back to the screen that lent it, which itself goes back to the menu.
+    [Fact]
+    public void Escape_leaves_a_menu_lent_for_a_load_by_the_screen_it_leads_back_to()
+    {
+        using var app = StartUpTests.WithRestoredWork();
+        app.Press(Key.Escape);
+        app.Click("About.Title");
+        MainMenu.Instance.LoadOptions(About.Instance);
+        app.Host.Settle();
+        app.Press(Key.Escape);
+
+        app.BackToEditor();
+        Assert.DoesNotContain(BaseInterface.Current, screen => screen is MainMenu or About);
+    }
+
     [Fact]
     public void The_background_chosen_in_the_settings_shows_on_the_canvas()
     {
