@@ -95,11 +95,11 @@ public sealed partial class UserImagePage
         });
     }
 
-    private static Texture? ReadCachedPicture(int imageId)
+    private Texture? ReadCachedPicture(int imageId)
     {
         try
         {
-            return UserImageCache.Instance.ReadTexture(imageId);
+            return _cache().ReadTexture(imageId);
         }
         catch (InvalidDataException)
         {

@@ -13,7 +13,7 @@ public sealed partial class UserImagePage
     public LinkTargets Links => _links ??= new LinkTargets
     {
         Server = _server,
-        Cache = UserImageCache.Instance,
+        Cache = _cache(),
         SearchTag = SearchTag,
         OpenImage = image => Open(image),
         OpenUser = user =>

@@ -50,7 +50,8 @@ public sealed partial class UserImagePage
         }
 
         _records.OnDeleted(image);
-        UserImageCache.Instance.Delete(image);
+        var cache = _cache();
+        Screens.Services.Run(() => Worker.Run(() => cache.Delete(image)));
         Event("Delete");
         if (UserImage != image) return;
 

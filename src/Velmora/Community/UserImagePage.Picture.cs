@@ -34,10 +34,11 @@ public sealed partial class UserImagePage
         if (UserImage != null && _tapOpensFullScreen) OpenInFullScreen();
     }
 
-    private static async Task<byte[]?> BytesOf(UserImage image)
+    private async Task<byte[]?> BytesOf(UserImage image)
     {
         if (image.Binary is { Length: > 0 } bytes) return bytes;
-        var cached = await Worker.Run(() => UserImageCache.Instance.Read(image));
+        var cache = _cache();
+        var cached = await Worker.Run(() => cache.Read(image));
         if (cached is null) Log.Warning($"Image {image.Id} has no file to show.");
         return cached;
     }

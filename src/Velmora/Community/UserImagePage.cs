@@ -31,6 +31,7 @@ public sealed partial class UserImagePage : BaseInterface
     private readonly ServerHelper _server;
     private readonly Func<CommunityAccount> _account;
     private readonly ImageRecords _records;
+    private readonly Func<UserImageCache> _cache;
     private readonly ImageSharing _sharing;
     private readonly List<int> _pendingComment = [];
     private readonly List<int> _viewedImageIds = [];
@@ -38,12 +39,14 @@ public sealed partial class UserImagePage : BaseInterface
     private Routine? _decoding;
     private int _commentId;
 
-    public UserImagePage() : this(ServerHelper.Instance, () => SignIn.Account, ImageRecords.Shared) { }
+    public UserImagePage() : this(SignIn.Context) { }
 
-    public UserImagePage(ServerHelper server, Func<CommunityAccount> account, ImageRecords records) : base(modal: true)
+    public UserImagePage(CommunityContext context) : base(modal: true)
     {
-        (_server, _account, _records) = (server, account, records);
-        LikeHeart = new ImageHeart(server, account, records) { MayInteract = (user, image) => UserInteractionHook(user, image.AuthorId, image.AuthorName) };
+        ArgumentNullException.ThrowIfNull(context);
+        var (server, account) = (context.Server, context.Account);
+        (_server, _account, _records, _cache) = (server, account, context.Records, context.Cache);
+        LikeHeart = new ImageHeart(context) { MayInteract = (user, image) => UserInteractionHook(user, image.AuthorId, image.AuthorName) };
         LikeHeart.Taken += _ => Event("Like");
         MusicNode = new ImageSoundtrack(server, () => Opened ? UserImage : null);
         _sharing = new ImageSharing(server, () => SignedIn, image => UserImage == image ? Gif : null, BytesOf);

@@ -1,5 +1,7 @@
 using Velmora.Community;
+using Velmora.Community.Accounts;
 using Velmora.Community.Elements;
+using Velmora.Net;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
 using Velmora.StandIns.Community;
@@ -83,6 +85,38 @@ public sealed class OneRecordTests
         records.OnDeleted(held);
         Assert.Equal([held], deleted);
         Assert.NotSame(held, records.Take(journey.Load(held.Id)));
+    }
+
+    [Fact]
+    public void An_image_page_built_alone_keeps_its_records_in_its_own_context()
+    {
+        using var journey = new ImagePageJourney();
+        var image = journey.Publish();
+        var records = new ImageRecords();
+        var page = new UserImagePage(new CommunityContext
+        {
+            Server = ImagePageJourney.Client,
+            Account = () => SignIn.Account,
+            Cache = () => UserImageCache.Instance,
+            Records = records,
+        });
+        Screens.Windows.Content.Add(page);
+
+        page.Open(image);
+        Settle(journey, page);
+        page.Like();
+        Settle(journey, page);
+
+        Assert.Equal((MarkState.Marked, "1"), (page.HeartState, page.Likes.Text));
+        Assert.Equal([journey.Fan.Id], journey.Store.Picture(image.Id)!.LikedBy);
+        Assert.Same(image, records.Find(image.Id));
+        Assert.Null(ImageRecords.Shared.Find(image.Id));
+    }
+
+    private static void Settle(ImagePageJourney journey, UserImagePage page)
+    {
+        journey.App.Host.RunUntil(() => ImagePageJourney.Client.RunningRequests == 0 && !page.Loading);
+        journey.App.Host.Settle();
     }
 
     private static void OpenTile(ImagePageJourney journey, ImageGrid grid, int id)

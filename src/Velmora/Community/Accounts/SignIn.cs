@@ -35,6 +35,15 @@ public sealed partial class SignIn : BaseInterface
     /// <summary>The account, restored from storage the first time it is asked for.</summary>
     public static CommunityAccount Account => _account ??= CommunityAccount.Restore();
 
+    /// <summary>What the program's community screens work with.</summary>
+    public static CommunityContext Context => new()
+    {
+        Server = ServerHelper.Instance,
+        Account = () => Account,
+        Cache = () => UserImageCache.Instance,
+        Records = ImageRecords.Shared,
+    };
+
     /// <summary>The signed-in account, or null.</summary>
     public static User? User => Account.User;
 

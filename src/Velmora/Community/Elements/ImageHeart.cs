@@ -22,14 +22,15 @@ public sealed class ImageHeart : Row
     private readonly Func<CommunityAccount> _account;
     private readonly ImageRecords _records;
 
-    public ImageHeart(ServerHelper server, Func<CommunityAccount> account, ImageRecords records)
+    public ImageHeart(CommunityContext context)
     {
-        (_server, _account, _records) = (server, account, records);
+        ArgumentNullException.ThrowIfNull(context);
+        (_server, _account, _records) = (context.Server, context.Account, context.Records);
         (Gap, AlignItems) = (0, Align.Center);
         Button = new Button(Icon.Heart, "UserImagePage.Like") { Fill = Ink.None };
         Button.Clicked += Like;
         AddRange([Button, Count]);
-        records.Changed += OnChanged;
+        _records.Changed += OnChanged;
     }
 
     public Button Button { get; }
