@@ -146,6 +146,39 @@ public sealed class Painter : IDisposable
         Textures.Get(texture, whole: smooth, factor).Draw(Canvas, rect, VisibleBounds, paint, crowded: shrink > factor);
     }
 
+    /// <summary>
+    /// Draws what <paramref name="draw"/> paints from an image kept in <paramref name="kept"/>, a whole number of window
+    /// pixels about the size of <paramref name="rect"/>, and paints it afresh only when <paramref name="key"/> or that size
+    /// changes, not when it moves. The drawing is given the rectangle that the image covers, and must depend on nothing but
+    /// the key; <paramref name="shows"/> is a texture in it, whose changes call for a paint as though it were drawn.
+    /// </summary>
+    public void Kept<TKey>(KeptImage kept, Rect rect, TKey key, Texture? shows, Action<Painter, Rect> draw)
+        where TKey : IEquatable<TKey>
+    {
+        if (_matrix.M12 != 0 || _matrix.M21 != 0 || !Matrix3x2.Invert(_matrix, out var inverse))
+        {
+            draw(this, rect);
+            return;
+        }
+
+        // The size comes from the rectangle's alone and not from where its edges fall, so that the same drawing in another
+        // place, as when a timeline moves along, is the same image.
+        var placed = rect.Transform(_matrix);
+        var (from, extent) = (Vector2.Round(placed.Min), Vector2.Round(placed.Size));
+        var size = new SKSizeI((int)extent.X, (int)extent.Y);
+        if (size.Width <= 0 || size.Height <= 0) return;
+
+        var known = (key, size, PixelSize);
+        if (shows != null) Textures.Get(shows, whole: shows.Filter == FilterMode.Bilinear);
+        if (kept.Image == null || kept.Key is not ValueTuple<TKey, SKSizeI, float> held || !held.Equals(known))
+            kept.Set(Take(size, from, covered => draw(this, covered.Transform(inverse))), known);
+
+        var saved = _canvas.Save();
+        _canvas.ResetMatrix();
+        _canvas.DrawImage(kept.Image, from.X, from.Y, new SKSamplingOptions(SKFilterMode.Nearest), Brush(Color.White));
+        _canvas.RestoreToCount(saved);
+    }
+
     public void Icon(Icon icon, Rect rect, Ink ink)
     {
         rect = rect with { X = Snap(rect.Min).X, Y = Snap(rect.Min).Y };
@@ -194,6 +227,27 @@ public sealed class Painter : IDisposable
     internal void Begin(SKCanvas canvas) => (_canvas, _applied) = (canvas, null);
 
     internal void Enter(Matrix3x2 matrix, Rect clip, float alpha) => (_matrix, _clip, Alpha) = (matrix, clip, alpha);
+
+    // Paints on a surface of the given size, as if its top-left corner were the window's pixel at the corner given. The
+    // drawing is given the area of the window that the surface stands for.
+    private SKImage Take(SKSizeI size, Vector2 corner, Action<Rect> draw)
+    {
+        var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = (_canvas.Context is GRRecordingContext gpu ? SKSurface.Create(gpu, true, info) : null) ?? SKSurface.Create(info);
+        var (canvas, matrix, applied, clip, alpha) = (_canvas, _matrix, _applied, _clip, Alpha);
+        (_canvas, _matrix, _applied, _clip, Alpha) = (surface.Canvas, _matrix * Matrix3x2.CreateTranslation(-corner), null, new Rect(0, 0, size.Width, size.Height), 1);
+        try
+        {
+            surface.Canvas.Clear(SKColors.Transparent);
+            draw(new Rect(corner.X, corner.Y, size.Width, size.Height));
+        }
+        finally
+        {
+            (_canvas, _matrix, _applied, _clip, Alpha) = (canvas, matrix, applied, clip, alpha);
+        }
+
+        return surface.Snapshot();
+    }
 
     private static Color32 Grey(byte level) => new(level, level, level);
 

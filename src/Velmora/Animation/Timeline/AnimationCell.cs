@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Velmora.Animation.Strips;
 
 namespace Velmora.Animation.Timeline;
@@ -13,6 +14,10 @@ public sealed class AnimationCell : Control
     private const float LinkedAlpha = 0.55f, HiddenAlpha = 0.3f;
 
     private static readonly Color _checkerVeil = new(0.85f, 0.85f, 0.85f, 0.6f);
+
+    // A layer's picture changes far less often than it is painted, which during playback is every frame; and as the
+    // timeline moves along, a cell shows another layer's, so each picture is kept with its layer's miniature.
+    private static readonly ConditionalWeakTable<Texture, KeptImage> _pictures = [];
 
     private Ink _mark;
     private Layer? _layer;
@@ -48,11 +53,16 @@ public sealed class AnimationCell : Control
         if (_layer is not { Frame.Clip.Project: var project } layer) return;
 
         var room = Bounds.Inset(new Insets(Border, Border, Border, MarkRoom));
-        var area = painter.Snap(room.Fit(new Vector2(project.Width, project.Height)));
-        painter.Checker(area, CheckerCell);
-        painter.Fill(area, _checkerVeil);
+        var area = room.Fit(new Vector2(project.Width, project.Height));
         var alpha = layer.Opacity * (layer.Visible ? 1 : HiddenAlpha) * (layer.Linked ? LinkedAlpha : 1);
-        painter.Texture(Miniature.Of(layer.Texture), area, Color.White with { A = alpha });
+        var miniature = Miniature.Of(layer.Texture);
+        var kept = _pictures.GetOrAdd(miniature, _ => new KeptImage());
+        painter.Kept(kept, area, (miniature, miniature.Version, alpha), miniature, (painter, area) =>
+        {
+            painter.Checker(area, CheckerCell);
+            painter.Fill(area, _checkerVeil);
+            painter.Texture(miniature, area, Color.White with { A = alpha });
+        });
     }
 
     private void PaintChain(Painter painter)
