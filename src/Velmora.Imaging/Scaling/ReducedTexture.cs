@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace Velmora.Imaging.Scaling;
@@ -70,20 +71,60 @@ public sealed class ReducedTexture(Texture source, int factor)
     private ImageRect Reduce(ImageRect area) =>
         new((area.X / factor, area.Y / factor), (area.Max.X / factor, area.Max.Y / factor));
 
+    // Rows are first summed down their columns, unweighted and many bytes at a time. A block that this shows to be wholly
+    // opaque or wholly transparent needs no weighting by alpha; only the others are summed again, pixel by pixel.
     private void ReduceRows(ImageRect area, int from, int to)
     {
         var left = area.X * factor;
         var width = Math.Min(area.Width * factor, source.Width - left);
-        var sums = new Vector128<uint>[area.Width];
+        var columns = new ushort[4 * width];
         for (var y = from; y < to; y++)
         {
-            Array.Clear(sums);
-            var rows = Math.Min(factor, source.Height - y * factor);
-            for (var row = 0; row < rows; row++)
-                Accumulate(source.Row(y * factor + row).Slice(left, width).AsPacked(), factor, sums);
-
+            var (top, rows) = (y * factor, Math.Min(factor, source.Height - y * factor));
+            SumColumns(left, width, top, rows, columns);
             var target = Texture.EditUntracked().AsSpan(y * Texture.Width + area.X, area.Width);
-            for (var x = 0; x < target.Length; x++) target[x] = Average(sums[x], rows * Math.Min(factor, width - x * factor));
+            for (var block = 0; block < target.Length; block++)
+            {
+                var (first, count) = (block * factor, Math.Min(factor, width - block * factor));
+                uint red = 0, green = 0, blue = 0, alpha = 0;
+                for (var column = 4 * first; column < 4 * (first + count); column += 4)
+                {
+                    (red, green, blue) = (red + columns[column], green + columns[column + 1], blue + columns[column + 2]);
+                    alpha += columns[column + 3];
+                }
+
+                var pixels = (uint)(rows * count);
+                target[block] = alpha == 0 ? Color32.Clear
+                    : alpha == pixels * byte.MaxValue ? new Color32((byte)(red / pixels), (byte)(green / pixels), (byte)(blue / pixels))
+                    : Weighted(left + first, count, top, rows);
+            }
         }
+    }
+
+    // A block is at most 256 rows high, so a column's sum of bytes stays within 16 bits.
+    private void SumColumns(int left, int width, int top, int rows, ushort[] columns)
+    {
+        Array.Clear(columns);
+        var sums = MemoryMarshal.Cast<ushort, Vector256<ushort>>(columns.AsSpan());
+        for (var row = 0; row < rows; row++)
+        {
+            var bytes = MemoryMarshal.AsBytes(source.Row(top + row).Slice(left, width));
+            var x = 0;
+            for (var vector = 0; Vector256.IsHardwareAccelerated && x + Vector256<byte>.Count <= bytes.Length; x += Vector256<byte>.Count, vector += 2)
+            {
+                var (lower, upper) = Vector256.Widen(Vector256.Create(bytes[x..]));
+                sums[vector] += lower;
+                sums[vector + 1] += upper;
+            }
+
+            for (; x < bytes.Length; x++) columns[x] += bytes[x];
+        }
+    }
+
+    private Color32 Weighted(int left, int count, int top, int rows)
+    {
+        Span<Vector128<uint>> sum = [Vector128<uint>.Zero];
+        for (var row = 0; row < rows; row++) Accumulate(source.Row(top + row).Slice(left, count).AsPacked(), count, sum);
+        return Average(sum[0], rows * count);
     }
 }

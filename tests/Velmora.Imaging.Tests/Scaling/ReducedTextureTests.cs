@@ -19,4 +19,54 @@ public sealed class ReducedTextureTests
         Assert.Equal(new Color32(127, 0, 127, 170), reduced.Texture[2, 0]);
         Assert.Equal(new ImageRect((2, 0), 1, 1), reduced.Texture.ChangedSince(version));
     }
+
+    // Wholly opaque and wholly transparent blocks take a shorter way than the others; all must give the weighted average.
+    [Theory]
+    [InlineData(37, 29, 6)]
+    [InlineData(64, 64, 8)]
+    [InlineData(101, 13, 3)]
+    public void Blocks_of_every_kind_reduce_to_their_weighted_average(int width, int height, int factor)
+    {
+        var random = new Random(width * height * factor);
+        var source = new Texture(width, height);
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var (r, g, b) = ((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256));
+                var alpha = (((x / factor) + (y / factor)) % 4) switch
+                {
+                    0 => byte.MaxValue,
+                    1 => random.Next(256),
+                    2 => 0,
+                    _ => (x + y) % 2 == 0 ? byte.MaxValue : 0,
+                };
+                source[x, y] = new Color32(r, g, b, (byte)alpha);
+            }
+        }
+
+        var reduced = new ReducedTexture(source, factor);
+        reduced.CatchUp();
+        for (var y = 0; y < reduced.Texture.Height; y++)
+        {
+            for (var x = 0; x < reduced.Texture.Width; x++) Assert.Equal(WeightedAverage(source, x, y, factor), reduced.Texture[x, y]);
+        }
+    }
+
+    private static Color32 WeightedAverage(Texture source, int blockX, int blockY, int factor)
+    {
+        long red = 0, green = 0, blue = 0, alpha = 0, count = 0;
+        for (var y = blockY * factor; y < Math.Min(source.Height, (blockY + 1) * factor); y++)
+        {
+            for (var x = blockX * factor; x < Math.Min(source.Width, (blockX + 1) * factor); x++, count++)
+            {
+                var pixel = source[x, y];
+                (red, green, blue, alpha) = (red + pixel.R * pixel.A, green + pixel.G * pixel.A, blue + pixel.B * pixel.A, alpha + pixel.A);
+            }
+        }
+
+        return alpha == 0
+            ? Color32.Clear
+            : new Color32((byte)(red / alpha), (byte)(green / alpha), (byte)(blue / alpha), (byte)((alpha - 1) / count + 1));
+    }
 }
