@@ -1,4 +1,5 @@
 using Velmora.App.Launch;
+using Velmora.App.Profiles;
 using Velmora.Cloud.Cumulo.Examples;
 using Velmora.Platform.Desktop;
 using Velmora.Platform.Storage;
@@ -34,6 +35,8 @@ internal static class Program
         using var instance = SingleInstance.Claim(folders.Data, request);
         if (instance is null) return;
 
+        // The window takes a while to open, time enough to make the profile's reader ready on another processor.
+        _ = Task.Run(() => Errors.Guard(Profile.PrepareReader));
         using var host = new DesktopHost(Title, folders);
         host.SetIcon(Emblem.Draw());
         LaunchManager.Request(request);

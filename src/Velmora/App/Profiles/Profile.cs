@@ -44,6 +44,12 @@ public sealed partial class Profile
 
     public static Profile FromJson(string json) => Json.Deserialize<Profile>(json);
 
+    /// <summary>
+    /// Writes and reads a blank profile, on any thread. The reader's first use costs far more than a profile; done while
+    /// the window opens, it is over before the user's own profile is read.
+    /// </summary>
+    public static void PrepareReader() => _ = FromJson(Json.Serialize(new Profile()));
+
     public static Profile Default()
     {
         var device = Host.Current.Device;
