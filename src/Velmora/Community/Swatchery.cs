@@ -23,12 +23,12 @@ public sealed partial class Swatchery : BaseInterface
     private Routine? _request, _display, _avatars;
     private string? _hash;
 
-    public Swatchery() : this(ServerHelper.Instance, () => SignIn.Account, () => UserImageCache.Instance, ImageRecords.Shared) { }
+    public Swatchery() : this(SignIn.Context) { }
 
-    public Swatchery(ServerHelper server, Func<CommunityAccount> account, Func<UserImageCache> cache, ImageRecords records) : base(modal: true)
+    public Swatchery(CommunityContext context) : base(modal: true)
     {
-        (_server, _account, _cache, Records) = (server, account, cache, records);
-        records.Changed += OnLikePalette;
+        (_server, _account, _cache, Records) = (context.Server, context.Account, context.Cache, context.Records);
+        Records.Changed += OnLikePalette;
         BuildControls();
     }
 

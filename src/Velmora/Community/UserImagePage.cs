@@ -52,7 +52,7 @@ public sealed partial class UserImagePage : BaseInterface
         _sharing = new ImageSharing(server, () => SignedIn, image => UserImage == image ? Gif : null, BytesOf);
         _sharing.Counted += OnShareCounted;
         Thread = new CommentThread(() => CommentContext);
-        Rating = new(this, server, account);
+        Rating = new(this, context);
         Description.Links = Links;
         AnimatedImage.Add(new ScriptEngine(AnimatedImage));
         _picture = new Control(AnimatedImage) { Fill = Role.Workspace, Height = PictureHeight, Padding = Metrics.Gap, Name = "UserImagePage.Open" };

@@ -32,11 +32,11 @@ public sealed partial class UserImageUpload : BaseInterface
     private List<AnimationScript> _scripts = [];
     private Routine? _preparing;
 
-    public UserImageUpload() : this(ServerHelper.Instance, () => SignIn.Account) { }
+    public UserImageUpload() : this(SignIn.Context) { }
 
-    public UserImageUpload(ServerHelper server, Func<CommunityAccount> account) : base(modal: true)
+    public UserImageUpload(CommunityContext context) : base(modal: true)
     {
-        (_server, _account) = (server, account);
+        (_server, _account) = (context.Server, context.Account);
         AnimatedImage.Add(new ScriptEngine(AnimatedImage));
         UploadButton = Button.Primary("UserImageUpload.Upload", () => RunPromotion(Plain));
         UpdateButton = Button.Primary("UserImageUpload.Update", () => RunPromotion(Plain));

@@ -21,12 +21,12 @@ public sealed partial class UserPage : ImageGrid
     private readonly Func<UserImageCache> _cache;
     private readonly Func<CommunityAccount> _account;
 
-    public UserPage() : this(ServerHelper.Instance, () => UserImageCache.Instance, () => SignIn.Account) { }
+    public UserPage() : this(SignIn.Context) { }
 
-    public UserPage(ServerHelper server, Func<UserImageCache> cache, Func<CommunityAccount> account) : base(modal: true)
+    public UserPage(CommunityContext context) : base(modal: true)
     {
-        (_server, _cache, _account) = (server, cache, account);
-        Follows = new FollowControls(server, account);
+        (_server, _cache, _account) = (context.Server, context.Cache, context.Account);
+        Follows = new FollowControls(context);
         BuildControls();
         WireOptions();
     }
