@@ -48,6 +48,8 @@ public sealed partial class Swatchery : BaseInterface
 
     internal CommunityAccount Account => _account();
 
+    internal ICommunityNavigator Navigator => _navigator;
+
     /// <summary>The palette collection's way in. Parental control keeps the community closed.</summary>
     public static void OpenFrom(BaseInterface? returnTo)
     {
