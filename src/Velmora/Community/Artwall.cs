@@ -22,11 +22,11 @@ public sealed partial class Artwall : ImageGrid
     private readonly Func<CommunityAccount> _account;
     private (string Input, SearchFilter Filter)? _searchOnOpen;
 
-    public Artwall() : this(ServerHelper.Instance, () => UserImageCache.Instance, () => SignIn.Account) { }
+    public Artwall() : this(SignIn.Context) { }
 
-    public Artwall(ServerHelper server, Func<UserImageCache> cache, Func<CommunityAccount> account)
+    public Artwall(CommunityContext context)
     {
-        (_server, _cache, _account) = (server, cache, account);
+        (_server, _cache, _account) = (context.Server, context.Cache, context.Account);
         Search = new ArtwallSearch(SearchFor);
         BuildControls();
     }

@@ -23,12 +23,14 @@ public sealed partial class ArtwallBest : BaseInterface
 
     private readonly ServerHelper _server;
     private readonly Func<UserImageCache> _cache;
+    private readonly ICommunityNavigator _navigator;
     private Routine? _decoding;
     private UserImage? _image;
 
-    public ArtwallBest() : this(ServerHelper.Instance, () => UserImageCache.Instance) { }
+    public ArtwallBest() : this(SignIn.Context, CommunityNavigator.Program) { }
 
-    public ArtwallBest(ServerHelper server, Func<UserImageCache> cache) : base(modal: true) => (_server, _cache) = (server, cache);
+    public ArtwallBest(CommunityContext context, ICommunityNavigator navigator) : base(modal: true) =>
+        (_server, _cache, _navigator) = (context.Server, context.Cache, navigator);
 
     public static ArtwallBest Instance => Screens.Get<ArtwallBest>();
 
@@ -114,7 +116,7 @@ public sealed partial class ArtwallBest : BaseInterface
         SignIn.Initialize(() =>
         {
             ShowFeed();
-            UserImagePage.Instance.Open(image);
+            _navigator.OpenImage(image);
             Close();
         });
     }
@@ -132,7 +134,7 @@ public sealed partial class ArtwallBest : BaseInterface
         SignIn.Initialize(() =>
         {
             ShowFeed();
-            UserPage.Instance.OpenById(image.AuthorId, returnTo: null, leaving: () => Close());
+            _navigator.OpenUser(image.AuthorId, returnTo: null, leaving: () => Close());
         });
     }
 

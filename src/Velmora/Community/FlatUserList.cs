@@ -11,8 +11,11 @@ public sealed class FlatUserList : BaseInterface
     private readonly Sheet _sheet = new("UserPage.Users", Sheet.Normal, 640);
     private readonly Column _rows = new() { Gap = 2 };
     private readonly Label _empty = Label.Hint("UserPage.NoUsers");
+    private readonly ICommunityNavigator _navigator;
 
-    public FlatUserList() : base(modal: true) { }
+    public FlatUserList() : this(CommunityNavigator.Program) { }
+
+    public FlatUserList(ICommunityNavigator navigator) : base(modal: true) => _navigator = navigator;
 
     public static FlatUserList Instance => Screens.Get<FlatUserList>();
 
@@ -36,7 +39,7 @@ public sealed class FlatUserList : BaseInterface
     }
 
     /// <summary>Loads a user and shows the page, in place of the list.</summary>
-    public void OpenAuthorPage(int authorId) => UserPage.Instance.OpenById(authorId, this, leaving: () => Close());
+    public void OpenAuthorPage(int authorId) => _navigator.OpenUser(authorId, this, leaving: () => Close());
 
     protected override Node Layout()
     {

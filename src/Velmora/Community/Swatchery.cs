@@ -19,16 +19,17 @@ public sealed partial class Swatchery : BaseInterface
     private readonly ServerHelper _server;
     private readonly Func<CommunityAccount> _account;
     private readonly Func<UserImageCache> _cache;
+    private readonly ICommunityNavigator _navigator;
     private readonly List<UserPaletteView> _palettes = [];
     private Routine? _request, _display, _avatars;
     private string? _hash;
 
-    public Swatchery() : this(ServerHelper.Instance, () => SignIn.Account, () => UserImageCache.Instance, ImageRecords.Shared) { }
+    public Swatchery() : this(SignIn.Context, CommunityNavigator.Program) { }
 
-    public Swatchery(ServerHelper server, Func<CommunityAccount> account, Func<UserImageCache> cache, ImageRecords records) : base(modal: true)
+    public Swatchery(CommunityContext context, ICommunityNavigator navigator) : base(modal: true)
     {
-        (_server, _account, _cache, Records) = (server, account, cache, records);
-        records.Changed += OnLikePalette;
+        (_server, _account, _cache, Records, _navigator) = (context.Server, context.Account, context.Cache, context.Records, navigator);
+        Records.Changed += OnLikePalette;
         BuildControls();
     }
 
@@ -46,6 +47,8 @@ public sealed partial class Swatchery : BaseInterface
     internal ImageRecords Records { get; }
 
     internal CommunityAccount Account => _account();
+
+    internal ICommunityNavigator Navigator => _navigator;
 
     /// <summary>The palette collection's way in. Parental control keeps the community closed.</summary>
     public static void OpenFrom(BaseInterface? returnTo)
@@ -205,7 +208,7 @@ public sealed partial class Swatchery : BaseInterface
     private async Task OpenImage(string? text)
     {
         if (await _cache().ReadImage(text, "A shared palette's image") is { } image)
-            SignIn.Initialize(() => UserImagePage.Instance.Open(image, returnTo: this));
+            SignIn.Initialize(() => _navigator.OpenImage(image, returnTo: this));
     }
 
     // Whenever the cards go, so does the key of the answer that they showed.

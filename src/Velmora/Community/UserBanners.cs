@@ -24,11 +24,11 @@ public sealed partial class UserBanners : BaseInterface
     private string _folder = "";
     private string? _selected;
 
-    public UserBanners() : this(ServerHelper.Instance, () => SignIn.Account) { }
+    public UserBanners() : this(SignIn.Context) { }
 
-    public UserBanners(ServerHelper server, Func<CommunityAccount> account) : base(modal: true)
+    public UserBanners(CommunityContext context) : base(modal: true)
     {
-        (_server, _account) = (server, account);
+        (_server, _account) = (context.Server, context.Account);
         Name = nameof(UserBanners);
     }
 

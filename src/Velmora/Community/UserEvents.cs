@@ -16,21 +16,22 @@ public sealed partial class UserEvents : BaseInterface
     private readonly ServerHelper _server;
     private readonly Func<CommunityAccount> _account;
     private readonly Func<UserImageCache> _cache;
+    private readonly ICommunityNavigator _navigator;
     private Routine? _pictures;
     private static bool _shownThisRun;
 
-    public UserEvents() : this(ServerHelper.Instance, () => SignIn.Account, () => UserImageCache.Instance) { }
+    public UserEvents() : this(SignIn.Context, CommunityNavigator.Program) { }
 
-    public UserEvents(ServerHelper server, Func<CommunityAccount> account, Func<UserImageCache> cache) : base(modal: true)
+    public UserEvents(CommunityContext context, ICommunityNavigator navigator) : base(modal: true)
     {
-        (_server, _account, _cache) = (server, account, cache);
+        (_server, _account, _cache, _navigator) = (context.Server, context.Account, context.Cache, navigator);
         Links = new LinkTargets
         {
-            Server = server,
-            Cache = cache(),
+            Server = context.Server,
+            Cache = context.Cache(),
             SearchTag = tag => Artwall.Instance.OpenSearch(tag, SearchFilter.Tags),
-            OpenImage = image => UserImagePage.Instance.Open(image),
-            OpenUser = user => UserPage.Instance.Open(user, Sorting.ByPopularity, this),
+            OpenImage = image => navigator.OpenImage(image),
+            OpenUser = user => navigator.OpenUser(user, Sorting.ByPopularity, this),
         };
     }
 
@@ -90,7 +91,7 @@ public sealed partial class UserEvents : BaseInterface
     {
         if (_account().User is { } user && user.Images.Find(image => image.Id == imageId) is { } own)
         {
-            UserImagePage.Instance.Open(own);
+            _navigator.OpenImage(own);
             Close();
             return;
         }
@@ -111,7 +112,7 @@ public sealed partial class UserEvents : BaseInterface
                 Progress.Hide();
                 if (image == null) return;
 
-                UserImagePage.Instance.Open(image);
+                _navigator.OpenImage(image);
                 Close();
             });
         }, Progress.SetProgressLeaveMessage);
@@ -130,7 +131,7 @@ public sealed partial class UserEvents : BaseInterface
     // Followers gained or lost show on the own page, not the follower's.
     private void OpenOwnPage()
     {
-        UserPage.Instance.Open(_account().User, Sorting.ByPopularity, returnTo: null);
+        _navigator.OpenUser(_account().User, Sorting.ByPopularity, returnTo: null);
         Close();
     }
 

@@ -19,7 +19,7 @@ public sealed partial class UserImagePage
         OpenUser = user =>
         {
             Close();
-            UserPage.Instance.Open(user, Net.Records.Sorting.ByPopularity, this);
+            _navigator.OpenUser(user, Net.Records.Sorting.ByPopularity, this);
         },
     };
 
@@ -30,7 +30,7 @@ public sealed partial class UserImagePage
     }
 
     /// <summary>Loads a user and shows the user's page in place of this one.</summary>
-    public void OpenAuthor(int authorId, BaseInterface? returnTo) => UserPage.Instance.OpenById(authorId, returnTo, leaving: () => Close());
+    public void OpenAuthor(int authorId, BaseInterface? returnTo) => _navigator.OpenUser(authorId, returnTo, leaving: () => Close());
 
     /// <summary>Leaves the page for the feed's Search tab, searching the images with this tag.</summary>
     public void SearchTag(string tag)

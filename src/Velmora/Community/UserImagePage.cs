@@ -32,6 +32,7 @@ public sealed partial class UserImagePage : BaseInterface
     private readonly Func<CommunityAccount> _account;
     private readonly ImageRecords _records;
     private readonly Func<UserImageCache> _cache;
+    private readonly ICommunityNavigator _navigator;
     private readonly ImageSharing _sharing;
     private readonly List<int> _pendingComment = [];
     private readonly List<int> _viewedImageIds = [];
@@ -39,20 +40,20 @@ public sealed partial class UserImagePage : BaseInterface
     private Routine? _decoding;
     private int _commentId;
 
-    public UserImagePage() : this(SignIn.Context) { }
+    public UserImagePage() : this(SignIn.Context, CommunityNavigator.Program) { }
 
-    public UserImagePage(CommunityContext context) : base(modal: true)
+    public UserImagePage(CommunityContext context, ICommunityNavigator navigator) : base(modal: true)
     {
         ArgumentNullException.ThrowIfNull(context);
         var (server, account) = (context.Server, context.Account);
-        (_server, _account, _records, _cache) = (server, account, context.Records, context.Cache);
+        (_server, _account, _records, _cache, _navigator) = (server, account, context.Records, context.Cache, navigator);
         LikeHeart = new ImageHeart(context) { MayInteract = (user, image) => UserInteractionHook(user, image.AuthorId, image.AuthorName) };
         LikeHeart.Taken += _ => Event("Like");
         MusicNode = new ImageSoundtrack(server, () => Opened ? UserImage : null);
         _sharing = new ImageSharing(server, () => SignedIn, image => UserImage == image ? Gif : null, BytesOf);
         _sharing.Counted += OnShareCounted;
         Thread = new CommentThread(() => CommentContext);
-        Rating = new(this, server, account);
+        Rating = new(this, context);
         Description.Links = Links;
         AnimatedImage.Add(new ScriptEngine(AnimatedImage));
         _picture = new Control(AnimatedImage) { Fill = Role.Workspace, Height = PictureHeight, Padding = Metrics.Gap, Name = "UserImagePage.Open" };

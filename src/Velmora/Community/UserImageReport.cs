@@ -24,11 +24,11 @@ public sealed partial class UserImageReport : BaseInterface
     private UserImage? _image;
     private UserImagePage? _page;
 
-    public UserImageReport() : this(ServerHelper.Instance, () => SignIn.Account) { }
+    public UserImageReport() : this(SignIn.Context) { }
 
-    public UserImageReport(ServerHelper server, Func<CommunityAccount> account) : base(modal: true)
+    public UserImageReport(CommunityContext context) : base(modal: true)
     {
-        (_server, _account) = (server, account);
+        (_server, _account) = (context.Server, context.Account);
         DeleteImageButton = Button.Item(Icon.DeleteOutline, "Reports.Delete", DeleteImage);
         BanImageButton = Button.Item(Icon.Cancel, "Reports.Ban", () => BanImage(true));
         UnbanImageButton = Button.Item(Icon.CheckCircleOutline, "Reports.Unban", () => BanImage(false));

@@ -1,5 +1,6 @@
 using Velmora.Community.Accounts;
 using Velmora.Community.Elements;
+using Velmora.Net;
 using Velmora.Net.Accounts;
 using Velmora.Net.Records;
 
@@ -14,9 +15,9 @@ public sealed class UserImageSelect : BaseInterface
     private readonly Func<CommunityAccount> _account;
     private readonly Label _empty = Label.Hint("UserImageSelect.NoImages");
 
-    public UserImageSelect() : this(() => SignIn.Account) { }
+    public UserImageSelect() : this(SignIn.Context) { }
 
-    public UserImageSelect(Func<CommunityAccount> account) : base(modal: true) => _account = account;
+    public UserImageSelect(CommunityContext context) : base(modal: true) => _account = context.Account;
 
     public static UserImageSelect Instance => Screens.Get<UserImageSelect>();
 

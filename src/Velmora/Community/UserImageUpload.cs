@@ -26,17 +26,18 @@ public sealed partial class UserImageUpload : BaseInterface
 
     private readonly ServerHelper _server;
     private readonly Func<CommunityAccount> _account;
+    private readonly ICommunityNavigator _navigator;
     private Project? _project;
     private Palette? _palette;
     private UserImage? _original;
     private List<AnimationScript> _scripts = [];
     private Routine? _preparing;
 
-    public UserImageUpload() : this(ServerHelper.Instance, () => SignIn.Account) { }
+    public UserImageUpload() : this(SignIn.Context, CommunityNavigator.Program) { }
 
-    public UserImageUpload(ServerHelper server, Func<CommunityAccount> account) : base(modal: true)
+    public UserImageUpload(CommunityContext context, ICommunityNavigator navigator) : base(modal: true)
     {
-        (_server, _account) = (server, account);
+        (_server, _account, _navigator) = (context.Server, context.Account, navigator);
         AnimatedImage.Add(new ScriptEngine(AnimatedImage));
         UploadButton = Button.Primary("UserImageUpload.Upload", () => RunPromotion(Plain));
         UpdateButton = Button.Primary("UserImageUpload.Update", () => RunPromotion(Plain));
@@ -188,7 +189,7 @@ public sealed partial class UserImageUpload : BaseInterface
         if (image.Type == UserImageType.Avatar) user.OnAvatarChanged(id);
         Screens.Services.Run(() => Worker.Run(() => UserImageCache.Instance.Save(image)));
         Close();
-        UserPage.Instance.Open(user, Sorting.ByTime, returnTo: null);
+        _navigator.OpenUser(user, Sorting.ByTime, returnTo: null);
     }
 
     private void ContinueUpdate(bool ad)
@@ -215,7 +216,7 @@ public sealed partial class UserImageUpload : BaseInterface
                 ImageRecords.Shared.OnChanged(original);
                 var sprite = AnimatedImage.Texture;
                 Close();
-                UserImagePage.Instance.Open(original, sprite);
+                _navigator.OpenImage(original, sprite);
             });
     }
 }

@@ -21,11 +21,11 @@ public sealed partial class UserOptions : BaseInterface
     private readonly ServerHelper _server;
     private readonly Func<CommunityAccount> _account;
 
-    public UserOptions() : this(ServerHelper.Instance, () => SignIn.Account) { }
+    public UserOptions() : this(SignIn.Context) { }
 
-    public UserOptions(ServerHelper server, Func<CommunityAccount> account) : base(modal: true)
+    public UserOptions(CommunityContext context) : base(modal: true)
     {
-        (_server, _account) = (server, account);
+        (_server, _account) = (context.Server, context.Account);
         Name = nameof(UserOptions);
 
         // A deletion asked for from the account's details leaves the account as signing out here does.

@@ -18,7 +18,7 @@ public sealed partial class UserPage
             Close();
             Artwall.Instance.OpenSearch(tag, SearchFilter.Tags);
         },
-        OpenImage = image => UserImagePage.Instance.Open(image),
+        OpenImage = image => _navigator.OpenImage(image),
         OpenUser = user => Open(user, Net.Records.Sorting.ByPopularity, ReturnTo),
     };
 }

@@ -20,13 +20,14 @@ public sealed partial class UserPage : ImageGrid
     private readonly ServerHelper _server;
     private readonly Func<UserImageCache> _cache;
     private readonly Func<CommunityAccount> _account;
+    private readonly ICommunityNavigator _navigator;
 
-    public UserPage() : this(ServerHelper.Instance, () => UserImageCache.Instance, () => SignIn.Account) { }
+    public UserPage() : this(SignIn.Context, CommunityNavigator.Program) { }
 
-    public UserPage(ServerHelper server, Func<UserImageCache> cache, Func<CommunityAccount> account) : base(modal: true)
+    public UserPage(CommunityContext context, ICommunityNavigator navigator) : base(modal: true)
     {
-        (_server, _cache, _account) = (server, cache, account);
-        Follows = new FollowControls(server, account);
+        (_server, _cache, _account, _navigator) = (context.Server, context.Cache, context.Account, navigator);
+        Follows = new FollowControls(context);
         BuildControls();
         WireOptions();
     }
@@ -167,16 +168,14 @@ public sealed partial class UserPage : ImageGrid
                     return;
                 }
 
-                var list = FlatUserList.Instance;
-                list.Title = type switch
+                var title = type switch
                 {
                     UserListType.Followers => Localize("UserPage.Followers"),
                     UserListType.Following => Localize("UserPage.Following"),
                     UserListType.Blocked => Localize("Common.BlockedUsers"),
                     _ => "Users",
                 };
-                list.Initialize(users);
-                list.Open(this);
+                _navigator.LoadUsers(title, users, this);
             });
         });
     }

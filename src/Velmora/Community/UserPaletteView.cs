@@ -137,7 +137,7 @@ public sealed class UserPaletteView : Control
     /// <summary>Shows the page of whoever shared the palette.</summary>
     public void OpenAuthorPage()
     {
-        if (Palette is { } palette) UserPage.Instance.OpenById(palette.AuthorId, returnTo: null);
+        if (Palette is { } palette) _browser.Navigator.OpenUser(palette.AuthorId, returnTo: null);
     }
 
     /// <summary>Keeps the palette in the user's collection, and counts the save.</summary>

@@ -99,7 +99,7 @@ public sealed class OneRecordTests
             Account = () => SignIn.Account,
             Cache = () => UserImageCache.Instance,
             Records = records,
-        });
+        }, CommunityNavigator.Program);
         Screens.Windows.Content.Add(page);
 
         page.Open(image);

@@ -2,6 +2,9 @@ using Velmora.Community;
 using Velmora.Community.Accounts;
 using Velmora.Community.Elements;
 using Velmora.Imaging.Codecs;
+using Velmora.Net;
+using Velmora.Net.Accounts;
+using Velmora.Net.Caches;
 using Velmora.Net.Records;
 using Velmora.Platform.Text;
 using Velmora.StandIns.Community;
@@ -94,6 +97,47 @@ public sealed class UserEventsTests
         app.Host.RunUntil(() => UserPage.Instance.Opened);
         Assert.Same(user, UserPage.Instance.User);
         Assert.Empty(community.Server.Rejections);
+    }
+
+    [Fact]
+    public void Built_alone_its_rows_lead_through_the_navigator_it_is_given()
+    {
+        using var app = new TestApp();
+        var own = new UserImage { Id = 7, Binary = Png, Width = 2, Height = 2, AuthorId = 1, Title = "Mine" };
+        var user = new User { Id = 1, Name = "Ann", Images = [own] };
+        user.Events.AddRange([Event(EventType.ImageLiked, own.Id, "Bo"), Event(EventType.UserFollowed, 2, "Bo")]);
+        var account = new CommunityAccount();
+        account.Take(user, "t", remember: false);
+        var context = new CommunityContext { Server = ServerHelper.Instance, Account = () => account, Cache = () => UserImageCache.Instance, Records = new ImageRecords() };
+        var navigator = new RecordingNavigator();
+        var events = new UserEvents(context, navigator);
+        Screens.Windows.Content.Add(events);
+
+        foreach (var row in new[] { 0, 1 })
+        {
+            Assert.True(events.Open(user));
+            app.Host.Settle();
+            app.Click(app.Shown.OfType<Control>().Where(control => control.Name == UserEvents.RowName).ElementAt(row).ScreenBounds.Center);
+            Assert.False(events.Opened);
+        }
+
+        Assert.Equal(["image 7", "user 1 ByPopularity"], navigator.Asked);
+        Assert.False(UserImagePage.Instance.Opened);
+        Assert.False(UserPage.Instance.Opened);
+    }
+
+    /// <summary>Notes where a screen asks to go, and goes nowhere.</summary>
+    private sealed class RecordingNavigator : ICommunityNavigator
+    {
+        public List<string> Asked { get; } = [];
+
+        public void OpenUser(User? user, Sorting sorting, BaseInterface? returnTo) => Asked.Add($"user {user?.Id} {sorting}");
+
+        public void OpenUser(int userId, BaseInterface? returnTo, Action? leaving = null) => Asked.Add($"user {userId}");
+
+        public void OpenImage(UserImage image, Texture? sprite = null, BaseInterface? returnTo = null) => Asked.Add($"image {image.Id}");
+
+        public void LoadUsers(string title, IEnumerable<User> users, BaseInterface returnTo) => Asked.Add($"users {title}");
     }
 
     private static UserEvent Event(EventType type, int target, params string[] names) => new() { Type = type, TargetId = target, Meta = [.. names] };

@@ -15,11 +15,11 @@ public sealed class SocialLinkEdit : BaseInterface
     private string _social = "";
     private string _pattern = "";
 
-    public SocialLinkEdit() : this(ServerHelper.Instance, () => SignIn.Account) { }
+    public SocialLinkEdit() : this(SignIn.Context) { }
 
-    public SocialLinkEdit(ServerHelper server, Func<CommunityAccount> account) : base(modal: true)
+    public SocialLinkEdit(CommunityContext context) : base(modal: true)
     {
-        (_server, _account) = (server, account);
+        (_server, _account) = (context.Server, context.Account);
         Name = nameof(SocialLinkEdit);
         DeleteButton = Button.Secondary("Common.Delete", Delete);
     }

@@ -9,11 +9,11 @@ public sealed class UserChangePassword : BaseInterface
     private readonly ServerHelper _server;
     private readonly Func<CommunityAccount> _account;
 
-    public UserChangePassword() : this(ServerHelper.Instance, () => SignIn.Account) { }
+    public UserChangePassword() : this(SignIn.Context) { }
 
-    public UserChangePassword(ServerHelper server, Func<CommunityAccount> account) : base(modal: true)
+    public UserChangePassword(CommunityContext context) : base(modal: true)
     {
-        (_server, _account) = (server, account);
+        (_server, _account) = (context.Server, context.Account);
         Name = nameof(UserChangePassword);
     }
 

@@ -20,11 +20,11 @@ public sealed partial class UserUpdate : BaseInterface
 
     private readonly ImageRecords _records;
 
-    public UserUpdate() : this(ServerHelper.Instance, () => SignIn.Account, ImageRecords.Shared) { }
+    public UserUpdate() : this(SignIn.Context) { }
 
-    public UserUpdate(ServerHelper server, Func<CommunityAccount> account, ImageRecords records) : base(modal: true)
+    public UserUpdate(CommunityContext context) : base(modal: true)
     {
-        (_server, _account, _records) = (server, account, records);
+        (_server, _account, _records) = (context.Server, context.Account, context.Records);
         Name = nameof(UserUpdate);
         Birthday.Initialize();
     }

@@ -18,9 +18,9 @@ public sealed class FollowControls : Column
     private readonly IconView _bell = new(Icon.BellOutline, Metrics.Icon) { Ink = Role.LightIcon };
     private readonly Row _subscribeRow = new() { Gap = Metrics.Gap, AlignItems = Align.Center };
 
-    public FollowControls(ServerHelper server, Func<CommunityAccount> account)
+    public FollowControls(CommunityContext context)
     {
-        (_server, _account, Gap, AlignItems) = (server, account, Metrics.Gap, Align.End);
+        (_server, _account, Gap, AlignItems) = (context.Server, context.Account, Metrics.Gap, Align.End);
         FollowButton.Clicked += Follow;
         UnfollowButton.Clicked += Follow;
         SubscribeToggle.Changed += _ => Subscribe();

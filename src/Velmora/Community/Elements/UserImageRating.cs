@@ -19,9 +19,9 @@ public sealed class UserImageRating : Node
     private readonly ServerHelper _server;
     private readonly Func<CommunityAccount> _account;
 
-    public UserImageRating(UserImagePage page, ServerHelper server, Func<CommunityAccount> account)
+    public UserImageRating(UserImagePage page, CommunityContext context)
     {
-        (_page, _server, _account, Name) = (page, server, account, nameof(UserImageRating));
+        (_page, _server, _account, Name) = (page, context.Server, context.Account, nameof(UserImageRating));
         Criterias = [.. CriterionKeys.Select(key => new UserImageCriteria(key))];
         RateButton = Button.Secondary("UserImageRating.Rate", Rate);
         SubmitButton = Button.Primary("UserImageRating.Submit", Submit);

@@ -3,6 +3,7 @@ using Velmora.Community;
 using Velmora.Community.Elements;
 using Velmora.Imaging.Codecs;
 using Velmora.Net;
+using Velmora.Net.Caches;
 using Velmora.Net.Records;
 using Velmora.StandIns.Community;
 
@@ -85,7 +86,7 @@ public sealed class PublishEditTests
         user.Images.AddRange([Own(1, UserImageType.Image, 1), Own(2, UserImageType.Avatar, 2), Own(3, UserImageType.Image, 3), Own(4, UserImageType.Palette, 4)]);
         var account = new Velmora.Net.Accounts.CommunityAccount();
         account.Take(user, "t", remember: false);
-        var picker = new UserImageSelect(() => account);
+        var picker = new UserImageSelect(new CommunityContext { Server = ServerHelper.Instance, Account = () => account, Cache = () => UserImageCache.Instance, Records = ImageRecords.Shared });
         Screens.Windows.Content.Add(picker);
         UserImage? chosen = null;
 
