@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Velmora.Canvas;
 using Velmora.Canvas.Strip;
+using Velmora.Ui;
 
 namespace Velmora.Benchmarks;
 

@@ -3,6 +3,7 @@ using Velmora.Animation;
 using Velmora.Animation.Editing;
 using Velmora.Animation.Timeline;
 using Velmora.Canvas;
+using Velmora.Ui;
 
 namespace Velmora.Benchmarks;
 

@@ -1,5 +1,8 @@
+using Velmora.App;
+using Velmora.App.Profiles;
 using Velmora.Canvas;
 using Velmora.Platform.Storage;
+using Velmora.Ui;
 
 namespace Velmora.Benchmarks;
 

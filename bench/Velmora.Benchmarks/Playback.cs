@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Velmora.Animation;
 using Velmora.Canvas;
+using Velmora.Ui;
 
 namespace Velmora.Benchmarks;
 

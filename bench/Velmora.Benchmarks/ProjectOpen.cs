@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Velmora.Canvas;
 using Velmora.Files.Opening;
+using Velmora.Ui;
 using Velmora.Ui.Menus;
 
 namespace Velmora.Benchmarks;

@@ -182,7 +182,7 @@ public sealed partial class ServerHelper
         return Post("image/ReportComment", new() { { "imageId", imageId }, { "commentId", commentId }, { "userToken", token } }, callback);
     }
 
-    /// <summary>Answers with the soundtrack as the JSON of an <see cref="AnimationMusic"/>.</summary>
+    /// <summary>Answers with the soundtrack as the JSON of an <c>AnimationMusic</c>.</summary>
     public Routine? LoadMusic(int imageId, ServerCallback callback, Action<float>? onProgress = null) =>
         Post("image/LoadMusic", new() { { "imageId", imageId } }, callback, onProgress);
 }

@@ -9,8 +9,8 @@ namespace Velmora.Net;
 
 /// <summary>
 /// The one client of the community server. Each operation builds its ordered fields; <see cref="HttpPost(string, FieldMap,
-/// ServerBytesCallback, Action{float}?, bool)"/> adds the app token and the signature, keeps the community's switches and
-/// turns the outcome into a callback on the main thread.
+/// ServerBytesCallback, Action{float}?, bool, Action{float}?)"/> adds the app token and the signature, keeps the
+/// community's switches and turns the outcome into a callback on the main thread.
 /// </summary>
 public sealed partial class ServerHelper
 {

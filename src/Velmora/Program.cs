@@ -1,3 +1,4 @@
+using Velmora.App;
 using Velmora.App.Launch;
 using Velmora.App.Profiles;
 using Velmora.Cloud.Cumulo.Examples;

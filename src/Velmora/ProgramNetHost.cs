@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
+using Velmora.App;
 using Velmora.App.Launch;
 using Velmora.Net;
+using Velmora.Ui;
 using Velmora.Ui.Localization;
 
 namespace Velmora;

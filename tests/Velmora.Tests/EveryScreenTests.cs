@@ -1,3 +1,4 @@
+using Velmora.App.Profiles;
 using Velmora.Services.Rating;
 using Velmora.Ui.Localization;
 

@@ -4,6 +4,7 @@ using Velmora.Community.Elements;
 using Velmora.Net;
 using Velmora.Net.Records;
 using Velmora.StandIns.Community;
+using Velmora.Ui;
 using Velmora.Ui.Notices;
 
 namespace Velmora.Tests;

@@ -1,5 +1,8 @@
 using System.Text.RegularExpressions;
+using Velmora.App.Profiles;
 using Velmora.Canvas.Overlay;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Tests;
 

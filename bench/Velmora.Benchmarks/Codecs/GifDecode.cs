@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using SixLabors.ImageSharp;
 using SixLabors.ImageSharp.PixelFormats;
 using Velmora.Files.Formats;
 

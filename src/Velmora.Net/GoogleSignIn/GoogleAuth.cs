@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using Velmora.Net.Identity;
-using Velmora.Platform.Hosting;
 using Velmora.Platform.Storage;
 
 namespace Velmora.Net.GoogleSignIn;

@@ -1,7 +1,6 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Velmora.Net.Identity.Data;
-using Velmora.Platform.Hosting;
 using Velmora.Platform.Sealwick;
 using Velmora.Platform.Storage;
 

@@ -1,4 +1,3 @@
-using Material.Icons;
 using SkiaSharp;
 
 namespace Velmora.Platform.Rendering;

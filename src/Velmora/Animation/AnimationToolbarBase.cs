@@ -3,6 +3,7 @@ using Velmora.Animation.Frames;
 using Velmora.Animation.Playback;
 using Velmora.Canvas;
 using Velmora.Canvas.Overlay;
+using Velmora.Ui;
 
 namespace Velmora.Animation;
 

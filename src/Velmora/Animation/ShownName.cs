@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Velmora.Ui;
 
 namespace Velmora.Animation;
 

@@ -1,3 +1,4 @@
+using Velmora.App.Profiles;
 using Velmora.Canvas.Stylus;
 using Velmora.Cloud;
 using Velmora.Cloud.Tributar;
@@ -9,6 +10,8 @@ using Velmora.Net;
 using Velmora.Platform.Storage;
 using Velmora.Services;
 using Velmora.Services.Reporting;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.App;
 

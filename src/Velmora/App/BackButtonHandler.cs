@@ -1,4 +1,8 @@
+using Velmora.App.Profiles;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 using Velmora.Ui.Menus;
+using Velmora.Ui.Notices;
 
 namespace Velmora.App;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Velmora.App.Launch;
+using Velmora.App.Profiles;
 using Velmora.Colors.Collection;
 using Velmora.Community;
 using Velmora.Extras;
@@ -11,8 +12,11 @@ using Velmora.Services;
 using Velmora.Services.Ads;
 using Velmora.Services.Notifications;
 using Velmora.Services.Rating;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 using Velmora.Ui.Localization;
 using Velmora.Ui.Menus;
+using Velmora.Ui.Notices;
 
 namespace Velmora.App;
 

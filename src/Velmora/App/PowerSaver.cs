@@ -1,3 +1,5 @@
+using Velmora.App.Profiles;
+
 namespace Velmora.App;
 
 /// <summary>Keeps the full frame rate while the user is active, and with power saving on lowers it in between.</summary>

@@ -1,5 +1,9 @@
+using Velmora.App.Profiles;
 using Velmora.Canvas.Overlay;
 using Velmora.Platform.Storage;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.App;
 

@@ -1,4 +1,6 @@
+using Velmora.App.Profiles;
 using Velmora.Services;
+using Velmora.Ui.Notices;
 
 namespace Velmora.App;
 

@@ -1,3 +1,6 @@
+using Velmora.App.Profiles;
+using Velmora.Ui;
+
 namespace Velmora.App;
 
 /// <summary>Follows the window's size: scales the layers and chooses between the landscape and the portrait layout.</summary>

@@ -1,4 +1,5 @@
 using Velmora.Platform.Audio;
+using Velmora.Ui;
 
 namespace Velmora.Audio;
 

@@ -4,6 +4,7 @@ using Velmora.Canvas.Strip;
 using Velmora.Canvas.Stylus;
 using Velmora.Canvas.Tools;
 using Velmora.Colors;
+using Velmora.Ui;
 
 namespace Velmora.Canvas;
 

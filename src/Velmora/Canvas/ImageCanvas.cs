@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Velmora.App;
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Overlay.Edits;
 using Velmora.Canvas.Panels;
@@ -6,8 +7,10 @@ using Velmora.Canvas.Strip;
 using Velmora.Canvas.Stylus;
 using Velmora.Canvas.Tools;
 using Velmora.Colors;
+using Velmora.Ui;
 using Velmora.Ui.Indicators;
 using Velmora.Ui.Menus;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Canvas;
 

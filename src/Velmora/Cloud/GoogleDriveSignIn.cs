@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using Velmora.Cloud.Cumulo;
 using Velmora.Net.GoogleSignIn;
 using Velmora.Platform.Storage;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Cloud;
 

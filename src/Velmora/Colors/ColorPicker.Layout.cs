@@ -1,4 +1,6 @@
+using Velmora.App.Profiles;
 using Velmora.Colors.Picking;
+using Velmora.Ui;
 
 namespace Velmora.Colors;
 

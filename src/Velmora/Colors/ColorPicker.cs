@@ -1,7 +1,11 @@
+using Velmora.App.Profiles;
 using Velmora.Canvas.Strip;
 using Velmora.Canvas.Tools;
 using Velmora.Imaging.Colors;
 using Velmora.Services;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Colors;
 

@@ -1,11 +1,15 @@
+using Velmora.App;
+using Velmora.App.Profiles;
 using Velmora.Canvas.Shortcuts;
 using Velmora.Canvas.Strip;
 using Velmora.Colors.Palettes;
 using Velmora.Colors.Strip;
 using Velmora.Platform.Packwell;
 using Velmora.Services;
+using Velmora.Ui;
 using Velmora.Ui.Elements;
 using Velmora.Ui.Menus;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Colors;
 

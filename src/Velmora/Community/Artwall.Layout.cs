@@ -1,4 +1,5 @@
 using Velmora.Net.Records;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community;
 

@@ -1,6 +1,6 @@
-using Newtonsoft.Json;
 using Velmora.Net;
 using Velmora.Net.Records;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community;
 

@@ -4,6 +4,8 @@ using Velmora.Net;
 using Velmora.Net.Accounts;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 using Velmora.Ui.Localization;
 
 namespace Velmora.Community;

@@ -6,6 +6,8 @@ using Velmora.Net;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
 using Velmora.Services;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 using Timer = Velmora.App.Profiles.Timer;
 
 namespace Velmora.Community;

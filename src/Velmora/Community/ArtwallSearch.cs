@@ -1,4 +1,5 @@
 using Velmora.Net.Records;
+using Velmora.Ui;
 
 namespace Velmora.Community;
 

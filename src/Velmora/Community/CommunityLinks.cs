@@ -1,7 +1,9 @@
+using Velmora.App;
 using Velmora.Files;
 using Velmora.Platform.Net;
 using Velmora.Platform.Storage;
 using Velmora.Services;
+using Velmora.Ui;
 
 namespace Velmora.Community;
 

@@ -1,3 +1,5 @@
+using Velmora.Ui;
+
 namespace Velmora.Community;
 
 /// <summary>What happens to a copyright claim, shown once the user has reported an image for one.</summary>

@@ -1,6 +1,7 @@
 using Velmora.Community.Elements;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
+using Velmora.Ui;
 
 namespace Velmora.Community;
 

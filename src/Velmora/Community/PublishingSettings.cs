@@ -1,6 +1,10 @@
+using Velmora.App;
 using Velmora.Community.Accounts;
 using Velmora.Community.Publishing;
 using Velmora.Net.Records;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community;
 

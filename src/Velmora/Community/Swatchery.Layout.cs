@@ -1,4 +1,5 @@
 using Velmora.Ui.Elements;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community;
 

@@ -1,9 +1,12 @@
+using Velmora.App.Profiles;
 using Velmora.Colors.Collection;
 using Velmora.Community.Accounts;
 using Velmora.Net;
 using Velmora.Net.Accounts;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community;
 

@@ -4,6 +4,8 @@ using Velmora.Net;
 using Velmora.Net.Accounts;
 using Velmora.Platform.Net;
 using Velmora.Platform.Storage;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community;
 

@@ -1,6 +1,7 @@
 using Velmora.Community.Elements;
 using Velmora.Net.Records;
 using Velmora.Platform.Text;
+using Velmora.Ui;
 using Velmora.Ui.Localization;
 
 namespace Velmora.Community;

@@ -5,6 +5,7 @@ using Velmora.Net;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
 using Velmora.Platform.Storage;
+using Velmora.Ui;
 
 namespace Velmora.Community;
 

@@ -1,9 +1,11 @@
 using Newtonsoft.Json;
+using Velmora.App.Profiles;
 using Velmora.Community.Accounts;
 using Velmora.Community.Elements;
 using Velmora.Community.ImagePage;
-using Velmora.Net;
 using Velmora.Net.Records;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 using CommentElement = Velmora.Community.Elements.UserComment;
 using UserComment = Velmora.Net.Records.UserComment;
 

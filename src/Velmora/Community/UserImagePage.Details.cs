@@ -2,8 +2,8 @@ using System.Globalization;
 using Velmora.Colors.Collection;
 using Velmora.Community.Elements;
 using Velmora.Community.ImagePage;
-using Velmora.Net.Caches;
 using Velmora.Net.Records;
+using Velmora.Ui;
 
 namespace Velmora.Community;
 

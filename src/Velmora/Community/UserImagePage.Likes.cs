@@ -1,6 +1,7 @@
 using Velmora.Community.Elements;
 using Velmora.Community.ImagePage;
 using Velmora.Net.Records;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community;
 

@@ -3,9 +3,11 @@ using Velmora.Community.Elements;
 using Velmora.Community.ImagePage;
 using Velmora.Files;
 using Velmora.Files.Saving;
-using Velmora.Net.Caches;
 using Velmora.Net.Records;
 using Velmora.Platform.Storage;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community;
 

@@ -1,6 +1,8 @@
 using Velmora.Community.Elements;
-using Velmora.Net.Caches;
 using Velmora.Net.Records;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Velmora.Colors.Collection;
 using Velmora.Colors.Palettes;
 using Velmora.Net.Records;
+using Velmora.Ui.Dialogs;
 
 namespace Velmora.Community;
 

@@ -1,7 +1,6 @@
-using Velmora.Animation.Scripts;
 using Velmora.Files.Reelwise;
-using Velmora.Net.Caches;
 using Velmora.Net.Records;
+using Velmora.Ui.Notices;
 using Codec = Velmora.Imaging.Flickette;
 
 namespace Velmora.Community;

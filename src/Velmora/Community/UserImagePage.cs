@@ -3,14 +3,14 @@ using Velmora.Animation.Viewer;
 using Velmora.Audio;
 using Velmora.Community.Accounts;
 using Velmora.Community.Elements;
-using Velmora.Community.ImagePage;
 using Velmora.Extras.Coloring;
 using Velmora.Files.Reelwise;
 using Velmora.Net;
 using Velmora.Net.Accounts;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
-using Velmora.Services;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community;
 

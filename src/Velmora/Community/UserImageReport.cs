@@ -1,9 +1,13 @@
+using Velmora.App.Profiles;
 using Velmora.Community.Accounts;
 using Velmora.Community.Elements;
 using Velmora.Net;
 using Velmora.Net.Accounts;
 using Velmora.Net.Records;
 using Velmora.Platform.Sealwick;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community;
 

@@ -3,6 +3,7 @@ using Velmora.Community.Elements;
 using Velmora.Net;
 using Velmora.Net.Accounts;
 using Velmora.Net.Records;
+using Velmora.Ui;
 
 namespace Velmora.Community;
 

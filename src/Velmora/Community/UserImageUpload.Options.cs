@@ -2,6 +2,9 @@ using Velmora.Colors.Collection;
 using Velmora.Colors.Palettes;
 using Velmora.Community.Publishing;
 using Velmora.Net.Records;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community;
 

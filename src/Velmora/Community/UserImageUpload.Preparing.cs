@@ -10,6 +10,9 @@ using Velmora.Imaging.Codecs;
 using Velmora.Net.Records;
 using Velmora.Platform.Audio;
 using Velmora.Platform.Storage;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community;
 

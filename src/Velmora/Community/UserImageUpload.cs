@@ -8,6 +8,8 @@ using Velmora.Net.Accounts;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
 using Velmora.Services.Ads;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community;
 

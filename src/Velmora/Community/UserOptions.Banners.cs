@@ -1,5 +1,8 @@
 using Velmora.Gallery;
 using Velmora.Net.Records;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community;
 

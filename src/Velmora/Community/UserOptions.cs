@@ -4,6 +4,9 @@ using Velmora.Net;
 using Velmora.Net.Accounts;
 using Velmora.Net.Records;
 using Velmora.Platform.Text;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community;
 

@@ -1,9 +1,11 @@
 using System.Globalization;
+using Velmora.App.Profiles;
 using Velmora.Audio;
 using Velmora.Community.Accounts;
 using Velmora.Community.Elements;
 using Velmora.Net.Records;
 using Velmora.Platform.Text;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community;
 

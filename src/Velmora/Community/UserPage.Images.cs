@@ -1,7 +1,7 @@
-using Velmora.Community.Elements;
 using Velmora.Net;
-using Velmora.Net.Caches;
 using Velmora.Net.Records;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community;
 

@@ -3,6 +3,8 @@ using Velmora.Colors.Palettes;
 using Velmora.Community.Elements;
 using Velmora.Gallery;
 using Velmora.Net.Records;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 using Velmora.Ui.Menus;
 
 namespace Velmora.Community;

@@ -6,6 +6,8 @@ using Velmora.Net.Accounts;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
 using Velmora.Platform.Text;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community;
 

@@ -3,6 +3,7 @@ using Velmora.Community.Accounts;
 using Velmora.Community.Elements;
 using Velmora.Net.Records;
 using Velmora.Services;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community;
 

@@ -1,4 +1,6 @@
-using Velmora.Services;
+using Velmora.App.Profiles;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Extras;
 

@@ -1,7 +1,10 @@
 using System.Text.RegularExpressions;
+using Velmora.App;
 using Velmora.Extras.Assistant;
 using Velmora.Platform.Storage;
 using Velmora.Platform.Text;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Extras;
 

@@ -1,3 +1,5 @@
+using Velmora.Ui;
+
 namespace Velmora.Extras;
 
 /// <summary>A tutorial in the list: its title and level, a button to read it and, when it offers one, to open its project.</summary>

@@ -1,5 +1,6 @@
 using Velmora.Files;
 using Velmora.Platform.Net;
+using Velmora.Ui;
 
 namespace Velmora.Extras;
 

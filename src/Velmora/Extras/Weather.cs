@@ -1,10 +1,13 @@
 using System.Globalization;
 using Newtonsoft.Json.Linq;
+using Velmora.App;
+using Velmora.App.Profiles;
 using Velmora.Imaging.Codecs;
 using Velmora.Platform.Net;
 using Velmora.Platform.Storage;
-using Velmora.Services;
+using Velmora.Ui;
 using Velmora.Ui.Localization;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Extras;
 

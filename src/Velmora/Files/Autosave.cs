@@ -1,4 +1,6 @@
+using Velmora.App.Profiles;
 using Velmora.Services;
+using Velmora.Ui;
 using Velmora.Ui.Menus;
 
 namespace Velmora.Files;

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Velmora.Files.Formats;
 using Velmora.Ui.Localization;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Files;
 

@@ -1,15 +1,18 @@
 using System.Text.RegularExpressions;
+using Velmora.App.Profiles;
 using Velmora.Canvas.Overlay;
 using Velmora.Community.Accounts;
 using Velmora.Community.Elements;
 using Velmora.Files.Conversions;
-using Velmora.Files.Formats;
 using Velmora.Files.Opening;
 using Velmora.Files.Saving;
 using Velmora.Gallery;
 using Velmora.Net.Records;
 using Velmora.Platform.Storage;
 using Velmora.Services;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Files;
 

@@ -1,3 +1,6 @@
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
+
 namespace Velmora.Files;
 
 /// <summary>The system's file dialogs, one at a time. One that cannot be shown is reported, and counts as cancelled.</summary>

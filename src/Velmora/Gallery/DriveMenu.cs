@@ -1,5 +1,8 @@
-using Velmora.Cloud;
+using Velmora.App;
 using Velmora.Cloud.Cumulo;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Gallery;
 

@@ -1,4 +1,5 @@
 using Velmora.Audio;
+using Velmora.Ui;
 
 namespace Velmora.Gallery;
 

@@ -4,6 +4,8 @@ using Velmora.Files.Saving;
 using Velmora.Platform.Packwell;
 using Velmora.Platform.Storage;
 using Velmora.Services.Reporting;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Gallery;
 

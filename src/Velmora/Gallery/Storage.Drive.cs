@@ -1,5 +1,8 @@
+using Velmora.App.Profiles;
 using Velmora.Cloud.Cumulo;
+using Velmora.Ui;
 using Velmora.Ui.Menus;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Gallery;
 

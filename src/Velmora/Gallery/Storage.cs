@@ -1,7 +1,9 @@
 using Velmora.Files;
 using Velmora.Files.Saving;
 using Velmora.Platform.Storage;
+using Velmora.Ui;
 using Velmora.Ui.Menus;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Gallery;
 

@@ -2,6 +2,7 @@ using Newtonsoft.Json;
 using Velmora.Platform.Net;
 using Velmora.Platform.Storage;
 using Velmora.Services.Banners;
+using Velmora.Ui;
 using Velmora.Ui.Menus;
 
 namespace Velmora.Services;

@@ -2,6 +2,7 @@ using Newtonsoft.Json;
 using Velmora.Canvas.Brushes;
 using Velmora.Platform.Packwell;
 using Velmora.Platform.Storage;
+using Velmora.Ui;
 
 namespace Velmora.Services;
 

@@ -2,6 +2,7 @@ using Newtonsoft.Json;
 using Velmora.Platform.Net;
 using Velmora.Platform.Sealwick;
 using Velmora.Platform.Storage;
+using Velmora.Ui;
 
 namespace Velmora.Services;
 

@@ -1,6 +1,9 @@
+using Velmora.App.Profiles;
 using Velmora.Platform.Net;
 using Velmora.Platform.Text;
 using Velmora.Services;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Ui;
 

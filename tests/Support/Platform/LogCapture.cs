@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Velmora.Platform.Diagnostics;
 
 namespace Velmora.Testing;
 

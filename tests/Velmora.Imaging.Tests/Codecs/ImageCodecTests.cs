@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using Velmora.Imaging.Codecs;
-using Velmora.Testing;
 
 namespace Velmora.Imaging.Tests.Codecs;
 

@@ -1,6 +1,5 @@
 using SDL;
 using Velmora.Platform.Desktop;
-using Velmora.Platform.Input;
 using static SDL.SDL_Scancode;
 
 namespace Velmora.Platform.Tests.Desktop;

@@ -1,4 +1,3 @@
-using SkiaSharp;
 using Velmora.Platform.Tests.Widgets;
 
 namespace Velmora.Platform.Tests.Rendering;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.Versioning;
 using System.Text;
+using Velmora.App.Profiles;
 using Velmora.Platform.Storage;
 
 namespace Velmora.Tests.App;

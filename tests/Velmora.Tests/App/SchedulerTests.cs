@@ -1,3 +1,5 @@
+using Velmora.App;
+
 namespace Velmora.Tests.App;
 
 public sealed class SchedulerTests

@@ -1,8 +1,12 @@
+using Velmora.App;
+using Velmora.App.Profiles;
 using Velmora.Canvas;
 using Velmora.Files;
 using Velmora.Imaging.Codecs;
-using Velmora.Testing;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 using Velmora.Ui.Menus;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Tests.App;
 

@@ -1,6 +1,8 @@
+using Velmora.App.Profiles;
 using Velmora.Canvas;
 using Velmora.Canvas.Strip;
 using Velmora.Canvas.Tools;
+using Velmora.Ui;
 
 namespace Velmora.Tests.Canvas;
 

@@ -1,6 +1,7 @@
 using Velmora.Animation;
 using Velmora.Animation.Frames;
 using Velmora.Animation.Layers;
+using Velmora.App.Profiles;
 using Velmora.Canvas;
 using Velmora.Canvas.DotPen;
 using Velmora.Canvas.Overlay;
@@ -10,6 +11,7 @@ using Velmora.Canvas.Strip;
 using Velmora.Files.Opening;
 using Velmora.Imaging.Codecs;
 using Velmora.Tests.Animation;
+using Velmora.Ui;
 
 namespace Velmora.Tests.Canvas;
 

@@ -1,7 +1,6 @@
 using Velmora.Cloud.Cumulo;
 using Velmora.Platform.Storage;
 using Velmora.StandIns.Cloud;
-using Velmora.Testing;
 
 namespace Velmora.Tests.Cloud;
 

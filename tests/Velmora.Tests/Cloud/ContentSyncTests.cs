@@ -1,7 +1,6 @@
 using System.Text;
 using Velmora.Cloud.Tributar;
 using Velmora.Platform.Storage;
-using Velmora.Services;
 using Velmora.StandIns.Cloud;
 
 namespace Velmora.Tests.Cloud;

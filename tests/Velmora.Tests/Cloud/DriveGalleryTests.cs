@@ -6,6 +6,7 @@ using Velmora.Files;
 using Velmora.Gallery;
 using Velmora.Platform.Storage;
 using Velmora.StandIns.Cloud;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Tests.Cloud;
 

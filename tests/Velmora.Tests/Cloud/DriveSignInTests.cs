@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Http;
 using Velmora.Cloud;
 using Velmora.Cloud.Cumulo;
 using Velmora.Platform.Storage;

@@ -1,3 +1,4 @@
+using Velmora.App.Profiles;
 using Velmora.Colors;
 using Velmora.Colors.Picking;
 

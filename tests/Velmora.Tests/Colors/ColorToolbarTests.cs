@@ -1,7 +1,9 @@
+using Velmora.App.Profiles;
 using Velmora.Canvas.Strip;
 using Velmora.Colors;
 using Velmora.Colors.Palettes;
 using Velmora.Platform.Packwell;
+using Velmora.Ui;
 using Velmora.Ui.Menus;
 using static Velmora.Tests.Props;
 

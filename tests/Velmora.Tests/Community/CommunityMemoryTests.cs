@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using Velmora.App;
 using Velmora.Net;
 using Velmora.Services.Reporting;
 

@@ -4,6 +4,7 @@ using Velmora.Net;
 using Velmora.Net.Records;
 using Velmora.StandIns.Community;
 using Velmora.Tests.Net.Community;
+using Velmora.Ui.Notices;
 using Codec = Velmora.Imaging.Flickette;
 
 namespace Velmora.Tests.Community;

@@ -1,3 +1,4 @@
+using Velmora.App.Profiles;
 using Velmora.Audio.Sonthe;
 using Velmora.Colors.Palettes;
 using Velmora.Community;

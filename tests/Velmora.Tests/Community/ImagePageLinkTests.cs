@@ -1,6 +1,5 @@
 using Velmora.App.Profiles;
 using Velmora.Community;
-using Velmora.Community.Elements;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
 using Velmora.StandIns.Community;

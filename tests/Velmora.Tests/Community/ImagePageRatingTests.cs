@@ -1,8 +1,8 @@
-using Velmora.Community;
 using Velmora.Community.Accounts;
 using Velmora.Community.Elements;
 using Velmora.Net.Records;
 using Velmora.StandIns.Community;
+using Velmora.Ui;
 
 namespace Velmora.Tests.Community;
 

@@ -6,6 +6,7 @@ using Velmora.Files;
 using Velmora.Files.Opening;
 using Velmora.Net.Records;
 using Velmora.Platform.Storage;
+using Velmora.Ui.Dialogs;
 using Codec = Velmora.Imaging.Flickette;
 
 namespace Velmora.Tests.Community;

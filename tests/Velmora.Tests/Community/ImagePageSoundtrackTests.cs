@@ -5,6 +5,7 @@ using Velmora.Net.Caches;
 using Velmora.Net.Records;
 using Velmora.Platform.Audio;
 using Velmora.StandIns.Community;
+using Velmora.Ui;
 
 namespace Velmora.Tests.Community;
 

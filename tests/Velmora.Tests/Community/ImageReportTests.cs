@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Velmora.Community;
 using Velmora.Community.Accounts;
 using Velmora.Net.Records;
+using Velmora.Ui.Dialogs;
 
 namespace Velmora.Tests.Community;
 

@@ -2,6 +2,8 @@ using Velmora.Community.Elements;
 using Velmora.Imaging.Codecs;
 using Velmora.Net.Records;
 using Velmora.Tests.Animation;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 
 namespace Velmora.Tests.Community;
 

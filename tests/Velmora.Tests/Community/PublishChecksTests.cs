@@ -1,6 +1,7 @@
 using Velmora.Colors.Palettes;
 using Velmora.Community.Elements;
 using Velmora.Net.Records;
+using Velmora.Ui.Dialogs;
 
 namespace Velmora.Tests.Community;
 

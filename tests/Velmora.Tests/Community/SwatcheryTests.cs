@@ -1,3 +1,4 @@
+using Velmora.App.Profiles;
 using Velmora.Colors.Collection;
 using Velmora.Community;
 using Velmora.Community.Accounts;

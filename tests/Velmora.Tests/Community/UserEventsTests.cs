@@ -9,6 +9,7 @@ using Velmora.Net.Records;
 using Velmora.Platform.Text;
 using Velmora.StandIns.Community;
 using Velmora.Tests.Net.Community;
+using Velmora.Ui;
 
 namespace Velmora.Tests.Community;
 

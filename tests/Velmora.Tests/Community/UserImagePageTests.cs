@@ -2,6 +2,7 @@ using Velmora.Community;
 using Velmora.Community.Elements;
 using Velmora.Net.Records;
 using Velmora.StandIns.Community;
+using Velmora.Ui;
 
 namespace Velmora.Tests.Community;
 

@@ -1,3 +1,4 @@
+using Velmora.App.Profiles;
 using Velmora.Community;
 using Velmora.Community.Accounts;
 using Velmora.Community.Users;
@@ -6,7 +7,10 @@ using Velmora.Net.Records;
 using Velmora.Platform.Storage;
 using Velmora.StandIns.Community;
 using Velmora.Tests.Net.Community;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 using Velmora.Ui.Localization;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Tests.Community;
 

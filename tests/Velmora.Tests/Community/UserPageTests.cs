@@ -1,9 +1,12 @@
+using Velmora.App.Profiles;
 using Velmora.Community;
 using Velmora.Community.Accounts;
 using Velmora.Net;
 using Velmora.Net.Records;
 using Velmora.StandIns.Community;
 using Velmora.Tests.Net.Community;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Tests.Community;
 

@@ -1,4 +1,6 @@
+using Velmora.App.Profiles;
 using Velmora.Extras;
+using Velmora.Ui;
 
 namespace Velmora.Tests.Extras;
 

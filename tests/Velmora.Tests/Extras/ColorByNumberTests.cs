@@ -1,6 +1,7 @@
 using Velmora.Extras.Coloring;
 using Velmora.Net.Records;
 using Velmora.Tests.Community;
+using Velmora.Ui;
 using History = Velmora.Extras.Coloring.History;
 
 namespace Velmora.Tests.Extras;

@@ -2,6 +2,8 @@ using Velmora.Extras;
 using Velmora.Files.Tabs;
 using Velmora.Platform.Storage;
 using Velmora.Services;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Tests.Extras;
 

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using Velmora.Extras;
 using Velmora.Platform.Storage;
-using Velmora.Services;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Tests.Extras;
 

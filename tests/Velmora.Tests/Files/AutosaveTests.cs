@@ -1,3 +1,4 @@
+using Velmora.App.Profiles;
 using Velmora.Files;
 using Velmora.Ui.Menus;
 

@@ -1,8 +1,11 @@
+using Velmora.App.Profiles;
 using Velmora.Files.Formats;
 using Velmora.Files.Opening;
 using Velmora.Files.Saving;
 using Velmora.Files.Tabs;
+using Velmora.Ui;
 using Velmora.Ui.Menus;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Tests.Files;
 

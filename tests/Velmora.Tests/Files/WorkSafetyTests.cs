@@ -1,8 +1,10 @@
+using Velmora.App.Profiles;
 using Velmora.Colors;
 using Velmora.Files;
 using Velmora.Files.Saving;
 using Velmora.Files.Tabs;
 using Velmora.Platform.Storage;
+using Velmora.Ui.Dialogs;
 using static Velmora.Tests.Files.Documents;
 
 namespace Velmora.Tests.Files;

@@ -5,7 +5,10 @@ using Velmora.Gallery;
 using Velmora.Imaging.Codecs;
 using Velmora.Platform.Storage;
 using Velmora.Tests.Files;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 using Velmora.Ui.Menus;
+using Velmora.Ui.Notices;
 using static Velmora.Tests.Files.Documents;
 
 namespace Velmora.Tests.Gallery;

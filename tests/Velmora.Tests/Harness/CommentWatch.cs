@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Velmora.Community;
 using Velmora.StandIns.Community;
+using Velmora.Ui;
 
 namespace Velmora.Tests;
 

@@ -1,5 +1,6 @@
 using Velmora.Canvas;
 using Velmora.Canvas.Shortcuts;
+using Velmora.Ui;
 
 namespace Velmora.Tests;
 

@@ -10,6 +10,7 @@ using Velmora.Net;
 using Velmora.Net.Records;
 using Velmora.StandIns.Community;
 using Velmora.Tests.Animation;
+using Velmora.Ui;
 
 namespace Velmora.Tests;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Velmora.App;
 using Velmora.Net;
 
 [assembly: AssemblyFixture(typeof(Velmora.Tests.StaticState))]

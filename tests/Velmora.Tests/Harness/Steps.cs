@@ -1,3 +1,5 @@
+using Velmora.Ui;
+
 namespace Velmora.Tests;
 
 /// <summary>Steps that journeys of all kinds share.</summary>

@@ -1,8 +1,12 @@
 using System.Collections.Concurrent;
+using Velmora.App;
 using Velmora.App.Launch;
+using Velmora.App.Profiles;
 using Velmora.Canvas;
 using Velmora.Platform.Storage;
+using Velmora.Ui;
 using Velmora.Ui.Menus;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Tests;
 

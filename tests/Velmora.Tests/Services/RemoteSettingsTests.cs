@@ -3,6 +3,7 @@ using Velmora.Canvas.Brushes;
 using Velmora.Platform.Packwell;
 using Velmora.Platform.Storage;
 using Velmora.Services;
+using Velmora.Ui;
 using Velmora.Ui.Menus;
 
 namespace Velmora.Tests.Services;

@@ -1,5 +1,9 @@
+using Velmora.App.Profiles;
 using Velmora.Canvas.Strip;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 using Velmora.Ui.Menus;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Tests.Ui;
 

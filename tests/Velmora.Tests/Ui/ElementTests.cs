@@ -1,3 +1,4 @@
+using Velmora.Ui;
 using Velmora.Ui.Elements;
 
 namespace Velmora.Tests.Ui;

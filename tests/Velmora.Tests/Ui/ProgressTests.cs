@@ -1,3 +1,5 @@
+using Velmora.Ui.Notices;
+
 namespace Velmora.Tests.Ui;
 
 public sealed class ProgressTests

@@ -1,4 +1,4 @@
-using Velmora.Animation.Timeline;
+using Velmora.App.Profiles;
 using Velmora.Canvas.Strip;
 using Velmora.Files.Opening;
 using Velmora.Tests.Animation;

@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using Velmora.App.Profiles;
 using Velmora.Platform.Storage;
 using Velmora.Ui.Localization;
 

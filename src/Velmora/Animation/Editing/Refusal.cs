@@ -1,3 +1,5 @@
+using Velmora.Ui.Notices;
+
 namespace Velmora.Animation.Editing;
 
 /// <summary>Why an operation changed nothing: the key of a message for the user, and its arguments.</summary>

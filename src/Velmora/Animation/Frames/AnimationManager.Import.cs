@@ -2,6 +2,7 @@ using Velmora.Animation.Editing;
 using Velmora.Canvas.Brushes;
 using Velmora.Canvas.Overlay;
 using Velmora.Services;
+using Velmora.Ui.Dialogs;
 
 namespace Velmora.Animation.Frames;
 

@@ -4,6 +4,9 @@ using Velmora.Canvas;
 using Velmora.Canvas.Overlay;
 using Velmora.Files.Saving;
 using Velmora.Services;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Animation.Frames;
 

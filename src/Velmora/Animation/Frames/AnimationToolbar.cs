@@ -1,4 +1,6 @@
 using Velmora.Animation.Editing;
+using Velmora.App.Profiles;
+using Velmora.Ui;
 using Velmora.Ui.Menus;
 
 namespace Velmora.Animation.Frames;

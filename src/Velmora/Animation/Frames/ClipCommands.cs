@@ -1,6 +1,9 @@
 using Velmora.Animation.Editing;
 using Velmora.Files.Saving;
 using Velmora.Services;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Animation.Frames;
 

@@ -2,6 +2,8 @@ using Velmora.Files;
 using Velmora.Files.Formats;
 using Velmora.Files.Saving;
 using Velmora.Services;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Animation.Frames;
 

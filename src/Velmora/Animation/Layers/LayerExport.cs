@@ -1,6 +1,8 @@
 using Velmora.Files;
 using Velmora.Files.Saving;
 using Velmora.Imaging.Codecs;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Animation.Layers;
 

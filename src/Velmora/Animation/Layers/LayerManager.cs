@@ -3,6 +3,9 @@ using Velmora.Canvas;
 using Velmora.Canvas.Brushes;
 using Velmora.Files.Saving;
 using Velmora.Services;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Animation.Layers;
 

@@ -1,9 +1,11 @@
 using Velmora.Animation.Editing;
 using Velmora.Animation.Scripts;
+using Velmora.App.Profiles;
 using Velmora.Canvas;
 using Velmora.Canvas.Strip;
 using Velmora.Canvas.Tools;
 using Velmora.Canvas.Views;
+using Velmora.Ui;
 using Velmora.Ui.Menus;
 
 namespace Velmora.Animation.Layers;

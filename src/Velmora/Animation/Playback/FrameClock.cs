@@ -1,4 +1,5 @@
 using Velmora.Animation.Editing;
+using Velmora.App;
 
 namespace Velmora.Animation.Playback;
 

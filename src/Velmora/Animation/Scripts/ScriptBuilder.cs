@@ -1,5 +1,8 @@
 using Velmora.Audio.Downloads;
 using Velmora.Audio.Library;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Animation.Scripts;
 

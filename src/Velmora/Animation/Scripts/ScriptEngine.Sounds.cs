@@ -1,5 +1,7 @@
 using Velmora.Audio.Downloads;
 using Velmora.Audio.Library;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 
 namespace Velmora.Animation.Scripts;
 

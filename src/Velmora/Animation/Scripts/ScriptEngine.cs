@@ -4,6 +4,7 @@ using Velmora.Audio;
 using Velmora.Audio.Downloads;
 using Velmora.Audio.Library;
 using Velmora.Files.Reelwise;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Animation.Scripts;
 

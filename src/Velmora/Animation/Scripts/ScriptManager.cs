@@ -1,4 +1,6 @@
 using Velmora.Animation.Editing;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 
 namespace Velmora.Animation.Scripts;
 

@@ -2,6 +2,7 @@ using Velmora.Animation.Frames;
 using Velmora.Animation.Strips;
 using Velmora.Animation.Viewer;
 using Velmora.Canvas.Reference;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Animation.Timeline;
 

@@ -1,5 +1,6 @@
 using Velmora.Animation.Editing;
 using Velmora.Animation.Layers;
+using Velmora.Ui;
 
 namespace Velmora.Animation.Timeline;
 

@@ -1,3 +1,5 @@
+using Velmora.Ui.Dialogs;
+
 namespace Velmora.Animation.Timeline;
 
 /// <summary>A button of a cell's size whose job depends on where it stands.</summary>

@@ -2,6 +2,9 @@ using Velmora.Animation.Editing;
 using Velmora.Animation.Frames;
 using Velmora.Animation.Layers;
 using Velmora.Canvas.Overlay;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Animation.Timeline;
 

@@ -1,5 +1,6 @@
 using Velmora.Animation.Scripts;
 using Velmora.Files.Reelwise;
+using Velmora.Ui;
 using Velmora.Ui.Elements;
 
 namespace Velmora.Animation.Viewer;

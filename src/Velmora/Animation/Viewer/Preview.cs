@@ -2,6 +2,7 @@ using Velmora.Animation.Scripts;
 using Velmora.Colors;
 using Velmora.Colors.Collection;
 using Velmora.Files.Reelwise;
+using Velmora.Ui;
 
 namespace Velmora.Animation.Viewer;
 

@@ -1,3 +1,5 @@
+using Velmora.Ui;
+
 namespace Velmora.Animation.Viewer;
 
 /// <summary>Centres an image: fitted and then zoomed, or with each of its pixels a square of whole window pixels.</summary>

@@ -2,6 +2,9 @@ using Velmora.Animation.Scripts;
 using Velmora.Canvas.Overlay;
 using Velmora.Files;
 using Velmora.Files.Reelwise;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Animation.Viewer;
 

@@ -1,8 +1,12 @@
+using Velmora.App.Profiles;
 using Velmora.Canvas;
 using Velmora.Files;
 using Velmora.Files.Opening;
 using Velmora.Files.Tabs;
 using Velmora.Platform.Storage;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.App.Launch;
 

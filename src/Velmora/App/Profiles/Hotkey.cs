@@ -1,4 +1,5 @@
 using Velmora.Services;
+using Velmora.Ui;
 
 namespace Velmora.App.Profiles;
 

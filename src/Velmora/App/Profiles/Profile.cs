@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using System.Runtime.Serialization;
 using Velmora.Colors.Palettes;
 using Velmora.Platform.Sealwick;
+using Velmora.Ui.Notices;
 
 namespace Velmora.App.Profiles;
 

@@ -1,5 +1,9 @@
+using Velmora.App;
 using Velmora.Platform.Audio;
 using Velmora.Platform.Net;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Audio.Downloads;
 

@@ -1,6 +1,7 @@
 using Velmora.Audio.Sonthe;
 using Velmora.Platform.Audio;
 using Velmora.Platform.Storage;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Audio.Library;
 

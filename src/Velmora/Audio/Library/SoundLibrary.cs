@@ -1,4 +1,7 @@
 using Velmora.Audio.Sonthe;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Audio.Library;
 

@@ -1,6 +1,7 @@
 using Velmora.Audio.Sonthe;
 using Velmora.Files;
 using Velmora.Platform.Audio;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Audio.Music;
 

@@ -1,8 +1,12 @@
 using Velmora.Animation.Frames;
+using Velmora.App;
 using Velmora.Audio.Sonthe;
 using Velmora.Files;
 using Velmora.Platform.Audio;
 using Velmora.Platform.Storage;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Audio.Music;
 

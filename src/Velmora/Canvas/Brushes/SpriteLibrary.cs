@@ -2,7 +2,10 @@ using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Tools;
 using Velmora.Files;
 using Velmora.Services;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 using Velmora.Ui.Localization;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Canvas.Brushes;
 

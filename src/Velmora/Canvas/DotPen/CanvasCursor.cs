@@ -2,6 +2,8 @@ using Velmora.Canvas.Strip;
 using Velmora.Canvas.Stylus;
 using Velmora.Canvas.Views;
 using Velmora.Imaging.Colors;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Canvas.DotPen;
 

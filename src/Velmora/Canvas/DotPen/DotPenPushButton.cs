@@ -1,5 +1,6 @@
 using Velmora.Canvas.Shortcuts;
 using Velmora.Canvas.Strip;
+using Velmora.Ui;
 
 namespace Velmora.Canvas.DotPen;
 

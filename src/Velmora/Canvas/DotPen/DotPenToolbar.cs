@@ -1,6 +1,7 @@
 using Velmora.Canvas.Shortcuts;
 using Velmora.Canvas.Strip;
 using Velmora.Canvas.Tools;
+using Velmora.Ui;
 
 namespace Velmora.Canvas.DotPen;
 

@@ -1,4 +1,5 @@
 using Velmora.Animation.Layers;
+using Velmora.App.Profiles;
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Views;
 using Velmora.Colors;
@@ -7,7 +8,10 @@ using Velmora.Colors.Palettes;
 using Velmora.Colors.Recoloring;
 using Velmora.Imaging.Colors;
 using Velmora.Imaging.Flickette;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 using Velmora.Ui.Localization;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Canvas.ImageFunctions;
 

@@ -1,5 +1,8 @@
+using Velmora.App.Profiles;
 using Velmora.Canvas.Overlay;
 using Velmora.Imaging.Turnsmith;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Canvas.ImageFunctions;
 

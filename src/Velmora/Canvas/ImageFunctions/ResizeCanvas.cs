@@ -1,3 +1,5 @@
+using Velmora.Ui;
+
 namespace Velmora.Canvas.ImageFunctions;
 
 /// <summary>The dialog that puts every image of the project, unscaled, on a larger or smaller canvas.</summary>

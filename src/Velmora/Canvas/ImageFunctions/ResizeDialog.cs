@@ -1,3 +1,5 @@
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 using Velmora.Ui.Elements;
 
 namespace Velmora.Canvas.ImageFunctions;

@@ -1,3 +1,5 @@
+using Velmora.Ui;
+
 namespace Velmora.Canvas.ImageFunctions;
 
 /// <summary>The dialog that stretches every image of the project to a new size.</summary>

@@ -1,6 +1,8 @@
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Strip;
 using Velmora.Colors;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Canvas.ImageFunctions;
 

@@ -1,4 +1,6 @@
+using Velmora.App.Profiles;
 using Velmora.Canvas.Strip;
+using Velmora.Ui;
 
 namespace Velmora.Canvas.Input;
 

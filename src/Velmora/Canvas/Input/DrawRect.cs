@@ -1,7 +1,10 @@
+using Velmora.App.Profiles;
 using Velmora.Canvas.DotPen;
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Strip;
 using Velmora.Canvas.Tools;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 
 namespace Velmora.Canvas.Input;
 

@@ -1,3 +1,4 @@
+using Velmora.App.Profiles;
 using Velmora.Canvas.Strip;
 using Velmora.Canvas.Tools;
 using Velmora.Services;

@@ -1,5 +1,6 @@
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Shortcuts;
+using Velmora.Ui;
 
 namespace Velmora.Canvas.Input;
 

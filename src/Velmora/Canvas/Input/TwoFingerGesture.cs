@@ -1,3 +1,4 @@
+using Velmora.App.Profiles;
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Panels;
 

@@ -1,6 +1,10 @@
+using Velmora.App.Profiles;
 using Velmora.Canvas.Brushes;
 using Velmora.Canvas.Strip;
 using Velmora.Files;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Canvas.Lettering;
 

@@ -1,3 +1,6 @@
+using Velmora.Ui;
+using Velmora.Ui.Notices;
+
 namespace Velmora.Canvas.Overlay;
 
 /// <summary>The clipboard: a block of pixels, kept while the program runs. Without a selection, commands take the whole layer.</summary>

@@ -2,6 +2,8 @@ using System.Globalization;
 using Velmora.Canvas.Strip;
 using Velmora.Colors;
 using Velmora.Services;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Canvas.Overlay;
 

@@ -1,7 +1,10 @@
 using System.Diagnostics.CodeAnalysis;
 using Velmora.Canvas.Brushes;
 using Velmora.Files.Saving;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 using Velmora.Ui.Menus;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Canvas.Overlay;
 

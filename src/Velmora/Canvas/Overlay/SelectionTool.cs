@@ -1,6 +1,8 @@
 using Velmora.Canvas.Overlay.Edits;
 using Velmora.Canvas.Strip;
 using Velmora.Services;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Canvas.Overlay;
 

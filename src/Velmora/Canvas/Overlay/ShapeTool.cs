@@ -1,6 +1,7 @@
 using Velmora.Canvas.Strip;
 using Velmora.Canvas.Tools;
 using Velmora.Services;
+using Velmora.Ui;
 
 namespace Velmora.Canvas.Overlay;
 

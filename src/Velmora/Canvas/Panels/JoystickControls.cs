@@ -1,3 +1,5 @@
+using Velmora.App.Profiles;
+using Velmora.Ui;
 using Velmora.Ui.Elements;
 using Velmora.Ui.Menus;
 

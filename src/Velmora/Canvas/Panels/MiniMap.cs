@@ -1,5 +1,7 @@
+using Velmora.App.Profiles;
 using Velmora.Canvas.Reference;
 using Velmora.Canvas.Views;
+using Velmora.Ui;
 using Velmora.Ui.Elements;
 using Velmora.Ui.Menus;
 

@@ -1,4 +1,5 @@
 using Velmora.Canvas.Shortcuts;
+using Velmora.Ui;
 using Velmora.Ui.Elements;
 using Velmora.Ui.Menus;
 

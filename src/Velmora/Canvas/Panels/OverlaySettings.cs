@@ -1,6 +1,8 @@
 using System.Globalization;
+using Velmora.App.Profiles;
 using Velmora.Canvas.Strip;
 using Velmora.Colors;
+using Velmora.Ui;
 
 namespace Velmora.Canvas.Panels;
 

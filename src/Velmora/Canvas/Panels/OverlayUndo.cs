@@ -1,4 +1,6 @@
+using Velmora.App.Profiles;
 using Velmora.Canvas.Strip;
+using Velmora.Ui;
 using Velmora.Ui.Elements;
 using Velmora.Ui.Menus;
 

@@ -1,4 +1,5 @@
 using Velmora.Canvas.DotPen;
+using Velmora.Ui;
 
 namespace Velmora.Canvas.Panels;
 

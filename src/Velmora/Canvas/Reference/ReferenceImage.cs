@@ -3,6 +3,9 @@ using Velmora.Canvas.Panels;
 using Velmora.Canvas.Strip;
 using Velmora.Files;
 using Velmora.Platform.Net;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Canvas.Reference;
 

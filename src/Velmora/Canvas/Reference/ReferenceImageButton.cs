@@ -1,3 +1,5 @@
+using Velmora.Ui;
+
 namespace Velmora.Canvas.Reference;
 
 /// <summary>A list's command that adds a reference image to the active frame, or edits the one it has.</summary>

@@ -1,4 +1,5 @@
 using Velmora.Canvas.Views;
+using Velmora.Ui;
 
 namespace Velmora.Canvas.Reference;
 

@@ -1,6 +1,10 @@
+using Velmora.App;
+using Velmora.App.Profiles;
 using Velmora.Canvas.Shortcuts.Padwire;
 using Velmora.Canvas.Strip;
 using Velmora.Canvas.Tools;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Canvas.Shortcuts;
 

@@ -1,9 +1,11 @@
 using Velmora.Animation;
+using Velmora.App.Profiles;
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Strip;
 using Velmora.Canvas.Tools;
 using Velmora.Colors;
 using Velmora.Files.Tabs;
+using Velmora.Ui;
 using Velmora.Ui.Menus;
 
 namespace Velmora.Canvas.Shortcuts;

@@ -1,4 +1,6 @@
+using Velmora.App.Profiles;
 using Velmora.Ui.Localization;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Canvas.Shortcuts;
 

@@ -1,3 +1,6 @@
+using Velmora.App.Profiles;
+using Velmora.Ui;
+
 namespace Velmora.Canvas.Shortcuts;
 
 /// <summary>The keyboard shortcuts in force and the screen that lists them.</summary>

@@ -1,4 +1,6 @@
+using Velmora.App.Profiles;
 using Velmora.Canvas.Shortcuts.Padwire;
+using Velmora.Ui;
 
 namespace Velmora.Canvas.Shortcuts;
 

@@ -1,3 +1,5 @@
+using Velmora.App.Profiles;
+
 namespace Velmora.Canvas.Strip;
 
 /// <summary>Which of the strip's two pages each item is on, and where, as the user's settings have it.</summary>

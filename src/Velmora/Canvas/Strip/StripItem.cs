@@ -1,5 +1,6 @@
 using Velmora.Canvas.Shortcuts;
 using Velmora.Canvas.Tools;
+using Velmora.Ui;
 
 namespace Velmora.Canvas.Strip;
 

@@ -1,3 +1,5 @@
+using Velmora.App.Profiles;
+
 namespace Velmora.Canvas.Strip;
 
 /// <summary>Shows one control for each <see cref="StripItem"/> as the user has arranged them, a page at a time.</summary>

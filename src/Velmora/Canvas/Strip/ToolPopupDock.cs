@@ -1,3 +1,5 @@
+using Velmora.Ui;
+
 namespace Velmora.Canvas.Strip;
 
 /// <summary>Holds the tool popups over the canvas, beside the tool strip, so that none covers another.</summary>

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Velmora.Canvas.Brushes;
 using Velmora.Canvas.Tools;
+using Velmora.Ui;
 
 namespace Velmora.Canvas.Strip;
 

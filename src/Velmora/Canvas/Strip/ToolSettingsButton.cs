@@ -1,3 +1,5 @@
+using Velmora.App.Profiles;
+
 namespace Velmora.Canvas.Strip;
 
 /// <summary>The small button that grows out of a tool's cell while the tool is on.</summary>

@@ -1,9 +1,11 @@
+using Velmora.App.Profiles;
 using Velmora.Canvas.Brushes;
 using Velmora.Canvas.DotPen;
 using Velmora.Canvas.ImageFunctions;
 using Velmora.Canvas.Lettering;
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Tools;
+using Velmora.Ui.Dialogs;
 using Velmora.Ui.Menus;
 
 namespace Velmora.Canvas.Strip;

@@ -1,4 +1,6 @@
+using Velmora.App.Profiles;
 using Velmora.Ui.Elements;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Canvas.Strip;
 

@@ -3,6 +3,8 @@ using Velmora.Animation.Frames;
 using Velmora.Animation.Layers;
 using Velmora.Animation.Timeline;
 using Velmora.Canvas.Overlay;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 
 namespace Velmora.Canvas.Strip;
 

@@ -1,7 +1,11 @@
+using Velmora.App;
+using Velmora.App.Profiles;
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Shortcuts;
 using Velmora.Canvas.Tools;
 using Velmora.Colors;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 using Velmora.Ui.Elements;
 using Velmora.Ui.Menus;
 

@@ -1,3 +1,8 @@
+using Velmora.App.Profiles;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
+
 namespace Velmora.Canvas.Strip;
 
 /// <summary>

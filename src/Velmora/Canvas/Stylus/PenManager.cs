@@ -1,9 +1,11 @@
 using Newtonsoft.Json;
+using Velmora.App.Profiles;
 using Velmora.Canvas.Input;
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Strip;
 using Velmora.Canvas.Tools;
 using Velmora.Platform.Storage;
+using Velmora.Ui;
 
 namespace Velmora.Canvas.Stylus;
 

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Velmora.App.Profiles;
 
 namespace Velmora.Canvas.Views;
 

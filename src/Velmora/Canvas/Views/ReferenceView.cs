@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Velmora.Files.Formats;
 using Velmora.Imaging.Codecs;
 using Velmora.Platform.Storage;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Canvas.Views;
 

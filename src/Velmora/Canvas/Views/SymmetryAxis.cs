@@ -1,3 +1,5 @@
+using Velmora.Ui;
+
 namespace Velmora.Canvas.Views;
 
 /// <summary>Marks the active layer's mirror axes: a fine line over the picture, with a handle beyond each of its ends.</summary>

@@ -1,3 +1,5 @@
+using Velmora.Ui;
+
 namespace Velmora.Canvas.Views;
 
 /// <summary>In tile mode, eight dimmed copies around the picture, which show how its edges meet.</summary>

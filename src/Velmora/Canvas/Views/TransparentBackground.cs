@@ -1,3 +1,5 @@
+using Velmora.Ui;
+
 namespace Velmora.Canvas.Views;
 
 /// <summary>The checkerboard behind transparent pixels. Its squares line up with the picture's pixels.</summary>

@@ -1,5 +1,4 @@
 using Velmora.Platform.Storage;
-using Velmora.Services;
 
 namespace Velmora.Cloud.Tributar;
 

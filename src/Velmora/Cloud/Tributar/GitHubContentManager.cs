@@ -1,6 +1,5 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using Velmora.Platform.Net;
 using Velmora.Platform.Storage;
 
 namespace Velmora.Cloud.Tributar;

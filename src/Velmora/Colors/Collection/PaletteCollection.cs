@@ -1,6 +1,10 @@
+using Velmora.App.Profiles;
 using Velmora.Colors.Palettes;
 using Velmora.Files;
 using Velmora.Platform.Storage;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Colors.Collection;
 

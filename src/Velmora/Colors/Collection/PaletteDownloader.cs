@@ -1,6 +1,8 @@
 using Velmora.Colors.Palettes;
 using Velmora.Platform.Storage;
 using Velmora.Services;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Colors.Collection;
 

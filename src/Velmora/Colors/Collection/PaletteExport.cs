@@ -2,6 +2,8 @@ using System.Text;
 using Velmora.Colors.Palettes;
 using Velmora.Files;
 using Velmora.Files.Saving;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 
 namespace Velmora.Colors.Collection;
 

@@ -1,6 +1,8 @@
 using Velmora.Colors.Palettes;
 using Velmora.Net.Stashline;
 using Velmora.Platform.Packwell;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Colors.Collection;
 

@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Velmora.Colors.Palettes;
 using Velmora.Net;
 using Velmora.Platform.Net;
+using Velmora.Ui;
 
 namespace Velmora.Colors.Collection;
 

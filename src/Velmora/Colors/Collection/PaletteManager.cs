@@ -1,9 +1,13 @@
+using Velmora.App.Profiles;
 using Velmora.Colors.Palettes;
 using Velmora.Colors.Recoloring;
 using Velmora.Community;
 using Velmora.Files;
 using Velmora.Gallery;
 using Velmora.Platform.Storage;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Colors.Collection;
 

@@ -1,3 +1,4 @@
+using Velmora.App.Profiles;
 using Velmora.Imaging.Colors;
 using Velmora.Ui.Elements;
 

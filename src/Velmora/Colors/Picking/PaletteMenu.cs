@@ -2,6 +2,9 @@ using Velmora.Colors.Collection;
 using Velmora.Colors.Palettes;
 using Velmora.Files.Saving;
 using Velmora.Services;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Colors.Picking;
 

@@ -1,4 +1,5 @@
 using Velmora.Colors.Collection;
+using Velmora.Ui;
 
 namespace Velmora.Colors.Recoloring;
 

@@ -1,6 +1,9 @@
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Overlay.Edits;
 using Velmora.Colors.Palettes;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Colors.Recoloring;
 

@@ -1,6 +1,7 @@
 using Velmora.Animation.Viewer;
 using Velmora.Canvas.Overlay;
 using Velmora.Files;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Colors.Recoloring;
 

@@ -1,4 +1,6 @@
 using Velmora.Net;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community.Accounts;
 

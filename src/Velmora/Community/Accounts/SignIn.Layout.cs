@@ -1,4 +1,3 @@
-
 namespace Velmora.Community.Accounts;
 
 public sealed partial class SignIn

@@ -1,9 +1,13 @@
 using Newtonsoft.Json;
+using Velmora.App.Profiles;
 using Velmora.Net;
 using Velmora.Net.Accounts;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
 using Velmora.Services.Notifications;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community.Accounts;
 

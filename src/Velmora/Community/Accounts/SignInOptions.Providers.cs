@@ -4,6 +4,8 @@ using Velmora.Net.Caches;
 using Velmora.Net.GoogleSignIn;
 using Velmora.Net.Identity;
 using Velmora.Net.Records;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community.Accounts;
 

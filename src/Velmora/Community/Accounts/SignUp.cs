@@ -1,4 +1,7 @@
+using Velmora.App.Profiles;
 using Velmora.Net;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community.Accounts;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Velmora.Net.Records;
 using Velmora.Net.Social;
 using Velmora.Services;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community.Accounts;
 

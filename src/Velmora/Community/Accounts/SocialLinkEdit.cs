@@ -1,6 +1,8 @@
 using System.Text.RegularExpressions;
 using Velmora.Net;
 using Velmora.Net.Accounts;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community.Accounts;
 

@@ -1,5 +1,7 @@
 using Velmora.Net;
 using Velmora.Net.Accounts;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community.Accounts;
 

@@ -1,9 +1,12 @@
+using Velmora.App.Profiles;
 using Velmora.Net;
 using Velmora.Net.Accounts;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
-using Velmora.Net.Social;
 using Velmora.Platform.Text;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community.Accounts;
 

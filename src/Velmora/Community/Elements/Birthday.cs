@@ -1,3 +1,5 @@
+using Velmora.Ui.Notices;
+
 namespace Velmora.Community.Elements;
 
 /// <summary>Month, day and year of a birthday, and whether the age is hidden from others.</summary>

@@ -1,3 +1,4 @@
+using Velmora.App.Profiles;
 using Velmora.Community.ImagePage;
 using Velmora.Net.Records;
 using CommentRecord = Velmora.Net.Records.UserComment;

@@ -3,6 +3,7 @@ using Velmora.Net;
 using Velmora.Net.Accounts;
 using Velmora.Net.Records;
 using Velmora.Services;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community.Elements;
 

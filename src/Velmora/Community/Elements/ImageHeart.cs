@@ -4,6 +4,7 @@ using Velmora.Net;
 using Velmora.Net.Accounts;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community.Elements;
 

@@ -3,7 +3,10 @@ using Velmora.Files.Reelwise;
 using Velmora.Files.Saving;
 using Velmora.Net;
 using Velmora.Net.Records;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 using Velmora.Ui.Localization;
+using Velmora.Ui.Notices;
 using Codec = Velmora.Imaging.Flickette;
 
 namespace Velmora.Community.Elements;

@@ -7,6 +7,8 @@ using Velmora.Net;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
 using Velmora.Platform.Audio;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community.Elements;
 

@@ -1,5 +1,5 @@
-using System.Globalization;
 using Velmora.Net.Records;
+using Velmora.Ui;
 using Velmora.Ui.Localization;
 
 namespace Velmora.Community.Elements;

@@ -1,6 +1,7 @@
 using Velmora.Net;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community.Elements;
 

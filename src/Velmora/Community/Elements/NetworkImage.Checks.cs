@@ -5,6 +5,8 @@ using Velmora.Files;
 using Velmora.Files.Formats;
 using Velmora.Gallery;
 using Velmora.Net.Records;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 
 namespace Velmora.Community.Elements;
 

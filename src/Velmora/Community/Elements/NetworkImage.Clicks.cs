@@ -1,4 +1,6 @@
 using Velmora.Net.Records;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community.Elements;
 

@@ -1,5 +1,6 @@
 using Velmora.Net.Records;
 using Velmora.Services;
+using Velmora.Ui;
 
 namespace Velmora.Community.Elements;
 

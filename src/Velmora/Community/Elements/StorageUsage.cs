@@ -1,5 +1,6 @@
 using System.Globalization;
 using Velmora.Net.Records;
+using Velmora.Ui;
 
 namespace Velmora.Community.Elements;
 

@@ -1,3 +1,5 @@
+using Velmora.Ui.Notices;
+
 namespace Velmora.Community.Elements;
 
 /// <summary>

@@ -1,5 +1,7 @@
 using Velmora.Net.Records;
 using Velmora.Services;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 using CommentRecord = Velmora.Net.Records.UserComment;
 
 namespace Velmora.Community.Elements;

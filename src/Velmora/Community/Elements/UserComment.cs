@@ -1,7 +1,7 @@
 using System.Globalization;
 using Velmora.Net.Records;
 using Velmora.Platform.Text;
-using Velmora.Services;
+using Velmora.Ui.Dialogs;
 using Velmora.Ui.Localization;
 using CommentRecord = Velmora.Net.Records.UserComment;
 

@@ -1,5 +1,7 @@
 using System.Text;
 using Velmora.Net.Records;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community.Elements;
 

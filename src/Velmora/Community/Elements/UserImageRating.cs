@@ -4,7 +4,9 @@ using Velmora.Net;
 using Velmora.Net.Accounts;
 using Velmora.Net.Records;
 using Velmora.Services;
+using Velmora.Ui;
 using Velmora.Ui.Localization;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community.Elements;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velmora.App.Profiles;
 using Velmora.Canvas;
 using Velmora.Community.Accounts;
 using Velmora.Net;
@@ -6,6 +7,8 @@ using Velmora.Net.Caches;
 using Velmora.Net.Push;
 using Velmora.Net.Records;
 using Velmora.Services;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Community.Push;
 

@@ -1,5 +1,7 @@
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Extras.Coloring;
 

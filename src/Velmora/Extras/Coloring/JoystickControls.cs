@@ -1,3 +1,4 @@
+using Velmora.App.Profiles;
 using Velmora.Ui.Elements;
 
 namespace Velmora.Extras.Coloring;

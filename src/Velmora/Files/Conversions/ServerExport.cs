@@ -2,6 +2,8 @@ using Velmora.Files.Reelwise;
 using Velmora.Files.Saving;
 using Velmora.Net;
 using Velmora.Services;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Files.Conversions;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Velmora.Files.Reelwise;
 using Velmora.Net;
 using Velmora.Services;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Files.Conversions;
 

@@ -2,6 +2,8 @@ using Velmora.Files.Formats;
 using Velmora.Imaging.Codecs;
 using Velmora.Net;
 using Velmora.Services;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 
 namespace Velmora.Files.Conversions;
 

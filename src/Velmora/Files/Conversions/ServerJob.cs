@@ -1,4 +1,7 @@
 using Velmora.Net;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Files.Conversions;
 

@@ -1,5 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
+using Velmora.App;
 using Velmora.Services;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Files.Opening;
 

@@ -1,3 +1,5 @@
+using Velmora.Ui;
+
 namespace Velmora.Files.Opening;
 
 /// <summary>Asks for a web address and opens the picture or project there.</summary>

@@ -5,6 +5,8 @@ using Velmora.Net;
 using Velmora.Platform.Net;
 using Velmora.Platform.Storage;
 using Velmora.Services;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Files.Opening;
 

@@ -1,9 +1,12 @@
+using Velmora.App.Profiles;
 using Velmora.Canvas;
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Strip;
 using Velmora.Files.Tabs;
 using Velmora.Platform.Storage;
+using Velmora.Ui;
 using Velmora.Ui.Menus;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Files.Opening;
 

@@ -1,4 +1,5 @@
 using Velmora.Files.Formats;
+using Velmora.Ui;
 
 namespace Velmora.Files.Opening;
 

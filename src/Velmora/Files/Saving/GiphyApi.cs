@@ -1,7 +1,10 @@
 using System.Text.RegularExpressions;
+using Velmora.App;
+using Velmora.App.Profiles;
 using Velmora.Net;
 using Velmora.Platform.Net;
 using Velmora.Platform.Storage;
+using Velmora.Ui;
 
 namespace Velmora.Files.Saving;
 

@@ -1,4 +1,8 @@
+using Velmora.App.Profiles;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 using Velmora.Ui.Elements;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Files.Saving;
 

@@ -1,3 +1,4 @@
+using Velmora.App.Profiles;
 using Velmora.Files.Conversions;
 using Velmora.Files.Formats;
 using Velmora.Files.Tabs;
@@ -5,6 +6,8 @@ using Velmora.Gallery;
 using Velmora.Platform.Storage;
 using Velmora.Services;
 using Velmora.Services.Rating;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Files.Saving;
 

@@ -1,5 +1,6 @@
 using Velmora.Platform.Storage;
 using Velmora.Services;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Files.Saving;
 

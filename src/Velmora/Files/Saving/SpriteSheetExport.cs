@@ -1,4 +1,6 @@
 using Velmora.Files.Formats;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Files.Saving;
 

@@ -1,3 +1,5 @@
+using Velmora.Ui;
+
 namespace Velmora.Files.Tabs;
 
 /// <summary>One open project in the stored list of tabs. The names and the order of the fields are the stored form.</summary>

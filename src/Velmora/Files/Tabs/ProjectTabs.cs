@@ -1,8 +1,12 @@
+using Velmora.App.Profiles;
 using Velmora.Canvas.Overlay;
 using Velmora.Files.Opening;
 using Velmora.Files.Saving;
 using Velmora.Gallery;
 using Velmora.Services;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Files.Tabs;
 

@@ -1,5 +1,6 @@
 using Velmora.Platform.Storage;
 using Velmora.Services.Ads.Adapters;
+using Velmora.Ui;
 
 namespace Velmora.Services.Ads;
 

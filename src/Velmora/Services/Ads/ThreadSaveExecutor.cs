@@ -1,3 +1,5 @@
+using Velmora.Ui;
+
 namespace Velmora.Services.Ads;
 
 /// <summary>Runs on the main thread, in the next frame, what ad SDKs hand over from their own threads.</summary>

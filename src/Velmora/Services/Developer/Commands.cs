@@ -1,3 +1,5 @@
+using Velmora.App;
+using Velmora.App.Profiles;
 using Velmora.Canvas.Brushes;
 using Velmora.Community;
 using Velmora.Community.Accounts;
@@ -10,6 +12,9 @@ using Velmora.Services.Ads;
 using Velmora.Services.Ads.Adapters;
 using Velmora.Services.Rating;
 using Velmora.Services.Reporting;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Services.Developer;
 

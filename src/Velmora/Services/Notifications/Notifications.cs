@@ -1,3 +1,5 @@
+using Velmora.Ui;
+
 namespace Velmora.Services.Notifications;
 
 /// <summary>The program's reminders. Each start cancels those of the run before.</summary>

@@ -1,3 +1,7 @@
+using Velmora.App;
+using Velmora.App.Profiles;
+using Velmora.Ui;
+
 namespace Velmora.Services.Rating;
 
 /// <summary>Asks after a save whether the user would rate the program, and leads a yes to its store page.</summary>

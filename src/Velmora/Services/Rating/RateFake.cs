@@ -1,3 +1,7 @@
+using Velmora.App;
+using Velmora.App.Profiles;
+using Velmora.Ui;
+
 namespace Velmora.Services.Rating;
 
 /// <summary>

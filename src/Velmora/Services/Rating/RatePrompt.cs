@@ -1,3 +1,6 @@
+using Velmora.App;
+using Velmora.App.Profiles;
+
 namespace Velmora.Services.Rating;
 
 /// <summary>When a save may ask for a rating: never after one, and not soon after the install or a refusal.</summary>

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using Velmora.App;
+using Velmora.Ui;
 
 namespace Velmora.Services.Reporting;
 

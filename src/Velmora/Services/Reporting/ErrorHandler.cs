@@ -2,7 +2,10 @@ using Newtonsoft.Json;
 using SkiaSharp;
 using Velmora.Community.Accounts;
 using Velmora.Platform.Storage;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 using Velmora.Ui.Localization;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Services.Reporting;
 

@@ -1,3 +1,6 @@
+using Velmora.App;
+using Velmora.Ui;
+
 namespace Velmora.Services.Reporting;
 
 public sealed partial class ErrorPopup

@@ -1,7 +1,11 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Velmora.App;
+using Velmora.App.Profiles;
 using Velmora.Net;
 using Velmora.Platform.Packwell;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 using Velmora.Ui.Menus;
 
 namespace Velmora.Services.Reporting;

@@ -1,3 +1,7 @@
+using Velmora.App;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
+
 namespace Velmora.Services.Reporting;
 
 /// <summary>

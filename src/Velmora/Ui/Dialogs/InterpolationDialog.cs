@@ -1,3 +1,5 @@
+using Velmora.App.Profiles;
+
 namespace Velmora.Ui.Dialogs;
 
 /// <summary>Warns that smooth scaling blurs pixel art, and shows it on a sample.</summary>

@@ -1,3 +1,5 @@
+using Velmora.App.Profiles;
+
 namespace Velmora.Ui.Dialogs;
 
 /// <summary>

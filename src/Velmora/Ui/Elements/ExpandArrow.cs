@@ -1,3 +1,5 @@
+using Velmora.App.Profiles;
+
 namespace Velmora.Ui.Elements;
 
 /// <summary>The arrow at the canvas's edge that slides a strip out of the window and back, where the settings allow that.</summary>

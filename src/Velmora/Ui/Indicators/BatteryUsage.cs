@@ -1,3 +1,5 @@
+using Velmora.App;
+
 namespace Velmora.Ui.Indicators;
 
 /// <summary>The battery's charge, and how fast it drains once that can be told.</summary>

@@ -1,3 +1,6 @@
+using Velmora.App;
+using Velmora.App.Profiles;
+
 namespace Velmora.Ui.Indicators;
 
 /// <summary>The frame rate over the last half second.</summary>

@@ -1,3 +1,5 @@
+using Velmora.App;
+using Velmora.App.Profiles;
 using Velmora.Community;
 using Velmora.Extras;
 using Velmora.Files;
@@ -5,6 +7,7 @@ using Velmora.Files.Saving;
 using Velmora.Files.Tabs;
 using Velmora.Gallery;
 using Velmora.Services.Rating;
+using Velmora.Ui.Dialogs;
 using Velmora.Ui.Localization;
 
 namespace Velmora.Ui.Menus;

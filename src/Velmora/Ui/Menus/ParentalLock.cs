@@ -1,3 +1,4 @@
+using Velmora.App.Profiles;
 using Velmora.Platform.Sealwick;
 using Velmora.Services;
 

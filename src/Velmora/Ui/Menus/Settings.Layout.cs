@@ -1,3 +1,5 @@
+using Velmora.App;
+using Velmora.App.Profiles;
 using Velmora.Canvas.Strip;
 using Velmora.Canvas.Stylus;
 using Velmora.Extras;

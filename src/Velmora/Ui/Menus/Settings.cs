@@ -1,7 +1,11 @@
+using Velmora.App;
+using Velmora.App.Profiles;
 using Velmora.Canvas.Shortcuts;
 using Velmora.Colors;
+using Velmora.Ui.Dialogs;
 using Velmora.Ui.Indicators;
 using Velmora.Ui.Localization;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Ui.Menus;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velmora.App;
 using Velmora.Platform.Storage;
 using Velmora.Services;
 

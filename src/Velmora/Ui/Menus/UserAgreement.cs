@@ -1,3 +1,4 @@
+using Velmora.App;
 using Velmora.Platform.Storage;
 
 namespace Velmora.Ui.Menus;

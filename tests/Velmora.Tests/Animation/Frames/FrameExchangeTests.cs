@@ -2,6 +2,9 @@ using Velmora.Animation.Editing;
 using Velmora.Animation.Frames;
 using Velmora.Animation.Layers;
 using Velmora.Platform.Storage;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 using static Velmora.Tests.Animation.SampleClips;
 
 namespace Velmora.Tests.Animation.Frames;

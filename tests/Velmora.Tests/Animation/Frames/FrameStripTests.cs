@@ -3,6 +3,8 @@ using Velmora.Animation.Editing;
 using Velmora.Animation.Frames;
 using Velmora.Canvas;
 using Velmora.Canvas.Strip;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 using static Velmora.Tests.Animation.SampleClips;
 using static Velmora.Ui.BaseInterface;
 

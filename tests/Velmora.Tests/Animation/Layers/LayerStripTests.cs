@@ -5,6 +5,8 @@ using Velmora.Canvas;
 using Velmora.Canvas.Strip;
 using Velmora.Files;
 using Velmora.Imaging.Codecs;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 using static Velmora.Tests.Animation.SampleClips;
 using static Velmora.Ui.BaseInterface;
 

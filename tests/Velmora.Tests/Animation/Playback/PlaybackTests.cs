@@ -8,6 +8,7 @@ using Velmora.Files.Opening;
 using Velmora.Platform.Audio;
 using Velmora.Tests.Audio;
 using Velmora.Tests.Files;
+using Velmora.Ui;
 using static Velmora.Tests.Animation.SampleClips;
 
 namespace Velmora.Tests.Animation.Playback;

@@ -4,6 +4,9 @@ using Velmora.Animation.Viewer;
 using Velmora.Audio.Sonthe;
 using Velmora.Platform.Audio;
 using Velmora.Tests.Audio;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 using static Velmora.Model.Document.AnimationScriptAction;
 
 namespace Velmora.Tests.Animation.Scripts;

@@ -1,6 +1,8 @@
 using Velmora.Animation.Editing;
 using Velmora.Animation.Timeline;
 using Velmora.Canvas.Strip;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 using static Velmora.Animation.Timeline.CellState;
 using static Velmora.Tests.Animation.SampleClips;
 using static Velmora.Ui.BaseInterface;

@@ -1,5 +1,6 @@
 using Velmora.Animation.Viewer;
 using Velmora.Colors.Recoloring;
+using Velmora.Ui;
 
 namespace Velmora.Tests.Animation.Viewer;
 

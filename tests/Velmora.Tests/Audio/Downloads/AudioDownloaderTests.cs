@@ -5,6 +5,7 @@ using Velmora.Audio.Sonthe;
 using Velmora.Platform.Audio;
 using Velmora.Platform.Sealwick;
 using Velmora.Platform.Storage;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Tests.Audio.Downloads;
 

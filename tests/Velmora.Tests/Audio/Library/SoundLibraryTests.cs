@@ -4,6 +4,7 @@ using Velmora.Platform.Audio;
 using Velmora.Platform.Packwell;
 using Velmora.Platform.Storage;
 using Velmora.Ui.Menus;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Tests.Audio.Library;
 

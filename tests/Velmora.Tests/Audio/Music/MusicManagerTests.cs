@@ -5,6 +5,9 @@ using Velmora.Audio.Sonthe;
 using Velmora.Audio.Sonthe.Codecs;
 using Velmora.Platform.Audio;
 using Velmora.Platform.Storage;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 using static Velmora.Tests.Files.Documents;
 
 namespace Velmora.Tests.Audio.Music;

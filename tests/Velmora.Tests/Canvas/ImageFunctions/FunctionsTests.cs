@@ -1,5 +1,7 @@
+using Velmora.App.Profiles;
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Strip;
+using Velmora.Ui;
 using static Velmora.Tests.Props;
 
 namespace Velmora.Tests.Canvas.ImageFunctions;

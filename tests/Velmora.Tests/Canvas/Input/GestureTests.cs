@@ -1,5 +1,7 @@
+using Velmora.App.Profiles;
 using Velmora.Canvas;
 using Velmora.Canvas.Strip;
+using Velmora.Ui;
 using Velmora.Ui.Menus;
 using static Velmora.Tests.Props;
 

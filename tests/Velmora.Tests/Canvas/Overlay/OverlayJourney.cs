@@ -1,5 +1,6 @@
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Strip;
+using Velmora.Ui;
 using static Velmora.Tests.Props;
 
 namespace Velmora.Tests.Canvas.Overlay;

@@ -1,7 +1,9 @@
 using Velmora.Animation.Layers;
+using Velmora.App.Profiles;
 using Velmora.Canvas.Overlay;
 using Velmora.Files;
 using Velmora.Files.Saving;
+using Velmora.Ui;
 using static Velmora.Tests.Props;
 
 namespace Velmora.Tests.Canvas.Overlay;

@@ -1,8 +1,10 @@
 using Velmora.Animation.Frames;
 using Velmora.Animation.Layers;
+using Velmora.App.Profiles;
 using Velmora.Canvas;
 using Velmora.Canvas.Panels;
 using Velmora.Canvas.Strip;
+using Velmora.Ui;
 using Velmora.Ui.Menus;
 
 namespace Velmora.Tests.Canvas.Panels;

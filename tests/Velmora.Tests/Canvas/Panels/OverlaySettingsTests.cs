@@ -1,7 +1,9 @@
+using Velmora.App.Profiles;
 using Velmora.Canvas;
 using Velmora.Canvas.Panels;
 using Velmora.Canvas.Strip;
 using Velmora.Canvas.Tools;
+using Velmora.Ui;
 
 namespace Velmora.Tests.Canvas.Panels;
 

@@ -5,6 +5,8 @@ using Velmora.Canvas.Strip;
 using Velmora.Files;
 using Velmora.Imaging.Codecs;
 using Velmora.Platform.Storage;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 using static Velmora.Tests.Files.Documents;
 using static Velmora.Tests.Props;
 

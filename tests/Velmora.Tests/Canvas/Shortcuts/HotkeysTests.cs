@@ -1,7 +1,11 @@
+using Velmora.App.Profiles;
 using Velmora.Canvas.Shortcuts;
 using Velmora.Canvas.Shortcuts.Padwire;
 using Velmora.Canvas.Strip;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 using Velmora.Ui.Menus;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Tests.Canvas.Shortcuts;
 

@@ -1,5 +1,9 @@
+using Velmora.App;
+using Velmora.App.Profiles;
 using Velmora.Canvas.Strip;
 using Velmora.Canvas.Tools;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 using Velmora.Ui.Localization;
 using Velmora.Ui.Menus;
 

@@ -1,7 +1,9 @@
+using Velmora.App.Profiles;
 using Velmora.Canvas.Brushes;
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Strip;
 using Velmora.Canvas.Stylus;
+using Velmora.Ui;
 using Velmora.Ui.Menus;
 using static Velmora.Tests.Props;
 

@@ -3,6 +3,7 @@ using Velmora.Canvas;
 using Velmora.Canvas.Strip;
 using Velmora.Canvas.Views;
 using Velmora.Imaging.Codecs;
+using Velmora.Ui;
 using static Velmora.Tests.Props;
 
 namespace Velmora.Tests.Canvas.Views;

@@ -6,6 +6,7 @@ using Velmora.Colors.Palettes;
 using Velmora.Net.Stashline;
 using Velmora.Platform.Packwell;
 using Velmora.Platform.Storage;
+using Velmora.Ui.Notices;
 using static Velmora.Tests.Colors.Collection.PaletteManagerTests;
 
 namespace Velmora.Tests.Colors.Collection;

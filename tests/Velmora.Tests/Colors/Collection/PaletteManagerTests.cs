@@ -1,6 +1,9 @@
+using Velmora.App.Profiles;
 using Velmora.Colors;
 using Velmora.Colors.Collection;
 using Velmora.Colors.Palettes;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Tests.Colors.Collection;
 

@@ -1,6 +1,8 @@
+using Velmora.App.Profiles;
 using Velmora.Colors.Collection;
 using Velmora.Colors.Palettes;
 using Velmora.Colors.Recoloring;
+using Velmora.Ui;
 
 namespace Velmora.Tests.Colors.Recoloring;
 

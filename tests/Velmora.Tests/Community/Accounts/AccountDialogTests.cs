@@ -1,10 +1,11 @@
-using Velmora.Community;
+using Velmora.App.Profiles;
 using Velmora.Community.Accounts;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
 using Velmora.Net.Social;
-using Velmora.Tests.Community;
 using Velmora.Tests.Net.Community;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Tests.Community.Accounts;
 

@@ -1,9 +1,13 @@
+using Velmora.App.Profiles;
 using Velmora.Community;
 using Velmora.Community.Accounts;
 using Velmora.Net;
 using Velmora.Net.Accounts;
 using Velmora.Platform.Storage;
 using Velmora.Tests.Net.Community;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
+using Velmora.Ui.Notices;
 using static Velmora.Tests.Community.Accounts.SignInTests;
 
 namespace Velmora.Tests.Community.Accounts;

@@ -4,6 +4,7 @@ using Velmora.StandIns.Identity;
 using Velmora.Tests.Net.Community;
 using Velmora.Tests.Net.Identity;
 using Velmora.Ui.Menus;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Tests.Community.Accounts;
 

@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Runtime.InteropServices;
+using Velmora.App.Profiles;
 using Velmora.Canvas;
 using Velmora.Canvas.Strip;
 using Velmora.Community;
@@ -10,7 +11,9 @@ using Velmora.Platform.Storage;
 using Velmora.StandIns.Community;
 using Velmora.Tests.Net.Caches;
 using Velmora.Tests.Net.Community;
+using Velmora.Ui;
 using Velmora.Ui.Menus;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Tests.Community.Accounts;
 

@@ -2,7 +2,7 @@ using Velmora.Community.Elements;
 using Velmora.Net;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
-using Velmora.StandIns.Community;
+using Velmora.Ui;
 using CommentRecord = Velmora.Net.Records.UserComment;
 using UserComment = Velmora.Community.Elements.UserComment;
 

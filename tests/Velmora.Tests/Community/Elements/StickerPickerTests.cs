@@ -1,5 +1,6 @@
 using Velmora.Community.Elements;
 using Velmora.Net.Records;
+using Velmora.Ui;
 
 namespace Velmora.Tests.Community.Elements;
 

@@ -3,7 +3,6 @@ using Velmora.Net.Records;
 using Velmora.StandIns.Community;
 using Velmora.Tests.Net.Community;
 using static Velmora.Tests.Net.Community.StandInCommunity;
-using UserComment = Velmora.Community.Elements.UserComment;
 
 namespace Velmora.Tests.Community.Elements;
 

@@ -2,6 +2,7 @@ using Velmora.Community.Elements;
 using Velmora.Net.Records;
 using Velmora.StandIns.Community;
 using Velmora.Tests.Net.Community;
+using Velmora.Ui.Dialogs;
 using Velmora.Ui.Localization;
 using static Velmora.Tests.Net.Community.StandInCommunity;
 using CommentRecord = Velmora.Net.Records.UserComment;

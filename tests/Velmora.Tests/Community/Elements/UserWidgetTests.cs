@@ -1,7 +1,6 @@
 using Velmora.Community.Elements;
 using Velmora.Net;
 using Velmora.Net.Records;
-using Velmora.StandIns.Community;
 using Velmora.Tests.Net.Community;
 
 namespace Velmora.Tests.Community.Elements;

@@ -2,6 +2,8 @@ using Velmora.Community;
 using Velmora.Files.Opening;
 using Velmora.Net;
 using Velmora.Net.Records;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Tests.Community.Publishing;
 

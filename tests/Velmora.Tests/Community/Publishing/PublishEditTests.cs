@@ -6,6 +6,8 @@ using Velmora.Net;
 using Velmora.Net.Caches;
 using Velmora.Net.Records;
 using Velmora.StandIns.Community;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 
 namespace Velmora.Tests.Community.Publishing;
 

@@ -5,6 +5,7 @@ using Velmora.Net;
 using Velmora.Net.Records;
 using Velmora.StandIns.Community;
 using Velmora.Tests.Net.Community;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Tests.Community.Publishing;
 

@@ -1,3 +1,4 @@
+using Velmora.App.Profiles;
 using Velmora.Community;
 using Velmora.Platform.Storage;
 using Velmora.Ui.Localization;

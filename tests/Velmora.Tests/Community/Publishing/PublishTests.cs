@@ -1,13 +1,15 @@
+using Velmora.App.Profiles;
 using Velmora.Audio.Sonthe;
 using Velmora.Colors.Collection;
 using Velmora.Colors.Palettes;
 using Velmora.Community;
 using Velmora.Community.Elements;
-using Velmora.Community.Publishing;
 using Velmora.Imaging.Codecs;
 using Velmora.Net.Records;
 using Velmora.Platform.Audio;
 using Velmora.Platform.Storage;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 using Codec = Velmora.Imaging.Flickette;
 
 namespace Velmora.Tests.Community.Publishing;

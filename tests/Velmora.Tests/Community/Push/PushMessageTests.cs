@@ -1,13 +1,15 @@
+using Velmora.App.Profiles;
 using Velmora.Canvas;
 using Velmora.Community;
 using Velmora.Community.Accounts;
 using Velmora.Community.Push;
 using Velmora.Net.Caches;
 using Velmora.Net.Push;
-using Velmora.Net.Social;
 using Velmora.StandIns.Community;
 using Velmora.Tests.Net.Caches;
 using Velmora.Tests.Net.Community;
+using Velmora.Ui;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Tests.Community.Push;
 

@@ -4,6 +4,7 @@ using Velmora.Imaging.Codecs;
 using Velmora.Net.Records;
 using Velmora.StandIns.Community;
 using Velmora.Tests.Net.Community;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Tests.Community.Users;
 

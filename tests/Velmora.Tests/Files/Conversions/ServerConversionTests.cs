@@ -1,3 +1,4 @@
+using Velmora.App.Profiles;
 using Velmora.Audio.Sonthe;
 using Velmora.Files;
 using Velmora.Files.Opening;
@@ -9,6 +10,7 @@ using Velmora.Platform.Storage;
 using Velmora.StandIns.Community;
 using Velmora.Tests.Net.Community;
 using Velmora.Ui.Menus;
+using Velmora.Ui.Notices;
 using static Velmora.Tests.Files.Documents;
 
 namespace Velmora.Tests.Files.Conversions;

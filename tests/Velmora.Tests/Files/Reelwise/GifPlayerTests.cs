@@ -1,4 +1,5 @@
 using Velmora.Files.Reelwise;
+using Velmora.Ui;
 using static Velmora.Model.Document.AnimationScriptAction;
 
 namespace Velmora.Tests.Files.Reelwise;

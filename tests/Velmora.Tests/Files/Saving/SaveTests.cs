@@ -1,10 +1,13 @@
+using Velmora.App.Profiles;
 using Velmora.Canvas.Overlay;
 using Velmora.Colors;
 using Velmora.Files;
-using Velmora.Files.Formats;
 using Velmora.Files.Saving;
 using Velmora.Platform.Storage;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 using Velmora.Ui.Menus;
+using Velmora.Ui.Notices;
 using static Velmora.Tests.Files.Documents;
 
 namespace Velmora.Tests.Files.Saving;

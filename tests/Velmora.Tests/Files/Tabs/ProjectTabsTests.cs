@@ -2,6 +2,7 @@ using Velmora.Files;
 using Velmora.Files.Tabs;
 using Velmora.Platform.Storage;
 using Velmora.Ui.Menus;
+using Velmora.Ui.Notices;
 using static Velmora.Tests.Files.Documents;
 
 namespace Velmora.Tests.Files.Tabs;

@@ -1,6 +1,5 @@
 using Velmora.Community.Push;
 using Velmora.Net;
-using Velmora.Net.Push;
 using Velmora.Net.Records;
 using static Velmora.Tests.Net.Community.StandInCommunity;
 

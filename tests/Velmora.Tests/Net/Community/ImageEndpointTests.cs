@@ -1,10 +1,8 @@
 using System.Security.Cryptography;
-using Velmora.Community;
 using Velmora.Files.Reelwise;
 using Velmora.Imaging.Codecs;
 using Velmora.Net;
 using Velmora.Net.Records;
-using Velmora.StandIns.Community;
 using static Velmora.Tests.Net.Community.StandInCommunity;
 
 namespace Velmora.Tests.Net.Community;

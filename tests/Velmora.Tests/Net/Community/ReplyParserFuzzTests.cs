@@ -1,5 +1,4 @@
 using System.Text;
-using Velmora.Community;
 using Velmora.Net;
 using Velmora.Net.Records;
 using Velmora.StandIns.Community;

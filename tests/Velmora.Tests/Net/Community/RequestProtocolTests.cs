@@ -1,7 +1,7 @@
-using System.Globalization;
 using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
+using Velmora.App;
 using Velmora.Net;
 using Velmora.Net.Records;
 using Velmora.Platform.Net;

@@ -1,4 +1,3 @@
-using Velmora.Community;
 using Velmora.Net;
 using Velmora.Net.Records;
 using Velmora.StandIns.Community;

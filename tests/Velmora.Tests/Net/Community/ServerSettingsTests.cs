@@ -1,7 +1,6 @@
 using Velmora.Net;
 using Velmora.Net.Records;
 using Velmora.Platform.Storage;
-using Velmora.Services;
 
 namespace Velmora.Tests.Net.Community;
 

@@ -1,9 +1,8 @@
 using System.Net;
-using System.Net.Http;
 using Velmora.Net.GoogleSignIn;
 using Velmora.Net.Identity;
-using Velmora.Platform.Storage;
 using Velmora.StandIns.Identity;
+using Velmora.Ui;
 
 namespace Velmora.Tests.Net.Identity;
 

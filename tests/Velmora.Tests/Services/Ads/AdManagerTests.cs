@@ -1,5 +1,4 @@
 using Velmora.Platform.Storage;
-using Velmora.Services;
 using Velmora.Services.Ads;
 using Velmora.Services.Ads.Adapters;
 

@@ -1,4 +1,7 @@
+using Velmora.App;
+using Velmora.App.Profiles;
 using Velmora.Services.Developer;
+using Velmora.Ui.Dialogs;
 using Velmora.Ui.Menus;
 
 namespace Velmora.Tests.Services.Developer;

@@ -1,3 +1,4 @@
+using Velmora.App.Profiles;
 using Velmora.Files.Saving;
 using Velmora.Platform.Storage;
 using Velmora.Services.Rating;

@@ -1,8 +1,12 @@
+using Velmora.App;
+using Velmora.App.Profiles;
 using Velmora.Canvas;
 using Velmora.Platform.Storage;
 using Velmora.Services;
 using Velmora.Services.Reporting;
 using Velmora.Tests.Net.Community;
+using Velmora.Ui;
+using Velmora.Ui.Dialogs;
 
 namespace Velmora.Tests.Services.Reporting;
 

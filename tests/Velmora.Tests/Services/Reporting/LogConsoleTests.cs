@@ -1,3 +1,4 @@
+using Velmora.App;
 using Velmora.Services.Reporting;
 using Velmora.Ui.Menus;
 

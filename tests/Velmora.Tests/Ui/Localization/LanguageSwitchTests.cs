@@ -1,4 +1,5 @@
 using Velmora.Ui.Localization;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Tests.Ui.Localization;
 

@@ -1,8 +1,8 @@
+using Velmora.App.Profiles;
 using Velmora.Community.Elements;
 using Velmora.Files;
 using Velmora.Files.Opening;
 using Velmora.Files.Tabs;
-using Velmora.Platform.Storage;
 using Velmora.Platform.Text;
 using Velmora.Tests.Files;
 using Velmora.Ui.Localization;

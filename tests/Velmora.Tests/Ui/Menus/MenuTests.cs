@@ -1,7 +1,10 @@
+using Velmora.App;
+using Velmora.App.Profiles;
 using Velmora.Colors;
 using Velmora.Platform.Storage;
 using Velmora.Services;
 using Velmora.Tests.App;
+using Velmora.Ui;
 using Velmora.Ui.Indicators;
 using Velmora.Ui.Menus;
 

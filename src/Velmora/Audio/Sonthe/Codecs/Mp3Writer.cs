@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using Velmora.Platform.Audio;
-using Velmora.Platform.Diagnostics;
 
 namespace Velmora.Audio.Sonthe.Codecs;
 

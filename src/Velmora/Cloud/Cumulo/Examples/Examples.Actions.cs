@@ -1,3 +1,4 @@
+using Velmora.App;
 using Velmora.Gallery;
 using Velmora.Platform.Storage;
 

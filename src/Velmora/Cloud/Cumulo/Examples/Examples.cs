@@ -1,8 +1,10 @@
 using System.Text;
 using Newtonsoft.Json.Linq;
+using Velmora.App;
 using Velmora.Gallery;
 using Velmora.Imaging.Codecs;
 using Velmora.Platform.Storage;
+using Velmora.Ui;
 
 namespace Velmora.Cloud.Cumulo.Examples;
 

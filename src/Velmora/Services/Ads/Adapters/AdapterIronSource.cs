@@ -1,3 +1,5 @@
+using Velmora.Ui;
+
 namespace Velmora.Services.Ads.Adapters;
 
 /// <summary>IronSource. Its rewarded videos are loaded by the SDK itself, whatever the placements say.</summary>

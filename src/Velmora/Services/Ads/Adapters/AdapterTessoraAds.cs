@@ -1,4 +1,5 @@
 using System.Collections.Immutable;
+using Velmora.Ui;
 
 namespace Velmora.Services.Ads.Adapters;
 

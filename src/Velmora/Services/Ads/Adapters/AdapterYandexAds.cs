@@ -1,3 +1,5 @@
+using Velmora.Ui;
+
 namespace Velmora.Services.Ads.Adapters;
 
 /// <summary>Yandex's ads. The SDK needs no start: the adapter is initialized once it has asked for its ads.</summary>
