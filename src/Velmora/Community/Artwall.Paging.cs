@@ -126,7 +126,7 @@ public sealed partial class Artwall
             StopPreloading();
             if (images.Count == 0)
             {
-                if (page == 0) ShowLocalizedTip("Common.NothingFound");
+                if (page == 0) Popup.ShowLocalizedHint("Common.NothingFound");
                 Release(emptyOnly: true);
                 _notFound = true;
                 return;

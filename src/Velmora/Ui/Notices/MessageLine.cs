@@ -13,6 +13,7 @@ public abstract partial class MessageLine : Box
     private const int MaxLength = 1024;
 
     private Routine? _hiding;
+    private (float Duration, string Text)? _waiting;
 
     protected MessageLine() : base(Role.Tooltip)
     {
@@ -28,13 +29,33 @@ public abstract partial class MessageLine : Box
     {
         _hiding?.Stop();
         Opened = false;
-        Tween.Alpha(this, 0, FadeSeconds).OnComplete = () => Visible = false;
+        Tween.Alpha(this, 0, FadeSeconds).OnComplete = () =>
+        {
+            Visible = false;
+            if (_waiting is not { } next) return;
+            _waiting = null;
+            Display(next.Duration, next.Text);
+        };
     }
 
-    protected void Show(float duration, string? pattern, object?[] args)
+    protected void Show(float duration, string? pattern, object?[] args) => Display(duration, Written(pattern, args));
+
+    /// <summary>
+    /// Shows a hint that is no answer to what the user just did, such as an empty page, once the message on show has
+    /// had its time: it would otherwise take that message's place before it could be read.
+    /// </summary>
+    protected void ShowAfter(float duration, string? pattern, object?[] args)
     {
-        var written = args.Length == 0 ? pattern ?? "" : Bidi.Format(pattern ?? "", args);
-        var text = Tidy(MessageTranslator.Translate(written));
+        var text = Written(pattern, args);
+        if (Opened && Message.Text != text) _waiting = (duration, text);
+        else Display(duration, text);
+    }
+
+    private static string Written(string? pattern, object?[] args) =>
+        Tidy(MessageTranslator.Translate(args.Length == 0 ? pattern ?? "" : Bidi.Format(pattern ?? "", args)));
+
+    private void Display(float duration, string text)
+    {
         if (Opened && Message.Text == text) return;
 
         (Message.Text, Opened, Visible) = (text, true, true);

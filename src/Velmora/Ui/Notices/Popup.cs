@@ -24,5 +24,9 @@ public sealed class Popup : MessageLine
     public static void ShowLocalizedMessage(float duration, string key, params object?[] args) =>
         ShowMessage(duration, MessageTranslator.Localize(key, args));
 
+    /// <summary>Shows a hint once the message on show, if any, has had its time.</summary>
+    public static void ShowLocalizedHint(string key, params object?[] args) =>
+        Instance.ShowAfter(Duration, MessageTranslator.Localize(key, args), []);
+
     public static void ShowError(Exception exception) => ShowLocalizedMessage("Popup.Error", exception.Message);
 }
