@@ -15,15 +15,19 @@ public sealed class PixelDelta
     private const int ShortestRepeat = 4;
     private const uint Differing = 1u << 31;
 
-    private readonly uint[] _stream;
+    // Where every so many rows begin in the stream, so that bands of rows can be laid side by side.
+    private const int RowsPerMark = 16;
 
-    private PixelDelta(ImageRect? area, uint[] stream) => (Area, _stream) = (area, stream);
+    private readonly uint[] _stream;
+    private readonly int[] _marks;
+
+    private PixelDelta(ImageRect? area, uint[] stream, int[] marks) => (Area, _stream, _marks) = (area, stream, marks);
 
     /// <summary>The area that the edit changed, null when it changed nothing; nothing outside it did.</summary>
     public ImageRect? Area { get; }
 
     /// <summary>The memory it keeps, in bytes.</summary>
-    public long Bytes => (long)_stream.Length * sizeof(uint);
+    public long Bytes => ((long)_stream.Length * sizeof(uint)) + ((long)_marks.Length * sizeof(int));
 
     /// <summary>
     /// Carries out <paramref name="edit"/> on <paramref name="texture"/> and returns what it changed, or null when that
@@ -37,7 +41,7 @@ public sealed class PixelDelta
         if (texture.Width * texture.Height != before.Length) return null;
 
         var area = texture.ChangedSince(version);
-        return area is { } changed ? Encode(before, texture, changed, mostBytes) : new PixelDelta(null, []);
+        return area is { } changed ? Encode(before, texture, changed, mostBytes) : new PixelDelta(null, [], []);
     }
 
     /// <summary>Lays the change over the pixels: after the edit, they return to what they were before it, and back.</summary>
@@ -45,11 +49,21 @@ public sealed class PixelDelta
     {
         if (Area is not { } area) return;
 
-        var cells = MemoryMarshal.Cast<Color32, uint>(texture.Edit(area));
-        ReadOnlySpan<uint> stream = _stream;
-        for (var y = area.Y; y <= area.Max.Y; y++)
+        texture.MarkChanged(area);
+        var pixels = texture.EditUntracked();
+        RowBands.Run(area.Width * RowsPerMark, _marks.Length, (from, to) =>
         {
-            var row = cells.Slice((y * texture.Width) + area.X, area.Width);
+            var rows = (First: area.Y + (from * RowsPerMark), End: Math.Min(area.Max.Y + 1, area.Y + (to * RowsPerMark)));
+            ApplyRows(MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan()), texture.Width, area, rows, _marks[from]);
+        });
+    }
+
+    private void ApplyRows(Span<uint> cells, int width, ImageRect area, (int First, int End) rows, int at)
+    {
+        ReadOnlySpan<uint> stream = _stream.AsSpan(at);
+        for (var y = rows.First; y < rows.End; y++)
+        {
+            var row = cells.Slice((y * width) + area.X, area.Width);
             while (!row.IsEmpty)
             {
                 var (header, count) = (stream[0], (int)(stream[0] & ~Differing));
@@ -73,10 +87,12 @@ public sealed class PixelDelta
     {
         var (width, mostValues) = (area.Width, mostBytes / sizeof(uint));
         var stream = new List<uint>();
+        var marks = new int[((area.Height - 1) / RowsPerMark) + 1];
         var difference = new uint[width];
         var old = MemoryMarshal.Cast<Color32, uint>(before.AsSpan());
         for (var y = area.Y; y <= area.Max.Y; y++)
         {
+            if ((y - area.Y) % RowsPerMark == 0) marks[(y - area.Y) / RowsPerMark] = stream.Count;
             var start = (y * after.Width) + area.X;
             old.Slice(start, width).CopyTo(difference);
             Xor(difference, MemoryMarshal.Cast<Color32, uint>(after.Row(y).Slice(area.X, width)));
@@ -84,7 +100,7 @@ public sealed class PixelDelta
             if (stream.Count > mostValues) return null;
         }
 
-        return new PixelDelta(area, [.. stream]);
+        return new PixelDelta(area, [.. stream], marks);
     }
 
     private static void EncodeRow(ReadOnlySpan<uint> row, List<uint> stream)

@@ -7,14 +7,16 @@ public sealed class PixelDeltaTests
     public enum Edit { PlainFill, TolerantFill, DitheredFill, TransparentFill, Nothing }
 
     // Widths around a vector's length leave tails of every size; the patches give rows of runs and of differing values.
-    public static TheoryData<Edit, int> Cases { get; } =
-        [.. Enum.GetValues<Edit>().SelectMany(edit => new[] { 1, 7, 8, 9, 33 }.Select(width => (edit, width)))];
+    // The largest is laid in bands of rows side by side, the last of them short.
+    public static TheoryData<Edit, int, int> Cases { get; } =
+        [.. Enum.GetValues<Edit>().SelectMany(edit => new[] { (1, 11), (7, 11), (8, 11), (9, 11), (33, 11), (300, 301) }
+            .Select(size => (edit, size.Item1, size.Item2)))];
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Laying_the_change_over_the_pixels_gives_back_those_before_and_again_those_after(Edit edit, int width)
+    public void Laying_the_change_over_the_pixels_gives_back_those_before_and_again_those_after(Edit edit, int width, int height)
     {
-        var texture = Pictures.Patches(new Random(width), width, 11);
+        var texture = Pictures.Patches(new Random(width), width, height);
         var before = texture.Pixels.ToArray();
 
         var delta = PixelDelta.Record(texture, Apply(edit), Plenty)!;
@@ -35,7 +37,8 @@ public sealed class PixelDeltaTests
         var plain = new Texture(Side, Side);
         var delta = PixelDelta.Record(plain, texture => TextureHelper.FillTexture(texture, (3, 3), Color32.White, 0), Plenty)!;
         Assert.Equal(plain.Bounds, delta.Area);
-        Assert.True(delta.Bytes <= Side * 2 * sizeof(uint), $"{delta.Bytes} bytes");
+        // A run's length and value a row, and now and then where a row begins.
+        Assert.True(delta.Bytes <= Side * 3 * sizeof(uint), $"{delta.Bytes} bytes");
 
         var noisy = new Texture(Side, Side);
         var random = new Random(1);

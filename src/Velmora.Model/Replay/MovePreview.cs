@@ -64,7 +64,8 @@ internal sealed class MovePreview
 
     /// <summary>
     /// The block leaves a transparent hole, and only its visible pixels land. Each row is written once: where the block
-    /// lands, over the hole or the start; where it no longer lies, the start or the hole again.
+    /// lands, over the hole or the start; where it no longer lies, the start or the hole again. Rows are independent, so
+    /// bands of them are written side by side.
     /// </summary>
     private void MoveBlock(Texture live, Position offset)
     {
@@ -72,24 +73,32 @@ internal sealed class MovePreview
         if (was is { } old) live.MarkChanged(old);
         if (goes is { } landing) live.MarkChanged(landing);
 
-        var width = live.Width;
-        var cells = MemoryMarshal.Cast<Color32, uint>(live.EditUntracked().AsSpan());
-        var start = MemoryMarshal.Cast<Color32, uint>(_start.Pixels);
         var (low, high) = (Math.Min(was?.Y ?? int.MaxValue, goes?.Y ?? int.MaxValue), Math.Max(was?.Max.Y ?? -1, goes?.Max.Y ?? -1));
-        for (var y = low; y <= high; y++)
+        if (high < low) return;
+
+        var pixels = live.EditUntracked();
+        RowBands.Run(live.Width, high - low + 1, (from, to) => MoveRows(pixels, live.Width, (was, goes), offset, low + from, low + to));
+    }
+
+    /// <summary>Rows <paramref name="from"/> to <paramref name="to"/> (excluded) of <see cref="MoveBlock"/>.</summary>
+    private void MoveRows(Color32[] pixels, int width, (ImageRect? Was, ImageRect? Goes) areas, Position offset, int from, int to)
+    {
+        var cells = MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan());
+        var start = MemoryMarshal.Cast<Color32, uint>(_start.Pixels);
+        for (var y = from; y < to; y++)
         {
             var row = cells.Slice(y * width, width);
             var first = start.Slice(y * width, width);
             var hole = Across(_rect, y);
-            var lands = Across(goes, y);
-            foreach (var left in Without(Across(was, y), lands)) Restore(first, row, left, hole);
-            if (lands is not var (from, to)) continue;
+            var lands = Across(areas.Goes, y);
+            foreach (var left in Without(Across(areas.Was, y), lands)) Restore(first, row, left, hole);
+            if (lands is not var (landFrom, landTo)) continue;
 
-            var source = start.Slice(((y - offset.Y) * width) + from - offset.X, to - from);
+            var source = start.Slice(((y - offset.Y) * width) + landFrom - offset.X, landTo - landFrom);
             foreach (var (partFrom, partTo) in Without(lands, hole))
-                LayVisible(source[(partFrom - from)..(partTo - from)], first[partFrom..partTo], row[partFrom..partTo]);
+                LayVisible(source[(partFrom - landFrom)..(partTo - landFrom)], first[partFrom..partTo], row[partFrom..partTo]);
             if (Meet(lands, hole) is var (holeFrom, holeTo))
-                LayVisible(source[(holeFrom - from)..(holeTo - from)], default, row[holeFrom..holeTo]);
+                LayVisible(source[(holeFrom - landFrom)..(holeTo - landFrom)], default, row[holeFrom..holeTo]);
         }
     }
 

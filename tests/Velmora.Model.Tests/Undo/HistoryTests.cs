@@ -121,14 +121,15 @@ public sealed class HistoryTests
     [InlineData("layer", 6)]
     [InlineData("pixels", 3)]
     [InlineData("pixels", 4)]
-    public void A_drag_step_by_step_shows_its_move_replayed_from_the_start(string kind, int seed)
+    [InlineData("layer", 8, 600, 300)] // large enough to be moved in bands of rows side by side
+    public void A_drag_step_by_step_shows_its_move_replayed_from_the_start(string kind, int seed, int width = Width, int height = Height)
     {
         var random = new Random(seed);
-        var project = Project.Load(new Texture(Width, Height, RandomColors(random, Width * Height)));
+        var project = Project.Load(new Texture(width, height, RandomColors(random, width * height)));
         var layer = project.ActiveLayer();
         for (var drag = 0; drag < 3; drag++)
         {
-            var corner = new Position(random.Next(Width - 3), random.Next(Height - 3));
+            var corner = new Position(random.Next(width - 3), random.Next(height - 3));
             var area = kind == "layer" ? layer.Texture.Bounds : new ImageRect(corner, corner + (random.Next(3), random.Next(3)));
             var move = kind != "pixels"
                 ? new UserAction(layer, Tool.Move) { Positions = [corner, corner], Rect = area }
@@ -136,7 +137,7 @@ public sealed class HistoryTests
             var saved = TextureHelper.Copy(layer.Texture);
             for (var step = 0; step < 12; step++)
             {
-                move.Positions[1] = corner + (random.Next(-Width, Width), random.Next(-Height, Height));
+                move.Positions[1] = corner + (random.Next(-width, width), random.Next(-height, height));
                 move.Perform(saved);
                 var replayed = project.Reloaded().ActiveLayer();
                 new UserAction(replayed, Tool.Move) { Positions = [.. move.Positions], Meta = move.Meta }.Perform();
