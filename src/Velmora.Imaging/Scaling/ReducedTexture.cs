@@ -78,6 +78,7 @@ public sealed class ReducedTexture(Texture source, int factor)
         var left = area.X * factor;
         var width = Math.Min(area.Width * factor, source.Width - left);
         var columns = new ushort[4 * width];
+        var pixelColumns = MemoryMarshal.Cast<ushort, ulong>(columns.AsSpan());
         for (var y = from; y < to; y++)
         {
             var (top, rows) = (y * factor, Math.Min(factor, source.Height - y * factor));
@@ -86,16 +87,12 @@ public sealed class ReducedTexture(Texture source, int factor)
             for (var block = 0; block < target.Length; block++)
             {
                 var (first, count) = (block * factor, Math.Min(factor, width - block * factor));
-                uint red = 0, green = 0, blue = 0, alpha = 0;
-                for (var column = 4 * first; column < 4 * (first + count); column += 4)
-                {
-                    (red, green, blue) = (red + columns[column], green + columns[column + 1], blue + columns[column + 2]);
-                    alpha += columns[column + 3];
-                }
+                var sum = Vector128<uint>.Zero;
+                foreach (var column in pixelColumns.Slice(first, count)) sum += Vector128.WidenLower(Vector128.CreateScalar(column).AsUInt16());
 
-                var pixels = (uint)(rows * count);
+                var (alpha, pixels) = (sum[3], (uint)(rows * count));
                 target[block] = alpha == 0 ? Color32.Clear
-                    : alpha == pixels * byte.MaxValue ? new Color32((byte)(red / pixels), (byte)(green / pixels), (byte)(blue / pixels))
+                    : alpha == pixels * byte.MaxValue ? new Color32((byte)(sum[0] / pixels), (byte)(sum[1] / pixels), (byte)(sum[2] / pixels))
                     : Weighted(left + first, count, top, rows);
             }
         }
