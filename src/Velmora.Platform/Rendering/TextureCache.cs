@@ -5,7 +5,7 @@ namespace Velmora.Platform.Rendering;
 /// <summary>Keeps the drawable form of the textures on screen, and of recently shown ones up to a budget.</summary>
 internal sealed class TextureCache : IDisposable
 {
-    private const long IdleBudgetBytes = 32 << 20;
+    internal const long IdleBudgetBytes = 64 << 20;
     private const long OverheadBytes = 16 << 10;
 
     // Weak, so that a texture that nothing can show again goes at once, budget or not.
@@ -14,12 +14,21 @@ internal sealed class TextureCache : IDisposable
     private HashSet<TextureTiles>? _recording;
     private long _paintNumber;
 
+    // What all the forms take, counted as they are made, so that a frame within the budget costs no look at the others.
+    // Forms whose textures went stay counted until the next trim counts them all again.
+    private long _bytes;
+
     /// <param name="whole">As one image, which smooth sampling and repeating need.</param>
     /// <param name="factor">By how much it is reduced, for showing it small.</param>
     public TextureTiles Get(Texture texture, bool whole, int factor = 1)
     {
         var forms = _entries.GetOrAdd(texture, _ => []);
-        if (!forms.TryGetValue((whole, factor), out var tiles)) forms[(whole, factor)] = tiles = new TextureTiles(texture, whole, factor);
+        if (!forms.TryGetValue((whole, factor), out var tiles))
+        {
+            forms[(whole, factor)] = tiles = new TextureTiles(texture, whole, factor);
+            _bytes += Bytes(texture);
+        }
+
         tiles.CatchUp();
         tiles.LastPainted = _paintNumber;
         _painting.Add(tiles);
@@ -55,7 +64,7 @@ internal sealed class TextureCache : IDisposable
     public void EndPaint()
     {
         (_painted, _painting) = (_painting, _painted);
-        if (!_painting.IsSubsetOf(_painted)) Trim();
+        if (!_painting.IsSubsetOf(_painted) && _bytes - _painted.Sum(tiles => Bytes(tiles.Source)) > IdleBudgetBytes) Trim();
         _painting.Clear();
         _paintNumber++;
     }
@@ -64,23 +73,29 @@ internal sealed class TextureCache : IDisposable
     {
         foreach (var tiles in _entries.SelectMany(entry => entry.Value.Values)) tiles.Dispose();
         _entries.Clear();
+        _bytes = 0;
     }
 
     private void Trim()
     {
         long kept = 0;
-        var idle = from entry in _entries
-                   from form in entry.Value
-                   where form.Value.LastPainted != _paintNumber
-                   orderby form.Value.LastPainted descending
-                   select (Texture: entry.Key, Forms: entry.Value, form.Key, Tiles: form.Value);
-        foreach (var (texture, forms, key, tiles) in idle)
+        _bytes = 0;
+        var forms = from entry in _entries
+                    from form in entry.Value
+                    orderby form.Value.LastPainted descending
+                    select (Texture: entry.Key, Forms: entry.Value, form.Key, Tiles: form.Value);
+        foreach (var (texture, all, key, tiles) in forms)
         {
-            kept += 4L * texture.Pixels.Length + OverheadBytes;
-            if (kept <= IdleBudgetBytes) continue;
+            if (tiles.LastPainted == _paintNumber || (kept += Bytes(texture)) <= IdleBudgetBytes)
+            {
+                _bytes += Bytes(texture);
+                continue;
+            }
 
-            forms.Remove(key);
+            all.Remove(key);
             tiles.Dispose();
         }
     }
+
+    private static long Bytes(Texture texture) => (4L * texture.Pixels.Length) + OverheadBytes;
 }
