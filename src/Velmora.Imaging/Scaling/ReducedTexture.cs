@@ -98,23 +98,31 @@ public sealed class ReducedTexture(Texture source, int factor)
         }
     }
 
-    // A block is at most 256 rows high, so a column's sum of bytes stays within 16 bits.
+    // A block is at most 256 rows high, so a column's sum of bytes stays within 16 bits. Each stretch of columns is summed
+    // down all the rows at once, so that its sums are written once.
     private void SumColumns(int left, int width, int top, int rows, ushort[] columns)
     {
-        Array.Clear(columns);
+        var bytes = MemoryMarshal.AsBytes(source.Pixels);
+        var (stride, first, length) = (4 * source.Width, 4 * ((top * source.Width) + left), 4 * width);
         var sums = MemoryMarshal.Cast<ushort, Vector256<ushort>>(columns.AsSpan());
-        for (var row = 0; row < rows; row++)
+        var x = 0;
+        for (; Vector256.IsHardwareAccelerated && x + Vector256<byte>.Count <= length; x += Vector256<byte>.Count)
         {
-            var bytes = MemoryMarshal.AsBytes(source.Row(top + row).Slice(left, width));
-            var x = 0;
-            for (var vector = 0; Vector256.IsHardwareAccelerated && x + Vector256<byte>.Count <= bytes.Length; x += Vector256<byte>.Count, vector += 2)
+            var (lower, upper) = (Vector256<ushort>.Zero, Vector256<ushort>.Zero);
+            for (var at = first + x; at < first + x + (rows * stride); at += stride)
             {
-                var (lower, upper) = Vector256.Widen(Vector256.Create(bytes[x..]));
-                sums[vector] += lower;
-                sums[vector + 1] += upper;
+                var (low, high) = Vector256.Widen(Vector256.Create(bytes[at..]));
+                (lower, upper) = (lower + low, upper + high);
             }
 
-            for (; x < bytes.Length; x++) columns[x] += bytes[x];
+            (sums[x / Vector256<ushort>.Count], sums[(x / Vector256<ushort>.Count) + 1]) = (lower, upper);
+        }
+
+        for (; x < length; x++)
+        {
+            var sum = 0;
+            for (var row = 0; row < rows; row++) sum += bytes[first + (row * stride) + x];
+            columns[x] = (ushort)sum;
         }
     }
 
