@@ -1,3 +1,4 @@
+using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Views;
 
 namespace Velmora.Animation.Strips;
@@ -21,7 +22,8 @@ public abstract class StripTile : Control
     {
         var tint = Color.White with { A = layer.Opacity };
         if (layer.Outline != 0) painter.Texture(Miniature.Of(LayerOutline.Of(layer.Texture)), area, tint);
-        painter.Texture(Miniature.Of(layer.Texture), area, tint);
+        if (LiftedPixels.Over(layer.Texture) is { } lifted && tint.A >= 1) lifted.Paint(painter, area, tint, Miniature.Of);
+        else painter.Texture(Miniature.Of(layer.Texture), area, tint);
     }
 
     /// <summary>Draws the transparency pattern for a picture of the given proportions, and returns where the picture goes.</summary>

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Velmora.Animation.Strips;
+using Velmora.Canvas.Overlay;
 
 namespace Velmora.Animation.Timeline;
 
@@ -57,11 +58,13 @@ public sealed class AnimationCell : Control
         var alpha = layer.Opacity * (layer.Visible ? 1 : HiddenAlpha) * (layer.Linked ? LinkedAlpha : 1);
         var miniature = Miniature.Of(layer.Texture);
         var kept = _pictures.GetOrAdd(miniature, _ => new KeptImage());
-        painter.Kept(kept, area, (miniature, miniature.Version, alpha), miniature, (painter, area) =>
+        var lifted = alpha >= 1 ? LiftedPixels.Over(layer.Texture) : null;
+        painter.Kept(kept, area, (miniature, miniature.Version, alpha, lifted, lifted?.Corner), miniature, (painter, area) =>
         {
             painter.Checker(area, CheckerCell);
             painter.Fill(area, _checkerVeil);
-            painter.Texture(miniature, area, Color.White with { A = alpha });
+            if (lifted != null) lifted.Paint(painter, area, Color.White, Miniature.Of);
+            else painter.Texture(miniature, area, Color.White with { A = alpha });
         });
     }
 

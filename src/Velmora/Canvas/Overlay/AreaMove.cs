@@ -16,6 +16,9 @@ public sealed class AreaMove
 
     public UserAction Action { get; }
 
+    /// <summary>The layer as the move began.</summary>
+    public Texture Start => _before ?? _texture;
+
     public void MoveTo(Position position)
     {
         if (position == Action.Positions[1]) return;

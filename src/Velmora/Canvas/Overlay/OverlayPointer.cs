@@ -57,12 +57,12 @@ internal sealed class OverlayPointer(GenericTool overlay, OverlayView view)
         }
 
         overlay.Picker.Release();
-        _press = null;
+        Let();
     }
 
     public void Drop()
     {
-        _press = null;
+        Let();
         overlay.Picker.Release();
     }
 
@@ -78,7 +78,14 @@ internal sealed class OverlayPointer(GenericTool overlay, OverlayView view)
 
         overlay.Picker.Release();
         if (_fixedCorner == null && edit is SelectionEdit && !ImageCanvas.CanDraw()) _press = null;
+        if (Grabbed && _fixedCorner == null) (edit as SelectionEdit)?.Hold();
         return _dragging = Grabbed;
+    }
+
+    private void Let()
+    {
+        if (Grabbed && _dragging) (overlay.Edit as SelectionEdit)?.Release();
+        _press = null;
     }
 
     private void Move(PointerEvent e, OverlayEdit edit)

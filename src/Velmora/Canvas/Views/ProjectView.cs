@@ -1,3 +1,4 @@
+using Velmora.Canvas.Overlay;
 using Velmora.Ui;
 
 namespace Velmora.Canvas.Views;
@@ -48,7 +49,9 @@ public sealed class ProjectView : Node
 
             var faded = tint with { A = tint.A * layer.Opacity * (fading?.Layer == layer ? fading.Value.Alpha : 1) };
             if (layer.Outline != 0) painter.Texture(LayerOutline.Of(layer.Texture), rect, faded);
-            painter.Texture(layer.Texture, rect, faded);
+            // Pixels float over whole layers only; a faded one shows as it was until they land.
+            if (LiftedPixels.Over(layer.Texture) is { } lifted && faded.A >= 1) lifted.Paint(painter, rect, faded);
+            else painter.Texture(layer.Texture, rect, faded);
         }
     }
 
@@ -106,6 +109,9 @@ public sealed class ProjectView : Node
         var project = clip.Project;
         if (!KeepsFlatFrames || _fading is not null || (long)clip.Frames.Count * project.Width * project.Height * 4 > MaxKeptBytes)
             return null;
+
+        // Its layers stay as they were while pixels float over one of them.
+        if (LiftedPixels.Shown is not null) return null;
         if (frame.Layers.Exists(layer => layer.Visible && layer.Outline != 0) || !frame.Layers.Exists(layer => layer.Visible))
             return null;
 

@@ -93,6 +93,52 @@ public sealed class SelectionTests : OverlayJourney
         });
     }
 
+    // Opaque pixels float over the layer while the pointer drags them and are written when it lets go; others are written at
+    // every step. Either way the move comes out as the one the arrow keys make, on the layer, in its history and in the file.
+    [Theory]
+    [InlineData(255)]
+    [InlineData(128)]
+    public void A_dragged_pixel_selection_comes_out_as_the_same_move_made_by_arrows(byte alpha)
+    {
+        var outcomes = new List<string>();
+        foreach (var byPointer in new[] { true, false })
+        {
+            Dispose();
+            Start(new Texture(16, 16) { [2, 2] = new Color32(255, 0, 0, alpha), [3, 2] = Blue, [4, 5] = Green, [9, 9] = Green });
+            App.Press(Key.P, Modifier.Alt);
+            Canvas.Drag((2, 2), (3, 2));
+            if (byPointer) DragTwice(alpha);
+            else foreach (var key in (Key[])[Key.RightArrow, Key.RightArrow, Key.UpArrow, Key.UpArrow, Key.UpArrow]) App.Press(key);
+
+            Command("Done");
+            var recorded = Layer.GetPixels32();
+            AssertSavedAsShown();
+            App.Press(Key.Z, Modifier.Control);
+            var undone = Layer.GetPixels32();
+            App.Press(Key.Y, Modifier.Control);
+            Assert.Equal(recorded, Layer.GetPixels32());
+            var move = Assert.Single(Actions);
+            outcomes.Add($"{string.Join(' ', recorded.Concat(undone))} {move.Tool} {string.Join(' ', move.Positions)} {move.Meta}");
+        }
+
+        Assert.Equal(outcomes[0], outcomes[1]);
+    }
+
+    private void DragTwice(byte alpha)
+    {
+        var before = Layer.GetPixels32();
+        Canvas.Hold((2, 2), () =>
+        {
+            Canvas.MoveTo((5, 7));
+            App.Host.Step();
+            var (moved, left) = (Canvas.ShownAt((5, 7)), Canvas.ShownAt((2, 2)));
+            Assert.True(moved.R > moved.G + 50 && left.R == left.G, $"{moved} {left}");
+            Assert.Equal(alpha == 255, before.SequenceEqual(Layer.GetPixels32()));
+        });
+        Assert.Equal(Blue, Canvas[6, 7]);
+        Canvas.Drag((6, 7), (5, 5));
+    }
+
     private void AssertShownSelected(Position selected)
     {
         // Red under the white veil.

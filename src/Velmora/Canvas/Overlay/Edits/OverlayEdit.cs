@@ -74,6 +74,7 @@ public abstract class OverlayEdit(Layer layer, ImageRect rect)
 
     public void Cancel()
     {
+        Discard();
         _previewed?.FinalizeTextureTo(_previewed.Texture);
         _previewed = null;
     }
@@ -96,6 +97,9 @@ public abstract class OverlayEdit(Layer layer, ImageRect rect)
     protected abstract void Preview();
 
     protected abstract void Record();
+
+    /// <summary>Lets go of what the edit shows beside the layer, when it ends unrecorded.</summary>
+    protected virtual void Discard() { }
 
     /// <summary>Whether the layer's transparency lock forbids painting a pixel of the picture.</summary>
     protected bool IsProtected(Position pixel) => !IgnoresLock && Layer.Lock == Layer.TransparencyLocked && Layer.Texture[pixel].A == 0;

@@ -1,9 +1,13 @@
+using System.Runtime.InteropServices;
+
 namespace Velmora.Canvas.Overlay.Edits;
 
 /// <summary>A selected rectangle or set of pixels. Moving it moves the layer's pixels; all its drags make one action.</summary>
 public sealed class SelectionEdit(Layer layer, ImageRect rect, PixelMask? mask = null) : OverlayEdit(layer, rect)
 {
     private AreaMove? _move;
+    private LiftedPixels? _lifted;
+    private bool _held;
 
     /// <summary>The selected pixels where they were before any move; null for a rectangle.</summary>
     public PixelMask? Mask { get; } = mask;
@@ -40,15 +44,48 @@ public sealed class SelectionEdit(Layer layer, ImageRect rect, PixelMask? mask =
             _move = new AreaMove(new UserAction(Layer, Tool.Move), area, Rect.From);
         }
 
+        if (_held && _lifted == null && _move is { Action.Positions: { Count: > 2 } positions } && Layer is { Opacity: >= 1, Outline: 0 })
+            _lifted = LiftedPixels.Lift(Layer.Texture, _move.Start, CollectionsMarshal.AsSpan(positions)[2..]);
+
         base.MoveBy(offset);
         Offset += offset;
         Invalidate();
     }
 
-    protected override void Preview() => _move?.MoveTo(Rect.From);
+    /// <summary>
+    /// The pointer takes hold of the selection: while it drags a pixel selection, its pixels float over the layer, which is
+    /// written once, when it lets go.
+    /// </summary>
+    public void Hold() => _held = true;
+
+    /// <summary>Writes the move to the layer where it floated.</summary>
+    public void Release()
+    {
+        _held = false;
+        if (_lifted == null) return;
+
+        _lifted.Drop();
+        _lifted = null;
+        Preview();
+    }
+
+    protected override void Preview()
+    {
+        if (_move == null) return;
+
+        if (_lifted == null) _move.MoveTo(Rect.From);
+        else _lifted.MoveTo(Rect.From - _move.Action.Positions[0]);
+    }
 
     protected override void Record()
     {
+        Release();
         if (_move?.Finish() == true) _move.Action.Apply();
+    }
+
+    protected override void Discard()
+    {
+        _lifted?.Drop();
+        (_lifted, _held) = (null, false);
     }
 }

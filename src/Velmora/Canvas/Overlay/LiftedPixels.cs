@@ -1,0 +1,87 @@
+using System.Runtime.InteropServices;
+
+namespace Velmora.Canvas.Overlay;
+
+/// <summary>
+/// The pixels of a selection that the pointer drags, as a picture floating over their layer, so that a step of the drag moves
+/// the picture instead of rewriting the layer and preparing all of it again for the screen. The layer's texture keeps what it
+/// had until the drag ends; whatever draws the layer draws <see cref="Under"/>, the layer without them, and the pixels over
+/// it. Only opaque pixels are lifted: they hide what they land on, as the move itself writes over it.
+/// </summary>
+public sealed class LiftedPixels
+{
+    private readonly Position _from;
+
+    private LiftedPixels(Texture layer, Texture under, Texture pixels, Position from) =>
+        (Layer, Under, Pixels, _from, Corner) = (layer, under, pixels, from, from);
+
+    /// <summary>The one floating now, if any.</summary>
+    public static LiftedPixels? Shown { get; private set; }
+
+    /// <summary>The texture it stands in for.</summary>
+    public Texture Layer { get; }
+
+    /// <summary>The layer as the drag started, transparent where the pixels were.</summary>
+    public Texture Under { get; }
+
+    /// <summary>The pixels in their bounding rectangle, transparent between them.</summary>
+    public Texture Pixels { get; }
+
+    /// <summary>Where the bottom-left corner of <see cref="Pixels"/> lies on the layer now.</summary>
+    public Position Corner { get; private set; }
+
+    /// <summary>Lifts pixels of <paramref name="start"/>, the layer as the move began; null when any is not opaque.</summary>
+    /// <param name="layer">The live texture of the layer, which stays as it is meanwhile.</param>
+    public static LiftedPixels? Lift(Texture layer, Texture start, ReadOnlySpan<Position> pixels)
+    {
+        if (pixels.IsEmpty || !AllOpaque(start, pixels)) return null;
+
+        var (min, max) = (pixels[0], pixels[0]);
+        foreach (var (x, y) in pixels) (min, max) = (new(Math.Min(min.X, x), Math.Min(min.Y, y)), new(Math.Max(max.X, x), Math.Max(max.Y, y)));
+
+        var under = TextureHelper.Copy(start);
+        var (room, lifted) = (under.EditUntracked(), new Texture(max.X - min.X + 1, max.Y - min.Y + 1));
+        var floating = lifted.EditUntracked();
+        foreach (var pixel in pixels)
+        {
+            var at = pixel.X + (pixel.Y * start.Width);
+            floating[pixel.X - min.X + ((pixel.Y - min.Y) * lifted.Width)] = room[at];
+            room[at] = Color32.Clear;
+        }
+
+        Shown?.Drop();
+        return Shown = new LiftedPixels(layer, under, lifted, min);
+    }
+
+    /// <summary>What floats over a texture, if anything does.</summary>
+    public static LiftedPixels? Over(Texture texture) => Shown?.Layer == texture ? Shown : null;
+
+    public void MoveTo(Position offset) => Corner = _from + offset;
+
+    public void Drop()
+    {
+        if (Shown == this) Shown = null;
+    }
+
+    /// <summary>Paints the layer with its floating pixels over the picture's rectangle, outside of which they are cut off.</summary>
+    /// <param name="form">What to draw of each texture, such as a reduced copy for a thumbnail; the texture itself if null.</param>
+    public void Paint(Painter painter, Rect picture, Ink tint, Func<Texture, Texture>? form = null)
+    {
+        painter.Texture(form?.Invoke(Under) ?? Under, picture, tint);
+        var pixel = picture.Size / new Vector2(Under.Width, Under.Height);
+        var place = new Rect(picture.Min + (new Vector2(Corner.X, Corner.Y) * pixel), new Vector2(Pixels.Width, Pixels.Height) * pixel);
+        using var clip = painter.Clip(picture);
+        painter.Texture(form?.Invoke(Pixels) ?? Pixels, place, tint);
+    }
+
+    private static bool AllOpaque(Texture start, ReadOnlySpan<Position> pixels)
+    {
+        var colors = MemoryMarshal.Cast<Color32, uint>(start.Pixels);
+        foreach (var (x, y) in pixels)
+        {
+            if (!start.InBounds((x, y)) || colors[x + (y * start.Width)] < 0xFF000000) return false;
+        }
+
+        return true;
+    }
+}
