@@ -1,23 +1,37 @@
+using System.Runtime.InteropServices;
+
 namespace Velmora.Canvas.Overlay;
 
 /// <summary>A move in progress. Every preview starts from the layer as it was, so passing over pixels does not harm them.</summary>
 public sealed class AreaMove
 {
     private readonly Texture _texture;
+    private readonly bool _joined;
     private Texture? _before;
 
     /// <param name="action">A new Move of the area's layer. Its positions become the start, the end and any selected pixels.</param>
     public AreaMove(UserAction action, LayerArea area, Position start)
     {
         (Action, _texture, action.Positions) = (action, area.Layer.Texture, [start, start]);
+        _joined = Joins(area);
         if ((area.Pixels ?? PixelsIfJoined(area)) is { } pixels) action.Positions.AddRange(pixels.Where(p => _texture[p].A > 0));
         else action.Rect = area.Rect;
     }
 
     public UserAction Action { get; }
 
-    /// <summary>The layer as the move began.</summary>
-    public Texture Start => _before ?? _texture;
+    /// <summary>
+    /// What is moved, lifted off the layer as the move began, to float until <see cref="MoveTo"/> writes it; null when the
+    /// floating picture could not show what the move writes.
+    /// </summary>
+    public LiftedPixels? Lift()
+    {
+        var start = _before ?? _texture;
+        if (Action.Positions.Count > 2) return LiftedPixels.Lift(_texture, start, CollectionsMarshal.AsSpan(Action.Positions)[2..]);
+
+        // A joined move starts from before the earlier one.
+        return _joined ? null : LiftedPixels.Lift(_texture, start, Action.Rect);
+    }
 
     public void MoveTo(Position position)
     {
@@ -44,11 +58,13 @@ public sealed class AreaMove
     /// The history adds a move to a preceding one of the same rectangle. For the whole layer that brings back what was pushed
     /// over the edge, but a selection would drag the pixels moved earlier; so that one is recorded pixel by pixel.
     /// </summary>
-    private static IEnumerable<Position>? PixelsIfJoined(LayerArea area)
+    private static IEnumerable<Position>? PixelsIfJoined(LayerArea area) =>
+        Joins(area) && area.Rect != area.Layer.History.Texture.Bounds ? area.Rect.Positions() : null;
+
+    private static bool Joins(LayerArea area)
     {
         var history = area.Layer.History;
-        var joined = history.Index > 0 && history.Actions[history.Index - 1] is { Tool: Tool.Move, Positions.Count: 2 } last
+        return history.Index > 0 && history.Actions[history.Index - 1] is { Tool: Tool.Move, Positions.Count: 2 } last
             && last.Rect == area.Rect;
-        return joined && area.Rect != history.Texture.Bounds ? area.Rect.Positions() : null;
     }
 }

@@ -6,7 +6,8 @@ namespace Velmora.Canvas.Overlay;
 /// The pixels of a selection that the pointer drags, as a picture floating over their layer, so that a step of the drag moves
 /// the picture instead of rewriting the layer and preparing all of it again for the screen. The layer's texture keeps what it
 /// had until the drag ends; whatever draws the layer draws <see cref="Under"/>, the layer without them, and the pixels over
-/// it. Only opaque pixels are lifted: they hide what they land on, as the move itself writes over it.
+/// it. Only pixels that are wholly opaque or wholly clear are lifted, which cover what they land on or let it show, as
+/// the move writes them.
 /// </summary>
 public sealed class LiftedPixels
 {
@@ -51,6 +52,29 @@ public sealed class LiftedPixels
 
         Shown?.Drop();
         return Shown = new LiftedPixels(layer, under, lifted, min);
+    }
+
+    /// <summary>
+    /// Lifts a block of <paramref name="start"/>, whose clear pixels let the layer show through as the move does; null when
+    /// any is partly transparent, since the move writes those over what they land on.
+    /// </summary>
+    public static LiftedPixels? Lift(Texture layer, Texture start, ImageRect block)
+    {
+        if (block.Intersect(start.Bounds) != block) return null;
+
+        for (var y = block.Y; y <= block.Max.Y; y++)
+        {
+            if (MemoryMarshal.Cast<Color32, uint>(start.Row(y).Slice(block.X, block.Width)).ContainsAnyInRange(0x01000000u, 0xFEFFFFFFu))
+                return null;
+        }
+
+        var lifted = new Texture(block.Width, block.Height, start.GetPixels(block));
+        var under = TextureHelper.Copy(start);
+        var room = under.EditUntracked().AsSpan();
+        for (var y = block.Y; y <= block.Max.Y; y++) room.Slice(block.X + (y * start.Width), block.Width).Clear();
+
+        Shown?.Drop();
+        return Shown = new LiftedPixels(layer, under, lifted, block.Min);
     }
 
     /// <summary>What floats over a texture, if anything does.</summary>

@@ -93,20 +93,28 @@ public sealed class SelectionTests : OverlayJourney
         });
     }
 
-    // Opaque pixels float over the layer while the pointer drags them and are written when it lets go; others are written at
-    // every step. Either way the move comes out as the one the arrow keys make, on the layer, in its history and in the file.
+    // Pixels float over the layer while the pointer drags them and are written when it lets go, unless some are partly
+    // transparent, which are written at every step. Either way the move comes out as the one the arrow keys make, on the
+    // layer, in its history and in the file.
     [Theory]
-    [InlineData(255)]
-    [InlineData(128)]
-    public void A_dragged_pixel_selection_comes_out_as_the_same_move_made_by_arrows(byte alpha)
+    [InlineData(255, false)]
+    [InlineData(128, false)]
+    [InlineData(255, true)]
+    [InlineData(128, true)]
+    public void A_dragged_selection_comes_out_as_the_same_move_made_by_arrows(byte alpha, bool rectangle)
     {
         var outcomes = new List<string>();
         foreach (var byPointer in new[] { true, false })
         {
             Dispose();
             Start(new Texture(16, 16) { [2, 2] = new Color32(255, 0, 0, alpha), [3, 2] = Blue, [4, 5] = Green, [9, 9] = Green });
-            App.Press(Key.P, Modifier.Alt);
-            Canvas.Drag((2, 2), (3, 2));
+            if (rectangle) Select((1, 1), (4, 3));
+            else
+            {
+                App.Press(Key.P, Modifier.Alt);
+                Canvas.Drag((2, 2), (3, 2));
+            }
+
             if (byPointer) DragTwice(alpha);
             else foreach (var key in (Key[])[Key.RightArrow, Key.RightArrow, Key.UpArrow, Key.UpArrow, Key.UpArrow]) App.Press(key);
 

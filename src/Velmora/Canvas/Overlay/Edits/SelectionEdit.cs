@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Velmora.Canvas.Overlay.Edits;
 
 /// <summary>A selected rectangle or set of pixels. Moving it moves the layer's pixels; all its drags make one action.</summary>
@@ -7,7 +5,7 @@ public sealed class SelectionEdit(Layer layer, ImageRect rect, PixelMask? mask =
 {
     private AreaMove? _move;
     private LiftedPixels? _lifted;
-    private bool _held;
+    private bool _held, _tried;
 
     /// <summary>The selected pixels where they were before any move; null for a rectangle.</summary>
     public PixelMask? Mask { get; } = mask;
@@ -44,8 +42,8 @@ public sealed class SelectionEdit(Layer layer, ImageRect rect, PixelMask? mask =
             _move = new AreaMove(new UserAction(Layer, Tool.Move), area, Rect.From);
         }
 
-        if (_held && _lifted == null && _move is { Action.Positions: { Count: > 2 } positions } && Layer is { Opacity: >= 1, Outline: 0 })
-            _lifted = LiftedPixels.Lift(Layer.Texture, _move.Start, CollectionsMarshal.AsSpan(positions)[2..]);
+        // Tried once a drag: what cannot float at its start stays on the layer.
+        if (_held && !_tried && Layer is { Opacity: >= 1, Outline: 0 }) (_lifted, _tried) = (_move?.Lift(), true);
 
         base.MoveBy(offset);
         Offset += offset;
@@ -53,10 +51,10 @@ public sealed class SelectionEdit(Layer layer, ImageRect rect, PixelMask? mask =
     }
 
     /// <summary>
-    /// The pointer takes hold of the selection: while it drags a pixel selection, its pixels float over the layer, which is
-    /// written once, when it lets go.
+    /// The pointer takes hold of the selection: while it drags, the pixels float over the layer where they can, and the layer
+    /// is written once, when it lets go.
     /// </summary>
-    public void Hold() => _held = true;
+    public void Hold() => (_held, _tried) = (true, false);
 
     /// <summary>Writes the move to the layer where it floated.</summary>
     public void Release()
@@ -86,6 +84,6 @@ public sealed class SelectionEdit(Layer layer, ImageRect rect, PixelMask? mask =
     protected override void Discard()
     {
         _lifted?.Drop();
-        (_lifted, _held) = (null, false);
+        (_lifted, _held, _tried) = (null, false, false);
     }
 }
