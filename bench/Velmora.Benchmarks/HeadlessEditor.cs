@@ -16,6 +16,7 @@ internal sealed class HeadlessEditor : IDisposable
         AppFolders.Current = AppFolders.Under(_home.FullName);
         Preferences.Current = Preferences.Load(AppFolders.Current.Data);
         Host = new HeadlessHost();
+        Host.Stage.KeepsPictures = true;
         SecureStorage.SetInt("UserAgreement", 1);
         Application.Start();
         Host.Settle();
