@@ -32,7 +32,7 @@ public sealed class DesktopHost : Host, IDisposable
         _frameTimes = new FrameTimes(DeploymentSettings.Current);
 
         _events = new EventQueue(title);
-        _window = new Window(title);
+        _window = new Window(title, PaintingChoice.UsesOpenGl(DeploymentSettings.Current[PaintingChoice.Setting], PaintingChoice.HasGraphicsCard));
         Stage = new Stage(_window.PixelSize, _events.Wake) { Density = _window.Density, KeepsPictures = true };
         _pointers = new PointerInput(_window, Stage.Input);
         _keyboard = new KeyboardInput(_window, Stage.Input);

@@ -17,8 +17,15 @@ internal sealed unsafe class Window : IDisposable
 
     private readonly IWindowSurface _surface;
 
-    public Window(string title)
+    public Window(string title, bool useOpenGl)
     {
+        if (!useOpenGl)
+        {
+            Log.Info("Painting with the processor, as the settings or the machine ask.");
+            _surface = new RasterSurface(Handle = CreateWithout(title));
+            return;
+        }
+
         GlSurface.RequestFormat();
         Handle = Create(title, Style | SDL_WindowFlags.SDL_WINDOW_OPENGL);
         var gl = Handle != null ? GlSurface.TryCreate(Handle) : null;
@@ -31,9 +38,7 @@ internal sealed unsafe class Window : IDisposable
 
         Log.Info($"Painting without OpenGL: {SDL_GetError()}");
         if (Handle != null) SDL_DestroyWindow(Handle);
-        Handle = Create(title, Style);
-        if (Handle == null) throw new NoDisplayException(SDL_GetError());
-        _surface = new RasterSurface(Handle);
+        _surface = new RasterSurface(Handle = CreateWithout(title));
     }
 
     public SDL_Window* Handle { get; }
@@ -110,6 +115,12 @@ internal sealed unsafe class Window : IDisposable
     {
         _surface.Dispose();
         SDL_DestroyWindow(Handle);
+    }
+
+    private static SDL_Window* CreateWithout(string title)
+    {
+        var window = Create(title, Style);
+        return window != null ? window : throw new NoDisplayException(SDL_GetError());
     }
 
     private static SDL_Window* Create(string title, SDL_WindowFlags flags)
