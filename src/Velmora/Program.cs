@@ -2,6 +2,7 @@ using Velmora.App;
 using Velmora.App.Launch;
 using Velmora.App.Profiles;
 using Velmora.Cloud.Cumulo.Examples;
+using Velmora.Imaging.Codecs;
 using Velmora.Platform.Desktop;
 using Velmora.Platform.Storage;
 using Velmora.Ui;
@@ -36,8 +37,10 @@ internal static class Program
         using var instance = SingleInstance.Claim(folders.Data, request);
         if (instance is null) return;
 
-        // The window takes a while to open, time enough to make the profile's reader ready on another processor.
+        // The window takes a while to open, time enough to make the profile's reader and the picture codec ready on other
+        // processors.
         _ = Task.Run(() => Errors.Guard(Profile.PrepareReader));
+        _ = Task.Run(() => Errors.Guard(ImageCodec.Prepare));
         using var host = new DesktopHost(Title, folders);
         host.SetIcon(Emblem.Draw());
         LaunchManager.Request(request);

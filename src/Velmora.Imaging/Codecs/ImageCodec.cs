@@ -49,6 +49,12 @@ public static class ImageCodec
 
     public static Texture DecodeTga(byte[] bytes) => TgaReader.Read(bytes);
 
+    /// <summary>
+    /// Writes and reads a tiny PNG, on any thread. The codec's first use costs far more than a small picture; done while
+    /// the window opens, it is over before the first picture is read.
+    /// </summary>
+    public static void Prepare() => _ = Decode(EncodePng(new Texture(1, 1)));
+
     public static byte[] EncodePng(Texture texture) => EncodePng(texture.Pixels, texture.Width, texture.Height);
 
     public static byte[] EncodePng(ReadOnlySpan<Color32> pixels, int width, int height) =>
