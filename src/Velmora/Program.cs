@@ -6,6 +6,7 @@ using Velmora.Imaging.Codecs;
 using Velmora.Platform.Desktop;
 using Velmora.Platform.Storage;
 using Velmora.Ui;
+using Velmora.Ui.Localization;
 using Velmora.Ui.Menus;
 
 namespace Velmora;
@@ -37,10 +38,11 @@ internal static class Program
         using var instance = SingleInstance.Claim(folders.Data, request);
         if (instance is null) return;
 
-        // The window takes a while to open, time enough to make the profile's reader and the picture codec ready on other
-        // processors.
+        // The window takes a while to open, time enough to make the profile's reader and the picture codec ready, and to
+        // read the texts, on other processors.
         _ = Task.Run(() => Errors.Guard(Profile.PrepareReader));
         _ = Task.Run(() => Errors.Guard(ImageCodec.Prepare));
+        var texts = Task.Run(Translations.ReadBundled);
         using var host = new DesktopHost(Title, folders);
         host.SetIcon(Emblem.Draw());
         LaunchManager.Request(request);
@@ -49,6 +51,7 @@ internal static class Program
             LaunchManager.Request(later);
             host.Raise();
         }));
+        LocalizationManager.Texts = texts.GetAwaiter().GetResult();
         Application.Start();
         if (examples) Screens.Services.Run(Examples.OpenAfterStart);
         host.Run();

@@ -27,11 +27,12 @@ public sealed class DesktopHost : Host, IDisposable
     public DesktopHost(string title, AppFolders folders)
     {
         AppFolders.Current = folders;
-        Preferences.Current = Preferences.Load(folders.Data);
-        DeploymentSettings.Current = DeploymentSettings.Load(folders);
+        // Read on another processor while SDL connects to the display.
+        var settings = Task.Run(() => (Preferences.Load(folders.Data), DeploymentSettings.Load(folders)));
+        _events = new EventQueue(title);
+        (Preferences.Current, DeploymentSettings.Current) = settings.GetAwaiter().GetResult();
         _frameTimes = new FrameTimes(DeploymentSettings.Current);
 
-        _events = new EventQueue(title);
         _window = new Window(title, PaintingChoice.UsesOpenGl(DeploymentSettings.Current[PaintingChoice.Setting], PaintingChoice.HasGraphicsCard));
         Stage = new Stage(_window.PixelSize, _events.Wake) { Density = _window.Density, KeepsPictures = true };
         _pointers = new PointerInput(_window, Stage.Input);
