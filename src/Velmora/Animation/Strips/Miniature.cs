@@ -41,10 +41,20 @@ public sealed class Miniature
 
         // One more all round, for the rounding of the samples' places.
         var (min, max) = (Reduce(changed.Min), Reduce(changed.Max));
-        for (var y = Math.Max(min.Y - 1, 0); y <= Math.Min(max.Y + 1, _reduced.Height - 1); y++)
+        var area = new ImageRect(
+            new Position(Math.Max(min.X - 1, 0), Math.Max(min.Y - 1, 0)),
+            new Position(Math.Min(max.X + 1, _reduced.Width - 1), Math.Min(max.Y + 1, _reduced.Height - 1)));
+        var pixels = _reduced.EditUntracked();
+
+        // A whole new layer, as when a project opens, is sampled on all processors.
+        RowBands.Run(area.Width * Samples * Samples, area.Height, (from, to) =>
         {
-            for (var x = Math.Max(min.X - 1, 0); x <= Math.Min(max.X + 1, _reduced.Width - 1); x++) _reduced[x, y] = Average(x, y);
-        }
+            for (var y = area.Y + from; y < area.Y + to; y++)
+            {
+                for (var x = area.X; x <= area.Max.X; x++) pixels[y * _reduced.Width + x] = Average(x, y);
+            }
+        });
+        _reduced.MarkChanged(area);
     }
 
     private Position Reduce(Position p) => new(p.X * _reduced.Width / _source.Width, p.Y * _reduced.Height / _source.Height);
