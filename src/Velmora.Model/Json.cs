@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Globalization;
 using System.Reflection;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
@@ -16,8 +18,15 @@ public static class Json
     private static readonly JsonSerializerSettings Standard =
         CreateSettings(new JsonUtilityCompatibleContractResolver(), NullValueHandling.Ignore);
 
-    public static string Serialize(object value, bool indented = false) =>
-        JsonConvert.SerializeObject(value, indented ? Formatting.Indented : Formatting.None, Standard);
+    public static string Serialize(object value, bool indented = false)
+    {
+        var serializer = JsonSerializer.CreateDefault(Standard);
+        serializer.Formatting = indented ? Formatting.Indented : Formatting.None;
+        using var text = new StringWriter(CultureInfo.InvariantCulture);
+        using (var writer = new JsonTextWriter(text) { Formatting = serializer.Formatting, ArrayPool = LentChars.Instance })
+            serializer.Serialize(writer, value);
+        return text.ToString();
+    }
 
     /// <summary>Also reads what <see cref="JsonGeneric"/> writes. Missing keys keep their defaults and unknown keys are ignored.</summary>
     /// <exception cref="JsonException">The text is empty, malformed or of another shape.</exception>
@@ -25,8 +34,11 @@ public static class Json
     {
         try
         {
-            return JsonConvert.DeserializeObject<T>(json, Standard)
-                ?? throw new JsonSerializationException("The text holds no value.");
+            // The reader's buffers are lent, as a project's text holds long strings that would otherwise each take fresh memory.
+            var serializer = JsonSerializer.CreateDefault(Standard);
+            serializer.CheckAdditionalContent = true;
+            using var reader = new JsonTextReader(new StringReader(json)) { ArrayPool = LentChars.Instance };
+            return serializer.Deserialize<T>(reader) ?? throw new JsonSerializationException("The text holds no value.");
         }
         catch (Exception e) when (e is FormatException or OverflowException or InvalidCastException)
         {
@@ -50,4 +62,16 @@ public static class Json
         DateParseHandling = DateParseHandling.None,
         MetadataPropertyHandling = MetadataPropertyHandling.Ignore,
     };
+
+    private sealed class LentChars : IArrayPool<char>
+    {
+        public static readonly LentChars Instance = new();
+
+        public char[] Rent(int minimumLength) => ArrayPool<char>.Shared.Rent(minimumLength);
+
+        public void Return(char[]? array)
+        {
+            if (array != null) ArrayPool<char>.Shared.Return(array);
+        }
+    }
 }

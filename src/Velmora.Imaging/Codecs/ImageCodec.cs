@@ -106,6 +106,7 @@ public static class ImageCodec
     {
         var (width, height) = ReadSize(bytes, decoder);
         CheckSize(width, height, maxSide);
+        if (decoder is PngDecoder && PngReader.TryRead(bytes, width, height) is { } texture) return texture;
 
         using var image = Read(bytes, stream => decoder.Decode<Rgba32>(Configuration.Default, stream, default));
         var pixels = GC.AllocateUninitializedArray<Color32>(image.Width * image.Height);

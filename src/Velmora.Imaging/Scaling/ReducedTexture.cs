@@ -28,7 +28,8 @@ public sealed class ReducedTexture(Texture source, int factor)
     }
 
     /// <summary>Brings <see cref="Texture"/> up to date.</summary>
-    public void CatchUp()
+    /// <param name="spread">Over all processors; not where the caller already runs several side by side.</param>
+    public void CatchUp(bool spread = true)
     {
         if (source.ChangedSince(_version) is not { } changed) return;
 
@@ -36,7 +37,8 @@ public sealed class ReducedTexture(Texture source, int factor)
         if (bounds != Texture.Bounds) Texture.Reset(bounds.Width, bounds.Height, new Color32[bounds.Width * bounds.Height]);
 
         var area = Reduce(changed);
-        RowBands.Run(area.Width * factor * factor, area.Height, (from, to) => ReduceRows(area, area.Y + from, area.Y + to));
+        if (spread) RowBands.Run(area.Width * factor * factor, area.Height, (from, to) => ReduceRows(area, area.Y + from, area.Y + to));
+        else ReduceRows(area, area.Y, area.Y + area.Height);
         Texture.MarkChanged(area);
         _version = source.Version;
     }

@@ -1,5 +1,6 @@
 using System.Runtime.Serialization;
 using Newtonsoft.Json;
+using Velmora.Model.Serialization;
 
 namespace Velmora.Model.Document;
 
@@ -87,6 +88,7 @@ public sealed class Layer : ISequenceItem
     }
 
     [JsonProperty("_historyJson")]
+    [JsonConverter(typeof(LongTextConverter))]
     internal string? StoredHistory
     {
         get => Linked ? null : _history?.ToJson();

@@ -10,7 +10,7 @@ internal sealed class StoredImage
 {
     private static StoredImage? _lastBlank;
 
-    private readonly Lock _encoding = new();
+    private readonly Lock _encoding = new(), _decoding = new();
     private readonly WeakReference<Color32[]?> _decoded = new(null);
     private readonly bool _blank;
     private volatile Color32[]? _unsaved;
@@ -53,18 +53,33 @@ internal sealed class StoredImage
     /// <summary>Takes over the pixels of a texture that nobody else holds.</summary>
     public static StoredImage Adopt(Texture texture) => new(texture.Width, texture.Height, texture.EditUntracked());
 
+    /// <summary>
+    /// A texture of its own. The first one after <see cref="Verify"/> takes the decoded pixels over, as the layer of a
+    /// project just read needs them once; later ones are copies, or decoded anew once memory was short.
+    /// </summary>
     public Texture ToTexture()
     {
         if (_blank) return new Texture(Width, Height);
 
-        var texture = new Texture(Width, Height, [.. GetPixels()]);
-        _verified = null;
-        return texture;
+        lock (_decoding)
+        {
+            if (_verified is { } verified && _unsaved is null)
+            {
+                _verified = null;
+                _decoded.SetTarget(null);
+                return new Texture(Width, Height, verified);
+            }
+
+            return new Texture(Width, Height, [.. GetPixels()]);
+        }
     }
 
     /// <summary>Decodes the image, and keeps its pixels at least until the first texture is made of them.</summary>
     /// <exception cref="InvalidDataException">The image is damaged.</exception>
-    public void Verify() => _verified = GetPixels();
+    public void Verify()
+    {
+        lock (_decoding) _verified = GetPixels();
+    }
 
     private Color32[] GetPixels()
     {

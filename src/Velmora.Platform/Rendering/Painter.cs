@@ -140,10 +140,31 @@ public sealed class Painter : IDisposable
         using var filter = grayscale ? SKColorFilter.CreateColorMatrix(_toGrey) : TintFilter(color);
         var paint = Brush(Color.White with { A = color.A }, smooth: false);
         paint.ColorFilter = filter;
+        var (smooth, factor, shrink) = Form(texture, rect);
+        Textures.Get(texture, whole: smooth, factor).Draw(Canvas, rect, VisibleBounds, paint, crowded: shrink > factor);
+    }
+
+    /// <summary>
+    /// Readies textures that are about to be drawn over the same rectangle, side by side on the processors, so that a first
+    /// paint of many large layers does not shrink and convert them one after another.
+    /// </summary>
+    public void Prepare(IEnumerable<Texture> textures, Rect rect)
+    {
+        var visible = VisibleBounds;
+        var forms = textures.Distinct().Select(texture =>
+        {
+            var (smooth, factor, _) = Form(texture, rect);
+            return Textures.Entry(texture, whole: smooth, factor);
+        }).Where(tiles => tiles.NeedsWork).ToList();
+        if (forms.Count > 1) Parallel.ForEach(forms, tiles => tiles.Prepare(rect, visible));
+    }
+
+    // Smooth textures are drawn whole; others large on screen are first shrunk by a whole factor.
+    private (bool Smooth, int Factor, float Shrink) Form(Texture texture, Rect rect)
+    {
         var smooth = texture.Filter == FilterMode.Bilinear;
         var shrink = Math.Min(texture.Width / rect.Width, texture.Height / rect.Height) * PixelSize;
-        var factor = smooth || !(shrink > LeastReduction) ? 1 : ReducedTexture.FactorFor(shrink);
-        Textures.Get(texture, whole: smooth, factor).Draw(Canvas, rect, VisibleBounds, paint, crowded: shrink > factor);
+        return (smooth, smooth || !(shrink > LeastReduction) ? 1 : ReducedTexture.FactorFor(shrink), shrink);
     }
 
     /// <summary>

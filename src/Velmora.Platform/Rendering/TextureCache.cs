@@ -22,6 +22,17 @@ internal sealed class TextureCache : IDisposable
     /// <param name="factor">By how much it is reduced, for showing it small.</param>
     public TextureTiles Get(Texture texture, bool whole, int factor = 1)
     {
+        var tiles = Entry(texture, whole, factor);
+        tiles.CatchUp();
+        tiles.LastPainted = _paintNumber;
+        _painting.Add(tiles);
+        _recording?.Add(tiles);
+        return tiles;
+    }
+
+    /// <summary>The drawable form, made if need be but not brought up to date, so that another thread may do that.</summary>
+    public TextureTiles Entry(Texture texture, bool whole, int factor)
+    {
         var forms = _entries.GetOrAdd(texture, _ => []);
         if (!forms.TryGetValue((whole, factor), out var tiles))
         {
@@ -29,10 +40,6 @@ internal sealed class TextureCache : IDisposable
             _bytes += Bytes(texture);
         }
 
-        tiles.CatchUp();
-        tiles.LastPainted = _paintNumber;
-        _painting.Add(tiles);
-        _recording?.Add(tiles);
         return tiles;
     }
 

@@ -34,13 +34,17 @@ internal sealed class TextureTiles : IDisposable
 
     public bool IsBehind => _source.Version != _sourceVersion;
 
+    /// <summary>Whether a draw would first have work to do: the texture changed, or nothing was made of it yet.</summary>
+    public bool NeedsWork => IsBehind || _size == default;
+
     public SKSamplingOptions Sampling => _source.Filter == FilterMode.Bilinear
         ? new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)
         : new SKSamplingOptions(SKFilterMode.Nearest);
 
-    public void CatchUp()
+    /// <param name="spread">Over all processors; not where several are caught up side by side.</param>
+    public void CatchUp(bool spread = true)
     {
-        _reduced?.CatchUp();
+        _reduced?.CatchUp(spread);
         if (_size != (_shown.Width, _shown.Height))
         {
             Dispose();
@@ -65,16 +69,17 @@ internal sealed class TextureTiles : IDisposable
     public void Draw(SKCanvas canvas, Rect target, Rect visible, SKPaint paint, bool crowded)
     {
         var sampling = crowded && !_whole ? new SKSamplingOptions(SKFilterMode.Linear) : Sampling;
-        var scale = target.Size / new Vector2(_shown.Width, _shown.Height);
-        for (var i = 0; i < _tiles.Length; i++)
+        foreach (var (column, row, place) in Seen(target, visible))
         {
-            var (row, column) = Math.DivRem(i, _columns);
-            var area = Area(column, row);
-            var min = target.Min + new Vector2(area.X, area.Y) * scale;
-            var max = target.Min + new Vector2(area.Max.X + 1, area.Max.Y + 1) * scale;
-            if (Rect.Between(min, max).Overlaps(visible) && Image(column, row) is { } image)
-                canvas.DrawImage(image, new SKRect(min.X, min.Y, max.X, max.Y), sampling, paint);
+            if (Image(column, row) is { } image) canvas.DrawImage(image, place, sampling, paint);
         }
+    }
+
+    /// <summary>Catches up and makes the images that a draw over <paramref name="target"/> would need. Any thread may do it.</summary>
+    public void Prepare(Rect target, Rect visible)
+    {
+        CatchUp(spread: false);
+        foreach (var (column, row, _) in Seen(target, visible)) _ = Image(column, row);
     }
 
     /// <summary>Null for a tile with nothing in it.</summary>
@@ -93,6 +98,23 @@ internal sealed class TextureTiles : IDisposable
     {
         foreach (var (image, _) in _tiles) image?.Dispose();
         _tiles = [];
+    }
+
+    // The tiles in sight when the texture is stretched over the target, with the window rectangles they cover.
+    private List<(int Column, int Row, SKRect Place)> Seen(Rect target, Rect visible)
+    {
+        var seen = new List<(int, int, SKRect)>(_tiles.Length);
+        var scale = target.Size / new Vector2(_shown.Width, _shown.Height);
+        for (var i = 0; i < _tiles.Length; i++)
+        {
+            var (row, column) = Math.DivRem(i, _columns);
+            var area = Area(column, row);
+            var min = target.Min + new Vector2(area.X, area.Y) * scale;
+            var max = target.Min + new Vector2(area.Max.X + 1, area.Max.Y + 1) * scale;
+            if (Rect.Between(min, max).Overlaps(visible)) seen.Add((column, row, new SKRect(min.X, min.Y, max.X, max.Y)));
+        }
+
+        return seen;
     }
 
     private ImageRect Area(int column, int row) => new(

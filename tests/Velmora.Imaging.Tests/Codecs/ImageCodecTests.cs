@@ -30,6 +30,23 @@ public sealed class ImageCodecTests
         Assert.True(texture[4, 31].SimilarTo(new Color32(255, 0, 0), 8));
     }
 
+    // ImageMagick picks a filter for each row itself; between them, these settings give rows of all five kinds.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(7)]
+    [InlineData(9)]
+    public void Png_rows_read_alike_whatever_their_filter(int setting)
+    {
+        var random = new Random(setting);
+        var texture = new Texture(40, 30, [.. Enumerable.Range(0, 40 * 30).Select(_ => Noise(random))]);
+        var png = Magick.Write(texture, "png32", $"-strip -define png:compression-filter={setting}");
+        Assert.Equal(Magick.Shown(texture), Magick.Shown(ImageCodec.Decode(png)));
+
+        static Color32 Noise(Random random) =>
+            new((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(1, 256));
+    }
+
     [Fact]
     public void Cut_off_damaged_and_oversized_files_are_refused()
     {

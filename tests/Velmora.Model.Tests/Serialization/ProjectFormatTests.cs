@@ -43,6 +43,25 @@ public sealed class ProjectFormatTests
         Assert.DoesNotContain("Marker", project.ToJson());
     }
 
+    // A kept history is escaped by a way of its own, which must give the writer's escapes whatever the history holds: here
+    // every character up to U+3000, the quote and backslash escaped and all others as they are, which the reader allows.
+    [Fact]
+    public void A_kept_history_is_escaped_as_the_writer_would()
+    {
+        var awkward = new string([.. Enumerable.Range(0, 0x3000).Select(c => (char)c).Where(c => c is not ('"' or '\\'))]);
+        var json = ReadAltered(json =>
+        {
+            var layer = json.SelectToken(FirstLayer)!;
+            var history = JObject.Parse((string)layer["_historyJson"]!);
+            history["Marker"] = "here";
+            layer["_historyJson"] = history.ToString().Replace("\"here\"", "\"\\\"" + awkward + "\\\\\"");
+        }).Copy().ToJson();
+
+        var kept = (string)JObject.Parse(json).SelectToken(FirstLayer + "._historyJson")!;
+        Assert.Contains(awkward, kept);
+        Assert.Contains("\"_historyJson\":" + Newtonsoft.Json.JsonConvert.SerializeObject(kept) + "}", json);
+    }
+
     [Theory]
     [InlineData("", 0, 1f)]
     [InlineData("\"Version\":1,", 0, 0.5f)]

@@ -24,26 +24,48 @@ public sealed class Miniature
     }
 
     /// <summary>What to draw in a thumbnail of a texture, up to date: the texture itself when that is small.</summary>
-    public static Texture Of(Texture source)
+    public static Texture Of(Texture source) => Of(source, spread: true);
+
+    /// <summary>
+    /// Brings the miniatures of several textures up to date side by side, as for the layers of a project that is opening,
+    /// so that the first paint of the layers' list finds them made. No texture may change meanwhile.
+    /// </summary>
+    public static void Prepare(IEnumerable<Texture> sources) =>
+        Parallel.ForEach(sources.Distinct(), source => Of(source, spread: false));
+
+    private static Texture Of(Texture source, bool spread)
     {
         if (source is { Width: <= MaxSide, Height: <= MaxSide }) return source;
         if (!_known.TryGetValue(source, out var miniature) || miniature._sourceBounds != source.Bounds)
             _known.AddOrUpdate(source, miniature = new Miniature(source));
 
-        miniature.CatchUp();
+        miniature.CatchUp(spread);
         return miniature._reduced;
     }
 
-    private void CatchUp()
+    private void CatchUp(bool spread)
     {
         if (_source.ChangedSince(_version) is not { } changed) return;
         _version = _source.Version;
 
         // One more all round, for the rounding of the samples' places.
         var (min, max) = (Reduce(changed.Min), Reduce(changed.Max));
-        for (var y = Math.Max(min.Y - 1, 0); y <= Math.Min(max.Y + 1, _reduced.Height - 1); y++)
+        var area = new ImageRect(
+            new Position(Math.Max(min.X - 1, 0), Math.Max(min.Y - 1, 0)),
+            new Position(Math.Min(max.X + 1, _reduced.Width - 1), Math.Min(max.Y + 1, _reduced.Height - 1)));
+        var pixels = _reduced.EditUntracked();
+
+        // A whole new layer is sampled on all processors, unless several layers already are, side by side.
+        if (spread) RowBands.Run(area.Width * Samples * Samples, area.Height, Sample);
+        else Sample(0, area.Height);
+        _reduced.MarkChanged(area);
+
+        void Sample(int from, int to)
         {
-            for (var x = Math.Max(min.X - 1, 0); x <= Math.Min(max.X + 1, _reduced.Width - 1); x++) _reduced[x, y] = Average(x, y);
+            for (var y = area.Y + from; y < area.Y + to; y++)
+            {
+                for (var x = area.X; x <= area.Max.X; x++) pixels[y * _reduced.Width + x] = Average(x, y);
+            }
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using Velmora.Platform.Storage;
@@ -107,13 +106,15 @@ internal sealed class StoredText(string key, Func<string> locate, Encoding encod
 
     private void WriteFile(string path, Func<string> makeText)
     {
+        // The bytes to write are hashed: in UTF-8, as the project is kept, they are half the size of the text in memory.
         var text = makeText();
-        var hash = Convert.ToHexString(SHA256.HashData(MemoryMarshal.AsBytes(text.AsSpan())));
+        var bytes = encoding.GetBytes(text);
+        var hash = Convert.ToHexString(SHA256.HashData(bytes));
         if (hash == _writtenHash && File.Exists(path)) return;
 
         try
         {
-            SafeFile.WriteBytes(path, encoding.GetBytes(text));
+            SafeFile.WriteBytes(path, bytes);
             (_writtenHash, _outcome) = (hash, new Outcome(null, null));
         }
         catch (Exception exception) when (SafeFile.IsFileError(exception))

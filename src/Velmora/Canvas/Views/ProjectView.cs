@@ -43,10 +43,10 @@ public sealed class ProjectView : Node
     public static void PaintFrame(
         Painter painter, Frame frame, Rect rect, Color tint, (Layer Layer, float Alpha)? fading = null, Frame? skip = null)
     {
-        foreach (var layer in frame.Layers)
+        var shown = frame.Layers.FindAll(layer => layer.Visible && (skip == null || !Shows(skip, layer.Texture)));
+        painter.Prepare(shown.Select(layer => layer.Texture), rect);
+        foreach (var layer in shown)
         {
-            if (!layer.Visible || (skip != null && Shows(skip, layer.Texture))) continue;
-
             var faded = tint with { A = tint.A * layer.Opacity * (fading?.Layer == layer ? fading.Value.Alpha : 1) };
             if (layer.Outline != 0) painter.Texture(LayerOutline.Of(layer.Texture), rect, faded);
             // Pixels float over whole layers only; a faded one shows as it was until they land.

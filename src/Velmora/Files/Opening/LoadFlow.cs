@@ -1,3 +1,4 @@
+using Velmora.Animation.Strips;
 using Velmora.Files.Conversions;
 using Velmora.Files.Formats;
 using Velmora.Files.Tabs;
@@ -97,6 +98,7 @@ internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
     }
 
     // Replaying the histories here leaves the editor nothing to wait for, and can be stopped before anything has changed.
+    // The thumbnails of the layers' list are made here too, side by side, rather than one by one in the first paint.
     private static Project Render(Project project, CodecJob job)
     {
         var frames = project.ActiveClip.Frames;
@@ -107,6 +109,7 @@ internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
             if (frames.Count > 1) job.OnFrames?.Invoke(index + 1, frames.Count);
         }
 
+        Miniature.Prepare(project.ActiveClip.ActiveFrame.Layers.Select(layer => layer.Texture));
         return project;
     }
 
