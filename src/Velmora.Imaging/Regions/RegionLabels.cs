@@ -7,7 +7,8 @@ namespace Velmora.Imaging.Regions;
 /// <summary>
 /// Fills a four-way connected region by labelling the runs of like cells of the whole picture, in bands of rows on all
 /// processors. Unlike growing the region step by step, this costs the same however the region winds, as in a maze.
-/// Only a label is kept for each run: its ends are read again from the bits where they are needed.
+/// Each band marks and labels its own rows in one go, with run numbers of its own; only the areas of a band, far fewer
+/// than its runs, are then joined across the edges between bands, on one processor.
 /// </summary>
 internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
 {
@@ -28,21 +29,12 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
             Parallel.For(0, count, b =>
             {
                 var band = bands[b];
-                band.Mark(MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan(band.From * width, (band.To - band.From) * width)), marker, marked);
+                band.Label(MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan(band.From * width, (band.To - band.From) * width)), marker, marked);
             });
 
-            // Each band's runs are numbered after those of the bands before it.
-            for (var b = 1; b < count; b++) bands[b].First = bands[b - 1].First + bands[b - 1].Count;
-            var parents = ArrayPool<int>.Shared.Rent(bands[^1].First + bands[^1].Count);
-            try
-            {
-                Parallel.For(0, count, b => bands[b].Label(parents));
-                return Fill(pixels, bands, parents, start, value, runs);
-            }
-            finally
-            {
-                ArrayPool<int>.Shared.Return(parents);
-            }
+            var seedBand = bands.First(band => start.Y < band.To);
+            var seed = seedBand.AreaAt(start);
+            return seed < 0 ? null : Fill(pixels, bands, seedBand, seed, value, runs);
         }
         finally
         {
@@ -50,27 +42,34 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
         }
     }
 
-    private static ImageRect? Fill(Color32[] pixels, Band[] bands, int[] parents, Position start, uint value, List<Run>? runs)
+    private static ImageRect Fill(Color32[] pixels, Band[] bands, Band seedBand, int seed, uint value, List<Run>? runs)
     {
-        var seedBand = bands.First(band => start.Y < band.To);
-        var seed = seedBand.RunAt(start);
-        if (seed < 0) return null;
+        // Each band's areas are numbered after those of the bands before it.
+        for (var b = 1; b < bands.Length; b++) bands[b].FirstArea = bands[b - 1].FirstArea + bands[b - 1].Areas;
+        var areas = ArrayPool<int>.Shared.Rent(bands[^1].FirstArea + bands[^1].Areas);
+        try
+        {
+            for (var area = 0; area < bands[^1].FirstArea + bands[^1].Areas; area++) areas[area] = area;
+            for (var b = 1; b < bands.Length; b++) bands[b].JoinAbove(bands[b - 1], areas);
 
-        for (var b = 1; b < bands.Length; b++) bands[b].JoinAbove(bands[b - 1], parents);
-
-        // Runs point at their band's roots; pointing those at the final roots leaves every run two steps from its own.
-        foreach (var band in bands) band.Flatten(parents);
-        return Write(pixels, bands, parents, Find(parents, seed), value, runs);
+            // Parents come before their areas, so one pass in order leaves each area pointing at its root.
+            for (var area = 0; area < bands[^1].FirstArea + bands[^1].Areas; area++) areas[area] = areas[areas[area]];
+            return Write(pixels, bands, areas, areas[seedBand.FirstArea + seed], value, runs);
+        }
+        finally
+        {
+            ArrayPool<int>.Shared.Return(areas);
+        }
     }
 
-    private static ImageRect Write(Color32[] pixels, Band[] bands, int[] parents, int root, uint value, List<Run>? runs)
+    private static ImageRect Write(Color32[] pixels, Band[] bands, int[] areas, int root, uint value, List<Run>? runs)
     {
         var boxes = new (int MinX, int MaxX, int MinY, int MaxY)[bands.Length];
         var found = new List<Run>?[bands.Length];
         Parallel.For(0, bands.Length, b =>
         {
             found[b] = runs is null ? null : [];
-            boxes[b] = bands[b].Write(MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan()), parents, root, value, found[b]);
+            boxes[b] = bands[b].Write(MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan()), areas, root, value, found[b]);
         });
 
         if (runs is not null) foreach (var list in found) runs.AddRange(list!);
@@ -79,11 +78,12 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
     }
 
     /// <summary>
-    /// Joins each run of one row to the runs of the other that it touches. Each stretch where both rows are set joins one
-    /// run above to one below, and a run's number in its row is the count of runs that start at or before a cell of it.
+    /// Calls <paramref name="join"/> for each run of one row with each run of the other that it touches. Each stretch
+    /// where both rows are set joins one run above to one below, and a run's number in its row is the count of runs that
+    /// start at or before a cell of it.
     /// </summary>
-    private static void JoinRows(
-        Span<int> parents, ReadOnlySpan<ulong> upperBits, RowStarts upper, int upperFirst, ReadOnlySpan<ulong> lowerBits, RowStarts lower, int lowerFirst)
+    private static void JoinRows<TJoin>(ReadOnlySpan<ulong> upperBits, RowStarts upper, ReadOnlySpan<ulong> lowerBits, RowStarts lower, TJoin join)
+        where TJoin : struct, IJoin
     {
         ulong before = 0;
         for (var w = 0; w < upperBits.Length; w++)
@@ -91,37 +91,118 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
             var both = upperBits[w] & lowerBits[w];
             var starts = both & ~((both << 1) | before);
             before = both >> 63;
-            while (starts != 0)
+            if (starts == 0) continue;
+
+            var (upperStarts, upperBefore, lowerStarts, lowerBefore) = (upper.Starts[w], upper.Before(w) - 1, lower.Starts[w], lower.Before(w) - 1);
+            do
             {
-                var bit = BitOperations.TrailingZeroCount(starts);
+                var atOrBefore = ulong.MaxValue >> (63 - BitOperations.TrailingZeroCount(starts));
                 starts &= starts - 1;
-                var atOrBefore = ulong.MaxValue >> (63 - bit);
-                var above = Find(parents, upperFirst + upper.Before(w) + BitOperations.PopCount(upper.Starts[w] & atOrBefore) - 1);
-                var below = lowerFirst + lower.Before(w) + BitOperations.PopCount(lower.Starts[w] & atOrBefore) - 1;
-                if (parents[below] == below) parents[below] = above;
-                else Union(parents, above, below);
+                join.Join(upperBefore + BitOperations.PopCount(upperStarts & atOrBefore), lowerBefore + BitOperations.PopCount(lowerStarts & atOrBefore));
             }
+            while (starts != 0);
         }
     }
 
-    /// <summary>The later root joins the earlier one, so that a run's parent never comes after it.</summary>
-    private static void Union(Span<int> parents, int a, int b)
+    /// <summary>
+    /// Labels the runs of the lower of two rows of one band from those above them, numbered from the band's first run. A
+    /// run takes the label of the first run above that it touches, found through the bits, so that labels are joined
+    /// only where it touches a second one, and a run that touches none takes a new label. So the labels are few and
+    /// their parents stay at hand. Returns the number of labels.
+    /// </summary>
+    private static int LabelRow(
+        ReadOnlySpan<ulong> upperBits, RowStarts upper, int upperFirst, ReadOnlySpan<ulong> lowerBits, RowStarts lower, int lowerFirst,
+        int lowerEnd, int[] runLabels, int[] labels, int count)
+    {
+        ulong before = 0, carry = 0, reachedBefore = 0;
+        var unlabelled = lowerFirst;
+        for (var w = 0; w < upperBits.Length; w++)
+        {
+            var (lowerWord, both) = (lowerBits[w], upperBits[w] & lowerBits[w]);
+            var seeds = both & ~((both << 1) | before);
+            before = both >> 63;
+
+            // From the first seed of each lower run to its end; a seed with the run reached just before it is not the first.
+            var reached = Reach(lowerWord, seeds, ref carry);
+            var firsts = seeds & ~((reached << 1) | reachedBefore);
+            reachedBefore = reached >> 63;
+            if (seeds == 0) continue;
+
+            var (upperStarts, upperBefore) = (upper.Starts[w], upperFirst + upper.Before(w) - 1);
+            var (lowerStarts, lowerBefore) = (lower.Starts[w], lowerFirst + lower.Before(w) - 1);
+            for (var next = firsts; next != 0; next &= next - 1)
+            {
+                var atOrBefore = ulong.MaxValue >> (63 - BitOperations.TrailingZeroCount(next));
+                var above = runLabels[upperBefore + BitOperations.PopCount(upperStarts & atOrBefore)];
+                var below = lowerBefore + BitOperations.PopCount(lowerStarts & atOrBefore);
+
+                // The runs passed over since the last one that touched the row above touch nothing there.
+                while (unlabelled < below) count = NewLabel(runLabels, labels, unlabelled++, count);
+                runLabels[below] = Find(labels, above);
+                unlabelled = below + 1;
+            }
+
+            for (var next = seeds & ~firsts; next != 0; next &= next - 1)
+            {
+                var atOrBefore = ulong.MaxValue >> (63 - BitOperations.TrailingZeroCount(next));
+                var above = runLabels[upperBefore + BitOperations.PopCount(upperStarts & atOrBefore)];
+                Union(labels, above, runLabels[lowerBefore + BitOperations.PopCount(lowerStarts & atOrBefore)]);
+            }
+        }
+
+        while (unlabelled < lowerEnd) count = NewLabel(runLabels, labels, unlabelled++, count);
+        return count;
+    }
+
+    private static int NewLabel(int[] runLabels, int[] labels, int run, int count)
+    {
+        (runLabels[run], labels[count]) = (count, count);
+        return count + 1;
+    }
+
+    /// <summary>
+    /// The cells of <paramref name="mask"/> from each seed up to the end of its run. Adding the seeds to the mask carries
+    /// through each run from its lowest seed; the carry out of the word goes on into the next one.
+    /// </summary>
+    private static ulong Reach(ulong mask, ulong seeds, ref ulong carry)
+    {
+        var sum = mask + seeds;
+        var total = sum + carry;
+        var carriedIn = total ^ mask ^ seeds;
+        carry = (sum < mask ? 1UL : 0) | (total < sum ? 1UL : 0);
+        return (carriedIn & mask) | seeds;
+    }
+
+    /// <summary>The later root joins the earlier one, so that a parent never comes after its child.</summary>
+    private static void Union(int[] parents, int a, int b)
     {
         var (ra, rb) = (Find(parents, a), Find(parents, b));
         if (ra < rb) parents[rb] = ra;
-        else if (rb < ra) parents[ra] = rb;
+        else parents[ra] = rb;
     }
 
-    private static int Find(Span<int> parents, int run)
+    private static int Find(int[] parents, int node)
     {
-        while (parents[run] != run)
+        while (parents[node] != node)
         {
-            var grand = parents[parents[run]];
-            parents[run] = grand;
-            run = grand;
+            var grand = parents[parents[node]];
+            parents[node] = grand;
+            node = grand;
         }
 
-        return run;
+        return node;
+    }
+
+    /// <summary>Joins a run of the upper row to one of the lower, given their numbers in their rows.</summary>
+    private interface IJoin
+    {
+        void Join(int upper, int lower);
+    }
+
+    /// <summary>Joins the areas of the runs of the last row of one band and the first of the next.</summary>
+    private readonly struct AreaJoin(int[] areas, int[] upperAreas, int upperStart, int upperFirst, int[] lowerAreas, int lowerFirst) : IJoin
+    {
+        public void Join(int upper, int lower) => Union(areas, upperFirst + upperAreas[upperStart + upper], lowerFirst + lowerAreas[lower]);
     }
 
     /// <summary>Where the runs of a row start, and how many start before each word.</summary>
@@ -198,107 +279,91 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
         }
     }
 
-    /// <summary>The runs of a band of rows, joined where they touch within it.</summary>
+    /// <summary>
+    /// The runs of a band of rows, each labelled with the area it belongs to within the band. Areas are numbered in the
+    /// order of their first runs.
+    /// </summary>
     private sealed class Band(int from, int to, int width) : IDisposable
     {
         private readonly int _stride = (width + 63) / 64;
-        private readonly int[] _rowStart = new int[to - from + 1];
-        private readonly List<int> _roots = [];
         private ulong[] _bits = [];
+        private int[] _rowStart = [], _runLabels = [], _labels = [], _edgeAreas = [];
 
         public int From => from;
 
         public int To => to;
 
-        /// <summary>The number of the band's first run among those of the picture.</summary>
-        public int First { get; set; }
+        /// <summary>The number of the band's first area among those of the picture.</summary>
+        public int FirstArea { get; set; }
 
-        public int Count { get; private set; }
+        public int Areas { get; private set; }
 
-        /// <summary>Marks the cells that match, and counts the runs.</summary>
-        public void Mark(ReadOnlySpan<uint> cells, TMarker marker, MarkedRows marked)
+        /// <summary>Marks the cells that match, and gives each run the number of its area.</summary>
+        public void Label(ReadOnlySpan<uint> cells, TMarker marker, MarkedRows marked)
         {
             var rows = to - from;
-            _bits = ArrayPool<ulong>.Shared.Rent(rows * _stride);
+            (_bits, _rowStart) = (ArrayPool<ulong>.Shared.Rent(rows * _stride), ArrayPool<int>.Shared.Rent(rows + 1));
+            var runs = 0;
             for (var row = 0; row < rows; row++)
             {
                 var mask = Bits(row);
                 if (!marked.TryCopy(from + row, mask)) marker.Mark(cells.Slice(row * width, width), mask);
+                _rowStart[row] = runs;
                 ulong before = 0;
                 foreach (var word in mask)
                 {
-                    Count += BitOperations.PopCount(word & ~((word << 1) | before));
+                    runs += BitOperations.PopCount(word & ~((word << 1) | before));
                     before = word >> 63;
                 }
             }
+
+            _rowStart[rows] = runs;
+            (_runLabels, _labels) = (ArrayPool<int>.Shared.Rent(Math.Max(1, runs)), ArrayPool<int>.Shared.Rent(Math.Max(1, runs)));
+            Join(rows);
         }
 
-        /// <summary>Gives each run a parent, never after it, in <paramref name="parents"/>.</summary>
-        public void Label(int[] parents)
+        /// <summary>The number within the band of the area at <paramref name="p"/>; -1 when the cell does not match.</summary>
+        public int AreaAt(Position p)
         {
-            var (upper, lower) = (new RowStarts(_stride), new RowStarts(_stride));
-            var next = First;
-            for (var row = 0; row < to - from; row++)
-            {
-                _rowStart[row] = next;
-                var runs = lower.Read(Bits(row));
-                for (var run = next; run < next + runs; run++) parents[run] = run;
-                next += runs;
-                _rowStart[row + 1] = next;
-                if (row > 0) JoinRows(parents, Bits(row - 1), upper, _rowStart[row - 1], Bits(row), lower, _rowStart[row]);
-                (upper, lower) = (lower, upper);
-            }
+            var bits = Bits(p.Y - from);
+            var word = p.X >> 6;
+            if ((bits[word] & (1UL << p.X)) == 0) return -1;
 
-            // Parents come before their runs, so one pass in order leaves each run pointing at its root.
-            for (var run = First; run < next; run++)
-            {
-                parents[run] = parents[parents[run]];
-                if (parents[run] == run) _roots.Add(run);
-            }
+            var starts = new RowStarts(_stride);
+            starts.Read(bits);
+            var run = starts.Before(word) + BitOperations.PopCount(starts.Starts[word] & (ulong.MaxValue >> (63 - (p.X & 63)))) - 1;
+            return AreaOf(_rowStart[p.Y - from] + run);
         }
 
-        public int RunAt(Position p)
-        {
-            var runs = new RowRuns(width).Read(Bits(p.Y - from));
-            for (var run = 0; run < runs.Count; run++)
-            {
-                if (runs.Left[run] <= p.X && p.X <= runs.Right[run]) return _rowStart[p.Y - from] + run;
-            }
+        /// <summary>The number within the band of the area of a run, numbered from the band's first run.</summary>
+        public int AreaOf(int run) => _labels[_runLabels[run]];
 
-            return -1;
-        }
-
-        /// <summary>Joins the band's first row to the last row of the band above it.</summary>
-        public void JoinAbove(Band above, int[] parents)
+        /// <summary>Joins the areas of the band's first row to those of the last row of the band above it.</summary>
+        public void JoinAbove(Band above, int[] areas)
         {
             var (last, upper, lower) = (above.To - 1 - above.From, new RowStarts(_stride), new RowStarts(_stride));
             upper.Read(above.Bits(last));
             lower.Read(Bits(0));
-            JoinRows(parents, above.Bits(last), upper, above._rowStart[last], Bits(0), lower, _rowStart[0]);
-        }
-
-        /// <summary>Points each root of the band at its final root. Those of the bands before must be done.</summary>
-        public void Flatten(int[] parents)
-        {
-            foreach (var run in _roots) parents[run] = parents[parents[run]];
+            JoinRows(above.Bits(last), upper, Bits(0), lower, new AreaJoin(areas, above._edgeAreas, above._rowStart[1], above.FirstArea, _edgeAreas, FirstArea));
         }
 
         /// <summary>
-        /// Writes the runs that belong to <paramref name="root"/> through the band's bits. Where the whole band belongs to
-        /// it, as in a maze, no run needs looking at.
+        /// Writes the runs whose area's root is <paramref name="root"/>, through the band's bits. Where the whole band
+        /// belongs to it, as in a maze, no run needs looking at.
         /// </summary>
-        public (int, int, int, int) Write(Span<uint> cells, int[] parents, int root, uint value, List<Run>? runs)
+        public (int, int, int, int) Write(Span<uint> cells, int[] areas, int root, uint value, List<Run>? runs)
         {
             int minX = int.MaxValue, maxX = -1, minY = int.MaxValue, maxY = -1;
-            var whole = runs is null && _roots.TrueForAll(run => parents[run] == root);
-            var (chosen, row) = (new ulong[_stride], new RowRuns(width));
+            var whole = runs is null && areas.AsSpan(FirstArea, Areas).IndexOfAnyExcept(root) < 0;
+            var chosen = whole ? [] : new ulong[_stride];
+            var row = whole ? null : new RowRuns(width);
             for (var y = from; y < to; y++)
             {
                 ReadOnlySpan<ulong> bits = Bits(y - from);
                 if (!whole)
                 {
                     bits.CopyTo(chosen);
-                    Choose(chosen, row, parents, _rowStart[y - from], root, runs, y);
+                    Choose(chosen, row!, areas, y, root, runs);
                     bits = chosen;
                 }
 
@@ -322,17 +387,53 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
         public void Dispose()
         {
             if (_bits.Length > 0) ArrayPool<ulong>.Shared.Return(_bits);
+            if (_rowStart.Length > 0) ArrayPool<int>.Shared.Return(_rowStart);
+            if (_runLabels.Length > 0) ArrayPool<int>.Shared.Return(_runLabels);
+            if (_labels.Length > 0) ArrayPool<int>.Shared.Return(_labels);
+            if (_edgeAreas.Length > 0) ArrayPool<int>.Shared.Return(_edgeAreas);
         }
 
         private Span<ulong> Bits(int row) => _bits.AsSpan(row * _stride, _stride);
 
+        /// <summary>Labels the runs row by row, a new label for each run that touches none above it; then numbers the areas.</summary>
+        private void Join(int rows)
+        {
+            var (upper, lower, labels) = (new RowStarts(_stride), new RowStarts(_stride), 0);
+            for (; labels < _rowStart[1]; labels++) NewLabel(_runLabels, _labels, labels, labels);
+            upper.Read(Bits(0));
+            for (var row = 1; row < rows; row++)
+            {
+                lower.Read(Bits(row));
+                labels = LabelRow(Bits(row - 1), upper, _rowStart[row - 1], Bits(row), lower, _rowStart[row], _rowStart[row + 1], _runLabels, _labels, labels);
+                (upper, lower) = (lower, upper);
+            }
+
+            // A parent comes before its label, so it already holds the number of their area.
+            var areas = 0;
+            for (var label = 0; label < labels; label++)
+            {
+                var parent = _labels[label];
+                _labels[label] = parent == label ? areas++ : _labels[parent];
+            }
+
+            Areas = areas;
+
+            // The areas of the first and last rows, which are joined to the bands beside this one, side by side: reading
+            // them one by one would fetch a line from another processor's cache each time.
+            var last = _rowStart[rows - 1];
+            _edgeAreas = ArrayPool<int>.Shared.Rent(_rowStart[1] + (_rowStart[rows] - last));
+            for (var run = 0; run < _rowStart[1]; run++) _edgeAreas[run] = AreaOf(run);
+            for (var run = last; run < _rowStart[rows]; run++) _edgeAreas[_rowStart[1] + run - last] = AreaOf(run);
+        }
+
         /// <summary>Clears the bits of the runs of a row that belong elsewhere, and lists those that stay.</summary>
-        private static void Choose(Span<ulong> chosen, RowRuns row, int[] parents, int first, int root, List<Run>? runs, int y)
+        private void Choose(Span<ulong> chosen, RowRuns row, int[] areas, int y, int root, List<Run>? runs)
         {
             row.Read(chosen);
+            var first = _rowStart[y - from];
             for (var run = 0; run < row.Count; run++)
             {
-                if (parents[parents[first + run]] != root) CellBits.Clear(chosen, row.Left[run], row.Right[run]);
+                if (areas[FirstArea + AreaOf(first + run)] != root) CellBits.Clear(chosen, row.Left[run], row.Right[run]);
                 else runs?.Add(new Run(y, row.Left[run], row.Right[run]));
             }
         }
