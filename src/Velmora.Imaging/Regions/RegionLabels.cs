@@ -8,7 +8,7 @@ namespace Velmora.Imaging.Regions;
 /// Fills a four-way connected region by labelling the runs of like cells of the whole picture, in bands of rows on all
 /// processors. Unlike growing the region step by step, this costs the same however the region winds, as in a maze.
 /// Each band marks and labels its own rows in one go, with run numbers of its own; only the areas of a band, far fewer
-/// than its runs, are then joined across the edges between bands, on one processor.
+/// than its runs, are joined across the edge between two bands, by whichever of them is done second.
 /// </summary>
 internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
 {
@@ -23,18 +23,22 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
     {
         var count = (int)Math.Clamp((long)width * height / PixelsPerBand, 1, Math.Min(height, BandsPerProcessor * Environment.ProcessorCount));
         var bands = new Band[count];
-        for (var b = 0; b < count; b++) bands[b] = new Band(height * b / count, height * (b + 1) / count, width);
+        for (var b = 0; b < count; b++) bands[b] = new Band(b, height * b / count, height * (b + 1) / count, width);
         try
         {
+            // Edge e lies above band e; it is joined by the second of its two bands to be labelled.
+            var done = new int[count];
             Parallel.For(0, count, b =>
             {
                 var band = bands[b];
                 band.Label(MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan(band.From * width, (band.To - band.From) * width)), marker, marked);
+                if (b > 0 && Interlocked.Increment(ref done[b]) == 2) band.JoinAbove(bands[b - 1], bands);
+                if (b < count - 1 && Interlocked.Increment(ref done[b + 1]) == 2) bands[b + 1].JoinAbove(band, bands);
             });
 
             var seedBand = bands.First(band => start.Y < band.To);
             var seed = seedBand.AreaAt(start);
-            return seed < 0 ? null : Fill(pixels, bands, seedBand, seed, value, runs);
+            return seed < 0 ? null : Write(pixels, bands, Find(bands, seedBand.Node(seed)), value, runs);
         }
         finally
         {
@@ -42,34 +46,14 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
         }
     }
 
-    private static ImageRect Fill(Color32[] pixels, Band[] bands, Band seedBand, int seed, uint value, List<Run>? runs)
-    {
-        // Each band's areas are numbered after those of the bands before it.
-        for (var b = 1; b < bands.Length; b++) bands[b].FirstArea = bands[b - 1].FirstArea + bands[b - 1].Areas;
-        var areas = ArrayPool<int>.Shared.Rent(bands[^1].FirstArea + bands[^1].Areas);
-        try
-        {
-            for (var area = 0; area < bands[^1].FirstArea + bands[^1].Areas; area++) areas[area] = area;
-            for (var b = 1; b < bands.Length; b++) bands[b].JoinAbove(bands[b - 1], areas);
-
-            // Parents come before their areas, so one pass in order leaves each area pointing at its root.
-            for (var area = 0; area < bands[^1].FirstArea + bands[^1].Areas; area++) areas[area] = areas[areas[area]];
-            return Write(pixels, bands, areas, areas[seedBand.FirstArea + seed], value, runs);
-        }
-        finally
-        {
-            ArrayPool<int>.Shared.Return(areas);
-        }
-    }
-
-    private static ImageRect Write(Color32[] pixels, Band[] bands, int[] areas, int root, uint value, List<Run>? runs)
+    private static ImageRect Write(Color32[] pixels, Band[] bands, long root, uint value, List<Run>? runs)
     {
         var boxes = new (int MinX, int MaxX, int MinY, int MaxY)[bands.Length];
         var found = new List<Run>?[bands.Length];
         Parallel.For(0, bands.Length, b =>
         {
             found[b] = runs is null ? null : [];
-            boxes[b] = bands[b].Write(MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan()), areas, root, value, found[b]);
+            boxes[b] = bands[b].Write(MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan()), bands, root, value, found[b]);
         });
 
         if (runs is not null) foreach (var list in found) runs.AddRange(list!);
@@ -193,6 +177,37 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
         return node;
     }
 
+    /// <summary>
+    /// Joins two areas of the picture while other processors may join others. A root is only ever pointed elsewhere by
+    /// an exchange that finds it still a root, and always at a smaller node, so that halving a path, which only points a
+    /// node further up its own path, needs no lock.
+    /// </summary>
+    private static void Union(Band[] bands, long a, long b)
+    {
+        while (true)
+        {
+            (a, b) = (Find(bands, a), Find(bands, b));
+            if (a == b) return;
+            if (a < b) (a, b) = (b, a);
+            if (Interlocked.CompareExchange(ref bands[a >> 32].Parent((int)a), b, a) == a) return;
+        }
+    }
+
+    /// <summary>The root of an area of the picture, numbered by its band in the high half and within the band in the low.</summary>
+    private static long Find(Band[] bands, long node)
+    {
+        while (true)
+        {
+            ref var parent = ref bands[node >> 32].Parent((int)node);
+            var up = Volatile.Read(ref parent);
+            if (up == node) return node;
+
+            var grand = Volatile.Read(ref bands[up >> 32].Parent((int)up));
+            if (grand != up) parent = grand;
+            node = grand;
+        }
+    }
+
     /// <summary>Joins a run of the upper row to one of the lower, given their numbers in their rows.</summary>
     private interface IJoin
     {
@@ -200,9 +215,9 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
     }
 
     /// <summary>Joins the areas of the runs of the last row of one band and the first of the next.</summary>
-    private readonly struct AreaJoin(int[] areas, int[] upperAreas, int upperStart, int upperFirst, int[] lowerAreas, int lowerFirst) : IJoin
+    private readonly struct AreaJoin(Band[] bands, Band upper, Band lower) : IJoin
     {
-        public void Join(int upper, int lower) => Union(areas, upperFirst + upperAreas[upperStart + upper], lowerFirst + lowerAreas[lower]);
+        public void Join(int upperRun, int lowerRun) => Union(bands, upper.LastRowNode(upperRun), lower.FirstRowNode(lowerRun));
     }
 
     /// <summary>Where the runs of a row start, and how many start before each word.</summary>
@@ -283,20 +298,28 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
     /// The runs of a band of rows, each labelled with the area it belongs to within the band. Areas are numbered in the
     /// order of their first runs.
     /// </summary>
-    private sealed class Band(int from, int to, int width) : IDisposable
+    private sealed class Band(int index, int from, int to, int width) : IDisposable
     {
         private readonly int _stride = (width + 63) / 64;
         private ulong[] _bits = [];
         private int[] _rowStart = [], _runLabels = [], _labels = [], _edgeAreas = [];
+        private long[] _parents = [];
 
         public int From => from;
 
         public int To => to;
 
-        /// <summary>The number of the band's first area among those of the picture.</summary>
-        public int FirstArea { get; set; }
-
         public int Areas { get; private set; }
+
+        /// <summary>The area's number among those of the picture.</summary>
+        public long Node(int area) => ((long)index << 32) | (uint)area;
+
+        /// <summary>The parent of one of the band's areas, in the picture's numbering.</summary>
+        public ref long Parent(int area) => ref _parents[area];
+
+        public long FirstRowNode(int run) => Node(_edgeAreas[run]);
+
+        public long LastRowNode(int run) => Node(_edgeAreas[_rowStart[1] + run]);
 
         /// <summary>Marks the cells that match, and gives each run the number of its area.</summary>
         public void Label(ReadOnlySpan<uint> cells, TMarker marker, MarkedRows marked)
@@ -339,22 +362,23 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
         public int AreaOf(int run) => _labels[_runLabels[run]];
 
         /// <summary>Joins the areas of the band's first row to those of the last row of the band above it.</summary>
-        public void JoinAbove(Band above, int[] areas)
+        public void JoinAbove(Band above, Band[] bands)
         {
             var (last, upper, lower) = (above.To - 1 - above.From, new RowStarts(_stride), new RowStarts(_stride));
             upper.Read(above.Bits(last));
             lower.Read(Bits(0));
-            JoinRows(above.Bits(last), upper, Bits(0), lower, new AreaJoin(areas, above._edgeAreas, above._rowStart[1], above.FirstArea, _edgeAreas, FirstArea));
+            JoinRows(above.Bits(last), upper, Bits(0), lower, new AreaJoin(bands, above, this));
         }
 
         /// <summary>
         /// Writes the runs whose area's root is <paramref name="root"/>, through the band's bits. Where the whole band
         /// belongs to it, as in a maze, no run needs looking at.
         /// </summary>
-        public (int, int, int, int) Write(Span<uint> cells, int[] areas, int root, uint value, List<Run>? runs)
+        public (int, int, int, int) Write(Span<uint> cells, Band[] bands, long root, uint value, List<Run>? runs)
         {
             int minX = int.MaxValue, maxX = -1, minY = int.MaxValue, maxY = -1;
-            var whole = runs is null && areas.AsSpan(FirstArea, Areas).IndexOfAnyExcept(root) < 0;
+            for (var area = 0; area < Areas; area++) _parents[area] = Find(bands, Node(area));
+            var whole = runs is null && _parents.AsSpan(0, Areas).IndexOfAnyExcept(root) < 0;
             var chosen = whole ? [] : new ulong[_stride];
             var row = whole ? null : new RowRuns(width);
             for (var y = from; y < to; y++)
@@ -363,7 +387,7 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
                 if (!whole)
                 {
                     bits.CopyTo(chosen);
-                    Choose(chosen, row!, areas, y, root, runs);
+                    Choose(chosen, row!, y, root, runs);
                     bits = chosen;
                 }
 
@@ -391,6 +415,7 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
             if (_runLabels.Length > 0) ArrayPool<int>.Shared.Return(_runLabels);
             if (_labels.Length > 0) ArrayPool<int>.Shared.Return(_labels);
             if (_edgeAreas.Length > 0) ArrayPool<int>.Shared.Return(_edgeAreas);
+            if (_parents.Length > 0) ArrayPool<long>.Shared.Return(_parents);
         }
 
         private Span<ulong> Bits(int row) => _bits.AsSpan(row * _stride, _stride);
@@ -424,16 +449,18 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
             _edgeAreas = ArrayPool<int>.Shared.Rent(_rowStart[1] + (_rowStart[rows] - last));
             for (var run = 0; run < _rowStart[1]; run++) _edgeAreas[run] = AreaOf(run);
             for (var run = last; run < _rowStart[rows]; run++) _edgeAreas[_rowStart[1] + run - last] = AreaOf(run);
+            _parents = ArrayPool<long>.Shared.Rent(Math.Max(1, areas));
+            for (var area = 0; area < areas; area++) _parents[area] = Node(area);
         }
 
         /// <summary>Clears the bits of the runs of a row that belong elsewhere, and lists those that stay.</summary>
-        private void Choose(Span<ulong> chosen, RowRuns row, int[] areas, int y, int root, List<Run>? runs)
+        private void Choose(Span<ulong> chosen, RowRuns row, int y, long root, List<Run>? runs)
         {
             row.Read(chosen);
             var first = _rowStart[y - from];
             for (var run = 0; run < row.Count; run++)
             {
-                if (areas[FirstArea + AreaOf(first + run)] != root) CellBits.Clear(chosen, row.Left[run], row.Right[run]);
+                if (_parents[AreaOf(first + run)] != root) CellBits.Clear(chosen, row.Left[run], row.Right[run]);
                 else runs?.Add(new Run(y, row.Left[run], row.Right[run]));
             }
         }
