@@ -122,7 +122,9 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
 
                 // The runs passed over since the last one that touched the row above touch nothing there.
                 while (unlabelled < below) count = NewLabel(runLabels, labels, unlabelled++, count);
-                runLabels[below] = Find(labels, above);
+
+                // The label above may have been joined to another since; runs' labels are only ever read through their roots.
+                runLabels[below] = above;
                 unlabelled = below + 1;
             }
 
