@@ -7,8 +7,8 @@ namespace Velmora.Imaging.Regions;
 /// <summary>
 /// Fills a four-way connected region by labelling the runs of like cells of the whole picture, in bands of rows on all
 /// processors. Unlike growing the region step by step, this costs the same however the region winds, as in a maze.
-/// Each band marks and labels its own rows in one go, with run numbers of its own; only the areas of a band, far fewer
-/// than its runs, are joined across the edge between two bands, by whichever of them is done second.
+/// Each band marks and labels its own rows in one go, two rows at a time, with numbers of its own; only the areas of a
+/// band, far fewer than its runs, are joined across the edge between two bands, by whichever of them is done second.
 /// </summary>
 internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
 {
@@ -89,74 +89,74 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
     }
 
     /// <summary>
-    /// Labels the runs of the lower of two rows of one band from those above them, numbered from the band's first run. A
-    /// run takes the label of the first run above that it touches, found through the bits, so that labels are joined
-    /// only where it touches a second one, and a run that touches none takes a new label. So the labels are few and
-    /// their parents stay at hand. Returns the number of labels.
+    /// Labels the pieces of the lower of two strips of one band from those above them, numbered from the band's first
+    /// piece. Only the last row of the upper strip touches the first row of the lower one. A piece takes the label of
+    /// the first piece above that it touches, found through the bits, so that labels are joined only where it touches a
+    /// second one, and a piece that touches none takes a new label. So the labels are few and their parents stay at
+    /// hand. Returns the number of labels.
     /// </summary>
-    private static int LabelRow(
+    private static int LabelStrip(
         ReadOnlySpan<ulong> upperBits, RowStarts upper, int upperFirst, ReadOnlySpan<ulong> lowerBits, RowStarts lower, int lowerFirst,
-        int lowerEnd, int[] runLabels, int[] labels, int count)
+        int lowerEnd, int[] pieceLabels, int[] labels, int count)
     {
-        ulong before = 0, carry = 0, reachedBefore = 0;
+        ulong before = 0, carry = 0;
         var unlabelled = lowerFirst;
         for (var w = 0; w < upperBits.Length; w++)
         {
-            var (lowerWord, both) = (lowerBits[w], upperBits[w] & lowerBits[w]);
+            var both = upperBits[w] & lowerBits[w];
             var seeds = both & ~((both << 1) | before);
             before = both >> 63;
-
-            // From the first seed of each lower run to its end; a seed with the run reached just before it is not the first.
-            var reached = Reach(lowerWord, seeds, ref carry);
-            var firsts = seeds & ~((reached << 1) | reachedBefore);
-            reachedBefore = reached >> 63;
+            var lowerStarts = lower.Starts[w];
+            var firsts = Firsts(seeds, lowerStarts, ref carry);
             if (seeds == 0) continue;
 
             var (upperStarts, upperBefore) = (upper.Starts[w], upperFirst + upper.Before(w) - 1);
-            var (lowerStarts, lowerBefore) = (lower.Starts[w], lowerFirst + lower.Before(w) - 1);
+            var lowerBefore = lowerFirst + lower.Before(w) - 1;
             for (var next = firsts; next != 0; next &= next - 1)
             {
                 var atOrBefore = ulong.MaxValue >> (63 - BitOperations.TrailingZeroCount(next));
-                var above = runLabels[upperBefore + BitOperations.PopCount(upperStarts & atOrBefore)];
+                var above = pieceLabels[upperBefore + BitOperations.PopCount(upperStarts & atOrBefore)];
                 var below = lowerBefore + BitOperations.PopCount(lowerStarts & atOrBefore);
 
-                // The runs passed over since the last one that touched the row above touch nothing there.
-                while (unlabelled < below) count = NewLabel(runLabels, labels, unlabelled++, count);
+                // The pieces passed over since the last one that touched the strip above touch nothing there.
+                while (unlabelled < below) count = NewLabel(pieceLabels, labels, unlabelled++, count);
 
-                // The label above may have been joined to another since; runs' labels are only ever read through their roots.
-                runLabels[below] = above;
+                // The label above may have been joined to another since; pieces' labels are only ever read through their roots.
+                pieceLabels[below] = above;
                 unlabelled = below + 1;
             }
 
             for (var next = seeds & ~firsts; next != 0; next &= next - 1)
             {
                 var atOrBefore = ulong.MaxValue >> (63 - BitOperations.TrailingZeroCount(next));
-                var above = runLabels[upperBefore + BitOperations.PopCount(upperStarts & atOrBefore)];
-                Union(labels, above, runLabels[lowerBefore + BitOperations.PopCount(lowerStarts & atOrBefore)]);
+                var above = pieceLabels[upperBefore + BitOperations.PopCount(upperStarts & atOrBefore)];
+                Union(labels, above, pieceLabels[lowerBefore + BitOperations.PopCount(lowerStarts & atOrBefore)]);
             }
         }
 
-        while (unlabelled < lowerEnd) count = NewLabel(runLabels, labels, unlabelled++, count);
+        while (unlabelled < lowerEnd) count = NewLabel(pieceLabels, labels, unlabelled++, count);
         return count;
+    }
+
+    /// <summary>
+    /// The first of the seeds in each piece, given where the pieces start. A seed is the first unless another seed lies
+    /// between it and the start of its piece. Adding the starts without seeds to everything but the seeds carries from
+    /// each such start to the next seed or start; the carry out of the word goes on into the next one.
+    /// </summary>
+    private static ulong Firsts(ulong seeds, ulong starts, ref ulong carry)
+    {
+        var bare = starts & ~seeds;
+        var through = ~seeds;
+        var sum = through + bare;
+        var total = sum + carry;
+        carry = (sum < through ? 1UL : 0) | (total < sum ? 1UL : 0);
+        return (total & seeds) | (seeds & starts);
     }
 
     private static int NewLabel(int[] runLabels, int[] labels, int run, int count)
     {
         (runLabels[run], labels[count]) = (count, count);
         return count + 1;
-    }
-
-    /// <summary>
-    /// The cells of <paramref name="mask"/> from each seed up to the end of its run. Adding the seeds to the mask carries
-    /// through each run from its lowest seed; the carry out of the word goes on into the next one.
-    /// </summary>
-    private static ulong Reach(ulong mask, ulong seeds, ref ulong carry)
-    {
-        var sum = mask + seeds;
-        var total = sum + carry;
-        var carriedIn = total ^ mask ^ seeds;
-        carry = (sum < mask ? 1UL : 0) | (total < sum ? 1UL : 0);
-        return (carriedIn & mask) | seeds;
     }
 
     /// <summary>The later root joins the earlier one, so that a parent never comes after its child.</summary>
@@ -222,7 +222,7 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
         public void Join(int upperRun, int lowerRun) => Union(bands, upper.LastRowNode(upperRun), lower.FirstRowNode(lowerRun));
     }
 
-    /// <summary>Where the runs of a row start, and how many start before each word.</summary>
+    /// <summary>Where the pieces of a row or strip start, and how many start before each word.</summary>
     private sealed class RowStarts(int stride)
     {
         private readonly int[] _before = new int[stride];
@@ -231,19 +231,17 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
 
         public int Before(int word) => _before[word];
 
-        /// <summary>Returns the number of runs.</summary>
-        public int Read(ReadOnlySpan<ulong> bits)
+        /// <summary>Takes the starts of pieces found elsewhere.</summary>
+        public RowStarts Use(ReadOnlySpan<ulong> starts)
         {
-            var (count, carried) = (0, 0UL);
-            for (var w = 0; w < bits.Length; w++)
+            var count = 0;
+            for (var w = 0; w < starts.Length; w++)
             {
-                var word = bits[w];
-                var starts = word & ~((word << 1) | carried);
-                (Starts[w], _before[w], carried) = (starts, count, word >> 63);
-                count += BitOperations.PopCount(starts);
+                (Starts[w], _before[w]) = (starts[w], count);
+                count += BitOperations.PopCount(starts[w]);
             }
 
-            return count;
+            return this;
         }
     }
 
@@ -297,14 +295,17 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
     }
 
     /// <summary>
-    /// The runs of a band of rows, each labelled with the area it belongs to within the band. Areas are numbered in the
-    /// order of their first runs.
+    /// The cells of a band of rows in strips of two rows, each strip cut into pieces: stretches of columns where each
+    /// column holds a cell and each touches the next through a row. A piece is connected, and cells of two pieces of
+    /// one strip never touch, so only the strips need joining, which halves the joins of a maze's paths one cell wide.
+    /// Each piece is labelled with the area it belongs to within the band; areas are numbered in the order of their
+    /// first pieces.
     /// </summary>
     private sealed class Band(int index, int from, int to, int width) : IDisposable
     {
         private readonly int _stride = (width + 63) / 64;
-        private ulong[] _bits = [];
-        private int[] _rowStart = [], _runLabels = [], _labels = [], _edgeAreas = [];
+        private ulong[] _bits = [], _starts = [];
+        private int[] _stripStart = [], _pieceLabels = [], _labels = [], _edgeAreas = [];
         private long[] _parents = [];
 
         public int From => from;
@@ -313,84 +314,85 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
 
         public int Areas { get; private set; }
 
+        private int Strips => (to - from + 1) / 2;
+
         /// <summary>The area's number among those of the picture.</summary>
         public long Node(int area) => ((long)index << 32) | (uint)area;
 
         /// <summary>The parent of one of the band's areas, in the picture's numbering.</summary>
         public ref long Parent(int area) => ref _parents[area];
 
-        public long FirstRowNode(int run) => Node(_edgeAreas[run]);
+        public long FirstRowNode(int piece) => Node(_edgeAreas[piece]);
 
-        public long LastRowNode(int run) => Node(_edgeAreas[_rowStart[1] + run]);
+        public long LastRowNode(int piece) => Node(_edgeAreas[_stripStart[1] + piece]);
 
-        /// <summary>Marks the cells that match, and gives each run the number of its area.</summary>
+        /// <summary>Marks the cells that match, cuts the strips into pieces and gives each the number of its area.</summary>
         public void Label(ReadOnlySpan<uint> cells, TMarker marker, MarkedRows marked)
         {
             var rows = to - from;
-            (_bits, _rowStart) = (ArrayPool<ulong>.Shared.Rent(rows * _stride), ArrayPool<int>.Shared.Rent(rows + 1));
-            var runs = 0;
+            (_bits, _starts) = (ArrayPool<ulong>.Shared.Rent((rows + 1) * _stride), ArrayPool<ulong>.Shared.Rent(Strips * _stride));
+            _stripStart = ArrayPool<int>.Shared.Rent(Strips + 1);
+
+            // An odd band's last strip has an empty row below it.
+            Bits(rows).Clear();
             for (var row = 0; row < rows; row++)
             {
-                var mask = Bits(row);
-                if (!marked.TryCopy(from + row, mask)) marker.Mark(cells.Slice(row * width, width), mask);
-                _rowStart[row] = runs;
-                ulong before = 0;
-                foreach (var word in mask)
-                {
-                    runs += BitOperations.PopCount(word & ~((word << 1) | before));
-                    before = word >> 63;
-                }
+                if (!marked.TryCopy(from + row, Bits(row))) marker.Mark(cells.Slice(row * width, width), Bits(row));
             }
 
-            _rowStart[rows] = runs;
-            (_runLabels, _labels) = (ArrayPool<int>.Shared.Rent(Math.Max(1, runs)), ArrayPool<int>.Shared.Rent(Math.Max(1, runs)));
-            Join(rows);
+            var pieces = 0;
+            for (var strip = 0; strip < Strips; strip++)
+            {
+                _stripStart[strip] = pieces;
+                pieces += CutStrip(Bits(2 * strip), Bits(2 * strip + 1), StripStarts(strip));
+            }
+
+            _stripStart[Strips] = pieces;
+            (_pieceLabels, _labels) = (ArrayPool<int>.Shared.Rent(Math.Max(1, pieces)), ArrayPool<int>.Shared.Rent(Math.Max(1, pieces)));
+            Join();
         }
 
         /// <summary>The number within the band of the area at <paramref name="p"/>; -1 when the cell does not match.</summary>
         public int AreaAt(Position p)
         {
-            var bits = Bits(p.Y - from);
-            var word = p.X >> 6;
-            if ((bits[word] & (1UL << p.X)) == 0) return -1;
+            var (row, word) = (p.Y - from, p.X >> 6);
+            if ((Bits(row)[word] & (1UL << p.X)) == 0) return -1;
 
-            var starts = new RowStarts(_stride);
-            starts.Read(bits);
-            var run = starts.Before(word) + BitOperations.PopCount(starts.Starts[word] & (ulong.MaxValue >> (63 - (p.X & 63)))) - 1;
-            return AreaOf(_rowStart[p.Y - from] + run);
+            var starts = new RowStarts(_stride).Use(StripStarts(row / 2));
+            var piece = starts.Before(word) + BitOperations.PopCount(starts.Starts[word] & (ulong.MaxValue >> (63 - (p.X & 63)))) - 1;
+            return AreaOf(_stripStart[row / 2] + piece);
         }
 
-        /// <summary>The number within the band of the area of a run, numbered from the band's first run.</summary>
-        public int AreaOf(int run) => _labels[_runLabels[run]];
+        /// <summary>The number within the band of the area of a piece, numbered from the band's first piece.</summary>
+        public int AreaOf(int piece) => _labels[_pieceLabels[piece]];
 
         /// <summary>Joins the areas of the band's first row to those of the last row of the band above it.</summary>
         public void JoinAbove(Band above, Band[] bands)
         {
-            var (last, upper, lower) = (above.To - 1 - above.From, new RowStarts(_stride), new RowStarts(_stride));
-            upper.Read(above.Bits(last));
-            lower.Read(Bits(0));
-            JoinRows(above.Bits(last), upper, Bits(0), lower, new AreaJoin(bands, above, this));
+            var (upper, lower) = (new RowStarts(_stride).Use(above.StripStarts(above.Strips - 1)), new RowStarts(_stride).Use(StripStarts(0)));
+            JoinRows(above.Bits(above.To - above.From - 1), upper, Bits(0), lower, new AreaJoin(bands, above, this));
         }
 
         /// <summary>
-        /// Writes the runs whose area's root is <paramref name="root"/>, through the band's bits. Where the whole band
-        /// belongs to it, as in a maze, no run needs looking at.
+        /// Writes the pieces whose area's root is <paramref name="root"/>, through the band's bits. Where the whole band
+        /// belongs to it, as in a maze, no piece needs looking at.
         /// </summary>
         public (int, int, int, int) Write(Span<uint> cells, Band[] bands, long root, uint value, List<Run>? runs)
         {
             int minX = int.MaxValue, maxX = -1, minY = int.MaxValue, maxY = -1;
             for (var area = 0; area < Areas; area++) _parents[area] = Find(bands, Node(area));
             var whole = runs is null && _parents.AsSpan(0, Areas).IndexOfAnyExcept(root) < 0;
-            var chosen = whole ? [] : new ulong[_stride];
+            var chosen = whole ? [] : new ulong[2 * _stride];
             var row = whole ? null : new RowRuns(width);
             for (var y = from; y < to; y++)
             {
                 ReadOnlySpan<ulong> bits = Bits(y - from);
                 if (!whole)
                 {
-                    bits.CopyTo(chosen);
-                    Choose(chosen, row!, y, root, runs);
-                    bits = chosen;
+                    var strip = (y - from) / 2;
+                    if ((y - from) % 2 == 0) Choose(chosen, strip, root);
+                    bits = chosen.AsSpan((y - from) % 2 * _stride, _stride);
+                    if (runs is not null) AddRuns(row!.Read(bits), y, runs);
                 }
 
                 var line = cells.Slice(y * width, width);
@@ -412,26 +414,46 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
 
         public void Dispose()
         {
-            if (_bits.Length > 0) ArrayPool<ulong>.Shared.Return(_bits);
-            if (_rowStart.Length > 0) ArrayPool<int>.Shared.Return(_rowStart);
-            if (_runLabels.Length > 0) ArrayPool<int>.Shared.Return(_runLabels);
-            if (_labels.Length > 0) ArrayPool<int>.Shared.Return(_labels);
-            if (_edgeAreas.Length > 0) ArrayPool<int>.Shared.Return(_edgeAreas);
+            foreach (var bits in (ulong[][])[_bits, _starts]) if (bits.Length > 0) ArrayPool<ulong>.Shared.Return(bits);
+            foreach (var ints in (int[][])[_stripStart, _pieceLabels, _labels, _edgeAreas]) if (ints.Length > 0) ArrayPool<int>.Shared.Return(ints);
             if (_parents.Length > 0) ArrayPool<long>.Shared.Return(_parents);
+        }
+
+        /// <summary>
+        /// Marks where the pieces of a strip start: where a column holding a cell follows one that holds none, or one that
+        /// it touches through neither row. Returns the number of pieces.
+        /// </summary>
+        private static int CutStrip(ReadOnlySpan<ulong> top, ReadOnlySpan<ulong> bottom, Span<ulong> starts)
+        {
+            var (count, topCarry, bottomCarry) = (0, 0UL, 0UL);
+            for (var w = 0; w < top.Length; w++)
+            {
+                var (a, b) = (top[w], bottom[w]);
+                var (aBefore, bBefore) = ((a << 1) | topCarry, (b << 1) | bottomCarry);
+                (topCarry, bottomCarry) = (a >> 63, b >> 63);
+                starts[w] = (a | b) & ~(a & aBefore) & ~(b & bBefore);
+                count += BitOperations.PopCount(starts[w]);
+            }
+
+            return count;
         }
 
         private Span<ulong> Bits(int row) => _bits.AsSpan(row * _stride, _stride);
 
-        /// <summary>Labels the runs row by row, a new label for each run that touches none above it; then numbers the areas.</summary>
-        private void Join(int rows)
+        private Span<ulong> StripStarts(int strip) => _starts.AsSpan(strip * _stride, _stride);
+
+        /// <summary>Labels the pieces strip by strip, a new label for each that touches none above it; then numbers the areas.</summary>
+        private void Join()
         {
             var (upper, lower, labels) = (new RowStarts(_stride), new RowStarts(_stride), 0);
-            for (; labels < _rowStart[1]; labels++) NewLabel(_runLabels, _labels, labels, labels);
-            upper.Read(Bits(0));
-            for (var row = 1; row < rows; row++)
+            for (; labels < _stripStart[1]; labels++) NewLabel(_pieceLabels, _labels, labels, labels);
+            upper.Use(StripStarts(0));
+            for (var strip = 1; strip < Strips; strip++)
             {
-                lower.Read(Bits(row));
-                labels = LabelRow(Bits(row - 1), upper, _rowStart[row - 1], Bits(row), lower, _rowStart[row], _rowStart[row + 1], _runLabels, _labels, labels);
+                lower.Use(StripStarts(strip));
+                labels = LabelStrip(
+                    Bits(2 * strip - 1), upper, _stripStart[strip - 1], Bits(2 * strip), lower, _stripStart[strip], _stripStart[strip + 1],
+                    _pieceLabels, _labels, labels);
                 (upper, lower) = (lower, upper);
             }
 
@@ -445,26 +467,48 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
 
             Areas = areas;
 
-            // The areas of the first and last rows, which are joined to the bands beside this one, side by side: reading
+            // The areas of the first and last strips, which are joined to the bands beside this one, side by side: reading
             // them one by one would fetch a line from another processor's cache each time.
-            var last = _rowStart[rows - 1];
-            _edgeAreas = ArrayPool<int>.Shared.Rent(_rowStart[1] + (_rowStart[rows] - last));
-            for (var run = 0; run < _rowStart[1]; run++) _edgeAreas[run] = AreaOf(run);
-            for (var run = last; run < _rowStart[rows]; run++) _edgeAreas[_rowStart[1] + run - last] = AreaOf(run);
+            var (first, last) = (_stripStart[1], _stripStart[Strips - 1]);
+            _edgeAreas = ArrayPool<int>.Shared.Rent(first + (_stripStart[Strips] - last));
+            for (var piece = 0; piece < first; piece++) _edgeAreas[piece] = AreaOf(piece);
+            for (var piece = last; piece < _stripStart[Strips]; piece++) _edgeAreas[first + piece - last] = AreaOf(piece);
             _parents = ArrayPool<long>.Shared.Rent(Math.Max(1, areas));
             for (var area = 0; area < areas; area++) _parents[area] = Node(area);
         }
 
-        /// <summary>Clears the bits of the runs of a row that belong elsewhere, and lists those that stay.</summary>
-        private void Choose(Span<ulong> chosen, RowRuns row, int y, long root, List<Run>? runs)
+        /// <summary>Copies a strip's bits, less those of the pieces that belong elsewhere, into <paramref name="chosen"/>.</summary>
+        private void Choose(Span<ulong> chosen, int strip, long root)
         {
-            row.Read(chosen);
-            var first = _rowStart[y - from];
-            for (var run = 0; run < row.Count; run++)
+            Bits(2 * strip).CopyTo(chosen);
+            Bits(2 * strip + 1).CopyTo(chosen[_stride..]);
+            var (piece, left) = (_stripStart[strip], -1);
+            var starts = StripStarts(strip);
+            for (var w = 0; w < starts.Length; w++)
             {
-                if (_parents[AreaOf(first + run)] != root) CellBits.Clear(chosen, row.Left[run], row.Right[run]);
-                else runs?.Add(new Run(y, row.Left[run], row.Right[run]));
+                for (var next = starts[w]; next != 0; next &= next - 1)
+                {
+                    var x = (w * 64) + BitOperations.TrailingZeroCount(next);
+                    if (left >= 0) Drop(chosen, piece++, left, x - 1, root);
+                    left = x;
+                }
             }
+
+            if (left >= 0) Drop(chosen, piece, left, width - 1, root);
+        }
+
+        /// <summary>Clears both rows of a piece that belongs elsewhere; no cell of another piece lies in its columns.</summary>
+        private void Drop(Span<ulong> chosen, int piece, int left, int right, long root)
+        {
+            if (_parents[AreaOf(piece)] == root) return;
+
+            CellBits.Clear(chosen[.._stride], left, right);
+            CellBits.Clear(chosen[_stride..], left, right);
+        }
+
+        private static void AddRuns(RowRuns row, int y, List<Run> runs)
+        {
+            for (var run = 0; run < row.Count; run++) runs.Add(new Run(y, row.Left[run], row.Right[run]));
         }
     }
 }
