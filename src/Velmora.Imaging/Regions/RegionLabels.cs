@@ -306,7 +306,7 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
         private readonly int _stride = (width + 63) / 64;
         private ulong[] _bits = [], _starts = [];
         private int[] _stripStart = [], _pieceLabels = [], _labels = [], _edgeAreas = [];
-        private long[] _parents = [];
+        private long[] _parents = [], _roots = [];
 
         public int From => from;
 
@@ -380,8 +380,11 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
         public (int, int, int, int) Write(Span<uint> cells, Band[] bands, long root, uint value, List<Run>? runs)
         {
             int minX = int.MaxValue, maxX = -1, minY = int.MaxValue, maxY = -1;
-            for (var area = 0; area < Areas; area++) _parents[area] = Find(bands, Node(area));
-            var whole = runs is null && _parents.AsSpan(0, Areas).IndexOfAnyExcept(root) < 0;
+
+            // Apart from the parents, which other bands' look-ups may shorten meanwhile.
+            _roots = ArrayPool<long>.Shared.Rent(Math.Max(1, Areas));
+            for (var area = 0; area < Areas; area++) _roots[area] = Find(bands, Node(area));
+            var whole = runs is null && _roots.AsSpan(0, Areas).IndexOfAnyExcept(root) < 0;
             var chosen = whole ? [] : new ulong[2 * _stride];
             var row = whole ? null : new RowRuns(width);
             for (var y = from; y < to; y++)
@@ -416,7 +419,7 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
         {
             foreach (var bits in (ulong[][])[_bits, _starts]) if (bits.Length > 0) ArrayPool<ulong>.Shared.Return(bits);
             foreach (var ints in (int[][])[_stripStart, _pieceLabels, _labels, _edgeAreas]) if (ints.Length > 0) ArrayPool<int>.Shared.Return(ints);
-            if (_parents.Length > 0) ArrayPool<long>.Shared.Return(_parents);
+            foreach (var nodes in (long[][])[_parents, _roots]) if (nodes.Length > 0) ArrayPool<long>.Shared.Return(nodes);
         }
 
         /// <summary>
@@ -500,7 +503,7 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
         /// <summary>Clears both rows of a piece that belongs elsewhere; no cell of another piece lies in its columns.</summary>
         private void Drop(Span<ulong> chosen, int piece, int left, int right, long root)
         {
-            if (_parents[AreaOf(piece)] == root) return;
+            if (_roots[AreaOf(piece)] == root) return;
 
             CellBits.Clear(chosen[.._stride], left, right);
             CellBits.Clear(chosen[_stride..], left, right);
