@@ -225,7 +225,18 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
     /// <summary>Where the pieces of a row or strip start, and how many start before each word.</summary>
     private sealed class RowStarts(int stride)
     {
+        // Each processor keeps a pair, so that labelling allocates nothing row by row.
+        [ThreadStatic]
+        private static (RowStarts Upper, RowStarts Lower)? _pair;
+
         private readonly int[] _before = new int[stride];
+
+        /// <summary>This thread's pair, for rows of <paramref name="stride"/> words.</summary>
+        public static (RowStarts Upper, RowStarts Lower) Pair(int stride)
+        {
+            if (_pair is not { } pair || pair.Upper._before.Length != stride) _pair = pair = (new(stride), new(stride));
+            return pair;
+        }
 
         public ulong[] Starts { get; } = new ulong[stride];
 
@@ -369,7 +380,8 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
         /// <summary>Joins the areas of the band's first row to those of the last row of the band above it.</summary>
         public void JoinAbove(Band above, Band[] bands)
         {
-            var (upper, lower) = (new RowStarts(_stride).Use(above.StripStarts(above.Strips - 1)), new RowStarts(_stride).Use(StripStarts(0)));
+            var (upper, lower) = RowStarts.Pair(_stride);
+            (upper, lower) = (upper.Use(above.StripStarts(above.Strips - 1)), lower.Use(StripStarts(0)));
             JoinRows(above.Bits(above.To - above.From - 1), upper, Bits(0), lower, new AreaJoin(bands, above, this));
         }
 
@@ -448,7 +460,7 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
         /// <summary>Labels the pieces strip by strip, a new label for each that touches none above it; then numbers the areas.</summary>
         private void Join()
         {
-            var (upper, lower, labels) = (new RowStarts(_stride), new RowStarts(_stride), 0);
+            var ((upper, lower), labels) = (RowStarts.Pair(_stride), 0);
             for (; labels < _stripStart[1]; labels++) NewLabel(_pieceLabels, _labels, labels, labels);
             upper.Use(StripStarts(0));
             for (var strip = 1; strip < Strips; strip++)
