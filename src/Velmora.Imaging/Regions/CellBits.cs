@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace Velmora.Imaging.Regions;
@@ -5,6 +7,12 @@ namespace Velmora.Imaging.Regions;
 /// <summary>Rows of cells as bits, the first cell in the lowest bit of the first word.</summary>
 internal static class CellBits
 {
+    private const int Lanes = 8;
+
+    /// <summary>For each eight bits, the lanes of the eight cells whose bits are set.</summary>
+    private static readonly Vector256<uint>[] Lanes8 = [.. Enumerable.Range(0, 1 << Lanes).Select(eight =>
+        Vector256.Equals(Vector256.Create((uint)eight) & Vector256.Create(1u, 2, 4, 8, 16, 32, 64, 128), Vector256.Create(1u, 2, 4, 8, 16, 32, 64, 128)))];
+
     /// <summary>Gives <paramref name="value"/> to the cells, at most 64, whose bits are set.</summary>
     public static void Write(Span<uint> cells, ulong bits, uint value)
     {
@@ -14,17 +22,17 @@ internal static class CellBits
             return;
         }
 
-        const int Lanes = 8;
-        var (values, lanes) = (Vector256.Create(value), Vector256.Create(1u, 2, 4, 8, 16, 32, 64, 128));
+        // The cells are at least as long as the lanes read, so no bounds need checking.
+        var values = Vector256.Create(value);
+        ref var first = ref MemoryMarshal.GetReference(cells);
         var x = 0;
         for (; x + Lanes <= cells.Length; x += Lanes)
         {
-            var eight = (uint)(bits >> x) & 0xFF;
+            var eight = (int)(bits >> x) & 0xFF;
             if (eight == 0) continue;
 
-            var chosen = Vector256.Equals(Vector256.Create(eight) & lanes, lanes);
-            var target = cells.Slice(x, Lanes);
-            Vector256.ConditionalSelect(chosen, values, Vector256.Create((ReadOnlySpan<uint>)target)).CopyTo(target);
+            ref var target = ref Unsafe.Add(ref first, x);
+            Vector256.ConditionalSelect(Lanes8[eight], values, Vector256.LoadUnsafe(ref target)).StoreUnsafe(ref target);
         }
 
         for (; x < cells.Length; x++)

@@ -15,12 +15,16 @@ internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
 {
     private const int WordBits = 64;
 
+    // Past as many visits as an eighth of the picture's rows, a fill that has come to each of its rows four times on
+    // average winds like a maze.
+    private const int WindingCheck = 8, Winding = 4;
+
     private readonly int _width, _height, _stride;
     private readonly TMarker _marker;
     private readonly ulong[] _mask, _filled, _seeds;
     private readonly bool[] _marked;
     private readonly int[] _pendingLow, _pendingHigh, _stack, _touchedLow, _touchedHigh;
-    private int _stackCount, _minY = int.MaxValue, _maxY = -1;
+    private int _stackCount, _rowsMarked, _minY = int.MaxValue, _maxY = -1;
 
     private MaskFill(int width, int height, TMarker marker)
     {
@@ -65,11 +69,12 @@ internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
 
         _seeds[word] = bit;
         Grow(start.Y, word, word);
-        // A plain or dithered area visits each row about once; a maze, as often as its paths cross the row.
-        var visits = _height + WordBits;
+        // A plain or dithered area visits each row about once; a maze, as often as its paths cross the row, which shows
+        // well before the visits run out.
+        var (visits, spent) = (_height + WordBits, 0);
         while (_stackCount > 0)
         {
-            if (--visits < 0) return false;
+            if (--visits < 0 || (++spent > _height / WindingCheck && spent > Winding * _rowsMarked)) return false;
 
             var y = _stack[--_stackCount];
             var (low, high) = (_pendingLow[y], _pendingHigh[y]);
@@ -176,6 +181,7 @@ internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
         _marker.Mark(cells.Slice(y * _width, _width), mask);
         FilledRow(y).Clear();
         (_marked[y], _touchedLow[y], _touchedHigh[y]) = (true, int.MaxValue, -1);
+        _rowsMarked++;
         return mask;
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace Velmora.Imaging.Regions;
@@ -9,6 +10,9 @@ internal readonly struct RangeMarker(uint low, uint high) : IRowMarker
     {
         var (lows, spans) = (Vector256.Create(low), Vector256.Create(high - low));
         var whole = row.Length & ~(Vector256<uint>.Count - 1);
+
+        // Only whole lanes within the row are read, so no bounds need checking.
+        ref var cells = ref MemoryMarshal.GetReference(row);
         for (var word = 0; word * 64 < whole; word++)
         {
             ulong marks = 0;
@@ -16,7 +20,7 @@ internal readonly struct RangeMarker(uint low, uint high) : IRowMarker
             for (int x = word * 64, shift = 0; x < end; x += Vector256<uint>.Count, shift += Vector256<uint>.Count)
             {
                 // Unsigned: a value under the range wraps round past its end.
-                var inRange = Vector256.LessThanOrEqual(Vector256.Create(row[x..]) - lows, spans);
+                var inRange = Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref cells, (nuint)x) - lows, spans);
                 marks |= (ulong)inRange.ExtractMostSignificantBits() << shift;
             }
 

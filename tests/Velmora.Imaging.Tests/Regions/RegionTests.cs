@@ -39,15 +39,18 @@ public sealed class RegionTests
     }
 
     [Theory]
-    [InlineData("dither", 64, 9)]
-    [InlineData("dither", 130, 31)]
-    [InlineData("maze", 65, 65)]
-    [InlineData("maze", 201, 127)]
-    [InlineData("maze", 1024, 600)]
-    [InlineData("split maze", 300, 300)]
-    [InlineData("patches", 63, 5)]
-    [InlineData("patches", 257, 40)]
-    public void Fills_of_broken_up_areas_wider_than_a_word_equal_the_plain_method(string kind, int width, int height)
+    [InlineData("dither", 64, 9, 0f)]
+    [InlineData("dither", 130, 31, 0f)]
+    [InlineData("maze", 65, 65, 0f)]
+    [InlineData("maze", 201, 127, 0f)]
+    [InlineData("maze", 1024, 600, 0f)]
+    [InlineData("split maze", 300, 300, 0f)]
+    [InlineData("looped maze", 777, 555, 0.05f)]
+    [InlineData("looped maze", 1000, 64, 0f)]
+    [InlineData("patches", 63, 5, 0f)]
+    [InlineData("patches", 257, 40, 0f)]
+    [InlineData("patches", 700, 400, 0.3f)]
+    public void Fills_of_broken_up_areas_wider_than_a_word_equal_the_plain_method(string kind, int width, int height, float tolerance)
     {
         var random = new Random(width * height);
         var texture = kind switch
@@ -55,8 +58,10 @@ public sealed class RegionTests
             "dither" => Dither(width, height),
             "maze" => Maze(random, width, height),
             "split maze" => Split(Maze(random, width, height)),
+            "looped maze" => Loop(random, Maze(random, width, height)),
             _ => Patches(random, width, height),
         };
+        var limit = (int)MathF.Round(tolerance * 255f);
 
         for (var round = 0; round < 20; round++)
         {
@@ -64,19 +69,32 @@ public sealed class RegionTests
             var color = Awkward[random.Next(Awkward.Length)];
             var (expected, actual) = (TextureHelper.Copy(texture), TextureHelper.Copy(texture));
             var seed = texture[start];
-            var (filled, version) = (PlainFill(expected, start, color, limit: 0), actual.Version);
-            TextureHelper.FillTexture(actual, start, color, tolerance: 0);
+            var (filled, version) = (PlainFill(expected, start, color, limit), actual.Version);
+            TextureHelper.FillTexture(actual, start, color, tolerance);
             Assert.Equal(expected.Pixels, actual.Pixels);
             if (filled.Count > 0) Assert.Equal(Box(filled), actual.ChangedSince(version));
 
-            var connected = PlainFill(TextureHelper.Copy(texture), start, Color32.FromPacked(~seed.Packed), limit: 0);
-            Assert.Equal(connected, TextureHelper.MagicWandSelect(texture, start, 0, onlyNearest: true));
+            var connected = PlainFill(TextureHelper.Copy(texture), start, Color32.FromPacked(~seed.Packed), limit);
+            Assert.Equal(connected, TextureHelper.MagicWandSelect(texture, start, tolerance, onlyNearest: true));
         }
 
         // A wall across the middle parts the maze in two.
         static Texture Split(Texture maze)
         {
             for (var x = 0; x < maze.Width; x++) maze[x, maze.Height / 2] = Color32.Black;
+            return maze;
+        }
+
+        // Openings in one wall in eight close loops, which join a run to the same area twice; the paths' colours wander a
+        // little, within the tolerance of the fills that use it.
+        static Texture Loop(Random random, Texture maze)
+        {
+            foreach (var p in ByColumn(maze.Width, maze.Height))
+            {
+                if (maze[p] == Color32.White) maze[p] = new Color32((byte)(250 + random.Next(6)), 255, 255);
+                else if ((p.X + p.Y) % 2 == 1 && random.Next(8) == 0) maze[p] = Color32.White;
+            }
+
             return maze;
         }
 
