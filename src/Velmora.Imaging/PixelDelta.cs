@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Velmora.Imaging;
@@ -58,6 +59,9 @@ public sealed class PixelDelta
         });
     }
 
+    // Compiled at its best from the first call: a band is too short for the loop to be upgraded while it runs, so the first
+    // edits after a start would otherwise run slow code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ApplyRows(Span<uint> cells, int width, ImageRect area, (int First, int End) rows, int at)
     {
         ReadOnlySpan<uint> stream = _stream.AsSpan(at);
@@ -138,6 +142,7 @@ public sealed class PixelDelta
         stream.AddRange(values);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Xor(Span<uint> cells, uint value)
     {
         var lanes = MemoryMarshal.Cast<uint, Vector<uint>>(cells);
@@ -146,6 +151,7 @@ public sealed class PixelDelta
         foreach (ref var cell in cells[(lanes.Length * Vector<uint>.Count)..]) cell ^= value;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Xor(Span<uint> cells, ReadOnlySpan<uint> values)
     {
         var lanes = MemoryMarshal.Cast<uint, Vector<uint>>(cells);

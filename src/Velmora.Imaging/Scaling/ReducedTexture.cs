@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
@@ -75,6 +76,9 @@ public sealed class ReducedTexture(Texture source, int factor)
 
     // Rows are first summed down their columns, unweighted and many bytes at a time. A block that this shows to be wholly
     // opaque or wholly transparent needs no weighting by alpha; only the others are summed again, pixel by pixel.
+    // Compiled at its best from the first call: a band is too short for the loop to be upgraded while it runs, so the first
+    // edits after a start would otherwise run slow code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ReduceRows(ImageRect area, int from, int to)
     {
         var left = area.X * factor;
@@ -102,6 +106,7 @@ public sealed class ReducedTexture(Texture source, int factor)
 
     // A block is at most 256 rows high, so a column's sum of bytes stays within 16 bits. Each stretch of columns is summed
     // down all the rows at once, so that its sums are written once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SumColumns(int left, int width, int top, int rows, ushort[] columns)
     {
         var bytes = MemoryMarshal.AsBytes(source.Pixels);
@@ -128,6 +133,7 @@ public sealed class ReducedTexture(Texture source, int factor)
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Color32 Weighted(int left, int count, int top, int rows)
     {
         Span<Vector128<uint>> sum = [Vector128<uint>.Zero];

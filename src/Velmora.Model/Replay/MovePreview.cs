@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
@@ -81,6 +82,9 @@ internal sealed class MovePreview
     }
 
     /// <summary>Rows <paramref name="from"/> to <paramref name="to"/> (excluded) of <see cref="MoveBlock"/>.</summary>
+    // Compiled at its best from the first call: a band is too short for the loop to be upgraded while it runs, so the first
+    // edits after a start would otherwise run slow code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MoveRows(Color32[] pixels, int width, (ImageRect? Was, ImageRect? Goes) areas, Position offset, int from, int to)
     {
         var cells = MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan());
@@ -103,6 +107,7 @@ internal sealed class MovePreview
     }
 
     /// <summary>The start's pixels, transparent in the hole.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Restore(ReadOnlySpan<uint> first, Span<uint> row, (int From, int To) part, (int From, int To)? hole)
     {
         foreach (var (from, to) in Without(part, hole)) first[from..to].CopyTo(row[from..]);
@@ -136,6 +141,7 @@ internal sealed class MovePreview
     /// Writes the pixels of <paramref name="source"/> that are not wholly transparent, and <paramref name="under"/> (or
     /// transparent, when it is empty) elsewhere; alpha is the highest byte of a packed colour.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void LayVisible(ReadOnlySpan<uint> source, ReadOnlySpan<uint> under, Span<uint> target)
     {
         const uint Alpha = 0xFF000000;
