@@ -99,7 +99,14 @@ public partial class Node
         Matrix3x2.Invert(LocalToScreen, out var inverse) ? Vector2.Transform(screen, inverse) : default;
 
     /// <summary>Another node's rectangle in this node's space.</summary>
-    public Rect BoundsOf(Node other) => Rect.Between(ToLocal(other.ScreenBounds.Min), ToLocal(other.ScreenBounds.Max));
+    public Rect BoundsOf(Node other)
+    {
+        // Each way to the screen walks up the tree, so each is taken once.
+        var screen = other.ScreenBounds;
+        return Matrix3x2.Invert(LocalToScreen, out var inverse)
+            ? Rect.Between(Vector2.Transform(screen.Min, inverse), Vector2.Transform(screen.Max, inverse))
+            : Rect.Between(default, default);
+    }
 
     /// <summary>The size the node would like, without its margin, when it may be at most this wide.</summary>
     public Vector2 Measure(float availableWidth)

@@ -69,7 +69,10 @@ public sealed class VirtualGrid<TCell>(Func<TCell> create, Action<TCell, int> bi
 
     private (int Start, int End) RangeInSight(GridCells cells, Rect area)
     {
-        var view = SelfAndAncestors().FirstOrDefault(node => node.ClipsChildren) ?? Stage.Current.Root;
+        // Asked at every step for each grid in sight, so without an enumerator.
+        Node? view = this;
+        while (view is { ClipsChildren: false }) view = view.Parent;
+        view ??= Stage.Current.Root;
         return cells.Range(BoundsOf(view), area, Count);
     }
 
