@@ -14,8 +14,8 @@ internal sealed class TextureCache : IDisposable
     private HashSet<TextureTiles>? _recording;
     private long _paintNumber;
 
-    // What all the forms take, counted as they are made, so that a frame within the budget costs no look at the others.
-    // Forms whose textures went stay counted until the next trim counts them all again.
+    // What all the forms take, counted as they are made and drawn, so that a frame within the budget costs no look at the
+    // others. Forms whose textures went, or changed size unseen, stay counted as they were until the next trim.
     private long _bytes;
 
     /// <param name="whole">As one image, which smooth sampling and repeating need.</param>
@@ -23,6 +23,7 @@ internal sealed class TextureCache : IDisposable
     public TextureTiles Get(Texture texture, bool whole, int factor = 1)
     {
         var tiles = Entry(texture, whole, factor);
+        Count(tiles);
         tiles.CatchUp();
         tiles.LastPainted = _paintNumber;
         _painting.Add(tiles);
@@ -37,7 +38,7 @@ internal sealed class TextureCache : IDisposable
         if (!forms.TryGetValue((whole, factor), out var tiles))
         {
             forms[(whole, factor)] = tiles = new TextureTiles(texture, whole, factor);
-            _bytes += Bytes(texture);
+            Count(tiles);
         }
 
         return tiles;
@@ -71,7 +72,7 @@ internal sealed class TextureCache : IDisposable
     public void EndPaint()
     {
         (_painted, _painting) = (_painting, _painted);
-        if (!_painting.IsSubsetOf(_painted) && _bytes - _painted.Sum(tiles => Bytes(tiles.Source)) > IdleBudgetBytes) Trim();
+        if (!_painting.IsSubsetOf(_painted) && _bytes - _painted.Sum(tiles => tiles.CountedBytes) > IdleBudgetBytes) Trim();
         _painting.Clear();
         _paintNumber++;
     }
@@ -93,15 +94,23 @@ internal sealed class TextureCache : IDisposable
                     select (Texture: entry.Key, Forms: entry.Value, form.Key, Tiles: form.Value);
         foreach (var (texture, all, key, tiles) in forms)
         {
+            tiles.CountedBytes = 0;
             if (tiles.LastPainted == _paintNumber || (kept += Bytes(texture)) <= IdleBudgetBytes)
             {
-                _bytes += Bytes(texture);
+                Count(tiles);
                 continue;
             }
 
             all.Remove(key);
             tiles.Dispose();
         }
+    }
+
+    private void Count(TextureTiles tiles)
+    {
+        var bytes = Bytes(tiles.Source);
+        _bytes += bytes - tiles.CountedBytes;
+        tiles.CountedBytes = bytes;
     }
 
     private static long Bytes(Texture texture) => (4L * texture.Pixels.Length) + OverheadBytes;

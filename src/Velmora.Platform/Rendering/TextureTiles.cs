@@ -30,6 +30,9 @@ internal sealed class TextureTiles : IDisposable
 
     public long LastPainted { get; set; }
 
+    /// <summary>What the cache counted this form as taking, when it last looked at the size of its texture.</summary>
+    public long CountedBytes { get; set; }
+
     public Texture Source => _source;
 
     public bool IsBehind => _source.Version != _sourceVersion;

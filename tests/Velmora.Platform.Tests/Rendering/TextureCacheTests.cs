@@ -24,4 +24,22 @@ public sealed class TextureCacheTests
         Assert.NotSame(forms[0], cache.Get(textures[0], whole: false));
         Assert.NotSame(forms[1], cache.Get(textures[1], whole: false));
     }
+
+    [Fact]
+    public void A_texture_that_grew_while_shown_counts_at_its_new_size_once_idle()
+    {
+        var side = (int)Math.Sqrt(TextureCache.IdleBudgetBytes / 4) + 1;
+        var grown = new Texture(1, 1);
+        using var cache = new TextureCache();
+        var form = cache.Get(grown, whole: false);
+        cache.EndPaint();
+        grown.Reset(side, side, new Color32[side * side]);
+        cache.Get(grown, whole: false);
+        cache.EndPaint();
+
+        // Idle now, it alone is past the budget.
+        cache.Get(new Texture(1, 1), whole: false);
+        cache.EndPaint();
+        Assert.NotSame(form, cache.Get(grown, whole: false));
+    }
 }
