@@ -74,16 +74,21 @@ internal sealed class StillPicture : IDisposable
         canvas.Restore();
     }
 
+    /// <summary>
+    /// Lets the picture go. Its textures stay noted as they are now, so that one that goes on changing keeps the next frame
+    /// from taking a picture that it would throw away again.
+    /// </summary>
     public void Forget()
     {
         _image?.Dispose();
         _image = null;
-        _textures.Clear();
+        for (var i = 0; i < _textures.Count; i++) _textures[i] = (_textures[i].Tiles, _textures[i].Tiles.Source.Version);
     }
 
     public void Dispose()
     {
         Forget();
+        _textures.Clear();
         _surface?.Dispose();
         _surface = null;
     }

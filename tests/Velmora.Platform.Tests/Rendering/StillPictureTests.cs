@@ -1,3 +1,5 @@
+using SkiaSharp;
+using Velmora.Platform.Rendering;
 using Velmora.Platform.Tests.Widgets;
 
 namespace Velmora.Platform.Tests.Rendering;
@@ -37,6 +39,31 @@ public sealed class StillPictureTests
             Assert.NotEqual(before, Picture(bench));
             AssertShowsTheScene(bench);
         }
+    }
+
+    // As under a drag that moves a layer's pixels at every event: taking a picture that the next frame throws away would
+    // only add to each frame's cost.
+    [Fact]
+    public void No_picture_is_taken_while_a_texture_in_it_changes_at_every_frame()
+    {
+        var texture = new Texture(4, 4);
+        using var tiles = new TextureTiles(texture, whole: false, factor: 1);
+        var node = new Node { KeepsPicture = true };
+        var window = new SKSizeI(8, 8);
+        using var surface = SKSurface.Create(new SKImageInfo(window.Width, window.Height));
+        using var picture = new StillPicture();
+        bool Fits() => picture.Fits(node, Matrix3x2.Identity, new Rect(Vector2.Zero, new Vector2(8)), 1, window);
+
+        Fits();
+        Assert.True(Fits());
+        picture.Take(surface.Canvas, window, _ => [tiles]);
+        for (var frame = 1; frame <= 3; frame++)
+        {
+            texture[0, 0] = Color32.FromRgb(frame);
+            Assert.False(Fits());
+        }
+
+        Assert.True(Fits());
     }
 
     private static void Move(Bench bench, Node moving)
