@@ -56,7 +56,11 @@ internal sealed class StillPicture : IDisposable
             _surface?.Dispose();
             _surfaceSize = size;
             var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-            _surface = (window.Context is GRRecordingContext gpu ? SKSurface.Create(gpu, true, info) : null) ?? SKSurface.Create(info);
+            // On the processor the picture takes the window's own order of colours, which the tiles have too: with another,
+            // every pixel drawn into it and out of it would be converted on the way.
+            _surface = window.Context is GRRecordingContext gpu
+                ? SKSurface.Create(gpu, true, info)
+                : SKSurface.Create(info.WithColorType(SKImageInfo.PlatformColorType));
         }
 
         _surface.Canvas.Clear(SKColors.Transparent);
