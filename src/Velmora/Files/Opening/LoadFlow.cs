@@ -98,7 +98,8 @@ internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
     }
 
     // Replaying the histories here leaves the editor nothing to wait for, and can be stopped before anything has changed.
-    // The thumbnails of the layers' list are made here too, side by side, rather than one by one in the first paint.
+    // The thumbnails of the layers' list are made side by side too, rather than one by one in the first paint: as each layer
+    // is read, where the project's reader reports them, or else here.
     private static Project Render(Project project, CodecJob job)
     {
         var frames = project.ActiveClip.Frames;
@@ -139,7 +140,8 @@ internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
         byte[]? bytes = null;
         try
         {
-            return await CodecProgress.Decode(job => FormatReader.LoadProject(bytes = read(), extension, screen.LoadsReference, job, notice));
+            return await CodecProgress.Decode(job => FormatReader.LoadProject(
+                bytes = read(), extension, screen.LoadsReference, job with { OnShownLayer = Miniature.Make }, notice));
         }
         catch (NotSupportedException unsupported) when (bytes != null && GifLoader.HasServerFallback(extension))
         {
