@@ -1,4 +1,5 @@
 using Velmora.Animation.Strips;
+using Velmora.Canvas;
 using Velmora.Files.Conversions;
 using Velmora.Files.Formats;
 using Velmora.Files.Tabs;
@@ -118,7 +119,9 @@ internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
     {
         Events.Event("LoadProject", "Extension", extension);
         string? notice = null;
-        if (await TryDecode(read, extension, sheet, key => notice = key) is not { } project)
+        var decoded = await TryDecode(read, extension, sheet, key => notice = key);
+        Painter.EndAhead();
+        if (decoded is not { } project)
         {
             Return();
             return;
@@ -134,14 +137,23 @@ internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
         if (notice != null) Popup.ShowLocalizedMessage(notice);
     }
 
+    // What the first paint needs of a layer is made as soon as it is read, on the worker that read it, while others are
+    // still being read: its thumbnail, and its form on the canvas, which fits a new picture into the room it has now.
+    private static Action<Texture> ShownLayerReady(Vector2? room) => texture =>
+    {
+        Miniature.Make(texture);
+        if (room is { } pixels) Painter.PrepareAhead(texture, new Rect(Vector2.Zero, pixels).Fit(new Vector2(texture.Width, texture.Height)).Size);
+    };
+
     // A GIF that the decoder here does not support may still open, decoded by the server.
     private async Task<Project> DecodeHere(Func<byte[]> read, string extension, Action<string> notice)
     {
         byte[]? bytes = null;
         try
         {
+            var ready = ShownLayerReady(ImageCanvas.Instance.ScrollRect.RoomPixels);
             return await CodecProgress.Decode(job => FormatReader.LoadProject(
-                bytes = read(), extension, screen.LoadsReference, job with { OnShownLayer = Miniature.Make }, notice));
+                bytes = read(), extension, screen.LoadsReference, job with { OnShownLayer = ready }, notice));
         }
         catch (NotSupportedException unsupported) when (bytes != null && GifLoader.HasServerFallback(extension))
         {
