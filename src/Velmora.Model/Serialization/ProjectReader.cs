@@ -8,12 +8,12 @@ internal static class ProjectReader
 {
     private const string NotAProject = "The file is not a valid project.";
 
-    public static Project Read(string json)
+    public static Project Read(string json, Action<Texture>? shownReady = null)
     {
         var (project, version) = Parse(json);
         RequireContent(project);
         Project.BeforeDecoding?.Invoke(project);
-        ReadHistories(project);
+        ReadHistories(project, shownReady);
         if (version == 0)
         {
             foreach (var layer in project.ActiveClip.Frames.SelectMany(frame => frame.Layers)) layer.Opacity = 1;
@@ -73,7 +73,7 @@ internal static class ProjectReader
     }
 
     /// <summary>Also replays the layers that are shown first, side by side, while their start images are at hand.</summary>
-    private static void ReadHistories(Project project)
+    private static void ReadHistories(Project project, Action<Texture>? shownReady)
     {
         var shown = ShownFirst(project);
         try
@@ -83,7 +83,7 @@ internal static class ProjectReader
                 if (!layer.Linked)
                 {
                     layer.History = HistoryReader.Read(layer, project);
-                    if (shown.Contains(layer)) _ = layer.History.Texture;
+                    if (shown.Contains(layer)) shownReady?.Invoke(layer.History.Texture);
                 }
 
                 layer.Unread = default;

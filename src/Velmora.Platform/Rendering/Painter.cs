@@ -159,11 +159,40 @@ public sealed class Painter : IDisposable
         if (forms.Count > 1) Parallel.ForEach(forms, tiles => tiles.Prepare(rect, visible));
     }
 
+    /// <summary>
+    /// Makes on the calling thread what a first draw of a texture over <paramref name="pixels"/> window pixels, all in sight,
+    /// needs, for the painter that draws it to take over, as a project's layers are read on workers before their first
+    /// paint. A texture drawn otherwise in the end costs only the work.
+    /// </summary>
+    [SuppressMessage("Reliability", "CA2000", Justification = "Kept until a painter takes it over or it is let go.")]
+    public static void PrepareAhead(Texture texture, Vector2 pixels)
+    {
+        var (smooth, factor, _) = Form(texture, Math.Min(texture.Width / pixels.X, texture.Height / pixels.Y));
+        var area = new Rect(Vector2.Zero, pixels);
+        var tiles = new TextureTiles(texture, whole: smooth, factor);
+        try
+        {
+            tiles.Prepare(area, area);
+        }
+        catch
+        {
+            tiles.Dispose();
+            throw;
+        }
+
+        AheadForms.Add(tiles);
+    }
+
+    /// <summary>No more is made ahead for now: what the next paint does not take over is let go after it.</summary>
+    public static void EndAhead() => AheadForms.End();
+
+    private (bool Smooth, int Factor, float Shrink) Form(Texture texture, Rect rect) =>
+        Form(texture, Math.Min(texture.Width / rect.Width, texture.Height / rect.Height) * PixelSize);
+
     // Smooth textures are drawn whole; others large on screen are first shrunk by a whole factor.
-    private (bool Smooth, int Factor, float Shrink) Form(Texture texture, Rect rect)
+    private static (bool Smooth, int Factor, float Shrink) Form(Texture texture, float shrink)
     {
         var smooth = texture.Filter == FilterMode.Bilinear;
-        var shrink = Math.Min(texture.Width / rect.Width, texture.Height / rect.Height) * PixelSize;
         return (smooth, smooth || !(shrink > LeastReduction) ? 1 : ReducedTexture.FactorFor(shrink), shrink);
     }
 

@@ -37,7 +37,7 @@ internal sealed class TextureCache : IDisposable
         var forms = _entries.GetOrAdd(texture, _ => []);
         if (!forms.TryGetValue((whole, factor), out var tiles))
         {
-            forms[(whole, factor)] = tiles = new TextureTiles(texture, whole, factor);
+            forms[(whole, factor)] = tiles = AheadForms.Take(texture, whole, factor) ?? new TextureTiles(texture, whole, factor);
             Count(tiles);
         }
 
@@ -75,6 +75,7 @@ internal sealed class TextureCache : IDisposable
         if (!_painting.IsSubsetOf(_painted) && _bytes - _painted.Sum(tiles => tiles.CountedBytes) > IdleBudgetBytes) Trim();
         _painting.Clear();
         _paintNumber++;
+        AheadForms.AfterPaint();
     }
 
     public void Dispose()

@@ -15,6 +15,7 @@ internal sealed class TextureTiles : IDisposable
     private readonly Texture _source, _shown;
     private readonly ReducedTexture? _reduced;
     private readonly bool _whole;
+    private readonly int _factor;
     private (SKImage? Image, bool Current)[] _tiles = [];
     private (int Width, int Height) _size;
     private int _side, _columns;
@@ -23,7 +24,7 @@ internal sealed class TextureTiles : IDisposable
     /// <param name="factor">By how much the texture is reduced before it is cut up.</param>
     public TextureTiles(Texture source, bool whole, int factor)
     {
-        (_source, _whole) = (source, whole);
+        (_source, _whole, _factor) = (source, whole, factor);
         _reduced = factor > 1 ? new ReducedTexture(source, factor) : null;
         _shown = _reduced?.Texture ?? source;
     }
@@ -32,6 +33,8 @@ internal sealed class TextureTiles : IDisposable
 
     /// <summary>What the cache counted this form as taking, when it last looked at the size of its texture.</summary>
     public long CountedBytes { get; set; }
+
+    public bool Is(bool whole, int factor) => (_whole, _factor) == (whole, factor);
 
     public Texture Source => _source;
 

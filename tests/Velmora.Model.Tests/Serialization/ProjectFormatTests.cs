@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Newtonsoft.Json.Linq;
 using Velmora.Imaging.Codecs;
 
@@ -145,6 +146,27 @@ public sealed class ProjectFormatTests
         Assert.Equal(ProjectType.LayersInFrame, project.Type);
         Assert.DoesNotContain(project.AllLayers, layer => layer.Linked);
         Assert.Equal("rr..", Text(project.ActiveClip.Frames[2].FinalizeTexture(project)));
+    }
+
+    // What the first paint needs is made of each layer as it is read, so the reader must hand over the very textures that
+    // the frame shown first will show, already replayed, and none of the other frames'.
+    [Fact]
+    public void The_first_shown_frame_s_layers_are_handed_over_as_they_are_read()
+    {
+        var project = ProjectOf("....");
+        var clip = project.ActiveClip;
+        clip.AddFrame(new Frame(clip, [new Layer(null, new Texture(4, 1)), new Layer(null, new Texture(4, 1))], 0.1f), 1);
+        foreach (var (row, layer) in clip.Frames[1].Layers.Index()) Draw(layer, Green, (row + 1, 0));
+        clip.ActiveFrameIndex = 1;
+
+        var handed = new System.Collections.Concurrent.ConcurrentBag<(Texture Texture, string Pixels)>();
+        var read = Project.FromJson(project.ToJson(), texture => handed.Add((texture, Text(texture))));
+
+        var shown = read.ActiveClip.Frames[1].Layers;
+        Assert.Equal(
+            shown.Select(layer => layer.Texture).OrderBy(RuntimeHelpers.GetHashCode),
+            handed.Select(pair => pair.Texture).OrderBy(RuntimeHelpers.GetHashCode));
+        Assert.Equal(["..g.", ".g.."], handed.Select(pair => pair.Pixels).Order());
     }
 
     private static Project ReadAltered(Action<JObject> alter)

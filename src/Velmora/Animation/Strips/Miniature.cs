@@ -33,6 +33,9 @@ public sealed class Miniature
     public static void Prepare(IEnumerable<Texture> sources) =>
         Parallel.ForEach(sources.Distinct(), source => Of(source, spread: false));
 
+    /// <summary>Brings one texture's miniature up to date on the calling thread, as one of several made side by side.</summary>
+    public static void Make(Texture source) => _ = Of(source, spread: false);
+
     private static Texture Of(Texture source, bool spread)
     {
         if (source is { Width: <= MaxSide, Height: <= MaxSide }) return source;

@@ -73,6 +73,11 @@ public sealed class CustomScrollRect : Node
 
     public float GoalScale => _goal?.Scale ?? Target.Scale.X;
 
+    /// <summary>The window pixels that a picture may take once fitted, or null while the canvas has not been laid out.</summary>
+    public Vector2? RoomPixels => Size.X > 2 * FitMargin && Size.Y > 2 * FitMargin
+        ? Room * MathF.Sqrt(Math.Abs(LocalToScreen.GetDeterminant()))
+        : null;
+
     private Vector2 Room => Vector2.Max(Size - new Vector2(2 * FitMargin), Vector2.One);
 
     private Vector2 FittedSize => new Rect(Vector2.Zero, Room).Fit(PictureSize).Size;

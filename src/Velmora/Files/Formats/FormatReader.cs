@@ -26,7 +26,7 @@ public static class FormatReader
         byte[] bytes, string extension, bool asReference = false, CodecJob job = default, Action<string>? notice = null) =>
         extension.ToLowerInvariant() switch
         {
-            var type when ProjectFile.Handles(type) => ProjectFile.Decode(bytes, type),
+            var type when ProjectFile.Handles(type) => ProjectFile.Decode(bytes, type, job.OnShownLayer),
             ".gif" => GifLoader.Decode(bytes, job),
             ".ase" or ".aseprite" => Explain(extension, () => ReadAseProject(bytes, notice)),
             Video => throw new NotSupportedException("Velmora can't open videos. Use any video player."),

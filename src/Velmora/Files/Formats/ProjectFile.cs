@@ -14,12 +14,13 @@ public static class ProjectFile
     public static byte[] Encode(Project project, string extension) =>
         extension == Compressed ? Zip.Compress(project.ToJson()) : Encoding.UTF8.GetBytes(project.ToJson());
 
+    /// <param name="shownReady">As for <see cref="Project.FromJson"/>.</param>
     /// <exception cref="InvalidDataException">The bytes are no usable project; the message suits the user.</exception>
-    public static Project Decode(byte[] bytes, string extension)
+    public static Project Decode(byte[] bytes, string extension, Action<Texture>? shownReady = null)
     {
         var json = extension == Compressed ? Zip.DecompressString(bytes) : Encoding.UTF8.GetString(bytes);
 
         // A text editor may have put a byte order mark in front.
-        return Project.FromJson(json.TrimStart('\uFEFF'));
+        return Project.FromJson(json.TrimStart('\uFEFF'), shownReady);
     }
 }

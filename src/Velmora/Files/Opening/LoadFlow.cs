@@ -1,4 +1,5 @@
 using Velmora.Animation.Strips;
+using Velmora.Canvas;
 using Velmora.Files.Conversions;
 using Velmora.Files.Formats;
 using Velmora.Files.Tabs;
@@ -98,7 +99,8 @@ internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
     }
 
     // Replaying the histories here leaves the editor nothing to wait for, and can be stopped before anything has changed.
-    // The thumbnails of the layers' list are made here too, side by side, rather than one by one in the first paint.
+    // The thumbnails of the layers' list are made side by side too, rather than one by one in the first paint: as each layer
+    // is read, where the project's reader reports them, or else here.
     private static Project Render(Project project, CodecJob job)
     {
         var frames = project.ActiveClip.Frames;
@@ -117,7 +119,9 @@ internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
     {
         Events.Event("LoadProject", "Extension", extension);
         string? notice = null;
-        if (await TryDecode(read, extension, sheet, key => notice = key) is not { } project)
+        var decoded = await TryDecode(read, extension, sheet, key => notice = key);
+        Painter.EndAhead();
+        if (decoded is not { } project)
         {
             Return();
             return;
@@ -133,13 +137,23 @@ internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
         if (notice != null) Popup.ShowLocalizedMessage(notice);
     }
 
+    // What the first paint needs of a layer is made as soon as it is read, on the worker that read it, while others are
+    // still being read: its thumbnail, and its form on the canvas, which fits a new picture into the room it has now.
+    private static Action<Texture> ShownLayerReady(Vector2? room) => texture =>
+    {
+        Miniature.Make(texture);
+        if (room is { } pixels) Painter.PrepareAhead(texture, new Rect(Vector2.Zero, pixels).Fit(new Vector2(texture.Width, texture.Height)).Size);
+    };
+
     // A GIF that the decoder here does not support may still open, decoded by the server.
     private async Task<Project> DecodeHere(Func<byte[]> read, string extension, Action<string> notice)
     {
         byte[]? bytes = null;
         try
         {
-            return await CodecProgress.Decode(job => FormatReader.LoadProject(bytes = read(), extension, screen.LoadsReference, job, notice));
+            var ready = ShownLayerReady(ImageCanvas.Instance.ScrollRect.RoomPixels);
+            return await CodecProgress.Decode(job => FormatReader.LoadProject(
+                bytes = read(), extension, screen.LoadsReference, job with { OnShownLayer = ready }, notice));
         }
         catch (NotSupportedException unsupported) when (bytes != null && GifLoader.HasServerFallback(extension))
         {
