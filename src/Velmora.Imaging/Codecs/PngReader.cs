@@ -16,8 +16,6 @@ internal static class PngReader
     private const byte EightBits = 8, TrueColorWithAlpha = 6;
     private const int BandBytes = 1 << 18;
 
-    private static readonly uint[] _crcTable = CrcTable();
-
     private enum Filter : byte
     {
         None,
@@ -81,7 +79,7 @@ internal static class PngReader
 
             var chunk = png.AsSpan(at + 4, 4 + (int)length);
             var critical = char.IsAsciiLetterUpper((char)chunk[0]);
-            if (critical && Crc(chunk) != BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(at + 8 + (int)length)))
+            if (critical && Checksums.Crc32(chunk, 0) != BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(at + 8 + (int)length)))
                 throw new InvalidDataException(ImageCodec.Damaged);
 
             var type = chunk[..4];
@@ -147,26 +145,5 @@ internal static class PngReader
         var estimate = left + up - corner;
         var (toLeft, toUp, toCorner) = (Math.Abs(estimate - left), Math.Abs(estimate - up), Math.Abs(estimate - corner));
         return toLeft <= toUp && toLeft <= toCorner ? left : toUp <= toCorner ? up : corner;
-    }
-
-    private static uint Crc(ReadOnlySpan<byte> bytes)
-    {
-        var crc = uint.MaxValue;
-        foreach (var b in bytes) crc = _crcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        return ~crc;
-    }
-
-    private static uint[] CrcTable()
-    {
-        const uint Polynomial = 0xEDB88320;
-        var table = new uint[256];
-        for (uint n = 0; n < table.Length; n++)
-        {
-            var c = n;
-            for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? Polynomial ^ (c >> 1) : c >> 1;
-            table[n] = c;
-        }
-
-        return table;
     }
 }

@@ -3,6 +3,7 @@ using System.Buffers.Binary;
 using System.Globalization;
 using System.IO.Compression;
 using System.Text;
+using Velmora.Imaging.Codecs;
 using Velmora.Platform.Storage;
 
 namespace Velmora.Platform.Packwell;

@@ -1,7 +1,7 @@
-namespace Velmora.Platform.Packwell;
+namespace Velmora.Imaging.Codecs;
 
-/// <summary>The checksums of zlib streams and zip entries. .NET writes both, but can't be relied on to verify them.</summary>
-internal static class Checksums
+/// <summary>The checksums of zlib streams, zip entries and PNG chunks. .NET writes them, but can't be relied on to verify them.</summary>
+public static class Checksums
 {
     private const uint CrcPolynomial = 0xEDB88320;
 
