@@ -24,9 +24,9 @@ public sealed partial class Artwall : ImageGrid
     private readonly Func<CommunityAccount> _account;
     private (string Input, SearchFilter Filter)? _searchOnOpen;
 
-    public Artwall() : this(SignIn.Context) { }
+    public Artwall() : this(SignIn.Context, CommunityNavigator.Program) { }
 
-    public Artwall(CommunityContext context)
+    public Artwall(CommunityContext context, ICommunityNavigator navigator) : base(navigator)
     {
         (_server, _cache, _account) = (context.Server, context.Cache, context.Account);
         Search = new ArtwallSearch(SearchFor);

@@ -15,10 +15,13 @@ public abstract class ImageGrid : BaseInterface
     public const float TileSide = 184, TileGap = Metrics.Gap;
 
     private readonly List<ImageSlot> _shown = [];
+    private readonly ICommunityNavigator _navigator;
     private bool _stale;
 
-    protected ImageGrid(bool modal = false, bool backdrop = true) : base(modal, backdrop)
+    /// <param name="navigator">Where a tile leads when its grid gives it no click of its own.</param>
+    protected ImageGrid(ICommunityNavigator navigator, bool modal = false, bool backdrop = true) : base(modal, backdrop)
     {
+        _navigator = navigator;
         Grid = new VirtualGrid<NetworkImage>(CreateTile, BindTile)
         {
             CellWidth = TileSide,
@@ -167,7 +170,7 @@ public abstract class ImageGrid : BaseInterface
         Grid.Refresh(_shown.Count);
     }
 
-    private NetworkImage CreateTile() => new() { SignedIn = () => SignedIn };
+    private NetworkImage CreateTile() => new() { SignedIn = () => SignedIn, Navigator = _navigator };
 
     private void BindTile(NetworkImage tile, int index)
     {

@@ -26,9 +26,10 @@ public sealed partial class UserPage : ImageGrid
 
     public UserPage() : this(SignIn.Context, CommunityNavigator.Program) { }
 
-    public UserPage(CommunityContext context, ICommunityNavigator navigator) : base(modal: true)
+    public UserPage(CommunityContext context, ICommunityNavigator navigator) : base(navigator, modal: true)
     {
         (_server, _cache, _account, _navigator) = (context.Server, context.Cache, context.Account, navigator);
+        Avatar.Navigator = navigator;
         Follows = new FollowControls(context);
         BuildControls();
         WireOptions();

@@ -23,7 +23,7 @@ public static class AccountMenu
 
     private static void ShowAccount(User user, BaseInterface? returnTo) => OptionsDialog.Show("MainMenu.Account",
     [
-        new("UserPage.OwnPage", Icon.AccountCircleOutline, () => UserPage.Instance.Open(user, Sorting.ByPopularity, returnTo)),
+        new("UserPage.OwnPage", Icon.AccountCircleOutline, () => CommunityNavigator.Program.OpenUser(user, Sorting.ByPopularity, returnTo)),
         new("UserEvents.Title", Icon.BellOutline, () => ShowNews(user)),
         new("Account.SignOut", Icon.Logout, SignOut),
     ], returnTo, BaseInterface.Localize("Account.SignedIn", Shown(user)));

@@ -10,6 +10,9 @@ public sealed partial class NetworkImage
     /// <summary>Who is signed in, for the author's own view of a banned image.</summary>
     public Func<User?> SignedIn { get; set; } = () => null;
 
+    /// <summary>Where a click on an image or an author leads unless the grid says otherwise.</summary>
+    public ICommunityNavigator Navigator { get; set; } = CommunityNavigator.Program;
+
     /// <summary>
     /// A banned image opens for its author only; one reported more than four times asks first. Then the tile's own action runs,
     /// for empty slots too.
@@ -39,7 +42,7 @@ public sealed partial class NetworkImage
     public void OnClickCommon(UserImage? image)
     {
         if (image == null) return;
-        if (IsAuthorTile) UserPage.Instance.OpenById(image.AuthorId, returnTo: null);
-        else UserImagePage.Instance.Open(image, AnimatedImage.Texture);
+        if (IsAuthorTile) Navigator.OpenUser(image.AuthorId, returnTo: null);
+        else Navigator.OpenImage(image, AnimatedImage.Texture);
     }
 }

@@ -20,10 +20,15 @@ public sealed class FirebaseManager : Node
 {
     public const string AvailableStatus = "Available";
     private static readonly List<int> _received = [];
+    private readonly ICommunityNavigator _navigator;
     private bool _started;
 
-    public FirebaseManager()
+    public FirebaseManager() : this(CommunityNavigator.Program) { }
+
+    /// <param name="navigator">Leads to the page that a tapped message is about.</param>
+    public FirebaseManager(ICommunityNavigator navigator)
     {
+        _navigator = navigator;
         Run(Start);
         Stage.Current.Paused += paused =>
         {
@@ -93,7 +98,7 @@ public sealed class FirebaseManager : Node
                     if (JsonHelper.FromJson<UserImage>(text) is not [var image] images) return;
 
                     UserImageCache.Instance.OnImagesLoaded(images);
-                    UserImagePage.Instance.Open(ImageRecords.Shared.Take(image));
+                    _navigator.OpenImage(ImageRecords.Shared.Take(image));
                 }), progress => Progress.SetProgress(progress));
         });
     });
@@ -103,7 +108,7 @@ public sealed class FirebaseManager : Node
     {
         if (!await GetReady()) return;
 
-        SignIn.Initialize(() => UserPage.Instance.OpenById(userId, returnTo: null));
+        SignIn.Initialize(() => _navigator.OpenUser(userId, returnTo: null));
     });
 
     /// <summary>Refreshes the image page when it shows the image that a message is about.</summary>
