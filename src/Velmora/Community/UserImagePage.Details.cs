@@ -12,8 +12,6 @@ public sealed partial class UserImagePage
 {
     private const string MetaDate = "d MMM yyyy";
 
-    private bool CommentsAllowed { get; set; } = true;
-
     private void ShowDetails(UserImage image)
     {
         _sheet.Title.Text = string.IsNullOrWhiteSpace(image.Title) ? Localize("UserImagePage.Title") : image.Title;
@@ -61,22 +59,6 @@ public sealed partial class UserImagePage
 
         PaletteName.Text = Localize("UserImagePage.Palette", Markup.Escape(shown.Name ?? ""), Markup.Escape(shown.Author ?? ""));
         PaletteImage.Texture = PalettePreview.PaletteToTexture(shown.Colors);
-    }
-
-    private void ApplyCommentsMode(UserImage image)
-    {
-        var user = SignedIn;
-        (CommentsAllowed, Comment.Placeholder) = image.CommentsMode switch
-        {
-            CommentsMode.Everyone => (true, Localize("UserImagePage.Comment")),
-            CommentsMode.Followers when user != null && (user.Id == image.AuthorId || user.Following.Contains(image.AuthorId)) =>
-                (true, Localize("UserImagePage.Comment")),
-            CommentsMode.Followers => (false, Localize("CommentsMode.Followers")),
-            CommentsMode.Disabled => (false, Localize("CommentsMode.Disabled")),
-            _ => (CommentsAllowed, Comment.Placeholder),
-        };
-        Comment.Enabled = TagButton.Enabled = StickerButton.Enabled = CommentsAllowed;
-        SubmitButton.Enabled = CommentsAllowed && Comment.Text.Length > 0;
     }
 
     private void SetSortingToggles() => Thread.ShowSorting();

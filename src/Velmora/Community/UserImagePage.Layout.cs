@@ -81,15 +81,8 @@ public sealed partial class UserImagePage
 
     public Label NoComments => Thread.NoComments;
 
-    public TextField Comment { get; } = new("UserImagePage.Comment") { Grow = 1, CharacterLimit = MaxCommentLength };
-
-    public Button TagButton { get; } = new(Icon.At, "UserImagePage.TagAuthor");
-
-    public Button StickerButton { get; } = new(Icon.StickerEmoji, "UserImagePage.Sticker");
-
-    public StickerPicker StickerPicker { get; }
-
-    public Button SubmitButton { get; } = new(Icon.Send, "UserImagePage.Send") { Enabled = false };
+    /// <summary>Where a comment is written and posted.</summary>
+    public CommentBox CommentBox { get; }
 
     protected override Node Layout()
     {
@@ -112,8 +105,8 @@ public sealed partial class UserImagePage
         ]);
         Palette.AddRange([new Row(PaletteName, new Node { Grow = 1 }, SavePaletteButton, FindPaletteButton) { AlignItems = Align.Center }, PaletteImage]);
         _sheet.Add(_scroll);
-        _sheet.Add(StickerPicker);
-        _sheet.Add(new Row(Comment, TagButton, StickerButton, SubmitButton) { AlignItems = Align.Center, Margin = new Insets(Right: Metrics.ScrollBarRoom) });
+        _sheet.Add(CommentBox.Stickers);
+        _sheet.Add(CommentBox);
         return _sheet;
     }
 

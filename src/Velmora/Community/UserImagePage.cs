@@ -34,11 +34,9 @@ public sealed partial class UserImagePage : BaseInterface
     private readonly Func<UserImageCache> _cache;
     private readonly ICommunityNavigator _navigator;
     private readonly ImageSharing _sharing;
-    private readonly List<int> _pendingComment = [];
     private readonly List<int> _viewedImageIds = [];
     private readonly List<UserImage> _history = [];
     private Routine? _decoding;
-    private int _commentId;
 
     public UserImagePage() : this(SignIn.Context, CommunityNavigator.Program) { }
 
@@ -62,15 +60,19 @@ public sealed partial class UserImagePage : BaseInterface
         _scroll.Resized += () => _picture.Height = Math.Clamp(_scroll.Size.Y - RoomBelowPicture, LeastPictureHeight, PictureHeight);
         SavePaletteButton = Button.Flat(Icon.ContentSaveOutline, "Common.SavePalette", SavePalette);
         FindPaletteButton = Button.Flat(Icon.ImageSearchOutline, "UserImagePage.FindPaletteUsages", FindPaletteUsages);
-        StickerPicker = new StickerPicker(() => SignedIn, sticker => AddComment(Comment.Text, sticker)) { Visible = false };
-        StickerPicker.Panel.Hidden += () => StickerPicker.Visible = false;
-        StickerButton.Clicked += AddSticker;
+        CommentBox = new CommentBox(context)
+        {
+            Image = () => UserImage,
+            PageOpen = () => Opened,
+            MayInteract = UserInteractionHook,
+            ReplaceMentions = ReplaceMentions,
+            ShowPosted = CreateComment,
+            Margin = new Insets(Right: Metrics.ScrollBarRoom),
+        };
+        CommentBox.Posted += () => Event("AddComment");
+        CommentBox.TagButton.Clicked += TagAuthor;
         PlayButton.Clicked += Play;
         Star.Clicked += Rate;
-        TagButton.Clicked += TagAuthor;
-        SubmitButton.Clicked += AddComment;
-        Comment.Submitted += _ => AddComment();
-        Comment.Changed += _ => SubmitButton.Enabled = CommentsAllowed && Comment.Text.Length > 0;
     }
 
     public static UserImagePage Instance => Screens.Get<UserImagePage>();
@@ -86,9 +88,6 @@ public sealed partial class UserImagePage : BaseInterface
 
     /// <summary>Whether the picture is still being decoded or the soundtrack fetched and decoded.</summary>
     public bool Loading => _decoding is { IsRunning: true } || MusicNode.Loading;
-
-    /// <summary>The comment that the one being written answers; 0 for a comment of its own.</summary>
-    public int ReplyParent => _commentId;
 
     private User? SignedIn => _account().User;
 
@@ -167,21 +166,17 @@ public sealed partial class UserImagePage : BaseInterface
 
         // Each record keeps its picture: the way back reaches far enough without holding every image ever opened.
         if (_history.Count > MostHistory) _history.RemoveRange(0, _history.Count - MostHistory);
-        _commentId = 0;
-        Comment.SetWithoutNotify("");
-        if (UserImage is { } commented) GiveBackRefusedComment(commented);
+        CommentBox.Reset();
+        if (UserImage is { } commented) CommentBox.GiveBackRefused(commented);
         AudioPlayer.Instance.Stop();
-        if (UserImage is { } shown) ApplyCommentsMode(shown);
-
-        // The paper plane flies the way the text is read.
-        SubmitButton.Glyph.Scale = new Vector2(Platform.Text.Localizer.RightToLeft ? -1 : 1, 1);
+        if (UserImage is { } shown) CommentBox.ApplyMode(shown);
     }
 
     protected override void OnClose(bool auto)
     {
         Thread.HideAll();
         Rating.Hide();
-        StickerPicker.Close();
+        CommentBox.Stickers.Close();
         AudioPlayer.Instance.Reset();
         _decoding?.Stop();
         MusicNode.Stop();
@@ -217,10 +212,10 @@ public sealed partial class UserImagePage : BaseInterface
     // The opening steps that another image shown in place needs too; what was typed stays.
     private void OpenInPlace(UserImage image)
     {
-        _commentId = 0;
+        CommentBox.ForgetReply();
         AudioPlayer.Instance.Stop();
-        ApplyCommentsMode(image);
-        GiveBackRefusedComment(image);
+        CommentBox.ApplyMode(image);
+        CommentBox.GiveBackRefused(image);
     }
 
     // The author's own list holds the record that the page shows, once.

@@ -40,15 +40,15 @@ public sealed class ImagePageLayoutTests
         journey.Open(image);
         journey.App.Screenshot($"ImagePage-{language}-{theme}-{width}x{height}");
         var page = ImagePageJourney.Page;
-        Assert.True(page.Likes.ScreenBounds.Y >= page.Comment.ScreenBounds.Top, "The likes are below the fold.");
+        Assert.True(page.Likes.ScreenBounds.Y >= page.CommentBox.Field.ScreenBounds.Top, "The likes are below the fold.");
         var faults = LayoutCheck.Faults(journey.App).ToList();
         ImagePageJourney.Page.Rate();
         journey.App.Screenshot($"ImagePage-{language}-{theme}-{width}x{height}-rating");
         faults.AddRange(LayoutCheck.Faults(journey.App));
-        ImagePageJourney.Page.AddSticker();
+        ImagePageJourney.Page.CommentBox.ToggleStickers();
         journey.App.Screenshot($"ImagePage-{language}-{theme}-{width}x{height}-stickers");
         faults.AddRange(LayoutCheck.Faults(journey.App));
-        ImagePageJourney.Page.AddSticker();
+        ImagePageJourney.Page.CommentBox.ToggleStickers();
         journey.App.Wheel(journey.App.Host.Stage.Size / 2, -40);
         journey.App.Screenshot($"ImagePage-{language}-{theme}-{width}x{height}-comments");
         faults.AddRange(LayoutCheck.Faults(journey.App));

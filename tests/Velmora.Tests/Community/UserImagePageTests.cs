@@ -1,4 +1,3 @@
-using Velmora.Community;
 using Velmora.Community.Elements;
 using Velmora.Net.Records;
 using Velmora.StandIns.Community;
@@ -34,7 +33,7 @@ public sealed class UserImagePageTests
         var sent = Assert.Single(journey.SentComments());
         Assert.Equal($"@[Inkwell]:{inkwell.Id} and @[Ink]:{journey.Author.Id}, thanks", sent);
         Assert.Equal([sent, "Lovely"], page.ShownComments.Select(element => element.Text.CleanText));
-        Assert.Equal("", page.Comment.Text);
+        Assert.Equal("", page.CommentBox.Field.Text);
         Assert.Equal(1, journey.Store.Picture(image.Id)!.Views);
 
         journey.App.Press(Key.Escape);
@@ -82,19 +81,19 @@ public sealed class UserImagePageTests
         journey.Community.Success(done => ImagePageJourney.Client.SetAvatar(face.Id, grump.Token, done));
         var image = journey.Publish();
         journey.Comment(image, grump, "Meh");
-        for (var i = 0; i < UserImagePage.MaxComments - 1; i++) journey.Comment(image, journey.Fan, $"Mine {i}");
+        for (var i = 0; i < CommentBox.MaxComments - 1; i++) journey.Comment(image, journey.Fan, $"Mine {i}");
         image = journey.Load(image.Id);
         var page = ImagePageJourney.Page;
         journey.Server.Break("image/LoadImagesById", Failure.ServerError);
         journey.Open(image);
-        Assert.Equal(UserImagePage.MaxComments, page.ShownComments.Count());
+        Assert.Equal(CommentBox.MaxComments, page.ShownComments.Count());
         Assert.Equal(face.Id, page.ShownComments.Single(element => element.Text.CleanText == "Meh").AvatarId);
 
         journey.Server.Break("image/AddComment", Failure.ServerError, "Comments are resting.");
         journey.App.Fill("UserImagePage.Comment", "One more");
         journey.App.Press(Key.Return);
         journey.Answer();
-        Assert.Equal(("Comments are resting.", "One more"), (ImagePageJourney.Said, page.Comment.Text));
+        Assert.Equal(("Comments are resting.", "One more"), (ImagePageJourney.Said, page.CommentBox.Field.Text));
         Assert.DoesNotContain("One more", page.ShownComments.Select(element => element.Text.CleanText));
 
         ImagePageJourney.User.BlockedBy.Add(grump.Id);
@@ -104,12 +103,12 @@ public sealed class UserImagePageTests
 
         journey.Server.Heal("image/AddComment");
         ImagePageJourney.User.BlockedBy.Clear();
-        page.AddComment("Tenth", null);
+        page.CommentBox.Post("Tenth", null);
         journey.Answer();
-        page.AddComment("Eleventh", null);
+        page.CommentBox.Post("Eleventh", null);
 
-        Assert.Equal(BaseInterface.Localize("UserImagePage.MaxComments", UserImagePage.MaxComments), ImagePageJourney.Said);
-        Assert.Equal(["Tenth"], journey.SentComments(skip: UserImagePage.MaxComments - 1));
+        Assert.Equal(BaseInterface.Localize("UserImagePage.MaxComments", CommentBox.MaxComments), ImagePageJourney.Said);
+        Assert.Equal(["Tenth"], journey.SentComments(skip: CommentBox.MaxComments - 1));
     }
 
     [Theory]
@@ -129,7 +128,7 @@ public sealed class UserImagePageTests
         journey.Answer();
 
         var posted = page.ShownComments.Any(element => element.Text.CleanText == "Kept words");
-        Assert.True(posted != (page.Comment.Text == "Kept words"), $"Posted: {posted}, left in the field: '{page.Comment.Text}'.");
+        Assert.True(posted != (page.CommentBox.Field.Text == "Kept words"), $"Posted: {posted}, left in the field: '{page.CommentBox.Field.Text}'.");
         Assert.False(posted, "The server kept no comment, yet one is shown.");
     }
 
@@ -148,11 +147,11 @@ public sealed class UserImagePageTests
         journey.App.Host.Settle();
         journey.Server.Break("image/AddComment", Failure.ServerError, "Comments are resting.");
         journey.Answer();
-        Assert.Equal(("", "Kept words"), (page.Comment.Text, page.RefusedComment(first.Id)));
+        Assert.Equal(("", "Kept words"), (page.CommentBox.Field.Text, page.CommentBox.RefusedComment(first.Id)));
 
         journey.Open(first);
-        Assert.Equal(("Kept words", null), (page.Comment.Text, page.RefusedComment(first.Id)));
-        Assert.True(page.SubmitButton.Enabled);
+        Assert.Equal(("Kept words", null), (page.CommentBox.Field.Text, page.CommentBox.RefusedComment(first.Id)));
+        Assert.True(page.CommentBox.SubmitButton.Enabled);
     }
 
     [Fact]
@@ -168,12 +167,12 @@ public sealed class UserImagePageTests
         journey.Open(image);
 
         page.Reply(image.Comments.Single(comment => comment.Id == reply.Id));
-        Assert.Equal(("@Ink, ", top.Id), (page.Comment.Text, page.ReplyParent));
+        Assert.Equal(("@Ink, ", top.Id), (page.CommentBox.Field.Text, page.CommentBox.ReplyParent));
         page.Open(closed);
         journey.Answer();
 
-        Assert.Equal((0, "@Ink, ", false), (page.ReplyParent, page.Comment.Text, page.Comment.IsEnabled));
-        Assert.Equal(BaseInterface.Localize("CommentsMode.Disabled"), page.Comment.Placeholder);
+        Assert.Equal((0, "@Ink, ", false), (page.CommentBox.ReplyParent, page.CommentBox.Field.Text, page.CommentBox.Field.IsEnabled));
+        Assert.Equal(BaseInterface.Localize("CommentsMode.Disabled"), page.CommentBox.Field.Placeholder);
         Assert.Single(page.History);
     }
 
@@ -201,13 +200,13 @@ public sealed class UserImagePageTests
 
         journey.App.Click("UserImagePage.Sticker");
         journey.App.Host.Settle();
-        var sticker = page.StickerPicker.StickerButtons.First(button => button.Visible);
+        var sticker = page.CommentBox.Stickers.StickerButtons.First(button => button.Visible);
         journey.App.Click(sticker);
         journey.Answer();
 
         var sent = Assert.Single(journey.Server.FormsOf("image/AddComment"));
         Assert.Equal(("", Stickers.Prefix + sticker.Name), (sent["comment"], sent["sticker"]));
         Assert.Single(page.ShownComments);
-        Assert.False(page.StickerPicker.Visible);
+        Assert.False(page.CommentBox.Stickers.Visible);
     }
 }

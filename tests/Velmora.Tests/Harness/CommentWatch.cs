@@ -15,7 +15,7 @@ internal sealed partial class CommentWatch : IDisposable
     private const string Path = "image/AddComment";
 
     private readonly CommunityServer _server;
-    private readonly TextField _box = UserImagePage.Instance.Comment;
+    private readonly TextField _box = UserImagePage.Instance.CommentBox.Field;
 
     // Every text the box was given, with the number of comments that had reached the server by then.
     private readonly List<(int Arrived, string Text)> _shown = [];
@@ -44,7 +44,7 @@ internal sealed partial class CommentWatch : IDisposable
             if (taken.Contains(form) || form["sticker"].Length > 0) continue;
 
             var text = Typed(form["comment"]);
-            var waiting = UserImagePage.Instance.RefusedComment(int.Parse(form["imageId"], CultureInfo.InvariantCulture));
+            var waiting = UserImagePage.Instance.CommentBox.RefusedComment(int.Parse(form["imageId"], CultureInfo.InvariantCulture));
             if (!_shown.Exists(shown => shown.Arrived > index && shown.Text == text) && Typed(waiting ?? "") != text) lost.Add(form["comment"]);
         }
 
