@@ -20,7 +20,11 @@ public sealed class UserImagePageTests
         journey.Open(image);
         page.Close();
         journey.Open(image);
+
+        // The second click must come while the first like waits for its answer, however fast the server answers.
+        journey.Server.Break("image/LikeImage", Failure.Held);
         journey.App.DoubleClick("UserImagePage.Like");
+        journey.Server.Heal("image/LikeImage");
         journey.Answer();
         journey.App.Fill("UserImagePage.Comment", "@Inkwell and @Ink, thanks");
         journey.App.Press(Key.Return);
