@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Velmora.Imaging.Codecs;
@@ -110,6 +111,8 @@ internal static class PngReader
         && header[10] == 0 && header[11] == 0 && header[12] == 0;
 
     /// <summary>Undoes a row's filter in place, given the row above as it was decoded; false for a filter that does not exist.</summary>
+    /// <remarks>Compiled at its best from the first call: the first project opened reads all its rows at once.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Unfilter(Filter filter, Span<byte> row, ReadOnlySpan<byte> above)
     {
         switch (filter)
@@ -140,6 +143,7 @@ internal static class PngReader
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Paeth(int left, int up, int corner)
     {
         var estimate = left + up - corner;

@@ -45,6 +45,7 @@ public sealed class ReducedTexture(Texture source, int factor)
     }
 
     // Alpha is rounded up, so that a single pixel never disappears.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Color32 Average(Vector128<uint> sum, int count)
     {
         var alpha = sum[3];
@@ -54,6 +55,7 @@ public sealed class ReducedTexture(Texture source, int factor)
     }
 
     // Colours count by their alpha, or what transparent pixels hide would tint the result.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Accumulate(ReadOnlySpan<uint> row, int side, Span<Vector128<uint>> sums)
     {
         if (!row.ContainsAnyExcept(0u)) return;

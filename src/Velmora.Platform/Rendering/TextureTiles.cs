@@ -138,17 +138,31 @@ internal sealed class TextureTiles : IDisposable
         return true;
     }
 
-    private unsafe SKImage Premultiply(ImageRect area)
+    private SKImage Premultiply(ImageRect area)
     {
         using var bitmap = new SKBitmap(area.Width, area.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+        if (Premultiplied.Serves) Convert(area, bitmap);
+        else Read(area, bitmap);
+
+        bitmap.SetImmutable();
+        return SKImage.FromBitmap(bitmap);
+    }
+
+    private unsafe void Convert(ImageRect area, SKBitmap bitmap)
+    {
+        var stride = bitmap.RowBytes / sizeof(uint);
+        var rows = new Span<uint>((void*)bitmap.GetPixels(), stride * area.Height);
+        for (var y = 0; y < area.Height; y++)
+            Premultiplied.Convert(_shown.Row(area.Y + y).Slice(area.X, area.Width), rows[(y * stride)..]);
+    }
+
+    private unsafe void Read(ImageRect area, SKBitmap bitmap)
+    {
         fixed (Color32* pixels = _shown.Pixels)
         {
             var straight = new SKImageInfo(_shown.Width, _shown.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
             using var source = new SKPixmap(straight, (nint)pixels);
             source.ReadPixels(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes, area.X, area.Y);
         }
-
-        bitmap.SetImmutable();
-        return SKImage.FromBitmap(bitmap);
     }
 }

@@ -63,6 +63,7 @@ public sealed class Miniature
         else Sample(0, area.Height);
         _reduced.MarkChanged(area);
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         void Sample(int from, int to)
         {
             for (var y = area.Y + from; y < area.Y + to; y++)
@@ -74,6 +75,7 @@ public sealed class Miniature
 
     private Position Reduce(Position p) => new(p.X * _reduced.Width / _source.Width, p.Y * _reduced.Height / _source.Height);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Color32 Average(int x, int y)
     {
         int r = 0, g = 0, b = 0, a = 0;
