@@ -26,6 +26,9 @@ public sealed class AreaMove
     /// </summary>
     public LiftedPixels? Lift()
     {
+        // A selection of empty pixels moves nothing, so there is nothing to lift.
+        if (!Action.IsValid) return null;
+
         var start = _before ?? _texture;
         if (Action.Positions.Count > 2) return LiftedPixels.Lift(_texture, start, CollectionsMarshal.AsSpan(Action.Positions)[2..]);
 

@@ -132,6 +132,21 @@ public sealed class SelectionTests : OverlayJourney
         Assert.Equal(outcomes[0], outcomes[1]);
     }
 
+    [Fact]
+    public void Dragging_a_pixel_selection_of_empty_pixels_moves_nothing()
+    {
+        Start(new Texture(16, 16) { [9, 9] = Green });
+        App.Press(Key.P, Modifier.Alt);
+        Canvas.Drag((2, 2), (4, 2));
+        var before = Layer.GetPixels32();
+
+        Canvas.Drag((3, 2), (6, 6));
+        Command("Done");
+
+        Assert.Equal(before, Layer.GetPixels32());
+        Assert.Empty(Actions);
+    }
+
     private void DragTwice(byte alpha)
     {
         var before = Layer.GetPixels32();
