@@ -16,6 +16,8 @@ public sealed class ReducedTexture(Texture source, int factor)
     // The sums of a larger block would not fit in 32 bits.
     private const int MaxFactor = 256;
 
+    private const int ShortRow = 16;
+
     private long _version = -1;
 
     public Texture Texture { get; } = new(1, 1);
@@ -52,25 +54,6 @@ public sealed class ReducedTexture(Texture source, int factor)
         return alpha == 0
             ? Color32.Clear
             : new Color32((byte)(sum[0] / alpha), (byte)(sum[1] / alpha), (byte)(sum[2] / alpha), (byte)((alpha - 1) / count + 1));
-    }
-
-    // Colours count by their alpha, or what transparent pixels hide would tint the result.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Accumulate(ReadOnlySpan<uint> row, int side, Span<Vector128<uint>> sums)
-    {
-        if (!row.ContainsAnyExcept(0u)) return;
-
-        for (var block = 0; block < sums.Length; block++)
-        {
-            var sum = sums[block];
-            foreach (var pixel in row.Slice(block * side, Math.Min(side, row.Length - block * side)))
-            {
-                var channels = Vector128.CreateScalar((pixel & 0xFFFFFF) | (1u << 24)).AsByte();
-                sum += Vector128.WidenLower(Vector128.WidenLower(channels)) * (pixel >> 24);
-            }
-
-            sums[block] = sum;
-        }
     }
 
     private ImageRect Reduce(ImageRect area) =>
@@ -135,11 +118,21 @@ public sealed class ReducedTexture(Texture source, int factor)
         }
     }
 
+    // Colours count by their alpha, or what transparent pixels hide would tint the result. The blocks that need this lie
+    // scattered through a dithered picture, so a short row is summed pixel by pixel rather than first searched.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Color32 Weighted(int left, int count, int top, int rows)
     {
-        Span<Vector128<uint>> sum = [Vector128<uint>.Zero];
-        for (var row = 0; row < rows; row++) Accumulate(source.Row(top + row).Slice(left, count).AsPacked(), count, sum);
-        return Average(sum[0], rows * count);
+        uint red = 0, green = 0, blue = 0, alpha = 0;
+        for (var row = 0; row < rows; row++)
+        {
+            var pixels = source.Row(top + row).Slice(left, count);
+            if (count > ShortRow && !pixels.AsPacked().ContainsAnyExcept(0u)) continue;
+
+            foreach (var pixel in pixels)
+                (red, green, blue, alpha) = (red + pixel.R * (uint)pixel.A, green + pixel.G * (uint)pixel.A, blue + pixel.B * (uint)pixel.A, alpha + pixel.A);
+        }
+
+        return Average(Vector128.Create(red, green, blue, alpha), rows * count);
     }
 }

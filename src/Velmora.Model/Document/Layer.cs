@@ -11,6 +11,9 @@ public sealed class Layer : ISequenceItem
     public const int Locked = 1;
     public const int TransparencyLocked = 2;
 
+    /// <summary>The key of the stored history in a layer's JSON.</summary>
+    internal const string HistoryKey = "_historyJson";
+
     private const int HistoryFormat = 1;
     private const float NoTransparency = -1;
 
@@ -87,7 +90,7 @@ public sealed class Layer : ISequenceItem
         set => Unread = Unread with { Format = value };
     }
 
-    [JsonProperty("_historyJson")]
+    [JsonProperty(HistoryKey)]
     [JsonConverter(typeof(LongTextConverter))]
     internal string? StoredHistory
     {

@@ -103,6 +103,9 @@ public sealed class Project : IDisposable
     /// <exception cref="InvalidDataException">The text is no usable project; the message says why, fit for the user.</exception>
     public static Project FromJson(string json, Action<Texture>? shownReady = null) => ProjectReader.Read(json, shownReady);
 
+    /// <summary>As <see cref="FromJson"/>, from the text's UTF-8 bytes, which may begin with byte order marks.</summary>
+    public static Project FromUtf8(ReadOnlyMemory<byte> utf8, Action<Texture>? shownReady = null) => ProjectReader.Read(utf8, shownReady);
+
     /// <summary>Only histories that changed since they were last written or read are encoded again.</summary>
     public string ToJson()
     {

@@ -1,4 +1,5 @@
 using System.Runtime.ExceptionServices;
+using System.Text;
 using Newtonsoft.Json;
 
 namespace Velmora.Model.Serialization;
@@ -8,12 +9,21 @@ internal static class ProjectReader
 {
     private const string NotAProject = "The file is not a valid project.";
 
-    public static Project Read(string json, Action<Texture>? shownReady = null)
+    public static Project Read(string json, Action<Texture>? shownReady = null) => Read(Parse(json), null, shownReady);
+
+    /// <summary>Also with byte order marks in front, as a text editor may put.</summary>
+    public static Project Read(ReadOnlyMemory<byte> utf8, Action<Texture>? shownReady = null)
     {
-        var (project, version) = Parse(json);
+        if (ProjectText.TrySplit(utf8) is not { } text) return Read(Encoding.UTF8.GetString(utf8.Span).TrimStart('\uFEFF'), shownReady);
+        return Read((ParseRest(text), Project.LastVersion), text, shownReady);
+    }
+
+    private static Project Read((Project Project, int Version) parsed, ProjectText? text, Action<Texture>? shownReady)
+    {
+        var (project, version) = parsed;
         RequireContent(project);
         Project.BeforeDecoding?.Invoke(project);
-        ReadHistories(project, shownReady);
+        ReadHistories(project, text, shownReady);
         if (version == 0)
         {
             foreach (var layer in project.ActiveClip.Frames.SelectMany(frame => frame.Layers)) layer.Opacity = 1;
@@ -36,6 +46,18 @@ internal static class ProjectReader
                 _ => throw new InvalidDataException($"Project version {version} is not supported. Please update the app."),
             };
             return (project, version);
+        }
+        catch (JsonException error)
+        {
+            throw new InvalidDataException(NotAProject, error);
+        }
+    }
+
+    private static Project ParseRest(ProjectText text)
+    {
+        try
+        {
+            return Json.Deserialize<Project>(text.Rest);
         }
         catch (JsonException error)
         {
@@ -72,8 +94,11 @@ internal static class ProjectReader
             items.Count > 0 && items.TrueForAll(item => item is not null && check(item));
     }
 
-    /// <summary>Also replays the layers that are shown first, side by side, while their start images are at hand.</summary>
-    private static void ReadHistories(Project project, Action<Texture>? shownReady)
+    /// <summary>
+    /// Also replays the layers that are shown first, side by side, while their start images are at hand; a history cut out
+    /// of the text is unescaped there too.
+    /// </summary>
+    private static void ReadHistories(Project project, ProjectText? text, Action<Texture>? shownReady)
     {
         var shown = ShownFirst(project);
         try
@@ -82,6 +107,7 @@ internal static class ProjectReader
             {
                 if (!layer.Linked)
                 {
+                    if (text != null) layer.Unread = layer.Unread with { Text = text.History(layer.Unread.Text) };
                     layer.History = HistoryReader.Read(layer, project);
                     if (shown.Contains(layer)) shownReady?.Invoke(layer.History.Texture);
                 }

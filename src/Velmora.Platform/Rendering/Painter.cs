@@ -11,6 +11,10 @@ public sealed class Painter : IDisposable
     // Halving a texture that is only a little too large would cost more detail than smoothing it.
     private const float LeastReduction = 1.5f;
 
+    // Below these, handing a stack of textures to workers would cost about what it saves.
+    private const long LeastStackedPixels = 4L << 20;
+    private const int LeastBandRows = 32;
+
     private static readonly float[] _brightness = [0.299f, 0.587f, 0.114f, 0, 0];
     private static readonly float[] _toGrey = [.. _brightness, .. _brightness, .. _brightness, 0, 0, 0, 1, 0];
     private static readonly Texture _checker = new(2, 2, [Grey(204), Grey(166), Grey(166), Grey(204)]);
@@ -32,7 +36,7 @@ public sealed class Painter : IDisposable
         {
             if (_applied == _matrix) return _canvas;
             _applied = _matrix;
-            _canvas.SetMatrix(new SKMatrix(_matrix.M11, _matrix.M21, _matrix.M31, _matrix.M12, _matrix.M22, _matrix.M32, 0, 0, 1));
+            _canvas.SetMatrix(ToSkia(_matrix));
             return _canvas;
         }
     }
@@ -46,6 +50,9 @@ public sealed class Painter : IDisposable
     public Rect VisibleBounds => Matrix3x2.Invert(_matrix, out var inverse) ? _clip.Transform(inverse) : default;
 
     internal TextureCache Textures { get; } = new();
+
+    /// <summary>Whether the last <see cref="Stack"/> was drawn in bands on workers.</summary>
+    internal bool StackWasSpread { get; private set; }
 
     /// <summary>Moves a point to the nearest corner of a window pixel, so that edges are sharp.</summary>
     public Vector2 Snap(Vector2 point)
@@ -145,6 +152,61 @@ public sealed class Painter : IDisposable
     }
 
     /// <summary>
+    /// Stretches textures over the same rectangle one over another, the first lowest, each with its tint as for
+    /// <see cref="Texture"/>. Many large ones drawn by the processor are spread over it: each worker draws all of them into
+    /// a band of the window's pixels, and the bands are then laid in place, so that a frame of many layers does not wait for
+    /// one thread to draw them one after another.
+    /// </summary>
+    public void Stack(IReadOnlyList<(Texture Texture, Color Tint)> textures, Rect rect)
+    {
+        Prepare(textures.Select(layer => layer.Texture), rect);
+        var area = WindowArea(rect);
+        var bands = Math.Min(Environment.ProcessorCount, area.Height / LeastBandRows);
+        StackWasSpread = _canvas.Context == null && bands >= 2 && (long)area.Width * area.Height * textures.Count >= LeastStackedPixels;
+        if (!StackWasSpread)
+        {
+            foreach (var (texture, tint) in textures) Texture(texture, rect, tint);
+            return;
+        }
+
+        var visible = VisibleBounds;
+        var forms = textures.Select(layer =>
+        {
+            var (smooth, factor, shrink) = Form(layer.Texture, rect);
+            return (Tiles: Textures.Get(layer.Texture, whole: smooth, factor), layer.Tint, Crowded: shrink > factor);
+        }).ToList();
+        var pictures = new SKImage[bands];
+        var matrix = ToSkia(_matrix);
+        Parallel.For(0, bands, band =>
+        {
+            var (top, bottom) = (area.Top + area.Height * band / bands, area.Top + area.Height * (band + 1) / bands);
+            using var surface = SKSurface.Create(new SKImageInfo(area.Width, bottom - top, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+            surface.Canvas.Clear(SKColors.Transparent);
+            surface.Canvas.SetMatrix(matrix.PostConcat(SKMatrix.CreateTranslation(-area.Left, -top)));
+            using var paint = new SKPaint();
+            foreach (var (tiles, tint, crowded) in forms)
+            {
+                paint.Reset();
+                paint.Color = ((Ink)(Color.White with { A = tint.A })).ToSkia(Alpha);
+                paint.IsAntialias = false;
+                using var filter = TintFilter(tint);
+                paint.ColorFilter = filter;
+                tiles.Draw(surface.Canvas, rect, visible, paint, crowded);
+            }
+
+            pictures[band] = surface.Snapshot();
+        });
+
+        using var scope = Save();
+        _canvas.ResetMatrix();
+        for (var band = 0; band < bands; band++)
+        {
+            using var picture = pictures[band];
+            _canvas.DrawImage(picture, area.Left, area.Top + area.Height * band / bands, new SKSamplingOptions(SKFilterMode.Nearest));
+        }
+    }
+
+    /// <summary>
     /// Readies textures that are about to be drawn over the same rectangle, side by side on the processors, so that a first
     /// paint of many large layers does not shrink and convert them one after another.
     /// </summary>
@@ -185,6 +247,15 @@ public sealed class Painter : IDisposable
 
     /// <summary>No more is made ahead for now: what the next paint does not take over is let go after it.</summary>
     public static void EndAhead() => AheadForms.End();
+
+    // The window's pixels that a rectangle covers and the clip lets through.
+    private SKRectI WindowArea(Rect rect)
+    {
+        var covered = rect.Transform(_matrix).Intersect(_clip);
+        var area = new SKRectI(
+            (int)MathF.Floor(covered.X), (int)MathF.Floor(covered.Y), (int)MathF.Ceiling(covered.Right), (int)MathF.Ceiling(covered.Top));
+        return SKRectI.Intersect(area, _canvas.DeviceClipBounds);
+    }
 
     private (bool Smooth, int Factor, float Shrink) Form(Texture texture, Rect rect) =>
         Form(texture, Math.Min(texture.Width / rect.Width, texture.Height / rect.Height) * PixelSize);
@@ -300,6 +371,9 @@ public sealed class Painter : IDisposable
     }
 
     private static Color32 Grey(byte level) => new(level, level, level);
+
+    private static SKMatrix ToSkia(Matrix3x2 matrix) =>
+        new(matrix.M11, matrix.M21, matrix.M31, matrix.M12, matrix.M22, matrix.M32, 0, 0, 1);
 
     private static SKRect ToSkia(Rect rect) => new(rect.X, rect.Y, rect.Right, rect.Top);
 

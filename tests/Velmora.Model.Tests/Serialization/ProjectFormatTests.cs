@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Text;
 using Newtonsoft.Json.Linq;
 using Velmora.Imaging.Codecs;
 
@@ -78,7 +79,7 @@ public sealed class ProjectFormatTests
             """;
         var layer = $$"""{"Transparency":0.5,"Version":{{layerVersion}},"_historyJson":{{Json.Serialize(history)}}}""";
 
-        var project = Project.FromJson($$"""{"Width":3,{{version}}"Height":1,"Frames":[{"Layers":[{{layer}}]}]}""").Reloaded();
+        var project = ReadBothWays($$"""{"Width":3,{{version}}"Height":1,"Frames":[{"Layers":[{{layer}}]}]}""").Reloaded();
 
         Assert.Equal(("Untitled", 50), (project.ActiveClip.Name, project.TileFade));
         Assert.Equal(("rgb", opacity), (Text(project.ActiveLayer().Texture), project.ActiveLayer().Opacity));
@@ -97,8 +98,30 @@ public sealed class ProjectFormatTests
     [InlineData("""{"Version":3}""", "Project version 3 is not supported. Please update the app.")]
     [InlineData("""{"Width":100000,"Height":9,"Frames":[{"Layers":[{"Linked":true}]}]}""", "100000x9 px is not supported")]
     [InlineData("""{"Width":1,"Height":1,"Frames":[{"Layers":[{"Name":"Sky"}]}]}""", "The layer \"Sky\" is damaged")]
+    [InlineData("""{"Width":1,"Height":1,"Frames":[{"Layers":[{"Name":"Sky","_historyJson":0}]}]}""", "The layer \"Sky\" is damaged")]
+    [InlineData("""{"Version":2,"Width":1,"Height":1,"Clips":[{"Frames":[{"Layers":[{"_historyJson":"#0"}]}]}]} x""", "not a valid project")]
     public void Text_that_is_no_project_ends_in_a_clear_error(string json, string message) =>
-        Assert.Contains(message, Assert.Throws<InvalidDataException>(() => Project.FromJson(json)).Message);
+        Assert.Contains(message, Assert.Throws<InvalidDataException>(() => ReadBothWays(json)).Message);
+
+    // What only bytes can hold, byte order marks in front and bytes that are no UTF-8 in a history, and comments, which the
+    // bytes' reader leaves to the general one.
+    [Fact]
+    public void Project_bytes_give_what_their_text_gives()
+    {
+        var clip = ClipOfRows(2);
+        Draw(clip.Frames[0].Layers[1], Blue, (2, 0));
+        var json = JObject.Parse(clip.Project.ToJson());
+        AlterHistory(json, history => history["Marker"] = "here");
+        var utf8 = Encoding.UTF8.GetBytes(json.ToString(Newtonsoft.Json.Formatting.None));
+        var marked = utf8.AsSpan().IndexOf("here"u8);
+
+        foreach (byte[] bytes in (byte[][])[[0xEF, 0xBB, 0xBF, 0xEF, 0xBB, 0xBF, .. utf8], [.. "/* kept */"u8, .. utf8], [.. utf8[..marked], 0xC3, 0x28, .. utf8[marked..]]])
+        {
+            var (fromText, fromBytes) = (Project.FromJson(Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF')), Project.FromUtf8(bytes));
+            Assert.Equal(fromText.ToJson(), fromBytes.ToJson());
+            Assert.Equal("rrb.", Text(fromBytes.ActiveClip.Frames[0].FinalizeTexture(fromBytes)));
+        }
+    }
 
     [Fact]
     public void A_damaged_or_wrongly_sized_layer_image_is_found_on_reading()
@@ -175,7 +198,28 @@ public sealed class ProjectFormatTests
         clip.SwitchLayer(0);
         var json = JObject.Parse(clip.Project.ToJson());
         alter(json);
-        return Project.FromJson(json.ToString());
+        return ReadBothWays(json.ToString());
+    }
+
+    // The bytes' reader cuts the histories out before it parses the rest; it must come to the same project or error.
+    private static Project ReadBothWays(string json)
+    {
+        var bytes = Encoding.UTF8.GetBytes(json);
+        Project fromText;
+        try
+        {
+            fromText = Project.FromJson(json);
+        }
+        catch (InvalidDataException error)
+        {
+            Assert.Equal(error.Message, Assert.Throws<InvalidDataException>(() => Project.FromUtf8(bytes)).Message);
+            throw;
+        }
+
+        // Ids that the repair had to make are new in each.
+        var made = new System.Text.RegularExpressions.Regex("\"Id\":\"[0-9a-f]{32}\"");
+        Assert.Equal(made.Replace(fromText.ToJson(), ""), made.Replace(Project.FromUtf8(bytes).ToJson(), ""));
+        return fromText;
     }
 
     private static void AlterHistory(JObject project, Action<JObject> alter)

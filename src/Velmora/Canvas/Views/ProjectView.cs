@@ -44,10 +44,17 @@ public sealed class ProjectView : Node
         Painter painter, Frame frame, Rect rect, Color tint, (Layer Layer, float Alpha)? fading = null, Frame? skip = null)
     {
         var shown = frame.Layers.FindAll(layer => layer.Visible && (skip == null || !Shows(skip, layer.Texture)));
+        Color Faded(Layer layer) => tint with { A = tint.A * layer.Opacity * (fading?.Layer == layer ? fading.Value.Alpha : 1) };
+        if (shown.TrueForAll(layer => layer.Outline == 0 && LiftedPixels.Over(layer.Texture) is null))
+        {
+            painter.Stack([.. shown.Select(layer => (layer.Texture, Faded(layer)))], rect);
+            return;
+        }
+
         painter.Prepare(shown.Select(layer => layer.Texture), rect);
         foreach (var layer in shown)
         {
-            var faded = tint with { A = tint.A * layer.Opacity * (fading?.Layer == layer ? fading.Value.Alpha : 1) };
+            var faded = Faded(layer);
             if (layer.Outline != 0) painter.Texture(LayerOutline.Of(layer.Texture), rect, faded);
             // Pixels float over whole layers only; a faded one shows as it was until they land.
             if (LiftedPixels.Over(layer.Texture) is { } lifted && faded.A >= 1) lifted.Paint(painter, rect, faded);

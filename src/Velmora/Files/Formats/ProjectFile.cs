@@ -18,9 +18,9 @@ public static class ProjectFile
     /// <exception cref="InvalidDataException">The bytes are no usable project; the message suits the user.</exception>
     public static Project Decode(byte[] bytes, string extension, Action<Texture>? shownReady = null)
     {
-        var json = extension == Compressed ? Zip.DecompressString(bytes) : Encoding.UTF8.GetString(bytes);
-
         // A text editor may have put a byte order mark in front.
-        return Project.FromJson(json.TrimStart('\uFEFF'), shownReady);
+        if (extension != Compressed) return Project.FromUtf8(bytes, shownReady);
+
+        return Project.FromJson(Zip.DecompressString(bytes).TrimStart('\uFEFF'), shownReady);
     }
 }
