@@ -1,7 +1,7 @@
 using Velmora.App;
 using Velmora.App.Launch;
 using Velmora.App.Profiles;
-using Velmora.Cloud.Cumulo.Examples;
+using Velmora.Gallery.Examples;
 using Velmora.Imaging.Codecs;
 using Velmora.Platform.Desktop;
 using Velmora.Platform.Storage;

@@ -1,3 +1,5 @@
+using Velmora.Ui;
+
 namespace Velmora;
 
 /// <summary>

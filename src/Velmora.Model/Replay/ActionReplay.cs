@@ -40,14 +40,14 @@ internal static class ActionReplay
     /// <summary>Puts back the colours that the action overwrote. False when it did not keep them.</summary>
     public static bool TryRevert(Texture texture, UserAction action) => action.History is { } overwritten && action.Tool switch
     {
-        Tool.Pen or Tool.DitheringPen or Tool.Eraser or Tool.EraserPen => PaintSteps.TryRevert(new(texture), action, overwritten),
+        _ when StoredTool.ChangesOnlyPositions(action.Tool) => PaintSteps.TryRevert(new(texture), action, overwritten),
         Tool.PasteImage => PasteSteps.TryRevert(new(texture), action, overwritten),
         _ => false,
     };
 
     private static Action<ReplaySurface, UserAction>? Step(Tool tool) => tool switch
     {
-        Tool.Pen or Tool.DitheringPen => PaintSteps.Pen,
+        _ when StoredTool.PaintsOwnColors(tool) => PaintSteps.Pen,
         Tool.Eraser => PaintSteps.Eraser,
         Tool.EraserPen => PaintSteps.EraserPen,
         Tool.Fill => PaintSteps.Fill,

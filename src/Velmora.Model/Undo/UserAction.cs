@@ -143,7 +143,7 @@ public sealed class UserAction
     /// <summary>Records the action as one undo step. The layer's texture must already show it.</summary>
     public void Apply()
     {
-        if (Tool is Tool.Pen or Tool.DitheringPen && Colors.Count == 1) ColorIndexes = [];
+        if (StoredTool.PaintsOwnColors(Tool) && Colors.Count == 1) ColorIndexes = [];
         (_positionIndex, _colorIndex) = (null, null);
         if (Layer is { HasHistory: true }) Layer.History.AddAction(this);
     }

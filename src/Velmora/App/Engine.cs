@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Velmora.App.Launch;
 using Velmora.App.Profiles;
+using Velmora.Canvas.Brushes;
 using Velmora.Colors.Collection;
 using Velmora.Community;
 using Velmora.Extras;

@@ -1,5 +1,6 @@
 using Velmora.Audio.Sonthe;
 using Velmora.Platform.Audio;
+using Velmora.Ui;
 
 namespace Velmora.Audio;
 

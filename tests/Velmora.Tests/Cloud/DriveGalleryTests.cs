@@ -1,9 +1,9 @@
 using System.Text;
 using Velmora.Cloud;
 using Velmora.Cloud.Cumulo;
-using Velmora.Cloud.Cumulo.Examples;
 using Velmora.Files;
 using Velmora.Gallery;
+using Velmora.Gallery.Examples;
 using Velmora.Platform.Storage;
 using Velmora.StandIns.Cloud;
 using Velmora.Ui.Notices;

@@ -76,7 +76,7 @@ public sealed partial class AnimationManager : OptionsPanel
 
     public void PasteFrame() => _clipboard.Paste(Clip)?.Show();
 
-    public static void AddMusic() => MusicManager.Instance.Initialize(Clip.Music);
+    public static void AddMusic() => MusicManager.Instance.Initialize(Clip.Music, afterDelete: () => Instance.Open());
 
     private static void ShowDelayTip() => Popup.ShowLocalizedMessage(TipSeconds, "AnimationManager.Delay.Tip", ".");
 

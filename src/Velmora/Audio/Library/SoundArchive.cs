@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using Velmora.Cloud.Tributar;
 using Velmora.Platform.Packwell;
 using Velmora.Platform.Storage;
+using Velmora.Ui;
 
 namespace Velmora.Audio.Library;
 

@@ -1,4 +1,3 @@
-using Velmora.Animation.Frames;
 using Velmora.App;
 using Velmora.Audio.Sonthe;
 using Velmora.Files;
@@ -17,6 +16,7 @@ public sealed partial class MusicManager : BaseInterface
 
     private readonly AudioSource _source = new();
     private AnimationMusic? _music;
+    private Action? _afterDelete;
 
     public MusicManager()
     {
@@ -38,8 +38,10 @@ public sealed partial class MusicManager : BaseInterface
         new(_fragment.Start, _fragment.End, MusicSettings.ParseDelay(_delay.Text), _speed.Value, _volume.Value, _loop.IsOn);
 
     /// <summary>Opens on a clip's music, or asks for a file first when there is none.</summary>
-    public void Initialize(AnimationMusic? music)
+    /// <param name="afterDelete">Where the user goes once the music is deleted.</param>
+    public void Initialize(AnimationMusic? music, Action afterDelete)
     {
+        _afterDelete = afterDelete;
         if (music == null) ImportAudio();
         else Run(() => DecodeAndEdit(music));
     }
@@ -93,7 +95,7 @@ public sealed partial class MusicManager : BaseInterface
     {
         Clip.Music = null;
         Close();
-        AnimationManager.Instance.Open();
+        _afterDelete?.Invoke();
         Event("DeleteMusic");
     });
 

@@ -1,7 +1,6 @@
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Tools;
 using Velmora.Files;
-using Velmora.Services;
 using Velmora.Ui;
 using Velmora.Ui.Dialogs;
 using Velmora.Ui.Localization;

@@ -1,5 +1,6 @@
 using Newtonsoft.Json;
 using Velmora.Platform.Storage;
+using Velmora.Ui;
 
 namespace Velmora.Canvas.Lettering;
 

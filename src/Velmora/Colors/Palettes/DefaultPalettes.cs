@@ -1,4 +1,5 @@
 using Velmora.Imaging.Colors;
+using Velmora.Ui;
 
 namespace Velmora.Colors.Palettes;
 

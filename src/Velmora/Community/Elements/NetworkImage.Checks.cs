@@ -7,6 +7,7 @@ using Velmora.Gallery;
 using Velmora.Net.Records;
 using Velmora.Ui;
 using Velmora.Ui.Dialogs;
+using ColoringPicture = Velmora.Extras.Coloring.ColoringPicture;
 
 namespace Velmora.Community.Elements;
 
@@ -15,7 +16,7 @@ public sealed partial class NetworkImage
 {
     public const int MinSize = 16, MaxAspectRatio = 2, MaxColors = 256;
     public const int MaxPictureWidth = 1024, MaxAnimationWidth = 512;
-    public const int MaxColorByNumberSide = 64, MaxColorByNumberColors = 32;
+    public const int MaxColorByNumberSide = ColoringPicture.MostSide, MaxColorByNumberColors = ColoringPicture.MostColors;
 
     /// <summary>
     /// Checks size, aspect and colours, each failure with its warning, and then opens the publish dialog with a palette of the

@@ -1,4 +1,3 @@
-using Velmora.Community.Elements;
 using Velmora.Imaging.Codecs;
 using Velmora.Net.Records;
 using static System.Buffers.Binary.BinaryPrimitives;
@@ -9,7 +8,8 @@ namespace Velmora.Extras.Coloring;
 /// <summary>Reads a community picture for colouring in, refusing from its header one larger than such a picture may be.</summary>
 public static class ColoringPicture
 {
-    public const int MostSide = NetworkImage.MaxColorByNumberSide, MostColors = NetworkImage.MaxColorByNumberColors;
+    /// <summary>The largest side and the most colours of a picture for colouring in, which a publish is held to as well.</summary>
+    public const int MostSide = 64, MostColors = 32;
 
     private const int GifSizeAt = 6;
 

@@ -1,7 +1,6 @@
 using System.Runtime.InteropServices;
 using Velmora.App;
 using Velmora.Services;
-using Velmora.Services.Developer;
 using Velmora.Ui.Notices;
 
 namespace Velmora.Ui.Menus;

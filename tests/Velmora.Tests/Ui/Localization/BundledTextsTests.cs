@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Velmora.Platform.Storage;
+using Velmora.Ui;
 using Velmora.Ui.Localization;
 
 namespace Velmora.Tests.Ui.Localization;

@@ -1,4 +1,4 @@
-namespace Velmora.Cloud.Cumulo.Examples;
+namespace Velmora.Gallery.Examples;
 
 public sealed partial class Examples
 {

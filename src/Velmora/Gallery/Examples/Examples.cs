@@ -1,12 +1,12 @@
 using System.Text;
 using Newtonsoft.Json.Linq;
 using Velmora.App;
-using Velmora.Gallery;
+using Velmora.Cloud.Cumulo;
 using Velmora.Imaging.Codecs;
 using Velmora.Platform.Storage;
 using Velmora.Ui;
 
-namespace Velmora.Cloud.Cumulo.Examples;
+namespace Velmora.Gallery.Examples;
 
 /// <summary>
 /// The drive client's workbench: one button per operation against the signed-in drive, the outcome of the last one,

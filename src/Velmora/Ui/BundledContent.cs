@@ -1,4 +1,4 @@
-namespace Velmora;
+namespace Velmora.Ui;
 
 /// <summary>The files under Content/, which are compiled into the program.</summary>
 public static class BundledContent

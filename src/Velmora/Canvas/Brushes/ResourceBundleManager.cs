@@ -1,10 +1,10 @@
 using Newtonsoft.Json;
-using Velmora.Canvas.Brushes;
 using Velmora.Platform.Packwell;
 using Velmora.Platform.Storage;
+using Velmora.Services;
 using Velmora.Ui;
 
-namespace Velmora.Services;
+namespace Velmora.Canvas.Brushes;
 
 /// <summary>
 /// Keeps the published brush and sprite collections on the device: a zlib-packed JSON file, downloaded when the remote

@@ -12,11 +12,10 @@ using Velmora.Services.Ads;
 using Velmora.Services.Ads.Adapters;
 using Velmora.Services.Rating;
 using Velmora.Services.Reporting;
-using Velmora.Ui;
 using Velmora.Ui.Dialogs;
 using Velmora.Ui.Notices;
 
-namespace Velmora.Services.Developer;
+namespace Velmora.Ui.Menus;
 
 /// <summary>
 /// The developers' checks, behind a word typed into About's hidden command box: each ad network and format, the rate

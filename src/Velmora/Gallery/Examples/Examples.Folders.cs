@@ -1,7 +1,8 @@
+using Velmora.Cloud.Cumulo;
 using Velmora.Platform.Sealwick;
 using Velmora.Platform.Storage;
 
-namespace Velmora.Cloud.Cumulo.Examples;
+namespace Velmora.Gallery.Examples;
 
 public sealed partial class Examples
 {

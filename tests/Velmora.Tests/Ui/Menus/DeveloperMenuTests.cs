@@ -1,10 +1,9 @@
 using Velmora.App;
 using Velmora.App.Profiles;
-using Velmora.Services.Developer;
 using Velmora.Ui.Dialogs;
 using Velmora.Ui.Menus;
 
-namespace Velmora.Tests.Services.Developer;
+namespace Velmora.Tests.Ui.Menus;
 
 public sealed class DeveloperMenuTests
 {

@@ -1,8 +1,8 @@
 using Velmora.App;
-using Velmora.Gallery;
+using Velmora.Cloud.Cumulo;
 using Velmora.Platform.Storage;
 
-namespace Velmora.Cloud.Cumulo.Examples;
+namespace Velmora.Gallery.Examples;
 
 public sealed partial class Examples
 {
