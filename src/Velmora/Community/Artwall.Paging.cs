@@ -64,6 +64,9 @@ public sealed partial class Artwall
         base.Update();
         if (!Opened) return;
 
+        // Signing in from a page over the feed leaves nothing here to sign in for.
+        if (_options != null) _options.Visible = SignedIn == null;
+
         // A resized window may leave room for more, like a scroll.
         if (ScrollView.Size != _viewSize) (_viewSize, _retryAfterScroll) = (ScrollView.Size, false);
         OnScroll(ScrollView.Range.Y <= 0 ? 0 : 1 - ScrollView.Position.Y / ScrollView.Range.Y);

@@ -174,6 +174,21 @@ public sealed class ArtwallTests
         Assert.True(Artwall.Instance.Idle);
     }
 
+    [Fact]
+    public void Signing_in_over_the_open_feed_takes_its_sign_in_button_away()
+    {
+        using var community = Seeded(pictures: 1);
+        var app = community.App;
+        OpenFeed(app);
+        Assert.True(app.Shows("Artwall.Options"));
+
+        UserOptionsTests.SignInAs(community, "bo");
+        app.Host.Settle();
+
+        Assert.True(Artwall.Instance.Opened);
+        Assert.False(app.Shows("Artwall.Options"));
+    }
+
     internal static StandInCommunity Seeded(int pictures)
     {
         var community = new StandInCommunity();
