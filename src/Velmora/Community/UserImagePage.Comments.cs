@@ -96,6 +96,7 @@ public sealed partial class UserImagePage
     {
         var element = Thread.Add(comment, image);
         if (SignedIn?.Avatar is { } avatar && Avatar.Texture != null && avatar.Id == UserImage?.AuthorAvatar) element.SetAvatar(Avatar.Texture);
+        else if (element.AvatarId is >= 0 and var id) UserImageLoader.Load([id], pictures => element.SetAvatar(PictureOf(pictures, id)));
         Thread.FadeIn(element);
         if (CommentBox.ReplyParent == 0)
         {

@@ -77,6 +77,21 @@ public sealed class UserImagePageTests
     }
 
     [Fact]
+    public void A_comment_shows_its_authors_face_as_soon_as_it_is_posted()
+    {
+        using var journey = new ImagePageJourney();
+        var face = journey.Publish(image => image.Type = UserImageType.Avatar, author: journey.Fan);
+        ImagePageJourney.User.Images.Add(face);
+        journey.Open(journey.Publish());
+
+        journey.App.Fill("UserImagePage.Comment", "Hello");
+        journey.App.Press(Key.Return);
+        journey.Answer();
+
+        Assert.NotNull(ImagePageJourney.Page.ShownComments.Single(element => element.Text.CleanText == "Hello").Avatar.Texture);
+    }
+
+    [Fact]
     public void A_refused_comment_gives_back_its_text_and_limits_and_blocks_send_nothing()
     {
         using var journey = new ImagePageJourney();
