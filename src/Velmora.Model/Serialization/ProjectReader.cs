@@ -7,14 +7,17 @@ namespace Velmora.Model.Serialization;
 /// <summary>Reads project text of any supported version. Whatever it returns can be drawn, edited and saved.</summary>
 internal static class ProjectReader
 {
-    private const string NotAProject = "The file is not a valid project.";
+    internal const string NotAProject = "The file is not a valid project.";
 
     public static Project Read(string json, Action<Texture>? shownReady = null) => Read(Parse(json), null, shownReady);
 
     /// <summary>Also with byte order marks in front, as a text editor may put.</summary>
     public static Project Read(ReadOnlyMemory<byte> utf8, Action<Texture>? shownReady = null)
     {
-        if (ProjectText.TrySplit(utf8) is not { } text) return Read(Encoding.UTF8.GetString(utf8.Span).TrimStart('\uFEFF'), shownReady);
+        // Older versions, and text too damaged to say, are read whole.
+        if (ProjectText.TrySplit(utf8) is not { } text || TryReadVersion(text.Rest) != Project.LastVersion)
+            return Read(Encoding.UTF8.GetString(utf8.Span).TrimStart('\uFEFF'), shownReady);
+
         return Read((ParseRest(text), Project.LastVersion), text, shownReady);
     }
 
@@ -62,6 +65,18 @@ internal static class ProjectReader
         catch (JsonException error)
         {
             throw new InvalidDataException(NotAProject, error);
+        }
+    }
+
+    private static int? TryReadVersion(string json)
+    {
+        try
+        {
+            return ReadVersion(json);
+        }
+        catch (JsonException)
+        {
+            return null;
         }
     }
 

@@ -222,9 +222,10 @@ public sealed class Painter : IDisposable
     }
 
     /// <summary>
-    /// Makes on the calling thread what a first draw of a texture over <paramref name="pixels"/> window pixels, all in sight,
-    /// needs, for the painter that draws it to take over, as a project's layers are read on workers before their first
-    /// paint. A texture drawn otherwise in the end costs only the work.
+    /// Makes what a first draw of a texture over <paramref name="pixels"/> window pixels, all in sight, needs, for the painter
+    /// that draws it to take over, as a project's layers are read on workers before their first paint. The texture is
+    /// reduced in bands that idle workers may take, as the last layers read find most of the others done. A texture drawn
+    /// otherwise in the end costs only the work.
     /// </summary>
     [SuppressMessage("Reliability", "CA2000", Justification = "Kept until a painter takes it over or it is let go.")]
     public static void PrepareAhead(Texture texture, Vector2 pixels)
@@ -234,7 +235,7 @@ public sealed class Painter : IDisposable
         var tiles = new TextureTiles(texture, whole: smooth, factor);
         try
         {
-            tiles.Prepare(area, area);
+            tiles.Prepare(area, area, spread: true);
         }
         catch
         {

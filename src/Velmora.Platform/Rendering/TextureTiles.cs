@@ -82,9 +82,10 @@ internal sealed class TextureTiles : IDisposable
     }
 
     /// <summary>Catches up and makes the images that a draw over <paramref name="target"/> would need. Any thread may do it.</summary>
-    public void Prepare(Rect target, Rect visible)
+    /// <param name="spread">As for <see cref="CatchUp"/>.</param>
+    public void Prepare(Rect target, Rect visible, bool spread = false)
     {
-        CatchUp(spread: false);
+        CatchUp(spread);
         foreach (var (column, row, _) in Seen(target, visible)) _ = Image(column, row);
     }
 

@@ -26,6 +26,8 @@ public sealed class ReducedTextureTests
     [InlineData(64, 64, 8)]
     [InlineData(101, 13, 3)]
     [InlineData(100, 50, 24)]
+    [InlineData(33, 17, 2)]
+    [InlineData(64, 32, 2)]
     public void Blocks_of_every_kind_reduce_to_their_weighted_average(int width, int height, int factor)
     {
         var random = new Random(width * height * factor);

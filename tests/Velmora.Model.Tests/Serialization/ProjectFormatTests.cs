@@ -100,6 +100,9 @@ public sealed class ProjectFormatTests
     [InlineData("""{"Width":1,"Height":1,"Frames":[{"Layers":[{"Name":"Sky"}]}]}""", "The layer \"Sky\" is damaged")]
     [InlineData("""{"Width":1,"Height":1,"Frames":[{"Layers":[{"Name":"Sky","_historyJson":0}]}]}""", "The layer \"Sky\" is damaged")]
     [InlineData("""{"Version":2,"Width":1,"Height":1,"Clips":[{"Frames":[{"Layers":[{"_historyJson":"#0"}]}]}]} x""", "not a valid project")]
+    [InlineData("""{"Version":2,"Width":1,"Height":1,"Clips":[{"Frames":[{"Layers":[{"_historyJson" : "\x"}]}]}]}""", "not a valid project")]
+    [InlineData("""{"Version":2,"Width":1,"Height":1,"Clips":[{"Frames":[{"Layers":[{"_historyJson":"{\"Act""", "not a valid project")]
+    [InlineData("""{"Version":2,"Width":1,"Height":1,"Clips":[{"Frames":[{"Layers":[{"Name":"\"_historyJson\":\"","_historyJson":"\\"}]}]}]}""", "The layer \"\"_historyJson\":\"\" is damaged")]
     public void Text_that_is_no_project_ends_in_a_clear_error(string json, string message) =>
         Assert.Contains(message, Assert.Throws<InvalidDataException>(() => ReadBothWays(json)).Message);
 

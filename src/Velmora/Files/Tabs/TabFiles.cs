@@ -34,7 +34,7 @@ public static class TabFiles
         Log.Info("Tab saved: " + path);
     }
 
-    public static Project Read(string id) => Project.FromJson(File.ReadAllText(GetProjectPath(id)));
+    public static Project Read(string id) => Project.FromUtf8(File.ReadAllBytes(GetProjectPath(id)));
 
     public static Texture? ReadPreview(string id) =>
         File.Exists(GetPreviewPath(id)) ? FormatReader.LoadPreview(GetPreviewPath(id), out _) : null;
