@@ -18,6 +18,9 @@ public static partial class LaunchManager
 
     public static bool HasRequest => Paths.Count > 0 || _url is not null;
 
+    /// <summary>Whether a file waits to be opened.</summary>
+    public static bool HasFileRequest => Paths.Count > 0;
+
     /// <summary>
     /// Turns a path or a file address into a full path, which means the same to every process. Links stay as they are.
     /// </summary>
