@@ -1,6 +1,7 @@
 using Velmora.App;
 using Velmora.App.Launch;
 using Velmora.App.Profiles;
+using Velmora.Files.Opening;
 using Velmora.Gallery.Examples;
 using Velmora.Imaging.Codecs;
 using Velmora.Platform.Desktop;
@@ -38,13 +39,17 @@ internal static class Program
         using var instance = SingleInstance.Claim(folders.Data, request);
         if (instance is null) return;
 
-        // The window takes a while to open, time enough to make the profile's reader and the picture codec ready, and to
-        // read the texts, on other processors.
+        // The window takes a while to open, time enough to make the profile's reader and the picture codec ready, to read
+        // the texts and draw the icon, and then to parse the profile and decode the file named, on other processors.
         _ = Task.Run(() => Errors.Guard(Profile.PrepareReader));
         _ = Task.Run(() => Errors.Guard(ImageCodec.Prepare));
         var texts = Task.Run(Translations.ReadBundled);
+        var emblem = Task.Run(Emblem.Draw);
         using var host = new DesktopHost(Title, folders);
-        host.SetIcon(Emblem.Draw());
+        OpeningMemory.Watch();
+        Profile.ReadAhead();
+        LoadFlow.BeginAhead(request);
+        host.SetIcon(emblem.GetAwaiter().GetResult());
         LaunchManager.Request(request);
         instance.Listen(later => host.Stage.Post(() =>
         {
@@ -53,6 +58,7 @@ internal static class Program
         }));
         LocalizationManager.Texts = texts.GetAwaiter().GetResult();
         Application.Start();
+        host.WaitForFirstPicture(() => Engine.Instance.HasFirstPicture, Engine.FirstPictureSeconds);
         if (examples) Screens.Services.Run(Examples.OpenAfterStart);
         host.Run();
     }

@@ -22,6 +22,8 @@ public sealed class DesktopHost : Host, IDisposable
     private string _dialogFolder = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
     private bool _dialogOpen, _paused;
     private volatile bool _quitting;
+    private Func<bool>? _firstPictureReady;
+    private double _firstPictureLatest;
 
     /// <exception cref="NoDisplayException">The system gave no window.</exception>
     public DesktopHost(string title, AppFolders folders)
@@ -58,6 +60,12 @@ public sealed class DesktopHost : Host, IDisposable
     public override DeviceInfo Device => _device.Read() with { HasPen = _pointers.HasSeenPen, PointerName = _pointers.LastDevice };
 
     public void SetIcon(Texture icon) => _window.SetIcon(icon);
+
+    /// <summary>
+    /// Leaves the window unpainted until the scene's first picture is ready, or for at most <paramref name="mostSeconds"/>
+    /// after the window shows: the steps of the start in between would only flash by, and painting them delays it.
+    /// </summary>
+    public void WaitForFirstPicture(Func<bool> ready, double mostSeconds) => (_firstPictureReady, _firstPictureLatest) = (ready, mostSeconds);
 
     /// <summary>Shows the window and runs frames until the program is asked to end.</summary>
     public void Run()
@@ -117,12 +125,21 @@ public sealed class DesktopHost : Host, IDisposable
         _audio.Update(delta);
         _cursors.Show(Stage.Input.Cursor);
         _keyboard.FollowFocus();
-        if (!_window.CanBeSeen || !Stage.NeedsPaint) return;
+        if (!_window.CanBeSeen || !Stage.NeedsPaint || WaitsForFirstPicture(now)) return;
 
         _frameTimes.Updated();
         _window.Present(Stage);
         _pacer.Painted(_window.RefreshRate);
         _frameTimes.End();
+    }
+
+    private bool WaitsForFirstPicture(double now)
+    {
+        if (_firstPictureReady is not { } ready) return false;
+        if (!ready() && now < _firstPictureLatest) return true;
+
+        _firstPictureReady = null;
+        return false;
     }
 
     private void Handle(SDL_Event e)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Velmora.App.Launch;
 using Velmora.App.Profiles;
+using Velmora.Canvas;
 using Velmora.Canvas.Brushes;
 using Velmora.Colors.Collection;
 using Velmora.Community;
@@ -30,10 +31,17 @@ public sealed class Engine : Node
     private const long LargeProjectBytes = 0x10000;
     private const float GreetingDelay = 0.5f;
 
+    /// <summary>Seconds from the first frame within which the start should have its first picture; a longer one shows its progress.</summary>
+    public const double FirstPictureSeconds = 0.5;
+
     private bool _started, _paused;
 
     /// <summary>Whether the start is over: the agreement accepted, the profile read and the work shown.</summary>
     public bool Started => _started && _opening?.IsRunning != true;
+
+    /// <summary>Whether the start has something to show: a question, the start menu or the work.</summary>
+    public bool HasFirstPicture => _started ? _opening?.IsRunning != true || ImageCanvas.ShowsProject : BaseInterface.Current.Any();
+
     private Routine? _opening;
 
     public static Engine Instance => Screens.Get<Engine>(Screens.Services);
@@ -64,7 +72,7 @@ public sealed class Engine : Node
     protected override void Update()
     {
         if (_started && LaunchManager.HasRequest && !Progress.Opened && _opening?.IsRunning != true)
-            _opening = Run(OpenRequested);
+            _opening = Run(() => OpenRequested(workWaits: false));
     }
 
     private async Task StartUp()
@@ -84,15 +92,20 @@ public sealed class Engine : Node
         Settings.ApplySystemSettings();
         ProjectTabs.Instance.Load();
         Autosave.Instance.Initialize();
+
+        _opening = Run(ShowWork);
+        _started = true;
+
+        // What the first picture does not show waits until it is painted, or until a long start shows its progress.
+        var latest = Clock.Now + FirstPictureSeconds;
+        await Clock.Until(() => HasFirstPicture || Clock.Now >= latest);
+        await NextFrame();
         _ = ResourceBundleManager.Instance;
         TutorialList.Follow();
         Notifications.Start();
         AdManager.Instance.Start();
         AdManager.StartAdapters(Host.Current.Device.Language);
         AppDataLoader.Instance.Start();
-
-        _opening = Run(ShowWork);
-        _started = true;
 
         // Only one copy of the program uses the folders, so whatever drafts an earlier run left are unfinished for good.
         var (folders, started) = (AppFolders.Current, Process.GetCurrentProcess().StartTime.ToUniversalTime());
@@ -112,7 +125,11 @@ public sealed class Engine : Node
         {
             // A file or a link from the command line goes straight to the canvas; the start menu is for when it fails.
             Progress.Hide();
-            if (LaunchManager.HasRequest) return;
+            if (LaunchManager.HasRequest)
+            {
+                await OpenRequested(workWaits: false);
+                return;
+            }
 
             if (RamDialog.IsDue(Host.Current.Device.MemoryMegabytes, Profile.Instance.Statistics.Pixels))
             {
@@ -125,20 +142,42 @@ public sealed class Engine : Node
                 ArtwallBest.Instance.Trigger(force: false);
             }
         }
+        else if (LaunchManager.HasFileRequest)
+        {
+            // Opening the file keeps the work in a tab, so drawing it on the canvas first would only delay the file.
+            await OpenRequested(workWaits: true);
+        }
         else if (await WorkRestore.Restore() && !LaunchManager.HasRequest && !ArtwallBest.Instance.Trigger(force: false))
         {
             ExecuteIn(Greet, GreetingDelay);
         }
     }
 
-    private static async Task OpenRequested()
+    /// <param name="workWaits">The working copy is read but not shown, for the file to keep in its tab.</param>
+    private static async Task OpenRequested(bool workWaits)
     {
         DocumentManager menu = StartMenu.Instance.Opened ? StartMenu.Instance : MainMenu.Instance;
         menu.ReturnTo = null;
-        if (LaunchManager.GetLaunchPath() is { } path) await menu.Load(path, sheet: false, menu.OnLoad);
+        if (LaunchManager.GetLaunchPath() is { } path) await OpenFile(menu, path, workWaits);
         else if (LaunchManager.GetLaunchUrl() is { } url) await OpenLink(menu, url);
 
         if (!BaseInterface.HasProject && !StartMenu.Instance.Opened && !LaunchManager.HasRequest) StartMenu.Instance.Open();
+    }
+
+    private static async Task OpenFile(DocumentManager menu, string path, bool workWaits)
+    {
+        if (!workWaits)
+        {
+            await menu.Load(path, sheet: false, menu.OnLoad);
+            return;
+        }
+
+        Routine? opening = null;
+        await menu.Load(path, sheet: false, project => opening = menu.OpenInEditor(project));
+        if (opening != null) await Clock.Until(() => !opening.IsRunning);
+
+        // A file that did not open, or a work that could not be kept in its tab, leaves the work to be shown after all.
+        if (BaseInterface.HasProject && !ImageCanvas.ShowsProject) await WorkRestore.Restore();
     }
 
     /// <summary>A web address opens as one typed under "Open from a link"; a palette link adds its palette.</summary>

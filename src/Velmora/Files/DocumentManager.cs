@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.RegularExpressions;
 using Velmora.App.Profiles;
 using Velmora.Canvas.Overlay;
@@ -114,10 +115,14 @@ public abstract partial class DocumentManager(bool modal = false, bool backdrop 
         new LoadFlow(this, callback ?? OnLoad).FromWeb(url);
 
     /// <summary>Opens a loaded project in the editor.</summary>
-    public virtual void OnLoad(Project project)
+    [SuppressMessage("Reliability", "CA2000", Justification = "A routine frees itself as it ends.")]
+    public virtual void OnLoad(Project project) => OpenInEditor(project);
+
+    /// <returns>The routine that keeps the current project in its tab, then opens this one.</returns>
+    internal Routine OpenInEditor(Project project)
     {
         Close();
-        ProjectSwitch.OpenLoaded(project);
+        return ProjectSwitch.OpenLoaded(project);
     }
 
     /// <summary>The menu of places to save to.</summary>
@@ -197,7 +202,7 @@ public abstract partial class DocumentManager(bool modal = false, bool backdrop 
     }
 
     // Not on the screen itself: one that stops its own tasks, as on closing, must not cut a save or a load short.
-    internal static void Start(Func<Task> flow) => Screens.Services.Run(flow);
+    internal static Routine Start(Func<Task> flow) => Screens.Services.Run(flow);
 
     [GeneratedRegex(@"[^\p{L}0-9()\[\]\-_ ]+")]
     private static partial Regex InvalidChars();

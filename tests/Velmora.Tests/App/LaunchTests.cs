@@ -10,6 +10,8 @@ public sealed class LaunchTests
     [InlineData("file:///art/12%3A30%20a:b%23.png", "/art/12:30 a:b#.png", null)]
     [InlineData("FILE://localhost/art/sun.vmp", "/art/sun.vmp", null)]
     [InlineData("lospec-palette://sunset?key=secret", null, "lospec-palette://sunset?key=secret")]
+    [InlineData("web+art.2://sun", null, "web+art.2://sun")]
+    [InlineData("/art/12:30.png", "/art/12:30.png", null)]
     [InlineData("file:", null, null)]
     [InlineData("", null, null)]
     public void An_argument_is_handed_out_once_as_a_path_or_a_link(string argument, string? path, string? url)

@@ -2,6 +2,7 @@ using Velmora.App;
 using Velmora.App.Profiles;
 using Velmora.Canvas;
 using Velmora.Files;
+using Velmora.Files.Tabs;
 using Velmora.Imaging.Codecs;
 using Velmora.Ui;
 using Velmora.Ui.Dialogs;
@@ -102,6 +103,21 @@ public sealed class StartUpTests
         app.Host.Settle();
         Assert.Contains(app.Texts, text => text.Contains("missing.png"));
         Assert.Equal(("Moon", false), (Profile.Instance.Project?.Name, Fade.Opened));
+    }
+
+    [Theory]
+    [InlineData("Moon.VMP", "Moon")]
+    [InlineData("missing.png", "Sunset")]
+    public void A_launch_file_keeps_the_work_in_its_tab_or_shows_it_if_the_file_fails(string file, string shown)
+    {
+        using var app = WithRestoredWork();
+        File.WriteAllText(app.PathTo("Moon.VMP"), Project.CreateEmpty("Moon", new Texture(8, 8), Color.White).ToJson());
+        app.Restart(argument: app.PathTo(file));
+
+        Assert.Equal((shown, true), (Profile.Instance.Project?.Name, ImageCanvas.ShowsProject));
+        Assert.Contains("Sunset", ProjectTabs.Instance.Tabs.Values.Select(tab => tab.Name));
+        app.Restart();
+        Assert.Equal(shown, Profile.Instance.Project?.Name);
     }
 
     [Fact]

@@ -1,13 +1,15 @@
-using System.Text.RegularExpressions;
+using System.Buffers;
 using Velmora.Platform.Net;
 using Velmora.Platform.Storage;
 
 namespace Velmora.App.Launch;
 
 /// <summary>The files and links that the program was asked to open. Each request is handed out once.</summary>
-public static partial class LaunchManager
+public static class LaunchManager
 {
     private static readonly Queue<string> Paths = [];
+    private static readonly SearchValues<char> SchemeLetters =
+        SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789+.-");
     private static string? _url;
 
     /// <summary>Told of every link the program is asked to open, on the main thread, as it arrives.</summary>
@@ -18,13 +20,16 @@ public static partial class LaunchManager
 
     public static bool HasRequest => Paths.Count > 0 || _url is not null;
 
+    /// <summary>Whether a file waits to be opened.</summary>
+    public static bool HasFileRequest => Paths.Count > 0;
+
     /// <summary>
     /// Turns a path or a file address into a full path, which means the same to every process. Links stay as they are.
     /// </summary>
     public static string Resolve(string? argument)
     {
         if (string.IsNullOrWhiteSpace(argument)) return "";
-        if (File.Exists(argument) || !Scheme().IsMatch(argument)) return Path.GetFullPath(argument);
+        if (File.Exists(argument) || !HasScheme(argument)) return Path.GetFullPath(argument);
         if (UniversalPath.FromFileAddress(argument) is not { } path) return argument;
 
         return path.Length == 0 ? "" : Path.GetFullPath(path);
@@ -58,7 +63,13 @@ public static partial class LaunchManager
 
     public static string? GetLaunchUrl() => Interlocked.Exchange(ref _url, null);
 
-    // Two letters at least, since one is a drive.
-    [GeneratedRegex("^[A-Za-z][A-Za-z0-9+.-]+:")]
-    private static partial Regex Scheme();
+    // A letter, then letters, digits, '+', '-' or '.' up to the colon: two at least, since one is a drive. Checked by hand,
+    // as the start needs no other pattern.
+    internal static bool HasScheme(string argument)
+    {
+        var colon = argument.IndexOf(':', StringComparison.Ordinal);
+        return colon >= 2 && char.IsAsciiLetter(argument[0])
+            && argument.AsSpan(1, colon - 1).IndexOfAnyExcept(SchemeLetters) < 0;
+    }
+
 }

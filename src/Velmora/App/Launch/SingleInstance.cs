@@ -19,10 +19,14 @@ public sealed class SingleInstance : IDisposable
     private static readonly int[] BusyResults = [11, 35, unchecked((int)0x80070020)];
 
     private readonly CancellationTokenSource _closing = new();
-    private readonly string _pipeName;
+    private readonly string _folder;
     private FileStream? _lock;
 
-    private SingleInstance(string folder) => _pipeName = "Velmora-" + Md5.ComputeHash(Path.GetFullPath(folder));
+    private SingleInstance(string folder) => _folder = Path.GetFullPath(folder);
+
+    // Worked out only when needed: a first start, which takes the lock, needs it later, on another thread, and the hash
+    // loads the system's cryptography.
+    private string PipeName => "Velmora-" + Md5.ComputeHash(_folder);
 
     /// <summary>Claims the folder, or returns null after handing the argument to the program that has it.</summary>
     /// <exception cref="TimeoutException">That program neither answers nor ends.</exception>
@@ -72,7 +76,7 @@ public sealed class SingleInstance : IDisposable
         try
         {
             const PipeOptions Options = PipeOptions.CurrentUserOnly | PipeOptions.Asynchronous;
-            await using var pipe = new NamedPipeServerStream(_pipeName, PipeDirection.In, 1, PipeTransmissionMode.Byte, Options);
+            await using var pipe = new NamedPipeServerStream(PipeName, PipeDirection.In, 1, PipeTransmissionMode.Byte, Options);
             while (true)
             {
                 await pipe.WaitForConnectionAsync(closing);
@@ -106,7 +110,7 @@ public sealed class SingleInstance : IDisposable
     {
         try
         {
-            using var pipe = new NamedPipeClientStream(".", _pipeName, PipeDirection.Out, PipeOptions.CurrentUserOnly);
+            using var pipe = new NamedPipeClientStream(".", PipeName, PipeDirection.Out, PipeOptions.CurrentUserOnly);
             pipe.Connect(ConnectMilliseconds);
             pipe.Write(Encoding.UTF8.GetBytes(argument));
             return true;

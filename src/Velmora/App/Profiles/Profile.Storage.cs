@@ -9,6 +9,8 @@ public sealed partial class Profile
 {
     private static readonly StoredText StoredProfile = new("Profile", () => ProfilePath, Encoding.UTF32);
     private static readonly StoredText StoredProject = new("Project", () => ProjectPath, Encoding.UTF8);
+    private static readonly ParsedAhead<Profile> ProfileAhead = new(StoredProfile, json => json.Length == 0 ? null : FromJson(json));
+    private static readonly ParsedAhead<Project> ProjectAhead = new(StoredProject, json => Project.FromJson(json));
 
     /// <summary>Raised when the disk refused the profile or the working copy. The next save tries again.</summary>
     public static event Action<Exception>? SaveFailed
@@ -47,6 +49,13 @@ public sealed partial class Profile
 
     public static long ProjectSize => StoredProject.Size ?? 0;
 
+    /// <summary>Starts parsing the profile and the working project on workers, for <see cref="Load"/> to take.</summary>
+    public static void ReadAhead()
+    {
+        ProfileAhead.Begin();
+        ProjectAhead.Begin();
+    }
+
     /// <summary>Reads the profile and the working project. What cannot be read is set aside, and its error kept.</summary>
     public static void Load(string? projectPath = null)
     {
@@ -84,8 +93,8 @@ public sealed partial class Profile
 
     public static Profile LoadProfile()
     {
-        var json = StoredProfile.Read();
-        var profile = string.IsNullOrEmpty(json) ? Default() : FromJson(json);
+        var (json, read) = ProfileAhead.Read();
+        var profile = read ?? Default();
         profile.Settings.MiniMapSize = Math.Max(profile.Settings.MiniMapSize, UserSettings.MinMiniMapSize);
         if (json is null || StoredProfile.UsesFile) return profile;
 
@@ -98,10 +107,9 @@ public sealed partial class Profile
 
     public static Project? LoadProject(string? projectPath = null)
     {
-        var json = File.Exists(projectPath) ? File.ReadAllText(projectPath) : StoredProject.Read();
-        if (json is null) return null;
+        var project = File.Exists(projectPath) ? Project.FromJson(File.ReadAllText(projectPath)) : ProjectAhead.Read().Value;
+        if (project is null) return null;
 
-        var project = Project.FromJson(json);
         return project.Clips.ElementAtOrDefault(project.ActiveClipIndex) is { Frames.Count: > 0 } ? project : null;
     }
 

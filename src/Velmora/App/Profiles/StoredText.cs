@@ -23,6 +23,9 @@ internal sealed class StoredText(string key, Func<string> locate, Encoding encod
 
     public bool Exists => Size is not null;
 
+    /// <summary>Counts the writes, deletions and settings aside asked for, so that a text read earlier is known to be current.</summary>
+    public int Changes { get; private set; }
+
     /// <summary>The bytes of the file, or the characters of the preference.</summary>
     public long? Size
     {
@@ -55,6 +58,7 @@ internal sealed class StoredText(string key, Func<string> locate, Encoding encod
     public async void Write(Func<string> makeText)
     {
         var path = locate();
+        Changes++;
         var write = _writing = _writing.ContinueWith(_ => WriteFile(path, makeText), TaskScheduler.Default);
         try
         {
@@ -77,6 +81,7 @@ internal sealed class StoredText(string key, Func<string> locate, Encoding encod
 
     public void Delete()
     {
+        Changes++;
         Flush();
         _writtenHash = null;
         if (File.Exists(locate())) File.Delete(locate());
@@ -86,6 +91,7 @@ internal sealed class StoredText(string key, Func<string> locate, Encoding encod
     /// <summary>Moves every copy to a name that no later write will replace.</summary>
     public void SetAside()
     {
+        Changes++;
         Flush();
         _writtenHash = null;
         var path = locate();

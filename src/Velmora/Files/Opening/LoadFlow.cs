@@ -18,9 +18,21 @@ namespace Velmora.Files.Opening;
 /// </summary>
 internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
 {
+    private ReadAhead? _ahead;
+
+    /// <summary>Starts reading the file named at the start, ahead of its load.</summary>
+    public static void BeginAhead(string path) => ReadAhead.Begin(path, ReadFile, project =>
+    {
+        if (!IsOpenable(project)) return false;
+
+        Render(project, default);
+        return true;
+    });
+
     public Task FromFile(string path, bool sheet)
     {
         Log.Info("Loading: " + path);
+        if (!screen.LoadsReference) _ahead = ReadAhead.Take(path);
         return Load(() => ReadFile(path), Path.GetExtension(path), path, Path.GetFileNameWithoutExtension(path), sheet);
     }
 
@@ -91,12 +103,15 @@ internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
                 : BaseInterface.Localize("Popup.LargeProject", width, height, Limit, Limit);
         }
 
-        return project.Clips.Count == 0 || !project.Clips.TrueForAll(IsComplete)
-            ? "Incorrect project. Please send it to developers!"
-            : null;
-
-        static bool IsComplete(Clip clip) => clip.Frames.Count > 0 && clip.Frames.TrueForAll(frame => frame.Layers.Count > 0);
+        return IsComplete(project) ? null : "Incorrect project. Please send it to developers!";
     }
+
+    // What the refusal lets through, without its words, for a worker.
+    private static bool IsOpenable(Project project) =>
+        project.Width is >= 1 and <= Constants.MaxImageSize && project.Height is >= 1 and <= Constants.MaxImageSize && IsComplete(project);
+
+    private static bool IsComplete(Project project) => project.Clips.Count > 0 && project.Clips.TrueForAll(clip =>
+        clip.Frames.Count > 0 && clip.Frames.TrueForAll(frame => frame.Layers.Count > 0));
 
     // Replaying the histories here leaves the editor nothing to wait for, and can be stopped before anything has changed.
     // The thumbnails of the layers' list are made side by side too, rather than one by one in the first paint: as each layer
@@ -151,13 +166,15 @@ internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
         byte[]? bytes = null;
         try
         {
+            if (_ahead is { } ahead) return ahead.IsCompleted ? ahead.Wait(notice) : await CodecProgress.Decode(_ => ahead.Wait(notice));
+
             var ready = ShownLayerReady(ImageCanvas.Instance.ScrollRect.RoomPixels);
             return await CodecProgress.Decode(job => FormatReader.LoadProject(
                 bytes = read(), extension, screen.LoadsReference, job with { OnShownLayer = ready }, notice));
         }
-        catch (NotSupportedException unsupported) when (bytes != null && GifLoader.HasServerFallback(extension))
+        catch (NotSupportedException unsupported) when ((bytes ?? _ahead?.Bytes) is { } file && GifLoader.HasServerFallback(extension))
         {
-            return await GifLoader.ServerFallback(bytes, unsupported);
+            return await GifLoader.ServerFallback(file, unsupported);
         }
     }
 
@@ -177,7 +194,7 @@ internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
                 return null;
             }
 
-            return await CodecProgress.Decode(job => Render(project, job));
+            return _ahead is { Prepared: true } && !sheet ? project : await CodecProgress.Decode(job => Render(project, job));
         }
         catch (OperationCanceledException)
         {

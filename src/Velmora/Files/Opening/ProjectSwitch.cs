@@ -15,14 +15,15 @@ public static class ProjectSwitch
 {
     private static ProjectTabs Tabs => ProjectTabs.Instance;
 
-    public static void OpenNew(Project project) => AfterKeepingCurrent(() =>
+    public static void OpenNew(Project project) => _ = AfterKeepingCurrent(() =>
     {
         MakeCurrent(project);
         var tools = Toolbar.Instance.Tools;
         (project.Type == ProjectType.FramesInLayer ? tools.Animation : tools.Layers).IsOn = true;
     });
 
-    public static void OpenLoaded(Project project) => AfterKeepingCurrent(() =>
+    /// <returns>The routine that keeps the current project in its tab, then opens this one.</returns>
+    public static Routine OpenLoaded(Project project) => AfterKeepingCurrent(() =>
     {
         // A file that is open already gets a second tab.
         if (Tabs.Tabs.ContainsKey(project.Id)) project.Id = Ids.New();
@@ -32,7 +33,7 @@ public static class ProjectSwitch
     });
 
     /// <summary>Opens a project that was read from its tab.</summary>
-    public static void OpenTab(Project project) => AfterKeepingCurrent(() => ReplaceWith(project));
+    public static void OpenTab(Project project) => _ = AfterKeepingCurrent(() => ReplaceWith(project));
 
     /// <summary>Opens a project without keeping the current one, as when its tab was closed.</summary>
     public static void ReplaceWith(Project project)
@@ -52,7 +53,7 @@ public static class ProjectSwitch
         StartMenu.Instance.Open();
     }
 
-    private static void AfterKeepingCurrent(Action open) => DocumentManager.Start(async () =>
+    private static Routine AfterKeepingCurrent(Action open) => DocumentManager.Start(async () =>
     {
         if (Profile.Instance.Project is not { } current || await TryKeep(current)) open();
     });
