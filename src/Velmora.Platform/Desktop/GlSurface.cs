@@ -51,7 +51,7 @@ internal sealed unsafe class GlSurface : IWindowSurface
         return null;
     }
 
-    public void Present(SKSizeI size, Action<SKCanvas> paint)
+    public void Present(SKSizeI size, Func<SKCanvas, bool, SKRectI?> paint)
     {
         if (_surface is null || size != _size)
         {
@@ -62,7 +62,8 @@ internal sealed unsafe class GlSurface : IWindowSurface
             _size = size;
         }
 
-        paint(_surface.Canvas);
+        // What the window showed is gone once it is swapped.
+        paint(_surface.Canvas, false);
         _context.Flush();
         SDL_GL_SwapWindow(_window);
     }

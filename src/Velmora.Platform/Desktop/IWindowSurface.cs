@@ -6,5 +6,9 @@ namespace Velmora.Platform.Desktop;
 internal interface IWindowSurface : IDisposable
 {
     /// <summary>Has a picture of the given size in pixels painted, and shows it.</summary>
-    void Present(SKSizeI size, Action<SKCanvas> paint);
+    /// <param name="paint">
+    /// Paints on the canvas given, told whether it still holds the picture painted last, and returns the part of it that it
+    /// changed, in pixels from the top left, or null for all of it.
+    /// </param>
+    void Present(SKSizeI size, Func<SKCanvas, bool, SKRectI?> paint);
 }

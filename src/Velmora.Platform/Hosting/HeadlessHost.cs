@@ -101,7 +101,8 @@ public sealed class HeadlessHost : Host, IDisposable
     public bool Paint()
     {
         var info = new SKImageInfo((int)Stage.Size.X, (int)Stage.Size.Y);
-        if (_surface == null || info != _surfaceInfo)
+        var kept = _surface != null && info == _surfaceInfo;
+        if (!kept)
         {
             _surface?.Dispose();
             _surface = SKSurface.Create(info);
@@ -110,7 +111,7 @@ public sealed class HeadlessHost : Host, IDisposable
         }
 
         if (!Stage.NeedsPaint) return false;
-        Stage.Paint(_surface.Canvas);
+        Stage.Paint(_surface!.Canvas, holdsLastPicture: kept);
         return true;
     }
 

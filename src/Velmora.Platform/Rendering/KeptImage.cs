@@ -5,7 +5,7 @@ namespace Velmora.Platform.Rendering;
 /// <summary>
 /// A small drawing kept as an image of window pixels, so that something drawn many times a frame, such as a thumbnail,
 /// costs one image until what it shows changes. See <see cref="Painter.Kept{TKey}"/>. The image is small, and goes with
-/// its owner, so nothing has to let it go.
+/// its owner, so nothing has to let it go; a large one is let go by <see cref="Clear"/>.
 /// </summary>
 public sealed class KeptImage
 {
@@ -13,9 +13,25 @@ public sealed class KeptImage
 
     internal object? Key { get; private set; }
 
-    internal void Set(SKImage image, object key)
+    /// <summary>Whether every pixel of the image but its outermost ones is opaque, so that they may be copied rather than blended.</summary>
+    internal bool Opaque { get; private set; }
+
+    /// <summary>The textures that the drawing showed, which call for a paint when they change as though it were drawn.</summary>
+    internal TextureTiles[] Shows { get; private set; } = [];
+
+    /// <summary>Where the drawing lies within a window pixel, for one that moves.</summary>
+    internal Vector2 Phase { get; set; }
+
+    /// <summary>Lets the image go at once, for a large one whose owner lives on.</summary>
+    public void Clear()
     {
         Image?.Dispose();
-        (Image, Key) = (image, key);
+        (Image, Key, Shows) = (null, null, []);
+    }
+
+    internal void Set(SKImage image, object key, IEnumerable<TextureTiles>? shows = null, bool opaque = false)
+    {
+        Image?.Dispose();
+        (Image, Key, Shows, Opaque) = (image, key, shows?.ToArray() ?? [], opaque);
     }
 }

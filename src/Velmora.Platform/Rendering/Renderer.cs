@@ -43,6 +43,37 @@ internal sealed class Renderer : IDisposable
         if (usePictures) DropUnseenPictures();
     }
 
+    /// <summary>
+    /// Paints again only the window's pixels under some nodes, over the picture of the window painted last, with everything
+    /// that lies over them: the rest of the window stays as it was.
+    /// </summary>
+    /// <returns>The part of the window painted, in its pixels from the top left.</returns>
+    public SKRectI PaintParts(SKCanvas canvas, Node root, IReadOnlyList<Node> parts, bool usePictures)
+    {
+        var flip = new Matrix3x2(1, 0, 0, -1, 0, root.Size.Y);
+        var area = SKRectI.Empty;
+        foreach (var part in parts)
+        {
+            var placed = part.ScreenBounds.Transform(flip);
+            var pixels = new SKRectI((int)MathF.Floor(placed.X), (int)MathF.Floor(placed.Y), (int)MathF.Ceiling(placed.Right), (int)MathF.Ceiling(placed.Top));
+            area = area.IsEmpty ? pixels : SKRectI.Union(area, pixels);
+        }
+
+        area.Intersect(new SKRectI(0, 0, (int)root.Size.X, (int)root.Size.Y));
+        // Pictures of what lies in the part are used, but those around it are kept whether seen or not.
+        (_canvas, _window, _usePictures) = (canvas, new SKSizeI((int)root.Size.X, (int)root.Size.Y), usePictures);
+        var saved = canvas.Save();
+        canvas.ClipRect(area);
+        canvas.Clear(((Ink)Role.Workspace).ToSkia(1));
+        _painter.Begin(canvas);
+        Paint(root, flip, new Rect(area.Left, area.Top, area.Width, area.Height), 1);
+        // What was painted outside stays on screen, and must go on calling for a paint when its textures change.
+        _painter.Textures.KeepPainted();
+        _painter.Textures.EndPaint();
+        canvas.RestoreToCount(saved);
+        return area;
+    }
+
     /// <summary>Every picture is taken again, as when the colours of the theme change.</summary>
     public void ForgetPictures()
     {
@@ -95,14 +126,14 @@ internal sealed class Renderer : IDisposable
         else
         {
             var outer = _canvas;
-            picture.Take(outer, _window, surface =>
+            picture.Take(outer, Covered(node, matrix, clip), (surface, offset) =>
             {
                 (_canvas, _usePictures) = (surface, false);
                 _painter.Begin(surface);
                 var painted = _painter.Textures.Record();
                 try
                 {
-                    PaintTree(node, matrix, clip, 1, inSight);
+                    PaintTree(node, matrix * Matrix3x2.CreateTranslation(offset), new Rect(clip.Min + offset, clip.Size), 1, inSight);
                 }
                 finally
                 {
@@ -117,6 +148,16 @@ internal sealed class Renderer : IDisposable
 
         picture.Draw(_canvas);
         return true;
+    }
+
+    // The window pixels that a node with everything in it may paint: its bounds, with what reaches beyond them.
+    private SKRectI Covered(Node node, Matrix3x2 matrix, Rect clip)
+    {
+        var reach = node.Bounds.Transform(matrix).Inset(-Overhang).Intersect(clip);
+        var corner = Painter.EvenBelow(reach.Min);
+        var area = new SKRectI((int)corner.X, (int)corner.Y, (int)MathF.Ceiling(reach.Right), (int)MathF.Ceiling(reach.Top));
+        area.Intersect(new SKRectI(0, 0, _window.Width, _window.Height));
+        return area.IsEmpty ? new SKRectI(0, 0, 1, 1) : area;
     }
 
     private void DropUnseenPictures()

@@ -12,6 +12,7 @@ internal sealed class StillPicture : IDisposable
     private SKSurface? _surface;
     private SKSizeI _surfaceSize;
     private SKImage? _image;
+    private SKPointI _corner;
     private (Matrix3x2 Matrix, Rect Clip, Vector2 Size, SKSizeI Window) _key;
 
     /// <summary>Whether a texture that the picture shows has changed since it was taken.</summary>
@@ -47,10 +48,16 @@ internal sealed class StillPicture : IDisposable
 
     public bool IsTaken => _image != null;
 
-    /// <summary>Paints the node into a picture of the window's size, noting the textures it shows.</summary>
-    /// <param name="paint">Paints the node on the canvas it is given, and returns the textures it drew.</param>
-    public void Take(SKCanvas window, SKSizeI size, Func<SKCanvas, IEnumerable<TextureTiles>> paint)
+    /// <summary>Paints the node into a picture of the part of the window it covers, noting the textures it shows.</summary>
+    /// <param name="area">That part, in window pixels.</param>
+    /// <param name="paint">
+    /// Paints the node on the canvas given, moved by the offset given from where it lies in the window, and returns the
+    /// textures it drew.
+    /// </param>
+    public void Take(SKCanvas window, SKRectI area, Func<SKCanvas, Vector2, IEnumerable<TextureTiles>> paint)
     {
+        var size = area.Size;
+        _corner = area.Location;
         if (_surface == null || _surfaceSize != size)
         {
             _surface?.Dispose();
@@ -64,7 +71,7 @@ internal sealed class StillPicture : IDisposable
         }
 
         _surface.Canvas.Clear(SKColors.Transparent);
-        var painted = paint(_surface.Canvas);
+        var painted = paint(_surface.Canvas, new Vector2(-area.Left, -area.Top));
         _image = _surface.Snapshot();
         _textures.Clear();
         _textures.AddRange(painted.Select(tiles => (tiles, tiles.Source.Version)));
@@ -74,7 +81,7 @@ internal sealed class StillPicture : IDisposable
     {
         canvas.Save();
         canvas.ResetMatrix();
-        canvas.DrawImage(_image, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest));
+        canvas.DrawImage(_image, _corner.X, _corner.Y, new SKSamplingOptions(SKFilterMode.Nearest));
         canvas.Restore();
     }
 

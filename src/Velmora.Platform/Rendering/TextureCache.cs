@@ -11,7 +11,8 @@ internal sealed class TextureCache : IDisposable
     // Weak, so that a texture that nothing can show again goes at once, budget or not.
     private readonly ConditionalWeakTable<Texture, Dictionary<(bool Whole, int Factor), TextureTiles>> _entries = [];
     private HashSet<TextureTiles> _painting = [], _painted = [];
-    private HashSet<TextureTiles>? _recording;
+    // Each drawing that notes what it shows; one inside another adds what it noted to the outer one when it ends.
+    private readonly Stack<HashSet<TextureTiles>> _recordings = [];
     private long _paintNumber;
 
     // What all the forms take, counted as they are made and drawn, so that a frame within the budget costs no look at the
@@ -27,7 +28,7 @@ internal sealed class TextureCache : IDisposable
         tiles.CatchUp();
         tiles.LastPainted = _paintNumber;
         _painting.Add(tiles);
-        _recording?.Add(tiles);
+        if (_recordings.TryPeek(out var recording)) recording.Add(tiles);
         return tiles;
     }
 
@@ -45,19 +46,33 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>From now on, notes which textures are drawn, in the set returned.</summary>
-    public HashSet<TextureTiles> Record() => _recording = [];
+    public HashSet<TextureTiles> Record()
+    {
+        var recording = new HashSet<TextureTiles>();
+        _recordings.Push(recording);
+        return recording;
+    }
 
-    public void StopRecording() => _recording = null;
+    public void StopRecording()
+    {
+        var recording = _recordings.Pop();
+        if (_recordings.TryPeek(out var outer)) outer.UnionWith(recording);
+    }
 
     /// <summary>Counts textures as painted in this frame, which a picture of them shows, without bringing them up to date.</summary>
     public void Keep(IEnumerable<TextureTiles> shown)
     {
+        _recordings.TryPeek(out var recording);
         foreach (var tiles in shown)
         {
             tiles.LastPainted = _paintNumber;
             _painting.Add(tiles);
+            recording?.Add(tiles);
         }
     }
+
+    /// <summary>Counts the textures painted in the frame before as painted in this one too, as when only part of it is painted.</summary>
+    public void KeepPainted() => Keep([.. _painted]);
 
     public bool AnyPaintedChanged()
     {

@@ -142,8 +142,8 @@ public partial class Node : IEnumerable<Node>
     /// <summary>Asks for a new picture. Properties do this themselves; call it when state read by <see cref="Paint"/> changes.</summary>
     public void Repaint()
     {
-        MarkPicturesChanged();
-        if (IsShown) Stage.Current.RequestFrame();
+        var alone = MarkPicturesChanged();
+        if (IsShown) Stage.Current.RequestFrame(alone);
     }
 
     /// <summary>
@@ -152,15 +152,27 @@ public partial class Node : IEnumerable<Node>
     /// </summary>
     public bool KeepsPicture { get; set; }
 
+    /// <summary>
+    /// Whether a change inside the node repaints only the window's pixels under it, over the window's last picture, where
+    /// the window keeps one: for a part that changes all the time while everything around it stays still, such as the
+    /// canvas during a drag. The node must clip its children, so that nothing in it reaches beyond it.
+    /// </summary>
+    public bool PaintsAlone { get; set; }
+
     /// <summary>Whether something in the node has changed since its picture was taken.</summary>
     internal bool PictureChanged { get; set; }
 
-    private void MarkPicturesChanged()
+    // Returns the innermost node that paints alone around this one, if any.
+    private Node? MarkPicturesChanged()
     {
+        Node? alone = null;
         for (var node = this; node != null; node = node.Parent)
         {
             if (node.KeepsPicture) node.PictureChanged = true;
+            if (node.PaintsAlone && node.ClipsChildren) alone ??= node;
         }
+
+        return alone;
     }
 
     public override string ToString() => Name ?? GetType().Name;

@@ -12,6 +12,7 @@ public sealed class Stage : IDisposable
     private readonly MainThread _mainThread;
     private readonly Renderer _renderer = new();
     private readonly TooltipView _tooltip = new();
+    private readonly HashSet<Node> _changedAlone = [];
     private bool _paintRequested = true, _layingOut, _quit;
 
     /// <param name="size">The window's size in physical pixels.</param>
@@ -64,7 +65,7 @@ public sealed class Stage : IDisposable
     /// <summary>The number of pictures painted so far.</summary>
     public long PaintCount { get; private set; }
 
-    public bool NeedsPaint => _paintRequested || Root.NeedsLayout || _renderer.ShownTextureChanged();
+    public bool NeedsPaint => _paintRequested || _changedAlone.Count > 0 || Root.NeedsLayout || _renderer.ShownTextureChanged();
 
     /// <summary>Asks for a new picture of everything, as when the colours change.</summary>
     public void RequestPaint()
@@ -79,7 +80,12 @@ public sealed class Stage : IDisposable
     /// </summary>
     public bool KeepsPictures { get; set; }
 
-    internal void RequestFrame() => _paintRequested = true;
+    /// <param name="alone">The node that paints alone around what changed; null when the whole window must be painted.</param>
+    internal void RequestFrame(Node? alone = null)
+    {
+        if (alone == null) _paintRequested = true;
+        else _changedAlone.Add(alone);
+    }
 
     /// <summary>Queues an action for the main thread, from any thread.</summary>
     public void Post(Action action) => _mainThread.Post(_ => action(), null);
@@ -126,13 +132,27 @@ public sealed class Stage : IDisposable
         foreach (var node in Root.Descendants()) node.InvalidateLayout();
     }
 
-    public void Paint(SKCanvas canvas)
+    public void Paint(SKCanvas canvas) => Paint(canvas, holdsLastPicture: false);
+
+    /// <param name="holdsLastPicture">
+    /// Whether the canvas still holds the picture painted last, as a window painted with the processor does; then, while
+    /// pictures are kept, a change only inside nodes that paint alone repaints just their part of it.
+    /// </param>
+    public void Paint(SKCanvas canvas, bool holdsLastPicture)
     {
         UpdateLayout();
-        _paintRequested = false;
-        _renderer.Paint(canvas, Root, KeepsPictures);
+        var alone = KeepsPictures && holdsLastPicture && !_paintRequested && !_renderer.ShownTextureChanged()
+            ? _changedAlone.Where(node => node.IsShown).ToList()
+            : null;
+        (_paintRequested, LastPaintedArea) = (false, null);
+        _changedAlone.Clear();
+        if (alone is { Count: > 0 }) LastPaintedArea = _renderer.PaintParts(canvas, Root, alone, usePictures: true);
+        else _renderer.Paint(canvas, Root, KeepsPictures);
         PaintCount++;
     }
+
+    /// <summary>The part of the window that the last paint changed, in window pixels from the top left; null for all of it.</summary>
+    public SKRectI? LastPaintedArea { get; private set; }
 
     /// <summary>The scene as a picture of the window's size, painted apart from what the window shows.</summary>
     public SKImage Capture()

@@ -9,7 +9,8 @@ public sealed class LayoutManager : Flow
     public LayoutManager()
     {
         Gap = 0;
-        var canvas = new Node(CanvasArea, CanvasOverlays, CanvasPanels) { Grow = 1, ClipsChildren = true };
+        // The canvas changes all the time while the strips stay still: it repaints alone, over the picture of the strips.
+        var canvas = new Node(CanvasArea, CanvasOverlays, CanvasPanels) { Grow = 1, ClipsChildren = true, PaintsAlone = true };
         var (above, below) = (new SlidingSlot(FrameSlot, aboveCanvas: true), new SlidingSlot(BottomSlot, aboveCanvas: false));
         AddRange([ColorSlot, new Column(above, canvas, below) { Gap = 0, Grow = 1 }, ToolSlot]);
     }

@@ -33,6 +33,31 @@ public sealed class KeptImageTests
         Assert.Equal(drawn + 1, thumbnail.Drawn);
     }
 
+    // Shown at about half its size, at a place between window pixels, as a large selection dragged over a fitted picture is.
+    [Fact]
+    public void A_moving_texture_shows_as_drawn_afresh_wherever_it_moves_by_whole_window_pixels()
+    {
+        var texture = new Texture(64, 64);
+        for (var i = 0; i < 64 * 64; i += 7) texture[i % 64, i / 64] = Color32.FromRgb((int)((uint)i * 2654435761u & 0xFFFFFF));
+        var moving = new Moving(texture) { Anchor = Anchor.BottomLeft, Width = 33.3f, Height = 31.7f, Offset = new(10.4f, 20.6f) };
+        using var bench = new Bench(moving);
+
+        foreach (var step in new[] { Vector2.Zero, new(31, 7), new(-12, 40) })
+        {
+            moving.Offset += step * moving.Bounds.Width / moving.ScreenBounds.Width;
+            moving.Keeps = true;
+            var kept = Picture(bench, moving);
+            moving.Keeps = false;
+            Assert.Equal(Picture(bench, moving), kept);
+        }
+
+        moving.Keeps = true;
+        Picture(bench, moving);
+        for (var i = 0; i < 64 * 64; i++) texture[i % 64, i / 64] = Color32.FromRgb(0xCC3366);
+        Assert.True(bench.Host.Paint(), "A change to the texture is painted.");
+        Assert.All(Picture(bench, moving), color => Assert.Equal(Color32.FromRgb(0xCC3366), color));
+    }
+
     private static List<Color32> Picture(Bench bench, Node node)
     {
         bench.Host.Step();
@@ -45,6 +70,19 @@ public sealed class KeptImageTests
         return [.. from row in Enumerable.Range(top, rows)
                    from x in Enumerable.Range(left, width)
                    select bench.Host.ColorAt(new Vector2(x, height - 1 - row))];
+    }
+
+    private sealed class Moving(Texture texture) : Node
+    {
+        private readonly KeptImage _kept = new();
+
+        public bool Keeps { get; set => SetAndRepaint(ref field, value); } = true;
+
+        protected internal override void Paint(Painter painter)
+        {
+            if (Keeps) painter.MovingTexture(_kept, texture, Bounds);
+            else painter.Texture(texture, Bounds);
+        }
     }
 
     private sealed class Thumbnail(Texture texture) : Node

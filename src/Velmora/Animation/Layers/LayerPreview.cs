@@ -7,6 +7,8 @@ public sealed class LayerPreview : StripTile
 {
     private const float HiddenVeil = 0.65f;
 
+    private readonly KeptImage _kept = new();
+
     public Layer? Layer { get; set => SetAndRepaint(ref field, value); }
 
     protected override void Paint(Painter painter)
@@ -14,8 +16,7 @@ public sealed class LayerPreview : StripTile
         base.Paint(painter);
         if (Layer == null) return;
 
-        var area = PaintGround(painter, Layer.History.Width, Layer.History.Height);
-        PaintLayer(painter, Layer, area);
+        var area = PaintKeptLayer(painter, _kept, Layer);
         if (Layer.Hidden)
         {
             painter.Fill(area, Fill.Color with { A = HiddenVeil });

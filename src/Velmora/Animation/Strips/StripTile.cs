@@ -29,11 +29,39 @@ public abstract class StripTile : Control
     /// <summary>Draws the transparency pattern for a picture of the given proportions, and returns where the picture goes.</summary>
     protected Rect PaintGround(Painter painter, int width, int height)
     {
-        var area = painter.Snap(Bounds.Inset(Border + 1).Fit(new Vector2(width, height)));
-        painter.Checker(area, CheckerCell);
-        painter.Fill(area, _checkerVeil);
+        var area = GroundArea(painter, width, height);
+        PaintGround(painter, area);
         return area;
     }
+
+    /// <summary>
+    /// Draws a layer over the transparency pattern from an image kept in <paramref name="kept"/>, drawn again only when
+    /// what it shows changes: while a stroke goes on every thumbnail of a strip is painted at every frame, and only one of
+    /// them changes. Returns where the picture went.
+    /// </summary>
+    protected Rect PaintKeptLayer(Painter painter, KeptImage kept, Layer layer)
+    {
+        var area = GroundArea(painter, layer.History.Width, layer.History.Height);
+        var miniature = Miniature.Of(layer.Texture);
+        var outline = layer.Outline != 0 ? Miniature.Of(LayerOutline.Of(layer.Texture)) : null;
+        var lifted = layer.Opacity >= 1 ? LiftedPixels.Over(layer.Texture) : null;
+        var key = (miniature, miniature.Version, outline, outline?.Version, layer.Opacity, lifted, lifted?.Corner);
+        painter.Kept(kept, area, key, miniature, (painter, area) =>
+        {
+            PaintGround(painter, area);
+            PaintLayer(painter, layer, area);
+        });
+        return area;
+    }
+
+    private static void PaintGround(Painter painter, Rect area)
+    {
+        painter.Checker(area, CheckerCell);
+        painter.Fill(area, _checkerVeil);
+    }
+
+    private Rect GroundArea(Painter painter, int width, int height) =>
+        painter.Snap(Bounds.Inset(Border + 1).Fit(new Vector2(width, height)));
 
     /// <param name="corner">From (0, 0) for the bottom left to (1, 1) for the top right.</param>
     protected void PaintBadge(Painter painter, Icon icon, Vector2 corner)

@@ -12,6 +12,7 @@ namespace Velmora.Canvas.Overlay;
 public sealed class LiftedPixels
 {
     private readonly Position _from;
+    private readonly KeptImage _moving = new();
 
     private LiftedPixels(Texture layer, Texture under, Texture pixels, Position from) =>
         (Layer, Under, Pixels, _from, Corner) = (layer, under, pixels, from, from);
@@ -85,6 +86,7 @@ public sealed class LiftedPixels
     public void Drop()
     {
         if (Shown == this) Shown = null;
+        _moving.Clear();
     }
 
     /// <summary>Paints the layer with its floating pixels over the picture's rectangle, outside of which they are cut off.</summary>
@@ -96,6 +98,18 @@ public sealed class LiftedPixels
         var place = new Rect(picture.Min + (new Vector2(Corner.X, Corner.Y) * pixel), new Vector2(Pixels.Width, Pixels.Height) * pixel);
         using var clip = painter.Clip(picture);
         painter.Texture(form?.Invoke(Pixels) ?? Pixels, place, tint);
+    }
+
+    /// <summary>
+    /// Paints the floating pixels alone over the picture's rectangle, for the canvas, where they move at every step of the
+    /// drag: from a kept image of them at the window's scale while that stays the same.
+    /// </summary>
+    public void PaintMoving(Painter painter, Rect picture)
+    {
+        var pixel = picture.Size / new Vector2(Under.Width, Under.Height);
+        var place = new Rect(picture.Min + (new Vector2(Corner.X, Corner.Y) * pixel), new Vector2(Pixels.Width, Pixels.Height) * pixel);
+        using var clip = painter.Clip(picture);
+        painter.MovingTexture(_moving, Pixels, place);
     }
 
     private static bool AllOpaque(Texture start, ReadOnlySpan<Position> pixels)

@@ -16,6 +16,8 @@ public sealed class OverlayMenu : Draggable
 
     public OverlayMenu()
     {
+        // Over the canvas, which is painted again at every step of a drag.
+        KeepsPicture = true;
         var menu = PillBar.Button(Icon.Menu, "OverlayMenu.MainMenu", () => MainMenu.Instance.Open(returnTo: null));
         menu.Shortcut = () => Hotkeys.Text("Menu");
         _arrow = PillBar.Button(Icon.ChevronLeft, "OverlayMenu.Expand", Expand);

@@ -5,7 +5,8 @@ namespace Velmora.Canvas.Strip;
 /// <summary>Holds the tool popups over the canvas, beside the tool strip, so that none covers another.</summary>
 public sealed class ToolPopupDock : Flow
 {
-    public ToolPopupDock() => Vertical = true;
+    // Over the canvas, which is painted again at every step of a drag, while the popups mostly stay as they are.
+    public ToolPopupDock() => (Vertical, KeepsPicture) = (true, true);
 
     public static ToolPopupDock Instance => Screens.Get<ToolPopupDock>(LayoutManager.Instance.CanvasOverlays);
 

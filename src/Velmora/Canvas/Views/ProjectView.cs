@@ -63,6 +63,52 @@ public sealed class ProjectView : Node
     }
 
     /// <summary>
+    /// While pixels float over a layer of the active frame, what lies beneath them: the layers under that one and the layer
+    /// without them, as of now. Null unless the frame is painted as plainly as that: the layer whole, nothing fading, no
+    /// earlier frame and no reference image behind it, no copies around it. Beneath stays the same for a whole drag, so it is
+    /// painted from a kept picture while only the pixels and what lies over them are drawn afresh.
+    /// </summary>
+    public Beneath? Floating()
+    {
+        if (LiftedPixels.Shown is not { } lifted || _fading is not null || !ImageCanvas.ShowsProject) return null;
+
+        var (project, clip) = (BaseInterface.Project, BaseInterface.Clip);
+        if (project.TileMode || Math.Min(clip.ActiveFrameIndex, OnionSkin) > 0) return null;
+        if (Reference.Texture != null && Children[^1] == _layers) return null;
+
+        var shown = clip.ActiveFrame.Layers.FindAll(layer => layer.Visible);
+        var index = shown.FindIndex(layer => layer.Texture == lifted.Layer);
+        if (index < 0 || shown[index].Opacity < 1 || shown.FindLastIndex(layer => layer.Texture == lifted.Layer) != index) return null;
+
+        return new Beneath(lifted, shown, index, project.Background ? project.BackgroundColor : null);
+    }
+
+    /// <summary>Paints what lies beneath floating pixels, as <see cref="PaintFrames"/> would, over the picture's rectangle.</summary>
+    public static void PaintBeneath(Painter painter, Beneath beneath, Rect rect)
+    {
+        if (beneath.Background is { } background) painter.Fill(rect, background);
+        painter.Prepare(beneath.Below.Select(layer => layer.Texture), rect);
+        foreach (var layer in beneath.Below)
+        {
+            var tint = Color.White with { A = layer.Opacity };
+            if (layer.Outline != 0) painter.Texture(LayerOutline.Of(layer.Texture), rect, tint);
+            painter.Texture(layer == beneath.Layer ? beneath.Lifted.Under : layer.Texture, rect, tint);
+        }
+    }
+
+    /// <summary>Paints the floating pixels and the layers over theirs, the rest of what <see cref="PaintFrames"/> would.</summary>
+    public static void PaintOverBeneath(Painter painter, Beneath beneath, Rect rect)
+    {
+        beneath.Lifted.PaintMoving(painter, rect);
+        foreach (var layer in beneath.Above)
+        {
+            var tint = Color.White with { A = layer.Opacity };
+            if (layer.Outline != 0) painter.Texture(LayerOutline.Of(layer.Texture), rect, tint);
+            painter.Texture(layer.Texture, rect, tint);
+        }
+    }
+
+    /// <summary>
     /// Paints the active frame, then its onion skin over it, the nearest earlier frame last: beneath, an opaque layer would
     /// hide them. A layer that the active frame shows too, such as a linked background, is left out of the earlier frames,
     /// since painting it again would only veil what lies over it.
@@ -99,7 +145,9 @@ public sealed class ProjectView : Node
 
     protected override void Paint(Painter painter)
     {
-        if (ImageCanvas.ShowsProject && BaseInterface.Project.Background) painter.Fill(Bounds, BaseInterface.Project.BackgroundColor);
+        // Beneath floating pixels, the background is in the kept picture.
+        if (ImageCanvas.ShowsProject && BaseInterface.Project.Background && Floating() == null)
+            painter.Fill(Bounds, BaseInterface.Project.BackgroundColor);
     }
 
     private void PaintWhole(Painter painter, Clip clip, Frame frame, Rect rect, Color tint)
@@ -143,7 +191,11 @@ public sealed class ProjectView : Node
     {
         protected override void Paint(Painter painter)
         {
-            if (ImageCanvas.ShowsProject) ImageCanvas.Instance.ProjectView.PaintFrames(painter, Bounds, Color.White);
+            if (!ImageCanvas.ShowsProject) return;
+
+            var view = ImageCanvas.Instance.ProjectView;
+            if (view.Floating() is { } beneath) PaintOverBeneath(painter, beneath, Bounds);
+            else view.PaintFrames(painter, Bounds, Color.White);
         }
     }
 }

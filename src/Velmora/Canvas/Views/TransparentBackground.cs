@@ -10,17 +10,40 @@ public sealed class TransparentBackground : Node
 
     private static readonly Texture Pattern = new(2, 2, [Grey(214), Grey(188), Grey(188), Grey(214)]);
 
+    // Beneath pixels that float during a drag: this, and the picture beneath them.
+    private readonly KeptImage _kept = new();
+
     protected override void Paint(Painter painter)
     {
-        if (!ImageCanvas.ShowsProject || BaseInterface.Project is { Background: true, BackgroundColor.A: >= 1 }) return;
+        if (!ImageCanvas.ShowsProject) return;
+
+        var square = Square(painter);
+        if (ImageCanvas.Instance.ProjectView.Floating() is not { } beneath)
+        {
+            _kept.Clear();
+            if (square is { } size) painter.Tile(Pattern, Bounds, new Vector2(2 * size));
+            return;
+        }
+
+        painter.KeptInSight(_kept, Bounds, (beneath, square), kept =>
+        {
+            if (square is { } size) kept.Tile(Pattern, Bounds, new Vector2(2 * size));
+            ProjectView.PaintBeneath(kept, beneath, Bounds);
+        });
+    }
+
+    // The side of the squares; null where no pattern shows.
+    private static float? Square(Painter painter)
+    {
+        if (BaseInterface.Project is { Background: true, BackgroundColor.A: >= 1 }) return null;
 
         var square = ImageCanvas.Instance.PixelSize.X * ImageCanvas.Instance.GridScale;
-        if (square <= 0) return;
+        if (square <= 0) return null;
 
         // Squares as large as a pixel would pass for painted ones.
         if (square > LargestWholeSquare * painter.PixelSize) square /= 2;
         while (square < SmallestSquare * painter.PixelSize) square *= 2;
-        painter.Tile(Pattern, Bounds, new Vector2(2 * square));
+        return square;
     }
 
     private static Color32 Grey(byte level) => new(level, level, level);

@@ -1,5 +1,6 @@
 using Velmora.Animation.Layers;
 using Velmora.App.Profiles;
+using Velmora.Canvas;
 using Velmora.Canvas.Overlay;
 using Velmora.Files;
 using Velmora.Files.Saving;
@@ -91,6 +92,43 @@ public sealed class SelectionTests : OverlayJourney
             var left = Canvas.ShownAt((2, 2));
             Assert.Equal(left.R, left.G);
         });
+    }
+
+    // While pixels float, what lies beneath them is drawn from a kept picture, the window repaints only the canvas, and they
+    // and the layer over theirs are drawn afresh: all of it as they show once they land.
+    [Fact]
+    public void Pixels_dragged_over_a_kept_picture_of_what_lies_beneath_show_as_they_land()
+    {
+        Start();
+        App.Host.Stage.KeepsPictures = true;
+        var frame = BaseInterface.Frame;
+        var over = new Texture(16, 16);
+        for (var x = 0; x < 16; x++) over[x, 6] = new Color32(0, 0, 255, 128);
+        frame.AddLayer(new Layer(frame, over));
+        frame.ActiveLayerIndex = 0;
+        (BaseInterface.Project.Background, BaseInterface.Project.BackgroundColor) = (true, new Color(0.2f, 0.6f, 0.3f, 0.5f));
+        BaseInterface.Project.FireViewChanged();
+        App.Click("MagicWand");
+        Canvas.Click(2, 2);
+
+        var (during, bright) = (new List<Color32>(), false);
+        Canvas.Hold((2, 2), () =>
+        {
+            foreach (var place in new Position[] { (5, 3), (7, 6) })
+            {
+                Canvas.MoveTo(place);
+                App.Host.Step();
+                Assert.NotNull(ImageCanvas.Instance.ProjectView.Floating());
+            }
+
+            (during, bright) = (Shown(), MaskPainter.IsBright);
+        });
+        while (MaskPainter.IsBright != bright) App.Host.Advance(0.25);
+        Assert.Null(ImageCanvas.Instance.ProjectView.Floating());
+        Assert.Equal(Red, Canvas[7, 6]);
+        Assert.Equal(during, Shown());
+
+        List<Color32> Shown() => [.. from y in Enumerable.Range(0, 16) from x in Enumerable.Range(0, 16) select Canvas.ShownAt((x, y))];
     }
 
     // Pixels float over the layer while the pointer drags them and are written when it lets go, unless some are partly
