@@ -34,7 +34,8 @@ public sealed class Miniature
         Parallel.ForEach(sources.Distinct(), source => Of(source, spread: false));
 
     /// <summary>Brings one texture's miniature up to date on the calling thread, as one of several made side by side.</summary>
-    public static void Make(Texture source) => _ = Of(source, spread: false);
+    /// <returns>What <see cref="Of(Texture)"/> returns.</returns>
+    public static Texture Make(Texture source) => Of(source, spread: false);
 
     private static Texture Of(Texture source, bool spread)
     {

@@ -153,10 +153,12 @@ internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
     }
 
     // What the first paint needs of a layer is made as soon as it is read, on the worker that read it, while others are
-    // still being read: its thumbnail, and its form on the canvas, which fits a new picture into the room it has now.
+    // still being read: its thumbnail and the thumbnail's drawable form, and its form on the canvas, which fits a new
+    // picture into the room it has now.
     private static Action<Texture> ShownLayerReady(Vector2? room) => texture =>
     {
-        Miniature.Make(texture);
+        var thumbnail = Miniature.Make(texture);
+        if (thumbnail != texture) Painter.PrepareAhead(thumbnail, new Vector2(thumbnail.Width, thumbnail.Height));
         if (room is { } pixels) Painter.PrepareAhead(texture, new Rect(Vector2.Zero, pixels).Fit(new Vector2(texture.Width, texture.Height)).Size);
     };
 
