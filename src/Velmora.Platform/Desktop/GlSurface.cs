@@ -51,7 +51,7 @@ internal sealed unsafe class GlSurface : IWindowSurface
         return null;
     }
 
-    public void Present(SKSizeI size, Func<SKCanvas, bool, SKRectI?> paint)
+    public void Present(SKSizeI size, Action<SKCanvas, bool> paint)
     {
         if (_surface is null || size != _size)
         {

@@ -6,9 +6,6 @@ namespace Velmora.Platform.Desktop;
 internal interface IWindowSurface : IDisposable
 {
     /// <summary>Has a picture of the given size in pixels painted, and shows it.</summary>
-    /// <param name="paint">
-    /// Paints on the canvas given, told whether it still holds the picture painted last, and returns the part of it that it
-    /// changed, in pixels from the top left, or null for all of it.
-    /// </param>
-    void Present(SKSizeI size, Func<SKCanvas, bool, SKRectI?> paint);
+    /// <param name="paint">Paints on the canvas given, told whether it still holds the picture painted last.</param>
+    void Present(SKSizeI size, Action<SKCanvas, bool> paint);
 }

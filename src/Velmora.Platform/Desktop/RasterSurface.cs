@@ -10,7 +10,6 @@ internal sealed unsafe class RasterSurface : IWindowSurface
     private readonly SDL_Window* _window;
     private SKSurface? _surface;
     private SKSizeI _size;
-    private SDL_Surface* _target;
 
     public RasterSurface(SDL_Window* window)
     {
@@ -19,7 +18,7 @@ internal sealed unsafe class RasterSurface : IWindowSurface
         if (SDL_GetCurrentVideoDriver() == "x11") SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
     }
 
-    public void Present(SKSizeI size, Func<SKCanvas, bool, SKRectI?> paint)
+    public void Present(SKSizeI size, Action<SKCanvas, bool> paint)
     {
         var kept = _surface is not null && size == _size;
         if (!kept)
@@ -29,24 +28,17 @@ internal sealed unsafe class RasterSurface : IWindowSurface
             _size = size;
         }
 
-        var changed = paint(_surface!.Canvas, kept);
+        paint(_surface!.Canvas, kept);
 
         var target = SDL_GetWindowSurface(_window);
         if (target == null) throw new InvalidOperationException($"The window cannot be painted: {SDL_GetError()}");
 
-        // The window's own pixels keep the last picture too, unless they were made anew; then they take all of it.
-        var all = new SKRectI(0, 0, Math.Min(size.Width, target->w), Math.Min(size.Height, target->h));
-        var area = changed is { } part && target == _target ? SKRectI.Intersect(part, all) : all;
-        _target = target;
-        if (area.IsEmpty) return;
-
         using var pixels = _surface.PeekPixels();
         SDL_ConvertPixels(
-            area.Width, area.Height,
-            SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888, pixels.GetPixels(area.Left, area.Top), pixels.RowBytes,
-            target->format, target->pixels + (area.Top * target->pitch) + (area.Left * SDL_GetPixelFormatDetails(target->format)->bytes_per_pixel), target->pitch);
-        var rect = new SDL_Rect { x = area.Left, y = area.Top, w = area.Width, h = area.Height };
-        SDL_UpdateWindowSurfaceRects(_window, &rect, 1);
+            Math.Min(size.Width, target->w), Math.Min(size.Height, target->h),
+            SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888, pixels.GetPixels(), pixels.RowBytes,
+            target->format, target->pixels, target->pitch);
+        SDL_UpdateWindowSurface(_window);
     }
 
     public void Dispose() => _surface?.Dispose();

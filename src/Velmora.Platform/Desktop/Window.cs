@@ -109,11 +109,7 @@ internal sealed unsafe class Window : IDisposable
         SDL_RaiseWindow(Handle);
     }
 
-    public void Present(Stage stage) => _surface.Present(new SKSizeI((int)stage.Size.X, (int)stage.Size.Y), (canvas, kept) =>
-    {
-        stage.Paint(canvas, kept);
-        return stage.LastPaintedArea;
-    });
+    public void Present(Stage stage) => _surface.Present(new SKSizeI((int)stage.Size.X, (int)stage.Size.Y), stage.Paint);
 
     public void Dispose()
     {
