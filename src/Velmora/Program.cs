@@ -6,7 +6,6 @@ using Velmora.Gallery.Examples;
 using Velmora.Imaging.Codecs;
 using Velmora.Platform.Desktop;
 using Velmora.Platform.Storage;
-using Velmora.Platform.Text;
 using Velmora.Ui;
 using Velmora.Ui.Localization;
 using Velmora.Ui.Menus;
@@ -46,7 +45,6 @@ internal static class Program
         _ = Task.Run(() => Errors.Guard(ImageCodec.Prepare));
         var texts = Task.Run(Translations.ReadBundled);
         var emblem = Task.Run(Emblem.Draw);
-        _ = Task.Run(() => Errors.Guard(Fonts.Prepare));
         using var host = new DesktopHost(Title, folders);
         OpeningMemory.Watch();
         Profile.ReadAhead();

@@ -15,16 +15,6 @@ public static class Fonts
 
     internal static FontMapper Mapper { get; } = new InterfaceFontMapper();
 
-    /// <summary>
-    /// Has the system read its list of fonts, on any thread: the first text that the interface lays out would otherwise
-    /// wait for it. The faces found are not kept; the system keeps them for the next question.
-    /// </summary>
-    public static void Prepare()
-    {
-        using var style = new SKFontStyle(SKFontStyleWeight.Normal, SKFontStyleWidth.Normal, SKFontStyleSlant.Upright);
-        using var face = SKFontManager.Default.MatchFamily(_families[0], style);
-    }
-
     /// <summary>Adds a font file for the characters that no other font has.</summary>
     /// <returns>False when the file is no font.</returns>
     public static bool AddFallback(string path)
