@@ -1,0 +1,193 @@
+using SkiaSharp;
+
+namespace Velmora.Platform.Rendering;
+
+/// <summary>Drawings kept as images of window pixels, to be drawn again for the cost of a copy.</summary>
+public sealed partial class Painter
+{
+    // How many pixels along the edges of a kept image may be partly clear, for it to start on an even window pixel.
+    private const int KeptEdge = 2;
+
+    // What the image of a moving texture may take, as much as a few of the window's own pictures.
+    private const long MaxMovingBytes = TextureCache.IdleBudgetBytes / 4;
+
+    /// <summary>
+    /// Draws what <paramref name="draw"/> paints from an image kept in <paramref name="kept"/>, a whole number of window
+    /// pixels about the size of <paramref name="rect"/>, and paints it afresh only when <paramref name="key"/> or that size
+    /// changes, not when it moves. The drawing is given the rectangle that the image covers, and must depend on nothing but
+    /// the key; <paramref name="shows"/> is a texture in it, whose changes call for a paint as though it were drawn.
+    /// </summary>
+    public void Kept<TKey>(KeptImage kept, Rect rect, TKey key, Texture? shows, Action<Painter, Rect> draw)
+        where TKey : IEquatable<TKey>
+    {
+        if (_matrix.M12 != 0 || _matrix.M21 != 0 || !Matrix3x2.Invert(_matrix, out var inverse))
+        {
+            draw(this, rect);
+            return;
+        }
+
+        // The size comes from the rectangle's alone and not from where its edges fall, so that the same drawing in another
+        // place, as when a timeline moves along, is the same image.
+        var placed = rect.Transform(_matrix);
+        var (from, extent) = (Vector2.Round(placed.Min), Vector2.Round(placed.Size));
+        var size = new SKSizeI((int)extent.X, (int)extent.Y);
+        if (size.Width <= 0 || size.Height <= 0) return;
+
+        var known = (key, size, PixelSize);
+        if (shows != null) Textures.Get(shows, whole: shows.Filter == FilterMode.Bilinear);
+        if (kept.Image == null || kept.Key is not ValueTuple<TKey, SKSizeI, float> held || !held.Equals(known))
+            kept.Set(Take(size, from, covered => draw(this, covered.Transform(inverse))), known);
+
+        var saved = _canvas.Save();
+        _canvas.ResetMatrix();
+        _canvas.DrawImage(kept.Image, from.X, from.Y, new SKSamplingOptions(SKFilterMode.Nearest), Brush(Color.White));
+        _canvas.RestoreToCount(saved);
+    }
+
+    /// <summary>
+    /// Draws what <paramref name="draw"/> paints over <paramref name="rect"/>, from an image of the window pixels in sight
+    /// kept in <paramref name="kept"/>, painted afresh only when <paramref name="key"/>, the place or the part in sight
+    /// changes: for a large drawing that stays as it is while something over it moves. The drawing must depend on nothing
+    /// but the key and stay within the rectangle.
+    /// </summary>
+    public void KeptInSight<TKey>(KeptImage kept, Rect rect, TKey key, Action<Painter> draw)
+        where TKey : IEquatable<TKey>
+    {
+        if (_matrix.M12 != 0 || _matrix.M21 != 0)
+        {
+            draw(this);
+            return;
+        }
+
+        var placed = rect.Transform(_matrix).Intersect(_clip);
+        var from = EvenBelow(placed.Min);
+        var size = new SKSizeI((int)MathF.Ceiling(placed.Right - from.X), (int)MathF.Ceiling(placed.Top - from.Y));
+        if (placed.IsEmpty || size.Width <= 0 || size.Height <= 0) return;
+
+        var known = (key, _matrix, _clip);
+        if (kept.Image == null || kept.Key is not ValueTuple<TKey, Matrix3x2, Rect> held || !held.Equals(known))
+        {
+            var shown = Textures.Record();
+            SKImage image;
+            try
+            {
+                image = Take(size, from, _ => draw(this));
+            }
+            finally
+            {
+                Textures.StopRecording();
+            }
+
+            kept.Set(image, known, shown, IsOpaqueInside(image));
+        }
+        else Textures.Keep(kept.Shows);
+
+        DrawKept(kept, from);
+    }
+
+    /// <summary>
+    /// Stretches a texture over a rectangle, as <see cref="Texture"/> does, from an image of it at the window's scale kept
+    /// in <paramref name="kept"/> while the texture and the scale stay as they are, put on the nearest window pixel: for
+    /// pixels that move about, which would otherwise be resampled at every step. It is no more than half a window pixel
+    /// from where it would be drawn, so it is kept only where a window pixel is larger than a pixel of the texture; there,
+    /// and where its image would be large, the texture is drawn as usual.
+    /// </summary>
+    public void MovingTexture(KeptImage kept, Texture texture, Rect rect, Ink? tint = null)
+    {
+        var placed = rect.Transform(_matrix);
+        var (smooth, factor, shrink) = Form(texture, rect);
+        var area = (long)(placed.Width + 1) * (long)(placed.Height + 1);
+        if (_matrix.M12 != 0 || _matrix.M21 != 0 || !(shrink > 1) || area * 4 > MaxMovingBytes)
+        {
+            kept.Clear();
+            Texture(texture, rect, tint);
+            return;
+        }
+
+        var known = (texture, texture.Version, new Vector2(_matrix.M11, _matrix.M22), rect.Size, tint?.Color ?? Color.White);
+        if (kept.Image == null || kept.Key is not { } key || !key.Equals(known))
+        {
+            var from = EvenBelow(placed.Min);
+            var size = new SKSizeI((int)MathF.Ceiling(placed.Right - from.X), (int)MathF.Ceiling(placed.Top - from.Y));
+            var image = Take(size, from, _ => Texture(texture, rect, tint));
+            kept.Set(image, known, opaque: IsOpaqueInside(image));
+            kept.Phase = placed.Min - from;
+        }
+        else Textures.Get(texture, whole: smooth, factor);
+
+        DrawKept(kept, Vector2.Round(placed.Min - kept.Phase));
+    }
+
+    // Paints on a surface of the given size, as if its top-left corner were the window's pixel at the corner given. The
+    // drawing is given the area of the window that the surface stands for.
+    private SKImage Take(SKSizeI size, Vector2 corner, Action<Rect> draw)
+    {
+        var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        // On the processor the image takes the window's own order of colours: any other is converted at every draw.
+        using var surface = (_canvas.Context is GRRecordingContext gpu ? SKSurface.Create(gpu, true, info) : null)
+            ?? SKSurface.Create(info.WithColorType(SKImageInfo.PlatformColorType));
+        var (canvas, matrix, applied, clip, alpha) = (_canvas, _matrix, _applied, _clip, Alpha);
+        (_canvas, _matrix, _applied, _clip, Alpha) = (surface.Canvas, _matrix * Matrix3x2.CreateTranslation(-corner), null, new Rect(0, 0, size.Width, size.Height), 1);
+        try
+        {
+            surface.Canvas.Clear(SKColors.Transparent);
+            draw(new Rect(corner.X, corner.Y, size.Width, size.Height));
+        }
+        finally
+        {
+            (_canvas, _matrix, _applied, _clip, Alpha) = (canvas, matrix, applied, clip, alpha);
+        }
+
+        return surface.Snapshot();
+    }
+
+    /// <summary>
+    /// The window pixel at or below a point whose coordinates are even. A drawing moved by an even number of pixels snaps
+    /// its edges as it would where it is, since rounding to even takes a half the same way after such a move.
+    /// </summary>
+    internal static Vector2 EvenBelow(Vector2 point) => new(MathF.Floor(point.X / 2) * 2, MathF.Floor(point.Y / 2) * 2);
+
+    // Whether all of an image is opaque but its edges, where a drawing that does not start on such a pixel is clear.
+    private static unsafe bool IsOpaqueInside(SKImage image)
+    {
+        using var pixels = image.PeekPixels();
+        if (pixels == null || pixels.BytesPerPixel != 4 || pixels.Width <= 2 * KeptEdge || pixels.Height <= 2 * KeptEdge) return false;
+
+        for (var y = KeptEdge; y < pixels.Height - KeptEdge; y++)
+        {
+            var start = (byte*)pixels.GetPixels() + ((long)y * pixels.RowBytes) + (4 * KeptEdge);
+            if (new ReadOnlySpan<uint>(start, pixels.Width - (2 * KeptEdge)).ContainsAnyInRange(0u, 0xFEFFFFFFu)) return false;
+        }
+
+        return true;
+    }
+
+    // Draws a kept image with its top-left corner on a window pixel. The opaque inside of one is copied, which costs less
+    // than blending it, and only its edges are blended.
+    private void DrawKept(KeptImage kept, Vector2 corner)
+    {
+        var image = kept.Image!;
+        var saved = _canvas.Save();
+        _canvas.ResetMatrix();
+        var sampling = new SKSamplingOptions(SKFilterMode.Nearest);
+        var paint = Brush(Color.White);
+        if (!kept.Opaque || Alpha < 1)
+        {
+            _canvas.DrawImage(image, corner.X, corner.Y, sampling, paint);
+            _canvas.RestoreToCount(saved);
+            return;
+        }
+
+        var inside = new SKRect(corner.X + KeptEdge, corner.Y + KeptEdge, corner.X + image.Width - KeptEdge, corner.Y + image.Height - KeptEdge);
+        _canvas.ClipRect(inside, SKClipOperation.Difference);
+        _canvas.DrawImage(image, corner.X, corner.Y, sampling, paint);
+        _canvas.RestoreToCount(saved);
+
+        saved = _canvas.Save();
+        _canvas.ResetMatrix();
+        _canvas.ClipRect(inside);
+        paint.BlendMode = SKBlendMode.Src;
+        _canvas.DrawImage(image, corner.X, corner.Y, sampling, paint);
+        _canvas.RestoreToCount(saved);
+    }
+}
