@@ -40,16 +40,22 @@ public sealed class ProjectView : Node
     }
 
     /// <summary>Paints a frame's visible layers over a rectangle, multiplied by a tint; <paramref name="skip"/> leaves some out.</summary>
+    /// <param name="kept">Where the frame's own pixels may be kept while few of them change, as they are in a stroke.</param>
     public static void PaintFrame(
-        Painter painter, Frame frame, Rect rect, Color tint, (Layer Layer, float Alpha)? fading = null, Frame? skip = null)
+        Painter painter, Frame frame, Rect rect, Color tint, (Layer Layer, float Alpha)? fading = null, Frame? skip = null,
+        KeptStack? kept = null)
     {
         var shown = frame.Layers.FindAll(layer => layer.Visible && (skip == null || !Shows(skip, layer.Texture)));
         Color Faded(Layer layer) => tint with { A = tint.A * layer.Opacity * (fading?.Layer == layer ? fading.Value.Alpha : 1) };
         if (shown.TrueForAll(layer => layer.Outline == 0 && LiftedPixels.Over(layer.Texture) is null))
         {
-            painter.Stack([.. shown.Select(layer => (layer.Texture, Faded(layer)))], rect);
+            (Texture, Color)[] stacked = [.. shown.Select(layer => (layer.Texture, Faded(layer)))];
+            if (kept != null) painter.StackKept(stacked, rect, kept);
+            else painter.Stack(stacked, rect);
             return;
         }
+
+        kept?.Clear();
 
         painter.Prepare(shown.Select(layer => layer.Texture), rect);
         foreach (var layer in shown)
@@ -113,11 +119,12 @@ public sealed class ProjectView : Node
     /// hide them. A layer that the active frame shows too, such as a linked background, is left out of the earlier frames,
     /// since painting it again would only veil what lies over it.
     /// </summary>
-    public void PaintFrames(Painter painter, Rect rect, Color tint)
+    /// <param name="kept">As for <see cref="PaintFrame"/>, for the active frame.</param>
+    public void PaintFrames(Painter painter, Rect rect, Color tint, KeptStack? kept = null)
     {
         var clip = BaseInterface.Clip;
         var (active, earlier) = (clip.ActiveFrame, Math.Min(clip.ActiveFrameIndex, OnionSkin));
-        PaintWhole(painter, clip, active, rect, tint with { A = 1 });
+        PaintWhole(painter, clip, active, rect, tint with { A = 1 }, kept);
         for (var back = earlier; back > 0; back--)
         {
             var frame = clip.Frames[clip.ActiveFrameIndex - back];
@@ -150,10 +157,14 @@ public sealed class ProjectView : Node
             painter.Fill(Bounds, BaseInterface.Project.BackgroundColor);
     }
 
-    private void PaintWhole(Painter painter, Clip clip, Frame frame, Rect rect, Color tint)
+    private void PaintWhole(Painter painter, Clip clip, Frame frame, Rect rect, Color tint, KeptStack? kept = null)
     {
-        if (Flattened(clip, frame) is { } picture) painter.Texture(picture, rect, tint);
-        else PaintFrame(painter, frame, rect, tint, _fading);
+        if (Flattened(clip, frame) is { } picture)
+        {
+            kept?.Clear();
+            painter.Texture(picture, rect, tint);
+        }
+        else PaintFrame(painter, frame, rect, tint, _fading, kept: kept);
     }
 
     private static bool Shows(Frame frame, Texture texture) => frame.Layers.Exists(layer => layer.Visible && layer.Texture == texture);
@@ -189,13 +200,23 @@ public sealed class ProjectView : Node
 
     private sealed class LayersView : Node
     {
+        private readonly KeptStack _kept = new();
+
         protected override void Paint(Painter painter)
         {
-            if (!ImageCanvas.ShowsProject) return;
+            if (!ImageCanvas.ShowsProject)
+            {
+                _kept.Clear();
+                return;
+            }
 
             var view = ImageCanvas.Instance.ProjectView;
-            if (view.Floating() is { } beneath) PaintOverBeneath(painter, beneath, Bounds);
-            else view.PaintFrames(painter, Bounds, Color.White);
+            if (view.Floating() is { } beneath)
+            {
+                _kept.Clear();
+                PaintOverBeneath(painter, beneath, Bounds);
+            }
+            else view.PaintFrames(painter, Bounds, Color.White, _kept);
         }
     }
 }
