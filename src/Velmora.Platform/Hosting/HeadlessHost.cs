@@ -124,6 +124,16 @@ public sealed class HeadlessHost : Host, IDisposable
         return new Color32(color.Red, color.Green, color.Blue, color.Alpha);
     }
 
+    /// <summary>The window's pixels as it shows them now, from the top left.</summary>
+    public SKColor[] Pixels()
+    {
+        Paint();
+        using var pixels = _surface!.PeekPixels();
+        using var bitmap = new SKBitmap();
+        bitmap.InstallPixels(pixels);
+        return bitmap.Pixels;
+    }
+
     public void SaveScreenshot(string path)
     {
         Paint();

@@ -22,6 +22,11 @@ public sealed class KeptImage
     /// <summary>Where the drawing lies within a window pixel, for one that moves.</summary>
     internal Vector2 Phase { get; set; }
 
+    /// <summary>How far, in window pixels, a moving image was put from where its texture lies, and in which paint.</summary>
+    internal Vector2 Shift { get; set; }
+
+    internal long ShiftedIn { get; set; } = -1;
+
     /// <summary>Lets the image go at once, for a large one whose owner lives on.</summary>
     public void Clear()
     {

@@ -38,6 +38,7 @@ public sealed partial class Painter
         if (kept.Image == null || kept.Key is not ValueTuple<TKey, SKSizeI, float> held || !held.Equals(known))
             kept.Set(Take(size, from, covered => draw(this, covered.Transform(inverse))), known);
 
+        BeforeDraw();
         var saved = _canvas.Save();
         _canvas.ResetMatrix();
         _canvas.DrawImage(kept.Image, from.X, from.Y, new SKSamplingOptions(SKFilterMode.Nearest), Brush(Color.White));
@@ -89,8 +90,9 @@ public sealed partial class Painter
     /// Stretches a texture over a rectangle, as <see cref="Texture"/> does, from an image of it at the window's scale kept
     /// in <paramref name="kept"/> while the texture and the scale stay as they are, put on the nearest window pixel: for
     /// pixels that move about, which would otherwise be resampled at every step. It is no more than half a window pixel
-    /// from where it would be drawn, so it is kept only where a window pixel is larger than a pixel of the texture; there,
-    /// and where its image would be large, the texture is drawn as usual.
+    /// from where it would be drawn (see <see cref="Follow"/>), so it is kept only where a window pixel is larger than a
+    /// pixel of the texture; there, and where its image would be large, the texture is drawn as usual. What is drawn next
+    /// may go onto the image itself, by <see cref="OverMoving"/>.
     /// </summary>
     public void MovingTexture(KeptImage kept, Texture texture, Rect rect, Ink? tint = null)
     {
@@ -115,13 +117,30 @@ public sealed partial class Painter
         }
         else Textures.Get(texture, whole: smooth, factor);
 
-        DrawKept(kept, Vector2.Round(placed.Min - kept.Phase));
+        var corner = Vector2.Round(placed.Min - kept.Phase);
+        (kept.Shift, kept.ShiftedIn) = (corner + kept.Phase - placed.Min, _paints);
+        Defer(kept, corner);
+    }
+
+    /// <summary>
+    /// A rectangle moved as the image of a moving texture was in this paint, to the nearest window pixel, so that what is
+    /// drawn over the texture stays on its pixels; as it is when the texture was drawn as usual or not at all.
+    /// </summary>
+    public Rect Follow(KeptImage moving, Rect rect)
+    {
+        if (moving.ShiftedIn != _paints || moving.Image == null || _matrix.M12 != 0 || _matrix.M21 != 0) return rect;
+
+        return rect with { X = rect.X + (moving.Shift.X / _matrix.M11), Y = rect.Y + (moving.Shift.Y / _matrix.M22) };
     }
 
     // Paints on a surface of the given size, as if its top-left corner were the window's pixel at the corner given. The
     // drawing is given the area of the window that the surface stands for.
     private SKImage Take(SKSizeI size, Vector2 corner, Action<Rect> draw)
     {
+        // The window's clear goes on waiting: nothing here is drawn in the window.
+        DrawPendingImage();
+        var clear = _clear;
+        _clear = null;
         var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         // On the processor the image takes the window's own order of colours: any other is converted at every draw.
         using var surface = (_canvas.Context is GRRecordingContext gpu ? SKSurface.Create(gpu, true, info) : null)
@@ -132,10 +151,11 @@ public sealed partial class Painter
         {
             surface.Canvas.Clear(SKColors.Transparent);
             draw(new Rect(corner.X, corner.Y, size.Width, size.Height));
+            DrawPending();
         }
         finally
         {
-            (_canvas, _matrix, _applied, _clip, Alpha) = (canvas, matrix, applied, clip, alpha);
+            (_canvas, _matrix, _applied, _clip, Alpha, _clear) = (canvas, matrix, applied, clip, alpha, clear);
         }
 
         return surface.Snapshot();
@@ -167,6 +187,10 @@ public sealed partial class Painter
     private void DrawKept(KeptImage kept, Vector2 corner)
     {
         var image = kept.Image!;
+        var inside = new SKRect(corner.X + KeptEdge, corner.Y + KeptEdge, corner.X + image.Width - KeptEdge, corner.Y + image.Height - KeptEdge);
+        if (!kept.Opaque || Alpha < 1) BeforeDraw();
+        else BeforeCover(SKRectI.Truncate(inside));
+
         var saved = _canvas.Save();
         _canvas.ResetMatrix();
         var sampling = new SKSamplingOptions(SKFilterMode.Nearest);
@@ -178,7 +202,6 @@ public sealed partial class Painter
             return;
         }
 
-        var inside = new SKRect(corner.X + KeptEdge, corner.Y + KeptEdge, corner.X + image.Width - KeptEdge, corner.Y + image.Height - KeptEdge);
         _canvas.ClipRect(inside, SKClipOperation.Difference);
         _canvas.DrawImage(image, corner.X, corner.Y, sampling, paint);
         _canvas.RestoreToCount(saved);

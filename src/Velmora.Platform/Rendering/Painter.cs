@@ -34,10 +34,8 @@ public sealed partial class Painter : IDisposable
     {
         get
         {
-            if (_applied == _matrix) return _canvas;
-            _applied = _matrix;
-            _canvas.SetMatrix(ToSkia(_matrix));
-            return _canvas;
+            BeforeDraw();
+            return Placed;
         }
     }
 
@@ -273,6 +271,7 @@ public sealed partial class Painter : IDisposable
         rect = rect with { X = Snap(rect.Min).X, Y = Snap(rect.Min).Y };
         if (_matrix is { M12: 0, M21: 0, M11: > 0, M22: < 0 })
         {
+            BeforeDraw();
             var topLeft = Vector2.Transform(new Vector2(rect.X, rect.Top), _matrix);
             var (image, at) = _icons.Get(icon, topLeft, new Vector2(rect.Width * _matrix.M11, rect.Height * -_matrix.M22), ink.ToSkia(Alpha));
             var saved = _canvas.Save();
@@ -301,8 +300,18 @@ public sealed partial class Painter : IDisposable
     /// <summary>Limits drawing to a rectangle until the scope is disposed.</summary>
     public Scope Clip(Rect rect)
     {
-        var scope = Save();
+        // A clear put off goes on waiting inside a clip that lets all of it through.
+        DrawPendingImage();
+        var scope = new Scope(this, Placed.Save(), _applied);
         _canvas.ClipRect(ToSkia(rect));
+        if (!ClipHoldsClear())
+        {
+            _canvas.RestoreToCount(scope.Saved);
+            ClearBut(SKRectI.Empty);
+            scope = Save();
+            _canvas.ClipRect(ToSkia(rect));
+        }
+
         return scope;
     }
 
@@ -313,7 +322,11 @@ public sealed partial class Painter : IDisposable
         Textures.Dispose();
     }
 
-    internal void Begin(SKCanvas canvas) => (_canvas, _applied) = (canvas, null);
+    internal void Begin(SKCanvas canvas)
+    {
+        DrawPending();
+        (_canvas, _applied) = (canvas, null);
+    }
 
     internal void Enter(Matrix3x2 matrix, Rect clip, float alpha) => (_matrix, _clip, Alpha) = (matrix, clip, alpha);
 
@@ -331,6 +344,18 @@ public sealed partial class Painter : IDisposable
         : SKColorFilter.CreateBlendMode(((Ink)(tint with { A = 1 })).ToSkia(1), SKBlendMode.Modulate);
 
     private Scope Save() => new(this, Canvas.Save(), _applied);
+
+    // The canvas set to the node's space.
+    private SKCanvas Placed
+    {
+        get
+        {
+            if (_applied == _matrix) return _canvas;
+            _applied = _matrix;
+            _canvas.SetMatrix(ToSkia(_matrix));
+            return _canvas;
+        }
+    }
 
     private void Shade(Rect rect, float radius, SKShader shader, Ink tint)
     {
@@ -356,6 +381,8 @@ public sealed partial class Painter : IDisposable
     /// <summary>Puts the canvas back as it was.</summary>
     public readonly struct Scope(Painter painter, int saved, Matrix3x2? applied) : IDisposable
     {
+        internal int Saved => saved;
+
         public void Dispose()
         {
             if (painter == null) return;

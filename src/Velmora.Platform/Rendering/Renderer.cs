@@ -36,8 +36,9 @@ internal sealed class Renderer : IDisposable
         (_canvas, _window, _usePictures) = (canvas, new SKSizeI((int)root.Size.X, (int)root.Size.Y), usePictures);
         canvas.Clear(((Ink)Role.Workspace).ToSkia(1));
         var saved = canvas.Save();
-        _painter.Begin(canvas);
+        _painter.StartPaint(canvas);
         Paint(root, new Matrix3x2(1, 0, 0, -1, 0, root.Size.Y), root.Bounds, 1);
+        _painter.DrawPending();
         _painter.Textures.EndPaint();
         canvas.RestoreToCount(saved);
         if (usePictures) DropUnseenPictures();
@@ -64,9 +65,10 @@ internal sealed class Renderer : IDisposable
         (_canvas, _window, _usePictures) = (canvas, new SKSizeI((int)root.Size.X, (int)root.Size.Y), usePictures);
         var saved = canvas.Save();
         canvas.ClipRect(area);
-        canvas.Clear(((Ink)Role.Workspace).ToSkia(1));
-        _painter.Begin(canvas);
+        _painter.StartPaint(canvas);
+        _painter.ClearLater(area, ((Ink)Role.Workspace).ToSkia(1));
         Paint(root, flip, new Rect(area.Left, area.Top, area.Width, area.Height), 1);
+        _painter.DrawPending();
         // What was painted outside stays on screen, and must go on calling for a paint when its textures change.
         _painter.Textures.KeepPainted();
         _painter.Textures.EndPaint();
@@ -134,6 +136,7 @@ internal sealed class Renderer : IDisposable
                 try
                 {
                     PaintTree(node, matrix * Matrix3x2.CreateTranslation(offset), new Rect(clip.Min + offset, clip.Size), 1, inSight);
+                    _painter.DrawPending();
                 }
                 finally
                 {
@@ -146,6 +149,7 @@ internal sealed class Renderer : IDisposable
             _painter.Begin(outer);
         }
 
+        _painter.DrawPending();
         picture.Draw(_canvas);
         return true;
     }
@@ -174,6 +178,8 @@ internal sealed class Renderer : IDisposable
     private void PaintOwn(Node node, Matrix3x2 matrix, Rect clip, float alpha, bool over)
     {
         _painter.Enter(matrix, clip, alpha);
+        var reach = node.Bounds.Transform(matrix).Inset(-Overhang);
+        _painter.Reach(new SKRectI((int)MathF.Floor(reach.X), (int)MathF.Floor(reach.Y), (int)MathF.Ceiling(reach.Right), (int)MathF.Ceiling(reach.Top)));
         try
         {
             if (over) node.PaintOver(_painter);
@@ -182,6 +188,10 @@ internal sealed class Renderer : IDisposable
         catch (Exception exception)
         {
             Errors.Report(exception);
+        }
+        finally
+        {
+            _painter.Reach(SKRectI.Empty);
         }
     }
 }

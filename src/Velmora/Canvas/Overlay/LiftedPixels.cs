@@ -112,6 +112,16 @@ public sealed class LiftedPixels
         painter.MovingTexture(_moving, Pixels, place);
     }
 
+    /// <summary>A rectangle moved as the floating pixels were put on the window's pixels in this paint, to draw over them.</summary>
+    public Rect Follow(Painter painter, Rect rect) => painter.Follow(_moving, rect);
+
+    /// <summary>
+    /// Lays what <paramref name="draw"/> paints onto the floating pixels just drawn, as one image with them; false when
+    /// something was drawn between, and the drawing must be painted as usual. See <see cref="Painter.OverMoving"/>.
+    /// </summary>
+    public bool PaintOver<TKey>(Painter painter, KeptImage over, TKey key, Action<Painter> draw)
+        where TKey : IEquatable<TKey> => painter.OverMoving(_moving, over, key, draw);
+
     private static bool AllOpaque(Texture start, ReadOnlySpan<Position> pixels)
     {
         var colors = MemoryMarshal.Cast<Color32, uint>(start.Pixels);

@@ -9,13 +9,16 @@ internal sealed class MaskPainter
     // A selection more ragged than this would be all line, and slow to paint; it gets only the veil.
     private const int MaxRuns = 8_000;
 
+    // The veil laid onto floating pixels, bright and dim, which it covers for the cost of drawing them.
+    private readonly KeptImage[] _veiled = [new(), new()];
     private PixelArea? _area;
     private (PixelMask? Mask, long Version) _traced;
 
     public static bool IsBright => (long)(Clock.Now / BlinkSeconds) % 2 == 0;
 
     /// <param name="picture">Where the mask's whole texture lies.</param>
-    public void Paint(Painter painter, PixelMask mask, Rect picture)
+    /// <param name="lifted">The pixels that the mask has lifted and that were drawn just before, if any: it stays on them.</param>
+    public void Paint(Painter painter, PixelMask mask, Rect picture, LiftedPixels? lifted)
     {
         var veil = Color.White with { A = IsBright ? BrightAlpha : DimAlpha };
         if (_traced != (mask, mask.Texture.Version))
@@ -26,15 +29,22 @@ internal sealed class MaskPainter
             _traced = (mask, mask.Texture.Version);
         }
 
-        if (_area is null)
+        if (lifted != null) picture = lifted.Follow(painter, picture);
+        if (_area is not { } area)
         {
+            Array.ForEach(_veiled, kept => kept.Clear());
             painter.Texture(mask.Texture, picture, veil);
             return;
         }
 
         var pixel = picture.Size / new Vector2(mask.Texture.Width, mask.Texture.Height);
-        painter.Fill(_area, picture.Min, pixel, veil);
-        painter.Outline(_area, picture.Min, pixel, Color.Black, DarkWidth * painter.PixelSize);
-        painter.Outline(_area, picture.Min, pixel, Color.White, LightWidth * painter.PixelSize);
+        void Veil(Painter on) => on.Fill(area, picture.Min, pixel, veil);
+        if (lifted?.PaintOver(painter, _veiled[IsBright ? 0 : 1], (mask, mask.Texture.Version, veil), Veil) != true)
+        {
+            Array.ForEach(_veiled, kept => kept.Clear());
+            Veil(painter);
+        }
+        painter.Outline(area, picture.Min, pixel, Color.Black, DarkWidth * painter.PixelSize);
+        painter.Outline(area, picture.Min, pixel, Color.White, LightWidth * painter.PixelSize);
     }
 }

@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Velmora.Animation.Layers;
 using Velmora.App.Profiles;
 using Velmora.Canvas;
@@ -129,6 +130,44 @@ public sealed class SelectionTests : OverlayJourney
         Assert.Equal(during, Shown());
 
         List<Color32> Shown() => [.. from y in Enumerable.Range(0, 16) from x in Enumerable.Range(0, 16) select Canvas.ShownAt((x, y))];
+    }
+
+    // Zoomed out, the veil over floating pixels is laid onto their kept image, ragged edges and clear pixels between them
+    // included: the window shows, at every step of the drag, what painting the veil over them shows.
+    [Fact]
+    public void A_veil_laid_onto_dragged_pixels_shows_as_one_painted_over_them()
+    {
+        const int Side = 1024, Radius = 300;
+        var picture = new Texture(Side, Side);
+        var pixels = picture.EditUntracked();
+        for (var y = 0; y < Side; y++)
+        {
+            for (var x = 0; x < Side; x++)
+            {
+                var (dx, dy) = (x - (Side / 2), y - (Side / 2));
+                var ragged = Radius + ((x * 7) ^ (y * 13)) % 23;
+                pixels[x + (y * Side)] = (dx * dx) + (dy * dy) < ragged * ragged ? Blue : Red;
+            }
+        }
+
+        var shown = new List<List<SKColor[]>>();
+        var laid = Painter.LaidOver;
+        try
+        {
+            foreach (var lays in new[] { true, false })
+            {
+                Painter.LaysOverMoving = lays;
+                shown.Add(Drag(picture));
+                Assert.Equal(lays, Painter.LaidOver > laid);
+                laid = Painter.LaidOver;
+            }
+        }
+        finally
+        {
+            Painter.LaysOverMoving = true;
+        }
+
+        Assert.Equal(shown[0], shown[1]);
     }
 
     // Pixels float over the layer while the pointer drags them and are written when it lets go, unless some are partly
@@ -477,5 +516,31 @@ public sealed class SelectionTests : OverlayJourney
 
         Assert.True(PreviewDialog.Instance.Opened);
         Assert.False(Overlay.Active);
+    }
+
+    // The window's picture at each step of a drag of the pixels of the same colour as the picture's centre, while only the
+    // canvas is painted.
+    private List<SKColor[]> Drag(Texture picture)
+    {
+        Dispose();
+        Start(TextureHelper.Copy(picture));
+        App.Host.Stage.KeepsPictures = true;
+        App.Click("MagicWand");
+        var center = new Position(picture.Width / 2, picture.Height / 2);
+        Canvas.Click(center);
+        var shown = new List<SKColor[]>();
+        Canvas.Hold(center, () =>
+        {
+            foreach (var step in new Position[] { (37, 11), (61, -23), (-45, 80), (3, 5) })
+            {
+                Canvas.MoveTo(center + step);
+                App.Host.Step();
+                shown.Add(App.Host.Pixels());
+                Assert.NotNull(ImageCanvas.Instance.ProjectView.Floating());
+            }
+
+            Assert.NotNull(App.Host.Stage.LastPaintedArea);
+        });
+        return shown;
     }
 }
