@@ -44,6 +44,7 @@ internal static class PngReader
             {
                 // Inflated a band of rows at a time, as each call into the inflater has a cost of its own.
                 var count = Math.Min(band, height - first);
+                WriteEveryPage(bytes.Slice((height - first - count) * rowBytes, count * rowBytes));
                 rows.ReadExactly(scratch.AsSpan(0, count * (rowBytes + 1)));
                 for (var y = first; y < first + count; y++)
                 {
@@ -101,6 +102,20 @@ internal static class PngReader
         }
 
         return joined;
+    }
+
+    // The smallest page of memory there is; where pages are larger this only writes more often than it needs to.
+    private const int PageBytes = 4096;
+
+    /// <summary>
+    /// The block copy that takes the rows into fresh memory reads each new page before it writes it. The system then maps a
+    /// shared page of zeros there, and the write that follows costs a second fault and a flush of every processor's address
+    /// cache, which took more of an open's time than inflating did. A byte written in each page first gives it its own.
+    /// </summary>
+    private static void WriteEveryPage(Span<byte> bytes)
+    {
+        for (var at = 0; at < bytes.Length; at += PageBytes) bytes[at] = 0;
+        if (!bytes.IsEmpty) bytes[^1] = 0;
     }
 
     private static bool IsPlainRgba(ReadOnlySpan<byte> header, int width, int height) =>

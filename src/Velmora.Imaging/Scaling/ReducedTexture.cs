@@ -66,6 +66,12 @@ public sealed class ReducedTexture(Texture source, int factor)
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ReduceRows(ImageRect area, int from, int to)
     {
+        if (factor == 2)
+        {
+            ReducePairs(area, from, to);
+            return;
+        }
+
         var left = area.X * factor;
         var width = Math.Min(area.Width * factor, source.Width - left);
         var columns = new ushort[4 * width];
@@ -87,6 +93,55 @@ public sealed class ReducedTexture(Texture source, int factor)
                     : Weighted(left + first, count, top, rows);
             }
         }
+    }
+
+    // Blocks of two by two, the reduction of a picture a little larger than its room, are summed straight from the pixels
+    // and always weighted by alpha, which for an opaque block gives the plain average; a block of one colour, as most are in
+    // pixel art, is that colour. A block cut short by the edge is weighted as any other.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void ReducePairs(ImageRect area, int from, int to)
+    {
+        var left = area.X * 2;
+        var whole = Math.Clamp((source.Width - left) / 2, 0, area.Width);
+        for (var y = from; y < to; y++)
+        {
+            var target = MemoryMarshal.Cast<Color32, uint>(Texture.EditUntracked().AsSpan(y * Texture.Width + area.X, area.Width));
+            var (top, rows) = (y * 2, Math.Min(2, source.Height - y * 2));
+            var done = 0;
+            if (rows == 2)
+            {
+                var upper = MemoryMarshal.Cast<Color32, uint>(source.Row(top)).Slice(left, whole * 2);
+                var lower = MemoryMarshal.Cast<Color32, uint>(source.Row(top + 1)).Slice(left, whole * 2);
+                for (; done < whole; done++)
+                    target[done] = Pair(upper[2 * done], upper[(2 * done) + 1], lower[2 * done], lower[(2 * done) + 1]);
+            }
+
+            for (var block = done; block < target.Length; block++)
+                target[block] = Weighted(left + (block * 2), Math.Min(2, source.Width - left - (block * 2)), top, rows).Packed;
+        }
+    }
+
+    // The weighted average of four pixels, as Average gives it. The sums fit single precision exactly, and multiplying by
+    // the inverse of the alpha is off by far less than the half of one over it that the added half leaves to the next whole.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint Pair(uint first, uint second, uint third, uint fourth)
+    {
+        if (first == second && first == third && first == fourth) return first >> 24 == 0 ? 0 : first;
+
+        var alpha = (first >> 24) + (second >> 24) + (third >> 24) + (fourth >> 24);
+        if (alpha == 0) return 0;
+
+        var redBlue = RedBlue(first) + RedBlue(second) + RedBlue(third) + RedBlue(fourth);
+        var green = Green(first) + Green(second) + Green(third) + Green(fourth);
+        var inverse = 1f / alpha;
+        var red = (uint)(((uint)redBlue + 0.5f) * inverse);
+        var blue = (uint)(((uint)(redBlue >> 32) + 0.5f) * inverse);
+        return red | ((uint)((green + 0.5f) * inverse) << 8) | (blue << 16) | ((((alpha - 1) >> 2) + 1) << 24);
+
+        // Red and blue weighted by alpha side by side, each in 32 bits of its own.
+        static ulong RedBlue(uint pixel) => ((pixel & 0xFF) | ((ulong)(pixel & 0xFF0000) << 16)) * (pixel >> 24);
+
+        static uint Green(uint pixel) => ((pixel >> 8) & 0xFF) * (pixel >> 24);
     }
 
     // A block is at most 256 rows high, so a column's sum of bytes stays within 16 bits. Each stretch of columns is summed

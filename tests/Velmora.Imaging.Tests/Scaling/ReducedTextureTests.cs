@@ -56,6 +56,24 @@ public sealed class ReducedTextureTests
         }
     }
 
+    // A block of one colour is that colour, unless it is wholly transparent, whatever colour its clear pixels hide.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_block_of_one_colour_keeps_it_and_a_clear_one_is_clear(int factor)
+    {
+        var (hidden, faint) = (new Color32(10, 20, 30, 0), new Color32(10, 20, 30, 77));
+        var source = new Texture(2 * factor, factor);
+        for (var y = 0; y < factor; y++)
+        {
+            for (var x = 0; x < 2 * factor; x++) source[x, y] = x < factor ? hidden : faint;
+        }
+
+        var reduced = new ReducedTexture(source, factor);
+        reduced.CatchUp();
+        Assert.Equal([Color32.Clear, faint], reduced.Texture.Pixels.ToArray());
+    }
+
     private static Color32 WeightedAverage(Texture source, int blockX, int blockY, int factor)
     {
         long red = 0, green = 0, blue = 0, alpha = 0, count = 0;
