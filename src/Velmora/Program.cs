@@ -57,8 +57,8 @@ internal static class Program
             host.Raise();
         }));
         LocalizationManager.Texts = texts.GetAwaiter().GetResult();
-        Application.Start();
         host.WaitForFirstPicture(() => Engine.Instance.HasFirstPicture, Engine.FirstPictureSeconds);
+        Application.Start();
         if (examples) Screens.Services.Run(Examples.OpenAfterStart);
         host.Run();
     }

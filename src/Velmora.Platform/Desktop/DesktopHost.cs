@@ -65,7 +65,11 @@ public sealed class DesktopHost : Host, IDisposable
     /// Leaves the window unpainted until the scene's first picture is ready, or for at most <paramref name="mostSeconds"/>
     /// after the window shows: the steps of the start in between would only flash by, and painting them delays it.
     /// </summary>
-    public void WaitForFirstPicture(Func<bool> ready, double mostSeconds) => (_firstPictureReady, _firstPictureLatest) = (ready, mostSeconds);
+    public void WaitForFirstPicture(Func<bool> ready, double mostSeconds)
+    {
+        (_firstPictureReady, _firstPictureLatest) = (ready, mostSeconds);
+        Stage.AwaitsFirstPicture = true;
+    }
 
     /// <summary>Shows the window and runs frames until the program is asked to end.</summary>
     public void Run()
@@ -139,6 +143,7 @@ public sealed class DesktopHost : Host, IDisposable
         if (!ready() && now < _firstPictureLatest) return true;
 
         _firstPictureReady = null;
+        Stage.AwaitsFirstPicture = false;
         return false;
     }
 

@@ -62,6 +62,12 @@ public sealed class Stage : IDisposable
     /// <summary>How often the host should tick.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>
+    /// Whether the window has shown nothing yet and waits for the scene's first picture, so that what opens meanwhile
+    /// may simply be there rather than come in.
+    /// </summary>
+    public bool AwaitsFirstPicture { get; set; }
+
     /// <summary>The number of pictures painted so far.</summary>
     public long PaintCount { get; private set; }
 

@@ -172,9 +172,12 @@ public sealed class Engine : Node
             return;
         }
 
+        // The work's tab is written while the file is read; the file takes over the editor only once the tab holds the work.
+        ProjectTabs.Instance.SaveTabAhead(Profile.Instance.Project!);
         Routine? opening = null;
         await menu.Load(path, sheet: false, project => opening = menu.OpenInEditor(project));
         if (opening != null) await Clock.Until(() => !opening.IsRunning);
+        await ProjectTabs.Instance.SettleAhead();
 
         // A file that did not open, or a work that could not be kept in its tab, leaves the work to be shown after all.
         if (BaseInterface.HasProject && !ImageCanvas.ShowsProject) await WorkRestore.Restore();

@@ -67,9 +67,11 @@ public sealed class ScreenManager : Node
     }
 
     // The first frames come in the workspace's colour and give way quickly: a longer fade would hold back the very picture
-    // that the program was started to show.
+    // that the program was started to show. A window that shows nothing before that picture has no start to fade from.
     private static void FadeOut()
     {
+        if (Stage.Current.AwaitsFirstPicture) return;
+
         var cover = new Box(Role.Workspace) { Interactive = false };
         Stage.Current.Content.Add(cover);
         Tween.Alpha(cover, 0, Metrics.Motion).OnComplete = cover.Remove;

@@ -30,6 +30,13 @@ public sealed class TweenPanel : Node
     {
         if (State is TweenPanelState.Opened or TweenPanelState.Opening) return;
 
+        // Before the window's first picture there is nothing for a screen to come in over: it is simply there.
+        if (Stage.Current.AwaitsFirstPicture)
+        {
+            ShowAtOnce();
+            return;
+        }
+
         State = TweenPanelState.Opening;
         Offset = HiddenOffset(direction ?? TweenDirection);
         if (Transparency) Alpha = 0;
@@ -47,6 +54,14 @@ public sealed class TweenPanel : Node
             (State, Visible) = (TweenPanelState.Hidden, false);
             Hidden?.Invoke();
         };
+    }
+
+    private void ShowAtOnce()
+    {
+        foreach (var kind in (ReadOnlySpan<string>)[nameof(Tween.Alpha), nameof(Tween.Scale), nameof(Tween.Position)]) Tween.Stop(this, kind);
+        (State, Offset, Visible, Interactive) = (TweenPanelState.Opened, Vector2.Zero, true, true);
+        if (Transparency) Alpha = 1;
+        if (TweenScale < 1) Scale = Vector2.One;
     }
 
     private Tween Move(bool open, Vector2 to, float timeout)

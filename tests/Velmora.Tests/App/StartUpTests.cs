@@ -115,7 +115,8 @@ public sealed class StartUpTests
         app.Restart(argument: app.PathTo(file));
 
         Assert.Equal((shown, true), (Profile.Instance.Project?.Name, ImageCanvas.ShowsProject));
-        Assert.Contains("Sunset", ProjectTabs.Instance.Tabs.Values.Select(tab => tab.Name));
+        var kept = Assert.Single(ProjectTabs.Instance.Tabs.Values, tab => tab.Name == "Sunset");
+        if (shown != "Sunset") Assert.Equal("Sunset", TabFiles.Read(kept.Id).Name);
         app.Restart();
         Assert.Equal(shown, Profile.Instance.Project?.Name);
     }

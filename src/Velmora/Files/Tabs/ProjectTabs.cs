@@ -3,6 +3,7 @@ using Velmora.Canvas.Overlay;
 using Velmora.Files.Opening;
 using Velmora.Files.Saving;
 using Velmora.Gallery;
+using Velmora.Platform.Storage;
 using Velmora.Services;
 using Velmora.Ui;
 using Velmora.Ui.Dialogs;
@@ -16,6 +17,8 @@ namespace Velmora.Files.Tabs;
 /// </summary>
 public sealed partial class ProjectTabs : DocumentManager
 {
+    private TabWrite? _ahead;
+
     public ProjectTabs()
     {
         _grid.Activated += LoadTab;
@@ -52,13 +55,40 @@ public sealed partial class ProjectTabs : DocumentManager
         SaveTabs();
     }
 
-    /// <summary>Writes the project into its tab, behind the progress overlay.</summary>
+    /// <summary>Writes the project into its tab, behind the progress overlay, or waits for the write begun ahead of it.</summary>
     public async Task SaveTab(Project project)
     {
         Track(project, add: true);
+        var ahead = TakeAhead();
+        if (ahead?.Project == project)
+        {
+            await Progress.Run("Progress.Saving", ahead.Writing.GetAwaiter().GetResult);
+            return;
+        }
+
+        // Two writes of one tab at once would race for its file.
+        if (ahead != null) await Settle(ahead);
         var (snapshot, picture) = (project.Copy(), project.ToTexture());
         ProjectPalette.Store(snapshot);
         await Progress.Run("Progress.Saving", () => TabFiles.Write(snapshot, picture));
+    }
+
+    /// <summary>
+    /// Begins writing the tab of a project that is not shown, and that nothing changes, for the next <see cref="SaveTab"/>
+    /// of it to wait for: at the start the work waits unseen while a file named there opens, and keeping it need not hold
+    /// that file back. The project already has its tab, so a write that nobody takes leaves only a newer copy there.
+    /// </summary>
+    public void SaveTabAhead(Project project)
+    {
+        var snapshot = project.Copy();
+        ProjectPalette.Store(snapshot);
+        _ahead = new TabWrite(project, Worker.Run(() => TabFiles.Write(snapshot, snapshot.ToTexture())));
+    }
+
+    /// <summary>Waits for a write begun ahead that no <see cref="SaveTab"/> took; its failure only goes to the log.</summary>
+    public async Task SettleAhead()
+    {
+        if (TakeAhead() is { } ahead) await Settle(ahead);
     }
 
     public void OnProjectSaved(string id) => SetModified(id, false);
@@ -159,6 +189,20 @@ public sealed partial class ProjectTabs : DocumentManager
 
     private void SaveTabs() => TabList.SaveTabs(Tabs.Values);
 
+    private TabWrite? TakeAhead() => Interlocked.Exchange(ref _ahead, null);
+
+    private static async Task Settle(TabWrite ahead)
+    {
+        try
+        {
+            await ahead.Writing;
+        }
+        catch (Exception exception) when (SafeFile.IsFileError(exception))
+        {
+            Log.Warning(exception.Message);
+        }
+    }
+
     private void Track(Project project, bool add)
     {
         if (Tabs.ContainsKey(project.Id)) SetModified(project.Id, project.Modified);
@@ -232,4 +276,6 @@ public sealed partial class ProjectTabs : DocumentManager
         foreach (var entry in _grid.Entries) entry.Picture = pictures.GetValueOrDefault(entry.Path);
         _grid.Refresh();
     }
+
+    private sealed record TabWrite(Project Project, Task Writing);
 }
