@@ -11,6 +11,8 @@ public abstract class StripTile : Control
     // At this size the full pattern would drown thin lines.
     private static readonly Color _checkerVeil = new(0.85f, 0.85f, 0.85f, 0.6f);
 
+    private readonly ThumbnailPace _pace = new();
+
     protected StripTile() => (Width, Height) = (Metrics.ToolCell, Metrics.ToolCell);
 
     /// <summary>The index of the frame or layer that the tile stands for.</summary>
@@ -45,7 +47,7 @@ public abstract class StripTile : Control
         var miniature = Miniature.Of(layer.Texture);
         var outline = layer.Outline != 0 ? Miniature.Of(LayerOutline.Of(layer.Texture)) : null;
         var lifted = layer.Opacity >= 1 ? LiftedPixels.Over(layer.Texture) : null;
-        var key = (miniature, miniature.Version, outline, outline?.Version, layer.Opacity, lifted, lifted?.Corner);
+        var key = (miniature, _pace.Version(miniature, this), outline, outline?.Version, layer.Opacity, lifted, lifted?.Corner);
         painter.Kept(kept, area, key, miniature, (painter, area) =>
         {
             PaintGround(painter, area);

@@ -19,6 +19,7 @@ public sealed class AnimationCell : Control
     // A layer's picture changes far less often than it is painted, which during playback is every frame; and as the
     // timeline moves along, a cell shows another layer's, so each picture is kept with its layer's miniature.
     private static readonly ConditionalWeakTable<Texture, KeptImage> _pictures = [];
+    private static readonly ConditionalWeakTable<Texture, ThumbnailPace> _paces = [];
 
     private Ink _mark;
     private Layer? _layer;
@@ -59,7 +60,8 @@ public sealed class AnimationCell : Control
         var miniature = Miniature.Of(layer.Texture);
         var kept = _pictures.GetOrAdd(miniature, _ => new KeptImage());
         var lifted = alpha >= 1 ? LiftedPixels.Over(layer.Texture) : null;
-        painter.Kept(kept, area, (miniature, miniature.Version, alpha, lifted, lifted?.Corner), miniature, (painter, area) =>
+        var version = _paces.GetOrAdd(miniature, _ => new ThumbnailPace()).Version(miniature, this);
+        painter.Kept(kept, area, (miniature, version, alpha, lifted, lifted?.Corner), miniature, (painter, area) =>
         {
             painter.Checker(area, CheckerCell);
             painter.Fill(area, _checkerVeil);
