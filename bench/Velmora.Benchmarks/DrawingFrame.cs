@@ -6,8 +6,12 @@ namespace Velmora.Benchmarks;
 
 /// <summary>
 /// One whole frame of the editor in the middle of a stroke (input, stroke, upload, paint), on the largest canvas against a
-/// small one. Both have four painted layers and are fitted to the window.
+/// small one. Both have four painted layers and are fitted to the window. A frame costs a few milliseconds either way, so
+/// a burst of other work on the machine during one of a few iterations would move the ratio by much: more of them, after a
+/// longer warm-up, keep it steady.
 /// </summary>
+[WarmupCount(6)]
+[IterationCount(15)]
 public class DrawingFrame
 {
     private const int SmallSide = 64, LayerCount = 4;
