@@ -83,7 +83,7 @@ public sealed partial class Painter
         }
         else Textures.Keep(kept.Shows);
 
-        DrawKept(kept, from);
+        DrawKept(kept, from, beneath: true);
     }
 
     /// <summary>
@@ -183,14 +183,15 @@ public sealed partial class Painter
     }
 
     // Draws a kept image with its top-left corner on a window pixel. The opaque inside of one is copied, which costs less
-    // than blending it, and only its edges are blended.
-    private void DrawKept(KeptImage kept, Vector2 corner)
+    // than blending it, and only its edges are blended. Beneath what moves, the part of it that moving images are likely to
+    // cover waits.
+    private void DrawKept(KeptImage kept, Vector2 corner, bool beneath = false)
     {
         var image = kept.Image!;
         var inside = new SKRect(corner.X + KeptEdge, corner.Y + KeptEdge, corner.X + image.Width - KeptEdge, corner.Y + image.Height - KeptEdge);
         var spared = SKRectI.Empty;
         if (!kept.Opaque || Alpha < 1) BeforeDraw();
-        else spared = BeforeCover(SKRectI.Truncate(inside));
+        else spared = BeforeCover(SKRectI.Truncate(inside), beneath);
 
         var saved = _canvas.Save();
         _canvas.ResetMatrix();

@@ -150,7 +150,7 @@ public sealed partial class Painter
 
     // Before an opaque kept image is drawn over a rectangle of window pixels, which it covers whole. Returns the part of
     // it that may be left undrawn for now.
-    private SKRectI BeforeCover(SKRectI covered)
+    private SKRectI BeforeCover(SKRectI covered, bool beneath)
     {
         DrawPendingImage();
         ClearBut(covered);
@@ -158,6 +158,8 @@ public sealed partial class Painter
         if (_cleared.IsEmpty || _canvas.Context != null || !_canvas.IsClipRect) return SKRectI.Empty;
 
         _lastCovered = SKRectI.Intersect(covered, _cleared);
+        if (!beneath) return SKRectI.Empty;
+
         return SKRectI.Intersect(SKRectI.Intersect(_movingCovered, covered), _canvas.DeviceClipBounds);
     }
 
