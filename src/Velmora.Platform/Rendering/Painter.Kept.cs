@@ -83,7 +83,7 @@ public sealed partial class Painter
         }
         else Textures.Keep(kept.Shows);
 
-        DrawKept(kept, from);
+        DrawKept(kept, from, beneath: true);
     }
 
     /// <summary>
@@ -137,10 +137,10 @@ public sealed partial class Painter
     // drawing is given the area of the window that the surface stands for.
     private SKImage Take(SKSizeI size, Vector2 corner, Action<Rect> draw)
     {
-        // The window's clear goes on waiting: nothing here is drawn in the window.
+        // What the window waits for goes on waiting: nothing here is drawn in the window.
         DrawPendingImage();
-        var clear = _clear;
-        _clear = null;
+        var (clear, owed) = (_clear, _owed);
+        (_clear, _owed) = (null, null);
         var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         // On the processor the image takes the window's own order of colours: any other is converted at every draw.
         using var surface = (_canvas.Context is GRRecordingContext gpu ? SKSurface.Create(gpu, true, info) : null)
@@ -155,7 +155,7 @@ public sealed partial class Painter
         }
         finally
         {
-            (_canvas, _matrix, _applied, _clip, Alpha, _clear) = (canvas, matrix, applied, clip, alpha, clear);
+            (_canvas, _matrix, _applied, _clip, Alpha, _clear, _owed) = (canvas, matrix, applied, clip, alpha, clear, owed);
         }
 
         return surface.Snapshot();
@@ -183,13 +183,15 @@ public sealed partial class Painter
     }
 
     // Draws a kept image with its top-left corner on a window pixel. The opaque inside of one is copied, which costs less
-    // than blending it, and only its edges are blended.
-    private void DrawKept(KeptImage kept, Vector2 corner)
+    // than blending it, and only its edges are blended. Beneath what moves, the part of it that moving images are likely to
+    // cover waits.
+    private void DrawKept(KeptImage kept, Vector2 corner, bool beneath = false)
     {
         var image = kept.Image!;
         var inside = new SKRect(corner.X + KeptEdge, corner.Y + KeptEdge, corner.X + image.Width - KeptEdge, corner.Y + image.Height - KeptEdge);
+        var spared = SKRectI.Empty;
         if (!kept.Opaque || Alpha < 1) BeforeDraw();
-        else BeforeCover(SKRectI.Truncate(inside));
+        else spared = BeforeCover(SKRectI.Truncate(inside), beneath);
 
         var saved = _canvas.Save();
         _canvas.ResetMatrix();
@@ -209,8 +211,10 @@ public sealed partial class Painter
         saved = _canvas.Save();
         _canvas.ResetMatrix();
         _canvas.ClipRect(inside);
+        if (!spared.IsEmpty) _canvas.ClipRect(spared, SKClipOperation.Difference);
         paint.BlendMode = SKBlendMode.Src;
         _canvas.DrawImage(image, corner.X, corner.Y, sampling, paint);
         _canvas.RestoreToCount(saved);
+        if (!spared.IsEmpty) _owed = (image, corner, spared);
     }
 }

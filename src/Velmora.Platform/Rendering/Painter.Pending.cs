@@ -6,7 +6,8 @@ namespace Velmora.Platform.Rendering;
 /// Work put off until something is drawn that needs it done, on the processor, where a clip is a rectangle of window
 /// pixels. The image of a moving texture waits, so that a drawing that comes straight after it, with nothing between, can
 /// be laid onto the image once and drawn with it for the cost of the image alone. A clear of the part of the window to
-/// paint waits, so that an opaque kept image drawn first leaves it only the pixels that the image does not cover.
+/// paint waits, so that an opaque kept image drawn first leaves it only the pixels that the image does not cover; and that
+/// image leaves the pixels that an opaque moving image covered in the last paint, to be drawn only where it does not now.
 /// </summary>
 public sealed partial class Painter
 {
@@ -15,6 +16,11 @@ public sealed partial class Painter
     // The part of the window that this paint clears, and what an opaque kept image covered of it in the last one.
     private SKRectI _cleared, _lastCovered;
     private SKRectI _reach;
+
+    // Pixels of an opaque kept image left undrawn, where an opaque moving image is likely to cover them, and what the last
+    // one drawn covered.
+    private (SKImage Image, Vector2 Corner, SKRectI Area)? _owed;
+    private SKRectI _movingCovered;
     private long _paints;
 
     /// <summary>Whether drawings are laid onto moving images at all; off, to see that they show the same either way.</summary>
@@ -91,6 +97,7 @@ public sealed partial class Painter
     internal void DrawPending()
     {
         ClearBut(SKRectI.Empty);
+        Repay(SKRectI.Empty);
         DrawPendingImage();
     }
 
@@ -101,6 +108,7 @@ public sealed partial class Painter
     private void BeforeDraw()
     {
         DrawPendingImage();
+        if (_owed is { } owed && (_reach.IsEmpty || _reach.IntersectsWith(owed.Area))) Repay(SKRectI.Empty);
         if (_clear is not { } clear) return;
 
         if (_reach.IsEmpty || clear.Spared.IsEmpty || _reach.IntersectsWith(clear.Spared))
@@ -140,29 +148,72 @@ public sealed partial class Painter
         _canvas.RestoreToCount(saved);
     }
 
-    // Before an opaque kept image is drawn over a rectangle of window pixels, which it covers whole.
-    private void BeforeCover(SKRectI covered)
+    // Before an opaque kept image is drawn over a rectangle of window pixels, which it covers whole. Returns the part of
+    // it that may be left undrawn for now.
+    private SKRectI BeforeCover(SKRectI covered, bool beneath)
     {
         DrawPendingImage();
         ClearBut(covered);
-        if (!_cleared.IsEmpty) _lastCovered = SKRectI.Intersect(covered, _cleared);
+        Repay(covered);
+        if (_cleared.IsEmpty || _canvas.Context != null || !_canvas.IsClipRect) return SKRectI.Empty;
+
+        _lastCovered = SKRectI.Intersect(covered, _cleared);
+        if (!beneath) return SKRectI.Empty;
+
+        return SKRectI.Intersect(SKRectI.Intersect(_movingCovered, covered), _canvas.DeviceClipBounds);
     }
 
-    // Whether the clip lets all of the clear put off through, so that it may go on waiting.
+    // Draws the pixels of a kept image left undrawn, but for those that what is drawn next covers whole.
+    private void Repay(SKRectI covered)
+    {
+        if (_owed is not { } owed) return;
+
+        _owed = null;
+        var saved = _canvas.Save();
+        _canvas.ResetMatrix();
+        _canvas.ClipRect(owed.Area);
+        if (!covered.IsEmpty) _canvas.ClipRect(covered, SKClipOperation.Difference);
+        var paint = Brush(Color.White);
+        paint.BlendMode = SKBlendMode.Src;
+        _canvas.DrawImage(owed.Image, owed.Corner.X, owed.Corner.Y, new SKSamplingOptions(SKFilterMode.Nearest), paint);
+        _canvas.RestoreToCount(saved);
+    }
+
+    // Whether the clip lets all that waits through, so that it may go on waiting.
     private bool ClipHoldsClear() =>
-        _clear is not { } clear || (_canvas.IsClipRect && _canvas.DeviceClipBounds.Contains(clear.Area));
+        (_clear is not { } clear || (_canvas.IsClipRect && _canvas.DeviceClipBounds.Contains(clear.Area)))
+        && (_owed is not { } owed || (_canvas.IsClipRect && _canvas.DeviceClipBounds.Contains(owed.Area)));
+
+    // The window pixels that an opaque kept image at a place covers whole within a clip.
+    private static SKRectI Inside(SKImage image, Vector2 corner, SKRectI clip) => SKRectI.Intersect(
+        clip, new SKRectI((int)corner.X + KeptEdge, (int)corner.Y + KeptEdge, (int)corner.X + image.Width - KeptEdge, (int)corner.Y + image.Height - KeptEdge));
 
     // Only the processor's drawings wait, where the clip is a rectangle of window pixels that can be set again as it was.
     private void Defer(KeptImage kept, Vector2 corner)
     {
+        DrawPendingImage();
+        if (_canvas.Context != null || Alpha < 1 || !_canvas.IsClipRect)
+        {
+            DrawKept(kept, corner);
+            return;
+        }
+
+        // It is drawn before anything else is, over what it covers.
+        var clip = _canvas.DeviceClipBounds;
+        if (kept.Opaque) Repay(Inside(kept.Image!, corner, clip));
         BeforeDraw();
-        if (_canvas.Context != null || Alpha < 1 || !_canvas.IsClipRect) DrawKept(kept, corner);
-        else _pending = (kept, corner, _canvas.DeviceClipBounds);
+        _pending = (kept, corner, clip);
     }
 
     // Draws a kept image clipped to window pixels, as it would have been where it was put off.
     private void DrawKept(KeptImage kept, Vector2 corner, SKRectI clip)
     {
+        if (kept.Opaque)
+        {
+            _movingCovered = Inside(kept.Image!, corner, clip);
+            Repay(_movingCovered);
+        }
+
         BeforeDraw();
         var saved = _canvas.Save();
         _canvas.ResetMatrix();

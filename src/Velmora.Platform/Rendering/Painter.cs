@@ -308,6 +308,7 @@ public sealed partial class Painter : IDisposable
         {
             _canvas.RestoreToCount(scope.Saved);
             ClearBut(SKRectI.Empty);
+            Repay(SKRectI.Empty);
             scope = Save();
             _canvas.ClipRect(ToSkia(rect));
         }

@@ -58,6 +58,79 @@ public sealed class KeptImageTests
         Assert.All(Picture(bench, moving), color => Assert.Equal(Color32.FromRgb(0xCC3366), color));
     }
 
+    // A canvas painted alone, as during a drag: a bar beside the picture draws first, an opaque picture is kept beneath
+    // pixels that move over it with a veil laid on them, and a panel lies over all. Whatever changes, the window shows
+    // what painting it all afresh shows, though parts of the clear and of the picture beneath wait to be drawn or are never.
+    [Fact]
+    public void A_canvas_painted_alone_over_kept_and_moving_images_shows_the_whole_scene()
+    {
+        var texture = new Texture(64, 64);
+        for (var i = 0; i < 64 * 64; i++) texture[i % 64, i / 64] = Color32.FromRgb((int)((uint)i * 2654435761u & 0xFFFFFF) | 0x101010);
+        var beside = new Box(Role.Accent) { Anchor = Anchor.BottomLeft, Width = 30, Height = 200, Offset = new(2, 5) };
+        var beneath = new Beneath(texture) { Anchor = Anchor.BottomLeft, Width = 400.5f, Height = 380.3f, Offset = new(60.3f, 30.7f) };
+        var moving = new Moving(texture) { Anchor = Anchor.BottomLeft, Width = 33.3f, Height = 31.7f, Offset = new(100.4f, 90.6f) };
+        var between = new Box(Role.Gold) { Anchor = Anchor.BottomLeft, Width = 20, Height = 20, Offset = new(110, 95), Visible = false };
+        var veil = new Veil(moving) { Anchor = Anchor.Fill };
+        var panel = new Box(Role.Toggle) { Anchor = Anchor.TopRight, Width = 120, Height = 90, KeepsPicture = true };
+        var canvas = new Node(beside, beneath, moving, between, veil, panel)
+        {
+            Anchor = Anchor.Fill with { Min = new Vector2(0.1003f, 0.0507f), Max = new Vector2(0.7f, 0.9f) },
+            ClipsChildren = true,
+            PaintsAlone = true,
+        };
+        using var bench = new Bench(canvas, new Label("Beside the canvas") { Anchor = Anchor.TopLeft });
+        bench.Host.Stage.KeepsPictures = true;
+
+        Action[] changes =
+        [
+            () => moving.Offset += new Vector2(13.3f, -4.1f),
+            () => moving.Offset += new Vector2(190, 120),
+            () => moving.Offset += new Vector2(300, 0),
+            () => moving.Offset -= new Vector2(440, 150),
+            () => beneath.Shows = false,
+            () => (beneath.Shows, between.Visible) = (true, true),
+            () => moving.Visible = false,
+            () => (moving.Visible, between.Visible, veil.Spills) = (true, false, true),
+            () => moving.Offset += new Vector2(-200, 10),
+        ];
+        var (laid, alone) = (Painter.LaidOver, 0);
+        foreach (var change in changes)
+        {
+            foreach (var _ in Enumerable.Range(0, 3))
+            {
+                moving.Offset += new Vector2(3.3f, 1.1f);
+                bench.Host.Step();
+                bench.Host.Paint();
+                alone += bench.Host.Stage.LastPaintedArea == null ? 0 : 1;
+                AssertShowsAfresh(bench, canvas.ScreenBounds);
+            }
+
+            change();
+        }
+
+        Assert.True(alone > 20);
+        Assert.True(Painter.LaidOver > laid);
+    }
+
+    // Every pixel of a part of the window is as painting everything afresh gives it, but for the rounding of edges
+    // blended twice, as the panel's picture's are.
+    private static void AssertShowsAfresh(Bench bench, Rect part)
+    {
+        using var fresh = bench.Host.Stage.Capture();
+        using var pixels = fresh.PeekPixels();
+        var shown = bench.Host.Pixels();
+        var height = (int)bench.Host.Stage.Size.Y;
+        for (var y = height - (int)part.Top; y < height - (int)part.Y; y++)
+        {
+            for (var x = (int)part.X; x < (int)part.Right; x++)
+            {
+                var (expected, actual) = (pixels.GetPixelColor(x, y), shown[x + (y * pixels.Width)]);
+                var difference = new[] { expected.Red - actual.Red, expected.Green - actual.Green, expected.Blue - actual.Blue }.Max(Math.Abs);
+                Assert.True(difference <= 1, $"At ({x}, {y}) from the top left the window shows {actual}, where the scene is {expected}.");
+            }
+        }
+    }
+
     private static List<Color32> Picture(Bench bench, Node node)
     {
         bench.Host.Step();
@@ -74,14 +147,45 @@ public sealed class KeptImageTests
 
     private sealed class Moving(Texture texture) : Node
     {
-        private readonly KeptImage _kept = new();
+        public KeptImage Kept { get; } = new();
 
         public bool Keeps { get; set => SetAndRepaint(ref field, value); } = true;
 
         protected internal override void Paint(Painter painter)
         {
-            if (Keeps) painter.MovingTexture(_kept, texture, Bounds);
+            if (Keeps) painter.MovingTexture(Kept, texture, Bounds);
             else painter.Texture(texture, Bounds);
+        }
+    }
+
+    // An opaque picture kept in sight, as the one beneath floating pixels is.
+    private sealed class Beneath(Texture texture) : Node
+    {
+        private readonly KeptImage _kept = new();
+
+        public bool Shows { get; set => SetAndRepaint(ref field, value); } = true;
+
+        protected internal override void Paint(Painter painter)
+        {
+            if (Shows) painter.KeptInSight(_kept, Bounds, texture.Version, kept => kept.Texture(texture, Bounds));
+        }
+    }
+
+    // A veil over the moving texture, which may reach out of the canvas.
+    private sealed class Veil(Moving moving) : Node
+    {
+        private readonly KeptImage _laid = new();
+
+        public bool Spills { get; set => SetAndRepaint(ref field, value); }
+
+        protected internal override void Paint(Painter painter)
+        {
+            if (!moving.Visible) return;
+
+            var place = painter.Follow(moving.Kept, new Rect(ToLocal(moving.ToScreen(moving.Bounds.Min)), moving.Size));
+            var shade = Spills ? place with { X = place.X - 300, Width = place.Width + 600 } : place.Inset(4);
+            void Draw(Painter on) => on.Fill(shade, Color.White with { A = 0.4f });
+            if (!painter.OverMoving(moving.Kept, _laid, Spills, Draw)) Draw(painter);
         }
     }
 
