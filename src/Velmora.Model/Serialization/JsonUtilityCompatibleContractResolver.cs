@@ -19,6 +19,18 @@ internal class JsonUtilityCompatibleContractResolver : DefaultContractResolver
         return property;
     }
 
+    // Members are read and written, and objects made, through reflection rather than through accessors compiled for each
+    // of them: the start reads and writes the profile, the working copy and a tab once each, and compiling every accessor
+    // cost those far more than reflection does.
+    protected override IValueProvider CreateMemberValueProvider(MemberInfo member) => new ReflectionValueProvider(member);
+
+    protected override JsonContract CreateContract(Type objectType)
+    {
+        var contract = base.CreateContract(objectType);
+        if (contract.DefaultCreator != null) contract.DefaultCreator = () => Activator.CreateInstance(objectType, nonPublic: true)!;
+        return contract;
+    }
+
     protected override JsonConverter? ResolveContractConverter(Type objectType) =>
         ValueConverters.For(objectType) ?? base.ResolveContractConverter(objectType);
 }

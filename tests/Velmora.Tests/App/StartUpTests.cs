@@ -116,7 +116,7 @@ public sealed class StartUpTests
 
         Assert.Equal((shown, true), (Profile.Instance.Project?.Name, ImageCanvas.ShowsProject));
         var kept = Assert.Single(ProjectTabs.Instance.Tabs.Values, tab => tab.Name == "Sunset");
-        if (shown != "Sunset") Assert.Equal("Sunset", TabFiles.Read(kept.Id).Name);
+        if (shown != "Sunset") Assert.Equal(("Sunset", true), (TabFiles.Read(kept.Id).Name, TabFiles.ReadPreview(kept.Id) != null));
         app.Restart();
         Assert.Equal(shown, Profile.Instance.Project?.Name);
     }

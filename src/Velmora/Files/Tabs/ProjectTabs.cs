@@ -18,6 +18,7 @@ namespace Velmora.Files.Tabs;
 public sealed partial class ProjectTabs : DocumentManager
 {
     private TabWrite? _ahead;
+    private Task _previewing = Task.CompletedTask;
 
     public ProjectTabs()
     {
@@ -59,15 +60,18 @@ public sealed partial class ProjectTabs : DocumentManager
     public async Task SaveTab(Project project)
     {
         Track(project, add: true);
+
+        // Two writes of one tab at once would race for its files.
+        await Settle(_previewing);
         var ahead = TakeAhead();
         if (ahead?.Project == project)
         {
-            await Progress.Run("Progress.Saving", ahead.Writing.GetAwaiter().GetResult);
+            _previewing = ahead.Writing;
+            await Progress.Run("Progress.Saving", ahead.Written.GetAwaiter().GetResult);
             return;
         }
 
-        // Two writes of one tab at once would race for its file.
-        if (ahead != null) await Settle(ahead);
+        if (ahead != null) await Settle(ahead.Writing);
         var (snapshot, picture) = (project.Copy(), project.ToTexture());
         ProjectPalette.Store(snapshot);
         await Progress.Run("Progress.Saving", () => TabFiles.Write(snapshot, picture));
@@ -82,13 +86,30 @@ public sealed partial class ProjectTabs : DocumentManager
     {
         var snapshot = project.Copy();
         ProjectPalette.Store(snapshot);
-        _ahead = new TabWrite(project, Worker.Run(() => TabFiles.Write(snapshot, snapshot.ToTexture())));
+        var written = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var writing = Worker.Run(() =>
+        {
+            try
+            {
+                TabFiles.Write(snapshot);
+            }
+            catch (Exception exception)
+            {
+                written.SetException(exception);
+                throw;
+            }
+
+            // Only the list of tabs shows the preview, so the file need not wait for it.
+            written.SetResult();
+            TabFiles.WritePreview(snapshot.Id, snapshot.ToTexture());
+        });
+        _ahead = new TabWrite(project, written.Task, writing);
     }
 
     /// <summary>Waits for a write begun ahead that no <see cref="SaveTab"/> took; its failure only goes to the log.</summary>
     public async Task SettleAhead()
     {
-        if (TakeAhead() is { } ahead) await Settle(ahead);
+        if (TakeAhead() is { } ahead) await Settle(ahead.Writing);
     }
 
     public void OnProjectSaved(string id) => SetModified(id, false);
@@ -191,11 +212,11 @@ public sealed partial class ProjectTabs : DocumentManager
 
     private TabWrite? TakeAhead() => Interlocked.Exchange(ref _ahead, null);
 
-    private static async Task Settle(TabWrite ahead)
+    private static async Task Settle(Task writing)
     {
         try
         {
-            await ahead.Writing;
+            await writing;
         }
         catch (Exception exception) when (SafeFile.IsFileError(exception))
         {
@@ -277,5 +298,7 @@ public sealed partial class ProjectTabs : DocumentManager
         _grid.Refresh();
     }
 
-    private sealed record TabWrite(Project Project, Task Writing);
+    /// <param name="Written">Done once the project is on disk.</param>
+    /// <param name="Writing">Done once its preview is too.</param>
+    private sealed record TabWrite(Project Project, Task Written, Task Writing);
 }

@@ -30,9 +30,12 @@ public static class TabFiles
     {
         var path = GetProjectPath(project.Id);
         SafeFile.WriteText(path, project.ToJson());
-        if (picture != null) SafeFile.WriteBytes(GetPreviewPath(project.Id), ImageCodec.EncodePng(ToPreview(picture)));
+        if (picture != null) WritePreview(project.Id, picture);
         Log.Info("Tab saved: " + path);
     }
+
+    public static void WritePreview(string id, Texture picture) =>
+        SafeFile.WriteBytes(GetPreviewPath(id), ImageCodec.EncodePng(ToPreview(picture)));
 
     public static Project Read(string id) => Project.FromUtf8(File.ReadAllBytes(GetProjectPath(id)));
 
