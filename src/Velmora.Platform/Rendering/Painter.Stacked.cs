@@ -77,6 +77,8 @@ public sealed partial class Painter
     // Draws the stack into the kept pixels over the window pixels given, all of them if whole.
     private void DrawIntoKept(KeptStack kept, IReadOnlyList<(Texture Texture, Color Tint)> textures, Rect rect, SKRectI pixels, bool whole)
     {
+        // What waits for the window is done before the canvas is lent to the kept pixels.
+        DrawPending();
         var surface = whole ? kept.Make(pixels) : kept.Surface!;
         var part = new SKRectI(pixels.Left - kept.Corner.X, pixels.Top - kept.Corner.Y, pixels.Right - kept.Corner.X, pixels.Bottom - kept.Corner.Y);
         var (canvas, matrix, applied, clip) = (_canvas, _matrix, _applied, _clip);
