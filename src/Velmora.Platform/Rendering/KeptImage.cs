@@ -4,7 +4,7 @@ namespace Velmora.Platform.Rendering;
 
 /// <summary>
 /// A small drawing kept as an image of window pixels, so that something drawn many times a frame, such as a thumbnail,
-/// costs one image until what it shows changes. See <see cref="Painter.Kept{TKey}"/>. The image is small, and goes with
+/// costs one image until what it shows changes. See <see cref="Painter.Kept{TKey}(KeptImage, Scene.Rect, TKey, Imaging.Texture?, Action{Painter, Scene.Rect})"/>. The image is small, and goes with
 /// its owner, so nothing has to let it go; a large one is let go by <see cref="Clear"/>.
 /// </summary>
 public sealed class KeptImage

@@ -18,6 +18,11 @@ public sealed partial class Painter
     /// the key; <paramref name="shows"/> is a texture in it, whose changes call for a paint as though it were drawn.
     /// </summary>
     public void Kept<TKey>(KeptImage kept, Rect rect, TKey key, Texture? shows, Action<Painter, Rect> draw)
+        where TKey : IEquatable<TKey> =>
+        Kept(kept, rect, key, shows == null ? [] : [shows], draw);
+
+    /// <summary>As <see cref="Kept{TKey}(KeptImage, Rect, TKey, Texture?, Action{Painter, Rect})"/>, for a drawing of several textures.</summary>
+    public void Kept<TKey>(KeptImage kept, Rect rect, TKey key, ReadOnlySpan<Texture> shows, Action<Painter, Rect> draw)
         where TKey : IEquatable<TKey>
     {
         if (_matrix.M12 != 0 || _matrix.M21 != 0 || !Matrix3x2.Invert(_matrix, out var inverse))
@@ -34,7 +39,7 @@ public sealed partial class Painter
         if (size.Width <= 0 || size.Height <= 0) return;
 
         var known = (key, size, PixelSize);
-        if (shows != null) Textures.Get(shows, whole: shows.Filter == FilterMode.Bilinear);
+        foreach (var shown in shows) Textures.Get(shown, whole: shown.Filter == FilterMode.Bilinear);
         if (kept.Image == null || kept.Key is not ValueTuple<TKey, SKSizeI, float> held || !held.Equals(known))
             kept.Set(Take(size, from, covered => draw(this, covered.Transform(inverse))), known);
 

@@ -5,6 +5,8 @@ namespace Velmora.Animation.Frames;
 /// <summary>The thumbnail of a frame: its visible layers, one over the other.</summary>
 public sealed class FramePreview : StripTile
 {
+    private readonly KeptImage _kept = new();
+
     public Frame? Frame { get; set => SetAndRepaint(ref field, value); }
 
     protected override void Paint(Painter painter)
@@ -12,11 +14,6 @@ public sealed class FramePreview : StripTile
         base.Paint(painter);
         if (Frame is not { Clip.Project: var project }) return;
 
-        var area = PaintGround(painter, project.Width, project.Height);
-        if (project.Background) painter.Fill(area, project.BackgroundColor);
-        foreach (var layer in Frame.Layers)
-        {
-            if (layer.Visible) PaintLayer(painter, layer, area);
-        }
+        PaintKeptLayers(painter, _kept, project, [.. Frame.Layers.Where(layer => layer.Visible)]);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Velmora.Canvas.Overlay;
 using Velmora.Canvas.Views;
 
@@ -11,7 +12,8 @@ public abstract class StripTile : Control
     // At this size the full pattern would drown thin lines.
     private static readonly Color _checkerVeil = new(0.85f, 0.85f, 0.85f, 0.6f);
 
-    private readonly ThumbnailPace _pace = new();
+    // One for each picture shown, as a frame's thumbnail shows several, each drawn again at its own pace.
+    private readonly ConditionalWeakTable<Texture, ThumbnailPace> _paces = [];
 
     protected StripTile() => (Width, Height) = (Metrics.ToolCell, Metrics.ToolCell);
 
@@ -44,16 +46,42 @@ public abstract class StripTile : Control
     protected Rect PaintKeptLayer(Painter painter, KeptImage kept, Layer layer)
     {
         var area = GroundArea(painter, layer.History.Width, layer.History.Height);
-        var miniature = Miniature.Of(layer.Texture);
-        var outline = layer.Outline != 0 ? Miniature.Of(LayerOutline.Of(layer.Texture)) : null;
-        var lifted = layer.Opacity >= 1 ? LiftedPixels.Over(layer.Texture) : null;
-        var key = (miniature, _pace.Version(miniature, this), outline, outline?.Version, layer.Opacity, lifted, lifted?.Corner);
-        painter.Kept(kept, area, key, miniature, (painter, area) =>
+        var look = Look(layer);
+        painter.Kept(kept, area, look, look.Miniature, (painter, area) =>
         {
             PaintGround(painter, area);
             PaintLayer(painter, layer, area);
         });
         return area;
+    }
+
+    /// <summary>
+    /// Draws layers one over the other, over the transparency pattern and the project's background, from an image kept in
+    /// <paramref name="kept"/> and drawn again as <see cref="PaintKeptLayer"/>'s is, when what any of them shows changes.
+    /// </summary>
+    protected void PaintKeptLayers(Painter painter, KeptImage kept, Project project, IReadOnlyList<Layer> layers)
+    {
+        var area = GroundArea(painter, project.Width, project.Height);
+        var looks = new LayerLook[layers.Count];
+        var miniatures = new Texture[layers.Count];
+        for (var i = 0; i < layers.Count; i++) miniatures[i] = (looks[i] = Look(layers[i])).Miniature;
+        var key = (project.Background, project.BackgroundColor, new LayerLooks(looks));
+        painter.Kept(kept, area, key, miniatures, (painter, area) =>
+        {
+            PaintGround(painter, area);
+            if (project.Background) painter.Fill(area, project.BackgroundColor);
+            foreach (var layer in layers) PaintLayer(painter, layer, area);
+        });
+    }
+
+    // What a layer's thumbnail shows, its picture at the version the pace gives it, for a key of a kept image.
+    private LayerLook Look(Layer layer)
+    {
+        var miniature = Miniature.Of(layer.Texture);
+        var outline = layer.Outline != 0 ? Miniature.Of(LayerOutline.Of(layer.Texture)) : null;
+        var lifted = layer.Opacity >= 1 ? LiftedPixels.Over(layer.Texture) : null;
+        var version = _paces.GetOrAdd(miniature, _ => new ThumbnailPace()).Version(miniature, this);
+        return new LayerLook(miniature, version, outline, outline?.Version, layer.Opacity, lifted, lifted?.Corner);
     }
 
     private static void PaintGround(Painter painter, Rect area)
@@ -78,5 +106,20 @@ public abstract class StripTile : Control
     {
         if (Selected) painter.Stroke(Bounds, Role.Accent, Border, Radius);
         else if (IsHovered) painter.Stroke(Bounds, Role.TextLight, Border, Radius);
+    }
+
+    private readonly record struct LayerLook(
+        Texture Miniature, long Version, Texture? Outline, long? OutlineVersion, float Opacity, LiftedPixels? Lifted, Position? Corner);
+
+    // Equal when every layer's look is, in the same order.
+    private readonly struct LayerLooks(LayerLook[] looks) : IEquatable<LayerLooks>
+    {
+        private readonly LayerLook[] _looks = looks;
+
+        public bool Equals(LayerLooks other) => _looks.AsSpan().SequenceEqual(other._looks);
+
+        public override bool Equals(object? other) => other is LayerLooks looks && Equals(looks);
+
+        public override int GetHashCode() => _looks.Length;
     }
 }

@@ -135,6 +135,40 @@ public sealed class FrameStripTests
         Assert.False(app.Host.Paint());
     }
 
+    // Drawing a frame's thumbnail afresh at every paint of a stroke would cost more than the stroke on a large picture: it
+    // falls a few paints behind at most, and shows the whole stroke once it ends.
+    [Fact]
+    public void A_frame_thumbnail_follows_a_stroke_every_few_paints_and_is_right_once_it_ends()
+    {
+        const int Paints = 16, MostLate = 3;
+        using var app = TestApp.WithProject(2, 1);
+        app.Click(Toolbar.Instance.Tools.Animation);
+
+        // Over the left pixel of the picture, which the stroke paints at every other paint.
+        var tile = app.Find<FramePreview>("Frame#0").ScreenBounds;
+        var thumbnail = tile.Center - new Vector2(tile.Width / 4, 0);
+        var at = app.Canvas.PointOf((0, 0));
+        app.Input.PointerDown(new PointerEvent(at));
+
+        var (late, drawn, shown) = (0, 0, app.Host.ColorAt(thumbnail));
+        for (var paint = 1; paint <= Paints; paint++)
+        {
+            Toolbar.Instance.Color = new Color32((byte)(paint * 10), 0, 0);
+            app.Input.PointerMove(new PointerEvent(app.Canvas.PointOf((paint % 2, 0))));
+            app.Host.Step();
+            var now = app.Host.ColorAt(thumbnail);
+            if (now != shown) (drawn, shown) = (drawn + 1, now);
+            late = now == app.Canvas[0, 0] ? 0 : late + 1;
+            Assert.InRange(late, 0, MostLate);
+        }
+
+        // Drawn at every paint, it would change at every other one.
+        Assert.InRange(drawn, 1, Paints / 4 + 1);
+        app.Input.PointerUp(new PointerEvent(at));
+        app.Host.Settle();
+        Assert.Equal(app.Canvas[0, 0], app.Host.ColorAt(thumbnail));
+    }
+
     private static Color32 Over(Color32 ground, float weight) => new(
         (byte)MathF.Round(ground.R + (Red.R - ground.R) * weight), (byte)MathF.Round(ground.G + (Red.G - ground.G) * weight),
         (byte)MathF.Round(ground.B + (Red.B - ground.B) * weight));
