@@ -146,7 +146,7 @@ public sealed partial class Painter : IDisposable
         var paint = Brush(Color.White with { A = color.A }, smooth: false);
         paint.ColorFilter = filter;
         var (smooth, factor, shrink) = Form(texture, rect);
-        Textures.Get(texture, whole: smooth, factor).Draw(Canvas, rect, VisibleBounds, paint, crowded: shrink > factor);
+        Textures.Get(texture, whole: smooth, factor).Draw(Canvas, rect, VisibleBounds, paint, shrink);
     }
 
     /// <summary>
@@ -171,7 +171,7 @@ public sealed partial class Painter : IDisposable
         var forms = textures.Select(layer =>
         {
             var (smooth, factor, shrink) = Form(layer.Texture, rect);
-            return (Tiles: Textures.Get(layer.Texture, whole: smooth, factor), layer.Tint, Crowded: shrink > factor);
+            return (Tiles: Textures.Get(layer.Texture, whole: smooth, factor), layer.Tint, Shrink: shrink);
         }).ToList();
         var pictures = new SKImage[bands];
         var matrix = ToSkia(_matrix);
@@ -182,14 +182,14 @@ public sealed partial class Painter : IDisposable
             surface.Canvas.Clear(SKColors.Transparent);
             surface.Canvas.SetMatrix(matrix.PostConcat(SKMatrix.CreateTranslation(-area.Left, -top)));
             using var paint = new SKPaint();
-            foreach (var (tiles, tint, crowded) in forms)
+            foreach (var (tiles, tint, shrink) in forms)
             {
                 paint.Reset();
                 paint.Color = ((Ink)(Color.White with { A = tint.A })).ToSkia(Alpha);
                 paint.IsAntialias = false;
                 using var filter = TintFilter(tint);
                 paint.ColorFilter = filter;
-                tiles.Draw(surface.Canvas, rect, visible, paint, crowded);
+                tiles.Draw(surface.Canvas, rect, visible, paint, shrink);
             }
 
             pictures[band] = surface.Snapshot();

@@ -12,6 +12,11 @@ internal sealed class TextureTiles : IDisposable
 {
     private const int TileSide = 256;
 
+    // Shrunk by no more than this, each pixel of a smooth texture still counts in the window pixels' linear samples, with
+    // no need of mipmaps, which on the processor cost some ten times as much to sample: a layer's thumbnail drawn from its
+    // miniature took a third of a millisecond that way.
+    private const float LeastMipmapShrink = 2;
+
     private readonly Texture _source, _shown;
     private readonly ReducedTexture? _reduced;
     private readonly bool _whole;
@@ -71,10 +76,11 @@ internal sealed class TextureTiles : IDisposable
         (_version, _sourceVersion) = (_shown.Version, _source.Version);
     }
 
-    /// <param name="crowded">There are fewer window pixels than pixels to show, so picking the nearest would drop lines.</param>
-    public void Draw(SKCanvas canvas, Rect target, Rect visible, SKPaint paint, bool crowded)
+    /// <param name="shrink">Pixels of the texture to a window pixel. Where there are more than one, picking the nearest
+    /// would drop lines.</param>
+    public void Draw(SKCanvas canvas, Rect target, Rect visible, SKPaint paint, float shrink)
     {
-        var sampling = crowded && !_whole ? new SKSamplingOptions(SKFilterMode.Linear) : Sampling;
+        var sampling = shrink > _factor && (!_whole || shrink <= LeastMipmapShrink) ? new SKSamplingOptions(SKFilterMode.Linear) : Sampling;
         foreach (var (column, row, place) in Seen(target, visible))
         {
             if (Image(column, row) is { } image) canvas.DrawImage(image, place, sampling, paint);
