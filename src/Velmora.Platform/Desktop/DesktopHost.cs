@@ -33,6 +33,8 @@ public sealed class DesktopHost : Host, IDisposable
         var settings = Task.Run(() => (Preferences.Load(folders.Data), DeploymentSettings.Load(folders)));
         _events = new EventQueue(title);
         (Preferences.Current, DeploymentSettings.Current) = settings.GetAwaiter().GetResult();
+        // The window's frames do not wait for the disk; the saves are awaited as the window closes.
+        Preferences.Current.WritesInBackground = true;
         _frameTimes = new FrameTimes(DeploymentSettings.Current);
 
         _window = new Window(title, PaintingChoice.UsesOpenGl(DeploymentSettings.Current[PaintingChoice.Setting], PaintingChoice.HasGraphicsCard));
@@ -115,6 +117,8 @@ public sealed class DesktopHost : Host, IDisposable
         _window.Dispose();
         _events.Dispose();
         _signals.Dispose();
+        // Also when the program ends by an error: the saves asked for until then still reach the disk.
+        Preferences.Current.Flush();
     }
 
     public override bool HasMailProgram => MailProgram.Exists;

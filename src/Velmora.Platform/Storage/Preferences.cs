@@ -10,7 +10,10 @@ public sealed class Preferences
 
     private readonly Dictionary<string, string> _values;
     private readonly string? _path;
+    private readonly Lock _writing = new();
+    private Task _written = Task.CompletedTask;
     private bool _changed;
+    private volatile bool _failed;
 
     /// <summary>A store that lives in memory only.</summary>
     public Preferences() : this(null, []) { }
@@ -19,6 +22,12 @@ public sealed class Preferences
 
     /// <summary>Set by the host.</summary>
     public static Preferences Current { get; set; } = new();
+
+    /// <summary>
+    /// Whether <see cref="Save"/> hands the write to a worker rather than waiting for the disk. The writes still land one
+    /// after another in the order of the saves, each with the values as they were when it was asked for.
+    /// </summary>
+    public bool WritesInBackground { get; set; }
 
     /// <summary>Opens the store in a folder. A damaged file is set aside; one that cannot be moved is left alone.</summary>
     public static Preferences Load(string folder)
@@ -61,15 +70,36 @@ public sealed class Preferences
     /// <summary>Writes the changes. When the disk refuses, that is logged and the next save tries again.</summary>
     public void Save()
     {
-        if (!_changed || _path is null) return;
+        if (!(_changed || _failed) || _path is null) return;
 
+        _changed = false;
+        if (!WritesInBackground)
+        {
+            Write(_path, _values);
+            return;
+        }
+        var values = new Dictionary<string, string>(_values);
+        lock (_writing) _written = _written.ContinueWith(_ => Write(_path, values), TaskScheduler.Default);
+    }
+
+    /// <summary>Waits until every save asked for so far is on the disk (or has failed and been logged).</summary>
+    public void Flush()
+    {
+        Task written;
+        lock (_writing) written = _written;
+        written.GetAwaiter().GetResult();
+    }
+
+    private void Write(string path, Dictionary<string, string> values)
+    {
         try
         {
-            SafeFile.Write(_path, stream => FlatJson.Write(stream, _values), ownerOnly: true);
-            _changed = false;
+            SafeFile.Write(path, stream => FlatJson.Write(stream, values), ownerOnly: true);
+            _failed = false;
         }
         catch (Exception exception) when (SafeFile.IsFileError(exception))
         {
+            _failed = true;
             Log.Warning($"Preferences could not be saved: {exception.Message}");
         }
     }

@@ -41,6 +41,30 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void Saves_on_a_worker_land_in_order_and_a_refused_one_is_tried_again()
+    {
+        var preferences = Preferences.Load(_folder.Path);
+        preferences.WritesInBackground = true;
+        Directory.CreateDirectory(_folder[Preferences.FileName]);
+        preferences.SetInt("Count", 1);
+        preferences.Save();
+        preferences.Flush();
+        Directory.Delete(_folder[Preferences.FileName]);
+        preferences.Save();
+        preferences.Flush();
+        var retried = Preferences.Load(_folder.Path).GetInt("Count");
+
+        for (var count = 2; count <= 40; count++)
+        {
+            preferences.SetInt("Count", count);
+            preferences.Save();
+        }
+        preferences.Flush();
+
+        Assert.Equal((1, 40), (retried, Preferences.Load(_folder.Path).GetInt("Count")));
+    }
+
+    [Fact]
     public void Later_sources_of_deployment_settings_win_and_a_broken_one_is_skipped()
     {
         SafeFile.WriteText(_folder["app/appsettings.json"], """/* note */ { "A": "app", "B": "app", "HelpUrl": "app" }""");
