@@ -1,4 +1,3 @@
-using SkiaSharp;
 using Velmora.Platform.Rendering;
 using Velmora.Platform.Tests.Widgets;
 
@@ -18,10 +17,10 @@ public sealed class KeptStackTests
     public void A_kept_stack_drawn_again_where_its_layers_changed_shows_what_one_kept_afresh_does(int side)
     {
         var random = new Random(side);
-        var textures = Enumerable.Range(0, Layers).Select(_ => Painted(random, side)).ToList();
+        var textures = Enumerable.Range(0, Layers).Select(_ => RandomLayers.Painted(random, side)).ToList();
         var stack = new StackNode(textures) { Anchor = Anchor.BottomLeft, Offset = new Vector2(-150.3f, 40.6f), Width = 700.7f, Height = 700.7f };
         using var bench = new Bench(new Box(Role.Accent) { Anchor = Anchor.Center, Width = 700, Height = 700 }, stack);
-        Capture(bench).Dispose();
+        bench.Capture().Dispose();
         for (var round = 0; round < Rounds; round++)
         {
             var texture = textures[random.Next(Layers)];
@@ -29,16 +28,16 @@ public sealed class KeptStackTests
             var (x, y) = round == 0 ? (side - 1, 0) : (random.Next(side), random.Next(side));
             for (var mark = 0; mark < Marks; mark++) Mark(texture, random, Math.Clamp(x + random.Next(-3, 4), 0, side - 1), Math.Clamp(y + random.Next(-3, 4), 0, side - 1));
             stack.Repaint();
-            using var kept = Capture(bench);
+            using var kept = bench.Capture();
             Assert.NotNull(stack.Kept.Surface);
 
             stack.Kept = new KeptStack();
             stack.Repaint();
-            Capture(bench).Dispose();
+            bench.Capture().Dispose();
             var corner = new Position(side - 1, 0);
             textures[0][corner] = textures[0][corner];
             stack.Repaint();
-            using var afresh = Capture(bench);
+            using var afresh = bench.Capture();
             Assert.NotNull(stack.Kept.Surface);
             Assert.True(kept.GetPixelSpan().SequenceEqual(afresh.GetPixelSpan()), $"Round {round} differs.");
         }
@@ -48,14 +47,14 @@ public sealed class KeptStackTests
     [Fact]
     public void A_stack_changed_whole_at_every_paint_is_not_kept()
     {
-        var textures = new List<Texture> { Painted(new Random(1), 300) };
+        var textures = new List<Texture> { RandomLayers.Painted(new Random(1), 300) };
         var stack = new StackNode(textures) { Anchor = Anchor.Center, Width = 600, Height = 600 };
         using var bench = new Bench(stack);
         for (var paint = 0; paint < 3; paint++)
         {
             textures[0].Edit().Reverse();
             stack.Repaint();
-            Capture(bench).Dispose();
+            bench.Capture().Dispose();
             Assert.Null(stack.Kept.Surface);
         }
     }
@@ -72,27 +71,6 @@ public sealed class KeptStackTests
                 texture[at] = color;
             }
         }
-    }
-
-    private static SKBitmap Capture(Bench bench)
-    {
-        bench.Host.Step();
-        Assert.True(bench.Host.Paint());
-        using var image = bench.Host.Stage.Capture();
-        return SKBitmap.FromImage(image);
-    }
-
-    private static Texture Painted(Random random, int side)
-    {
-        var texture = new Texture(side, side);
-        var pixels = texture.Edit();
-        for (var i = 0; i < pixels.Length; i++)
-        {
-            var color = Color32.FromRgb(random.Next());
-            pixels[i] = new Color32(color.R, color.G, color.B, (byte)(random.Next(3) switch { 0 => 0, 1 => 255, _ => random.Next(256) }));
-        }
-
-        return texture;
     }
 
     private sealed class StackNode(List<Texture> textures) : Node

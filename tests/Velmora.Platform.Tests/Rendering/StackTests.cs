@@ -1,4 +1,3 @@
-using SkiaSharp;
 using Velmora.Platform.Rendering;
 using Velmora.Platform.Tests.Widgets;
 
@@ -14,14 +13,14 @@ public sealed class StackTests
     {
         const int Layers = 16, Side = 250, Tolerance = 2;
         var random = new Random(Side);
-        var textures = Enumerable.Range(0, Layers).Select(_ => Painted(random, Side)).ToList();
+        var textures = Enumerable.Range(0, Layers).Select(_ => RandomLayers.Painted(random, Side)).ToList();
         var stack = new StackNode(textures) { Anchor = Anchor.BottomLeft, Offset = new Vector2(-150, 40), Width = 1000, Height = 1000 };
         using var bench = new Bench(new Box(Role.Accent) { Anchor = Anchor.Center, Width = 700, Height = 700 }, stack);
 
-        using var banded = Capture(bench);
+        using var banded = bench.Capture();
         stack.OneByOne = true;
         stack.Repaint();
-        using var plain = Capture(bench);
+        using var plain = bench.Capture();
 
         Assert.True(stack.WasBanded);
         var shown = banded.GetPixelSpan();
@@ -29,28 +28,6 @@ public sealed class StackTests
         var worst = 0;
         for (var i = 0; i < shown.Length; i++) worst = Math.Max(worst, Math.Abs(shown[i] - expected[i]));
         Assert.InRange(worst, 0, Tolerance);
-    }
-
-    private static SKBitmap Capture(Bench bench)
-    {
-        bench.Host.Step();
-        Assert.True(bench.Host.Paint());
-        using var image = bench.Host.Stage.Capture();
-        return SKBitmap.FromImage(image);
-    }
-
-    private static Texture Painted(Random random, int side)
-    {
-        var texture = new Texture(side, side);
-        var pixels = texture.Edit();
-        for (var i = 0; i < pixels.Length; i++)
-        {
-            var color = Color32.FromRgb(random.Next());
-            var alpha = random.Next(3) switch { 0 => 0, 1 => 255, _ => random.Next(256) };
-            pixels[i] = new Color32(color.R, color.G, color.B, (byte)alpha);
-        }
-
-        return texture;
     }
 
     private sealed class StackNode(List<Texture> textures) : Node

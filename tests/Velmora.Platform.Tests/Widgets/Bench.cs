@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Velmora.Platform.Tests.Widgets;
 
 /// <summary>A headless stage with one scaled layer on it, for trying widgets as a user would.</summary>
@@ -13,6 +15,15 @@ internal sealed class Bench : Robot, IDisposable
     }
 
     public List<Exception> Failures { get; } = [];
+
+    /// <summary>The window's picture after the next tick and paint, which must paint.</summary>
+    public SKBitmap Capture()
+    {
+        Host.Step();
+        Assert.True(Host.Paint());
+        using var image = Host.Stage.Capture();
+        return SKBitmap.FromImage(image);
+    }
 
     public void Dispose()
     {
