@@ -8,6 +8,9 @@ PROGRAM_PACKAGES=(
     libglib2.0-bin zenity
 )
 
+# What the release build's compile to native code links and strips with.
+BUILD_PACKAGES=(binutils gcc libc6-dev)
+
 # Programs that judge the files we write. ImageMagick reads EXR only through its extra coders.
 TEST_PACKAGES=(ffmpeg gifsicle imagemagick libmagickcore-6.q16-6-extra openexr)
 

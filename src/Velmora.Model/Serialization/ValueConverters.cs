@@ -8,9 +8,9 @@ internal static class ValueConverters
 {
     private static readonly Dictionary<Type, JsonConverter> Converters = new()
     {
-        [typeof(Color)] = new Converter<Color, Channels<float>>(
+        [typeof(Color)] = new Converter<Color, FloatChannels>(
             c => new() { r = c.R, g = c.G, b = c.B, a = c.A }, s => new(s.r, s.g, s.b, s.a)),
-        [typeof(Color32)] = new Converter<Color32, Channels<byte>>(
+        [typeof(Color32)] = new Converter<Color32, ByteChannels>(
             c => new() { r = c.R, g = c.G, b = c.B, a = c.A }, s => new(s.r, s.g, s.b, s.a)),
         [typeof(Vector2)] = new Converter<Vector2, Vector>(v => new() { x = v.X, y = v.Y }, s => new(s.x, s.y)),
         [typeof(Position)] = new Converter<Position, Point>(p => new() { X = p.X, Y = p.Y }, s => new(s.X, s.Y)),
@@ -34,9 +34,16 @@ internal static class ValueConverters
         }
     }
 
-    private sealed class Channels<T> where T : struct
+    // Two classes rather than one generic: a build compiled whole ahead of time cannot reach the members of a generic
+    // type made over a value type through reflection, which is how the JSON reader fills them.
+    private sealed class FloatChannels
     {
-        public T r, g, b, a;
+        public float r, g, b, a;
+    }
+
+    private sealed class ByteChannels
+    {
+        public byte r, g, b, a;
     }
 
     private sealed class Vector

@@ -17,6 +17,8 @@ public sealed class ErrorHandler : Node
 {
     public const string IgnoreErrorsKey = "IgnoreErrors";
 
+    private const string SubstringFrame = "System.String.Substring(";
+
     /// <summary>Errors that are dropped without a word.</summary>
     public static readonly IReadOnlyList<string> StaticErrors =
     [
@@ -138,8 +140,10 @@ public sealed class ErrorHandler : Node
             return true;
         }
 
-        // Cutting text of some Korean system fonts fails inside the runtime, and tells nothing about the program.
-        return exception is ArgumentOutOfRangeException { TargetSite.Name: "Substring" } && Host.Current.Device.Language == "ko";
+        // Cutting text of some Korean system fonts fails inside the runtime, and tells nothing about the program. The
+        // runtime throws from a helper of its own, so the frame that says so is the cut's, further down the trace.
+        return exception is ArgumentOutOfRangeException { StackTrace: { } trace }
+               && trace.Contains(SubstringFrame, StringComparison.Ordinal) && Host.Current.Device.Language == "ko";
     }
 
     // Google refused the saved authorisation: forget it once, so that the next sign-in asks anew.

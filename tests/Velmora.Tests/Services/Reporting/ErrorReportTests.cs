@@ -125,6 +125,24 @@ public sealed class ErrorReportTests
     }
 
     [Fact]
+    public void A_runtime_cut_that_fails_on_a_korean_system_is_dropped_and_elsewhere_reported()
+    {
+        using var community = Connected();
+        var app = community.App;
+        app.Host.SimulatedDevice = app.Host.SimulatedDevice with { Language = "ko" };
+        // Thrown where the runtime throws it: its trace names the cut.
+        Platform.Diagnostics.Errors.Guard(() => _ = "text".Substring(Random.Shared.Next(10, 20)));
+        app.Host.Settle();
+        app.Errors.Clear();
+        Assert.False(ErrorPopup.Instance.Opened);
+
+        app.Host.SimulatedDevice = app.Host.SimulatedDevice with { Language = "en" };
+        Fail(app, new ArgumentOutOfRangeException("startIndex"));
+        Assert.True(ErrorPopup.Instance.Opened);
+        app.Host.RunUntil(() => community.Store.ErrorReports.Count == 1);
+    }
+
+    [Fact]
     public void Known_failures_are_told_apart_by_type_and_by_the_work_they_came_from()
     {
         var aseprite = new ArgumentOutOfRangeException("offset");
