@@ -29,6 +29,9 @@ public sealed partial class Painter
     /// <summary>How many drawings have been drawn laid onto moving images.</summary>
     internal static long LaidOver { get; private set; }
 
+    /// <summary>How many window pixels the clears put off have cleared.</summary>
+    internal static long ClearedPixels { get; private set; }
+
     /// <summary>
     /// Draws the moving image last drawn in <paramref name="moving"/>, if nothing has been drawn since, with what
     /// <paramref name="draw"/> paints over it laid onto it, from an image kept in <paramref name="over"/> while
@@ -140,6 +143,8 @@ public sealed partial class Painter
         if (_clear is not { } clear) return;
 
         _clear = null;
+        var spared = SKRectI.Intersect(clear.Area, covered);
+        ClearedPixels += ((long)clear.Area.Width * clear.Area.Height) - ((long)spared.Width * spared.Height);
         var saved = _canvas.Save();
         _canvas.ResetMatrix();
         _canvas.ClipRect(clear.Area);

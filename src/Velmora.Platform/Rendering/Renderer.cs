@@ -107,7 +107,7 @@ internal sealed class Renderer : IDisposable
     {
         var bounds = node.Bounds.Transform(matrix);
         if (inSight) PaintOwn(node, matrix, clip, alpha, over: false);
-        if (node.Children.Length > 0)
+        if (node.Children.Length > 0 && (!node.ClipsChildren || ClipMeets(bounds, clip)))
         {
             _painter.Enter(matrix, clip, alpha);
             using var scope = node.ClipsChildren ? _painter.Clip(node.Bounds) : default;
@@ -115,6 +115,14 @@ internal sealed class Renderer : IDisposable
         }
 
         if (inSight) PaintOwn(node, matrix, clip, alpha, over: true);
+    }
+
+    // Whether children clipped to a node's bounds could draw anything that is seen. The window clips to whole pixels,
+    // rounding each edge to the nearest as Skia does, so a node that only grazes the clip has no pixel there.
+    private static bool ClipMeets(Rect bounds, Rect clip)
+    {
+        static float Round(float edge) => MathF.Floor(edge + 0.5f);
+        return Round(bounds.X) < clip.Right && clip.X < Round(bounds.Right) && Round(bounds.Y) < clip.Top && clip.Y < Round(bounds.Top);
     }
 
     // A picture is taken only of a node that was still the frame before, so one that changes all the time costs no more.

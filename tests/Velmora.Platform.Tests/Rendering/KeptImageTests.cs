@@ -112,6 +112,40 @@ public sealed class KeptImageTests
         Assert.True(Painter.LaidOver > laid);
     }
 
+    // A bar beside the canvas that clips what it holds and reaches a third of a pixel into the canvas has no window pixel
+    // there, so what it holds is not painted, and the clear under the picture kept beneath goes on waiting for it.
+    [Fact]
+    public void A_bar_that_only_grazes_a_canvas_painted_alone_leaves_the_picture_beneath_uncleared()
+    {
+        var texture = new Texture(64, 64);
+        for (var i = 0; i < 64 * 64; i++) texture[i % 64, i / 64] = Color32.FromRgb((int)((uint)i * 2654435761u & 0xFFFFFF) | 0x101010);
+        var beneath = new Beneath(texture) { Anchor = Anchor.BottomLeft, Width = 400, Height = 380, Offset = new(60, 30) };
+        var moving = new Moving(texture) { Anchor = Anchor.BottomLeft, Width = 33, Height = 31, Offset = new(100, 90) };
+        var canvas = new Node(beneath, moving)
+        {
+            Anchor = Anchor.BottomLeft, Offset = new(200, 100), Width = 520, Height = 440, ClipsChildren = true, PaintsAlone = true,
+        };
+        var bar = new Node(new Box(Role.Accent) { Anchor = Anchor.Fill })
+        {
+            Anchor = Anchor.BottomLeft, Offset = new(100, 100), Width = 100.3f, Height = 440, ClipsChildren = true,
+        };
+        using var bench = new Bench(bar, canvas);
+        bench.Host.Stage.KeepsPictures = true;
+        bench.Host.Step();
+        bench.Host.Paint();
+
+        foreach (var _ in Enumerable.Range(0, 4))
+        {
+            moving.Offset += new Vector2(3.3f, 1.1f);
+            var cleared = Painter.ClearedPixels;
+            bench.Host.Step();
+            bench.Host.Paint();
+            Assert.NotNull(bench.Host.Stage.LastPaintedArea);
+            Assert.InRange(Painter.ClearedPixels - cleared, 1, (520 * 440) - (400 * 380 / 2));
+            AssertShowsAfresh(bench, canvas.ScreenBounds);
+        }
+    }
+
     // Every pixel of a part of the window is as painting everything afresh gives it, but for the rounding of edges
     // blended twice, as the panel's picture's are.
     private static void AssertShowsAfresh(Bench bench, Rect part)
