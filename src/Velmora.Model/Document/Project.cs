@@ -97,8 +97,8 @@ public sealed class Project : IDisposable
 
     /// <summary>Reads any supported version and repairs what can be repaired.</summary>
     /// <param name="shownReady">
-    /// Told each layer texture of the frame shown first as soon as it is made, on the worker that made it, while the other
-    /// layers are still being read, so that what the first paint needs of it can be made there too.
+    /// Told each layer texture of the frame shown first as soon as it is made, on a worker, while the other layers are still
+    /// being read, so that what the first paint needs of it can be made meanwhile. The read returns once every call has.
     /// </param>
     /// <exception cref="InvalidDataException">The text is no usable project; the message says why, fit for the user.</exception>
     public static Project FromJson(string json, Action<Texture>? shownReady = null) => ProjectReader.Read(json, shownReady);

@@ -111,11 +111,14 @@ internal static class ProjectReader
 
     /// <summary>
     /// Also replays the layers that are shown first, side by side, while their start images are at hand; a history cut out
-    /// of the text is unescaped there too.
+    /// of the text is unescaped there too. What <paramref name="shownReady"/> does with a layer is work of its own for the
+    /// pool, so that workers left without a layer to read take it while the last layers are still being read, rather than
+    /// each reader doing it before it reads its next layer.
     /// </summary>
     private static void ReadHistories(Project project, ProjectText? text, Action<Texture>? shownReady)
     {
         var shown = ShownFirst(project);
+        var readied = new List<Task>(shown.Count);
         try
         {
             Parallel.ForEach(project.AllLayers.ToList(), layer =>
@@ -124,11 +127,27 @@ internal static class ProjectReader
                 {
                     if (text != null) layer.Unread = layer.Unread with { Text = text.History(layer.Unread.Text) };
                     layer.History = HistoryReader.Read(layer, project);
-                    if (shown.Contains(layer)) shownReady?.Invoke(layer.History.Texture);
+                    if (shownReady != null && shown.Contains(layer))
+                    {
+                        var texture = layer.History.Texture;
+                        var ready = Task.Run(() => shownReady(texture));
+                        lock (readied) readied.Add(ready);
+                    }
                 }
 
                 layer.Unread = default;
             });
+        }
+        catch (AggregateException failures)
+        {
+            // Nothing goes on working on the layers of a failed read once it has returned; the read's own failure is told.
+            Task.WhenAll(readied).ContinueWith(_ => { }, TaskScheduler.Default).Wait();
+            ExceptionDispatchInfo.Throw(failures.InnerExceptions[0]);
+        }
+
+        try
+        {
+            Task.WaitAll(readied);
         }
         catch (AggregateException failures)
         {

@@ -175,7 +175,8 @@ public sealed class ProjectFormatTests
     }
 
     // What the first paint needs is made of each layer as it is read, so the reader must hand over the very textures that
-    // the frame shown first will show, already replayed, and none of the other frames'.
+    // the frame shown first will show, already replayed, and none of the other frames', and return only once what it handed
+    // them to has finished with them, or has failed.
     [Fact]
     public void The_first_shown_frame_s_layers_are_handed_over_as_they_are_read()
     {
@@ -186,13 +187,18 @@ public sealed class ProjectFormatTests
         clip.ActiveFrameIndex = 1;
 
         var handed = new System.Collections.Concurrent.ConcurrentBag<(Texture Texture, string Pixels)>();
-        var read = Project.FromJson(project.ToJson(), texture => handed.Add((texture, Text(texture))));
+        var read = Project.FromJson(project.ToJson(), texture =>
+        {
+            Thread.Sleep(20);
+            handed.Add((texture, Text(texture)));
+        });
 
         var shown = read.ActiveClip.Frames[1].Layers;
         Assert.Equal(
             shown.Select(layer => layer.Texture).OrderBy(RuntimeHelpers.GetHashCode),
             handed.Select(pair => pair.Texture).OrderBy(RuntimeHelpers.GetHashCode));
         Assert.Equal(["..g.", ".g.."], handed.Select(pair => pair.Pixels).Order());
+        Assert.Equal("full", Assert.Throws<InvalidOperationException>(() => Project.FromJson(project.ToJson(), _ => throw new InvalidOperationException("full"))).Message);
     }
 
     private static Project ReadAltered(Action<JObject> alter)

@@ -152,9 +152,9 @@ internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
         if (notice != null) Popup.ShowLocalizedMessage(notice);
     }
 
-    // What the first paint needs of a layer is made as soon as it is read, on the worker that read it, while others are
-    // still being read: its thumbnail and the thumbnail's drawable form, and its form on the canvas, which fits a new
-    // picture into the room it has now.
+    // What the first paint needs of a layer is made as soon as it is read, on a worker, while others are still being read:
+    // its thumbnail and the thumbnail's drawable form, and its form on the canvas, which fits a new picture into the room it
+    // has now.
     private static Action<Texture> ShownLayerReady(Vector2? room) => texture =>
     {
         var thumbnail = Miniature.Make(texture);
