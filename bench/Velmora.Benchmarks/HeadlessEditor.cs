@@ -14,7 +14,9 @@ internal sealed class HeadlessEditor : IDisposable
     public HeadlessEditor(Project project)
     {
         AppFolders.Current = AppFolders.Under(_home.FullName);
+        // As in the window, which never waits for the disk to keep a preference.
         Preferences.Current = Preferences.Load(AppFolders.Current.Data);
+        Preferences.Current.WritesInBackground = true;
         Host = new HeadlessHost();
         Host.Stage.KeepsPictures = true;
         SecureStorage.SetInt("UserAgreement", 1);
@@ -35,6 +37,7 @@ internal sealed class HeadlessEditor : IDisposable
     public void Dispose()
     {
         Profile.Flush();
+        Preferences.Current.Flush();
         Host.Dispose();
         _home.Delete(recursive: true);
     }

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Velmora.Canvas;
 using Velmora.Files.Opening;
+using Velmora.Platform.Storage;
 using Velmora.Ui;
 using Velmora.Ui.Menus;
 
@@ -9,8 +10,10 @@ namespace Velmora.Benchmarks;
 /// <summary>
 /// Opening a project file of 20 layers of 1024×1024, each a picture with strokes and a fill in its history, from the start
 /// menu until its canvas is painted, against one copy of those layers' pixels on every processor, as the layers are read
-/// side by side.
+/// side by side. An open takes some forty milliseconds beside a baseline of three, and other work on the machine moves
+/// both, so it runs fifteen iterations rather than three.
 /// </summary>
+[IterationCount(15)]
 public class ProjectOpen
 {
     private const int Side = 1024, LayerCount = 20, Strokes = 10;
@@ -41,13 +44,14 @@ public class ProjectOpen
 
     /// <summary>
     /// Back on the start menu with nothing open, so that the open keeps no other project first, and with the last open's
-    /// copy against a crash written: the window writes it on a worker while it shows the canvas, so the user never waits
-    /// for it.
+    /// copy against a crash and preferences written: the window writes them on workers while it shows the canvas, so the
+    /// user never waits for them.
     /// </summary>
     [IterationSetup]
     public void Leave()
     {
         _editor.Host.Settle();
+        Preferences.Current.Flush();
         ProjectSwitch.CloseProject();
         _editor.Host.Settle();
         _editor.Host.Paint();
