@@ -123,11 +123,20 @@ public sealed class KeptImageTests
         var moving = new Moving(texture) { Anchor = Anchor.BottomLeft, Width = 33, Height = 31, Offset = new(100, 90) };
         var canvas = new Node(beneath, moving)
         {
-            Anchor = Anchor.BottomLeft, Offset = new(200, 100), Width = 520, Height = 440, ClipsChildren = true, PaintsAlone = true,
+            Anchor = Anchor.BottomLeft,
+            Offset = new(200, 100),
+            Width = 520,
+            Height = 440,
+            ClipsChildren = true,
+            PaintsAlone = true,
         };
         var bar = new Node(new Box(Role.Accent) { Anchor = Anchor.Fill })
         {
-            Anchor = Anchor.BottomLeft, Offset = new(100, 100), Width = 100.3f, Height = 440, ClipsChildren = true,
+            Anchor = Anchor.BottomLeft,
+            Offset = new(100, 100),
+            Width = 100.3f,
+            Height = 440,
+            ClipsChildren = true,
         };
         using var bench = new Bench(bar, canvas);
         bench.Host.Stage.KeepsPictures = true;
