@@ -119,6 +119,7 @@ internal static class ProjectReader
     {
         var shown = ShownFirst(project);
         var readied = new List<Task>(shown.Count);
+        AggregateException? unread = null;
         try
         {
             Parallel.ForEach(project.AllLayers.ToList(), layer =>
@@ -140,18 +141,22 @@ internal static class ProjectReader
         }
         catch (AggregateException failures)
         {
-            // Nothing goes on working on the layers of a failed read once it has returned; the read's own failure is told.
-            Task.WhenAll(readied).ContinueWith(_ => { }, TaskScheduler.Default).Wait();
-            ExceptionDispatchInfo.Throw(failures.InnerExceptions[0]);
+            unread = failures;
         }
 
+        // Nothing goes on working on the layers once the read has returned, and a failure of the read itself is told first.
         try
         {
             Task.WaitAll(readied);
         }
-        catch (AggregateException failures)
+        catch (AggregateException failures) when (unread == null)
         {
             ExceptionDispatchInfo.Throw(failures.InnerExceptions[0]);
         }
+        catch (AggregateException)
+        {
+        }
+
+        if (unread != null) ExceptionDispatchInfo.Throw(unread.InnerExceptions[0]);
     }
 }
