@@ -38,6 +38,7 @@ public sealed class HistoryTests
     }
 
     // Saved projects hold actions, not pixels: if a change to the model breaks this test, it changes people's pictures.
+    // The picks come from the tools that files held when the hash was taken, so a new tool leaves it as it is.
     [Fact]
     public void Every_tool_gives_the_bytes_it_always_gave()
     {
@@ -208,6 +209,15 @@ public sealed class HistoryTests
         Assert.Equal(pixels, history.Texture.Pixels);
     }
 
+    // Every tool that a saved history could hold when the golden hash was taken, in the order of their numbers.
+    private static readonly Tool[] StoredTools =
+    [
+        Tool.Pen, Tool.Pipette, Tool.Eraser, Tool.Fill, Tool.MoveCamera, Tool.GenericTool, Tool.Clear, Tool.Copy,
+        Tool.Cut, Tool.Paste, Tool.Move, Tool.MirrorByX, Tool.MirrorByY, Tool.FlipByX, Tool.FlipByY, Tool.RotateLeft,
+        Tool.RotateRight, Tool.DotPen, Tool.ReplaceColor, Tool.EraserPen, Tool.PasteImage, Tool.RotateRect,
+        Tool.DitheringPen, Tool.MagicWand, Tool.ColorAdjustment, Tool.Brush, Tool.PixelSelect, Tool.Lasso, Tool.Cursor,
+    ];
+
     // Few colours, so that fills spread; among them transparent ones that differ only in their hidden channels.
     private static Color32[] RandomColors(Random random, int count) =>
         random.GetItems([Red, Blue, Color32.Clear, new(9, 9, 9, 0), new(250, 10, 0, 128), new(200, 0, 0, 0)], count);
@@ -217,7 +227,7 @@ public sealed class HistoryTests
         Position Point() => new(random.Next(Width), random.Next(Height));
         List<Position> Points() => [.. Enumerable.Range(0, 6).Select(_ => Point()).Distinct()];
 
-        var tool = random.Next(5) == 0 ? Tool.Move : random.GetItems(Enum.GetValues<Tool>(), 1)[0];
+        var tool = random.Next(5) == 0 ? Tool.Move : random.GetItems(StoredTools, 1)[0];
         var rect = tool == Tool.Move ? new ImageRect(3 + random.Next(2), 3) : new ImageRect(Point(), Point());
         var (color, selection) = (RandomColors(random, 1)[0], random.Next(3) == 0);
         if (tool is Tool.GenericTool or Tool.Brush or Tool.DotPen)
