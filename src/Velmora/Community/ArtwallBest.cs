@@ -96,6 +96,9 @@ public sealed partial class ArtwallBest : BaseInterface
 
         var timer = Profile.Instance.Timers.Find(timer => timer.Id == TimerId);
         if (timer != null) timer.Value = week;
+
+        // It comes with the server's answer, when the user may be about to click what lies beneath.
+        ArriveUnbidden();
         Open();
         Event("Open");
     }

@@ -32,6 +32,7 @@ public sealed class Notification : Control
         (toast._icon.Texture, toast._icon.Visible, toast._onClick) = (icon, icon is not null, onClick);
         toast._message.Text = $"<size=20><color=yellow><b>{Cut(title, MaxTitle)}</b></color></size>\n{Cut(message, MaxMessage)}".TrimEnd();
         (toast.Visible, toast.Interactive, toast._strip.Value) = (true, true, 0);
+        toast.ArriveUnbidden();
         Tween.Stop(toast, nameof(RunStrip));
         Tween.Alpha(toast, 0, 1, FadeDuration).OnComplete = toast.RunStrip;
     }
