@@ -69,4 +69,29 @@ public sealed class PopupTests
         app.Host.Advance(seconds: 0.5);
         Assert.Equal(Vector2.Zero, Popup.Instance.Offset);
     }
+
+    [Fact]
+    public void A_toast_takes_no_click_aimed_before_it_appeared()
+    {
+        using var app = new TestApp();
+        var clicks = 0;
+        Notification.Show("+21.5°, partly cloudy", "", onClick: () => clicks++);
+        app.Host.Step();
+        var toast = Notification.Instance.ScreenBounds.Center;
+
+        Tap(app, toast);
+        Assert.Equal((0, true), (clicks, Notification.Opened));
+        app.Host.Advance(seconds: Node.ReactionSeconds);
+        Tap(app, toast);
+        Assert.Equal((1, false), (clicks, Notification.Opened));
+    }
+
+    // A click without the rest after it, in which the toast's time would run out.
+    private static void Tap(TestApp app, Vector2 point)
+    {
+        app.Input.PointerDown(new PointerEvent(point));
+        app.Host.Step();
+        app.Input.PointerUp(new PointerEvent(point));
+        app.Host.Step();
+    }
 }
