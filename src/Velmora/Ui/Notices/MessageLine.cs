@@ -13,6 +13,7 @@ public abstract partial class MessageLine : Box
     private const int MaxLength = 1024, MostEarlier = 2;
 
     private readonly Column _lines;
+    private string? _language;
     private Routine? _hiding;
     private (float Duration, string Text)? _waiting;
 
@@ -71,10 +72,13 @@ public abstract partial class MessageLine : Box
         _hiding = ExecuteIn(Close, Math.Max(duration, text.Length / LettersPerSecond));
     }
 
-    // A message that another follows before it has had its time stays in sight below it, so that neither hides the other.
+    // A message that another follows before it has had its time stays in sight below it, so that neither hides the other;
+    // but not in a language that the user has just left.
     private void KeepEarlier(string? shown, string next)
     {
-        List<string> kept = shown is null ? [] : [shown, .. Earlier];
+        var written = _language == LocalizationManager.Language;
+        _language = LocalizationManager.Language;
+        List<string> kept = shown is null || !written ? [] : [shown, .. Earlier];
         foreach (var line in _lines.Children.Skip(1)) line.Remove();
         foreach (var text in kept.Where(text => text != next).Take(MostEarlier))
             _lines.Add(new Label { Wrap = true, Ink = Role.OnTitle, Align = Align.Center, FontSize = Message.FontSize, Text = text });
