@@ -52,7 +52,7 @@ internal sealed class KeyRouter(Node root)
 
     private static void Collect(Node node, List<IKeyHandler> handlers)
     {
-        if (!node.Visible || !node.Interactive || !node.Enabled) return;
+        if (!node.Visible || !node.TakesInput || !node.Enabled) return;
         var children = node.Children;
         for (var i = children.Length - 1; i >= 0; i--) Collect(children[i], handlers);
         if (node is IKeyHandler handler and not ITextInput) handlers.Add(handler);

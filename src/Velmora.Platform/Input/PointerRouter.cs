@@ -92,7 +92,7 @@ internal sealed class PointerRouter(Node root, KeyRouter keys)
 
     private static Node? HitTest(Node node, Vector2 pointInParent)
     {
-        if (!node.Visible || !node.Interactive || !Matrix3x2.Invert(node.LocalToParent, out var inverse)) return null;
+        if (!node.Visible || !node.TakesInput || !Matrix3x2.Invert(node.LocalToParent, out var inverse)) return null;
 
         var point = Vector2.Transform(pointInParent, inverse);
         if (node.ClipsChildren && !node.Bounds.Contains(point)) return null;

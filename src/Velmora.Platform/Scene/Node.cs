@@ -8,6 +8,9 @@ namespace Velmora.Platform.Scene;
 /// </summary>
 public partial class Node : IEnumerable<Node>
 {
+    /// <summary>The time within which a press was aimed before something new came into sight.</summary>
+    public const double ReactionSeconds = 0.4;
+
     private readonly List<Node> _children = [];
     private Node[]? _snapshot;
     private List<Routine>? _routines;
@@ -49,6 +52,15 @@ public partial class Node : IEnumerable<Node>
     /// <summary>Whether the node itself stops the pointer. Nodes that handle the pointer always do.</summary>
     public bool BlocksPointer { get; set; }
 
+    /// <summary>
+    /// Until this time on the <see cref="Clock"/>, pointer and keys pass through the node and everything in it, to what
+    /// lies beneath. See <see cref="ArriveUnbidden"/>.
+    /// </summary>
+    public double PassesInputUntil { get; set; }
+
+    /// <summary>Whether pointer and keys can reach the node now.</summary>
+    public bool TakesInput => Interactive && Clock.Now >= PassesInputUntil;
+
     /// <summary>The opacity of the node and everything in it.</summary>
     public float Alpha { get; set => SetAndRepaint(ref field, value); } = 1;
 
@@ -84,6 +96,12 @@ public partial class Node : IEnumerable<Node>
     }
 
     public void BringToFront() => Parent?.Add(this);
+
+    /// <summary>
+    /// For something that appears on its own rather than as the answer to an input: a press or a key that comes within a
+    /// reaction time was aimed at what was there before, and reaches that instead.
+    /// </summary>
+    public void ArriveUnbidden() => PassesInputUntil = Clock.Now + ReactionSeconds;
 
     /// <summary>Takes the node out of the scene and stops the tasks of everything in it. It can be added again.</summary>
     public void Remove()

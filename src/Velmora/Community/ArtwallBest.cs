@@ -154,7 +154,11 @@ public sealed partial class ArtwallBest : BaseInterface
 
     private async Task OnLoaded(string? text)
     {
-        if (await _cache().ReadImage(text, "The best image of the week") is { } image) Open(image);
+        if (await _cache().ReadImage(text, "The best image of the week") is not { } image) return;
+
+        // It comes with the server's answer, when the user may be about to click what lies beneath.
+        ArriveUnbidden();
+        Open(image);
     }
 
     // The still stays when the animation cannot be decoded; the user hears why.

@@ -6,7 +6,7 @@ namespace Velmora.Files;
 /// <summary>A picture in a well with its size below it. It can also show a project's frames, still or playing.</summary>
 public sealed class PreviewWell : Box
 {
-    private const float WellHeight = 288;
+    public const float WellHeight = 288;
     private const int LargestSide = 512;
 
     private Project? _project;

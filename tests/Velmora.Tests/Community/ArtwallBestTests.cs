@@ -1,5 +1,6 @@
 using Velmora.App.Profiles;
 using Velmora.Community;
+using Velmora.Files.Opening;
 using Velmora.Imaging.Codecs;
 using Velmora.StandIns.Community;
 using Velmora.Tests.Net.Community;
@@ -69,7 +70,7 @@ public sealed class ArtwallBestTests
         var app = community.App;
         ArtwallBest.UtcNow = () => Wednesday;
         Assert.True(ArtwallBest.Instance.Trigger(force: true));
-        app.Host.RunUntil(() => ArtwallBest.Instance.Opened);
+        app.Host.RunUntil(() => ArtwallBest.Instance is { Opened: true, TakesInput: true });
         app.Host.Settle();
 
         app.Click("ArtwallBest.OpenImage");
@@ -108,6 +109,28 @@ public sealed class ArtwallBestTests
         var (line, avatar) = (author.ScreenBounds, ArtwallBest.Instance.Avatar.ScreenBounds);
         Assert.True(avatar.Y >= line.Y - 0.5f && avatar.Top <= line.Top + 0.5f, $"The avatar {avatar} is cut by its line {line}.");
         Assert.Empty(LayoutCheck.Faults(app));
+    }
+
+    [Fact]
+    public void A_click_aimed_at_the_start_menu_as_the_best_image_appears_reaches_the_start_menu()
+    {
+        using var community = Seeded();
+        var app = community.App;
+        ArtwallBest.UtcNow = () => Wednesday;
+        var create = app.Find<Node>("MainMenu.New").ScreenBounds.Center;
+
+        Assert.True(ArtwallBest.Instance.Trigger(force: false));
+        app.Host.RunUntil(() => ArtwallBest.Instance.Opened);
+        app.Click(create);
+        Assert.True(CreateMenu.Instance.Opened);
+        Assert.True(ArtwallBest.Instance.Opened);
+
+        // Once it has been in sight for a moment, it takes the pointer and the keys as any window does.
+        CreateMenu.Instance.Close();
+        app.Host.Settle();
+        app.Press(Key.Return);
+        app.Host.RunUntil(() => Artwall.Instance.Opened);
+        Assert.False(ArtwallBest.Instance.Opened);
     }
 
     private static Timer Timer() => Profile.Instance.Timers.Single(timer => timer.Id == ArtwallBest.TimerId);

@@ -162,7 +162,7 @@ internal static class ScreenTour
             if (name == Tile) Settle(app, patient);
             if (name == Author) SettleUserPage(app, patient);
             if (name is Palettes or "Swatchery.Tab.Exact") app.Host.RunUntil(() => !Swatchery.Instance.Busy);
-            if (name == Best) app.Host.RunUntil(() => ArtwallBest.Instance.Opened);
+            if (name == Best) app.Host.RunUntil(() => ArtwallBest.Instance is { Opened: true, TakesInput: true });
         }
     }
 

@@ -157,10 +157,17 @@ public sealed class DialogTests
         // A greeting shows whole; only a server could send one so long that it ends at a word.
         var endless = string.Join(' ', Enumerable.Repeat("Tttt", 40));
         Notification.Show(endless, "Without one");
+
+        // The second waits for the first, which it would otherwise hide before it could be read.
+        app.Host.Advance(1);
+        var toast = Notification.Instance.ScreenBounds.Center;
+        app.Input.PointerDown(new PointerEvent(toast));
+        app.Input.PointerUp(new PointerEvent(toast));
+        Assert.Equal(1, clicks);
         app.Host.Advance(1);
         Assert.Contains(app.Texts, text => text.Contains(endless[..119] + "…", StringComparison.Ordinal));
         app.Click(nameof(Notification));
-        Assert.Equal(0, clicks);
+        Assert.Equal(1, clicks);
 
         Notification.Show("Third", "Left alone");
         app.Host.Advance(7);

@@ -1,3 +1,5 @@
+using Velmora.Imaging.Codecs;
+using Velmora.Ui.Localization;
 using Velmora.Ui.Notices;
 
 namespace Velmora.Tests.Ui;
@@ -23,5 +25,73 @@ public sealed class PopupTests
         app.Host.Advance(seconds: Popup.Duration + 1);
         Popup.ShowLocalizedHint("Common.NothingFound");
         Assert.True(Popup.Instance.Opened);
+    }
+
+    [Fact]
+    public void A_warning_stays_in_sight_below_the_message_that_follows_it()
+    {
+        using var app = new TestApp();
+        var path = app.PathTo("strip.png");
+        File.WriteAllBytes(path, ImageCodec.EncodePng(new Texture(2048, 16)));
+
+        app.Restart(argument: path);
+        app.Host.Advance(seconds: 1);
+        Assert.Equal($"Opened {path}", Popup.Instance.Message.Text);
+        Assert.Equal([LocalizationManager.Localize("Popup.ProjectSizeWarning")], Popup.Instance.Earlier);
+
+        // The same message again changes nothing, a third one keeps both, and the next showing starts afresh.
+        Popup.ShowLocalizedMessage("Popup.LoadedFrom", path);
+        Popup.ShowMessage("Nothing to paste.");
+        Assert.Equal([$"Opened {path}", LocalizationManager.Localize("Popup.ProjectSizeWarning")], Popup.Instance.Earlier);
+        app.Host.Advance(seconds: Popup.Duration + 1);
+        Popup.ShowMessage("Nothing to paste.");
+        Assert.Empty(Popup.Instance.Earlier);
+    }
+
+    [Theory]
+    [InlineData(800, 600, "Good evening! Your work is as you left it.")]
+    [InlineData(1280, 800, "The file could not be opened: it ends before its last frame, so the frames after the fifth are missing.")]
+    public void A_message_goes_below_the_toast_in_the_corner_rather_than_over_it(int width, int height, string text)
+    {
+        using var app = new TestApp(width, height);
+        Notification.Show("+21.5°, partly cloudy", "Remember to rest your eyes now and then.");
+        app.Host.Advance(seconds: 0.5);
+        Popup.ShowMessage(text);
+        app.Host.Advance(seconds: 0.5);
+        app.Screenshot($"toast-and-message-{width}x{height}");
+
+        var (message, toast) = (Popup.Instance.ScreenBounds, Notification.Instance.ScreenBounds);
+        Assert.True(message.Intersect(toast).IsEmpty, $"The message {message} covers the toast {toast}.");
+
+        // Once the toast has gone, the message goes back to the top.
+        app.Host.Advance(seconds: 8);
+        Popup.ShowMessage("Nothing to paste.");
+        app.Host.Advance(seconds: 0.5);
+        Assert.Equal(Vector2.Zero, Popup.Instance.Offset);
+    }
+
+    [Fact]
+    public void A_toast_takes_no_click_aimed_before_it_appeared()
+    {
+        using var app = new TestApp();
+        var clicks = 0;
+        Notification.Show("+21.5°, partly cloudy", "", onClick: () => clicks++);
+        app.Host.Step();
+        var toast = Notification.Instance.ScreenBounds.Center;
+
+        Tap(app, toast);
+        Assert.Equal((0, true), (clicks, Notification.Opened));
+        app.Host.Advance(seconds: Node.ReactionSeconds);
+        Tap(app, toast);
+        Assert.Equal((1, false), (clicks, Notification.Opened));
+    }
+
+    // A click without the rest after it, in which the toast's time would run out.
+    private static void Tap(TestApp app, Vector2 point)
+    {
+        app.Input.PointerDown(new PointerEvent(point));
+        app.Host.Step();
+        app.Input.PointerUp(new PointerEvent(point));
+        app.Host.Step();
     }
 }

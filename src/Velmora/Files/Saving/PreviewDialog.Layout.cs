@@ -4,6 +4,8 @@ namespace Velmora.Files.Saving;
 
 public sealed partial class PreviewDialog
 {
+    private const float LeastPreviewHeight = 120;
+
     private static readonly ExportFormat[] MainFormats = [ExportFormat.Vmp, ExportFormat.Png, ExportFormat.Gif, ExportFormat.Mp4];
 
     /// <summary>Stands for the toggle that lists the other formats.</summary>
@@ -48,4 +50,12 @@ public sealed partial class PreviewDialog
     }
 
     protected override Node Layout() => _sheet;
+
+    // The picture gives way in a low window, so that the rows below it show whole above the buttons without scrolling.
+    private void FitPreview()
+    {
+        if (!_preview.Visible || _preview.Height is not { } height) return;
+        var excess = _sheet.Measure(Size.X - _sheet.Margin.Size.X).Y + _sheet.Margin.Size.Y - Size.Y;
+        _preview.Height = Math.Clamp(height - excess, LeastPreviewHeight, PreviewWell.WellHeight);
+    }
 }

@@ -106,8 +106,11 @@ public sealed partial class PreviewDialog : DocumentManager
         _preview.Reset();
     }
 
-    protected override void Update() =>
+    protected override void Update()
+    {
         _tip.Alpha = _advisesScaling ? 1 - PulseDepth * MathF.Abs((float)Math.Sin(Clock.Now * Math.PI / PulseSeconds)) : 1;
+        FitPreview();
+    }
 
     private bool IsAnimated => _project?.ActiveClip.Frames.Count > 1;
 

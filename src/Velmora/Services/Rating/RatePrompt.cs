@@ -13,9 +13,15 @@ public static class RatePrompt
         && now.Ticks - statistics.AppInstallTime > AfterInstall.Ticks
         && (statistics.RateSkipTime == 0 || now.Ticks - statistics.RateSkipTime > AfterRefusal.Ticks);
 
-    /// <summary>Opens the question after a save when it is due and the store page, where it leads, is known.</summary>
+    /// <summary>
+    /// Opens the question after a save when it is due and the store page, where it leads, is known. A save can end while
+    /// the user is drawing again, so a click that comes at once was meant for the canvas.
+    /// </summary>
     public static void AfterSave()
     {
-        if (Addresses.IsSet(Addresses.StorePage) && IsDue(Profile.Instance.Statistics, DateTime.UtcNow)) RateDialog.Instance.Open();
+        if (!Addresses.IsSet(Addresses.StorePage) || !IsDue(Profile.Instance.Statistics, DateTime.UtcNow)) return;
+
+        RateDialog.Instance.ArriveUnbidden();
+        RateDialog.Instance.Open();
     }
 }

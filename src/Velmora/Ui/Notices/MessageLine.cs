@@ -9,19 +9,25 @@ public abstract partial class MessageLine : Box
 {
     public const float Duration = 3;
 
-    private const float FadeSeconds = 0.25f, LettersPerSecond = 15;
-    private const int MaxLength = 1024;
+    private const float FadeSeconds = 0.25f, LettersPerSecond = 15, LineGap = 8;
+    private const int MaxLength = 1024, MostEarlier = 2;
 
+    private readonly Column _lines;
+    private string? _language;
     private Routine? _hiding;
     private (float Duration, string Text)? _waiting;
 
     protected MessageLine() : base(Role.Tooltip)
     {
         (Radius, Raised, Interactive, Visible, Alpha) = (Metrics.SheetRadius, true, false, false, 0);
-        Add(Message);
+        Add(_lines = new Column(Message) { Gap = LineGap });
     }
 
+    /// <summary>The latest message.</summary>
     public Label Message { get; } = new() { Wrap = true, Ink = Role.OnTitle, Align = Align.Center };
+
+    /// <summary>The messages that the latest came after while they were on show, newest first. They stay below it.</summary>
+    public IEnumerable<string> Earlier => _lines.Children.Skip(1).OfType<Label>().Select(line => line.Text);
 
     public bool Opened { get; private set; }
 
@@ -58,11 +64,24 @@ public abstract partial class MessageLine : Box
     {
         if (Opened && Message.Text == text) return;
 
+        KeepEarlier(Opened ? Message.Text : null, text);
         (Message.Text, Opened, Visible) = (text, true, true);
         BringToFront();
         Tween.Alpha(this, 1, FadeSeconds);
         _hiding?.Stop();
         _hiding = ExecuteIn(Close, Math.Max(duration, text.Length / LettersPerSecond));
+    }
+
+    // A message that another follows before it has had its time stays in sight below it, so that neither hides the other;
+    // but not in a language that the user has just left.
+    private void KeepEarlier(string? shown, string next)
+    {
+        var written = _language == LocalizationManager.Language;
+        _language = LocalizationManager.Language;
+        List<string> kept = shown is null || !written ? [] : [shown, .. Earlier];
+        foreach (var line in _lines.Children.Skip(1)) line.Remove();
+        foreach (var text in kept.Where(text => text != next).Take(MostEarlier))
+            _lines.Add(new Label { Wrap = true, Ink = Role.OnTitle, Align = Align.Center, FontSize = Message.FontSize, Text = text });
     }
 
     // A sentence that ends in another, such as an error's message, would end in two dots.

@@ -29,4 +29,13 @@ public sealed class Popup : MessageLine
         Instance.ShowAfter(Duration, MessageTranslator.Localize(key, args), []);
 
     public static void ShowError(Exception exception) => ShowLocalizedMessage("Popup.Error", exception.Message);
+
+    // A toast in the corner that the message would cover, as in a narrow window, keeps its place: the message goes below it.
+    protected override void Update()
+    {
+        var toast = Notification.Instance;
+        var (mine, its) = (BoundsInParent, toast.BoundsInParent);
+        var covers = toast.Visible && mine.X < its.Right && its.X < mine.Right;
+        Offset = new Vector2(0, covers ? -(its.Height + Metrics.SheetGap) : 0);
+    }
 }

@@ -68,8 +68,10 @@ public sealed class PushMessageTests
         push.Message(new("m3", Data(("type", "user"), ("userId", "x3")), "Broken", "Not a number", FromTray: true));
         push.Message(new("m4", Data(("imageId", "7")), "No type", "", FromTray: true));
         push.Message(new("m5", null, "", "", FromTray: true, Error: "Delivery failed"));
+
+        // The toast waits for the one on show.
+        app.Host.RunUntil(() => app.Texts.Any(text => text.Contains("Bob follows you", StringComparison.Ordinal)));
         app.Host.Settle();
-        Assert.Contains(app.Texts, text => text.Contains("Bob follows you", StringComparison.Ordinal));
         Assert.Empty(community.Server.FormsOf("user/LoadUser"));
 
         app.Click(nameof(Notification));
