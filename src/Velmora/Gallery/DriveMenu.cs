@@ -41,17 +41,11 @@ public static class DriveMenu
         return $"<color=yellow>{BaseInterface.Localize("Drive.FilesFound", listed.Count)}</color>\n{string.Join("\n", paths)}";
     }
 
+    // Stopping the sign-in is told as any refusal of the drive: "User cancelled.", as the community's sign-in says it.
     private static async Task SignIn()
     {
-        try
-        {
-            await DriveSync.Connect(interactive: true);
-            Popup.ShowLocalizedMessage("Drive.SignedIn");
-        }
-        catch (Exception exception) when (exception.Message == "User cancelled.")
-        {
-            // Giving up in the browser is the user's choice, not a fault.
-        }
+        await DriveSync.Connect(interactive: true);
+        Popup.ShowLocalizedMessage("Drive.SignedIn");
     }
 
     private static async Task List()

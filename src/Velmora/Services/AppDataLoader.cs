@@ -15,7 +15,7 @@ public sealed class AppDataLoader : Node
     private const string Id = "AppData";
 
     private static AppData? _cached;
-    private static bool _fetched;
+    private static Routine? _fetch;
 
     private readonly SyncedData _syncedData;
 
@@ -38,12 +38,25 @@ public sealed class AppDataLoader : Node
     /// Fetches the remote settings, unless that was done in this run. No sign-in precedes it: the settings are the same for
     /// everyone, and the desktop has no service that would ask for one.
     /// </summary>
-    public void Start()
-    {
-        if (_fetched) return;
+    public void Start() => _fetch ??= Run(RemoteConfigProvider.Fetch);
 
-        _fetched = true;
-        Run(RemoteConfigProvider.Fetch);
+    /// <summary>
+    /// Whether the remote settings of this run are still to come: they are named, and none has been published. What they
+    /// name, such as the community server, is unknown until then. At the first start nothing earlier stands in for them.
+    /// </summary>
+    public static bool RemoteSettingsPending =>
+        DeploymentSettings.Current[RemoteConfigProvider.UrlSetting].Length > 0 && RemoteConfig.LastFetch is null;
+
+    /// <summary>
+    /// Returns once the remote settings of this run are in, starting their fetch if that has not started yet; at once when
+    /// none are to come. The fetch's own time-out bounds the wait. Main thread only.
+    /// </summary>
+    public static async Task AwaitRemoteSettings()
+    {
+        if (!RemoteSettingsPending) return;
+
+        Instance.Start();
+        await Clock.Until(() => !RemoteSettingsPending || _fetch is not { IsRunning: true });
     }
 
     /// <exception cref="JsonException">The text is not a record.</exception>

@@ -1,10 +1,13 @@
 using System.Net;
 using Velmora.Cloud;
 using Velmora.Cloud.Cumulo;
+using Velmora.Gallery;
+using Velmora.Net.GoogleSignIn;
 using Velmora.Platform.Storage;
 using Velmora.StandIns.Cloud;
 using Velmora.StandIns.Identity;
 using Velmora.Tests.Net.Identity;
+using Velmora.Ui.Menus;
 
 namespace Velmora.Tests.Cloud;
 
@@ -16,16 +19,7 @@ public sealed class DriveSignInTests
     {
         await using var google = await IdentityStandIn.StartAsync();
         await using var drive = await DriveServer.StartAsync(token: "", accepts: google.Grants);
-        var settings = new DeploymentSettings
-        {
-            [GoogleDriveSignIn.Prefix + "ClientId"] = IdentityStandIn.ClientId,
-            [GoogleDriveSignIn.Prefix + "ClientSecret"] = IdentityStandIn.ClientSecret,
-            [GoogleDriveSignIn.Prefix + "AuthorizationUrl"] = google.Url + "/google/auth",
-            [GoogleDriveSignIn.Prefix + "TokenUrl"] = google.Url + "/google/token",
-            [GoogleDriveSignIn.Prefix + "UserInfoUrl"] = google.Url + "/google/userinfo",
-            [DriveEndpoints.ApiKey] = drive.ApiUrl,
-            [DriveEndpoints.UploadKey] = drive.UploadUrl,
-        };
+        var settings = Settings(google, drive);
         using var app = new TestApp(settings: settings);
         using var browser = new ScriptedBrowser();
         var signIn = GoogleDriveSignIn.FromSettings(settings)!;
@@ -48,6 +42,27 @@ public sealed class DriveSignInTests
         GoogleDriveExtensions.ForgetRoot();
     }
 
+    [Fact]
+    public async Task A_sign_in_from_the_menu_shows_its_address_while_it_waits_and_stopping_it_says_so()
+    {
+        await using var google = await IdentityStandIn.StartAsync();
+        await using var drive = await DriveServer.StartAsync(token: "", accepts: google.Grants);
+        using var app = new TestApp(settings: Settings(google, drive));
+
+        app.Show(MainMenu.Instance);
+        app.ClickEach("Drive.Options", "Drive.SignIn");
+        app.Host.RunUntil(() => app.Host.OpenedLinks.Count > 0);
+        app.Host.Settle();
+        app.Screenshot("drive-sign-in-waiting");
+
+        // The opener started, which tells nothing of a browser, so the page can be opened by hand as well.
+        Assert.Equal(Assert.Single(app.Host.OpenedLinks), app.Find<TextField>("SignInAddress").Text);
+        app.AssertSays("Identity.OpenIfNoBrowser");
+        app.Click("Common.Stop");
+        app.AssertSays(GoogleAuth.Cancelled);
+        Assert.False(DriveSync.SignIn!.IsSignedIn);
+    }
+
     [Theory]
     [InlineData("https://elsewhere.test/return")]
     [InlineData("velmora://oauth2/google")]
@@ -61,4 +76,15 @@ public sealed class DriveSignInTests
 
         Assert.Equal(HttpStatusCode.BadRequest, reply.StatusCode);
     }
+
+    private static DeploymentSettings Settings(IdentityStandIn google, DriveServer drive) => new()
+    {
+        [GoogleDriveSignIn.Prefix + "ClientId"] = IdentityStandIn.ClientId,
+        [GoogleDriveSignIn.Prefix + "ClientSecret"] = IdentityStandIn.ClientSecret,
+        [GoogleDriveSignIn.Prefix + "AuthorizationUrl"] = google.Url + "/google/auth",
+        [GoogleDriveSignIn.Prefix + "TokenUrl"] = google.Url + "/google/token",
+        [GoogleDriveSignIn.Prefix + "UserInfoUrl"] = google.Url + "/google/userinfo",
+        [DriveEndpoints.ApiKey] = drive.ApiUrl,
+        [DriveEndpoints.UploadKey] = drive.UploadUrl,
+    };
 }

@@ -44,11 +44,17 @@ public sealed partial class AssistantTests
         Assert.Equal((true, answer), reply);
     }
 
+    // The first rows are what the README's first steps lead a newcomer to ask.
     [Theory]
+    [InlineData("How do I change the palette?", "How to change the palette?")]
+    [InlineData("What is the chain on a layer?", "What is the chain on a layer?")]
     [InlineData("How do I use onion skin?", "How to use the onion skin?")]
+    [InlineData("What does the wrench do?", "What does the wrench do?")]
+    [InlineData("How do I save somewhere else?", "How to save my work?")]
+    [InlineData("Can I undo after a restart?", "How to undo?")]
     [InlineData("How can I add more layers?", "How to add a layer?")]
     [InlineData("how to make an animation with frames", "How to add a frame?")]
-    [InlineData("Where do I load a palette?", "How to use palettes?")]
+    [InlineData("Where do I load a palette?", "How to change the palette?")]
     [InlineData("How do I export my animation as a GIF?", "How to export a GIF?")]
     [InlineData("How can I publish to the community?", "How to publish my work?")]
     [InlineData("how do I play the snake game", "How to play snake?")]

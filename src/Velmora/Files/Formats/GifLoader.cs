@@ -5,6 +5,7 @@ using Velmora.Imaging.Flickette;
 using Velmora.Net;
 using Velmora.Services;
 using Velmora.Ui.Indicators;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Files.Formats;
 
@@ -14,20 +15,29 @@ public static class GifLoader
     private const int LargeFileBytes = 1 << 20;
     private const string ServerEvent = "GifLoader.Server.DecodeGif";
 
-    /// <summary>Whether a GIF that the decoder here does not support may go to the community server instead.</summary>
-    public static bool HasServerFallback(string extension) =>
-        ServerHelper.GifJobsEnabled && extension.Equals(".gif", StringComparison.OrdinalIgnoreCase);
+    /// <summary>Said after the decoder's words where no community is set up to open what it does not.</summary>
+    public const string NoCommunity =
+        "Velmora opens such GIF files through the community server. The community is not set up in this copy of Velmora.";
+
+    /// <summary>Whether a file that the decoder here does not support is one that the community server may open: a GIF.</summary>
+    public static bool HasServerFallback(string extension) => extension.Equals(".gif", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>
-    /// Asks, and has the community server decode a GIF that <see cref="Decode"/> does not support. Main thread only.
+    /// Asks, and has the community server decode a GIF that <see cref="Decode"/> does not support, once the remote
+    /// settings that name the server are in. Main thread only.
     /// </summary>
     /// <param name="unsupported">What the decoder here said: the user is told it again whenever the server does not help.</param>
-    /// <exception cref="NotSupportedException">Declined, no server, or the server failed; the message is <paramref name="unsupported"/>'s.</exception>
+    /// <exception cref="NotSupportedException">
+    /// Declined, no server, or the server failed; the message is <paramref name="unsupported"/>'s, and says so where no
+    /// community is set up.
+    /// </exception>
     /// <exception cref="OperationCanceledException">The user stopped the job.</exception>
     public static async Task<Project> ServerFallback(byte[] bytes, NotSupportedException unsupported)
     {
         ArgumentNullException.ThrowIfNull(unsupported);
-        if (!ServerHelper.Available || await ServerJob.Ask() != true) throw Again(unsupported);
+        await AwaitServerSettings();
+        if (string.IsNullOrEmpty(ServerHelper.Url)) throw new NotSupportedException(unsupported.Message + "\n" + NoCommunity, unsupported);
+        if (!ServerHelper.GifJobsEnabled || !ServerHelper.Available || await ServerJob.Ask() != true) throw Again(unsupported);
 
         var reply = await ServerJob.Run((done, progress) =>
             ServerHelper.Instance.DecodeGif(bytes, (success, error, text) => done(success, error, null, text), progress));
@@ -43,6 +53,17 @@ public static class GifLoader
         // The server's words are a reply, which stays out of the log; the user hears what the decoder here said.
         Log.Warning("The server did not decode the GIF.");
         throw Again(unsupported);
+    }
+
+    // A file named at the very first start is read before the remote settings arrive, which alone say whether there is a
+    // server to ask.
+    private static async Task AwaitServerSettings()
+    {
+        if (!AppDataLoader.RemoteSettingsPending) return;
+
+        Progress.ShowSpinner();
+        using var shown = new Progress.Scope();
+        await AppDataLoader.AwaitRemoteSettings();
     }
 
     private static NotSupportedException Again(NotSupportedException unsupported) => new(unsupported.Message, unsupported);

@@ -6,6 +6,8 @@ namespace Velmora.Services.Ads;
 /// </summary>
 public sealed class DesktopAdNetwork(string provider) : IAdNetwork
 {
+    public bool Runs => false;
+
     public void RequestConsent(Action<string?> done) => Unavailable();
 
     public void Start(string key, Action<string?> done) => Unavailable();

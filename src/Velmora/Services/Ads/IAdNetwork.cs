@@ -6,6 +6,9 @@ namespace Velmora.Services.Ads;
 /// </summary>
 public interface IAdNetwork
 {
+    /// <summary>Whether the network's SDK can run on this system at all.</summary>
+    bool Runs { get; }
+
     /// <summary>Asks for the user's consent to ad requests where the network needs it; null when they may be made.</summary>
     void RequestConsent(Action<string?> done);
 

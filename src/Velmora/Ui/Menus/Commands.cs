@@ -102,6 +102,11 @@ public sealed class Commands : Node
         {
             Popup.ShowLocalizedMessage("Common.NotSupported");
         }
+        else if (!adapter.Network.Runs)
+        {
+            // It would wait for a start that never comes.
+            Popup.ShowLocalizedMessage("Developer.NoAdNetwork");
+        }
         else if (!adapter.Initialized)
         {
             Popup.ShowLocalizedMessage("Developer.Initializing");

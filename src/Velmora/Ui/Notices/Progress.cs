@@ -85,15 +85,16 @@ public sealed partial class Progress : Node, IKeyHandler
         (Instance._breakCallback, Instance._breakButton.Visible) = (callback, true);
 
     /// <summary>
-    /// Asks for a sign-in page to be opened by hand, and shows its address, selectable and with a button that copies it,
-    /// until the overlay is shown anew. Only a wait that the user can stop shows one.
+    /// Shows the address of a sign-in page, selectable and with a button that copies it, until the overlay is shown anew,
+    /// and asks for it to be opened by hand: always where no opener started, and in case the one that did found no browser.
+    /// Only a wait that the user can stop shows one.
     /// </summary>
     /// <returns>Whether the address is shown.</returns>
-    public static bool ShowAddress(string address)
+    public static bool ShowAddress(string address, bool opened)
     {
         if (!Opened || !Instance._breakButton.Visible) return false;
 
-        Instance._message.Text = LocalizationManager.Localize("Identity.OpenByHand");
+        Instance._message.Text = LocalizationManager.Localize(opened ? "Identity.OpenIfNoBrowser" : "Identity.OpenByHand");
         Instance._address.SetWithoutNotify(address);
         Instance._addressRow.Visible = true;
         return true;

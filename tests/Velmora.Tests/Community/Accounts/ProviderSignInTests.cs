@@ -53,24 +53,28 @@ public sealed class ProviderSignInTests
         SecretsCheck.NothingHolds(app, identity.Secrets);
     }
 
+    // An opener that starts may still find no browser (xdg-open without one exits 3 after its start), so the address shows either way.
     [Theory]
-    [InlineData("Identity.Google")]
-    [InlineData("Identity.Keyfold")]
-    public async Task Without_a_browser_the_page_is_shown_to_copy_and_the_sign_in_waits_for_its_return(string button)
+    [InlineData("Identity.Google", false, "Identity.OpenByHand")]
+    [InlineData("Identity.Keyfold", false, "Identity.OpenByHand")]
+    [InlineData("Identity.Google", true, "Identity.OpenIfNoBrowser")]
+    [InlineData("Identity.Keyfold", true, "Identity.OpenIfNoBrowser")]
+    public async Task The_page_is_shown_to_copy_whatever_the_opener_did_and_the_sign_in_waits_for_its_return(
+        string button, bool openerStarts, string says)
     {
         await using var identity = await IdentityStandIn.StartAsync();
         using var community = new StandInCommunity();
         using var browser = new ScriptedBrowser();
         var app = community.App;
         Connect(community, identity);
-        app.Host.OpensLinks = false;
+        app.Host.OpensLinks = openerStarts;
 
         OpenChooser(app);
         app.Click(button);
         app.Screenshot("sign-in-without-a-browser");
         var address = app.Find<TextField>("SignInAddress");
         Assert.StartsWith(identity.Url, address.Text, StringComparison.Ordinal);
-        app.AssertSays("Identity.OpenByHand");
+        app.AssertSays(says);
 
         // The address can be selected but not changed, and the button copies all of it.
         app.Click(address);
@@ -80,7 +84,8 @@ public sealed class ProviderSignInTests
         app.Click("Common.Copy");
         Assert.Equal(address.Text, app.Host.ClipboardText);
 
-        app.Host.OpenedLinks.Add(app.Host.ClipboardText);
+        if (!openerStarts) app.Host.OpenedLinks.Add(app.Host.ClipboardText);
+        Assert.Equal(address.Text, Assert.Single(app.Host.OpenedLinks));
         ReturnFromBrowser(app, browser);
         app.Host.RunUntil(() => SignIn.User is not null);
         Assert.False(Progress.Opened);

@@ -1,12 +1,14 @@
 using Velmora.App.Profiles;
 using Velmora.Audio.Sonthe;
 using Velmora.Files;
+using Velmora.Files.Formats;
 using Velmora.Files.Opening;
 using Velmora.Files.Saving;
 using Velmora.Imaging.Codecs;
 using Velmora.Net;
 using Velmora.Platform.Audio;
 using Velmora.Platform.Storage;
+using Velmora.Services;
 using Velmora.StandIns.Community;
 using Velmora.Tests.Net.Community;
 using Velmora.Ui.Menus;
@@ -199,18 +201,46 @@ public sealed class ServerConversionTests
         Assert.Same(before, Open);
     }
 
-    // Before the remote settings have ever arrived, the server is not asked, and the user still hears why the file stays shut.
+    // Without a community the user hears why the file stays shut, and that the server would open it.
     [Fact]
-    public void An_interlaced_gif_given_at_the_very_first_start_is_told_as_not_supported()
+    public void An_interlaced_gif_without_a_community_is_told_as_not_supported_and_as_opened_by_the_server()
     {
         using var app = new TestApp();
         var path = app.PathTo("laced.gif");
         File.WriteAllBytes(path, Written([Opaque(1, 5, 5), Opaque(2, 5, 5)], "gif", "-interlace", "GIF"));
         app.Restart(argument: path);
 
-        Assert.False(ServerHelper.GifJobsEnabled);
         Assert.True(StartMenu.Instance.Opened);
-        Assert.Equal("Interlacing is not supported!", Message);
+        Assert.Equal("Interlacing is not supported!\n" + GifLoader.NoCommunity, Message);
+    }
+
+    // At the very first start a file named on the command line is read before the remote settings that name the server arrive.
+    [Fact]
+    public void An_interlaced_gif_given_at_the_very_first_start_waits_for_the_settings_and_is_decoded_by_the_server()
+    {
+        using var community = new StandInCommunity();
+        var app = community.App;
+        Texture[] frames = [Opaque(1, 5, 5), Opaque(2, 5, 5)];
+        var path = app.PathTo("laced.gif");
+        File.WriteAllBytes(path, Written(frames, "gif", "-interlace", "GIF"));
+        var settings = $$"""
+            {"AWN.Url":"{{community.Server.Url}}","AWN.Token":"{{community.Server.AppToken}}","AWN.Enabled":true,"AWN.GifJobsEnabled":true}
+            """;
+        using var late = new LoopbackServer(_ =>
+        {
+            Thread.Sleep(TimeSpan.FromMilliseconds(500));
+            return settings;
+        });
+        app.Settings[RemoteConfigProvider.UrlSetting] = late.Url + "config";
+
+        app.Restart(argument: path);
+        var ask = Velmora.Ui.BaseInterface.Localize("Dialog.ServerJob");
+        app.Host.RunUntil(() => app.Texts.Contains(ask) || Popup.Instance.Opened);
+        app.AssertSays("Dialog.ServerJob");
+        app.Press(Key.Return);
+        app.Host.RunUntil(() => Profile.Instance.Project?.Name == "laced");
+
+        Assert.Equal(frames.Select(frame => frame.Pixels.ToArray()), Open.ActiveClip.Frames.Select(frame => frame.Layers[0].Texture.Pixels.ToArray()));
     }
 
     [Fact]

@@ -11,6 +11,8 @@ internal sealed class FakeNetwork : IAdNetwork
 
     public List<AdShowEvent> ShowReports { get; } = [];
 
+    public bool Runs => true;
+
     public void RequestConsent(Action<string?> done) => done(null);
 
     public void Start(string key, Action<string?> done) => done(null);

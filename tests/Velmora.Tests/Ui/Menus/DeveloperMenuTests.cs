@@ -68,6 +68,22 @@ public sealed class DeveloperMenuTests
     }
 
     [Fact]
+    public void Each_ad_test_says_at_once_and_every_time_that_no_ad_network_runs_here()
+    {
+        using var app = new TestApp();
+        var adTests = Commands.Options().Where(option => option.Key.StartsWith("Developer.Ad.", StringComparison.Ordinal)).ToList();
+        Assert.Equal(12, adTests.Count);
+
+        foreach (var option in adTests.Concat(adTests))
+        {
+            Submit(app, "qark");
+            app.Click(option.Key);
+            app.AssertSays("Developer.NoAdNetwork");
+            app.BackToEditor();
+        }
+    }
+
+    [Fact]
     public void Reset_asks_first_then_forgets_everything_and_quits()
     {
         using var app = new TestApp();
