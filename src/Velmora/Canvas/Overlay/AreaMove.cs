@@ -24,7 +24,7 @@ public sealed class AreaMove
 
     /// <summary>
     /// What is moved, lifted off the layer as the move began, to float until <see cref="MoveTo"/> writes it; null when the
-    /// floating picture could not show what the move writes.
+    /// floating picture could not show what the move writes. It floats once shown.
     /// </summary>
     public LiftedPixels? Lift()
     {
