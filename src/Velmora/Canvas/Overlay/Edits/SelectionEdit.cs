@@ -64,6 +64,8 @@ public sealed class SelectionEdit(Layer layer, ImageRect rect, PixelMask? mask =
     /// </summary>
     public void PrepareGrab()
     {
+        if (!Layer.HasHistory) return;
+
         var seen = (Layer.History, Layer.Texture.Version);
         var still = seen == _seen;
         _seen = seen;
@@ -113,7 +115,7 @@ public sealed class SelectionEdit(Layer layer, ImageRect rect, PixelMask? mask =
     /// <summary>A first drag made ahead, for the layer's pixels as they were then.</summary>
     private sealed record Grab(AreaMove Move, LiftedPixels? Lifted, History History, int Hash, long Version, ImageRect Rect)
     {
-        public bool Holds(SelectionEdit edit) => edit.Layer.History == History && History.Hash == Hash && edit.Rect == Rect
+        public bool Holds(SelectionEdit edit) => edit.Layer.HasHistory && edit.Layer.History == History && History.Hash == Hash && edit.Rect == Rect
             && edit.Layer.Texture.ChangedSince(Version) is null;
     }
 }
