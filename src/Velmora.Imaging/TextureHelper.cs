@@ -39,8 +39,14 @@ public static partial class TextureHelper
 
     public static void ClearTexture(Texture texture, Color color) => texture.Edit().Fill((Color32)color);
 
-    public static Texture Copy(Texture texture) =>
-        new(texture.Width, texture.Height, texture.Pixels.ToArray()) { Name = texture.Name + " (Copy)", Filter = texture.Filter };
+    /// <summary>A large texture is copied in bands of rows side by side: a drag of a whole layer takes such a copy at its grab.</summary>
+    public static Texture Copy(Texture texture)
+    {
+        var (width, source) = (texture.Width, texture.Memory);
+        var pixels = GC.AllocateUninitializedArray<Color32>(source.Length);
+        RowBands.Run(width, texture.Height, (from, to) => source.Span[(from * width)..(to * width)].CopyTo(pixels.AsSpan(from * width)));
+        return new(width, texture.Height, pixels) { Name = texture.Name + " (Copy)", Filter = texture.Filter };
+    }
 
     /// <summary>Gives <paramref name="target"/> the size and pixels of <paramref name="source"/>.</summary>
     public static void CopyTo(Texture source, Texture? target)

@@ -30,11 +30,13 @@ internal sealed class MovePreview
     /// For a move that was just replayed on <paramref name="live"/> from <paramref name="start"/>; null for other actions,
     /// and for areas that reach past the picture, whose replay has rules of its own.
     /// </summary>
-    public static MovePreview? After(Texture start, UserAction action, Texture live)
+    public static MovePreview? After(Texture start, UserAction action, Texture live) => At(start, action, live, unmoved: false);
+
+    private static MovePreview? At(Texture start, UserAction action, Texture live, bool unmoved)
     {
         if (action.Tool != Tool.Move || !action.IsValid) return null;
 
-        var offset = action.Positions[1] - action.Positions[0];
+        var offset = unmoved ? default : action.Positions[1] - action.Positions[0];
         if (action.Positions.Count == 2)
         {
             var rect = action.Rect;
@@ -48,6 +50,20 @@ internal sealed class MovePreview
 
         return new MovePreview(start, default, action.Positions, offset, live);
     }
+
+    /// <summary>
+    /// For a move that has not left its place yet, <paramref name="live"/> showing <paramref name="start"/> as it is: the
+    /// first <see cref="TryMove"/> then writes only what the move changes. Null where <see cref="After"/> would be.
+    /// </summary>
+    public static MovePreview? Unmoved(Texture start, UserAction action, Texture live) => At(start, action, live, unmoved: true);
+
+    /// <summary>The image the move starts from.</summary>
+    public Texture Start => _start;
+
+    /// <summary>Whether <paramref name="live"/> shows no more and no less than <paramref name="action"/>, a move of a rectangle.</summary>
+    public bool Shows(UserAction action, Texture live) =>
+        _selection is null && action is { Tool: Tool.Move, Positions.Count: 2, IsValid: true } && action.Rect == _rect
+            && action.Positions[1] - action.Positions[0] == _offset && live.ChangedSince(_version) is null;
 
     /// <summary>Moves the area to where <paramref name="action"/> puts it. False when that is not the move this carries.</summary>
     public bool TryMove(Texture start, UserAction action, Texture live)

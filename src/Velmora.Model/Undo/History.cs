@@ -21,6 +21,11 @@ public sealed class History
     private Checkpoint? _beforeLastAction;
     private Texture? _beforeMoves;
     private MovePreview? _dragged;
+    private (Texture Copy, long CopyVersion, long LiveVersion)? _dragStart;
+
+    // The move just recorded, while its preview still shows it: the next drag of the same area goes on from there. Weak, as
+    // it holds a copy of the layer that only that drag would use.
+    private WeakReference<MovePreview>? _settled;
 
     // The stored text of the current state. Clones share the box, so a background save fills it for everyone.
     private StrongBox<string?> _text = new();
@@ -113,7 +118,9 @@ public sealed class History
             if (_actions.Count > Limits.Most) Trim();
         }
 
+        var shown = _dragged is { } preview && _live is not null && preview.Shows(_actions[Index - 1], _live.Texture) ? preview : null;
         ChangeState(before);
+        if (shown is not null) _settled = new WeakReference<MovePreview>(shown);
     }
 
     public void Undo()
@@ -166,7 +173,18 @@ public sealed class History
     }
 
     /// <summary>Frees the rendered pixels, which are rebuilt when needed. Not for a history that is on screen.</summary>
-    public void ReleaseTexture() => (_live, _beforeMoves, _dragged) = (null, null, null);
+    public void ReleaseTexture() => (_live, _beforeMoves, _dragged, _dragStart, _settled) = (null, null, null, null, null);
+
+    /// <summary>
+    /// A copy of the live pixels for a drag to start each step from. While neither is written meanwhile, the drag's first
+    /// step moves the live pixels on from where they are, as its later steps do, rather than replaying the whole layer.
+    /// </summary>
+    public Texture CopyToDragFrom()
+    {
+        var copy = TextureHelper.Copy(Texture);
+        _dragStart = (copy, copy.Version, Texture.Version);
+        return copy;
+    }
 
     /// <summary>Removes invalid actions, keeping <see cref="Index"/> on the same last good one.</summary>
     public void Fix()
@@ -193,6 +211,7 @@ public sealed class History
         var chainStart = MoveChain.Start(_actions, Index, action);
         if (chainStart < Index)
         {
+            if (_beforeMoves is null && _settled?.TryGetTarget(out var settled) == true) (_beforeMoves, _dragged) = (settled.Start, settled);
             startFrom = _beforeMoves ??= Render(chainStart);
             action = _actions[chainStart..Index].Append(action).Aggregate(MoveChain.Join);
         }
@@ -206,12 +225,25 @@ public sealed class History
         }
 
         // A drag repeats its action from the same start at every step; a move goes on from where the last step left it.
-        if (_dragged?.TryMove(startFrom, action, Live.Texture) == true) return;
+        if (_dragged?.TryMove(startFrom, action, Live.Texture) == true || TryMoveFromDragStart(startFrom, action)) return;
 
         Live.ResetTo(startFrom);
         action.History = null;
         ActionReplay.PerformAction(Texture, action);
         _dragged = MovePreview.After(startFrom, action, Live.Texture);
+    }
+
+    /// <summary>The first step of a move from <see cref="CopyToDragFrom"/>'s copy, while it and the live pixels are alike.</summary>
+    private bool TryMoveFromDragStart(Texture startFrom, UserAction action)
+    {
+        var fresh = _dragStart is ({ } copy, var copyVersion, var liveVersion) && copy == startFrom
+            && copy.ChangedSince(copyVersion) is null && Live.Texture.ChangedSince(liveVersion) is null;
+        _dragStart = null;
+        if (!fresh || MovePreview.Unmoved(startFrom, action, Live.Texture) is not { } unmoved || !unmoved.TryMove(startFrom, action, Live.Texture))
+            return false;
+
+        _dragged = unmoved;
+        return true;
     }
 
     internal string ToJson()
@@ -277,7 +309,7 @@ public sealed class History
     private void ChangeState(Checkpoint? beforeAction = null)
     {
         _beforeLastAction = beforeAction;
-        (_beforeMoves, _dragged) = (null, null);
+        (_beforeMoves, _dragged, _settled) = (null, null, null);
         _text = new StrongBox<string?>();
         Hash = NextHash();
         ContentChanged?.Invoke(this);

@@ -122,20 +122,27 @@ public sealed class HistoryTests
     [InlineData("layer", 6)]
     [InlineData("pixels", 3)]
     [InlineData("pixels", 4)]
+    [InlineData("again", 9)] // one block dragged again and again, each move joining the one before
     [InlineData("layer", 8, 600, 300)] // large enough to be moved in bands of rows side by side
     public void A_drag_step_by_step_shows_its_move_replayed_from_the_start(string kind, int seed, int width = Width, int height = Height)
     {
         var random = new Random(seed);
         var project = Project.Load(new Texture(width, height, RandomColors(random, width * height)));
         var layer = project.ActiveLayer();
+        var block = new ImageRect((1, 1), (3, 2));
         for (var drag = 0; drag < 3; drag++)
         {
-            var corner = new Position(random.Next(width - 3), random.Next(height - 3));
-            var area = kind == "layer" ? layer.Texture.Bounds : new ImageRect(corner, corner + (random.Next(3), random.Next(3)));
+            var corner = kind == "again" ? block.Min : new Position(random.Next(width - 3), random.Next(height - 3));
+            var area = kind switch
+            {
+                "layer" => layer.Texture.Bounds,
+                "again" => block,
+                _ => new ImageRect(corner, corner + (random.Next(3), random.Next(3))),
+            };
             var move = kind != "pixels"
                 ? new UserAction(layer, Tool.Move) { Positions = [corner, corner], Rect = area }
                 : new UserAction(layer, Tool.Move) { Positions = [corner, corner, .. area.Positions().Where(_ => random.Next(3) > 0)] };
-            var saved = TextureHelper.Copy(layer.Texture);
+            var saved = layer.History.CopyToDragFrom();
             for (var step = 0; step < 12; step++)
             {
                 move.Positions[1] = corner + (random.Next(-width, width), random.Next(-height, height));

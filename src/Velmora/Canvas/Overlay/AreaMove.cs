@@ -5,6 +5,7 @@ namespace Velmora.Canvas.Overlay;
 /// <summary>A move in progress. Every preview starts from the layer as it was, so passing over pixels does not harm them.</summary>
 public sealed class AreaMove
 {
+    private readonly History _history;
     private readonly Texture _texture;
     private readonly bool _joined;
     private Texture? _before;
@@ -12,9 +13,10 @@ public sealed class AreaMove
     /// <param name="action">A new Move of the area's layer. Its positions become the start, the end and any selected pixels.</param>
     public AreaMove(UserAction action, LayerArea area, Position start)
     {
-        (Action, _texture, action.Positions) = (action, area.Layer.Texture, [start, start]);
+        (Action, _history, action.Positions) = (action, area.Layer.History, [start, start]);
+        _texture = _history.Texture;
         _joined = Joins(area);
-        if ((area.Pixels ?? PixelsIfJoined(area)) is { } pixels) action.Positions.AddRange(pixels.Where(p => _texture[p].A > 0));
+        if ((area.Pixels ?? PixelsIfJoined(area)) is { } pixels) AddVisible(action.Positions, pixels, _texture);
         else action.Rect = area.Rect;
     }
 
@@ -22,7 +24,7 @@ public sealed class AreaMove
 
     /// <summary>
     /// What is moved, lifted off the layer as the move began, to float until <see cref="MoveTo"/> writes it; null when the
-    /// floating picture could not show what the move writes.
+    /// floating picture could not show what the move writes. It floats once shown.
     /// </summary>
     public LiftedPixels? Lift()
     {
@@ -41,7 +43,7 @@ public sealed class AreaMove
         if (position == Action.Positions[1]) return;
 
         Action.Positions[1] = position;
-        Action.Perform(_before ??= TextureHelper.Copy(_texture));
+        Action.Perform(_before ??= _history.CopyToDragFrom());
     }
 
     /// <summary>Whether the action is worth recording. One that ended where it began is taken back.</summary>
@@ -63,6 +65,18 @@ public sealed class AreaMove
     /// </summary>
     private static IEnumerable<Position>? PixelsIfJoined(LayerArea area) =>
         Joins(area) && area.Rect != area.Layer.History.Texture.Bounds ? area.Rect.Positions() : null;
+
+    /// <summary>Those of <paramref name="pixels"/> that are not wholly transparent, read straight from the pixels.</summary>
+    private static void AddVisible(List<Position> positions, IEnumerable<Position> pixels, Texture texture)
+    {
+        var colors = texture.Pixels;
+        ReadOnlySpan<Position> all = pixels is List<Position> list ? CollectionsMarshal.AsSpan(list) : pixels.ToArray();
+        positions.EnsureCapacity(positions.Count + all.Length);
+        foreach (var (x, y) in all)
+        {
+            if (texture.InBounds((x, y)) && colors[x + (y * texture.Width)].A > 0) positions.Add((x, y));
+        }
+    }
 
     private static bool Joins(LayerArea area)
     {

@@ -166,7 +166,11 @@ public sealed class GenericTool : Node, IKeyHandler
         return true;
     }
 
-    protected override void Update() => Edit?.Refresh();
+    protected override void Update()
+    {
+        Edit?.Refresh();
+        if (!Pointers.AnyDown) (Edit as SelectionEdit)?.PrepareGrab();
+    }
 
     private static (Color32, bool) ShapeStyle() => (Toolbar.Instance.Color, ToolOptions.OptionOf(Tool.GenericTool));
 

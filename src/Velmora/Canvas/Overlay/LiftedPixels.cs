@@ -32,7 +32,10 @@ public sealed class LiftedPixels
     /// <summary>Where the bottom-left corner of <see cref="Pixels"/> lies on the layer now.</summary>
     public Position Corner { get; private set; }
 
-    /// <summary>Lifts pixels of <paramref name="start"/>, the layer as the move began; null when any is not opaque.</summary>
+    /// <summary>
+    /// Lifts pixels of <paramref name="start"/>, the layer as the move began; null when any is not opaque. They float once
+    /// <see cref="Show"/> is called.
+    /// </summary>
     /// <param name="layer">The live texture of the layer, which stays as it is meanwhile.</param>
     public static LiftedPixels? Lift(Texture layer, Texture start, ReadOnlySpan<Position> pixels)
     {
@@ -51,8 +54,7 @@ public sealed class LiftedPixels
             room[at] = Color32.Clear;
         }
 
-        Shown?.Drop();
-        return Shown = new LiftedPixels(layer, under, lifted, min);
+        return new LiftedPixels(layer, under, lifted, min);
     }
 
     /// <summary>
@@ -74,8 +76,14 @@ public sealed class LiftedPixels
         var room = under.EditUntracked().AsSpan();
         for (var y = block.Y; y <= block.Max.Y; y++) room.Slice(block.X + (y * start.Width), block.Width).Clear();
 
-        Shown?.Drop();
-        return Shown = new LiftedPixels(layer, under, lifted, block.Min);
+        return new LiftedPixels(layer, under, lifted, block.Min);
+    }
+
+    /// <summary>Lets the pixels float in place of whatever floated before.</summary>
+    public LiftedPixels Show()
+    {
+        if (Shown != this) Shown?.Drop();
+        return Shown = this;
     }
 
     /// <summary>What floats over a texture, if anything does.</summary>

@@ -96,10 +96,15 @@ public sealed class PixelMask
         return box;
     }
 
+    // From the runs of each row: a selection of a whole large picture is listed at the first grab of a drag.
     private List<Position> List()
     {
         var list = new List<Position>(Count);
-        if (Bounds is { } bounds) list.AddRange(bounds.Positions().Where(Contains));
+        foreach (var (y, left, right) in Runs(int.MaxValue)!)
+        {
+            for (var x = left; x < right; x++) list.Add(new Position(x, y));
+        }
+
         return list;
     }
 }

@@ -209,6 +209,33 @@ public sealed class SelectionTests : OverlayJourney
         Assert.Equal(outcomes[0], outcomes[1]);
     }
 
+    [Theory]
+    [InlineData(255)]
+    [InlineData(128)]
+    public void A_selection_grabbed_after_its_layer_changed_carries_the_new_pixels(byte alpha)
+    {
+        Start(new Texture(16, 16) { [2, 2] = Red });
+        App.Press(Key.P, Modifier.Alt);
+        Canvas.Drag((2, 2), (3, 2));
+        App.Host.Advance(seconds: 1);
+        var stroke = new UserAction(Layer, Tool.Pen);
+        stroke.AddPixel((3, 2), new Color32(0, 255, 0, alpha));
+        stroke.PerformAndApply();
+
+        Canvas.Hold((3, 2), () =>
+        {
+            Canvas.MoveTo((3, 6));
+            App.Host.Step();
+            var shown = Canvas.ShownAt((3, 6));
+            Assert.True(shown.G > shown.R + 50, $"{shown}");
+        });
+        Command("Done");
+
+        Assert.Equal([Red, new Color32(0, 255, 0, alpha)], [Layer.Texture[2, 6], Layer.Texture[3, 6]]);
+        Assert.Equal([(2, 6), (3, 6)], Canvas.PaintedPixels());
+        AssertSavedAsShown();
+    }
+
     [Fact]
     public void Dragging_a_pixel_selection_of_empty_pixels_moves_nothing()
     {

@@ -6,6 +6,8 @@ public sealed class SelectionEdit(Layer layer, ImageRect rect, PixelMask? mask =
     private AreaMove? _move;
     private LiftedPixels? _lifted;
     private bool _held, _tried;
+    private Grab? _ready;
+    private (History? History, long Version) _seen;
 
     /// <summary>The selected pixels where they were before any move; null for a rectangle.</summary>
     public PixelMask? Mask { get; } = mask;
@@ -36,18 +38,41 @@ public sealed class SelectionEdit(Layer layer, ImageRect rect, PixelMask? mask =
 
     public override void MoveBy(Position offset)
     {
+        var ready = _move == null && _ready?.Holds(this) == true ? _ready : null;
         if (_move == null && Area is { } area)
         {
             PreviewOnLayer();
-            _move = new AreaMove(new UserAction(Layer, Tool.Move), area, Rect.From);
+            _move = ready?.Move ?? new AreaMove(new UserAction(Layer, Tool.Move), area, Rect.From);
         }
 
         // Tried once a drag: what cannot float at its start stays on the layer.
-        if (_held && !_tried && Layer is { Opacity: >= 1, Outline: 0 }) (_lifted, _tried) = (_move?.Lift(), true);
+        if (_held && !_tried && Floats) (_lifted, _tried) = ((ready is null ? _move?.Lift() : ready.Lifted)?.Show(), true);
+        _ready = null;
 
         base.MoveBy(offset);
         Offset += offset;
         Invalidate();
+    }
+
+    /// <summary>Whether the layer shows moved pixels as they float, so that they can float instead of being written.</summary>
+    private bool Floats => Layer is { Opacity: >= 1, Outline: 0 };
+
+    /// <summary>
+    /// Makes ahead what the first drag of selected pixels takes, listing and lifting them, so that it costs no more than the
+    /// steps after it. Called at every frame, it waits for a frame that left the layer as it was, so that a stroke under way
+    /// is not slowed; what it made stays good while the layer and the selection are as they were.
+    /// </summary>
+    public void PrepareGrab()
+    {
+        if (!Layer.HasHistory) return;
+
+        var seen = (Layer.History, Layer.Texture.Version);
+        var still = seen == _seen;
+        _seen = seen;
+        if (!still || _move != null || !Floats || _ready?.Holds(this) == true || Area is not { } area) return;
+
+        var move = new AreaMove(new UserAction(Layer, Tool.Move), area, Rect.From);
+        _ready = new Grab(move, move.Lift(), Layer.History, Layer.History.Hash, seen.Version, Rect);
     }
 
     /// <summary>
@@ -84,6 +109,13 @@ public sealed class SelectionEdit(Layer layer, ImageRect rect, PixelMask? mask =
     protected override void Discard()
     {
         _lifted?.Drop();
-        (_lifted, _held, _tried) = (null, false, false);
+        (_lifted, _held, _tried, _ready) = (null, false, false, null);
+    }
+
+    /// <summary>A first drag made ahead, for the layer's pixels as they were then.</summary>
+    private sealed record Grab(AreaMove Move, LiftedPixels? Lifted, History History, int Hash, long Version, ImageRect Rect)
+    {
+        public bool Holds(SelectionEdit edit) => edit.Layer.HasHistory && edit.Layer.History == History && History.Hash == Hash && edit.Rect == Rect
+            && edit.Layer.Texture.ChangedSince(Version) is null;
     }
 }
