@@ -85,7 +85,7 @@ public sealed class HeadlessHost : Host, IDisposable
     /// Lets virtual time pass as a window does while nothing moves: a frame runs only when the stage asks for one, at
     /// once or after a wait, at every frame while sound plays, and none while it waits for input.
     /// </summary>
-    /// <returns>The number of frames that ran before the last, which ends the rest as input would.</returns>
+    /// <returns>The number of frames that ran. The clock stays at the last of them, as the scene does.</returns>
     public int Rest(double seconds)
     {
         var (end, frames) = (Clock.Now + seconds, 0);
@@ -98,9 +98,6 @@ public sealed class HeadlessHost : Host, IDisposable
             frames++;
         }
 
-        // Ended as by input, with a frame at the end that is not counted.
-        Mixer.Current.Advance(end - Clock.Now);
-        Stage.Tick(end - Clock.Now);
         return frames;
     }
 

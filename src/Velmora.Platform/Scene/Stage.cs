@@ -73,9 +73,11 @@ public sealed class Stage : IDisposable
     /// waits for the next frame; otherwise when the earliest wait ends, and never while only input or posted work can
     /// change anything.
     /// </summary>
-    public double NextTickDue => _stillFrames < StillFramesBeforeRest || Pointers.AnyDown || Keyboard.AnyHeld
-        ? Clock.Now
-        : Clock.NextDue;
+    public double NextTickDue => IsStill ? Clock.NextDue : Clock.Now;
+
+    // Also what happened since the last frame, as when a handler changed something or started a tween.
+    private bool IsStill => _stillFrames >= StillFramesBeforeRest && _changes + Input.Deliveries == _seenChanges
+        && !Tween.AnyRunning && !_mainThread.HasWork && !Pointers.AnyDown && !Keyboard.AnyHeld;
 
     /// <summary>
     /// Whether the window has shown nothing yet and waits for the scene's first picture, so that what opens meanwhile

@@ -13,6 +13,8 @@ internal sealed class MainThread(Action? wake) : SynchronizationContext
         wake?.Invoke();
     }
 
+    public bool HasWork => !_queue.IsEmpty;
+
     public override SynchronizationContext CreateCopy() => this;
 
     /// <summary>Runs what is queued now; what that queues in turn waits for the next frame.</summary>
