@@ -14,7 +14,7 @@ public sealed class AnimatedImage : Image
     private bool _paused;
 
     // Completed while the playback is not paused; a paused one waits for it rather than polling each frame.
-    private TaskCompletionSource _resumed = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private TaskCompletionSource _resumed = new();
 
     /// <summary>Lets the pictures go when the image is hidden.</summary>
     public bool UnloadOnDisable { get; set; }
@@ -49,10 +49,14 @@ public sealed class AnimatedImage : Image
 
     public void Pause() => _paused = true;
 
+    /// <summary>Plays on from the next frame.</summary>
     public void Resume()
     {
+        if (!_paused) return;
+
         _paused = false;
-        _resumed.TrySetResult();
+        var resumed = _resumed;
+        Stage.Current.Post(() => resumed.TrySetResult());
     }
 
     /// <summary>Plays on from a frame, at the normal speed.</summary>
@@ -114,7 +118,7 @@ public sealed class AnimatedImage : Image
 
     private Task WhenResumed()
     {
-        if (_resumed.Task.IsCompleted) _resumed = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        if (_resumed.Task.IsCompleted) _resumed = new();
         return _resumed.Task.WaitAsync(Routine.Token);
     }
 
