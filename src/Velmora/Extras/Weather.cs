@@ -27,7 +27,7 @@ public sealed class Weather : Node
     private const string ConditionsFile = "conditions.json";
 
     // Ends the wait for the switch, which a still window would otherwise keep awake for.
-    private readonly TaskCompletionSource _switched = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource _switched = new();
 
     public Weather()
     {
@@ -35,7 +35,8 @@ public sealed class Weather : Node
         {
             if (!RemoteConfig.Has(EnabledKey)) return;
             SwitchedOn = RemoteConfig.GetBool(EnabledKey);
-            _switched.TrySetResult();
+            // In a frame of its own rather than inside whoever told of the settings.
+            Stage.Current.Post(() => _switched.TrySetResult());
         };
         Run(StartSequence);
     }
