@@ -76,7 +76,7 @@ public sealed class Stage : IDisposable
     public double NextTickDue => IsStill ? Clock.NextDue : Clock.Now;
 
     // Also what happened since the last frame, as when a handler changed something or started a tween.
-    private bool IsStill => _stillFrames >= StillFramesBeforeRest && _changes + Input.Deliveries == _seenChanges
+    private bool IsStill => _stillFrames >= StillFramesBeforeRest && _changes + Input.Deliveries == _seenChanges && !Root.NeedsLayout
         && !Tween.AnyRunning && !_mainThread.HasWork && !Pointers.AnyDown && !Keyboard.AnyHeld;
 
     /// <summary>

@@ -11,7 +11,7 @@ namespace Velmora.Tests.App;
 public sealed class StillWindowTests
 {
     [Fact]
-    public void A_still_editor_sleeps_while_playback_and_a_message_keep_their_times()
+    public void A_still_editor_sleeps_while_playback_a_message_and_a_spinner_keep_their_times()
     {
         var clip = NewClip(ProjectType.LayersInFrame, frames: 10);
         clip.Frames.ForEach(frame => frame.Delay = 0.1f);
@@ -30,6 +30,12 @@ public sealed class StillWindowTests
         Popup.ShowMessage(1, "Saved.");
         app.Host.Rest(1.5);
         Assert.False(Popup.Instance.Visible);
+        Assert.InRange(app.Host.Rest(10), 0, 10);
+
+        Progress.ShowSpinner();
+        Assert.InRange(app.Host.Rest(1), 58, 61);
+        Progress.Hide();
+        app.Host.Rest(1);
         Assert.InRange(app.Host.Rest(10), 0, 10);
     }
 
