@@ -81,6 +81,26 @@ public sealed class HeadlessHost : Host, IDisposable
         for (var frames = (int)Math.Round(seconds / FrameSeconds); frames > 0; frames--) Step();
     }
 
+    /// <summary>
+    /// Lets virtual time pass as a window does while nothing moves: a frame runs only when the stage asks for one, at
+    /// once or after a wait, at every frame while sound plays, and none while it waits for input.
+    /// </summary>
+    /// <returns>The number of frames that ran. The clock stays at the last of them, as the scene does.</returns>
+    public int Rest(double seconds)
+    {
+        var (end, frames) = (Clock.Now + seconds, 0);
+        while (true)
+        {
+            var due = Math.Max(Mixer.Current.IsSilent ? Stage.NextTickDue : Clock.Now, Clock.Now + FrameSeconds);
+            if (due > end) break;
+            Mixer.Current.Advance(due - Clock.Now);
+            Stage.Tick(due - Clock.Now);
+            frames++;
+        }
+
+        return frames;
+    }
+
     /// <summary>Runs frames until workers have finished and tweens have come to rest, or for three virtual seconds.</summary>
     public void Settle()
     {
