@@ -30,10 +30,17 @@ public sealed class User
     public string? Banner;
     public Gender Gender;
     public string? Country;
+
+    /// <summary>None is <see cref="DateTime.MinValue"/>, as is a date that cannot be read.</summary>
+    [JsonConverter(typeof(OptionalDateConverter))]
     public DateTime Birthday;
     public bool HideAge;
     public bool Notifications = true;
+
+    [JsonConverter(typeof(OptionalDateConverter))]
     public DateTime SignUpDate;
+
+    [JsonConverter(typeof(OptionalDateConverter))]
     public DateTime SignInDate;
     public DateTime LastSeen;
     public int Exp;
