@@ -21,9 +21,10 @@ public sealed class Birthday
     public IReadOnlyList<FormRow> Rows { get; }
 
     public Dropdown<int> Month { get; } = new("Birthday.Month",
-        Enumerable.Range(0, MonthsInYear).Select(index => (index, $"Birthday.Month{index + 1}")));
+        Enumerable.Range(0, MonthsInYear).Select(index => (index, $"Birthday.Month{index + 1}")))
+    { MinWidth = 144 };
 
-    public Dropdown<int> Day { get; } = new("Birthday.Day") { Localizes = false, MinWidth = 72 };
+    public Dropdown<int> Day { get; } = new("Birthday.Day") { Localizes = false, MinWidth = 88 };
 
     public Dropdown<int> Year { get; } = new("Birthday.Year") { Localizes = false, MinWidth = 96 };
 
