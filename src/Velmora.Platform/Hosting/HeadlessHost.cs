@@ -116,6 +116,12 @@ public sealed class HeadlessHost : Host, IDisposable
     /// <summary>Runs frames until a condition holds, for work such as a download that takes real time.</summary>
     public void RunUntil(Func<bool> condition) => Pump(condition, Step);
 
+    /// <summary>
+    /// Runs the main thread's work until a condition holds with the clock standing still, for an answer that must arrive
+    /// within a span of the program's time however long it takes in real time.
+    /// </summary>
+    public void RunUntilWithoutTime(Func<bool> condition) => Pump(condition, () => Stage.Tick(0));
+
     /// <summary>Paints the scene if it has changed, as a window would.</summary>
     /// <returns>Whether it was painted.</returns>
     public bool Paint()

@@ -148,6 +148,7 @@ public sealed partial class UserPage
 
             user.Images.AddRange(images);
             await ShowImages(images);
+            _notFound |= PastBudget();
         }
         finally
         {
