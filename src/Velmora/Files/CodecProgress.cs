@@ -18,7 +18,9 @@ public static class CodecProgress
     /// </summary>
     public static string Describe(Exception exception, string fallback)
     {
-        if (exception.GetBaseException() is OutOfMemoryException) return "Insufficient memory.";
+        // A refusal before decoding says how much was needed; a failed allocation, only that memory ran out.
+        if (exception.GetBaseException() is OutOfMemoryException lack)
+            return lack is InsufficientMemoryException && MessageTranslator.IsOwn(lack.Message) ? lack.Message : "Insufficient memory.";
         if (MessageTranslator.IsOwn(exception.Message)) return exception.Message;
 
         Log.Warning($"{fallback} ({exception.GetType().Name}: {exception.Message})");
