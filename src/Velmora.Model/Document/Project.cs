@@ -9,6 +9,11 @@ namespace Velmora.Model.Document;
 public sealed class Project : IDisposable
 {
     public const int LastVersion = 2;
+
+    /// <summary>
+    /// The longest name of a project, clip, layer or group that a file brings: far beyond any that is typed, or a file's.
+    /// </summary>
+    public const int MaxNameLength = 256;
     internal const string UntitledClip = "Untitled";
 
     public int Version = LastVersion;

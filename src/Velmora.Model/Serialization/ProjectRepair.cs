@@ -3,6 +3,29 @@ namespace Velmora.Model.Serialization;
 /// <summary>Restores the rules that the rest of the model relies on in a project just read.</summary>
 internal static class ProjectRepair
 {
+    /// <summary>Cuts every name to <see cref="Project.MaxNameLength"/>, before any is quoted or stored elsewhere.</summary>
+    public static void BoundNames(Project project)
+    {
+        project.Name = Bounded(project.Name);
+        foreach (var clip in project.Clips)
+        {
+            clip.Name = Bounded(clip.Name) ?? "";
+            foreach (var frame in clip.Frames)
+            {
+                foreach (var layer in frame.Layers) layer.Name = Bounded(layer.Name) ?? "";
+                foreach (var group in frame.LayerGroups.Where(group => group is not null)) group.Name = Bounded(group.Name) ?? "";
+            }
+        }
+
+        static string? Bounded(string? name)
+        {
+            if (name is not { Length: > Project.MaxNameLength }) return name;
+
+            var length = char.IsHighSurrogate(name[Project.MaxNameLength - 1]) ? Project.MaxNameLength - 1 : Project.MaxNameLength;
+            return name[..length];
+        }
+    }
+
     public static void Validate(Project project)
     {
         // The id becomes the name of the project's working file.
