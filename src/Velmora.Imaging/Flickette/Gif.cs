@@ -43,7 +43,7 @@ public sealed class Gif(List<GifFrame> frames)
 
         void Job()
         {
-            var file = new GifParser(bytes);
+            var file = new GifParser(bytes, cancellation);
             reporter.Report(p => p with { ProgressMax = file.Images.Count });
             var gif = GifDecoder.Decode(
                 file, () => reporter.Report(p => p with { Progress = p.Progress + 1 }), maxSide, beforeDecoding, cancellation);
