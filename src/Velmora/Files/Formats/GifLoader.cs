@@ -15,8 +15,8 @@ public static class GifLoader
     private const int LargeFileBytes = 1 << 20;
 
     // Besides its pixels, twice over while the decoded frames are copied into layers, a frame costs its layer, its history and
-    // its place in the timeline, whatever its size.
-    private const int FrameBytes = 4 << 10;
+    // its place in the timeline, whatever its size: some 6.5 KB each, as a window that holds a million of one pixel shows.
+    private const int FrameBytes = 8 << 10;
     private const string ServerEvent = "GifLoader.Server.DecodeGif";
 
     /// <summary>Whether a GIF that the decoder here does not support may go to the community server instead.</summary>
