@@ -6,23 +6,15 @@ internal static class ProjectRepair
     /// <summary>Cuts every name to <see cref="Project.MaxNameLength"/>, before any is quoted or stored elsewhere.</summary>
     public static void BoundNames(Project project)
     {
-        project.Name = Bounded(project.Name);
+        project.Name = Project.BoundName(project.Name);
         foreach (var clip in project.Clips)
         {
-            clip.Name = Bounded(clip.Name) ?? "";
+            clip.Name = Project.BoundName(clip.Name) ?? "";
             foreach (var frame in clip.Frames)
             {
-                foreach (var layer in frame.Layers) layer.Name = Bounded(layer.Name) ?? "";
-                foreach (var group in frame.LayerGroups.Where(group => group is not null)) group.Name = Bounded(group.Name) ?? "";
+                foreach (var layer in frame.Layers) layer.Name = Project.BoundName(layer.Name) ?? "";
+                foreach (var group in frame.LayerGroups.Where(group => group is not null)) group.Name = Project.BoundName(group.Name) ?? "";
             }
-        }
-
-        static string? Bounded(string? name)
-        {
-            if (name is not { Length: > Project.MaxNameLength }) return name;
-
-            var length = char.IsHighSurrogate(name[Project.MaxNameLength - 1]) ? Project.MaxNameLength - 1 : Project.MaxNameLength;
-            return name[..length];
         }
     }
 
