@@ -22,10 +22,14 @@ public static partial class Backups
         Prune(path);
     }
 
-    /// <summary>A copy of a project's file as it is, without reading it.</summary>
-    public static void Keep(string path, DateTime time)
+    /// <summary>
+    /// A copy of a project's file as it is, without reading it, dated by the file: kept once however often it is asked for.
+    /// </summary>
+    public static void Keep(string path)
     {
-        var copy = Path.Combine(Folder, $"{SafePath.FileName(null)} {time:MM-dd-yyyy hh-mm-ss}{ProjectFile.Plain}");
+        var copy = Path.Combine(Folder, $"{SafePath.FileName(null)} {File.GetLastWriteTime(path):MM-dd-yyyy hh-mm-ss}{ProjectFile.Plain}");
+        if (File.Exists(copy)) return;
+
         SafeFile.Write(copy, stream =>
         {
             using var source = File.OpenRead(path);

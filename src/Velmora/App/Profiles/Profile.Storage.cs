@@ -142,7 +142,7 @@ public sealed partial class Profile
 
         try
         {
-            Backups.Keep(ProjectPath, DateTime.Now);
+            Backups.Keep(ProjectPath);
         }
         catch (Exception exception) when (SafeFile.IsFileError(exception))
         {
