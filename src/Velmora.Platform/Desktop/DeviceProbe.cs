@@ -28,13 +28,20 @@ internal sealed unsafe class DeviceProbe
         {
             System = SDL_GetPlatform() ?? "",
             MemoryMegabytes = SDL_GetSystemRAM(),
-            ProgramMemoryBytes = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes,
+            ProgramMemoryBytes = ProgramMemory(),
             BatteryLevel = percent < 0 ? -1 : percent / 100f,
             Charging = power is SDL_PowerState.SDL_POWERSTATE_CHARGING or SDL_PowerState.SDL_POWERSTATE_CHARGED,
             Language = PreferredLanguage() ?? "en",
             Maker = ReadMaker(),
             HasTouch = HasTouchScreen(),
         };
+    }
+
+    // The runtime knows the heap's own limit and, mostly, the group's; the process's limits it leaves out.
+    private static long ProgramMemory()
+    {
+        var runtime = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+        return MemoryLimits.Lowest() is { } limit && (runtime <= 0 || limit < runtime) ? limit : runtime;
     }
 
     private static string ReadMaker()

@@ -25,15 +25,18 @@ internal static class OpeningMemory
         return clip.Frames.Sum(frame => (long)frame.Layers.Count(layer => !layer.Linked)) * project.Width * project.Height * BytesPerPixel;
     }
 
-    /// <summary>Refuses a project that would leave the system too little memory of its own. Safe on any thread.</summary>
-    /// <exception cref="InvalidDataException">The machine cannot hold the project; the message names both sizes.</exception>
-    private static void Check(Project project)
+    /// <summary>Refuses what would leave the system too little memory of its own, before it is decoded. Safe on any thread.</summary>
+    /// <exception cref="InsufficientMemoryException">The program cannot hold that much; the message names both sizes.</exception>
+    public static void Check(long needed)
     {
-        var (needed, total) = (Needed(project), Volatile.Read(ref _machineBytes));
+        var total = Volatile.Read(ref _machineBytes);
         if (total > 0 && needed > total / 4 * 3)
         {
-            throw new InvalidDataException(
+            throw new InsufficientMemoryException(
                 $"This project needs about {SafeFile.SizeText(needed)} of memory to open, and this computer has {SafeFile.SizeText(total)}.");
         }
     }
+
+    /// <inheritdoc cref="Check(long)"/>
+    private static void Check(Project project) => Check(Needed(project));
 }
