@@ -21,7 +21,11 @@ internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
     private ReadAhead? _ahead;
 
     /// <summary>Starts reading the file named at the start, ahead of its load.</summary>
-    public static void BeginAhead(string path) => ReadAhead.Begin(path, ReadFile, project =>
+    /// <remarks>
+    /// The layers shown first are replayed and their thumbnails made while the others are read, as in any load; their forms
+    /// on the canvas are left to the first paint, as the editor has not been laid out yet.
+    /// </remarks>
+    public static void BeginAhead(string path) => ReadAhead.Begin(path, ReadFile, ShownLayerReady(room: null), project =>
     {
         if (!IsOpenable(project)) return false;
 
