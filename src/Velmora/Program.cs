@@ -49,6 +49,7 @@ internal static class Program
         OpeningMemory.Watch(DesktopHost.Memory);
         LoadFlow.BeginAhead(request);
         using var host = new DesktopHost(Title, folders);
+        LoadFlow.RecallRoom();
         Profile.ReadAhead();
         host.SetIcon(emblem.GetAwaiter().GetResult());
         LaunchManager.Request(request);
