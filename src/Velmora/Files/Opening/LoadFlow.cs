@@ -40,14 +40,20 @@ internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
         return true;
     });
 
-    /// <summary>Keeps the room that the canvas fits a new picture into, for the next file read ahead, also in a later run.</summary>
+    /// <summary>Keeps the room that the canvas fits a new picture into, for the next file read ahead.</summary>
     public static void RememberRoom(Vector2 pixels)
     {
         var whole = Vector2.Round(pixels);
-        if (KnownRoom == whole) return;
+        if (KnownRoom != whole) Volatile.Write(ref _room, [whole]);
+    }
 
-        Volatile.Write(ref _room, [whole]);
-        Preferences.Current.SetString(RoomKey, string.Create(CultureInfo.InvariantCulture, $"{whole.X} {whole.Y}"));
+    /// <summary>Writes the room last remembered to the preferences, for the next run, as the program ends.</summary>
+    public static void KeepRoom()
+    {
+        if (KnownRoom is not { } room) return;
+
+        Preferences.Current.SetString(RoomKey, string.Create(CultureInfo.InvariantCulture, $"{room.X} {room.Y}"));
+        Preferences.Current.Save();
     }
 
     /// <summary>Takes the room that the canvas had when the program last ran, once the preferences are read.</summary>
