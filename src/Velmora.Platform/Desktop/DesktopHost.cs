@@ -61,6 +61,9 @@ public sealed class DesktopHost : Host, IDisposable
 
     public override DeviceInfo Device => _device.Read() with { HasPen = _pointers.HasSeenPen, PointerName = _pointers.LastDevice };
 
+    /// <summary>The machine's memory and what this program may take of it, before any window is made.</summary>
+    public static DeviceInfo Memory => DeviceProbe.Memory();
+
     public void SetIcon(Texture icon) => _window.SetIcon(icon);
 
     /// <summary>

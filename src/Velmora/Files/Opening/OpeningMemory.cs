@@ -10,9 +10,11 @@ internal static class OpeningMemory
     private static long _machineBytes;
 
     /// <summary>Checks every project that is read from now on against the memory that this program may take.</summary>
-    public static void Watch()
+    public static void Watch() => Watch(Host.Current.Device);
+
+    /// <summary>Checks every project that is read from now on against the memory that a device tells.</summary>
+    public static void Watch(DeviceInfo device)
     {
-        var device = Host.Current.Device;
         var (machine, program) = ((long)device.MemoryMegabytes << 20, device.ProgramMemoryBytes);
         _machineBytes = machine <= 0 ? program : program <= 0 ? machine : Math.Min(machine, program);
         Project.BeforeDecoding = Check;
