@@ -72,7 +72,10 @@ public class DragGrab
             throw new InvalidOperationException("Nothing is being moved.");
     }
 
-    /// <summary>Takes the selection, if it is one, and lets the editor rest a while, as an artist does before the grab.</summary>
+    /// <summary>
+    /// Takes the selection, if it is one, and lets the editor rest a while, as an artist does before the grab, painting what
+    /// each frame changes as the window does.
+    /// </summary>
     private void Take()
     {
         if (Dragged == Kind.PixelSelection)
@@ -81,6 +84,10 @@ public class DragGrab
             GenericTool.Instance.Show(new ImageRect(Side, Side).Positions());
         }
 
-        _editor.Host.Advance(seconds: 1);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            _editor.Host.Step();
+            _editor.Host.Paint();
+        }
     }
 }
