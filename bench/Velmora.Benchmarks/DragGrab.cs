@@ -9,8 +9,10 @@ namespace Velmora.Benchmarks;
 /// The first step of a drag, from the press to the frame painted after the pointer first moves, against a later step of the
 /// same drag: the Move tool on a whole layer of the largest size, grabbed afresh or again after an earlier move of it, and a
 /// pixel selection of all of a 1024×1024 picture. An artist feels the first step as a hitch when it costs more than a few.
+/// A later step of the selection costs some 2 ms, which other work on the machine moves by as much as half.
 /// </summary>
 [InvocationCount(1)]
+[IterationCount(15)]
 public class DragGrab
 {
     private HeadlessEditor _editor = null!;
