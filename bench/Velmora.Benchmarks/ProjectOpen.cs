@@ -64,10 +64,16 @@ public class ProjectOpen
         Parallel.For(0, LayerCount, i => layers[i].Texture.Pixels.CopyTo(_copies[i]));
     }
 
+    /// <summary>
+    /// As the window opens the file it is started with: read ahead from the first, with nothing painted until the canvas
+    /// shows it.
+    /// </summary>
     [Benchmark]
     public void Velmora()
     {
         var (host, menu) = (_editor.Host, StartMenu.Instance);
+        host.Stage.AwaitsFirstPicture = true;
+        LoadFlow.BeginAhead(_path);
         _ = menu.Load(_path, sheet: false, menu.OnLoad);
         var deadline = DateTime.UtcNow.AddMinutes(1);
         while (!ImageCanvas.ShowsProject || BaseInterface.Project.Name != nameof(ProjectOpen))
@@ -77,6 +83,7 @@ public class ProjectOpen
         }
 
         host.Step();
+        host.Stage.AwaitsFirstPicture = false;
         if (!host.Paint()) throw new InvalidOperationException("The canvas was not painted.");
     }
 

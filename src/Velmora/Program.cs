@@ -40,15 +40,17 @@ internal static class Program
         if (instance is null) return;
 
         // The window takes a while to open, time enough to make the profile's reader and the picture codec ready, to read
-        // the texts and draw the icon, and then to parse the profile and decode the file named, on other processors.
+        // the texts and draw the icon, to decode the file named and then to parse the profile, on other processors.
         _ = Task.Run(() => Errors.Guard(Profile.PrepareReader));
         _ = Task.Run(() => Errors.Guard(ImageCodec.Prepare));
         var texts = Task.Run(Translations.ReadBundled);
         var emblem = Task.Run(Emblem.Draw);
-        using var host = new DesktopHost(Title, folders);
-        OpeningMemory.Watch();
-        Profile.ReadAhead();
+        // The file named is read from the first: SDL's connection to the display takes a good part of the start.
+        OpeningMemory.Watch(DesktopHost.Memory);
         LoadFlow.BeginAhead(request);
+        using var host = new DesktopHost(Title, folders);
+        LoadFlow.RecallRoom();
+        Profile.ReadAhead();
         host.SetIcon(emblem.GetAwaiter().GetResult());
         LaunchManager.Request(request);
         instance.Listen(later => host.Stage.Post(() =>

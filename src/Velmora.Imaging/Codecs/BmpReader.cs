@@ -9,7 +9,6 @@ namespace Velmora.Imaging.Codecs;
 /// </summary>
 internal static class BmpReader
 {
-    private const int WidthOffset = 18;
     private const int MasksOffset = 54;
     private const int CoreHeaderSize = 12;
     private const int InfoHeaderSize = 40;
@@ -46,7 +45,7 @@ internal static class BmpReader
         var isRunLength = compression is RunLength8 or RunLength4;
         var pixelBytes = isRunLength ? LeastRunLengthBytes(width * height) : (width * bitsPerPixel + 31) / 32 * 4 * height;
         if (Math.Max(pixelOffset + pixelBytes, headerSize) > bytes.Length) throw new InvalidDataException(ImageCodec.Damaged);
-        if (isRunLength) return ReadRunLength(bytes, (int)width);
+        if (isRunLength) return ReadRunLength(bytes, (int)width, (int)height, signedHeight < 0, compression, bitsPerPixel);
         if (IsMasked(headerSize, compression, bitsPerPixel))
         {
             var masks = compression == Uncompressed ? Default16BitMasks : ReadMasks(bytes, headerSize, compression);
@@ -112,13 +111,87 @@ internal static class BmpReader
     private static long LeastRunLengthBytes(long pixels) =>
         pixels <= Constants.MaxImageSize * Constants.MaxImageSize ? 0 : pixels / byte.MaxValue * 2;
 
-    /// <summary>Some writers encode each row's padding too. Decoded wider, it cannot spill into the next row.</summary>
-    private static Texture ReadRunLength(byte[] bytes, int width)
+    /// <summary>
+    /// Runs of palette indices, eight or four bits each. A run, literal or repeated, ends at its row's end whatever its count
+    /// says: some writers encode each row's padding too, and a run carried into the next row would shift every later row.
+    /// Pixels that the runs leave out are black.
+    /// </summary>
+    private static Texture ReadRunLength(byte[] bytes, int width, int height, bool topDown, uint compression, int bitsPerPixel)
     {
-        var widened = bytes.ToArray();
-        BinaryPrimitives.WriteInt32LittleEndian(widened.AsSpan(WidthOffset), (width + 7) / 8 * 8);
-        var padded = ImageCodec.Decode(widened, new BmpDecoder());
-        return new Texture(width, padded.Height, padded.GetPixels(new ImageRect(width, padded.Height)));
+        var isFour = compression == RunLength4;
+        if (bitsPerPixel != (isFour ? 4 : 8)) throw new InvalidDataException(ImageCodec.Damaged);
+
+        var palette = ReadPalette(bytes, bitsPerPixel);
+        var pixels = new Color32[width * height];
+        Array.Fill(pixels, Color32.Black);
+        var pixelOffset = (int)BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(10));
+        var data = bytes.AsSpan(pixelOffset);
+        var (at, x, y) = (0, 0, 0);
+        while (at + 1 < data.Length && y < height)
+        {
+            var (count, value) = (data[at], data[at + 1]);
+            at += 2;
+            if (count > 0)
+            {
+                for (var i = 0; i < count && x < width; i++, x++)
+                {
+                    Put(isFour ? (i % 2 == 0 ? value >> 4 : value & 0xF) : value);
+                }
+            }
+            else if (value == 0)
+            {
+                (x, y) = (0, y + 1);
+            }
+            else if (value == 1)
+            {
+                break;
+            }
+            else if (value == 2)
+            {
+                if (at + 1 >= data.Length) break;
+                (x, y) = (x + data[at], y + data[at + 1]);
+                at += 2;
+            }
+            else
+            {
+                var length = isFour ? (value + 1) / 2 : value;
+                if (at + length > data.Length) length = data.Length - at;
+                var literal = data.Slice(at, length);
+                for (var i = 0; i < value && x < width && (isFour ? i / 2 : i) < literal.Length; i++, x++)
+                {
+                    Put(isFour ? (i % 2 == 0 ? literal[i / 2] >> 4 : literal[i / 2] & 0xF) : literal[i]);
+                }
+
+                at += (length + 1) / 2 * 2;
+            }
+        }
+
+        return new Texture(width, height, pixels);
+
+        void Put(int index)
+        {
+            if (x >= width || y >= height) return;
+            var row = topDown ? height - 1 - y : y;
+            pixels[row * width + x] = index < palette.Length ? palette[index] : Color32.Black;
+        }
+    }
+
+    /// <summary>The colours after the header, as many as it says are used (all that the depth allows when it says none).</summary>
+    private static Color32[] ReadPalette(byte[] bytes, int bitsPerPixel)
+    {
+        var headerSize = (int)BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(14));
+        var used = BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(46));
+        var count = (int)Math.Min(used == 0 ? 1u << bitsPerPixel : used, 1u << bitsPerPixel);
+        var start = 14 + headerSize;
+        count = Math.Clamp((bytes.Length - start) / 4, 0, count);
+        var palette = new Color32[count];
+        for (var i = 0; i < count; i++)
+        {
+            var entry = bytes.AsSpan(start + i * 4, 3);
+            palette[i] = new Color32(entry[2], entry[1], entry[0]);
+        }
+
+        return palette;
     }
 
     private static bool IsInvisible(ReadOnlySpan<Color32> pixels)

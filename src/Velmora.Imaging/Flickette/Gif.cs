@@ -1,3 +1,5 @@
+using Velmora.Imaging.Codecs;
+
 namespace Velmora.Imaging.Flickette;
 
 /// <summary>
@@ -20,20 +22,31 @@ public sealed class Gif(List<GifFrame> frames)
 
     /// <summary>Decodes on all cores, waits, and raises any error.</summary>
     public static Gif Decode(byte[] bytes, CancellationToken cancellation = default) =>
-        GifDecoder.Decode(new GifParser(bytes), onImageDecoded: null, cancellation);
+        GifDecoder.Decode(new GifParser(bytes), onImageDecoded: null, ImageCodec.MaxDecodedSide, beforeDecoding: null, cancellation);
 
     /// <summary>Raises nothing: the result, an error or the cancellation arrives as the last report, on any thread.</summary>
     public static void DecodeParallel(
-        byte[] bytes, Action<DecodeProgress>? onProgress, bool wait, CancellationToken cancellation = default)
+        byte[] bytes, Action<DecodeProgress>? onProgress, bool wait, CancellationToken cancellation = default) =>
+        DecodeParallel(bytes, onProgress, wait, ImageCodec.MaxDecodedSide, beforeDecoding: null, cancellation);
+
+    /// <inheritdoc cref="DecodeParallel(byte[], Action{DecodeProgress}?, bool, CancellationToken)"/>
+    /// <param name="maxSide">The longest side of the animation's screen that is decoded.</param>
+    /// <param name="beforeDecoding">
+    /// Told the screen's width and height and the count of frames before any is decoded; what it raises ends the decode.
+    /// </param>
+    public static void DecodeParallel(
+        byte[] bytes, Action<DecodeProgress>? onProgress, bool wait, int maxSide, Action<int, int, int>? beforeDecoding,
+        CancellationToken cancellation)
     {
         var reporter = new ProgressReporter<DecodeProgress>(onProgress);
         ParallelExecutor.Run(Job, error => reporter.Finish(p => p with { Completed = true, Exception = error }), wait);
 
         void Job()
         {
-            var file = new GifParser(bytes);
+            var file = new GifParser(bytes, cancellation);
             reporter.Report(p => p with { ProgressMax = file.Images.Count });
-            var gif = GifDecoder.Decode(file, () => reporter.Report(p => p with { Progress = p.Progress + 1 }), cancellation);
+            var gif = GifDecoder.Decode(
+                file, () => reporter.Report(p => p with { Progress = p.Progress + 1 }), maxSide, beforeDecoding, cancellation);
             reporter.Finish(p => p with { Completed = true, Gif = gif });
         }
     }

@@ -20,10 +20,19 @@ internal static class GifDecoder
         }
     }
 
-    public static Gif Decode(GifParser file, Action? onImageDecoded, CancellationToken cancellation)
+    /// <param name="beforeDecoding">Told the screen's width and height and the count of images, before anything is allocated.</param>
+    public static Gif Decode(
+        GifParser file, Action? onImageDecoded, int maxSide, Action<int, int, int>? beforeDecoding, CancellationToken cancellation)
     {
-        var canvas = new GifCanvas(file.Screen);
-        ImageCodec.CheckTotalSize((long)file.Screen.Width * file.Screen.Height * file.Images.Count);
+        // A file of a few bytes can declare a vast screen and many images: what they would take is weighed first.
+        var screen = file.Screen;
+        ImageCodec.CheckSize(screen.Width, screen.Height, maxSide);
+        foreach (var image in file.Images) CheckArea(image, screen);
+        ImageCodec.CheckTotalSize((long)screen.Width * screen.Height * file.Images.Count);
+        beforeDecoding?.Invoke(screen.Width, screen.Height, file.Images.Count);
+        cancellation.ThrowIfCancellationRequested();
+
+        var canvas = new GifCanvas(screen);
 
         var frames = new List<GifFrame>(file.Images.Count);
         foreach (var batch in file.Images.Chunk(BatchSize))
@@ -49,11 +58,15 @@ internal static class GifDecoder
 
     private static byte[] Decompress(GifImage image, LogicalScreenDescriptor screen)
     {
+        CheckArea(image, screen);
+        return LzwDecoder.Decode(image.Data, image.Descriptor.Width * image.Descriptor.Height);
+    }
+
+    private static void CheckArea(GifImage image, LogicalScreenDescriptor screen)
+    {
         var area = image.Descriptor;
         if (area.InterlaceFlag) throw new NotSupportedException("Interlacing is not supported!");
         if (area.Left + area.Width > screen.Width || area.Top + area.Height > screen.Height)
             throw new InvalidDataException("A GIF frame lies outside the picture.");
-
-        return LzwDecoder.Decode(image.Data, area.Width * area.Height);
     }
 }

@@ -12,7 +12,7 @@ internal sealed class GifParser
     private readonly ColorTable? _globalColorTable;
     private GraphicControlExtension _control;
 
-    public GifParser(byte[] bytes)
+    public GifParser(byte[] bytes, CancellationToken cancellation = default)
     {
         _reader = new ByteReader(bytes);
         _reader.Skip(SignatureLength);
@@ -21,6 +21,7 @@ internal sealed class GifParser
 
         while (_reader.Byte() is var introducer and not BlockCode.Trailer)
         {
+            cancellation.ThrowIfCancellationRequested();
             if (introducer == BlockCode.Image) ReadImage();
             else if (introducer == BlockCode.Extension) ReadExtension();
             else throw new NotSupportedException($"Unsupported GIF block: {introducer:X}.");

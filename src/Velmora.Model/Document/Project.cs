@@ -9,6 +9,19 @@ namespace Velmora.Model.Document;
 public sealed class Project : IDisposable
 {
     public const int LastVersion = 2;
+
+    /// <summary>
+    /// The longest name of a project, clip, layer or group that a file brings: far beyond any that is typed, or a file's.
+    /// </summary>
+    public const int MaxNameLength = 256;
+
+    /// <summary>The name cut to <see cref="MaxNameLength"/>, never within a character.</summary>
+    public static string? BoundName(string? name)
+    {
+        if (name is not { Length: > MaxNameLength }) return name;
+
+        return name[..(char.IsHighSurrogate(name[MaxNameLength - 1]) ? MaxNameLength - 1 : MaxNameLength)];
+    }
     internal const string UntitledClip = "Untitled";
 
     public int Version = LastVersion;

@@ -25,6 +25,7 @@ internal static class ProjectReader
     {
         var (project, version) = parsed;
         RequireContent(project);
+        ProjectRepair.BoundNames(project);
         Project.BeforeDecoding?.Invoke(project);
         ReadHistories(project, text, shownReady);
         if (version == 0)

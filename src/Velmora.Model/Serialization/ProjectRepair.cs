@@ -3,6 +3,21 @@ namespace Velmora.Model.Serialization;
 /// <summary>Restores the rules that the rest of the model relies on in a project just read.</summary>
 internal static class ProjectRepair
 {
+    /// <summary>Cuts every name to <see cref="Project.MaxNameLength"/>, before any is quoted or stored elsewhere.</summary>
+    public static void BoundNames(Project project)
+    {
+        project.Name = Project.BoundName(project.Name);
+        foreach (var clip in project.Clips)
+        {
+            clip.Name = Project.BoundName(clip.Name) ?? "";
+            foreach (var frame in clip.Frames)
+            {
+                foreach (var layer in frame.Layers) layer.Name = Project.BoundName(layer.Name) ?? "";
+                foreach (var group in frame.LayerGroups.Where(group => group is not null)) group.Name = Project.BoundName(group.Name) ?? "";
+            }
+        }
+    }
+
     public static void Validate(Project project)
     {
         // The id becomes the name of the project's working file.

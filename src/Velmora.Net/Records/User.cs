@@ -1,6 +1,5 @@
 using System.Runtime.Serialization;
 using Newtonsoft.Json;
-using Velmora.Platform.Text;
 
 namespace Velmora.Net.Records;
 
@@ -30,10 +29,17 @@ public sealed class User
     public string? Banner;
     public Gender Gender;
     public string? Country;
+
+    /// <summary>None is <see cref="DateTime.MinValue"/>, as is a date that cannot be read.</summary>
+    [JsonConverter(typeof(OptionalDateConverter))]
     public DateTime Birthday;
     public bool HideAge;
     public bool Notifications = true;
+
+    [JsonConverter(typeof(OptionalDateConverter))]
     public DateTime SignUpDate;
+
+    [JsonConverter(typeof(OptionalDateConverter))]
     public DateTime SignInDate;
     public DateTime LastSeen;
     public int Exp;
@@ -138,8 +144,12 @@ public sealed class User
     private IEnumerable<UserImage> OwnImages() =>
         Images.Concat(ImagesExtra.Where(extra => !Images.Exists(image => image.Id == extra.Id)));
 
-    // Names and words from the server are shown as they read, whatever direction controls they carry.
+    // Names and words from the server are shown as they read, whatever direction controls they carry, and no longer than
+    // anyone writes them.
     [OnDeserialized]
-    internal void OnAfterDeserialize(StreamingContext context) =>
-        (Login, Name, About) = (Bidi.WithoutControls(Login), Bidi.WithoutControls(Name), Bidi.WithoutControls(About));
+    internal void OnAfterDeserialize(StreamingContext context)
+    {
+        (Login, Name, About) = (OutsideText.Fit(Login, OutsideText.Short), OutsideText.Fit(Name, OutsideText.Short), OutsideText.Fit(About, OutsideText.Long));
+        (Email, Country, Banner) = (OutsideText.Fit(Email, OutsideText.Short), OutsideText.Fit(Country, OutsideText.Short), OutsideText.Fit(Banner, OutsideText.Short));
+    }
 }

@@ -1,5 +1,4 @@
 using System.Runtime.Serialization;
-using Velmora.Platform.Text;
 namespace Velmora.Net.Records;
 
 /// <summary>A comment on an image. Replies are one level deep.</summary>
@@ -28,8 +27,12 @@ public sealed class UserComment
 
     public bool IsDeleted => Text == DeletedText;
 
-    // Names and words from the server are shown as they read, whatever direction controls they carry.
+    // Names and words from the server are shown as they read, whatever direction controls they carry, and no longer than
+    // anyone writes them.
     [OnDeserialized]
-    internal void OnAfterDeserialize(StreamingContext context) =>
-        (Text, AuthorName) = (Bidi.WithoutControls(Text), Bidi.WithoutControls(AuthorName));
+    internal void OnAfterDeserialize(StreamingContext context)
+    {
+        (Text, AuthorName) = (OutsideText.Fit(Text, OutsideText.Long), OutsideText.Fit(AuthorName, OutsideText.Short));
+        (Sticker, AuthorCountry) = (OutsideText.Fit(Sticker, OutsideText.Short), OutsideText.Fit(AuthorCountry, OutsideText.Short));
+    }
 }

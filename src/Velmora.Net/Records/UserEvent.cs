@@ -1,5 +1,4 @@
 using System.Runtime.Serialization;
-using Velmora.Platform.Text;
 namespace Velmora.Net.Records;
 
 /// <summary>One notification of a user.</summary>
@@ -12,7 +11,8 @@ public sealed class UserEvent
     /// <summary>Texts that describe the event for display.</summary>
     public List<string> Meta = [];
 
-    // The names among them are shown as they read, whatever direction controls they carry.
+    // The names among them are shown as they read, whatever direction controls they carry, and no longer than anyone
+    // writes them.
     [OnDeserialized]
-    internal void OnAfterDeserialize(StreamingContext context) => Bidi.RemoveControls(Meta);
+    internal void OnAfterDeserialize(StreamingContext context) => OutsideText.Fit(Meta, OutsideText.Short);
 }

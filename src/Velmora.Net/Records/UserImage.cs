@@ -2,7 +2,6 @@ using System.Runtime.Serialization;
 using Newtonsoft.Json;
 using Velmora.Model.Document;
 using Velmora.Platform.Packwell;
-using Velmora.Platform.Text;
 using Codec = Velmora.Imaging.Flickette;
 
 namespace Velmora.Net.Records;
@@ -111,6 +110,16 @@ public sealed class UserImage
         Data = new Dictionary<string, string>(edited.Data);
     }
 
+    /// <summary>About what the record takes in memory: its files, packed lists and texts, and the comments read from them.</summary>
+    public long KeptBytes()
+    {
+        long bytes = (Binary?.Length ?? 0) + (Music?.Length ?? 0) + (Palette?.Length ?? 0) + (CommentsBinary?.Length ?? 0) + (RatingBinary?.Length ?? 0);
+        long chars = OutsideText.Length(Title) + OutsideText.Length(Description) + OutsideText.Length(AuthorName);
+        foreach (var (key, value) in Data.Concat(Meta)) chars += OutsideText.Length(key) + OutsideText.Length(value);
+        foreach (var comment in Comments) chars += OutsideText.Length(comment.Text) + OutsideText.Length(comment.AuthorName);
+        return bytes + chars * sizeof(char) + Rating.Count * 2L * IntPtr.Size;
+    }
+
     public int GetSize() => (Binary?.Length ?? 0) + (HasMusic ? Music?.Length ?? 0 : 0);
 
     public IEnumerable<RewardType> GetRewards() =>
@@ -122,7 +131,8 @@ public sealed class UserImage
     [OnDeserialized]
     internal void OnAfterDeserialize(StreamingContext context)
     {
-        (Title, Description, AuthorName) = (Bidi.WithoutControls(Title), Bidi.WithoutControls(Description), Bidi.WithoutControls(AuthorName));
+        (Title, Description) = (OutsideText.Fit(Title, OutsideText.Short), OutsideText.Fit(Description, OutsideText.Long));
+        (AuthorName, AuthorCountry) = (OutsideText.Fit(AuthorName, OutsideText.Short), OutsideText.Fit(AuthorCountry, OutsideText.Short));
         try
         {
             if (CommentsBinary is { Length: > 0 })

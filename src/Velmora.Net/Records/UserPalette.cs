@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using System.Runtime.Serialization;
-using Velmora.Platform.Text;
 
 namespace Velmora.Net.Records;
 
@@ -38,12 +37,13 @@ public sealed class UserPalette
         ? [.. MemoryMarshal.Cast<byte, Color32>(Colors)]
         : throw new ArgumentException("The palette's colors are incomplete.", "Palette");
 
-    // Names and words from the server are shown as they read, whatever direction controls they carry.
+    // Names and words from the server are shown as they read, whatever direction controls they carry, and no longer than
+    // anyone writes them.
     [OnDeserialized]
     internal void OnAfterDeserialize(StreamingContext context)
     {
-        (Name, Description) = (Bidi.WithoutControls(Name), Bidi.WithoutControls(Description));
-        (AuthorName, CreatorName) = (Bidi.WithoutControls(AuthorName), Bidi.WithoutControls(CreatorName));
-        Bidi.RemoveControls(Tags);
+        (Name, Description) = (OutsideText.Fit(Name, OutsideText.Short), OutsideText.Fit(Description, OutsideText.Long));
+        (AuthorName, CreatorName) = (OutsideText.Fit(AuthorName, OutsideText.Short), OutsideText.Fit(CreatorName, OutsideText.Short));
+        OutsideText.Fit(Tags, OutsideText.Short);
     }
 }

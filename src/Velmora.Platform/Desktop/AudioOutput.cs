@@ -21,6 +21,11 @@ internal sealed unsafe class AudioOutput(Mixer mixer) : IDisposable
     private Task<nint>? _stream;
     private double _quietSeconds;
 
+    /// <summary>Seconds until <see cref="Update"/> has work: none while sounds play, infinity when the device is closed.</summary>
+    public double SecondsToWork => !mixer.IsSilent ? 0
+        : _stream != null ? Math.Max(0, QuietSecondsBeforeClosing - _quietSeconds)
+        : double.PositiveInfinity;
+
     public void Update(double deltaSeconds)
     {
         if (!mixer.IsSilent)

@@ -61,6 +61,9 @@ public sealed class DesktopHost : Host, IDisposable
 
     public override DeviceInfo Device => _device.Read() with { HasPen = _pointers.HasSeenPen, PointerName = _pointers.LastDevice };
 
+    /// <summary>The machine's memory and what this program may take of it, before any window is made.</summary>
+    public static DeviceInfo Memory => DeviceProbe.Memory();
+
     public void SetIcon(Texture icon) => _window.SetIcon(icon);
 
     /// <summary>
@@ -133,12 +136,25 @@ public sealed class DesktopHost : Host, IDisposable
         _audio.Update(delta);
         _cursors.Show(Stage.Input.Cursor);
         _keyboard.FollowFocus();
-        if (!_window.CanBeSeen || !Stage.NeedsPaint || WaitsForFirstPicture(now)) return;
+        if (_window.CanBeSeen && Stage.NeedsPaint && !WaitsForFirstPicture(now))
+        {
+            _frameTimes.Updated();
+            _window.Present(Stage);
+            _pacer.Painted(_window.RefreshRate);
+            _frameTimes.End();
+        }
 
-        _frameTimes.Updated();
-        _window.Present(Stage);
-        _pacer.Painted(_window.RefreshRate);
-        _frameTimes.End();
+        Rest(now);
+    }
+
+    // A still window sleeps until input, posted work, or the next time that the scene or the sound asks for. Before the
+    // first picture it does not: that picture is polled for, for half a second at most.
+    private void Rest(double now)
+    {
+        if (_firstPictureReady != null) return;
+
+        var sceneDue = now + (Stage.NextTickDue - Clock.Now);
+        _pacer.Rest(Math.Min(sceneDue, now + _audio.SecondsToWork));
     }
 
     private bool WaitsForFirstPicture(double now)

@@ -20,21 +20,32 @@ internal sealed unsafe class DeviceProbe
         return _info;
     }
 
+    /// <summary>The machine's memory and what this program may take of it, which are known before the window is made.</summary>
+    public static DeviceInfo Memory() => new() { MemoryMegabytes = SDL_GetSystemRAM(), ProgramMemoryBytes = ProgramMemory() };
+
     private static DeviceInfo Ask()
     {
         int percent;
         var power = SDL_GetPowerInfo(null, &percent);
+        var memory = Memory();
         return new DeviceInfo
         {
             System = SDL_GetPlatform() ?? "",
-            MemoryMegabytes = SDL_GetSystemRAM(),
-            ProgramMemoryBytes = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes,
+            MemoryMegabytes = memory.MemoryMegabytes,
+            ProgramMemoryBytes = memory.ProgramMemoryBytes,
             BatteryLevel = percent < 0 ? -1 : percent / 100f,
             Charging = power is SDL_PowerState.SDL_POWERSTATE_CHARGING or SDL_PowerState.SDL_POWERSTATE_CHARGED,
             Language = PreferredLanguage() ?? "en",
             Maker = ReadMaker(),
             HasTouch = HasTouchScreen(),
         };
+    }
+
+    // The runtime knows the heap's own limit and, mostly, the group's; the process's limits it leaves out.
+    private static long ProgramMemory()
+    {
+        var runtime = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+        return MemoryLimits.Lowest() is { } limit && (runtime <= 0 || limit < runtime) ? limit : runtime;
     }
 
     private static string ReadMaker()

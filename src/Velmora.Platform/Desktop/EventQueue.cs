@@ -33,11 +33,16 @@ internal sealed unsafe class EventQueue : IDisposable
         if (SDL_GetCurrentVideoDriver() == "x11") X11ClickFilter.Install();
     }
 
-    /// <summary>Sleeps until there are events or the time is up, then hands over all of them. False when none came.</summary>
+    /// <summary>
+    /// Sleeps until there are events or the time is up, for good when it is infinite, then hands over all of them. False
+    /// when none came.
+    /// </summary>
     public bool Receive(double timeoutSeconds, Action<SDL_Event> handle)
     {
+        const int Forever = -1;
+        var milliseconds = Math.Ceiling(Math.Max(0, timeoutSeconds) * 1000);
         SDL_Event e;
-        if (!SDL_WaitEventTimeout(&e, (int)Math.Ceiling(Math.Max(0, timeoutSeconds) * 1000))) return false;
+        if (!SDL_WaitEventTimeout(&e, milliseconds < int.MaxValue ? (int)milliseconds : Forever)) return false;
 
         do
         {

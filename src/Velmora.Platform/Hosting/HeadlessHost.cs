@@ -81,6 +81,26 @@ public sealed class HeadlessHost : Host, IDisposable
         for (var frames = (int)Math.Round(seconds / FrameSeconds); frames > 0; frames--) Step();
     }
 
+    /// <summary>
+    /// Lets virtual time pass as a window does while nothing moves: a frame runs only when the stage asks for one, at
+    /// once or after a wait, at every frame while sound plays, and none while it waits for input.
+    /// </summary>
+    /// <returns>The number of frames that ran. The clock stays at the last of them, as the scene does.</returns>
+    public int Rest(double seconds)
+    {
+        var (end, frames) = (Clock.Now + seconds, 0);
+        while (true)
+        {
+            var due = Math.Max(Mixer.Current.IsSilent ? Stage.NextTickDue : Clock.Now, Clock.Now + FrameSeconds);
+            if (due > end) break;
+            Mixer.Current.Advance(due - Clock.Now);
+            Stage.Tick(due - Clock.Now);
+            frames++;
+        }
+
+        return frames;
+    }
+
     /// <summary>Runs frames until workers have finished and tweens have come to rest, or for three virtual seconds.</summary>
     public void Settle()
     {
@@ -95,6 +115,12 @@ public sealed class HeadlessHost : Host, IDisposable
 
     /// <summary>Runs frames until a condition holds, for work such as a download that takes real time.</summary>
     public void RunUntil(Func<bool> condition) => Pump(condition, Step);
+
+    /// <summary>
+    /// Runs the main thread's work until a condition holds with the clock standing still, for an answer that must arrive
+    /// within a span of the program's time however long it takes in real time.
+    /// </summary>
+    public void RunUntilWithoutTime(Func<bool> condition) => Pump(condition, () => Stage.Tick(0));
 
     /// <summary>Paints the scene if it has changed, as a window would.</summary>
     /// <returns>Whether it was painted.</returns>

@@ -53,6 +53,9 @@ public class Robot(HeadlessHost host)
 
     public void DoubleClick(string name) => DoubleClick(Reach(Find<Node>(name)));
 
+    /// <summary>One press and release over two frames, with no rest after: a tap soon after it makes a double click.</summary>
+    public void Tap(string name) => Tap(new PointerEvent(Reach(Find<Node>(name))));
+
     public void DoubleClick(Vector2 point)
     {
         Tap(new PointerEvent(point));

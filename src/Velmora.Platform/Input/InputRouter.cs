@@ -21,6 +21,9 @@ public sealed class InputRouter
     /// <summary>The input that has the focus; the host runs the system's text input while there is one.</summary>
     public ITextInput? Focused => Keys.Focused;
 
+    /// <summary>How many inputs have come so far.</summary>
+    internal long Deliveries { get; private set; }
+
     internal KeyRouter Keys { get; }
 
     internal PointerRouter Pointers { get; }
@@ -37,7 +40,11 @@ public sealed class InputRouter
     public void PointerUp(PointerEvent e) => Deliver(() => Pointers.Up(e));
 
     /// <summary>The mouse has left the window.</summary>
-    public void PointerLeave() => Pointers.Leave();
+    public void PointerLeave()
+    {
+        Deliveries++;
+        Pointers.Leave();
+    }
 
     public void Wheel(WheelEvent e) => Deliver(() => Pointers.Wheel(e));
 
@@ -66,6 +73,7 @@ public sealed class InputRouter
     private void Deliver(Action action)
     {
         LastActivity = Clock.Now;
+        Deliveries++;
         Stage.Current.UpdateLayout();
         Errors.Guard(action);
     }

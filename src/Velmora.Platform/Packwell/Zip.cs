@@ -182,11 +182,16 @@ public static class Zip
 
         var (files, folders, total) = (new List<(ZipArchiveEntry, string)>(), new List<string>(), 0L);
         var kinds = new Dictionary<string, bool>(StringComparer.Ordinal);
+        var realRoot = SafePath.RealPath(directoryPath);
         foreach (var entry in archive.Entries)
         {
             if (entry.FullName == "./") continue;
             var path = Check(entry, directoryPath);
             var isFolder = entry.FullName is [.., '/' or '\\'];
+
+            // A folder of the entry's may be a link already on disk, which would carry the entry wherever it points.
+            if (!SafePath.IsInside(realRoot, SafePath.RealPath(isFolder ? path : Path.GetDirectoryName(path)!)))
+                throw new IOException(Outside(entry));
             ClaimKind(kinds, entry, directoryPath, path, isFolder);
 
             if (isFolder) folders.Add(path);
@@ -203,7 +208,7 @@ public static class Zip
     private static string Check(ZipArchiveEntry entry, string directoryPath)
     {
         if (!SafePath.TryCombine(directoryPath, entry.FullName, out var path))
-            throw new IOException($"The archive entry '{Quote(entry.FullName)}' lies outside the target folder.");
+            throw new IOException(Outside(entry));
         if (((entry.ExternalAttributes >> UnixModeShift) & UnixKindBits) == UnixLink)
             throw new InvalidDataException($"The archive entry '{Quote(entry.FullName)}' is a link, which is not imported.");
 
@@ -212,6 +217,8 @@ public static class Zip
             throw new InvalidDataException($"The archive entry '{Quote(entry.FullName)}' has a name too long for this system.");
         return path;
     }
+
+    private static string Outside(ZipArchiveEntry entry) => $"The archive entry '{Quote(entry.FullName)}' lies outside the target folder.";
 
     // Every folder that holds an entry is claimed as one too, so "a" and then "a/b" are refused before "a" is written.
     private static void ClaimKind(Dictionary<string, bool> kinds, ZipArchiveEntry entry, string directoryPath, string path, bool isFolder)

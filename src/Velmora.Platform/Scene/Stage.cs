@@ -8,12 +8,18 @@ public sealed class Stage : IDisposable
     // Placing a node can change others (a list binds its cells, a handler reacts to a size), so layout may take a few rounds.
     private const int MaxLayoutPasses = 6;
 
+    // An update may act on what another did in the frame before, so a few still frames in a row tell that all is at rest.
+    private const int StillFramesBeforeRest = 3;
+
     private readonly SynchronizationContext? _outerContext = SynchronizationContext.Current;
     private readonly MainThread _mainThread;
+    private readonly Action? _wake;
     private readonly Renderer _renderer = new();
     private readonly TooltipView _tooltip = new();
     private readonly HashSet<Node> _changedAlone = [];
     private bool _paintRequested = true, _layingOut, _quit;
+    private long _changes, _seenChanges;
+    private int _stillFrames;
 
     /// <param name="size">The window's size in physical pixels.</param>
     /// <param name="wake">Called from any thread when work was queued for the main thread, so that a sleeping host ticks soon.</param>
@@ -21,7 +27,7 @@ public sealed class Stage : IDisposable
     {
         Current = this;
         Size = size;
-        _mainThread = new MainThread(wake);
+        (_mainThread, _wake) = (new MainThread(wake), wake);
         SynchronizationContext.SetSynchronizationContext(_mainThread);
         Clock.Reset();
         Worker.Reset();
@@ -59,8 +65,19 @@ public sealed class Stage : IDisposable
     /// <summary>Pixels per point of the display: 2 on a dense one. It scales how far a click may stray.</summary>
     public float Density { get; set; } = 1;
 
-    /// <summary>How often the host should tick.</summary>
+    /// <summary>How often the host should tick while anything moves.</summary>
     public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>
+    /// The <see cref="Clock"/> time by which the host should tick again: at the frame rate while anything moves, is held or
+    /// waits for the next frame; otherwise when the earliest wait ends, and never while only input or posted work can
+    /// change anything.
+    /// </summary>
+    public double NextTickDue => IsStill ? Clock.NextDue : Clock.Now;
+
+    // Also what happened since the last frame, as when a handler changed something or started a tween.
+    private bool IsStill => _stillFrames >= StillFramesBeforeRest && _changes + Input.Deliveries == _seenChanges && !Root.NeedsLayout
+        && !Tween.AnyRunning && !_mainThread.HasWork && !Pointers.AnyDown && !Keyboard.AnyHeld;
 
     /// <summary>
     /// Whether the window has shown nothing yet and waits for the scene's first picture, so that what opens meanwhile
@@ -76,7 +93,7 @@ public sealed class Stage : IDisposable
     /// <summary>Asks for a new picture of everything, as when the colours change.</summary>
     public void RequestPaint()
     {
-        _paintRequested = true;
+        (_paintRequested, _changes) = (true, _changes + 1);
         _renderer.ForgetPictures();
     }
 
@@ -91,10 +108,14 @@ public sealed class Stage : IDisposable
     {
         if (alone == null) _paintRequested = true;
         else _changedAlone.Add(alone);
+        _changes++;
     }
 
     /// <summary>Queues an action for the main thread, from any thread.</summary>
     public void Post(Action action) => _mainThread.Post(_ => action(), null);
+
+    /// <summary>Has a sleeping host tick soon, from any thread, for state that is watched in updates.</summary>
+    public void Wake() => _wake?.Invoke();
 
     public void Resize(Vector2 size)
     {
@@ -111,12 +132,14 @@ public sealed class Stage : IDisposable
     {
         UpdateLayout();
         Clock.Advance(deltaSeconds);
-        _mainThread.RunQueued();
-        Clock.ResumeDue();
+        var moved = _mainThread.RunQueued();
+        moved |= Clock.ResumeDue();
+        moved |= Tween.AnyRunning;
         Tween.UpdateAll();
         Root.UpdateTree();
         UpdateLayout();
         Input.EndFrame();
+        NoteStillness(moved);
     }
 
     public void UpdateLayout()
@@ -125,7 +148,7 @@ public sealed class Stage : IDisposable
         _layingOut = true;
         for (var pass = 0; pass < MaxLayoutPasses && Root.NeedsLayout; pass++)
         {
-            _paintRequested = true;
+            (_paintRequested, _changes) = (true, _changes + 1);
             Errors.Guard(() => Root.Place(new Rect(Vector2.Zero, Size)));
         }
 
@@ -168,6 +191,14 @@ public sealed class Stage : IDisposable
             ?? throw new InvalidOperationException("There is no memory for a picture of the window.");
         _renderer.Paint(surface.Canvas, Root, usePictures: false);
         return surface.Snapshot();
+    }
+
+    private void NoteStillness(bool moved)
+    {
+        var changes = _changes + Input.Deliveries;
+        moved |= changes != _seenChanges || _renderer.ShownTextureChanged();
+        _seenChanges = changes;
+        _stillFrames = moved ? 0 : _stillFrames + 1;
     }
 
     public void NotifyPaused(bool paused) => Errors.GuardEach(Paused, handler => handler(paused));

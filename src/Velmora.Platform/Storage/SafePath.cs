@@ -16,6 +16,9 @@ public static partial class SafePath
     private const int MaxNameBytes = 200;
     private const int MaxExtensionLength = 16;
 
+    // As many as the system itself follows before it gives up.
+    private const int MaxLinksFollowed = 40;
+
     private static readonly SearchValues<char> Forbidden = SearchValues.Create("<>:\"/\\|?*");
 
     /// <summary>
@@ -43,6 +46,61 @@ public static partial class SafePath
     {
         var relative = Path.GetRelativePath(folder, path);
         return !Path.IsPathRooted(relative) && relative.Split(Path.DirectorySeparatorChar)[0] != "..";
+    }
+
+    /// <summary>
+    /// Where the path truly leads: every link on the way that exists on disk is followed, as the system would follow it, and
+    /// the steps beyond the last existing one are kept as they are.
+    /// </summary>
+    /// <exception cref="IOException">The links go round in a circle, or too deep to follow.</exception>
+    public static string RealPath(string path)
+    {
+        var full = Path.IsPathRooted(path) ? path : Path.Combine(Environment.CurrentDirectory, path);
+        var current = Path.GetPathRoot(full)!;
+        var pending = new Stack<string>();
+        Push(full[current.Length..]);
+        for (var links = 0; pending.TryPop(out var step);)
+        {
+            if (step == ".") continue;
+            if (step == "..")
+            {
+                current = Path.GetDirectoryName(current) ?? current;
+                continue;
+            }
+
+            var next = Path.Combine(current, step);
+            if (LinkTarget(next) is not { } target)
+            {
+                current = next;
+                continue;
+            }
+
+            if (++links > MaxLinksFollowed) throw new IOException("The path leads through too many links.");
+            if (Path.IsPathRooted(target)) current = Path.GetPathRoot(target)!;
+            Push(Path.IsPathRooted(target) ? target[current.Length..] : target);
+        }
+
+        return current;
+
+        void Push(string steps)
+        {
+            foreach (var step in steps.Split(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar).Reverse())
+            {
+                if (step.Length > 0) pending.Push(step);
+            }
+        }
+
+        static string? LinkTarget(string path)
+        {
+            try
+            {
+                return new FileInfo(path).LinkTarget;
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+        }
     }
 
     // An archive's own entries, such as a folder's ".meta", keep their leading dots.

@@ -13,15 +13,21 @@ internal sealed class MainThread(Action? wake) : SynchronizationContext
         wake?.Invoke();
     }
 
+    public bool HasWork => !_queue.IsEmpty;
+
     public override SynchronizationContext CreateCopy() => this;
 
     /// <summary>Runs what is queued now; what that queues in turn waits for the next frame.</summary>
-    public void RunQueued()
+    /// <returns>Whether anything ran.</returns>
+    public bool RunQueued()
     {
+        var ran = !_queue.IsEmpty;
         for (var left = _queue.Count; left > 0 && _queue.TryDequeue(out var item); left--)
         {
             var (callback, state) = item;
             Errors.Guard(() => callback(state));
         }
+
+        return ran;
     }
 }

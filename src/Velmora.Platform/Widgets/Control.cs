@@ -26,6 +26,12 @@ public class Control : Box, IPressHandler, IHoverHandler
 
     public bool IsPressed { get; private set => SetAndRepaint(ref field, value); }
 
+    /// <summary>
+    /// Whether a quick second click, within the double-click time, is part of the first and does nothing of its own: for a
+    /// control whose click flips something, such as a heart, where a double click means one like and not a like undone.
+    /// </summary>
+    public bool SecondClickIsSame { get; set; }
+
     /// <summary>Does what a click does, unless the control is disabled.</summary>
     public void Click()
     {
@@ -51,7 +57,7 @@ public class Control : Box, IPressHandler, IHoverHandler
     public virtual void OnPointerClick(PointerEvent e)
     {
         if (e.Button == PointerButton.Right) LongPressed?.Invoke();
-        if (e.Button != PointerButton.Left || _held) return;
+        if (e.Button != PointerButton.Left || _held || SecondClickIsSame && e.ClickCount > 1) return;
 
         Click();
         if (e.ClickCount % 2 == 0) DoubleClicked?.Invoke();

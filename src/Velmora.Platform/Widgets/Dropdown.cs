@@ -21,10 +21,17 @@ public sealed class Dropdown<T> : Control, IWheelHandler
     /// <summary>False shows the options' keys as they are, as for names that the user gave.</summary>
     public bool Localizes { get; init; } = true;
 
+    /// <summary>Whether one of the options is chosen; none is, after <see cref="ChooseNone"/>, until the user picks one.</summary>
+    public bool HasValue => _index >= 0;
+
+    /// <summary>What a list that has nothing chosen scrolls to as it opens.</summary>
+    public T? OpensAt { get; set; }
+
     /// <summary>Setting a value that is not among the options changes nothing.</summary>
+    /// <exception cref="InvalidOperationException">Nothing is chosen.</exception>
     public T Value
     {
-        get => _options[_index].Value;
+        get => _index >= 0 ? _options[_index].Value : throw new InvalidOperationException($"{Name} has nothing chosen.");
         set
         {
             var before = _index;
@@ -38,15 +45,25 @@ public sealed class Dropdown<T> : Control, IWheelHandler
     {
         _options = [.. options];
         _index = _options.Length > 0 ? 0 : -1;
+        _caption.Ink = Role.TextStrong;
         Show(_index < 0 ? "" : _options[0].Key, _caption);
     }
 
     public void SetWithoutNotify(T value)
     {
-        var index = Array.FindIndex(_options, option => EqualityComparer<T>.Default.Equals(option.Value, value));
+        var index = IndexOf(value);
         if (index < 0) return;
         _index = index;
+        _caption.Ink = Role.TextStrong;
         Show(_options[index].Key, _caption);
+    }
+
+    /// <summary>Chooses nothing, silently: the field shows its own name, dimmed, in place of a value.</summary>
+    public void ChooseNone()
+    {
+        _index = -1;
+        _caption.Ink = Role.TextLight;
+        _caption.SetKey(Name ?? "");
     }
 
     protected override void OnHidden() => _list?.Remove();
@@ -66,8 +83,11 @@ public sealed class Dropdown<T> : Control, IWheelHandler
         var items = new Column([.. _options.Select(Item)]) { Gap = 2 };
         var scroll = new Scroll(items) { Padding = 4 };
         _list = new Flyout(this, scroll);
-        if (_index >= 0) scroll.ScrollIntoView(items.Children[_index]);
+        var shown = _index >= 0 ? _index : OpensAt is { } start ? IndexOf(start) : -1;
+        if (shown >= 0) scroll.ScrollIntoView(items.Children[shown]);
     }
+
+    private int IndexOf(T value) => Array.FindIndex(_options, option => EqualityComparer<T>.Default.Equals(option.Value, value));
 
     private void Show(string key, Label label)
     {

@@ -105,8 +105,12 @@ public partial class TextField : Node, IPressHandler, IDragHandler, IHoverHandle
     protected override void Update()
     {
         // The caret comes to rest after a while, so that a forgotten field costs no painting.
+        if (!IsFocused) return;
+
         var idle = Clock.Now - _lastEdit;
-        if (IsFocused) SetAndRepaint(ref _caretOn, idle > BlinkFor || (int)(idle / BlinkSeconds) % 2 == 0);
+        var blinks = (int)(idle / BlinkSeconds);
+        SetAndRepaint(ref _caretOn, idle > BlinkFor || blinks % 2 == 0);
+        if (idle <= BlinkFor) Clock.WakeBy(_lastEdit + (blinks + 1) * BlinkSeconds);
     }
 
     private void Edit(Action edit)

@@ -38,6 +38,7 @@ internal sealed class TooltipView : Node
         }
 
         if (Pointers.AnyDown || Keyboard.AnyPressed) (_bubble.Visible, _due) = (false, double.PositiveInfinity);
+        if (owner != null && Clock.Now < _due) Clock.WakeBy(_due);
         if (owner == null || Clock.Now < _due) return;
 
         _due = double.PositiveInfinity;

@@ -37,6 +37,7 @@ public static class Application
         _ = BackButtonHandler.Instance;
         _ = ScreenManager.Instance;
         Screens.Services.AddRange([new PowerSaver(), new UsageCounter(), new QuitGuard()]);
+        Stage.Current.Quitting += LoadFlow.KeepRoom;
         _ = ServerHelper.Instance;
         Net.Identity.SignInPage.ShowAddress = Progress.ShowAddress;
         Community.Accounts.SignInOptions.ResumeProviders();

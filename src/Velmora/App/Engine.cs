@@ -156,7 +156,9 @@ public sealed class Engine : Node
     /// <param name="workWaits">The working copy is read but not shown, for the file to keep in its tab.</param>
     private static async Task OpenRequested(bool workWaits)
     {
-        DocumentManager menu = StartMenu.Instance.Opened ? StartMenu.Instance : MainMenu.Instance;
+        // Without work, a file that fails leaves the start menu, not the editor's menu, which has nothing to act on.
+        var withoutWork = !BaseInterface.HasProject && !workWaits;
+        DocumentManager menu = StartMenu.Instance.Opened || withoutWork ? StartMenu.Instance : MainMenu.Instance;
         menu.ReturnTo = null;
         if (LaunchManager.GetLaunchPath() is { } path) await OpenFile(menu, path, workWaits);
         else if (LaunchManager.GetLaunchUrl() is { } url) await OpenLink(menu, url);

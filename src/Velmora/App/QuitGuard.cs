@@ -1,5 +1,6 @@
 using Velmora.App.Profiles;
 using Velmora.Canvas.Overlay;
+using Velmora.Files;
 using Velmora.Platform.Storage;
 using Velmora.Ui;
 using Velmora.Ui.Dialogs;
@@ -35,6 +36,8 @@ internal sealed class QuitGuard : Node
 
     private static void OnQuitting()
     {
+        CodecProgress.StopDecoding();
+
         // Until the profile is loaded nothing is at stake, and an unanswered offer to restore must come again.
         if (!Profile.IsLoaded) return;
 
@@ -49,6 +52,8 @@ internal sealed class QuitGuard : Node
     {
         if (_leaving is { IsRunning: true } || (!Progress.Opened && TrySaveWork())) return true;
 
+        // A file that is only being read is given up; a save or an import is waited for.
+        CodecProgress.StopDecoding();
         _leaving = Run(Leave);
         return false;
     }

@@ -1,5 +1,6 @@
 using Velmora.Canvas.Input;
 using Velmora.Canvas.Views;
+using Velmora.Files.Opening;
 
 namespace Velmora.Canvas;
 
@@ -27,6 +28,7 @@ public sealed partial class ImageCanvas
         ScrollRect.Moved += () =>
         {
             if (ReferenceSelected) ProjectView.Reference.Store();
+            if (ScrollRect.RoomPixels is { } room) LoadFlow.RememberRoom(room);
         };
     }
 }

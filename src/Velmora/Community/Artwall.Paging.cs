@@ -138,6 +138,7 @@ public sealed partial class Artwall
             if (page == 0) Release();
             ScrollView.Visible = true;
             await ShowImages(images, authors: tab == Tab.Authors);
+            _notFound = PastBudget();
         }
         finally
         {

@@ -14,6 +14,9 @@ public abstract class ImageGrid : BaseInterface
 {
     public const float TileSide = 184, TileGap = Metrics.Gap;
 
+    /// <summary>What the records shown in one grid may take before it asks for no further page: thousands of pictures.</summary>
+    public const long DefaultKeptBudget = 128L << 20;
+
     private readonly List<ImageSlot> _shown = [];
     private readonly ICommunityNavigator _navigator;
     private bool _stale;
@@ -54,6 +57,9 @@ public abstract class ImageGrid : BaseInterface
 
     /// <summary>Rows of the grid as it is laid out, at least one.</summary>
     public int RowCount => Math.Max(1, (int)MathF.Ceiling((Grid.Size.Y + TileGap) / (TileSide + TileGap)));
+
+    /// <summary>What the records shown may take together; once they pass it, the grid has come to its end.</summary>
+    public long KeptBudget { get; set; } = DefaultKeptBudget;
 
     /// <summary>Who is signed in, as a tile needs to know.</summary>
     protected virtual User? SignedIn => null;
@@ -207,6 +213,20 @@ public abstract class ImageGrid : BaseInterface
         }
 
         return Records.Take(read);
+    }
+
+    /// <summary>
+    /// Whether the records shown take more than <see cref="KeptBudget"/>, so that no further page is asked for: a server
+    /// that fills every page to its limit cannot fill the memory page after page.
+    /// </summary>
+    protected bool PastBudget()
+    {
+        var kept = Images.Where(slot => slot.State == ImageSlot.Initialized).Select(slot => slot.Image).OfType<UserImage>().Distinct()
+            .Sum(image => image.KeptBytes());
+        if (kept <= KeptBudget) return false;
+
+        Log.Info($"The grid keeps {kept >> 20} MiB of records and asks for no further page.");
+        return true;
     }
 
     /// <summary>What a click on a tile with a record does; none leaves the tile with its guards only.</summary>

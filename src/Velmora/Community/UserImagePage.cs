@@ -70,6 +70,12 @@ public sealed partial class UserImagePage : BaseInterface
             Margin = new Insets(Right: Metrics.ScrollBarRoom),
         };
         CommentBox.Posted += () => Event("AddComment");
+
+        // An edit of the shown image's comment switches, from its editor or another screen, reaches the box at once.
+        _records.Changed += changed =>
+        {
+            if (Opened && changed == UserImage) CommentBox.ApplyMode(changed);
+        };
         CommentBox.TagButton.Clicked += TagAuthor;
         PlayButton.Clicked += Play;
         Star.Clicked += Rate;

@@ -77,7 +77,10 @@ public sealed partial class UserPage
     protected override void Update()
     {
         base.Update();
-        if (Opened) OnScroll(ScrollView.Range.Y <= 0 ? 0 : 1 - ScrollView.Position.Y / ScrollView.Range.Y);
+        if (!Opened) return;
+
+        OnScroll(ScrollView.Range.Y <= 0 ? 0 : 1 - ScrollView.Position.Y / ScrollView.Range.Y);
+        if (Clock.Now < _heldUntil) Clock.WakeBy(_heldUntil);
     }
 
     /// <param name="replacing">For a new order, the one shown until it arrives, which a failure brings back.</param>
@@ -145,6 +148,7 @@ public sealed partial class UserPage
 
             user.Images.AddRange(images);
             await ShowImages(images);
+            _notFound |= PastBudget();
         }
         finally
         {

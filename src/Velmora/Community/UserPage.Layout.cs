@@ -96,7 +96,7 @@ public sealed partial class UserPage
         UploadButton.Clicked += Upload;
         UploadOptionsButton.Clicked += ShowUploadOptions;
         _socialRow.AddRange(SocialLinks);
-        Follows.FollowersChanged += shown => Followers.Text = Count(shown.Followers);
+        Follows.FollowersChanged += ShowCounts;
         About.Links = FullAbout.Links = Links;
         ScrollView.Scrolled += () => _retryAfterScroll = false;
         ScrollView.Wheeled += () => _retryAfterScroll = false;

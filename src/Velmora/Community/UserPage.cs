@@ -113,6 +113,17 @@ public sealed partial class UserPage : ImageGrid
         _page = 0;
     }
 
+    /// <summary>The header's figures, each caption in the form its number takes.</summary>
+    public void ShowCounts(User user)
+    {
+        ArgumentNullException.ThrowIfNull(user);
+        Artworks.Text = Count(user.ImageCount);
+        ArtworksCaption.SetKey("UserPage.Artworks", new Ui.Localization.Count(user.ImageCount));
+        Followers.Text = Count(user.Followers);
+        FollowersCaption.SetKey("UserPage.Followers", new Ui.Localization.Count(user.Followers));
+        Following.Text = Count(user.Following.Count);
+    }
+
     /// <summary>Fills the header from a record; the account editor calls it after a change.</summary>
     public void UpdateInfo(User user)
     {
@@ -122,11 +133,7 @@ public sealed partial class UserPage : ImageGrid
         UserName.Text = user.Name ?? "";
         About.Initialize(string.IsNullOrEmpty(user.About) ? Localize("UserPage.NoAbout") : user.About, format: true, onClick: Switch);
         FullAbout.Initialize(user.About ?? "", format: true, onClick: null);
-        Artworks.Text = Count(user.ImageCount);
-        ArtworksCaption.SetKey("UserPage.Artworks", new Ui.Localization.Count(user.ImageCount));
-        Followers.Text = Count(user.Followers);
-        FollowersCaption.SetKey("UserPage.Followers", new Ui.Localization.Count(user.Followers));
-        Following.Text = Count(user.Following.Count);
+        ShowCounts(user);
         UserRank.Initialize(user);
         LastSeenWidget.Initialize(user, SignedIn, DateTime.UtcNow);
         Follows.Show(user);

@@ -37,7 +37,7 @@ public sealed class UserPaletteView : Control
     {
         _browser = browser;
         (Name, Padding, Tooltip) = (nameof(UserPaletteView), CardPadding, "Swatchery.OpenPalette");
-        _heart = new Button(Icon.Heart, "Swatchery.Like", Like) { Name = "Swatchery.Like", Fill = Ink.None };
+        _heart = new Button(Icon.Heart, "Swatchery.Like", Like) { Name = "Swatchery.Like", Fill = Ink.None, SecondClickIsSame = true };
         _save = new Button(Icon.ContentSaveOutline, "Swatchery.Save", Save) { Name = "Swatchery.Save", Fill = Ink.None };
         _author = new Control(new Row(_avatar, _authorName) { Gap = 4 })
         {

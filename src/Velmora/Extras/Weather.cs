@@ -22,15 +22,21 @@ public sealed class Weather : Node
     public const string IpUrlSetting = "PublicIpUrl", WeatherUrlSetting = "WeatherUrl", KeySetting = "WeatherApiKey";
     public const string ConditionsUrlSetting = "WeatherConditionsUrl";
 
-    private const double AnswerSeconds = 10;
+    private const float AnswerSeconds = 10;
     private const int MaxReplyBytes = 1 << 20, MaxIconBytes = 256 << 10, MaxIconSide = 256;
     private const string ConditionsFile = "conditions.json";
+
+    // Ends the wait for the switch, which a still window would otherwise keep awake for.
+    private readonly TaskCompletionSource _switched = new();
 
     public Weather()
     {
         RemoteConfig.FetchCompleted += _ =>
         {
-            if (RemoteConfig.Has(EnabledKey)) SwitchedOn = RemoteConfig.GetBool(EnabledKey);
+            if (!RemoteConfig.Has(EnabledKey)) return;
+            SwitchedOn = RemoteConfig.GetBool(EnabledKey);
+            // In a frame of its own rather than inside whoever told of the settings.
+            Stage.Current.Post(() => _switched.TrySetResult());
         };
         Run(StartSequence);
     }
@@ -85,13 +91,8 @@ public sealed class Weather : Node
 
     private async Task StartSequence()
     {
-        var started = Clock.Now;
-        while (SwitchedOn is null)
-        {
-            if (Clock.Now - started > AnswerSeconds) return;
-            await NextFrame();
-        }
-
+        if (SwitchedOn is null) await Task.WhenAny(_switched.Task, Wait(AnswerSeconds));
+        Routine.Token.ThrowIfCancellationRequested();
         if (SwitchedOn != true) return;
         while (!Engine.Instance.Started) await NextFrame();
         if (!Profile.Instance.Settings.WeatherNotifications) return;

@@ -19,8 +19,28 @@ public static partial class Backups
     {
         var path = Path.Combine(Folder, $"{SafePath.FileName(projectName)} {time:MM-dd-yyyy hh-mm-ss}{ProjectFile.Plain}");
         SafeFile.WriteText(path, json);
+        Prune(path);
+    }
 
-        var older = Directory.GetFiles(Folder).Where(other => other != path && IsBackup(other));
+    /// <summary>
+    /// A copy of a project's file as it is, without reading it, dated by the file: kept once however often it is asked for.
+    /// </summary>
+    public static void Keep(string path)
+    {
+        var copy = Path.Combine(Folder, $"{SafePath.FileName(null)} {File.GetLastWriteTime(path):MM-dd-yyyy hh-mm-ss}{ProjectFile.Plain}");
+        if (File.Exists(copy)) return;
+
+        SafeFile.Write(copy, stream =>
+        {
+            using var source = File.OpenRead(path);
+            source.CopyTo(stream);
+        });
+        Prune(copy);
+    }
+
+    private static void Prune(string newest)
+    {
+        var older = Directory.GetFiles(Folder).Where(other => other != newest && IsBackup(other));
         foreach (var oldest in older.OrderByDescending(File.GetLastWriteTimeUtc).Skip(Kept - 1)) File.Delete(oldest);
     }
 

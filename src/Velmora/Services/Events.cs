@@ -29,7 +29,8 @@ public static class Events
     public static void Event(string eventName, IReadOnlyDictionary<string, object?>? eventData = null)
     {
         eventData ??= Data();
-        var entries = eventData.Select(entry => string.Create(CultureInfo.InvariantCulture, $"{entry.Key}={entry.Value}"));
+        var entries = eventData.Select(entry =>
+            $"{entry.Key}={Log.Quote(string.Create(CultureInfo.InvariantCulture, $"{entry.Value}"))}");
         Log.Info(eventData.Count == 0 ? $"Event={eventName}" : $"Event={eventName}, Data={string.Join(", ", entries)}");
         Deliver(sink => sink.Send(eventName, eventData));
     }

@@ -19,6 +19,16 @@ internal sealed class SlidingSlot : Node
         if (height == _wanted) return;
 
         _wanted = height;
+
+        // Before the window's first picture there is nothing to slide in over: the strips are simply there, and the canvas
+        // is first painted in the room it keeps.
+        if (Stage.Current.AwaitsFirstPicture)
+        {
+            Tween.Stop(this, nameof(Height));
+            SetAndLayout(ref _shown, height);
+            return;
+        }
+
         Tween.Common(this, nameof(Height), _shown, height, Metrics.Motion, shown => SetAndLayout(ref _shown, shown));
     }
 }

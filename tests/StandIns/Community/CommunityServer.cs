@@ -23,6 +23,7 @@ public sealed class CommunityServer : IAsyncDisposable
     private readonly Dictionary<string, Route> _routes = [];
     private readonly ConcurrentDictionary<string, (Failure Kind, string Text)> _failures = new();
     private readonly ConcurrentDictionary<string, TaskCompletionSource> _holds = new();
+    private readonly ConcurrentDictionary<string, Func<string, string>> _rewrites = new();
     private readonly CancellationTokenSource _stopping = new();
     private Chaos? _chaos;
 
@@ -97,6 +98,16 @@ public sealed class CommunityServer : IAsyncDisposable
     {
         _failures.TryRemove(path, out _);
         if (_holds.TryRemove(path, out var hold)) hold.TrySetResult();
+    }
+
+    /// <summary>
+    /// Writes a path's true answers another way from now on, as another server would: its work is done all the same. Null
+    /// writes them as the stand-in does again.
+    /// </summary>
+    public void Rewrite(string path, Func<string, string>? rewrite)
+    {
+        if (rewrite is null) _rewrites.TryRemove(path, out _);
+        else _rewrites[path] = rewrite;
     }
 
     /// <summary>
@@ -189,7 +200,8 @@ public sealed class CommunityServer : IAsyncDisposable
         }
         else
         {
-            await Reply(context, exchange.Status, exchange.Body);
+            var body = exchange.Status == 200 && _rewrites.TryGetValue(path, out var rewrite) ? rewrite(exchange.Body) : exchange.Body;
+            await Reply(context, exchange.Status, body);
         }
     }
 

@@ -60,6 +60,23 @@ public sealed class BmpTgaExrTests
         Assert.Equal(source.Pixels, ImageCodec.DecodeBmp(bytes).Pixels);
     }
 
+    // Three rows of four, stored bottom first; each row's last run claims nine pixels. Colour 1 is red, 2 green, 3 blue.
+    // The ImageMagick at hand loses the top row of such a file, so the rows are checked against what they must hold.
+    [Theory]
+    [InlineData(1, new byte[] { 9, 1, 0, 0, 9, 2, 0, 0, 9, 3, 0, 1 })]
+    [InlineData(1, new byte[] { 1, 3, 0, 9, 1, 1, 1, 1, 1, 1, 1, 1, 1, 0, 0, 0, 9, 2, 0, 0, 0, 9, 3, 3, 3, 3, 3, 3, 3, 3, 3, 0, 0, 1 })]
+    [InlineData(2, new byte[] { 9, 0x11, 0, 0, 9, 0x22, 0, 0, 9, 0x33, 0, 1 })]
+    [InlineData(2, new byte[] { 0, 9, 0x11, 0x11, 0x11, 0x11, 0x10, 0, 0, 0, 9, 0x22, 0, 0, 9, 0x33, 0, 1 })]
+    public void A_BMP_run_past_its_rows_end_keeps_the_rows_in_place(int compression, byte[] runs)
+    {
+        var texture = ImageCodec.DecodeBmp(RunLengthBmp(4, 3, compression, runs));
+
+        var (red, green, blue) = (new Color32(255, 0, 0), new Color32(0, 255, 0), new Color32(0, 0, 255));
+        Color32[] rows = [.. Enumerable.Repeat(red, 4), .. Enumerable.Repeat(green, 4), .. Enumerable.Repeat(blue, 4)];
+        if (runs[1] == 3) rows[0] = blue;
+        Assert.Equal(rows, texture.Pixels.ToArray());
+    }
+
     [Theory]
     [InlineData(40, 32, 0, new uint[0], 0x00102030u, 0x102030FFu)]
     [InlineData(40, 32, 0, new uint[0], 0x80102030u, 0x10203080u)]
@@ -194,6 +211,16 @@ public sealed class BmpTgaExrTests
         Assert.Equal(expected, stored, (a, b) => Math.Abs(a - b) < 0.001);
 
         static double Linear(byte value) => value <= 10 ? value / 255.0 / 12.92 : Math.Pow((value / 255.0 + 0.055) / 1.055, 2.4);
+    }
+
+    /// <summary>A palette of black, red, green and blue, then the given runs of eight or four bits.</summary>
+    private static byte[] RunLengthBmp(int width, int height, int compression, byte[] runs)
+    {
+        int[] info = [40, width, height, (compression == 1 ? 8 : 4) << 16 | 1, compression, runs.Length, 0, 0, 4, 0];
+        byte[] palette = [0, 0, 0, 0, 0, 0, 255, 0, 0, 255, 0, 0, 255, 0, 0, 0];
+        var offset = 14 + info.Length * 4 + palette.Length;
+        return [.. "BM"u8, .. BitConverter.GetBytes(offset + runs.Length), 0, 0, 0, 0, .. BitConverter.GetBytes(offset),
+            .. MemoryMarshal.AsBytes(info.AsSpan()), .. palette, .. runs];
     }
 
     /// <summary>A 1×1 BMP with the given header size; masks beyond a plain info header go inside it, else after it.</summary>

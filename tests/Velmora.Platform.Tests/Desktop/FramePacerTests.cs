@@ -28,4 +28,19 @@ public sealed class FramePacerTests
         _pacer.Hurry();
         Assert.Equal(1.03, _pacer.Due, precision: 6);
     }
+
+    [Fact]
+    public void A_rest_holds_the_next_frame_back_for_its_time_or_for_good_but_never_holds_back_input()
+    {
+        _pacer.BeginFrame(1, targetRate: 60);
+        _pacer.Rest(double.PositiveInfinity);
+        Assert.Equal(double.PositiveInfinity, _pacer.Due);
+        _pacer.Rest(4);
+        Assert.Equal(4, _pacer.Due);
+
+        _pacer.Hurry();
+        Assert.InRange(_pacer.Due, 1, 1.005);
+        _pacer.BeginFrame(1.004, targetRate: 60);
+        Assert.Equal(1.004 + 1 / 60.0, _pacer.Due, precision: 6);
+    }
 }

@@ -66,6 +66,51 @@ public sealed class StageTests
     }
 
     [Fact]
+    public void A_still_stage_sleeps_and_ticks_only_while_something_moves_is_held_or_falls_due()
+    {
+        var frames = new FrameLog();
+        using var bench = new Bench(frames);
+        Assert.InRange(bench.Host.Rest(10), 0, 3);
+
+        var start = Clock.Now;
+        frames.Run(async () =>
+        {
+            for (var wait = 0; wait < 4; wait++) await Clock.Wait(0.5);
+        });
+        var ran = bench.Host.Rest(10);
+        Assert.Subset(frames.Since(start), new HashSet<double> { 0.5, 1, 1.5, 2 });
+        Assert.InRange(ran, 4, 20);
+
+        Tween.Alpha(frames, 0, 1);
+        Assert.InRange(bench.Host.Rest(1), 58, 62);
+        Assert.Equal(0, frames.Alpha);
+
+        bench.Input.KeyDown(Key.A);
+        Assert.InRange(bench.Host.Rest(1), 58, 62);
+        bench.Input.KeyUp(Key.A);
+        Assert.InRange(bench.Host.Rest(10), 1, 4);
+    }
+
+    [Fact]
+    public void A_caret_blinks_and_a_tooltip_shows_on_time_while_the_stage_sleeps()
+    {
+        var (frames, field) = (new FrameLog(), new TextField("Name"));
+        var button = new Button(Icon.Delete, "Test.Delete");
+        using var bench = new Bench(frames, new Sheet("Test") { field, button });
+        field.Focus();
+        var focused = Clock.Now;
+
+        bench.Host.Rest(12);
+        var blinks = Enumerable.Range(1, 18).Select(blink => Math.Round(blink * 0.53, 3));
+        Assert.Subset(frames.Since(focused), blinks.ToHashSet());
+        Assert.InRange(bench.Host.Rest(10), 0, 3);
+
+        bench.Hover(button.ToScreen(button.Size / 2));
+        bench.Host.Rest(0.5);
+        Assert.True(bench.Shows("Tooltip"));
+    }
+
+    [Fact]
     public void A_replaced_tween_never_completes_and_a_damped_spring_comes_back_to_rest()
     {
         var node = new Node();
@@ -133,5 +178,16 @@ public sealed class StageTests
 
         Assert.Equal(["drag -400", "drag 60", "end"], heard);
         Assert.Equal(Vector2.Zero, beneath.Position);
+    }
+
+    /// <summary>Notes the clock's time at each frame.</summary>
+    private sealed class FrameLog : Node
+    {
+        private readonly List<double> _times = [];
+
+        /// <summary>The frames after a time, in seconds from it, to the millisecond.</summary>
+        public HashSet<double> Since(double start) => [.. _times.Where(time => time > start).Select(time => Math.Round(time - start, 3))];
+
+        protected override void Update() => _times.Add(Clock.Now);
     }
 }

@@ -83,6 +83,33 @@ public sealed class SafeFileTests : IDisposable
         Assert.InRange(new DirectoryInfo(_folder["logs"]).GetFiles().Sum(file => file.Length), 200, 400);
     }
 
+    [Fact]
+    public void A_log_line_is_cut_to_its_ends_and_one_without_memory_to_write_is_lost_not_the_program()
+    {
+        var marker = Guid.NewGuid().ToString();
+        Diagnostics.Log.Written += Starved;
+        try
+        {
+            Diagnostics.Log.Info(marker);
+            Diagnostics.Log.Error(new InvalidDataException(marker));
+        }
+        finally
+        {
+            Diagnostics.Log.Written -= Starved;
+        }
+
+        using var log = new LogCapture();
+        Diagnostics.Log.Warning($"{marker}: {new string('x', 10 << 20)} end");
+        var line = log.Lines.Single(line => line.StartsWith(marker, StringComparison.Ordinal));
+        Assert.Equal(Diagnostics.Log.MaxLineLength, line.Length);
+        Assert.EndsWith("x end", line);
+
+        void Starved(LogLevel level, string message)
+        {
+            if (message.Contains(marker, StringComparison.Ordinal)) throw new InsufficientMemoryException();
+        }
+    }
+
     [Fact, UnsupportedOSPlatform("windows")]
     public void A_name_in_the_log_cannot_write_a_line_of_its_own()
     {

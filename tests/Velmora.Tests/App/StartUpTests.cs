@@ -2,6 +2,7 @@ using Velmora.App;
 using Velmora.App.Profiles;
 using Velmora.Canvas;
 using Velmora.Files;
+using Velmora.Files.Opening;
 using Velmora.Files.Tabs;
 using Velmora.Imaging.Codecs;
 using Velmora.Ui;
@@ -103,6 +104,29 @@ public sealed class StartUpTests
         app.Host.Settle();
         Assert.Contains(app.Texts, text => text.Contains("missing.png"));
         Assert.Equal(("Moon", false), (Profile.Instance.Project?.Name, Fade.Opened));
+    }
+
+    [Fact]
+    public void A_launch_file_is_first_painted_where_its_picture_stays()
+    {
+        using var app = new TestApp();
+        var path = app.PathTo("Moon.vmp");
+        var moon = Project.CreateEmpty("Moon", new Texture(64, 48), Color.White);
+        moon.ActiveClip.ActiveFrame.Layers.Add(new Layer(moon.ActiveClip.ActiveFrame, new History(new Texture(64, 48))));
+        File.WriteAllText(path, moon.ToJson());
+
+        // As in the window: the file is read while the window opens, and nothing is painted until the canvas shows it.
+        Rect? first = null;
+        app.BeforeStart = () =>
+        {
+            Stage.Current.AwaitsFirstPicture = true;
+            Stage.Current.Content.Add(new FirstPicture(() => first = ImageCanvas.Instance.ScrollRect.Content.ScreenBounds));
+            LoadFlow.BeginAhead(path);
+        };
+        app.Restart(argument: path);
+
+        Assert.Equal(("Moon", 2), (Profile.Instance.Project?.Name, BaseInterface.Project.ActiveClip.ActiveFrame.Layers.Count));
+        Assert.Equal(ImageCanvas.Instance.ScrollRect.Content.ScreenBounds, first);
     }
 
     [Theory]
@@ -223,5 +247,18 @@ public sealed class StartUpTests
         Profile.Instance.Project = Project.CreateEmpty("Sunset", new Texture(16, 16), Color.White);
         app.Restart();
         return app;
+    }
+
+    // Takes the window's first picture as the desktop host does, once the start has something to show.
+    private sealed class FirstPicture(Action painted) : Node
+    {
+        protected override void Update()
+        {
+            if (!Stage.Current.AwaitsFirstPicture || !Engine.Instance.HasFirstPicture) return;
+
+            Stage.Current.UpdateLayout();
+            painted();
+            Stage.Current.AwaitsFirstPicture = false;
+        }
     }
 }

@@ -65,6 +65,34 @@ public sealed class ArtwallTests
     }
 
     [Fact]
+    public void Each_huge_title_is_cut_and_paging_stops_once_the_records_shown_pass_the_budget()
+    {
+        using var community = Seeded(pictures: 200);
+        var app = community.App;
+        OpenFeed(app);
+        var onePage = Kept();
+
+        // A whole page of titles that fill the reply to just under its limit keeps titles of a few hundred characters.
+        var title = new string('x', ReplyLimits.Records / Artwall.WidePageSize - 1024);
+        var records = Enumerable.Range(9001, Artwall.WidePageSize).Select(id => $$"""{"Id":{{id}},"AuthorId":1,"Title":"{{title}}"}""");
+        community.Server.Break("image/LoadImages", Failure.Garbage, $"[{string.Join(',', records)}]");
+        ScrollToEnd(app);
+        community.Server.Heal("image/LoadImages");
+        Assert.All(Artwall.Instance.Images.Where(slot => slot.Image?.Id > 9000), slot => Assert.Equal(OutsideText.Short, slot.Image!.Title!.Length));
+
+        Artwall.Instance.KeptBudget = Kept() + onePage / 2;
+        ScrollToEnd(app);
+        ScrollToEnd(app);
+        ScrollToEnd(app);
+        Assert.Equal(["0", "2"], Pages(community));
+        Assert.Equal(144, Shown(Artwall.Instance));
+        Assert.DoesNotContain(Artwall.Instance.Images, slot => slot.State == ImageSlot.Placeholder);
+    }
+
+    private static long Kept() =>
+        Artwall.Instance.Images.Where(slot => slot.State == ImageSlot.Initialized).Sum(slot => slot.Image!.KeptBytes());
+
+    [Fact]
     public void A_tile_opens_its_image_over_the_feed_and_escape_goes_back_to_it()
     {
         using var community = Seeded(pictures: 3);

@@ -45,6 +45,29 @@ public sealed class UserImagePageTests
         Assert.False(page.Opened);
     }
 
+    // The server answers the first click before the second comes: within the double-click time the second is the same like.
+    [Theory]
+    [InlineData(0.08, 1, true)]
+    [InlineData(0.6, 2, false)]
+    public void A_second_click_on_the_heart_within_the_double_click_time_keeps_the_like(double apart, int sent, bool liked)
+    {
+        using var journey = new ImagePageJourney();
+        var image = journey.Publish();
+        var page = ImagePageJourney.Page;
+        journey.Open(image);
+
+        journey.App.Tap("UserImagePage.Like");
+        journey.App.Host.RunUntilWithoutTime(() => ImagePageJourney.Client.RunningRequests == 0);
+        Assert.Equal(MarkState.Marked, page.HeartState);
+        journey.App.Host.Advance(apart);
+        journey.App.Tap("UserImagePage.Like");
+        journey.Answer();
+
+        Assert.Equal(sent, journey.Sent("image/LikeImage"));
+        Assert.Equal(liked, journey.Store.Picture(image.Id)!.LikedBy.Contains(journey.Fan.Id));
+        Assert.Equal((liked ? MarkState.Marked : MarkState.Idle, liked ? "1" : "0"), (page.HeartState, page.Likes.Text));
+    }
+
     [Fact]
     public void A_like_answered_after_another_image_is_shown_is_kept_and_a_refused_one_recolours_only_its_own_heart()
     {

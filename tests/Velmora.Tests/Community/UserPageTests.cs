@@ -55,6 +55,23 @@ public sealed class UserPageTests
     }
 
     [Fact]
+    public void The_follower_caption_takes_the_form_of_its_number_after_a_follow_and_an_unfollow()
+    {
+        using var journey = new Journey();
+        journey.Store.Account(journey.Moss.Id)!.Following.Add(journey.Ink.Id);
+        journey.Visit(journey.Ink);
+        Assert.Equal(("1", "Follower"), (Page.Followers.Text, Page.FollowersCaption.Text));
+
+        journey.App.Click(Page.FollowButton);
+        journey.Answer();
+        Assert.Equal(("2", "Followers"), (Page.Followers.Text, Page.FollowersCaption.Text));
+
+        journey.App.Click(Page.UnfollowButton);
+        journey.Answer();
+        Assert.Equal(("1", "Follower"), (Page.Followers.Text, Page.FollowersCaption.Text));
+    }
+
+    [Fact]
     public void A_follow_answered_after_the_account_signed_in_again_reaches_the_record_signed_in_now()
     {
         using var journey = new Journey();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Velmora.App.Profiles;
 using Velmora.Colors;
 using Velmora.Files;
@@ -5,6 +6,8 @@ using Velmora.Files.Saving;
 using Velmora.Files.Tabs;
 using Velmora.Platform.Storage;
 using Velmora.Ui.Dialogs;
+using Velmora.Ui.Menus;
+using Velmora.Ui.Notices;
 using static Velmora.Tests.Files.Documents;
 
 namespace Velmora.Tests.Files;
@@ -52,6 +55,25 @@ public sealed class WorkSafetyTests
 
         app.Host.RunUntil(() => app.Host.QuitRequested);
         Assert.Equal("A", Read(path).Name);
+    }
+
+    // Nothing of a file that is only being read is at stake: a quit gives it up at once, and its work ends with it.
+    [Fact]
+    public void Quitting_stops_a_long_read_within_a_second()
+    {
+        using var app = WithTabs("A");
+        File.WriteAllBytes(app.PathTo("million.gif"), Gifs.Frames(1_000_000, 1, 1));
+        app.Host.PickedFiles.Enqueue(app.PathTo("million.gif"));
+        MainMenu.Instance.FromFiles();
+        app.Host.RunUntil(() => Progress.Opened && Worker.IsBusy);
+
+        var quitting = Stopwatch.StartNew();
+        app.Host.RequestQuit();
+        app.Host.RunUntil(() => app.Host.QuitRequested && !Worker.IsBusy || quitting.Elapsed.TotalSeconds > 10);
+
+        Assert.True(app.Host.QuitRequested);
+        Assert.InRange(quitting.Elapsed.TotalSeconds, 0, 1);
+        Assert.Equal("A", Open.Name);
     }
 
     [Fact]

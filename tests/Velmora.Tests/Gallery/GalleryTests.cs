@@ -258,6 +258,41 @@ public sealed class GalleryTests : IDisposable
         Assert.Empty(Directory.EnumerateFileSystemEntries(StorageFolder.Path));
     }
 
+    // A link already in the gallery carries an entry under it wherever it points; only a place inside the gallery is allowed.
+    [Theory]
+    [InlineData("outside", "art/x.png", false)]
+    [InlineData("outside", "art/deeper/x.png", false)]
+    [InlineData("relative", "art/x.png", false)]
+    [InlineData("inside", "art/x.png", true)]
+    public void An_archive_entry_under_a_link_lands_only_inside_the_gallery(string target, string name, bool lands)
+    {
+        var outside = Directory.CreateDirectory(_app.PathTo("outside")).FullName;
+        Directory.CreateDirectory(In("kept"));
+        Directory.CreateSymbolicLink(In("art"), target switch
+        {
+            "outside" => outside,
+            "relative" => Path.GetRelativePath(StorageFolder.Path, outside),
+            _ => "kept",
+        });
+        var archive = _app.PathTo("linked.zip");
+        using (var zip = ZipFile.Open(archive, ZipArchiveMode.Create))
+        {
+            using var entry = zip.CreateEntry(name).Open();
+            entry.Write(ImageCodec.EncodePng(Picture()));
+        }
+
+        _app.Click("Common.Open");
+        _app.Host.PickedFiles.Enqueue(archive);
+        _app.Click("Common.Options");
+        _app.Click("Storage.Import");
+        _app.Click("Common.Yes");
+
+        Assert.Equal(
+            lands ? "Import completed." : $"Something went wrong: The archive entry '{name}' lies outside the target folder.", Message);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(outside));
+        Assert.Equal(lands, File.Exists(In("kept/x.png")));
+    }
+
     private static string In(string name) => Path.Combine(StorageFolder.Path, name);
 
     private static void Put(params string[] names)

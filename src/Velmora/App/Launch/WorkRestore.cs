@@ -32,7 +32,7 @@ internal static class WorkRestore
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
             Log.Error(exception);
-            Profile.SetProjectAside();
+            Profile.SetProjectAside(exception);
             DropProject();
             Popup.ShowLocalizedMessage("Popup.UnableToRestoreWork", CodecProgress.Describe(exception, exception.Message));
             return false;

@@ -81,7 +81,7 @@ public sealed partial class Profile
             ProjectLoadException = exception;
         }
 
-        if (Instance.Project is null && projectPath is null) SetProjectAside();
+        if (Instance.Project is null && projectPath is null) SetProjectAside(ProjectLoadException);
     }
 
     /// <summary>Finishes the pending writes and forgets the profile.</summary>
@@ -128,8 +128,27 @@ public sealed partial class Profile
 
     public static void DeleteProject() => StoredProject.Delete();
 
-    /// <summary>Moves a working copy that cannot be opened out of the way of the next save.</summary>
-    public static void SetProjectAside() => StoredProject.SetAside();
+    /// <summary>
+    /// Moves a working copy that cannot be opened out of the way of the next save. One that only wanted more memory than
+    /// there was is not damaged: it stays for a run that can hold it, and a copy among the backups outlasts the next save.
+    /// </summary>
+    public static void SetProjectAside(Exception? reason)
+    {
+        if (reason?.GetBaseException() is not OutOfMemoryException || !ProjectExists)
+        {
+            StoredProject.SetAside();
+            return;
+        }
+
+        try
+        {
+            Backups.Keep(ProjectPath);
+        }
+        catch (Exception exception) when (SafeFile.IsFileError(exception))
+        {
+            Log.Warning($"The working copy could not be kept among the backups: {exception.Message}");
+        }
+    }
 
     /// <summary>Returns once everything handed to <see cref="Save"/> is on disk.</summary>
     public static void Flush()

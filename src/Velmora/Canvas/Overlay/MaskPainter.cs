@@ -16,6 +16,9 @@ internal sealed class MaskPainter
 
     public static bool IsBright => (long)(Clock.Now / BlinkSeconds) % 2 == 0;
 
+    /// <summary>The <see cref="Clock"/> time of the next blink.</summary>
+    public static double NextBlink => (Math.Floor(Clock.Now / BlinkSeconds) + 1) * BlinkSeconds;
+
     /// <param name="picture">Where the mask's whole texture lies.</param>
     /// <param name="lifted">The pixels that the mask has lifted and that were drawn just before, if any: it stays on them.</param>
     public void Paint(Painter painter, PixelMask mask, Rect picture, LiftedPixels? lifted)

@@ -65,6 +65,7 @@ internal sealed class OverlayView : Node, IHoverHandler
 
         var hasMask = _shown is SelectionEdit { Mask: not null };
         SetAndRepaint(ref _painted, (_shown.Rect, _shown.Resizable, hasMask && MaskPainter.IsBright));
+        if (hasMask) Clock.WakeBy(MaskPainter.NextBlink);
         _labels.Visible = !hasMask;
         if (!hasMask) _labels.Show(_shown, Place(_shown.Rect), Bounds);
     }

@@ -11,9 +11,9 @@ public sealed class Birthday
     public Birthday()
     {
         (Month.Grow, Day.Grow, Year.Grow) = (2, 1, 1.4f);
-        Month.Changed += _ => Given = true;
-        Day.Changed += _ => Given = true;
-        Year.Changed += _ => Given = true;
+        Month.Changed += _ => Choose();
+        Day.Changed += _ => Choose();
+        Year.Changed += _ => Choose();
         Rows = [new FormRow("Birthday.Date", new Row(Month, Day, Year) { Gap = Metrics.Gap }), new FormRow("Birthday.HideAge", HideAge)];
     }
 
@@ -21,9 +21,10 @@ public sealed class Birthday
     public IReadOnlyList<FormRow> Rows { get; }
 
     public Dropdown<int> Month { get; } = new("Birthday.Month",
-        Enumerable.Range(0, MonthsInYear).Select(index => (index, $"Birthday.Month{index + 1}")));
+        Enumerable.Range(0, MonthsInYear).Select(index => (index, $"Birthday.Month{index + 1}")))
+    { MinWidth = 144 };
 
-    public Dropdown<int> Day { get; } = new("Birthday.Day") { Localizes = false, MinWidth = 72 };
+    public Dropdown<int> Day { get; } = new("Birthday.Day") { Localizes = false, MinWidth = 88 };
 
     public Dropdown<int> Year { get; } = new("Birthday.Year") { Localizes = false, MinWidth = 96 };
 
@@ -34,8 +35,8 @@ public sealed class Birthday
     public DateTime Value => new(FirstYear + Year.Value, Month.Value + 1, Day.Value + 1, 0, 0, 0, DateTimeKind.Unspecified);
 
     /// <summary>
-    /// Whether the lists hold a birthday: one that the account had, or one that the user chose. Lists left as they opened
-    /// would otherwise give everyone who skips them the first day of the first year, and an age to match.
+    /// Whether the lists hold a birthday: one that the account had, or one that the user chose. Until then they show
+    /// nothing chosen, and the account has no birthday.
     /// </summary>
     public bool Given { get; private set; }
 
@@ -64,12 +65,13 @@ public sealed class Birthday
         }
     }
 
-    /// <summary>Fills the lists: the days, and the years up to this one, with 2000 chosen.</summary>
+    /// <summary>Fills the lists: the days, and the years up to this one, whose list opens at 2000; none is chosen.</summary>
     public void Initialize()
     {
         Day.SetOptions(Enumerable.Range(0, DaysInLongestMonth).Select(index => (index, Number(index + 1))));
         Year.SetOptions(Enumerable.Range(0, DateTime.Now.Year - FirstYear + 1).Select(index => (index, Number(FirstYear + index))));
-        Year.SetWithoutNotify(PresetYear - FirstYear);
+        Year.OpensAt = PresetYear - FirstYear;
+        Reset();
     }
 
     /// <summary>Shows an account's birthday; <see cref="DateTime.MinValue"/> or any other day before the first year is none.</summary>
@@ -89,17 +91,27 @@ public sealed class Birthday
         HideAge.IsOn = hideAge;
     }
 
-    /// <summary>Back to 1 January of the first year, which counts as no birthday until one is chosen, with the age shown.</summary>
+    /// <summary>Back to no birthday, each list showing nothing chosen, with the age shown.</summary>
     public void Reset()
     {
-        Month.SetWithoutNotify(0);
-        Day.SetWithoutNotify(0);
-        Year.SetWithoutNotify(0);
+        Month.ChooseNone();
+        Day.ChooseNone();
+        Year.ChooseNone();
         (Given, HideAge.IsOn) = (false, false);
     }
 
     /// <summary>The year that analytics report, 0 for none.</summary>
     public static int YearOf(DateTime birthday) => birthday == DateTime.MinValue ? 0 : birthday.Year;
+
+    // The first pick makes a whole date: the lists not picked yet show the 1st of January of 2000 from then on, and that is
+    // what is sent.
+    private void Choose()
+    {
+        if (!Month.HasValue) Month.SetWithoutNotify(0);
+        if (!Day.HasValue) Day.SetWithoutNotify(0);
+        if (!Year.HasValue) Year.SetWithoutNotify(PresetYear - FirstYear);
+        Given = true;
+    }
 
     private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -28,7 +28,7 @@ public sealed class ImageHeart : Row
         ArgumentNullException.ThrowIfNull(context);
         (_server, _account, _records) = (context.Server, context.Account, context.Records);
         (Gap, AlignItems) = (0, Align.Center);
-        Button = new Button(Icon.Heart, "UserImagePage.Like") { Fill = Ink.None };
+        Button = new Button(Icon.Heart, "UserImagePage.Like") { Fill = Ink.None, SecondClickIsSame = true };
         Button.Clicked += Like;
         AddRange([Button, Count]);
         _records.Changed += OnChanged;

@@ -30,7 +30,7 @@ public sealed partial class UserComment : Node
         _author = TextButton("Comment.Author", null, TagAuthor);
         _author.Tooltip = "Comments.TagAuthor";
         _heart = TextButton("Comment.Like", Icon.Heart, Like);
-        (_heart.Tooltip, _heart.Label.Ink) = ("Comments.Like", Role.TextLight);
+        (_heart.Tooltip, _heart.Label.Ink, _heart.SecondClickIsSame) = ("Comments.Like", Role.TextLight, true);
         Add(Layout());
         (Comment, Image) = (comment, image);
         Initialize(comment, image);

@@ -1,5 +1,6 @@
 using System.Runtime.ExceptionServices;
 using Velmora.Files.Conversions;
+using Velmora.Files.Opening;
 using Velmora.Imaging.Codecs;
 using Velmora.Imaging.Flickette;
 using Velmora.Net;
@@ -13,6 +14,10 @@ namespace Velmora.Files.Formats;
 public static class GifLoader
 {
     private const int LargeFileBytes = 1 << 20;
+
+    // Besides its pixels, twice over while the decoded frames are copied into layers, a frame costs its layer, its history and
+    // its place in the timeline, whatever its size: some 6.5 KB each, as a window that holds a million of one pixel shows.
+    private const int FrameBytes = 8 << 10;
     private const string ServerEvent = "GifLoader.Server.DecodeGif";
 
     /// <summary>Said after the decoder's words where no community is set up to open what it does not.</summary>
@@ -73,7 +78,7 @@ public static class GifLoader
     {
         var last = new DecodeProgress();
         using var stop = CancellationTokenSource.CreateLinkedTokenSource(job.Cancellation);
-        Gif.DecodeParallel(bytes, Report, wait: true, stop.Token);
+        Gif.DecodeParallel(bytes, Report, wait: true, Constants.MaxImageSize, Weigh, stop.Token);
         job.Cancellation.ThrowIfCancellationRequested();
         if (stop.IsCancellationRequested) throw new InsufficientMemoryException("Insufficient memory.");
         if (last.Exception != null) ExceptionDispatchInfo.Throw(last.Exception);
@@ -85,6 +90,10 @@ public static class GifLoader
         Parallel.For(0, images.Length, new ParallelOptions { CancellationToken = job.Cancellation }, index =>
             images[index] = (new History(frames[index].Texture), frames[index].Delay));
         return Project.Load(images);
+
+        // As for any project: what the machine could not hold is refused before a frame is decoded.
+        static void Weigh(int width, int height, int frames) =>
+            OpeningMemory.Check(frames * ((long)width * height * 4 * 2 + FrameBytes));
 
         void Report(DecodeProgress progress)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Animation.Strips;
 using Velmora.Canvas;
 using Velmora.Files.Conversions;
@@ -20,14 +21,51 @@ internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
 {
     private ReadAhead? _ahead;
 
+    private const string RoomKey = "CanvasRoom";
+
+    // The window pixels that a new picture is fitted into, as the canvas was last laid out; one item, read whole on workers.
+    private static Vector2[]? _room;
+
     /// <summary>Starts reading the file named at the start, ahead of its load.</summary>
-    public static void BeginAhead(string path) => ReadAhead.Begin(path, ReadFile, project =>
+    /// <remarks>
+    /// The layers shown first are replayed and their thumbnails made while the others are read, as in any load, and so are
+    /// their forms on the canvas once the room that the canvas had is known (<see cref="RecallRoom"/>); the first paint
+    /// makes whatever is missing.
+    /// </remarks>
+    public static void BeginAhead(string path) => ReadAhead.Begin(path, ReadFile, ShownLayerReady(() => KnownRoom), project =>
     {
         if (!IsOpenable(project)) return false;
 
         Render(project, default);
         return true;
     });
+
+    /// <summary>Keeps the room that the canvas fits a new picture into, for the next file read ahead.</summary>
+    public static void RememberRoom(Vector2 pixels)
+    {
+        var whole = Vector2.Round(pixels);
+        if (KnownRoom != whole) Volatile.Write(ref _room, [whole]);
+    }
+
+    /// <summary>Writes the room last remembered to the preferences, for the next run, as the program ends.</summary>
+    public static void KeepRoom()
+    {
+        if (KnownRoom is not { } room) return;
+
+        Preferences.Current.SetString(RoomKey, string.Create(CultureInfo.InvariantCulture, $"{room.X} {room.Y}"));
+        Preferences.Current.Save();
+    }
+
+    /// <summary>Takes the room that the canvas had when the program last ran, once the preferences are read.</summary>
+    public static void RecallRoom()
+    {
+        if (Preferences.Current.GetString(RoomKey)?.Split(' ') is [var x, var y]
+            && int.TryParse(x, CultureInfo.InvariantCulture, out var width) && int.TryParse(y, CultureInfo.InvariantCulture, out var height)
+            && width is > 0 and <= Constants.MaxImageSize && height is > 0 and <= Constants.MaxImageSize)
+            Volatile.Write(ref _room, [new Vector2(width, height)]);
+    }
+
+    private static Vector2? KnownRoom => Volatile.Read(ref _room) is [var room] ? room : null;
 
     public Task FromFile(string path, bool sheet)
     {
@@ -155,11 +193,11 @@ internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
     // What the first paint needs of a layer is made as soon as it is read, on a worker, while others are still being read:
     // its thumbnail and the thumbnail's drawable form, and its form on the canvas, which fits a new picture into the room it
     // has now.
-    private static Action<Texture> ShownLayerReady(Vector2? room) => texture =>
+    private static Action<Texture> ShownLayerReady(Func<Vector2?> room) => texture =>
     {
         var thumbnail = Miniature.Make(texture);
         if (thumbnail != texture) Painter.PrepareAhead(thumbnail, new Vector2(thumbnail.Width, thumbnail.Height));
-        if (room is { } pixels) Painter.PrepareAhead(texture, new Rect(Vector2.Zero, pixels).Fit(new Vector2(texture.Width, texture.Height)).Size);
+        if (room() is { } pixels) Painter.PrepareAhead(texture, new Rect(Vector2.Zero, pixels).Fit(new Vector2(texture.Width, texture.Height)).Size);
     };
 
     // A GIF that the decoder here does not support may still open, decoded by the server.
@@ -170,7 +208,8 @@ internal sealed class LoadFlow(DocumentManager screen, Action<Project> callback)
         {
             if (_ahead is { } ahead) return ahead.IsCompleted ? ahead.Wait(notice) : await CodecProgress.Decode(_ => ahead.Wait(notice));
 
-            var ready = ShownLayerReady(ImageCanvas.Instance.ScrollRect.RoomPixels);
+            var room = ImageCanvas.Instance.ScrollRect.RoomPixels;
+            var ready = ShownLayerReady(() => room);
             return await CodecProgress.Decode(job => FormatReader.LoadProject(
                 bytes = read(), extension, screen.LoadsReference, job with { OnShownLayer = ready }, notice));
         }

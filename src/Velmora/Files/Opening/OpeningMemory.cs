@@ -10,9 +10,11 @@ internal static class OpeningMemory
     private static long _machineBytes;
 
     /// <summary>Checks every project that is read from now on against the memory that this program may take.</summary>
-    public static void Watch()
+    public static void Watch() => Watch(Host.Current.Device);
+
+    /// <summary>Checks every project that is read from now on against the memory that a device tells.</summary>
+    public static void Watch(DeviceInfo device)
     {
-        var device = Host.Current.Device;
         var (machine, program) = ((long)device.MemoryMegabytes << 20, device.ProgramMemoryBytes);
         _machineBytes = machine <= 0 ? program : program <= 0 ? machine : Math.Min(machine, program);
         Project.BeforeDecoding = Check;
@@ -25,15 +27,18 @@ internal static class OpeningMemory
         return clip.Frames.Sum(frame => (long)frame.Layers.Count(layer => !layer.Linked)) * project.Width * project.Height * BytesPerPixel;
     }
 
-    /// <summary>Refuses a project that would leave the system too little memory of its own. Safe on any thread.</summary>
-    /// <exception cref="InvalidDataException">The machine cannot hold the project; the message names both sizes.</exception>
-    private static void Check(Project project)
+    /// <summary>Refuses what would leave the system too little memory of its own, before it is decoded. Safe on any thread.</summary>
+    /// <exception cref="InsufficientMemoryException">The program cannot hold that much; the message names both sizes.</exception>
+    public static void Check(long needed)
     {
-        var (needed, total) = (Needed(project), Volatile.Read(ref _machineBytes));
+        var total = Volatile.Read(ref _machineBytes);
         if (total > 0 && needed > total / 4 * 3)
         {
-            throw new InvalidDataException(
+            throw new InsufficientMemoryException(
                 $"This project needs about {SafeFile.SizeText(needed)} of memory to open, and this computer has {SafeFile.SizeText(total)}.");
         }
     }
+
+    /// <inheritdoc cref="Check(long)"/>
+    private static void Check(Project project) => Check(Needed(project));
 }

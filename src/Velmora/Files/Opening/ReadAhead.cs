@@ -16,13 +16,14 @@ internal sealed class ReadAhead
     private readonly Task<Project> _work;
     private readonly ConcurrentQueue<string> _notices = [];
 
-    private ReadAhead(string path, Func<string, byte[]> read, Func<Project, bool> prepare)
+    private ReadAhead(string path, Func<string, byte[]> read, Action<Texture> shownReady, Func<Project, bool> prepare)
     {
         _path = path;
         var extension = Path.GetExtension(path);
+        var job = new CodecJob { OnShownLayer = shownReady };
         _work = Task.Run(() =>
         {
-            var project = FormatReader.LoadProject(Bytes = read(path), extension, notice: _notices.Enqueue);
+            var project = FormatReader.LoadProject(Bytes = read(path), extension, job: job, notice: _notices.Enqueue);
             Prepared = prepare(project);
             return project;
         });
@@ -38,13 +39,14 @@ internal sealed class ReadAhead
     public bool IsCompleted => _work.IsCompleted;
 
     /// <summary>Starts on a file that the program decodes itself; any other waits for its load.</summary>
-    /// <remarks>Once <see cref="OpeningMemory.Watch"/> has been called, so that a project too large is refused here too.</remarks>
+    /// <remarks>Once <see cref="OpeningMemory.Watch(DeviceInfo)"/> has been called, so that a project too large is refused here too.</remarks>
+    /// <param name="shownReady">Told each layer of the frame shown first as soon as it is read, on a worker, as a load is.</param>
     /// <param name="prepare">Runs on the decoded project, on the worker; true if it made the project ready to be shown.</param>
-    public static void Begin(string path, Func<string, byte[]> read, Func<Project, bool> prepare)
+    public static void Begin(string path, Func<string, byte[]> read, Action<Texture> shownReady, Func<Project, bool> prepare)
     {
         if (!Path.IsPathFullyQualified(path) || ServerImport.Handles(Path.GetExtension(path))) return;
 
-        _pending = new ReadAhead(path, read, prepare);
+        _pending = new ReadAhead(path, read, shownReady, prepare);
     }
 
     /// <summary>The work started on this file, handed out once.</summary>

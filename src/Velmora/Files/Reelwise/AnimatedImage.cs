@@ -13,6 +13,9 @@ public sealed class AnimatedImage : Image
     private float _speed = 1;
     private bool _paused;
 
+    // Completed while the playback is not paused; a paused one waits for it rather than polling each frame.
+    private TaskCompletionSource _resumed = new();
+
     /// <summary>Lets the pictures go when the image is hidden.</summary>
     public bool UnloadOnDisable { get; set; }
 
@@ -46,7 +49,15 @@ public sealed class AnimatedImage : Image
 
     public void Pause() => _paused = true;
 
-    public void Resume() => _paused = false;
+    /// <summary>Plays on from the next frame.</summary>
+    public void Resume()
+    {
+        if (!_paused) return;
+
+        _paused = false;
+        var resumed = _resumed;
+        Stage.Current.Post(() => resumed.TrySetResult());
+    }
 
     /// <summary>Plays on from a frame, at the normal speed.</summary>
     public void Jump(int index) => Start(index, 1);
@@ -75,6 +86,7 @@ public sealed class AnimatedImage : Image
     {
         Stop();
         (_speed, _paused) = (speed, false);
+        _resumed.TrySetResult();
         if (IsShown && Gif is { Frames: [_, ..] frames }) _playback = Run(() => Loop(frames, (uint)index < frames.Count ? index : 0));
     }
 
@@ -96,8 +108,18 @@ public sealed class AnimatedImage : Image
 
             await frames[index].Prepare();
             await clock.Wait();
-            for (; _paused; clock.Restart()) await NextFrame();
+            if (_paused)
+            {
+                await WhenResumed();
+                clock.Restart();
+            }
         }
+    }
+
+    private Task WhenResumed()
+    {
+        if (_resumed.Task.IsCompleted) _resumed = new();
+        return _resumed.Task.WaitAsync(Routine.Token);
     }
 
     /// <returns>The frame that a script asks for next, if any.</returns>

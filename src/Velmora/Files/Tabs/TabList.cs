@@ -17,6 +17,7 @@ public static class TabList
         var tabs = new OrderedDictionary<string, ProjectTab>();
         foreach (var tab in (stored ?? Recover()).Where(tab => Ids.IsPlain(tab?.Id)))
         {
+            tab.Name = Project.BoundName(tab.Name);
             if (tab.Id == currentId || File.Exists(TabFiles.GetProjectPath(tab.Id))) tabs.TryAdd(tab.Id, tab);
         }
 
@@ -76,7 +77,7 @@ public static class TabList
     {
         try
         {
-            return Json.Deserialize<ProjectTab>(File.ReadAllText(projectPath)).Name;
+            return Project.BoundName(Json.Deserialize<ProjectTab>(File.ReadAllText(projectPath)).Name);
         }
         catch (Exception exception) when (exception is JsonException || SafeFile.IsFileError(exception))
         {

@@ -16,6 +16,7 @@ public sealed class ThreadSaveExecutor : Node
         if (task is null) return;
 
         lock (Gate) Tasks.Add(task);
+        Stage.Current.Wake();
     }
 
     /// <summary>Made on the main thread, before any SDK can call back.</summary>

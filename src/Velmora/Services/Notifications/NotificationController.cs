@@ -40,7 +40,11 @@ public sealed class NotificationController : Node
         for (var index = _scheduled.Count - 1; index >= 0; index--)
         {
             var (request, due) = _scheduled[index];
-            if (due > Clock.Now) continue;
+            if (due > Clock.Now)
+            {
+                Clock.WakeBy(due);
+                continue;
+            }
 
             _scheduled.RemoveAt(index);
             if (request.Repeat == 1 && request.RepeatIntervalMs > 0)

@@ -96,7 +96,12 @@ public sealed partial class DebugConsole : Node, IKeyHandler
 
     protected override void Update()
     {
-        if (!_changed || !Expanded || Clock.Now - _shownAt < RefreshSeconds) return;
+        if (!_changed || !Expanded) return;
+        if (Clock.Now - _shownAt < RefreshSeconds)
+        {
+            Clock.WakeBy(_shownAt + RefreshSeconds);
+            return;
+        }
 
         (_changed, _shownAt) = (false, Clock.Now);
         var text = GetLogs();
@@ -124,6 +129,7 @@ public sealed partial class DebugConsole : Node, IKeyHandler
         }
 
         _changed = true;
+        if (Expanded) Stage.Current.Wake();
     }
 
     private void DropOldestLines()

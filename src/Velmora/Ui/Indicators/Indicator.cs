@@ -13,9 +13,12 @@ public abstract class Indicator : Node
 
     protected override void Update()
     {
-        if (Clock.Now < _nextRefresh) return;
+        if (Clock.Now >= _nextRefresh)
+        {
+            _nextRefresh = Clock.Now + Interval;
+            Refresh();
+        }
 
-        _nextRefresh = Clock.Now + Interval;
-        Refresh();
+        Clock.WakeBy(_nextRefresh);
     }
 }

@@ -58,23 +58,32 @@ public sealed class AccountRecoveryTests
         Assert.Equal(["user/SignUpInit"], community.Server.Requests.Select(request => request.Path));
     }
 
-    [Fact]
-    public void A_birthday_left_as_it_opened_is_none_and_shows_no_age_also_after_saving_the_profile()
+    // The stand-in writes no birthday as the year 1 in full; another server left its zeros out, and the account it made
+    // must sign in all the same.
+    [Theory]
+    [InlineData("0001-01-01T00:00:00")]
+    [InlineData("1-01-01T00:00:00")]
+    [InlineData("not a date")]
+    public void A_birthday_left_as_it_opened_is_none_and_shows_no_age_also_after_saving_the_profile(string writtenBack)
     {
         using var community = new StandInCommunity();
         var app = community.App;
+        community.Server.Rewrite("user/SignUp", reply => reply.Replace("\"0001-01-01T00:00:00\"", $"\"{writtenBack}\"", StringComparison.Ordinal));
         app.Show(SignUp.Instance);
         app.Fill("SignUp.Login", "abcd");
         app.Fill("SignUp.Password", "pass");
         app.Fill("SignUp.PasswordConfirmation", "pass");
         app.Fill("Common.Email", "a@b.co");
         Continue(app);
+        AssertNothingChosen(SignUp.Instance.Birthday);
         app.Fill("SignUp.Name", "Ann");
         Continue(app);
+        Assert.True(SignIn.User is not null, Popup.Instance.Message.Text);
         Velmora.Tests.Community.UserOptionsTests.Open(app, SignIn.User!);
         var summary = UserOptions.Instance.Info.Text;
         app.Click("UserOptions.UpdateInfo");
         app.Host.Settle();
+        AssertNothingChosen(UserUpdate.Instance.Birthday);
         app.Click("Common.Save");
         app.Host.RunUntil(() => !Progress.Opened);
 
@@ -166,5 +175,14 @@ public sealed class AccountRecoveryTests
         app.Press(Key.Return);
         app.Host.RunUntil(() => !Progress.Opened);
         app.Host.Settle();
+    }
+
+    // Each list shows its own name, dimmed, until the user picks; the first pick fills the others.
+    private static void AssertNothingChosen(Velmora.Community.Elements.Birthday birthday)
+    {
+        Dropdown<int>[] lists = [birthday.Month, birthday.Day, birthday.Year];
+        Assert.All(lists, list => Assert.False(list.HasValue, list.Name));
+        Assert.Equal(["Month", "Day", "Year"], lists.Select(list => list.Descendants().OfType<Label>().First().Text));
+        Assert.False(birthday.Given);
     }
 }

@@ -49,6 +49,10 @@ public sealed class PublishEditTests
         Assert.Equal(("New title", "New words"), (image.Title, image.Description));
         Assert.True(UserImagePage.Instance.Opened);
         Assert.Same(image, UserImagePage.Instance.UserImage);
+
+        // The open page offers no comment from then on, as it would after a restart.
+        var comments = UserImagePage.Instance.CommentBox;
+        Assert.Equal((false, false, BaseInterface.Localize("CommentsMode.Disabled")), (comments.Allowed, comments.Field.Enabled, comments.Field.Placeholder));
     }
 
     [Fact]

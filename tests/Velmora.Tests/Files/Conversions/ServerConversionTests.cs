@@ -11,6 +11,7 @@ using Velmora.Platform.Storage;
 using Velmora.Services;
 using Velmora.StandIns.Community;
 using Velmora.Tests.Net.Community;
+using Velmora.Ui.Dialogs;
 using Velmora.Ui.Menus;
 using Velmora.Ui.Notices;
 using static Velmora.Tests.Files.Documents;
@@ -205,12 +206,19 @@ public sealed class ServerConversionTests
     [Fact]
     public void An_interlaced_gif_without_a_community_is_told_as_not_supported_and_as_opened_by_the_server()
     {
-        using var app = new TestApp();
+        using var app = new TestApp(newUser: true);
         var path = app.PathTo("laced.gif");
         File.WriteAllBytes(path, Written([Opaque(1, 5, 5), Opaque(2, 5, 5)], "gif", "-interlace", "GIF"));
         app.Restart(argument: path);
+        app.Click("UserAgreement.Accept");
+        app.Host.RunUntil(() => Popup.Instance.Opened);
+        app.Host.Step();
+        app.Host.Step();
 
+        // At the very first start, the start menu alone: not the editor's menu beneath it, nor that menu's tip over it.
         Assert.True(StartMenu.Instance.Opened);
+        Assert.False(MainMenu.Instance.Opened);
+        Assert.False(TipDialog.Instance.Opened);
         Assert.Equal("Interlacing is not supported!\n" + GifLoader.NoCommunity, Message);
     }
 

@@ -78,11 +78,14 @@ public sealed class ProjectTabsTests
     [Theory]
     [InlineData("""{"ID":{"Id":"ID","Name":"Old"}}""", "Old", false)]
     [InlineData("""[null,{"Id":"../ID"},{"Id":"gone"},{"Id":"ID","Name":"New"},{"Id":"ID"}]""", "New", false)]
+    [InlineData("""[{"Id":"ID","Name":"LONG"}]""", "LONG", false)]
     [InlineData("[{", "A*", true)]
     [InlineData("nonsense", "A*", true)]
     [InlineData(null, "A*", true)]
     public void The_list_is_read_in_both_forms_and_rebuilt_from_the_files_when_it_is_lost(string? list, string title, bool strayStays)
     {
+        // A name of an older list, stored before names were bounded, is cut as it is read.
+        (list, title) = (list?.Replace("LONG", new string('t', 1 << 20)), title.Replace("LONG", new string('t', Project.MaxNameLength)));
         using var app = WithTabs("A", "B");
         var (id, stray) = (ProjectTabs.Instance.Tabs.GetAt(0).Key, TabFiles.GetPreviewPath("stray"));
         app.Restart(meanwhile: () =>

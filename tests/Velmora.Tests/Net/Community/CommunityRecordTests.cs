@@ -43,6 +43,27 @@ public sealed class CommunityRecordTests
     }
 
     [Fact]
+    public void Texts_far_longer_than_anyone_writes_are_cut_as_they_are_read_and_no_pair_is_split()
+    {
+        var huge = new string('x', 1 << 20);
+        var straddling = new string('y', OutsideText.Short - 1) + "\U0001F600 and more";
+        var comments = Zip.CompressToString($$"""[{"Text":"{{huge}}","AuthorName":"{{huge}}"}]""");
+
+        var image = Json.Deserialize<UserImage>(
+            $$"""{"Title":"{{straddling}}","Description":"{{huge}}","AuthorName":"{{huge}}","CommentsBinary":"{{comments}}"}""");
+        var user = Json.Deserialize<User>($$"""{"Login":"{{huge}}","Name":"{{huge}}","About":"{{huge}}","Email":"{{huge}}"}""");
+        var palette = Json.Deserialize<UserPalette>($$"""{"Name":"{{huge}}","Description":"{{huge}}","Tags":["{{huge}}"]}""");
+        var news = Json.Deserialize<UserEvent>($$"""{"Meta":["{{huge}}"]}""");
+
+        const int Short = OutsideText.Short, Long = OutsideText.Long;
+        Assert.Equal(new string('y', Short - 1), image.Title);
+        Assert.Equal([Long, Short, Long, Short], [image.Description!.Length, image.AuthorName!.Length, image.Comments.Single().Text!.Length, image.Comments.Single().AuthorName!.Length]);
+        Assert.Equal([Short, Short, Long, Short], [user.Login!.Length, user.Name!.Length, user.About!.Length, user.Email!.Length]);
+        Assert.Equal([Short, Long, Short, Short], [palette.Name!.Length, palette.Description!.Length, palette.Tags.Single().Length, news.Meta.Single().Length]);
+        Assert.InRange(image.KeptBytes(), 1, 64 << 10);
+    }
+
+    [Fact]
     public void Comments_that_expand_beyond_a_reply_make_the_record_unreadable_rather_than_fill_the_memory()
     {
         var packed = Zip.Compress(new string(' ', ReplyLimits.Records + 1));
