@@ -9,8 +9,10 @@ namespace Velmora.Benchmarks;
 /// The first step of a drag, from the press to the frame painted after the pointer first moves, against a later step of the
 /// same drag: the Move tool on a whole layer of the largest size, grabbed afresh or again after an earlier move of it, and a
 /// pixel selection of all of a 1024×1024 picture. An artist feels the first step as a hitch when it costs more than a few.
+/// A later step of the selection costs some 2 ms, which other work on the machine moves by as much as half.
 /// </summary>
 [InvocationCount(1)]
+[IterationCount(15)]
 public class DragGrab
 {
     private HeadlessEditor _editor = null!;
@@ -72,7 +74,10 @@ public class DragGrab
             throw new InvalidOperationException("Nothing is being moved.");
     }
 
-    /// <summary>Takes the selection, if it is one, and lets the editor rest a while, as an artist does before the grab.</summary>
+    /// <summary>
+    /// Takes the selection, if it is one, and lets the editor rest a while, as an artist does before the grab, painting what
+    /// each frame changes as the window does.
+    /// </summary>
     private void Take()
     {
         if (Dragged == Kind.PixelSelection)
@@ -81,6 +86,10 @@ public class DragGrab
             GenericTool.Instance.Show(new ImageRect(Side, Side).Positions());
         }
 
-        _editor.Host.Advance(seconds: 1);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            _editor.Host.Step();
+            _editor.Host.Paint();
+        }
     }
 }

@@ -27,11 +27,14 @@ public sealed class KeptImage
 
     internal long ShiftedIn { get; set; } = -1;
 
+    /// <summary>What the image was last asked to be made ahead for.</summary>
+    internal object? Asked { get; set; }
+
     /// <summary>Lets the image go at once, for a large one whose owner lives on.</summary>
     public void Clear()
     {
         Image?.Dispose();
-        (Image, Key, Shows) = (null, null, []);
+        (Image, Key, Shows, Asked) = (null, null, [], null);
     }
 
     internal void Set(SKImage image, object key, IEnumerable<TextureTiles>? shows = null, bool opaque = false)

@@ -65,14 +65,44 @@ public sealed partial class Painter
             return;
         }
 
+        if (InSight(kept, rect, key, draw, make: true) is { } from) DrawKept(kept, from, beneath: true);
+    }
+
+    /// <summary>How many images of what is in sight have been made.</summary>
+    internal static long KeptInSightMade { get; private set; }
+
+    /// <summary>
+    /// Makes ahead, without drawing it, the image that <see cref="KeptInSight"/> would draw here with the same key, so
+    /// that the paint that first draws it finds it ready; made when asked twice in a row for the same, so that a view that
+    /// changes at every paint does not make one each time. False when it waits for the next paint to ask again.
+    /// </summary>
+    public bool KeptInSightAhead<TKey>(KeptImage kept, Rect rect, TKey key, Action<Painter> draw)
+        where TKey : IEquatable<TKey>
+    {
+        if (_matrix.M12 != 0 || _matrix.M21 != 0) return true;
+
+        var known = (key, _matrix, _clip);
+        var settled = kept.Asked is ValueTuple<TKey, Matrix3x2, Rect> asked && asked.Equals(known);
+        kept.Asked = known;
+        _ = InSight(kept, rect, key, draw, make: settled);
+        return settled || (kept.Key is ValueTuple<TKey, Matrix3x2, Rect> held && held.Equals(known));
+    }
+
+    // Brings the image of what is in sight up to date, if it may be made now, and counts what it shows as painted. The
+    // window pixel of its top-left corner; null when there is nothing in sight or no image.
+    private Vector2? InSight<TKey>(KeptImage kept, Rect rect, TKey key, Action<Painter> draw, bool make)
+        where TKey : IEquatable<TKey>
+    {
         var placed = rect.Transform(_matrix).Intersect(_clip);
         var from = EvenBelow(placed.Min);
         var size = new SKSizeI((int)MathF.Ceiling(placed.Right - from.X), (int)MathF.Ceiling(placed.Top - from.Y));
-        if (placed.IsEmpty || size.Width <= 0 || size.Height <= 0) return;
+        if (placed.IsEmpty || size.Width <= 0 || size.Height <= 0) return null;
 
         var known = (key, _matrix, _clip);
         if (kept.Image == null || kept.Key is not ValueTuple<TKey, Matrix3x2, Rect> held || !held.Equals(known))
         {
+            if (!make) return null;
+
             var shown = Textures.Record();
             SKImage image;
             try
@@ -85,10 +115,19 @@ public sealed partial class Painter
             }
 
             kept.Set(image, known, shown, IsOpaqueInside(image));
+            KeptInSightMade++;
         }
         else Textures.Keep(kept.Shows);
 
-        DrawKept(kept, from, beneath: true);
+        return from;
+    }
+
+    /// <summary>Readies a texture for a draw over a rectangle, as <see cref="Texture"/> would, without drawing it.</summary>
+    public void PrepareTexture(Texture texture, Rect rect)
+    {
+        var (smooth, factor, _) = Form(texture, rect);
+        var tiles = Textures.Get(texture, whole: smooth, factor);
+        tiles.Prepare(rect, VisibleBounds);
     }
 
     /// <summary>

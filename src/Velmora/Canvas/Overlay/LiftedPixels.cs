@@ -120,6 +120,13 @@ public sealed class LiftedPixels
         painter.MovingTexture(_moving, Pixels, place);
     }
 
+    /// <summary>Readies what <see cref="PaintMoving"/> draws them from, before they float, as it would be over the picture's rectangle.</summary>
+    public void PrepareMoving(Painter painter, Rect picture)
+    {
+        var pixel = picture.Size / new Vector2(Under.Width, Under.Height);
+        painter.PrepareTexture(Pixels, new Rect(picture.Min + (new Vector2(Corner.X, Corner.Y) * pixel), new Vector2(Pixels.Width, Pixels.Height) * pixel));
+    }
+
     /// <summary>A rectangle moved as the floating pixels were put on the window's pixels in this paint, to draw over them.</summary>
     public Rect Follow(Painter painter, Rect rect) => painter.Follow(_moving, rect);
 

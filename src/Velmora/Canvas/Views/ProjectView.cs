@@ -1,4 +1,5 @@
 using Velmora.Canvas.Overlay;
+using Velmora.Canvas.Overlay.Edits;
 using Velmora.Ui;
 
 namespace Velmora.Canvas.Views;
@@ -74,9 +75,18 @@ public sealed class ProjectView : Node
     /// earlier frame and no reference image behind it, no copies around it. Beneath stays the same for a whole drag, so it is
     /// painted from a kept picture while only the pixels and what lies over them are drawn afresh.
     /// </summary>
-    public Beneath? Floating()
+    public Beneath? Floating() => LiftedPixels.Shown is { } lifted ? BeneathOf(lifted) : null;
+
+    /// <summary>
+    /// While a selection rests with the pixels of its next grab lifted ahead, what will lie beneath them once they float, as
+    /// for <see cref="Floating"/>, so that its picture is made before the grab; null otherwise.
+    /// </summary>
+    public Beneath? Expected() =>
+        LiftedPixels.Shown is null && GenericTool.Instance.Edit is SelectionEdit { Expected: { } lifted } ? BeneathOf(lifted) : null;
+
+    private Beneath? BeneathOf(LiftedPixels lifted)
     {
-        if (LiftedPixels.Shown is not { } lifted || _fading is not null || !ImageCanvas.ShowsProject) return null;
+        if (_fading is not null || !ImageCanvas.ShowsProject) return null;
 
         var (project, clip) = (BaseInterface.Project, BaseInterface.Clip);
         if (project.TileMode || Math.Min(clip.ActiveFrameIndex, OnionSkin) > 0) return null;
@@ -216,7 +226,11 @@ public sealed class ProjectView : Node
                 _kept.Clear();
                 PaintOverBeneath(painter, beneath, Bounds);
             }
-            else view.PaintFrames(painter, Bounds, Color.White, _kept);
+            else
+            {
+                view.PaintFrames(painter, Bounds, Color.White, _kept);
+                if (view.Expected() is { } expected) expected.Lifted.PrepareMoving(painter, Bounds);
+            }
         }
     }
 }

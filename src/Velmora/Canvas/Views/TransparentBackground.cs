@@ -18,19 +18,28 @@ public sealed class TransparentBackground : Node
         if (!ImageCanvas.ShowsProject) return;
 
         var square = Square(painter);
-        if (ImageCanvas.Instance.ProjectView.Floating() is not { } beneath)
+        var view = ImageCanvas.Instance.ProjectView;
+        if (view.Floating() is { } beneath)
         {
-            _kept.Clear();
-            if (square is { } size) painter.Tile(Pattern, Bounds, new Vector2(2 * size));
+            painter.KeptInSight(_kept, Bounds, (beneath, square), Draw(beneath, square));
             return;
         }
 
-        painter.KeptInSight(_kept, Bounds, (beneath, square), kept =>
+        if (square is { } size) painter.Tile(Pattern, Bounds, new Vector2(2 * size));
+        // While a selection rests, its grab's picture is made once the view has stayed the same for a paint, so that
+        // neither the grab nor a zoom under way waits for it.
+        if (view.Expected() is { } expected)
         {
-            if (square is { } size) kept.Tile(Pattern, Bounds, new Vector2(2 * size));
-            ProjectView.PaintBeneath(kept, beneath, Bounds);
-        });
+            if (!painter.KeptInSightAhead(_kept, Bounds, (expected, square), Draw(expected, square))) Repaint();
+        }
+        else _kept.Clear();
     }
+
+    private Action<Painter> Draw(Beneath beneath, float? square) => kept =>
+    {
+        if (square is { } size) kept.Tile(Pattern, Bounds, new Vector2(2 * size));
+        ProjectView.PaintBeneath(kept, beneath, Bounds);
+    };
 
     // The side of the squares; null where no pattern shows.
     private static float? Square(Painter painter)

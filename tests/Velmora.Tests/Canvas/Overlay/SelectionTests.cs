@@ -132,6 +132,32 @@ public sealed class SelectionTests : OverlayJourney
         List<Color32> Shown() => [.. from y in Enumerable.Range(0, 16) from x in Enumerable.Range(0, 16) select Canvas.ShownAt((x, y))];
     }
 
+    // While a selection rests, the picture of what will lie beneath its pixels is made on a paint of its own, so that the
+    // grab finds it ready; a view still changing waits for the paint after it settles.
+    [Fact]
+    public void A_resting_selection_has_the_picture_beneath_its_grab_made_before_the_press()
+    {
+        Start();
+        App.Host.Stage.KeepsPictures = true;
+        App.Click("MagicWand");
+        Canvas.Click(2, 2);
+        for (var frame = 0; frame < 4; frame++)
+        {
+            App.Host.Step();
+            App.Host.Paint();
+        }
+
+        var made = Painter.KeptInSightMade;
+        Canvas.Hold((2, 2), () =>
+        {
+            Canvas.MoveTo((5, 3));
+            App.Host.Step();
+            Assert.Equal(255, Canvas.ShownAt((5, 3)).R);
+            Assert.NotNull(ImageCanvas.Instance.ProjectView.Floating());
+            Assert.Equal(made, Painter.KeptInSightMade);
+        });
+    }
+
     // Zoomed out, the veil over floating pixels is laid onto their kept image, ragged edges and clear pixels between them
     // included: the window shows, at every step of the drag, what painting the veil over them shows.
     [Fact]

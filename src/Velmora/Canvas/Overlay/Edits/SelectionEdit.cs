@@ -73,7 +73,15 @@ public sealed class SelectionEdit(Layer layer, ImageRect rect, PixelMask? mask =
 
         var move = new AreaMove(new UserAction(Layer, Tool.Move), area, Rect.From);
         _ready = new Grab(move, move.Lift(), Layer.History, Layer.History.Hash, seen.Version, Rect);
+        // The canvas readies what the drag will draw on its next paint.
+        if (_ready.Lifted != null) ImageCanvas.Instance.Content.Repaint();
     }
+
+    /// <summary>
+    /// The pixels that the next grab will lift, made ahead while the selection rests, for the canvas to ready its pictures
+    /// of them before they float; null when none are ready.
+    /// </summary>
+    public LiftedPixels? Expected => _move == null && _ready?.Holds(this) == true ? _ready.Lifted : null;
 
     /// <summary>
     /// The pointer takes hold of the selection: while it drags, the pixels float over the layer where they can, and the layer
