@@ -16,12 +16,7 @@ public sealed class Project : IDisposable
     public const int MaxNameLength = 256;
 
     /// <summary>The name cut to <see cref="MaxNameLength"/>, never within a character.</summary>
-    public static string? BoundName(string? name)
-    {
-        if (name is not { Length: > MaxNameLength }) return name;
-
-        return name[..(char.IsHighSurrogate(name[MaxNameLength - 1]) ? MaxNameLength - 1 : MaxNameLength)];
-    }
+    public static string? BoundName(string? name) => BoundedText.Cut(name, MaxNameLength);
     internal const string UntitledClip = "Untitled";
 
     public int Version = LastVersion;

@@ -15,12 +15,7 @@ public static class OutsideText
     public const int Long = 4096;
 
     /// <summary>The text without direction controls, cut after <paramref name="most"/> characters, never inside a pair.</summary>
-    public static string? Fit(string? text, int most)
-    {
-        if (text is { } whole && whole.Length > most)
-            text = whole[..(char.IsHighSurrogate(whole[most - 1]) ? most - 1 : most)];
-        return Bidi.WithoutControls(text);
-    }
+    public static string? Fit(string? text, int most) => Bidi.WithoutControls(BoundedText.Cut(text, most));
 
     /// <summary>Each text of a list made fit, in place.</summary>
     public static void Fit(List<string> texts, int most)
