@@ -27,6 +27,11 @@ public sealed class KeptImage
 
     internal long ShiftedIn { get; set; } = -1;
 
+    /// <summary>Where, in window pixels, a moving image made ahead would be drawn now, and in which paint that was found.</summary>
+    internal Vector2 AheadCorner { get; set; }
+
+    internal long AheadIn { get; set; } = -1;
+
     /// <summary>What the image was last asked to be made ahead for.</summary>
     internal object? Asked { get; set; }
 

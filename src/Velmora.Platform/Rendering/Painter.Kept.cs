@@ -142,28 +142,78 @@ public sealed partial class Painter
     {
         var placed = rect.Transform(_matrix);
         var (smooth, factor, shrink) = Form(texture, rect);
-        var area = (long)(placed.Width + 1) * (long)(placed.Height + 1);
-        if (_matrix.M12 != 0 || _matrix.M21 != 0 || !(shrink > 1) || area * 4 > MaxMovingBytes)
+        if (!KeepsMoving(placed, shrink))
         {
             kept.Clear();
             Texture(texture, rect, tint);
             return;
         }
 
-        var known = (texture, texture.Version, new Vector2(_matrix.M11, _matrix.M22), rect.Size, tint?.Color ?? Color.White);
-        if (kept.Image == null || kept.Key is not { } key || !key.Equals(known))
-        {
-            var from = EvenBelow(placed.Min);
-            var size = new SKSizeI((int)MathF.Ceiling(placed.Right - from.X), (int)MathF.Ceiling(placed.Top - from.Y));
-            var image = Take(size, from, _ => Texture(texture, rect, tint));
-            kept.Set(image, known, opaque: IsOpaqueInside(image));
-            kept.Phase = placed.Min - from;
-        }
+        if (!Holds(kept, MovingKey(texture, rect, tint))) MakeMoving(kept, texture, rect, tint);
         else Textures.Get(texture, whole: smooth, factor);
 
         var corner = Vector2.Round(placed.Min - kept.Phase);
         (kept.Shift, kept.ShiftedIn) = (corner + kept.Phase - placed.Min, _paints);
         Defer(kept, corner);
+    }
+
+    /// <summary>How many images of moving textures, and of drawings laid onto them, have been made.</summary>
+    internal static long MovingMade { get; private set; }
+
+    /// <summary>
+    /// Makes ahead, without drawing it, the image that <see cref="MovingTexture"/> would draw a texture from that rests
+    /// where it lies, once asked twice in a row for the same, so that the first step of a drag finds it ready; the steps
+    /// then put it on the nearest window pixel from where it rested, as later steps do from the first. While it waits,
+    /// the texture is readied for the paint that makes the image. See <see cref="OverMovingAhead"/>.
+    /// </summary>
+    public void MovingTextureAhead(KeptImage kept, Texture texture, Rect rect)
+    {
+        var placed = rect.Transform(_matrix);
+        var (_, _, shrink) = Form(texture, rect);
+        if (!KeepsMoving(placed, shrink))
+        {
+            PrepareTexture(texture, rect);
+            return;
+        }
+
+        var known = MovingKey(texture, rect, null);
+        if (!Holds(kept, known))
+        {
+            var asked = (known, _matrix);
+            var settled = kept.Asked is { } held && held.Equals(asked);
+            if (!settled)
+            {
+                PrepareTexture(texture, rect);
+                kept.Asked = asked;
+                return;
+            }
+
+            MakeMoving(kept, texture, rect, null);
+        }
+        else PrepareTexture(texture, rect);
+
+        (kept.AheadCorner, kept.AheadIn) = (Vector2.Round(placed.Min - kept.Phase), _paints);
+        kept.Shift = kept.AheadCorner + kept.Phase - placed.Min;
+    }
+
+    // Moving images are kept only where a window pixel is larger than a pixel of the texture, and where the image is not large.
+    private bool KeepsMoving(Rect placed, float shrink) =>
+        _matrix.M12 == 0 && _matrix.M21 == 0 && shrink > 1 && (long)(placed.Width + 1) * (long)(placed.Height + 1) * 4 <= MaxMovingBytes;
+
+    private (Texture, long, Vector2, Vector2, Color) MovingKey(Texture texture, Rect rect, Ink? tint) =>
+        (texture, texture.Version, new Vector2(_matrix.M11, _matrix.M22), rect.Size, tint?.Color ?? Color.White);
+
+    private static bool Holds(KeptImage kept, object key) => kept.Image != null && kept.Key is { } held && held.Equals(key);
+
+    private void MakeMoving(KeptImage kept, Texture texture, Rect rect, Ink? tint)
+    {
+        var placed = rect.Transform(_matrix);
+        var from = EvenBelow(placed.Min);
+        var size = new SKSizeI((int)MathF.Ceiling(placed.Right - from.X), (int)MathF.Ceiling(placed.Top - from.Y));
+        var image = Take(size, from, _ => Texture(texture, rect, tint));
+        kept.Set(image, MovingKey(texture, rect, tint), opaque: IsOpaqueInside(image));
+        kept.Phase = placed.Min - from;
+        MovingMade++;
     }
 
     /// <summary>

@@ -50,17 +50,7 @@ public sealed partial class Painter
         }
 
         _pending = null;
-        var known = (key, image);
-        if (over.Image == null || over.Key is not ValueTuple<TKey, SKImage> held || !held.Equals(known))
-        {
-            var laid = Take(new SKSizeI(image.Width, image.Height), pending.Corner, _ =>
-            {
-                _canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest));
-                draw(this);
-            });
-            over.Set(laid, known, opaque: moving.Opaque);
-        }
-
+        LayOnto(moving, pending.Corner, over, key, draw);
         DrawKept(over, pending.Corner, pending.Clip);
         var saved = _canvas.Save();
         _canvas.ResetMatrix();
@@ -71,6 +61,46 @@ public sealed partial class Painter
         _applied = null;
         LaidOver++;
         return true;
+    }
+
+    /// <summary>
+    /// A rectangle moved as the image made ahead in <paramref name="moving"/> would be put on window pixels, as
+    /// <see cref="Follow"/> moves one for an image drawn; null unless that image was made or found ahead in this paint.
+    /// </summary>
+    public Rect? FollowAhead(KeptImage moving, Rect rect)
+    {
+        if (moving.AheadIn != _paints || moving.Image == null || _matrix.M12 != 0 || _matrix.M21 != 0) return null;
+
+        return rect with { X = rect.X + (moving.Shift.X / _matrix.M11), Y = rect.Y + (moving.Shift.Y / _matrix.M22) };
+    }
+
+    /// <summary>
+    /// Makes ahead, without drawing it, what <see cref="OverMoving"/> would lay onto the image made ahead in
+    /// <paramref name="moving"/> in this paint, placed by <see cref="FollowAhead"/>, so that the first step of a drag finds
+    /// it ready.
+    /// </summary>
+    public void OverMovingAhead<TKey>(KeptImage moving, KeptImage over, TKey key, Action<Painter> draw)
+        where TKey : IEquatable<TKey>
+    {
+        if (LaysOverMoving && moving.AheadIn == _paints && moving.Image != null && _matrix.M12 == 0 && _matrix.M21 == 0)
+            LayOnto(moving, moving.AheadCorner, over, key, draw);
+    }
+
+    // Brings the image of a drawing laid onto a moving image, whose top-left corner lies on the window pixel given, up to date.
+    private void LayOnto<TKey>(KeptImage moving, Vector2 corner, KeptImage over, TKey key, Action<Painter> draw)
+        where TKey : IEquatable<TKey>
+    {
+        var image = moving.Image!;
+        var known = (key, image);
+        if (over.Image != null && over.Key is ValueTuple<TKey, SKImage> held && held.Equals(known)) return;
+
+        var laid = Take(new SKSizeI(image.Width, image.Height), corner, _ =>
+        {
+            _canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest));
+            draw(this);
+        });
+        over.Set(laid, known, opaque: moving.Opaque);
+        MovingMade++;
     }
 
     internal void StartPaint(SKCanvas canvas)

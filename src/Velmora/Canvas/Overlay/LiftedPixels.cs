@@ -120,11 +120,14 @@ public sealed class LiftedPixels
         painter.MovingTexture(_moving, Pixels, place);
     }
 
-    /// <summary>Readies what <see cref="PaintMoving"/> draws them from, before they float, as it would be over the picture's rectangle.</summary>
+    /// <summary>
+    /// Makes ahead, before they float, what <see cref="PaintMoving"/> draws them from, as they lie over the picture's
+    /// rectangle now; <see cref="PaintOverAhead"/> may then lay a drawing onto it in the same paint.
+    /// </summary>
     public void PrepareMoving(Painter painter, Rect picture)
     {
         var pixel = picture.Size / new Vector2(Under.Width, Under.Height);
-        painter.PrepareTexture(Pixels, new Rect(picture.Min + (new Vector2(Corner.X, Corner.Y) * pixel), new Vector2(Pixels.Width, Pixels.Height) * pixel));
+        painter.MovingTextureAhead(_moving, Pixels, new Rect(picture.Min + (new Vector2(Corner.X, Corner.Y) * pixel), new Vector2(Pixels.Width, Pixels.Height) * pixel));
     }
 
     /// <summary>A rectangle moved as the floating pixels were put on the window's pixels in this paint, to draw over them.</summary>
@@ -136,6 +139,16 @@ public sealed class LiftedPixels
     /// </summary>
     public bool PaintOver<TKey>(Painter painter, KeptImage over, TKey key, Action<Painter> draw)
         where TKey : IEquatable<TKey> => painter.OverMoving(_moving, over, key, draw);
+
+    /// <summary>
+    /// Makes ahead what <see cref="PaintOver"/> would lay onto the pixels once they float, for a rectangle moved by
+    /// <paramref name="place"/> as <see cref="Follow"/> would move it; nothing when they were not made ready in this paint.
+    /// </summary>
+    public void PaintOverAhead<TKey>(Painter painter, KeptImage over, TKey key, Rect rect, Func<Rect, Action<Painter>> place)
+        where TKey : IEquatable<TKey>
+    {
+        if (painter.FollowAhead(_moving, rect) is { } followed) painter.OverMovingAhead(_moving, over, key, place(followed));
+    }
 
     private static bool AllOpaque(Texture start, ReadOnlySpan<Position> pixels)
     {

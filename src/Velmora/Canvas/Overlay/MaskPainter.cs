@@ -21,9 +21,13 @@ internal sealed class MaskPainter
 
     /// <param name="picture">Where the mask's whole texture lies.</param>
     /// <param name="lifted">The pixels that the mask has lifted and that were drawn just before, if any: it stays on them.</param>
-    public void Paint(Painter painter, PixelMask mask, Rect picture, LiftedPixels? lifted)
+    /// <param name="expected">
+    /// The pixels that the next grab will lift, while none float: the veil is laid ahead, bright and dim, onto the image of
+    /// them that the canvas made ready in this paint.
+    /// </param>
+    public void Paint(Painter painter, PixelMask mask, Rect picture, LiftedPixels? lifted, LiftedPixels? expected = null)
     {
-        var veil = Color.White with { A = IsBright ? BrightAlpha : DimAlpha };
+        var veil = VeilOf(IsBright);
         if (_traced != (mask, mask.Texture.Version))
         {
             // Traced once for as long as the mask stays the same: a drag only moves the path.
@@ -41,13 +45,25 @@ internal sealed class MaskPainter
         }
 
         var pixel = picture.Size / new Vector2(mask.Texture.Width, mask.Texture.Height);
-        void Veil(Painter on) => on.Fill(area, picture.Min, pixel, veil);
-        if (lifted?.PaintOver(painter, _veiled[IsBright ? 0 : 1], (mask, mask.Texture.Version, veil), Veil) != true)
+        Action<Painter> Veil(Rect at, Color color) => on => on.Fill(area, at.Min, pixel, color);
+        if (lifted?.PaintOver(painter, _veiled[IsBright ? 0 : 1], (mask, mask.Texture.Version, veil), Veil(picture, veil)) != true)
         {
-            Array.ForEach(_veiled, kept => kept.Clear());
-            Veil(painter);
+            if (lifted != null || expected == null) Array.ForEach(_veiled, kept => kept.Clear());
+            Veil(picture, veil)(painter);
         }
+
+        if (lifted == null && expected != null)
+        {
+            foreach (var bright in (ReadOnlySpan<bool>)[true, false])
+            {
+                var color = VeilOf(bright);
+                expected.PaintOverAhead(painter, _veiled[bright ? 0 : 1], (mask, mask.Texture.Version, color), picture, at => Veil(at, color));
+            }
+        }
+
         painter.Outline(area, picture.Min, pixel, Color.Black, DarkWidth * painter.PixelSize);
         painter.Outline(area, picture.Min, pixel, Color.White, LightWidth * painter.PixelSize);
     }
+
+    private static Color VeilOf(bool bright) => Color.White with { A = bright ? BrightAlpha : DimAlpha };
 }

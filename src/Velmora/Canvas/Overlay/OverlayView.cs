@@ -76,7 +76,7 @@ internal sealed class OverlayView : Node, IHoverHandler
 
         if (Edit?.Draft?.Texture is { } draft) painter.Texture(draft, Place(draft.Bounds.Shift(Edit.Rect.Min)));
         if (_shown is SelectionEdit { Mask: { } mask, Offset: var moved })
-            _mask.Paint(painter, mask, Place(mask.Texture.Bounds.Shift(moved)), LiftedPixels.Shown);
+            _mask.Paint(painter, mask, Place(mask.Texture.Bounds.Shift(moved)), LiftedPixels.Shown, ImageCanvas.Instance.ProjectView.Expected()?.Lifted);
         else if (_shown is RotationEdit rotation)
             PaintTurnedFrame(painter, rotation);
         else if (!IsLine(_shown))

@@ -132,12 +132,17 @@ public sealed class SelectionTests : OverlayJourney
         List<Color32> Shown() => [.. from y in Enumerable.Range(0, 16) from x in Enumerable.Range(0, 16) select Canvas.ShownAt((x, y))];
     }
 
-    // While a selection rests, the picture of what will lie beneath its pixels is made on a paint of its own, so that the
-    // grab finds it ready; a view still changing waits for the paint after it settles.
-    [Fact]
-    public void A_resting_selection_has_the_picture_beneath_its_grab_made_before_the_press()
+    // While a selection rests, what its first drag draws is made on paints of its own, so that the grab finds it ready: the
+    // picture of what will lie beneath it and, zoomed out, the pixels at the window's scale with the veil laid onto them. A
+    // view still changing waits for the paint after it settles.
+    [Theory]
+    [InlineData(16, 5, 3)]
+    [InlineData(1024, 40, 30)]
+    public void A_resting_selection_has_what_its_grab_draws_made_before_the_press(int side, int x, int y)
     {
-        Start();
+        var picture = new Texture(side, side);
+        for (var i = 0; i < 64; i++) picture[i % 8, i / 8] = Red;
+        Start(picture);
         App.Host.Stage.KeepsPictures = true;
         App.Click("MagicWand");
         Canvas.Click(2, 2);
@@ -147,14 +152,15 @@ public sealed class SelectionTests : OverlayJourney
             App.Host.Paint();
         }
 
-        var made = Painter.KeptInSightMade;
+        var (beneath, moving, laid) = (Painter.KeptInSightMade, Painter.MovingMade, Painter.LaidOver);
         Canvas.Hold((2, 2), () =>
         {
-            Canvas.MoveTo((5, 3));
+            Canvas.MoveTo((x, y));
             App.Host.Step();
-            Assert.Equal(255, Canvas.ShownAt((5, 3)).R);
+            Assert.Equal(255, Canvas.ShownAt((x, y)).R);
             Assert.NotNull(ImageCanvas.Instance.ProjectView.Floating());
-            Assert.Equal(made, Painter.KeptInSightMade);
+            Assert.Equal((beneath, moving), (Painter.KeptInSightMade, Painter.MovingMade));
+            Assert.Equal(side > 16, Painter.LaidOver > laid);
         });
     }
 
@@ -581,6 +587,12 @@ public sealed class SelectionTests : OverlayJourney
         App.Click("MagicWand");
         var center = new Position(picture.Width / 2, picture.Height / 2);
         Canvas.Click(center);
+        for (var frame = 0; frame < 4; frame++)
+        {
+            App.Host.Step();
+            App.Host.Paint();
+        }
+
         var shown = new List<SKColor[]>();
         Canvas.Hold(center, () =>
         {

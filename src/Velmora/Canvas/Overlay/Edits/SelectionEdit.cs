@@ -47,7 +47,7 @@ public sealed class SelectionEdit(Layer layer, ImageRect rect, PixelMask? mask =
 
         // Tried once a drag: what cannot float at its start stays on the layer.
         if (_held && !_tried && Floats) (_lifted, _tried) = ((ready is null ? _move?.Lift() : ready.Lifted)?.Show(), true);
-        _ready = null;
+        ForgetReady();
 
         base.MoveBy(offset);
         Offset += offset;
@@ -72,6 +72,7 @@ public sealed class SelectionEdit(Layer layer, ImageRect rect, PixelMask? mask =
         if (!still || _move != null || !Floats || _ready?.Holds(this) == true || Area is not { } area) return;
 
         var move = new AreaMove(new UserAction(Layer, Tool.Move), area, Rect.From);
+        ForgetReady();
         _ready = new Grab(move, move.Lift(), Layer.History, Layer.History.Hash, seen.Version, Rect);
         // The canvas readies what the drag will draw on its next paint.
         if (_ready.Lifted != null) ImageCanvas.Instance.Content.Repaint();
@@ -117,7 +118,15 @@ public sealed class SelectionEdit(Layer layer, ImageRect rect, PixelMask? mask =
     protected override void Discard()
     {
         _lifted?.Drop();
-        (_lifted, _held, _tried, _ready) = (null, false, false, null);
+        ForgetReady();
+        (_lifted, _held, _tried) = (null, false, false);
+    }
+
+    // Lets go of a first drag made ahead, and of the canvas's images of its pixels unless the drag took them.
+    private void ForgetReady()
+    {
+        if (_ready?.Lifted is { } lifted && lifted != _lifted) lifted.Drop();
+        _ready = null;
     }
 
     /// <summary>A first drag made ahead, for the layer's pixels as they were then.</summary>
