@@ -7,8 +7,8 @@ namespace Velmora.Benchmarks;
 
 /// <summary>
 /// The first step of a drag, from the press to the frame painted after the pointer first moves, against a later step of the
-/// same drag: the Move tool on a whole layer of the largest size, grabbed afresh or again after an earlier move of it, and a
-/// pixel selection of all of a 1024×1024 picture. An artist feels the first step as a hitch when it costs more than a few.
+/// same drag: the Move tool on a whole layer of the largest size, and a pixel selection of all of a 1024×1024 picture, each
+/// grabbed afresh or again after an earlier drag of it. An artist feels the first step as a hitch when it costs more than a few.
 /// A later step of the selection costs some 2 ms, which other work on the machine moves by as much as half.
 /// </summary>
 [InvocationCount(1)]
@@ -19,19 +19,21 @@ public class DragGrab
     private CircularDrag _drag = null!;
     private Vector2 _grip;
 
-    public enum Kind { Layer, LayerAgain, PixelSelection }
+    public enum Kind { Layer, LayerAgain, PixelSelection, PixelSelectionAgain }
 
     [ParamsAllValues]
     public Kind Dragged { get; set; }
 
-    private int Side => Dragged == Kind.PixelSelection ? 1024 : Constants.MaxImageSize;
+    private bool OfSelection => Dragged is Kind.PixelSelection or Kind.PixelSelectionAgain;
+
+    private int Side => OfSelection ? 1024 : Constants.MaxImageSize;
 
     [GlobalSetup]
     public void Open()
     {
         var picture = TextureHelper.CreateTexture(Side, Side, Color.White);
         _editor = new HeadlessEditor(Project.CreateEmpty(nameof(DragGrab), picture, Color.Clear));
-        if (Dragged == Kind.PixelSelection) ToolOptions.SetOption(Tool.GenericTool, true);
+        if (OfSelection) ToolOptions.SetOption(Tool.GenericTool, true);
         else Toolbar.Instance.Tools.ToggleOf(nameof(Tool.Move)).IsOn = true;
         Take();
         _grip = ImageCanvas.Instance.Content.ScreenBounds.Center;
@@ -49,7 +51,10 @@ public class DragGrab
         for (var i = 0; i < 3; i++) _drag.Step();
     }
 
-    /// <summary>Lets go and, but for a layer grabbed again, takes the move back, so that each grab finds the same picture.</summary>
+    /// <summary>
+    /// Lets go and, but for what is grabbed again, takes the move back, so that each grab finds the same picture; a selection
+    /// is then left to rest, as it is between an artist's drags.
+    /// </summary>
     [IterationCleanup]
     public void LetGo()
     {
@@ -57,8 +62,12 @@ public class DragGrab
         _editor.Host.Step();
         if (Dragged == Kind.LayerAgain) return;
 
-        Toolbar.Undo();
-        Take();
+        if (Dragged == Kind.PixelSelectionAgain) Rest();
+        else
+        {
+            Toolbar.Undo();
+            Take();
+        }
     }
 
     [Benchmark(Baseline = true)]
@@ -80,12 +89,17 @@ public class DragGrab
     /// </summary>
     private void Take()
     {
-        if (Dragged == Kind.PixelSelection)
+        if (OfSelection)
         {
             GenericTool.Instance.Initialize(GenericToolMode.Selection);
             GenericTool.Instance.Show(new ImageRect(Side, Side).Positions());
         }
 
+        Rest();
+    }
+
+    private void Rest()
+    {
         for (var frame = 0; frame < 60; frame++)
         {
             _editor.Host.Step();

@@ -91,9 +91,16 @@ public sealed class LiftedPixels
 
     public void MoveTo(Position offset) => Corner = _from + offset;
 
-    public void Drop()
+    /// <summary>Stops them floating, keeping the image of them made for the canvas, for them to float again.</summary>
+    public LiftedPixels Hide()
     {
         if (Shown == this) Shown = null;
+        return this;
+    }
+
+    public void Drop()
+    {
+        Hide();
         _moving.Clear();
     }
 

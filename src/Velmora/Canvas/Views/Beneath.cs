@@ -16,7 +16,8 @@ public sealed class Beneath : IEquatable<Beneath>
         (Lifted, Layer, Background) = (lifted, shown[index], background);
         Below = shown[..(index + 1)];
         Above = shown[(index + 1)..];
-        _state = [.. Below.Select(layer => (layer == Layer ? lifted.Under : layer.Texture, layer.Texture.Version, layer.Opacity, layer.Outline))];
+        // What the layer under the pixels holds meanwhile does not show: its place is taken by the layer without them.
+        _state = [.. Below.Select(layer => layer == Layer ? (lifted.Under, lifted.Under.Version, layer.Opacity, layer.Outline) : (layer.Texture, layer.Texture.Version, layer.Opacity, layer.Outline))];
     }
 
     public LiftedPixels Lifted { get; }

@@ -132,36 +132,47 @@ public sealed class SelectionTests : OverlayJourney
         List<Color32> Shown() => [.. from y in Enumerable.Range(0, 16) from x in Enumerable.Range(0, 16) select Canvas.ShownAt((x, y))];
     }
 
-    // While a selection rests, what its first drag draws is made on paints of its own, so that the grab finds it ready: the
-    // picture of what will lie beneath it and, zoomed out, the pixels at the window's scale with the veil laid onto them. A
-    // view still changing waits for the paint after it settles.
+    // While a selection rests, what its drag draws is made on paints of its own, so that the grab finds it ready: the
+    // picture of what will lie beneath it and, zoomed out, the pixels at the window's scale with the veil laid onto them.
+    // Once let go, they are kept for the next grab. A view still changing waits for the paint after it settles.
     [Theory]
     [InlineData(16, 5, 3)]
     [InlineData(1024, 40, 30)]
     public void A_resting_selection_has_what_its_grab_draws_made_before_the_press(int side, int x, int y)
     {
+        // A block of red, grabbed at (2, 2) and looked at in its middle, clear of the outline.
+        var block = side / 2 > 16 ? 32 : 8;
         var picture = new Texture(side, side);
-        for (var i = 0; i < 64; i++) picture[i % 8, i / 8] = Red;
+        for (var i = 0; i < block * block; i++) picture[i % block, i / block] = Red;
         Start(picture);
         App.Host.Stage.KeepsPictures = true;
         App.Click("MagicWand");
         Canvas.Click(2, 2);
-        for (var frame = 0; frame < 4; frame++)
+        Position Middle(Position grip) => grip + ((block / 2) - 2, (block / 2) - 2);
+
+        // Grabbed afresh, then again where the first drag let the pixels go.
+        var next = new Position(x, y) + (side > 16 ? (12, 8) : (3, 2));
+        foreach (var (from, to) in new (Position, Position)[] { ((2, 2), (x, y)), ((x, y), next) })
         {
-            App.Host.Step();
-            App.Host.Paint();
+            for (var frame = 0; frame < 4; frame++)
+            {
+                App.Host.Step();
+                App.Host.Paint();
+            }
+
+            var (beneath, moving, laid) = (Painter.KeptInSightMade, Painter.MovingMade, Painter.LaidOver);
+            Canvas.Hold(from, () =>
+            {
+                Canvas.MoveTo(to);
+                App.Host.Step();
+                Assert.Equal(255, Canvas.ShownAt(Middle(to)).R);
+                Assert.NotNull(ImageCanvas.Instance.ProjectView.Floating());
+                Assert.Equal((beneath, moving), (Painter.KeptInSightMade, Painter.MovingMade));
+                Assert.Equal(side > 16, Painter.LaidOver > laid);
+            });
         }
 
-        var (beneath, moving, laid) = (Painter.KeptInSightMade, Painter.MovingMade, Painter.LaidOver);
-        Canvas.Hold((2, 2), () =>
-        {
-            Canvas.MoveTo((x, y));
-            App.Host.Step();
-            Assert.Equal(255, Canvas.ShownAt((x, y)).R);
-            Assert.NotNull(ImageCanvas.Instance.ProjectView.Floating());
-            Assert.Equal((beneath, moving), (Painter.KeptInSightMade, Painter.MovingMade));
-            Assert.Equal(side > 16, Painter.LaidOver > laid);
-        });
+        Assert.Equal((Red, Color32.Clear), (Canvas[Middle(next).X, Middle(next).Y], Canvas[2, 2]));
     }
 
     // Zoomed out, the veil over floating pixels is laid onto their kept image, ragged edges and clear pixels between them

@@ -38,7 +38,7 @@ public sealed class SelectionEdit(Layer layer, ImageRect rect, PixelMask? mask =
 
     public override void MoveBy(Position offset)
     {
-        var ready = _move == null && _ready?.Holds(this) == true ? _ready : null;
+        var ready = Ready;
         if (_move == null && Area is { } area)
         {
             PreviewOnLayer();
@@ -82,7 +82,10 @@ public sealed class SelectionEdit(Layer layer, ImageRect rect, PixelMask? mask =
     /// The pixels that the next grab will lift, made ahead while the selection rests, for the canvas to ready its pictures
     /// of them before they float; null when none are ready.
     /// </summary>
-    public LiftedPixels? Expected => _move == null && _ready?.Holds(this) == true ? _ready.Lifted : null;
+    public LiftedPixels? Expected => Ready?.Lifted;
+
+    // The grab made ahead, while it holds: for the first drag, or for the next one of pixels let go where they floated.
+    private Grab? Ready => _ready?.Holds(this) == true && (_move == null || _move == _ready.Move) ? _ready : null;
 
     /// <summary>
     /// The pointer takes hold of the selection: while it drags, the pixels float over the layer where they can, and the layer
@@ -90,15 +93,24 @@ public sealed class SelectionEdit(Layer layer, ImageRect rect, PixelMask? mask =
     /// </summary>
     public void Hold() => (_held, _tried) = (true, false);
 
-    /// <summary>Writes the move to the layer where it floated.</summary>
+    /// <summary>
+    /// Writes the move to the layer where it floated. The floating pixels are kept, with the canvas's images of them, for the
+    /// next drag to go on from, while the layer stays as the move left it.
+    /// </summary>
     public void Release()
     {
         _held = false;
         if (_lifted == null) return;
 
-        _lifted.Drop();
+        var lifted = _lifted.Hide();
         _lifted = null;
         Preview();
+        if (_move != null && Layer.HasHistory)
+        {
+            ForgetReady();
+            _ready = new Grab(_move, lifted, Layer.History, Layer.History.Hash, Layer.Texture.Version, Rect);
+        }
+        else lifted.Drop();
     }
 
     protected override void Preview()
@@ -112,6 +124,7 @@ public sealed class SelectionEdit(Layer layer, ImageRect rect, PixelMask? mask =
     protected override void Record()
     {
         Release();
+        ForgetReady();
         if (_move?.Finish() == true) _move.Action.Apply();
     }
 
