@@ -1,6 +1,6 @@
 using System.Buffers;
-using System.Buffers.Binary;
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Velmora.Imaging.Regions;
 
@@ -9,7 +9,8 @@ namespace Velmora.Imaging.Regions;
 /// mask, the region grows through the masks by carries along a row and ands between rows, and only then are its cells
 /// written. So a dithered area costs about what a plain one does, where a fill by runs would pay for every run. A region
 /// that winds up and down, as a maze does, would visit its rows over and over; that one is left to
-/// <see cref="RegionLabels{TMarker}"/>.
+/// <see cref="RegionLabels{TMarker}"/>. Rows are marked ahead of the fill, as many again as it has reached, and a large
+/// area's cells are written, on all processors.
 /// </summary>
 internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
 {
@@ -19,26 +20,29 @@ internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
     // average winds like a maze.
     private const int WindingCheck = 8, Winding = 4;
 
+    private readonly Color32[] _pixels;
     private readonly int _width, _height, _stride;
     private readonly TMarker _marker;
     private readonly ulong[] _mask, _filled, _seeds;
-    private readonly bool[] _marked;
+    private readonly bool[] _marked, _reached;
     private readonly int[] _pendingLow, _pendingHigh, _stack, _touchedLow, _touchedHigh;
-    private int _stackCount, _rowsMarked, _minY = int.MaxValue, _maxY = -1;
+    private int _stackCount, _rowsReached, _minY = int.MaxValue, _maxY = -1;
 
-    private MaskFill(int width, int height, TMarker marker)
+    private MaskFill(Color32[] pixels, int width, int height, TMarker marker)
     {
-        (_width, _height, _stride, _marker) = (width, height, (width + WordBits - 1) / WordBits, marker);
+        (_pixels, _width, _height, _stride, _marker) = (pixels, width, height, (width + WordBits - 1) / WordBits, marker);
         _mask = ArrayPool<ulong>.Shared.Rent(_stride * height);
         _filled = ArrayPool<ulong>.Shared.Rent(_stride * height);
         _seeds = ArrayPool<ulong>.Shared.Rent(_stride);
         _marked = ArrayPool<bool>.Shared.Rent(height);
+        _reached = ArrayPool<bool>.Shared.Rent(height);
         _pendingLow = ArrayPool<int>.Shared.Rent(height);
         _pendingHigh = ArrayPool<int>.Shared.Rent(height);
         _stack = ArrayPool<int>.Shared.Rent(height);
         _touchedLow = ArrayPool<int>.Shared.Rent(height);
         _touchedHigh = ArrayPool<int>.Shared.Rent(height);
         _marked.AsSpan(0, height).Clear();
+        _reached.AsSpan(0, height).Clear();
         _pendingHigh.AsSpan(0, height).Fill(-1);
     }
 
@@ -48,12 +52,13 @@ internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
     /// <paramref name="otherwise"/>, having changed nothing.
     /// </summary>
     public static ImageRect? Fill(
-        Span<uint> cells, int width, Position start, uint value, TMarker marker, List<Run>? runs, Func<MarkedRows, ImageRect?> otherwise)
+        Color32[] pixels, int width, int height, Position start, uint value, TMarker marker, List<Run>? runs,
+        Func<MarkedRows, ImageRect?> otherwise)
     {
-        var fill = new MaskFill<TMarker>(width, cells.Length / width, marker);
+        var fill = new MaskFill<TMarker>(pixels, width, height, marker);
         try
         {
-            return fill.Run(cells, start, value, runs, out var area) ? area : otherwise(new MarkedRows(fill._mask, fill._marked, fill._stride));
+            return fill.Run(start, value, runs, out var area) ? area : otherwise(new MarkedRows(fill._mask, fill._marked, fill._stride));
         }
         finally
         {
@@ -61,11 +66,11 @@ internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
         }
     }
 
-    private bool Run(Span<uint> cells, Position start, uint value, List<Run>? runs, out ImageRect? area)
+    private bool Run(Position start, uint value, List<Run>? runs, out ImageRect? area)
     {
         area = null;
         var (word, bit) = (start.X / WordBits, 1UL << (start.X % WordBits));
-        if ((MaskRow(cells, start.Y)[word] & bit) == 0) return true;
+        if ((MaskRow(start.Y)[word] & bit) == 0) return true;
 
         _seeds[word] = bit;
         Grow(start.Y, word, word);
@@ -74,23 +79,23 @@ internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
         var (visits, spent) = (_height + WordBits, 0);
         while (_stackCount > 0)
         {
-            if (--visits < 0 || (++spent > _height / WindingCheck && spent > Winding * _rowsMarked)) return false;
+            if (--visits < 0 || (++spent > _height / WindingCheck && spent > Winding * _rowsReached)) return false;
 
             var y = _stack[--_stackCount];
             var (low, high) = (_pendingLow[y], _pendingHigh[y]);
             _pendingHigh[y] = -1;
-            if (y > 0) Spread(cells, y, y - 1, low, high);
-            if (y < _height - 1) Spread(cells, y, y + 1, low, high);
+            if (y > 0) Spread(y, y - 1, low, high);
+            if (y < _height - 1) Spread(y, y + 1, low, high);
         }
 
-        area = Write(cells, value, runs);
+        area = Write(value, runs);
         return true;
     }
 
     /// <summary>The cells of row <paramref name="to"/> under new ones of row <paramref name="from"/> seed its growth.</summary>
-    private void Spread(Span<uint> cells, int from, int to, int low, int high)
+    private void Spread(int from, int to, int low, int high)
     {
-        var mask = MaskRow(cells, to);
+        var mask = MaskRow(to);
         var source = FilledRow(from);
         var target = FilledRow(to);
         var (first, last) = (-1, -1);
@@ -119,12 +124,10 @@ internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
             Add(y, w, reach, ref first, ref last);
         }
 
-        // Carries run upwards only, so the way down is the same with the bits mirrored.
         carry = 0;
         for (var w = high; w >= 0 && (w >= low || carry != 0); w--)
         {
-            var seeds = w >= low ? _seeds[w] : 0;
-            var reach = Mirror(Reach(Mirror(mask[w]), Mirror(seeds), ref carry));
+            var reach = ReachDown(mask[w], w >= low ? _seeds[w] : 0, ref carry);
             Add(y, w, reach, ref first, ref last);
         }
 
@@ -165,32 +168,100 @@ internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
         return (carriedIn & mask) | seeds;
     }
 
-    private static ulong Mirror(ulong bits)
+    /// <summary>
+    /// The cells of <paramref name="mask"/> from each seed down to the start of its run, the carry coming in at the
+    /// highest bit and going out of the lowest. Each step spreads the cells reached over twice as many as the one before,
+    /// through the cells that have as many set below them.
+    /// </summary>
+    private static ulong ReachDown(ulong mask, ulong seeds, ref ulong carry)
     {
-        bits = ((bits >> 1) & 0x5555555555555555) | ((bits & 0x5555555555555555) << 1);
-        bits = ((bits >> 2) & 0x3333333333333333) | ((bits & 0x3333333333333333) << 2);
-        bits = ((bits >> 4) & 0x0F0F0F0F0F0F0F0F) | ((bits & 0x0F0F0F0F0F0F0F0F) << 4);
-        return BinaryPrimitives.ReverseEndianness(bits);
+        var reach = seeds | ((carry << 63) & mask);
+        reach |= mask & (reach >> 1);
+        mask &= mask >> 1;
+        reach |= mask & (reach >> 2);
+        mask &= mask >> 2;
+        reach |= mask & (reach >> 4);
+        mask &= mask >> 4;
+        reach |= mask & (reach >> 8);
+        mask &= mask >> 8;
+        reach |= mask & (reach >> 16);
+        mask &= mask >> 16;
+        reach |= mask & (reach >> 32);
+        carry = reach & 1;
+        return reach;
     }
 
-    private ReadOnlySpan<ulong> MaskRow(Span<uint> cells, int y)
+    private ReadOnlySpan<ulong> MaskRow(int y)
     {
-        var mask = _mask.AsSpan(y * _stride, _stride);
-        if (_marked[y]) return mask;
+        if (!_reached[y])
+        {
+            (_reached[y], _rowsReached) = (true, _rowsReached + 1);
+            if (!_marked[y]) MarkAhead(y);
+        }
 
-        _marker.Mark(cells.Slice(y * _width, _width), mask);
-        FilledRow(y).Clear();
-        (_marked[y], _touchedLow[y], _touchedHigh[y]) = (true, int.MaxValue, -1);
-        _rowsMarked++;
-        return mask;
+        return _mask.AsSpan(y * _stride, _stride);
+    }
+
+    /// <summary>
+    /// Marks row <paramref name="y"/> and, on the side away from the rows marked before, as many more as the fill has
+    /// reached, up to the first row marked already: a large area is marked in few steps on all processors, a small one
+    /// costs at most twice its rows.
+    /// </summary>
+    private void MarkAhead(int y)
+    {
+        var (from, to) = (y, y + 1);
+        if (y > 0 && _marked[y - 1])
+        {
+            while (to < _height && to - from < _rowsReached && !_marked[to]) to++;
+        }
+        else if (y < _height - 1 && _marked[y + 1])
+        {
+            while (from > 0 && to - from < _rowsReached && !_marked[from - 1]) from--;
+        }
+
+        RowBands.Run(_width, to - from, (first, last) =>
+        {
+            var cells = MemoryMarshal.Cast<Color32, uint>(_pixels.AsSpan());
+            for (var row = from + first; row < from + last; row++)
+            {
+                _marker.Mark(cells.Slice(row * _width, _width), _mask.AsSpan(row * _stride, _stride));
+                FilledRow(row).Clear();
+                (_marked[row], _touchedLow[row], _touchedHigh[row]) = (true, int.MaxValue, -1);
+            }
+        });
     }
 
     private Span<ulong> FilledRow(int y) => _filled.AsSpan(y * _stride, _stride);
 
-    private ImageRect? Write(Span<uint> cells, uint value, List<Run>? runs)
+    /// <summary>Writes the filled cells, a large area's in bands of rows on all processors; selections need their runs in order.</summary>
+    private ImageRect? Write(uint value, List<Run>? runs)
     {
+        if (_maxY < 0) return null;
+
+        var (minX, maxX) = (int.MaxValue, -1);
+        if (runs is null)
+        {
+            var gate = new Lock();
+            RowBands.Run(_width, _maxY - _minY + 1, (from, to) =>
+            {
+                var (left, right) = WriteRows(_minY + from, _minY + to, value, null);
+                lock (gate) (minX, maxX) = (Math.Min(minX, left), Math.Max(maxX, right));
+            });
+        }
+        else
+        {
+            (minX, maxX) = WriteRows(_minY, _maxY + 1, value, runs);
+        }
+
+        return maxX < 0 ? null : new ImageRect(new Position(minX, _minY), new Position(maxX, _maxY));
+    }
+
+    /// <summary>Writes the filled cells of rows <paramref name="from"/> to <paramref name="to"/>, less one; returns the columns they span.</summary>
+    private (int MinX, int MaxX) WriteRows(int from, int to, uint value, List<Run>? runs)
+    {
+        var cells = MemoryMarshal.Cast<Color32, uint>(_pixels.AsSpan());
         int minX = int.MaxValue, maxX = -1;
-        for (var y = _minY; y <= _maxY; y++)
+        for (var y = from; y < to; y++)
         {
             if (!_marked[y] || _touchedHigh[y] < 0) continue;
 
@@ -209,7 +280,7 @@ internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
             }
         }
 
-        return maxX < 0 ? null : new ImageRect(new Position(minX, _minY), new Position(maxX, _maxY));
+        return (minX, maxX);
     }
 
     private static void AddRuns(List<Run> runs, int y, int left, ulong bits)
@@ -231,6 +302,7 @@ internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
         ArrayPool<ulong>.Shared.Return(_filled);
         ArrayPool<ulong>.Shared.Return(_seeds);
         ArrayPool<bool>.Shared.Return(_marked);
+        ArrayPool<bool>.Shared.Return(_reached);
         foreach (var ints in (int[][])[_pendingLow, _pendingHigh, _stack, _touchedLow, _touchedHigh]) ArrayPool<int>.Shared.Return(ints);
     }
 }
