@@ -23,8 +23,24 @@ internal static class CellBits
         }
 
         // The cells are at least as long as the lanes read, so no bounds need checking.
-        var values = Vector256.Create(value);
         ref var first = ref MemoryMarshal.GetReference(cells);
+        if (Vector512.IsHardwareAccelerated && cells.Length == 64)
+        {
+            var (wideValues, lanes) = (Vector512.Create(value), Vector512.Create(1u, 2, 4, 8, 16, 32, 64, 128, 256, 512, 1024, 2048, 4096, 8192, 16384, 32768));
+            for (var lane = 0; lane < 64; lane += Vector512<uint>.Count)
+            {
+                var sixteen = (uint)(bits >> lane) & 0xFFFF;
+                if (sixteen == 0) continue;
+
+                ref var target = ref Unsafe.Add(ref first, lane);
+                var chosen = Vector512.Equals(Vector512.Create(sixteen) & lanes, lanes);
+                Vector512.ConditionalSelect(chosen, wideValues, Vector512.LoadUnsafe(ref target)).StoreUnsafe(ref target);
+            }
+
+            return;
+        }
+
+        var values = Vector256.Create(value);
         var x = 0;
         for (; x + Lanes <= cells.Length; x += Lanes)
         {

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Velmora.Imaging.Regions;
@@ -92,15 +93,16 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
     /// Labels the pieces of the lower of two strips of one band from those above them, numbered from the band's first
     /// piece. Only the last row of the upper strip touches the first row of the lower one. A piece takes the label of
     /// the first piece above that it touches, found through the bits, so that labels are joined only where it touches a
-    /// second one, and a piece that touches none takes a new label. So the labels are few and their parents stay at
-    /// hand. Returns the number of labels.
+    /// second one, and a piece that touches none takes a new label, once the strip is done. So the labels are few and
+    /// their parents stay at hand. Returns the number of labels.
     /// </summary>
     private static int LabelStrip(
         ReadOnlySpan<ulong> upperBits, RowStarts upper, int upperFirst, ReadOnlySpan<ulong> lowerBits, RowStarts lower, int lowerFirst,
         int lowerEnd, int[] pieceLabels, int[] labels, int count)
     {
         ulong before = 0, carry = 0;
-        var unlabelled = lowerFirst;
+        var pieces = pieceLabels.AsSpan(lowerFirst, lowerEnd - lowerFirst);
+        pieces.Fill(-1);
         for (var w = 0; w < upperBits.Length; w++)
         {
             var both = upperBits[w] & lowerBits[w];
@@ -114,16 +116,10 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
             var lowerBefore = lowerFirst + lower.Before(w) - 1;
             for (var next = firsts; next != 0; next &= next - 1)
             {
-                var atOrBefore = ulong.MaxValue >> (63 - BitOperations.TrailingZeroCount(next));
-                var above = pieceLabels[upperBefore + BitOperations.PopCount(upperStarts & atOrBefore)];
-                var below = lowerBefore + BitOperations.PopCount(lowerStarts & atOrBefore);
-
-                // The pieces passed over since the last one that touched the strip above touch nothing there.
-                while (unlabelled < below) count = NewLabel(pieceLabels, labels, unlabelled++, count);
-
                 // The label above may have been joined to another since; pieces' labels are only ever read through their roots.
-                pieceLabels[below] = above;
-                unlabelled = below + 1;
+                var atOrBefore = ulong.MaxValue >> (63 - BitOperations.TrailingZeroCount(next));
+                pieceLabels[lowerBefore + BitOperations.PopCount(lowerStarts & atOrBefore)] =
+                    pieceLabels[upperBefore + BitOperations.PopCount(upperStarts & atOrBefore)];
             }
 
             for (var next = seeds & ~firsts; next != 0; next &= next - 1)
@@ -134,7 +130,15 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
             }
         }
 
-        while (unlabelled < lowerEnd) count = NewLabel(pieceLabels, labels, unlabelled++, count);
+        // The pieces that touch nothing above, still -1, take new labels in order; the label past the last is only scratch.
+        foreach (ref var label in pieces)
+        {
+            var unlabelled = label >> 31;
+            labels[count] = count;
+            label = (label & ~unlabelled) | (count & unlabelled);
+            count -= unlabelled;
+        }
+
         return count;
     }
 
@@ -143,6 +147,7 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
     /// between it and the start of its piece. Adding the starts without seeds to everything but the seeds carries from
     /// each such start to the next seed or start; the carry out of the word goes on into the next one.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static ulong Firsts(ulong seeds, ulong starts, ref ulong carry)
     {
         var bare = starts & ~seeds;
