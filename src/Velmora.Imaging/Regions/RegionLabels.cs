@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -29,7 +30,7 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
         {
             // Edge e lies above band e; it is joined by the second of its two bands to be labelled.
             var done = new int[count];
-            Parallel.For(0, count, b =>
+            EachBand(count, b =>
             {
                 var band = bands[b];
                 band.Label(MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan(band.From * width, (band.To - band.From) * width)), marker, marked);
@@ -51,7 +52,7 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
     {
         var boxes = new (int MinX, int MaxX, int MinY, int MaxY)[bands.Length];
         var found = new List<Run>?[bands.Length];
-        Parallel.For(0, bands.Length, b =>
+        EachBand(bands.Length, b =>
         {
             found[b] = runs is null ? null : [];
             boxes[b] = bands[b].Write(MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan()), bands, root, value, found[b]);
@@ -61,6 +62,12 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
         var box = boxes.Aggregate((a, b) => (Math.Min(a.MinX, b.MinX), Math.Max(a.MaxX, b.MaxX), Math.Min(a.MinY, b.MinY), Math.Max(a.MaxY, b.MaxY)));
         return new ImageRect(new Position(box.MinX, box.MinY), new Position(box.MaxX, box.MaxY));
     }
+
+    /// <summary>
+    /// Gives the bands out one at a time, so that none is left waiting behind a processor that took several at the end.
+    /// </summary>
+    private static void EachBand(int count, Action<int> work) =>
+        Parallel.ForEach(Partitioner.Create(0, count, 1), range => work(range.Item1));
 
     /// <summary>
     /// Calls <paramref name="join"/> for each run of one row with each run of the other that it touches. Each stretch
