@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Collections.Concurrent;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -26,48 +25,62 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
         var count = (int)Math.Clamp((long)width * height / PixelsPerBand, 1, Math.Min(height, BandsPerProcessor * Environment.ProcessorCount));
         var bands = new Band[count];
         for (var b = 0; b < count; b++) bands[b] = new Band(b, height * b / count, height * (b + 1) / count, width);
+        var boxes = new (int MinX, int MaxX, int MinY, int MaxY)[count];
+        var found = new List<Run>?[count];
+        using var labelled = new ManualResetEventSlim();
         try
         {
             // Edge e lies above band e; it is joined by the second of its two bands to be labelled.
             var done = new int[count];
-            EachBand(count, b =>
+            var (toLabel, left, toWrite, root) = (-1, count, -1, -1L);
+
+            // Each processor takes the next band to label, one at a time, so that none is left waiting behind one that
+            // took several at the end; then waits for the last and writes the bands in the same way. So the processors,
+            // which wake one after another, need waking only once.
+            Parallel.For(0, Math.Min(count, Environment.ProcessorCount), _ =>
             {
-                var band = bands[b];
-                band.Label(MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan(band.From * width, (band.To - band.From) * width)), marker, marked);
-                if (b > 0 && Interlocked.Increment(ref done[b]) == 2) band.JoinAbove(bands[b - 1], bands);
-                if (b < count - 1 && Interlocked.Increment(ref done[b + 1]) == 2) bands[b + 1].JoinAbove(band, bands);
+                try
+                {
+                    for (int b; (b = Interlocked.Increment(ref toLabel)) < count;)
+                    {
+                        var band = bands[b];
+                        band.Label(MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan(band.From * width, (band.To - band.From) * width)), marker, marked);
+                        if (b > 0 && Interlocked.Increment(ref done[b]) == 2) band.JoinAbove(bands[b - 1], bands);
+                        if (b < count - 1 && Interlocked.Increment(ref done[b + 1]) == 2) bands[b + 1].JoinAbove(band, bands);
+                        if (Interlocked.Decrement(ref left) > 0) continue;
+
+                        var seedBand = bands.First(candidate => start.Y < candidate.To);
+                        var seed = seedBand.AreaAt(start);
+                        root = seed < 0 ? -1 : Find(bands, seedBand.Node(seed));
+                        labelled.Set();
+                    }
+                }
+                catch
+                {
+                    // The others must not wait for a band that will never be done.
+                    labelled.Set();
+                    throw;
+                }
+
+                labelled.Wait();
+                for (int b; root >= 0 && (b = Interlocked.Increment(ref toWrite)) < count;)
+                {
+                    found[b] = runs is null ? null : [];
+                    boxes[b] = bands[b].Write(MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan()), bands, root, value, found[b]);
+                }
             });
 
-            var seedBand = bands.First(band => start.Y < band.To);
-            var seed = seedBand.AreaAt(start);
-            return seed < 0 ? null : Write(pixels, bands, Find(bands, seedBand.Node(seed)), value, runs);
+            if (root < 0) return null;
         }
         finally
         {
             foreach (var band in bands) band.Dispose();
         }
-    }
-
-    private static ImageRect Write(Color32[] pixels, Band[] bands, long root, uint value, List<Run>? runs)
-    {
-        var boxes = new (int MinX, int MaxX, int MinY, int MaxY)[bands.Length];
-        var found = new List<Run>?[bands.Length];
-        EachBand(bands.Length, b =>
-        {
-            found[b] = runs is null ? null : [];
-            boxes[b] = bands[b].Write(MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan()), bands, root, value, found[b]);
-        });
 
         if (runs is not null) foreach (var list in found) runs.AddRange(list!);
         var box = boxes.Aggregate((a, b) => (Math.Min(a.MinX, b.MinX), Math.Max(a.MaxX, b.MaxX), Math.Min(a.MinY, b.MinY), Math.Max(a.MaxY, b.MaxY)));
         return new ImageRect(new Position(box.MinX, box.MinY), new Position(box.MaxX, box.MaxY));
     }
-
-    /// <summary>
-    /// Gives the bands out one at a time, so that none is left waiting behind a processor that took several at the end.
-    /// </summary>
-    private static void EachBand(int count, Action<int> work) =>
-        Parallel.ForEach(Partitioner.Create(0, count, 1), range => work(range.Item1));
 
     /// <summary>
     /// Calls <paramref name="join"/> for each run of one row with each run of the other that it touches. Each stretch
