@@ -57,6 +57,33 @@ internal static class CellBits
         }
     }
 
+    /// <summary>
+    /// Gives <paramref name="value"/> to every cell of a long stretch, past the processor's caches where it can: a store that
+    /// goes round the cache does not read the memory it overwrites first, as an ordinary one does.
+    /// </summary>
+    public static unsafe void Fill(Span<uint> cells, uint value)
+    {
+        if (!Vector256.IsHardwareAccelerated || !System.Runtime.Intrinsics.X86.Avx.IsSupported || cells.Length < StreamedCells)
+        {
+            cells.Fill(value);
+            return;
+        }
+
+        fixed (uint* start = cells)
+        {
+            var at = start;
+            var end = start + cells.Length;
+            while (((nuint)at & 31) != 0) *at++ = value;
+            var values = Vector256.Create(value);
+            for (; at + Vector256<uint>.Count <= end; at += Vector256<uint>.Count) System.Runtime.Intrinsics.X86.Avx.StoreAlignedNonTemporal(at, values);
+            while (at < end) *at++ = value;
+        }
+
+        System.Runtime.Intrinsics.X86.Sse.StoreFence();
+    }
+
+    private const int StreamedCells = 1024;
+
     /// <summary>Clears the bits of cells <paramref name="left"/> to <paramref name="right"/>, both included.</summary>
     public static void Clear(Span<ulong> bits, int left, int right)
     {

@@ -9,8 +9,7 @@ namespace Velmora.Imaging.Regions;
 /// mask, the region grows through the masks by carries along a row and ands between rows, and only then are its cells
 /// written. So a dithered area costs about what a plain one does, where a fill by runs would pay for every run. A region
 /// that winds up and down, as a maze does, would visit its rows over and over; that one is left to
-/// <see cref="RegionLabels{TMarker}"/>. Rows are marked ahead of the fill, as many again as it has reached, and a large
-/// area's cells are written, on all processors.
+/// <see cref="RegionLabels{TMarker}"/>. A stretch of whole words is written past the caches (<see cref="CellBits.Fill"/>).
 /// </summary>
 internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
 {
@@ -24,9 +23,9 @@ internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
     private readonly int _width, _height, _stride;
     private readonly TMarker _marker;
     private readonly ulong[] _mask, _filled, _seeds;
-    private readonly bool[] _marked, _reached;
+    private readonly bool[] _marked;
     private readonly int[] _pendingLow, _pendingHigh, _stack, _touchedLow, _touchedHigh;
-    private int _stackCount, _rowsReached, _minY = int.MaxValue, _maxY = -1;
+    private int _stackCount, _rowsMarked, _minY = int.MaxValue, _maxY = -1;
 
     private MaskFill(Color32[] pixels, int width, int height, TMarker marker)
     {
@@ -35,14 +34,12 @@ internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
         _filled = ArrayPool<ulong>.Shared.Rent(_stride * height);
         _seeds = ArrayPool<ulong>.Shared.Rent(_stride);
         _marked = ArrayPool<bool>.Shared.Rent(height);
-        _reached = ArrayPool<bool>.Shared.Rent(height);
         _pendingLow = ArrayPool<int>.Shared.Rent(height);
         _pendingHigh = ArrayPool<int>.Shared.Rent(height);
         _stack = ArrayPool<int>.Shared.Rent(height);
         _touchedLow = ArrayPool<int>.Shared.Rent(height);
         _touchedHigh = ArrayPool<int>.Shared.Rent(height);
         _marked.AsSpan(0, height).Clear();
-        _reached.AsSpan(0, height).Clear();
         _pendingHigh.AsSpan(0, height).Fill(-1);
     }
 
@@ -79,7 +76,7 @@ internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
         var (visits, spent) = (_height + WordBits, 0);
         while (_stackCount > 0)
         {
-            if (--visits < 0 || (++spent > _height / WindingCheck && spent > Winding * _rowsReached)) return false;
+            if (--visits < 0 || (++spent > _height / WindingCheck && spent > Winding * _rowsMarked)) return false;
 
             var y = _stack[--_stackCount];
             var (low, high) = (_pendingLow[y], _pendingHigh[y]);
@@ -193,66 +190,24 @@ internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
 
     private ReadOnlySpan<ulong> MaskRow(int y)
     {
-        if (!_reached[y])
-        {
-            (_reached[y], _rowsReached) = (true, _rowsReached + 1);
-            if (!_marked[y]) MarkAhead(y);
-        }
+        var mask = _mask.AsSpan(y * _stride, _stride);
+        if (_marked[y]) return mask;
 
-        return _mask.AsSpan(y * _stride, _stride);
-    }
-
-    /// <summary>
-    /// Marks row <paramref name="y"/> and, on the side away from the rows marked before, as many more as the fill has
-    /// reached, up to the first row marked already: a large area is marked in few steps on all processors, a small one
-    /// costs at most twice its rows.
-    /// </summary>
-    private void MarkAhead(int y)
-    {
-        var (from, to) = (y, y + 1);
-        if (y > 0 && _marked[y - 1])
-        {
-            while (to < _height && to - from < _rowsReached && !_marked[to]) to++;
-        }
-        else if (y < _height - 1 && _marked[y + 1])
-        {
-            while (from > 0 && to - from < _rowsReached && !_marked[from - 1]) from--;
-        }
-
-        RowBands.Run(_width, to - from, (first, last) =>
-        {
-            var cells = MemoryMarshal.Cast<Color32, uint>(_pixels.AsSpan());
-            for (var row = from + first; row < from + last; row++)
-            {
-                _marker.Mark(cells.Slice(row * _width, _width), _mask.AsSpan(row * _stride, _stride));
-                FilledRow(row).Clear();
-                (_marked[row], _touchedLow[row], _touchedHigh[row]) = (true, int.MaxValue, -1);
-            }
-        });
+        _marker.Mark(MemoryMarshal.Cast<Color32, uint>(_pixels.AsSpan(y * _width, _width)), mask);
+        FilledRow(y).Clear();
+        (_marked[y], _touchedLow[y], _touchedHigh[y]) = (true, int.MaxValue, -1);
+        _rowsMarked++;
+        return mask;
     }
 
     private Span<ulong> FilledRow(int y) => _filled.AsSpan(y * _stride, _stride);
 
-    /// <summary>Writes the filled cells, a large area's in bands of rows on all processors; selections need their runs in order.</summary>
+    /// <summary>Writes the filled cells, and lists their runs for a selection.</summary>
     private ImageRect? Write(uint value, List<Run>? runs)
     {
         if (_maxY < 0) return null;
 
-        var (minX, maxX) = (int.MaxValue, -1);
-        if (runs is null)
-        {
-            var gate = new Lock();
-            RowBands.Run(_width, _maxY - _minY + 1, (from, to) =>
-            {
-                var (left, right) = WriteRows(_minY + from, _minY + to, value, null);
-                lock (gate) (minX, maxX) = (Math.Min(minX, left), Math.Max(maxX, right));
-            });
-        }
-        else
-        {
-            (minX, maxX) = WriteRows(_minY, _maxY + 1, value, runs);
-        }
-
+        var (minX, maxX) = WriteRows(_minY, _maxY + 1, value, runs);
         return maxX < 0 ? null : new ImageRect(new Position(minX, _minY), new Position(maxX, _maxY));
     }
 
@@ -273,6 +228,17 @@ internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
                 if (bits == 0) continue;
 
                 var left = w * WordBits;
+                if (bits == ulong.MaxValue && runs is null)
+                {
+                    // A stretch of whole words is one fill.
+                    var end = w;
+                    while (end < _touchedHigh[y] && filled[end + 1] == ulong.MaxValue) end++;
+                    var stretch = row[left..Math.Min(row.Length, (end + 1) * WordBits)];
+                    CellBits.Fill(stretch, value);
+                    (minX, maxX, w) = (Math.Min(minX, left), Math.Max(maxX, left + stretch.Length - 1), end);
+                    continue;
+                }
+
                 minX = Math.Min(minX, left + BitOperations.TrailingZeroCount(bits));
                 maxX = Math.Max(maxX, left + WordBits - 1 - BitOperations.LeadingZeroCount(bits));
                 CellBits.Write(row[left..Math.Min(row.Length, left + WordBits)], bits, value);
@@ -302,7 +268,6 @@ internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
         ArrayPool<ulong>.Shared.Return(_filled);
         ArrayPool<ulong>.Shared.Return(_seeds);
         ArrayPool<bool>.Shared.Return(_marked);
-        ArrayPool<bool>.Shared.Return(_reached);
         foreach (var ints in (int[][])[_pendingLow, _pendingHigh, _stack, _touchedLow, _touchedHigh]) ArrayPool<int>.Shared.Return(ints);
     }
 }
