@@ -37,8 +37,7 @@ public static class ColorRegions
         Color32[] pixels, int width, int height, Position start, uint value, TMarker marker, List<Run>? runs)
         where TMarker : struct, IRowMarker
     {
-        var cells = MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan(0, width * height));
-        return MaskFill<TMarker>.Fill(cells, width, start, value, marker, runs,
+        return MaskFill<TMarker>.Fill(pixels, width, height, start, value, marker, runs,
             marked => RegionLabels<TMarker>.Fill(pixels, width, height, start, value, marker, runs, marked));
     }
 

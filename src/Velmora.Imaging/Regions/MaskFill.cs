@@ -1,6 +1,6 @@
 using System.Buffers;
-using System.Buffers.Binary;
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Velmora.Imaging.Regions;
 
@@ -9,7 +9,7 @@ namespace Velmora.Imaging.Regions;
 /// mask, the region grows through the masks by carries along a row and ands between rows, and only then are its cells
 /// written. So a dithered area costs about what a plain one does, where a fill by runs would pay for every run. A region
 /// that winds up and down, as a maze does, would visit its rows over and over; that one is left to
-/// <see cref="RegionLabels{TMarker}"/>.
+/// <see cref="RegionLabels{TMarker}"/>. A stretch of whole words is written past the caches (<see cref="CellBits.Fill"/>).
 /// </summary>
 internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
 {
@@ -19,6 +19,7 @@ internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
     // average winds like a maze.
     private const int WindingCheck = 8, Winding = 4;
 
+    private readonly Color32[] _pixels;
     private readonly int _width, _height, _stride;
     private readonly TMarker _marker;
     private readonly ulong[] _mask, _filled, _seeds;
@@ -26,9 +27,9 @@ internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
     private readonly int[] _pendingLow, _pendingHigh, _stack, _touchedLow, _touchedHigh;
     private int _stackCount, _rowsMarked, _minY = int.MaxValue, _maxY = -1;
 
-    private MaskFill(int width, int height, TMarker marker)
+    private MaskFill(Color32[] pixels, int width, int height, TMarker marker)
     {
-        (_width, _height, _stride, _marker) = (width, height, (width + WordBits - 1) / WordBits, marker);
+        (_pixels, _width, _height, _stride, _marker) = (pixels, width, height, (width + WordBits - 1) / WordBits, marker);
         _mask = ArrayPool<ulong>.Shared.Rent(_stride * height);
         _filled = ArrayPool<ulong>.Shared.Rent(_stride * height);
         _seeds = ArrayPool<ulong>.Shared.Rent(_stride);
@@ -48,12 +49,13 @@ internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
     /// <paramref name="otherwise"/>, having changed nothing.
     /// </summary>
     public static ImageRect? Fill(
-        Span<uint> cells, int width, Position start, uint value, TMarker marker, List<Run>? runs, Func<MarkedRows, ImageRect?> otherwise)
+        Color32[] pixels, int width, int height, Position start, uint value, TMarker marker, List<Run>? runs,
+        Func<MarkedRows, ImageRect?> otherwise)
     {
-        var fill = new MaskFill<TMarker>(width, cells.Length / width, marker);
+        var fill = new MaskFill<TMarker>(pixels, width, height, marker);
         try
         {
-            return fill.Run(cells, start, value, runs, out var area) ? area : otherwise(new MarkedRows(fill._mask, fill._marked, fill._stride));
+            return fill.Run(start, value, runs, out var area) ? area : otherwise(new MarkedRows(fill._mask, fill._marked, fill._stride));
         }
         finally
         {
@@ -61,11 +63,11 @@ internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
         }
     }
 
-    private bool Run(Span<uint> cells, Position start, uint value, List<Run>? runs, out ImageRect? area)
+    private bool Run(Position start, uint value, List<Run>? runs, out ImageRect? area)
     {
         area = null;
         var (word, bit) = (start.X / WordBits, 1UL << (start.X % WordBits));
-        if ((MaskRow(cells, start.Y)[word] & bit) == 0) return true;
+        if ((MaskRow(start.Y)[word] & bit) == 0) return true;
 
         _seeds[word] = bit;
         Grow(start.Y, word, word);
@@ -79,18 +81,18 @@ internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
             var y = _stack[--_stackCount];
             var (low, high) = (_pendingLow[y], _pendingHigh[y]);
             _pendingHigh[y] = -1;
-            if (y > 0) Spread(cells, y, y - 1, low, high);
-            if (y < _height - 1) Spread(cells, y, y + 1, low, high);
+            if (y > 0) Spread(y, y - 1, low, high);
+            if (y < _height - 1) Spread(y, y + 1, low, high);
         }
 
-        area = Write(cells, value, runs);
+        area = Write(value, runs);
         return true;
     }
 
     /// <summary>The cells of row <paramref name="to"/> under new ones of row <paramref name="from"/> seed its growth.</summary>
-    private void Spread(Span<uint> cells, int from, int to, int low, int high)
+    private void Spread(int from, int to, int low, int high)
     {
-        var mask = MaskRow(cells, to);
+        var mask = MaskRow(to);
         var source = FilledRow(from);
         var target = FilledRow(to);
         var (first, last) = (-1, -1);
@@ -119,12 +121,10 @@ internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
             Add(y, w, reach, ref first, ref last);
         }
 
-        // Carries run upwards only, so the way down is the same with the bits mirrored.
         carry = 0;
         for (var w = high; w >= 0 && (w >= low || carry != 0); w--)
         {
-            var seeds = w >= low ? _seeds[w] : 0;
-            var reach = Mirror(Reach(Mirror(mask[w]), Mirror(seeds), ref carry));
+            var reach = ReachDown(mask[w], w >= low ? _seeds[w] : 0, ref carry);
             Add(y, w, reach, ref first, ref last);
         }
 
@@ -165,20 +165,35 @@ internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
         return (carriedIn & mask) | seeds;
     }
 
-    private static ulong Mirror(ulong bits)
+    /// <summary>
+    /// The cells of <paramref name="mask"/> from each seed down to the start of its run, the carry coming in at the
+    /// highest bit and going out of the lowest. Each step spreads the cells reached over twice as many as the one before,
+    /// through the cells that have as many set below them.
+    /// </summary>
+    private static ulong ReachDown(ulong mask, ulong seeds, ref ulong carry)
     {
-        bits = ((bits >> 1) & 0x5555555555555555) | ((bits & 0x5555555555555555) << 1);
-        bits = ((bits >> 2) & 0x3333333333333333) | ((bits & 0x3333333333333333) << 2);
-        bits = ((bits >> 4) & 0x0F0F0F0F0F0F0F0F) | ((bits & 0x0F0F0F0F0F0F0F0F) << 4);
-        return BinaryPrimitives.ReverseEndianness(bits);
+        var reach = seeds | ((carry << 63) & mask);
+        reach |= mask & (reach >> 1);
+        mask &= mask >> 1;
+        reach |= mask & (reach >> 2);
+        mask &= mask >> 2;
+        reach |= mask & (reach >> 4);
+        mask &= mask >> 4;
+        reach |= mask & (reach >> 8);
+        mask &= mask >> 8;
+        reach |= mask & (reach >> 16);
+        mask &= mask >> 16;
+        reach |= mask & (reach >> 32);
+        carry = reach & 1;
+        return reach;
     }
 
-    private ReadOnlySpan<ulong> MaskRow(Span<uint> cells, int y)
+    private ReadOnlySpan<ulong> MaskRow(int y)
     {
         var mask = _mask.AsSpan(y * _stride, _stride);
         if (_marked[y]) return mask;
 
-        _marker.Mark(cells.Slice(y * _width, _width), mask);
+        _marker.Mark(MemoryMarshal.Cast<Color32, uint>(_pixels.AsSpan(y * _width, _width)), mask);
         FilledRow(y).Clear();
         (_marked[y], _touchedLow[y], _touchedHigh[y]) = (true, int.MaxValue, -1);
         _rowsMarked++;
@@ -187,10 +202,21 @@ internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
 
     private Span<ulong> FilledRow(int y) => _filled.AsSpan(y * _stride, _stride);
 
-    private ImageRect? Write(Span<uint> cells, uint value, List<Run>? runs)
+    /// <summary>Writes the filled cells, and lists their runs for a selection.</summary>
+    private ImageRect? Write(uint value, List<Run>? runs)
     {
+        if (_maxY < 0) return null;
+
+        var (minX, maxX) = WriteRows(_minY, _maxY + 1, value, runs);
+        return maxX < 0 ? null : new ImageRect(new Position(minX, _minY), new Position(maxX, _maxY));
+    }
+
+    /// <summary>Writes the filled cells of rows <paramref name="from"/> to <paramref name="to"/>, less one; returns the columns they span.</summary>
+    private (int MinX, int MaxX) WriteRows(int from, int to, uint value, List<Run>? runs)
+    {
+        var cells = MemoryMarshal.Cast<Color32, uint>(_pixels.AsSpan());
         int minX = int.MaxValue, maxX = -1;
-        for (var y = _minY; y <= _maxY; y++)
+        for (var y = from; y < to; y++)
         {
             if (!_marked[y] || _touchedHigh[y] < 0) continue;
 
@@ -202,6 +228,17 @@ internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
                 if (bits == 0) continue;
 
                 var left = w * WordBits;
+                if (bits == ulong.MaxValue && runs is null)
+                {
+                    // A stretch of whole words is one fill.
+                    var end = w;
+                    while (end < _touchedHigh[y] && filled[end + 1] == ulong.MaxValue) end++;
+                    var stretch = row[left..Math.Min(row.Length, (end + 1) * WordBits)];
+                    CellBits.Fill(stretch, value);
+                    (minX, maxX, w) = (Math.Min(minX, left), Math.Max(maxX, left + stretch.Length - 1), end);
+                    continue;
+                }
+
                 minX = Math.Min(minX, left + BitOperations.TrailingZeroCount(bits));
                 maxX = Math.Max(maxX, left + WordBits - 1 - BitOperations.LeadingZeroCount(bits));
                 CellBits.Write(row[left..Math.Min(row.Length, left + WordBits)], bits, value);
@@ -209,7 +246,7 @@ internal sealed class MaskFill<TMarker> where TMarker : struct, IRowMarker
             }
         }
 
-        return maxX < 0 ? null : new ImageRect(new Position(minX, _minY), new Position(maxX, _maxY));
+        return (minX, maxX);
     }
 
     private static void AddRuns(List<Run> runs, int y, int left, ulong bits)

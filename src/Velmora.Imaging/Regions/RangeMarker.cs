@@ -3,7 +3,7 @@ using System.Runtime.Intrinsics;
 
 namespace Velmora.Imaging.Regions;
 
-/// <summary>Marks the values from <paramref name="low"/> to <paramref name="high"/>, eight at a time.</summary>
+/// <summary>Marks the values from <paramref name="low"/> to <paramref name="high"/>, sixteen or eight at a time.</summary>
 internal readonly struct RangeMarker(uint low, uint high) : IRowMarker
 {
     public void Mark(ReadOnlySpan<uint> row, Span<ulong> bits)
@@ -13,7 +13,24 @@ internal readonly struct RangeMarker(uint low, uint high) : IRowMarker
 
         // Only whole lanes within the row are read, so no bounds need checking.
         ref var cells = ref MemoryMarshal.GetReference(row);
-        for (var word = 0; word * 64 < whole; word++)
+        var word = 0;
+        if (Vector512.IsHardwareAccelerated)
+        {
+            var (wideLows, wideSpans) = (Vector512.Create(low), Vector512.Create(high - low));
+            for (; (word + 1) * 64 <= row.Length; word++)
+            {
+                ulong marks = 0;
+                for (var lane = 0; lane < 64; lane += Vector512<uint>.Count)
+                {
+                    var inRange = Vector512.LessThanOrEqual(Vector512.LoadUnsafe(ref cells, (nuint)((word * 64) + lane)) - wideLows, wideSpans);
+                    marks |= inRange.ExtractMostSignificantBits() << lane;
+                }
+
+                bits[word] = marks;
+            }
+        }
+
+        for (; word * 64 < whole; word++)
         {
             ulong marks = 0;
             var end = Math.Min(whole, (word + 1) * 64);

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Velmora.Imaging.Regions;
@@ -24,37 +25,57 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
         var count = (int)Math.Clamp((long)width * height / PixelsPerBand, 1, Math.Min(height, BandsPerProcessor * Environment.ProcessorCount));
         var bands = new Band[count];
         for (var b = 0; b < count; b++) bands[b] = new Band(b, height * b / count, height * (b + 1) / count, width);
+        var boxes = new (int MinX, int MaxX, int MinY, int MaxY)[count];
+        var found = new List<Run>?[count];
+        using var labelled = new ManualResetEventSlim();
         try
         {
             // Edge e lies above band e; it is joined by the second of its two bands to be labelled.
             var done = new int[count];
-            Parallel.For(0, count, b =>
+            var (toLabel, left, toWrite, root) = (-1, count, -1, -1L);
+
+            // Each processor takes the next band to label, one at a time, so that none is left waiting behind one that
+            // took several at the end; then waits for the last and writes the bands in the same way. So the processors,
+            // which wake one after another, need waking only once.
+            Parallel.For(0, Math.Min(count, Environment.ProcessorCount), _ =>
             {
-                var band = bands[b];
-                band.Label(MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan(band.From * width, (band.To - band.From) * width)), marker, marked);
-                if (b > 0 && Interlocked.Increment(ref done[b]) == 2) band.JoinAbove(bands[b - 1], bands);
-                if (b < count - 1 && Interlocked.Increment(ref done[b + 1]) == 2) bands[b + 1].JoinAbove(band, bands);
+                try
+                {
+                    for (int b; (b = Interlocked.Increment(ref toLabel)) < count;)
+                    {
+                        var band = bands[b];
+                        band.Label(MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan(band.From * width, (band.To - band.From) * width)), marker, marked);
+                        if (b > 0 && Interlocked.Increment(ref done[b]) == 2) band.JoinAbove(bands[b - 1], bands);
+                        if (b < count - 1 && Interlocked.Increment(ref done[b + 1]) == 2) bands[b + 1].JoinAbove(band, bands);
+                        if (Interlocked.Decrement(ref left) > 0) continue;
+
+                        var seedBand = bands.First(candidate => start.Y < candidate.To);
+                        var seed = seedBand.AreaAt(start);
+                        root = seed < 0 ? -1 : Find(bands, seedBand.Node(seed));
+                        labelled.Set();
+                    }
+                }
+                catch
+                {
+                    // The others must not wait for a band that will never be done.
+                    labelled.Set();
+                    throw;
+                }
+
+                labelled.Wait();
+                for (int b; root >= 0 && (b = Interlocked.Increment(ref toWrite)) < count;)
+                {
+                    found[b] = runs is null ? null : [];
+                    boxes[b] = bands[b].Write(MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan()), bands, root, value, found[b]);
+                }
             });
 
-            var seedBand = bands.First(band => start.Y < band.To);
-            var seed = seedBand.AreaAt(start);
-            return seed < 0 ? null : Write(pixels, bands, Find(bands, seedBand.Node(seed)), value, runs);
+            if (root < 0) return null;
         }
         finally
         {
             foreach (var band in bands) band.Dispose();
         }
-    }
-
-    private static ImageRect Write(Color32[] pixels, Band[] bands, long root, uint value, List<Run>? runs)
-    {
-        var boxes = new (int MinX, int MaxX, int MinY, int MaxY)[bands.Length];
-        var found = new List<Run>?[bands.Length];
-        Parallel.For(0, bands.Length, b =>
-        {
-            found[b] = runs is null ? null : [];
-            boxes[b] = bands[b].Write(MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan()), bands, root, value, found[b]);
-        });
 
         if (runs is not null) foreach (var list in found) runs.AddRange(list!);
         var box = boxes.Aggregate((a, b) => (Math.Min(a.MinX, b.MinX), Math.Max(a.MaxX, b.MaxX), Math.Min(a.MinY, b.MinY), Math.Max(a.MaxY, b.MaxY)));
@@ -92,15 +113,16 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
     /// Labels the pieces of the lower of two strips of one band from those above them, numbered from the band's first
     /// piece. Only the last row of the upper strip touches the first row of the lower one. A piece takes the label of
     /// the first piece above that it touches, found through the bits, so that labels are joined only where it touches a
-    /// second one, and a piece that touches none takes a new label. So the labels are few and their parents stay at
-    /// hand. Returns the number of labels.
+    /// second one, and a piece that touches none takes a new label, once the strip is done. So the labels are few and
+    /// their parents stay at hand. Returns the number of labels.
     /// </summary>
     private static int LabelStrip(
         ReadOnlySpan<ulong> upperBits, RowStarts upper, int upperFirst, ReadOnlySpan<ulong> lowerBits, RowStarts lower, int lowerFirst,
         int lowerEnd, int[] pieceLabels, int[] labels, int count)
     {
         ulong before = 0, carry = 0;
-        var unlabelled = lowerFirst;
+        var pieces = pieceLabels.AsSpan(lowerFirst, lowerEnd - lowerFirst);
+        pieces.Fill(-1);
         for (var w = 0; w < upperBits.Length; w++)
         {
             var both = upperBits[w] & lowerBits[w];
@@ -114,16 +136,10 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
             var lowerBefore = lowerFirst + lower.Before(w) - 1;
             for (var next = firsts; next != 0; next &= next - 1)
             {
-                var atOrBefore = ulong.MaxValue >> (63 - BitOperations.TrailingZeroCount(next));
-                var above = pieceLabels[upperBefore + BitOperations.PopCount(upperStarts & atOrBefore)];
-                var below = lowerBefore + BitOperations.PopCount(lowerStarts & atOrBefore);
-
-                // The pieces passed over since the last one that touched the strip above touch nothing there.
-                while (unlabelled < below) count = NewLabel(pieceLabels, labels, unlabelled++, count);
-
                 // The label above may have been joined to another since; pieces' labels are only ever read through their roots.
-                pieceLabels[below] = above;
-                unlabelled = below + 1;
+                var atOrBefore = ulong.MaxValue >> (63 - BitOperations.TrailingZeroCount(next));
+                pieceLabels[lowerBefore + BitOperations.PopCount(lowerStarts & atOrBefore)] =
+                    pieceLabels[upperBefore + BitOperations.PopCount(upperStarts & atOrBefore)];
             }
 
             for (var next = seeds & ~firsts; next != 0; next &= next - 1)
@@ -134,7 +150,15 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
             }
         }
 
-        while (unlabelled < lowerEnd) count = NewLabel(pieceLabels, labels, unlabelled++, count);
+        // The pieces that touch nothing above, still -1, take new labels in order; the label past the last is only scratch.
+        foreach (ref var label in pieces)
+        {
+            var unlabelled = label >> 31;
+            labels[count] = count;
+            label = (label & ~unlabelled) | (count & unlabelled);
+            count -= unlabelled;
+        }
+
         return count;
     }
 
@@ -143,6 +167,7 @@ internal static class RegionLabels<TMarker> where TMarker : struct, IRowMarker
     /// between it and the start of its piece. Adding the starts without seeds to everything but the seeds carries from
     /// each such start to the next seed or start; the carry out of the word goes on into the next one.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static ulong Firsts(ulong seeds, ulong starts, ref ulong carry)
     {
         var bare = starts & ~seeds;

@@ -41,6 +41,8 @@ public sealed class RegionTests
     [Theory]
     [InlineData("dither", 64, 9, 0f)]
     [InlineData("dither", 130, 31, 0f)]
+    [InlineData("dither", 1030, 300, 0f)]
+    [InlineData("serpentine", 1000, 61, 0f)]
     [InlineData("maze", 65, 65, 0f)]
     [InlineData("maze", 201, 127, 0f)]
     [InlineData("maze", 1024, 600, 0f)]
@@ -59,6 +61,7 @@ public sealed class RegionTests
             "maze" => Maze(random, width, height),
             "split maze" => Split(Maze(random, width, height)),
             "looped maze" => Loop(random, Maze(random, width, height)),
+            "serpentine" => Serpentine(width, height),
             _ => Patches(random, width, height),
         };
         var limit = (int)MathF.Round(tolerance * 255f);
@@ -96,6 +99,20 @@ public sealed class RegionTests
             }
 
             return maze;
+        }
+
+        // Paths along every other row, each joined to the next at one end and the one after at the other, so that a fill
+        // runs the length of each row in turn.
+        static Texture Serpentine(int width, int height)
+        {
+            var texture = new Texture(width, height);
+            foreach (var p in ByColumn(width, height))
+            {
+                var open = p.Y % 2 == 0 || p.X == (p.Y % 4 == 1 ? width - 1 : 0);
+                texture[p] = open ? Color32.White : Color32.Black;
+            }
+
+            return texture;
         }
 
         static ImageRect Box(List<Position> cells) => new(
