@@ -35,7 +35,7 @@ internal static class OpeningMemory
         if (total > 0 && needed > total / 4 * 3)
         {
             throw new InsufficientMemoryException(
-                $"This project needs about {SafeFile.SizeText(needed)} of memory to open, and this computer has {SafeFile.SizeText(total)}.");
+                $"This project needs about {SafeFile.SizeText(needed)} of memory to open, and Velmora can use at most {SafeFile.SizeText(total)} here.");
         }
     }
 
