@@ -80,7 +80,8 @@ public static class SafeFile
         string[] units = ["bytes", "kB", "MB", "GB", "TB"];
         var (size, unit) = ((double)bytes, 0);
         for (; size >= 1024 && unit < units.Length - 1; unit++) size /= 1024;
-        return unit == 0 ? $"{bytes} bytes" : string.Create(CultureInfo.InvariantCulture, $"{size:0.#} {units[unit]}");
+        // The figure and its unit stay on one line.
+        return unit == 0 ? $"{bytes} bytes" : string.Create(CultureInfo.InvariantCulture, $"{size:0.#}\u00A0{units[unit]}");
     }
 
     /// <summary>

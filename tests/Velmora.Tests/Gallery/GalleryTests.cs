@@ -228,7 +228,7 @@ public sealed class GalleryTests : IDisposable
     }
 
     [Theory]
-    [InlineData("bomb", "The archive would expand to 32 MB, more than 100 times its size.")]
+    [InlineData("bomb", "The archive would expand to 32\u00A0MB, more than 100 times its size.")]
     [InlineData("../evil.png", "The archive entry '../evil.png' lies outside the target folder.")]
     [InlineData("long", "The archive entry 'art/aaaaaaaaaaaaaaaaaaaaaaaaaa…aaaaaaaaaaaaaaa/../../../x.png' lies outside the target folder.")]
     public void A_hostile_archive_is_refused_whole_with_its_entry_named_as_stored(string bad, string message)

@@ -100,7 +100,7 @@ public sealed class ReferenceImageTests
     [Theory]
     [InlineData("pipe", "pipe is not a file that can be read.")]
     [InlineData("/dev/zero", "zero is not a file that can be read.")]
-    [InlineData("huge.png", "huge.png is too large (2 GB). The most is 64 MB.")]
+    [InlineData("huge.png", "huge.png is too large (2\u00A0GB). The most is 64\u00A0MB.")]
     public void A_reference_that_is_no_readable_picture_is_left_out_with_a_message_also_after_a_kill(string name, string reason)
     {
         var project = Project.CreateEmpty("Test", TextureHelper.CreateTexture(16, 16, Red), Color.Clear);
