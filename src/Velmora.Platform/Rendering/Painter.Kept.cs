@@ -82,8 +82,7 @@ public sealed partial class Painter
         if (_matrix.M12 != 0 || _matrix.M21 != 0) return true;
 
         var known = (key, _matrix, _clip);
-        var settled = kept.Asked is ValueTuple<TKey, Matrix3x2, Rect> asked && asked.Equals(known);
-        kept.Asked = known;
+        var settled = AskedAgain(kept, known);
         _ = InSight(kept, rect, key, draw, make: settled);
         return settled || (kept.Key is ValueTuple<TKey, Matrix3x2, Rect> held && held.Equals(known));
     }
@@ -179,12 +178,9 @@ public sealed partial class Painter
         var known = MovingKey(texture, rect, null);
         if (!Holds(kept, known))
         {
-            var asked = (known, _matrix);
-            var settled = kept.Asked is { } held && held.Equals(asked);
-            if (!settled)
+            if (!AskedAgain(kept, (known, _matrix)))
             {
                 PrepareTexture(texture, rect);
-                kept.Asked = asked;
                 return;
             }
 
@@ -194,6 +190,14 @@ public sealed partial class Painter
 
         (kept.AheadCorner, kept.AheadIn) = (Vector2.Round(placed.Min - kept.Phase), _paints);
         kept.Shift = kept.AheadCorner + kept.Phase - placed.Min;
+    }
+
+    // Whether an image made ahead is asked for the same as last time, so that a view changing at every paint makes none.
+    private static bool AskedAgain(KeptImage kept, object asked)
+    {
+        var again = kept.Asked is { } held && held.Equals(asked);
+        kept.Asked = asked;
+        return again;
     }
 
     // Moving images are kept only where a window pixel is larger than a pixel of the texture, and where the image is not large.
@@ -224,8 +228,22 @@ public sealed partial class Painter
     {
         if (moving.ShiftedIn != _paints || moving.Image == null || _matrix.M12 != 0 || _matrix.M21 != 0) return rect;
 
-        return rect with { X = rect.X + (moving.Shift.X / _matrix.M11), Y = rect.Y + (moving.Shift.Y / _matrix.M22) };
+        return Shifted(moving, rect);
     }
+
+    /// <summary>
+    /// A rectangle moved as the image made ahead in <paramref name="moving"/> would be put on window pixels, as
+    /// <see cref="Follow"/> moves one for an image drawn; null unless that image was made or found ahead in this paint.
+    /// </summary>
+    public Rect? FollowAhead(KeptImage moving, Rect rect)
+    {
+        if (moving.AheadIn != _paints || moving.Image == null || _matrix.M12 != 0 || _matrix.M21 != 0) return null;
+
+        return Shifted(moving, rect);
+    }
+
+    private Rect Shifted(KeptImage moving, Rect rect) =>
+        rect with { X = rect.X + (moving.Shift.X / _matrix.M11), Y = rect.Y + (moving.Shift.Y / _matrix.M22) };
 
     // Paints on a surface of the given size, as if its top-left corner were the window's pixel at the corner given. The
     // drawing is given the area of the window that the surface stands for.

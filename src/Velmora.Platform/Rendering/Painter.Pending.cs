@@ -64,17 +64,6 @@ public sealed partial class Painter
     }
 
     /// <summary>
-    /// A rectangle moved as the image made ahead in <paramref name="moving"/> would be put on window pixels, as
-    /// <see cref="Follow"/> moves one for an image drawn; null unless that image was made or found ahead in this paint.
-    /// </summary>
-    public Rect? FollowAhead(KeptImage moving, Rect rect)
-    {
-        if (moving.AheadIn != _paints || moving.Image == null || _matrix.M12 != 0 || _matrix.M21 != 0) return null;
-
-        return rect with { X = rect.X + (moving.Shift.X / _matrix.M11), Y = rect.Y + (moving.Shift.Y / _matrix.M22) };
-    }
-
-    /// <summary>
     /// Makes ahead, without drawing it, what <see cref="OverMoving"/> would lay onto the image made ahead in
     /// <paramref name="moving"/> in this paint, placed by <see cref="FollowAhead"/>, so that the first step of a drag finds
     /// it ready.
