@@ -81,7 +81,12 @@ public sealed class DesktopHost : Host, IDisposable
     {
         _window.Show();
         var time = Stopwatch.StartNew();
-        Action<SDL_Event> handle = e => Errors.Guard(() => Handle(e));
+        Action<SDL_Event> handle = e =>
+        {
+            var since = Stopwatch.GetTimestamp();
+            Errors.Guard(() => Handle(e));
+            _frameTimes.Handled(since);
+        };
         while (!_quitting)
         {
             if (_events.Receive(_pacer.Due - time.Elapsed.TotalSeconds, handle)) _pacer.Hurry();
