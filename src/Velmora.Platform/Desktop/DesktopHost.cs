@@ -19,6 +19,7 @@ public sealed class DesktopHost : Host, IDisposable
     private readonly Cursors _cursors = new();
     private readonly DeviceProbe _device = new();
     private readonly FrameTimes _frameTimes;
+    private readonly Stopwatch _time = new();
     private string _dialogFolder = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
     private bool _dialogOpen, _paused;
     private volatile bool _quitting;
@@ -43,6 +44,7 @@ public sealed class DesktopHost : Host, IDisposable
         _keyboard = new KeyboardInput(_window, Stage.Input);
         _audio = new AudioOutput(Mixer.Current);
         _signals = new QuitSignals(Quit);
+        Stage.Input.CatchingUp = CatchUp;
     }
 
     public Stage Stage { get; }
@@ -80,7 +82,7 @@ public sealed class DesktopHost : Host, IDisposable
     public void Run()
     {
         _window.Show();
-        var time = Stopwatch.StartNew();
+        _time.Start();
         Action<SDL_Event> handle = e =>
         {
             var since = Stopwatch.GetTimestamp();
@@ -89,9 +91,9 @@ public sealed class DesktopHost : Host, IDisposable
         };
         while (!_quitting)
         {
-            if (_events.Receive(_pacer.Due - time.Elapsed.TotalSeconds, handle)) _pacer.Hurry();
+            if (_events.Receive(_pacer.Due - _time.Elapsed.TotalSeconds, handle)) _pacer.Hurry();
 
-            var now = time.Elapsed.TotalSeconds;
+            var now = _time.Elapsed.TotalSeconds;
             if (now >= _pacer.Due) Errors.Guard(() => RunFrame(now));
         }
 
@@ -136,9 +138,7 @@ public sealed class DesktopHost : Host, IDisposable
     private void RunFrame(double now)
     {
         _frameTimes.Begin();
-        var delta = _pacer.BeginFrame(now, Stage.TargetFrameRate);
-        Stage.Tick(delta);
-        _audio.Update(delta);
+        Tick(now);
         _cursors.Show(Stage.Input.Cursor);
         _keyboard.FollowFocus();
         if (_window.CanBeSeen && Stage.NeedsPaint && !WaitsForFirstPicture(now))
@@ -150,6 +150,22 @@ public sealed class DesktopHost : Host, IDisposable
         }
 
         Rest(now);
+    }
+
+    private void Tick(double now)
+    {
+        var delta = _pacer.BeginFrame(now, Stage.TargetFrameRate);
+        Stage.Tick(delta);
+        _audio.Update(delta);
+    }
+
+    // After a sleep the clock still says when the last frame ran. Input timed by it would start its waits in the past, and
+    // the next frame, jumping over the whole sleep, would end them at once: a click would become a long press. So the
+    // frame that the sleep left out runs before the input; it paints nothing, and the input's own frame follows at once.
+    private void CatchUp()
+    {
+        var now = _time.Elapsed.TotalSeconds;
+        if (!Stage.IsTicking && now - _pacer.LastFrame >= 1.0 / Stage.TargetFrameRate) Tick(now);
     }
 
     // A still window sleeps until input, posted work, or the next time that the scene or the sound asks for. Before the

@@ -17,6 +17,9 @@ internal sealed class FramePacer
         ? Math.Min(_nextBeat, Math.Max(_displayFree, _lastFrame + ShortestFrame))
         : Math.Max(_nextBeat, _restUntil);
 
+    /// <summary>When the last frame began.</summary>
+    public double LastFrame => _lastFrame;
+
     /// <summary>Lets the next frame wait until a time, infinity for none, unless something happens first.</summary>
     public void Rest(double until) => _restUntil = until;
 

@@ -13,10 +13,14 @@ public sealed class HeadlessHost : Host, IDisposable
     private SKSurface? _surface;
     private SKImageInfo _surfaceInfo;
 
+    // Where a rest left the time while the clock stayed at its last frame, as a sleeping window's does.
+    private double _restedUntil;
+
     public HeadlessHost(int width = 1280, int height = 800)
     {
         Mixer.Current = new Mixer();
         Stage = new Stage(new Vector2(width, height));
+        Stage.Input.CatchingUp = CatchUp;
     }
 
     public Stage Stage { get; }
@@ -69,12 +73,8 @@ public sealed class HeadlessHost : Host, IDisposable
         return PickFileToOpen([]);
     }
 
-    /// <summary>Runs one frame, without painting it.</summary>
-    public void Step()
-    {
-        Mixer.Current.Advance(FrameSeconds);
-        Stage.Tick(FrameSeconds);
-    }
+    /// <summary>Runs one frame, without painting it. The first after a rest comes at its end, as a woken window's does.</summary>
+    public void Step() => Tick(Math.Max(FrameSeconds, _restedUntil - Clock.Now));
 
     public void Advance(double seconds)
     {
@@ -85,19 +85,24 @@ public sealed class HeadlessHost : Host, IDisposable
     /// Lets virtual time pass as a window does while nothing moves: a frame runs only when the stage asks for one, at
     /// once or after a wait, at every frame while sound plays, and none while it waits for input.
     /// </summary>
-    /// <returns>The number of frames that ran. The clock stays at the last of them, as the scene does.</returns>
+    /// <returns>
+    /// The number of frames that ran. The clock stays at the last of them, as the scene's does; the next input or frame
+    /// comes at the end of the rest.
+    /// </returns>
     public int Rest(double seconds)
     {
-        var (end, frames) = (Clock.Now + seconds, 0);
+        var (end, frames) = (Math.Max(Clock.Now, _restedUntil) + seconds, 0);
         while (true)
         {
+            // What fell due while the clock stood still runs once time has come back to the present.
             var due = Math.Max(Mixer.Current.IsSilent ? Stage.NextTickDue : Clock.Now, Clock.Now + FrameSeconds);
+            due = Math.Max(due, _restedUntil);
             if (due > end) break;
-            Mixer.Current.Advance(due - Clock.Now);
-            Stage.Tick(due - Clock.Now);
+            Tick(due - Clock.Now);
             frames++;
         }
 
+        _restedUntil = end;
         return frames;
     }
 
@@ -179,6 +184,18 @@ public sealed class HeadlessHost : Host, IDisposable
         if (!OpensLinks) return false;
         OpenedLinks.Add(address);
         return true;
+    }
+
+    private void Tick(double seconds)
+    {
+        Mixer.Current.Advance(seconds);
+        Stage.Tick(seconds);
+    }
+
+    // Input after a rest gets the frame that the rest left out first, as in the window.
+    private void CatchUp()
+    {
+        if (!Stage.IsTicking && _restedUntil - Clock.Now >= FrameSeconds) Tick(_restedUntil - Clock.Now);
     }
 
     private static void Pump(Func<bool> done, Action step)

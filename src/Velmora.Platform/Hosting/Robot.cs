@@ -53,6 +53,17 @@ public class Robot(HeadlessHost host)
 
     public void DoubleClick(string name) => DoubleClick(Reach(Find<Node>(name)));
 
+    /// <summary>Holds a press on a control for a while, a frame at a time, and lets go; as a person's click, at 0.1 s.</summary>
+    public void Hold(string name, double seconds)
+    {
+        var e = new PointerEvent(Reach(Find<Node>(name)));
+        Input.PointerMove(e);
+        Input.PointerDown(e);
+        Host.Advance(seconds);
+        Input.PointerUp(e);
+        Host.Settle();
+    }
+
     /// <summary>One press and release over two frames, with no rest after: a tap soon after it makes a double click.</summary>
     public void Tap(string name) => Tap(new PointerEvent(Reach(Find<Node>(name))));
 

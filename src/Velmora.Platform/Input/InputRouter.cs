@@ -21,6 +21,12 @@ public sealed class InputRouter
     /// <summary>The input that has the focus; the host runs the system's text input while there is one.</summary>
     public ITextInput? Focused => Keys.Focused;
 
+    /// <summary>
+    /// Runs before each input. A host whose clock stood still while its window slept brings it to the present here, so that
+    /// the waits, double clicks and repeats that the input starts count from when it happened, not from the last frame.
+    /// </summary>
+    internal Action? CatchingUp { get; set; }
+
     /// <summary>How many inputs have come so far.</summary>
     internal long Deliveries { get; private set; }
 
@@ -42,6 +48,7 @@ public sealed class InputRouter
     /// <summary>The mouse has left the window.</summary>
     public void PointerLeave()
     {
+        CatchingUp?.Invoke();
         Deliveries++;
         Pointers.Leave();
     }
@@ -72,6 +79,7 @@ public sealed class InputRouter
 
     private void Deliver(Action action)
     {
+        CatchingUp?.Invoke();
         LastActivity = Clock.Now;
         Deliveries++;
         Stage.Current.UpdateLayout();

@@ -130,17 +130,28 @@ public sealed class Stage : IDisposable
     /// <summary>Runs one frame: queued work, due tasks, tweens, updates, layout. Input is fed before it.</summary>
     public void Tick(double deltaSeconds)
     {
-        UpdateLayout();
-        Clock.Advance(deltaSeconds);
-        var moved = _mainThread.RunQueued();
-        moved |= Clock.ResumeDue();
-        moved |= Tween.AnyRunning;
-        Tween.UpdateAll();
-        Root.UpdateTree();
-        UpdateLayout();
-        Input.EndFrame();
-        NoteStillness(moved);
+        IsTicking = true;
+        try
+        {
+            UpdateLayout();
+            Clock.Advance(deltaSeconds);
+            var moved = _mainThread.RunQueued();
+            moved |= Clock.ResumeDue();
+            moved |= Tween.AnyRunning;
+            Tween.UpdateAll();
+            Root.UpdateTree();
+            UpdateLayout();
+            Input.EndFrame();
+            NoteStillness(moved);
+        }
+        finally
+        {
+            IsTicking = false;
+        }
     }
+
+    /// <summary>Whether a frame is running, so that input made up inside it needs no frame of its own first.</summary>
+    internal bool IsTicking { get; private set; }
 
     public void UpdateLayout()
     {

@@ -72,6 +72,7 @@ public sealed class StageTests
         using var bench = new Bench(frames);
         Assert.InRange(bench.Host.Rest(10), 0, 3);
 
+        bench.Host.Step();
         var start = Clock.Now;
         frames.Run(async () =>
         {
@@ -81,6 +82,7 @@ public sealed class StageTests
         Assert.Subset(frames.Since(start), new HashSet<double> { 0.5, 1, 1.5, 2 });
         Assert.InRange(ran, 4, 20);
 
+        bench.Host.Step();
         Tween.Alpha(frames, 0, 1);
         Assert.InRange(bench.Host.Rest(1), 58, 62);
         Assert.Equal(0, frames.Alpha);

@@ -45,17 +45,20 @@ public sealed class UserImagePageTests
         Assert.False(page.Opened);
     }
 
-    // The server answers the first click before the second comes: within the double-click time the second is the same like.
+    // The server answers the first click before the second comes: within the double-click time the second is the same like,
+    // also when the first comes after the window has slept.
     [Theory]
-    [InlineData(0.08, 1, true)]
-    [InlineData(0.6, 2, false)]
-    public void A_second_click_on_the_heart_within_the_double_click_time_keeps_the_like(double apart, int sent, bool liked)
+    [InlineData(0.08, 1, true, 0)]
+    [InlineData(0.08, 1, true, 10)]
+    [InlineData(0.6, 2, false, 0)]
+    public void A_second_click_on_the_heart_within_the_double_click_time_keeps_the_like(double apart, int sent, bool liked, double rest)
     {
         using var journey = new ImagePageJourney();
         var image = journey.Publish();
         var page = ImagePageJourney.Page;
         journey.Open(image);
 
+        journey.App.Host.Rest(rest);
         journey.App.Tap("UserImagePage.Like");
         journey.App.Host.RunUntilWithoutTime(() => ImagePageJourney.Client.RunningRequests == 0);
         Assert.Equal(MarkState.Marked, page.HeartState);
