@@ -24,7 +24,8 @@ internal sealed unsafe class RasterSurface : IWindowSurface
         if (!kept)
         {
             _surface?.Dispose();
-            _surface = SKSurface.Create(new SKImageInfo(size.Width, size.Height, SKColorType.Bgra8888));
+            _surface = null;
+            _surface = PaintMemory.Raster(new SKImageInfo(size.Width, size.Height, SKColorType.Bgra8888));
             _size = size;
         }
 

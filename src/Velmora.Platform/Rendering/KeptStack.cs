@@ -35,7 +35,8 @@ public sealed class KeptStack
     internal SKSurface Make(SKRectI area)
     {
         Surface?.Dispose();
-        Surface = SKSurface.Create(new SKImageInfo(area.Width, area.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        Surface = null;
+        Surface = PaintMemory.Raster(new SKImageInfo(area.Width, area.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         Corner = area.Location;
         Surface.Canvas.Clear(SKColors.Transparent);
         return Surface;

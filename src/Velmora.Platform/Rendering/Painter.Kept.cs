@@ -255,8 +255,7 @@ public sealed partial class Painter
         (_clear, _owed) = (null, null);
         var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         // On the processor the image takes the window's own order of colours: any other is converted at every draw.
-        using var surface = (_canvas.Context is GRRecordingContext gpu ? SKSurface.Create(gpu, true, info) : null)
-            ?? SKSurface.Create(info.WithColorType(SKImageInfo.PlatformColorType));
+        using var surface = PaintMemory.Surface(info, _canvas.Context as GRRecordingContext);
         var (canvas, matrix, applied, clip, alpha) = (_canvas, _matrix, _applied, _clip, Alpha);
         (_canvas, _matrix, _applied, _clip, Alpha) = (surface.Canvas, _matrix * Matrix3x2.CreateTranslation(-corner), null, new Rect(0, 0, size.Width, size.Height), 1);
         try

@@ -178,7 +178,7 @@ public sealed partial class Painter : IDisposable
         Parallel.For(0, bands, band =>
         {
             var (top, bottom) = (area.Top + area.Height * band / bands, area.Top + area.Height * (band + 1) / bands);
-            using var surface = SKSurface.Create(new SKImageInfo(area.Width, bottom - top, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+            using var surface = PaintMemory.Raster(new SKImageInfo(area.Width, bottom - top, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
             surface.Canvas.Clear(SKColors.Transparent);
             surface.Canvas.SetMatrix(matrix.PostConcat(SKMatrix.CreateTranslation(-area.Left, -top)));
             using var paint = new SKPaint();

@@ -36,11 +36,19 @@ internal sealed class Renderer : IDisposable
         (_canvas, _window, _usePictures) = (canvas, new SKSizeI((int)root.Size.X, (int)root.Size.Y), usePictures);
         canvas.Clear(((Ink)Role.Workspace).ToSkia(1));
         var saved = canvas.Save();
-        _painter.StartPaint(canvas);
-        Paint(root, new Matrix3x2(1, 0, 0, -1, 0, root.Size.Y), root.Bounds, 1);
-        _painter.DrawPending();
-        _painter.Textures.EndPaint();
-        canvas.RestoreToCount(saved);
+        try
+        {
+            _painter.StartPaint(canvas);
+            Paint(root, new Matrix3x2(1, 0, 0, -1, 0, root.Size.Y), root.Bounds, 1);
+            _painter.DrawPending();
+            _painter.Textures.EndPaint();
+        }
+        finally
+        {
+            // A paint that memory cut short leaves the window's canvas as the next one expects it.
+            canvas.RestoreToCount(saved);
+        }
+
         if (usePictures) DropUnseenPictures();
     }
 
@@ -64,15 +72,22 @@ internal sealed class Renderer : IDisposable
         // Pictures of what lies in the part are used, but those around it are kept whether seen or not.
         (_canvas, _window, _usePictures) = (canvas, new SKSizeI((int)root.Size.X, (int)root.Size.Y), usePictures);
         var saved = canvas.Save();
-        canvas.ClipRect(area);
-        _painter.StartPaint(canvas);
-        _painter.ClearLater(area, ((Ink)Role.Workspace).ToSkia(1));
-        Paint(root, flip, new Rect(area.Left, area.Top, area.Width, area.Height), 1);
-        _painter.DrawPending();
-        // What was painted outside stays on screen, and must go on calling for a paint when its textures change.
-        _painter.Textures.KeepPainted();
-        _painter.Textures.EndPaint();
-        canvas.RestoreToCount(saved);
+        try
+        {
+            canvas.ClipRect(area);
+            _painter.StartPaint(canvas);
+            _painter.ClearLater(area, ((Ink)Role.Workspace).ToSkia(1));
+            Paint(root, flip, new Rect(area.Left, area.Top, area.Width, area.Height), 1);
+            _painter.DrawPending();
+            // What was painted outside stays on screen, and must go on calling for a paint when its textures change.
+            _painter.Textures.KeepPainted();
+            _painter.Textures.EndPaint();
+        }
+        finally
+        {
+            canvas.RestoreToCount(saved);
+        }
+
         return area;
     }
 
@@ -133,9 +148,19 @@ internal sealed class Renderer : IDisposable
         if (!picture.Fits(node, matrix, clip, alpha, _window)) return false;
 
         if (picture.IsTaken) _painter.Textures.Keep(picture.Textures);
-        else
+        else if (!Take(picture, node, matrix, clip, inSight)) return false;
+
+        _painter.DrawPending();
+        picture.Draw(_canvas);
+        return true;
+    }
+
+    // Without the memory for a picture, the node is painted as it is.
+    private bool Take(StillPicture picture, Node node, Matrix3x2 matrix, Rect clip, bool inSight)
+    {
+        var outer = _canvas;
+        try
         {
-            var outer = _canvas;
             picture.Take(outer, Covered(node, matrix, clip), (surface, offset) =>
             {
                 (_canvas, _usePictures) = (surface, false);
@@ -153,13 +178,19 @@ internal sealed class Renderer : IDisposable
 
                 return painted;
             });
+            return true;
+        }
+        catch (InsufficientMemoryException shortage)
+        {
+            picture.Forget();
+            Errors.Report(shortage);
+            return false;
+        }
+        finally
+        {
             (_canvas, _usePictures) = (outer, true);
             _painter.Begin(outer);
         }
-
-        _painter.DrawPending();
-        picture.Draw(_canvas);
-        return true;
     }
 
     // The window pixels that a node with everything in it may paint: its bounds, with what reaches beyond them.

@@ -61,13 +61,12 @@ internal sealed class StillPicture : IDisposable
         if (_surface == null || _surfaceSize != size)
         {
             _surface?.Dispose();
-            _surfaceSize = size;
+            (_surface, _surfaceSize) = (null, default);
             var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
             // On the processor the picture takes the window's own order of colours, which the tiles have too: with another,
             // every pixel drawn into it and out of it would be converted on the way.
-            _surface = window.Context is GRRecordingContext gpu
-                ? SKSurface.Create(gpu, true, info)
-                : SKSurface.Create(info.WithColorType(SKImageInfo.PlatformColorType));
+            _surface = PaintMemory.Surface(info, window.Context as GRRecordingContext);
+            _surfaceSize = size;
         }
 
         _surface.Canvas.Clear(SKColors.Transparent);

@@ -102,6 +102,7 @@ internal sealed class TextureTiles : IDisposable
         if (tile.Current) return tile.Image;
 
         tile.Image?.Dispose();
+        tile = (null, false);
         var area = Area(column, row);
         tile = (IsEmpty(area) ? null : Premultiply(area), true);
         return tile.Image;
@@ -147,7 +148,7 @@ internal sealed class TextureTiles : IDisposable
 
     private SKImage Premultiply(ImageRect area)
     {
-        using var bitmap = new SKBitmap(area.Width, area.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+        using var bitmap = PaintMemory.Bitmap(new SKImageInfo(area.Width, area.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         if (Premultiplied.Serves) Convert(area, bitmap);
         else Read(area, bitmap);
 

@@ -13,7 +13,7 @@ public sealed class Autosave : Node
 {
     private const float LongestWaitForStroke = 5;
 
-    private (string Id, int Hash) _backedUp;
+    private (string Id, int Hash) _backedUp, _savedInShortage;
 
     public Autosave()
     {
@@ -29,6 +29,7 @@ public sealed class Autosave : Node
         {
             if (!focused && SaveInterval > 0) Profile.Instance.Save();
         };
+        Errors.Unhandled += OnError;
     }
 
     public static Autosave Instance => Screens.Get<Autosave>(Screens.Services);
@@ -52,6 +53,23 @@ public sealed class Autosave : Node
         (SaveInterval, BackupInterval) = Chosen;
         if (SaveInterval > 0) Run(() => Repeat(SaveInterval, SaveWork, Events.Error));
         if (BackupInterval > 0) Run(() => Repeat(BackupInterval, BackUpChanges));
+    }
+
+    private static bool RanOutOfMemory(Exception exception) => exception.GetBaseException() is OutOfMemoryException
+        || (exception is AggregateException many && many.Flatten().InnerExceptions.Any(RanOutOfMemory));
+
+    // Where memory ran out, the next thing asked of the program may fail for good: the work goes to disk while it still can,
+    // once for each state of it, as a picture that cannot be made fails again at every paint.
+    private void OnError(Exception exception)
+    {
+        if (!Profile.IsLoaded || Profile.Instance.Project is not { } project || !RanOutOfMemory(exception)) return;
+
+        var state = (project.Id, project.ComputeHash());
+        if (state == _savedInShortage) return;
+
+        _savedInShortage = state;
+        Log.Warning("Memory ran out; the working copy is saved.");
+        Profile.Instance.Save();
     }
 
     private static Task SaveWork()

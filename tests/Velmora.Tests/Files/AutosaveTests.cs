@@ -1,5 +1,7 @@
 using Velmora.App.Profiles;
 using Velmora.Files;
+using Velmora.Services.Reporting;
+using Velmora.Ui.Dialogs;
 using Velmora.Ui.Menus;
 
 namespace Velmora.Tests.Files;
@@ -23,6 +25,34 @@ public sealed class AutosaveTests
 
         app.Host.Stage.NotifyPaused(true);
         Assert.True(Profile.ProjectExists);
+    }
+
+    // The pictures of a layer cannot be made after the stroke: the canvas goes without them, and the work goes to disk.
+    [Fact]
+    public void Memory_that_runs_out_while_painting_leaves_the_program_running_and_the_stroke_saved()
+    {
+        using var app = TestApp.WithProject(64, 64);
+        PaintMemory.Refuses = true;
+        try
+        {
+            app.Canvas.Drag((2, 2), (9, 2));
+            app.Host.Paint();
+        }
+        finally
+        {
+            PaintMemory.Refuses = false;
+        }
+
+        Assert.NotEmpty(app.Errors);
+        Assert.All(app.Errors, error => Assert.IsType<InsufficientMemoryException>(error));
+        app.Errors.Clear();
+        app.Host.Settle();
+        Assert.Equal(KnownFailures.OutOfMemory, Dialog.Instance.Message.Text);
+        Dialog.Instance.Close();
+        Assert.Equal(Color32.Black, app.Canvas.ShownAt((5, 2)));
+
+        app.Restart(killed: true);
+        Assert.Equal(8, app.Canvas.PaintedPixels().Count);
     }
 
     [Fact]

@@ -7,6 +7,12 @@ internal static class OpeningMemory
 {
     private const int BytesPerPixel = 4;
 
+    // Measured in the window: an open layer takes its pixels and a third more (the canvas's reduced copy and its tiles, the
+    // thumbnails, the stored start image, the collector's slack), and a fill or a move of a whole layer copies it twice
+    // more, once for the change and once for its undo.
+    private const long WorkingShare = 4, PixelShare = 3;
+    private const int LayersOfRoomToWork = 2;
+
     private static long _machineBytes;
 
     /// <summary>Checks every project that is read from now on against the memory that this program may take.</summary>
@@ -20,11 +26,16 @@ internal static class OpeningMemory
         Project.BeforeDecoding = Check;
     }
 
-    /// <summary>The pixels of every layer of the clip that opens; a linked layer shares its source's.</summary>
+    /// <summary>
+    /// What the clip that opens takes while it is worked on: the pixels of every layer (a linked layer shares its source's)
+    /// with what the canvas keeps of them, and room for an edit of a whole layer.
+    /// </summary>
     public static long Needed(Project project)
     {
         var clip = project.Clips[(uint)project.ActiveClipIndex < (uint)project.Clips.Count ? project.ActiveClipIndex : 0];
-        return clip.Frames.Sum(frame => (long)frame.Layers.Count(layer => !layer.Linked)) * project.Width * project.Height * BytesPerPixel;
+        var layer = (long)project.Width * project.Height * BytesPerPixel;
+        var layers = clip.Frames.Sum(frame => (long)frame.Layers.Count(layer => !layer.Linked));
+        return layers * layer / PixelShare * WorkingShare + (LayersOfRoomToWork * layer);
     }
 
     /// <summary>Refuses what would leave the system too little memory of its own, before it is decoded. Safe on any thread.</summary>
