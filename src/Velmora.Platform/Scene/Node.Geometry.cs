@@ -145,6 +145,20 @@ public partial class Node
         }
     }
 
+    /// <summary>
+    /// After a change of what a shown node holds, such as a new text: repaints it alone while it asks for the same size at
+    /// the widths it was measured at, as nothing around it then moves; otherwise lays it out again.
+    /// </summary>
+    protected void ContentChanged()
+    {
+        var measured = (Last: _lastMeasure, Earlier: _earlierMeasure);
+        _lastMeasure = _earlierMeasure = null;
+        if (_arranged && IsShown && measured.Last is { } last && Measure(last.Available) == last.Size
+            && (measured.Earlier is not { } earlier || Measure(earlier.Available) == earlier.Size))
+            Repaint();
+        else InvalidateLayout();
+    }
+
     /// <summary>Applies the fixed size and the limits to a size.</summary>
     internal Vector2 Constrain(Vector2 size) => new(
         Width ?? Math.Max(MinWidth, Math.Min(size.X, MaxWidth)),

@@ -160,8 +160,8 @@ public partial class Node : IEnumerable<Node>
     /// <summary>Asks for a new picture. Properties do this themselves; call it when state read by <see cref="Paint"/> changes.</summary>
     public void Repaint()
     {
-        var alone = MarkPicturesChanged();
-        if (IsShown) Stage.Current.RequestFrame(alone);
+        var (alone, readout) = MarkPicturesChanged();
+        if (IsShown) Stage.Current.RequestFrame(alone, settled: readout);
     }
 
     /// <summary>
@@ -177,20 +177,27 @@ public partial class Node : IEnumerable<Node>
     /// </summary>
     public bool PaintsAlone { get; set; }
 
+    /// <summary>
+    /// Whether the node shows figures that change in their own time and that nothing else reads, such as a memory readout:
+    /// a change in it is painted in the frame it is made, with no further frames to let the rest of the scene react.
+    /// </summary>
+    public bool IsReadout { get; set; }
+
     /// <summary>Whether something in the node has changed since its picture was taken.</summary>
     internal bool PictureChanged { get; set; }
 
-    // Returns the innermost node that paints alone around this one, if any.
-    private Node? MarkPicturesChanged()
+    // Returns the innermost node that paints alone around this one, if any, and whether this one is in a readout.
+    private (Node? Alone, bool Readout) MarkPicturesChanged()
     {
-        Node? alone = null;
+        var (alone, readout) = ((Node?)null, false);
         for (var node = this; node != null; node = node.Parent)
         {
             if (node.KeepsPicture) node.PictureChanged = true;
             if (node.PaintsAlone && node.ClipsChildren) alone ??= node;
+            readout |= node.IsReadout;
         }
 
-        return alone;
+        return (alone, readout);
     }
 
     public override string ToString() => Name ?? GetType().Name;

@@ -104,11 +104,12 @@ public sealed class Stage : IDisposable
     public bool KeepsPictures { get; set; }
 
     /// <param name="alone">The node that paints alone around what changed; null when the whole window must be painted.</param>
-    internal void RequestFrame(Node? alone = null)
+    /// <param name="settled">The change is a readout's, which nothing else reacts to: it needs a paint but no frames after.</param>
+    internal void RequestFrame(Node? alone = null, bool settled = false)
     {
         if (alone == null) _paintRequested = true;
         else _changedAlone.Add(alone);
-        _changes++;
+        if (!settled) _changes++;
     }
 
     /// <summary>Queues an action for the main thread, from any thread.</summary>

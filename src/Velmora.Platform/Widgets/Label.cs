@@ -143,6 +143,6 @@ public class Label : Node
     private void Reshape()
     {
         (_natural, _fitted) = (null, null);
-        InvalidateLayout();
+        ContentChanged();
     }
 }

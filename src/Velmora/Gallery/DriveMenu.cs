@@ -1,5 +1,6 @@
 using Velmora.App;
 using Velmora.Cloud.Cumulo;
+using Velmora.Net.GoogleSignIn;
 using Velmora.Ui;
 using Velmora.Ui.Dialogs;
 using Velmora.Ui.Notices;
@@ -41,10 +42,17 @@ public static class DriveMenu
         return $"<color=yellow>{BaseInterface.Localize("Drive.FilesFound", listed.Count)}</color>\n{string.Join("\n", paths)}";
     }
 
-    // Stopping the sign-in is told as any refusal of the drive: "User cancelled.", as the community's sign-in says it.
     private static async Task SignIn()
     {
-        await DriveSync.Connect(interactive: true);
+        try
+        {
+            await DriveSync.Connect(interactive: true);
+        }
+        catch (DriveException exception) when (exception.Message == GoogleAuth.Cancelled)
+        {
+            // Giving up in the browser is the user's choice, not a fault.
+            return;
+        }
         Popup.ShowLocalizedMessage("Drive.SignedIn");
     }
 

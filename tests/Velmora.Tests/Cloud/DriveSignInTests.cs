@@ -2,12 +2,12 @@ using System.Net;
 using Velmora.Cloud;
 using Velmora.Cloud.Cumulo;
 using Velmora.Gallery;
-using Velmora.Net.GoogleSignIn;
 using Velmora.Platform.Storage;
 using Velmora.StandIns.Cloud;
 using Velmora.StandIns.Identity;
 using Velmora.Tests.Net.Identity;
 using Velmora.Ui.Menus;
+using Velmora.Ui.Notices;
 
 namespace Velmora.Tests.Cloud;
 
@@ -43,7 +43,7 @@ public sealed class DriveSignInTests
     }
 
     [Fact]
-    public async Task A_sign_in_from_the_menu_shows_its_address_while_it_waits_and_stopping_it_says_so()
+    public async Task A_sign_in_from_the_menu_shows_its_address_while_it_waits_and_stopping_it_says_nothing()
     {
         await using var google = await IdentityStandIn.StartAsync();
         await using var drive = await DriveServer.StartAsync(token: "", accepts: google.Grants);
@@ -58,9 +58,13 @@ public sealed class DriveSignInTests
         // The opener started, which tells nothing of a browser, so the page can be opened by hand as well.
         Assert.Equal(Assert.Single(app.Host.OpenedLinks), app.Find<TextField>("SignInAddress").Text);
         app.AssertSays("Identity.OpenIfNoBrowser");
+
+        // Stopping is the user's choice, told nothing; the menu offers the sign-in again.
         app.Click("Common.Stop");
-        app.AssertSays(GoogleAuth.Cancelled);
+        app.Host.Settle();
+        Assert.False(Popup.Instance.Opened, Popup.Instance.Message.Text);
         Assert.False(DriveSync.SignIn!.IsSignedIn);
+        Assert.Equal(["Drive.SignIn"], DriveMenu.Options().Select(option => option.Key));
     }
 
     [Theory]

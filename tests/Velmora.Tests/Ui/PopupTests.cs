@@ -1,4 +1,6 @@
+using Velmora.Community.Accounts;
 using Velmora.Imaging.Codecs;
+using Velmora.Ui;
 using Velmora.Ui.Localization;
 using Velmora.Ui.Notices;
 
@@ -46,6 +48,32 @@ public sealed class PopupTests
         app.Host.Advance(seconds: Popup.Duration + 1);
         Popup.ShowMessage("Nothing to paste.");
         Assert.Empty(Popup.Instance.Earlier);
+    }
+
+    [Fact]
+    public void A_form_s_latest_word_takes_the_place_of_what_it_said_before_and_others_stay_below_it()
+    {
+        using var app = new TestApp();
+        var (form, other) = ((BaseInterface)SignUp.Instance, PasswordReset.Instance);
+
+        Popup.ShowMessage("Nothing to paste.");
+        Popup.ShowMessage(other, "No account has that address.");
+        Popup.ShowMessage(form, "The name must have 2 to 32 characters.");
+        Popup.ShowMessage(form, "Welcome!");
+        Assert.Equal(["No account has that address.", "Nothing to paste."], Popup.Instance.Earlier);
+
+        // A form that goes through without a word takes back what it said; the next line comes forward, or the line closes.
+        Popup.Withdraw(form);
+        Assert.Equal("No account has that address.", Popup.Instance.Message.Text);
+        Assert.Equal(["Nothing to paste."], Popup.Instance.Earlier);
+        Popup.Withdraw(other);
+        Popup.Withdraw(form);
+        Assert.Equal("Nothing to paste.", Popup.Instance.Message.Text);
+        Assert.Empty(Popup.Instance.Earlier);
+        app.Host.Advance(seconds: Popup.Duration + 1);
+        Popup.ShowMessage(form, "Incorrect date.");
+        Popup.Withdraw(form);
+        Assert.False(Popup.Instance.Opened);
     }
 
     [Theory]

@@ -34,7 +34,14 @@ public sealed partial class OverlaySettings : BaseInterface
 
     private static long NumberIn(TextField field) => long.TryParse(field.Text, CultureInfo.InvariantCulture, out var number) ? number : 0;
 
-    private static void OnGridChanged(bool shown) => Toolbar.Instance.Tools.Grid.SetWithoutNotify(Stored.Grid = shown);
+    private static void OnGridChanged(bool shown)
+    {
+        Toolbar.Instance.Tools.Grid.SetWithoutNotify(Stored.Grid = shown);
+        RedrawGrid();
+    }
+
+    // The editor beneath is drawn from a picture of itself until something in it asks to be drawn anew.
+    private static void RedrawGrid() => ImageCanvas.Instance.Grid.Repaint();
 
     private static void OnTileModeChanged(bool tiled) => Toolbar.Instance.Tools.TileMode.SetWithoutNotify(Project.TileMode = tiled);
 
@@ -47,10 +54,18 @@ public sealed partial class OverlaySettings : BaseInterface
 
         var size = new Vector2(NumberIn(_gridWidth), NumberIn(_gridHeight));
         if (size is { X: > 0, Y: > 0 }) Stored.GridSize = size;
-        Repaint();
+        RedrawGrid();
     }
 
-    private void OnGridIsometryChanged(int isometry) => (Stored.GridIsometry, _gridWidth.Enabled) = (isometry, isometry == 0);
+    private void OnGridIsometryChanged(int isometry)
+    {
+        (Stored.GridIsometry, _gridWidth.Enabled) = (isometry, isometry == 0);
+        RedrawGrid();
+    }
 
-    private void SetGridColor() => ColorPicker.Instance.Ask(Stored.GridColor, color => Stored.GridColor = _gridColor.Color = color, this);
+    private void SetGridColor() => ColorPicker.Instance.Ask(Stored.GridColor, color =>
+    {
+        Stored.GridColor = _gridColor.Color = color;
+        RedrawGrid();
+    }, this);
 }

@@ -24,13 +24,13 @@ public sealed partial class PasswordReset : BaseInterface
     public void ResetByLogin()
     {
         if (Login.Text.Length is >= SignIn.MinLength and <= SignIn.MaxLength) Reset(Login.Text, null);
-        else Popup.ShowLocalizedMessage("Popup.SignUp.InvalidLogin", SignIn.MinLength, SignIn.MaxLength);
+        else Popup.ShowLocalizedMessage(this, "Popup.SignUp.InvalidLogin", SignIn.MinLength, SignIn.MaxLength);
     }
 
     public void ResetByEmail()
     {
         if (SignUp.IsEmail(Email.Text)) Reset(null, Email.Text);
-        else Popup.ShowLocalizedMessage("Popup.SignUp.InvalidEmail", SignInOptions.MaxEmailLength);
+        else Popup.ShowLocalizedMessage(this, "Popup.SignUp.InvalidEmail", SignInOptions.MaxEmailLength);
     }
 
     public void OnLoginChanged(string text) => Login.SetWithoutNotify(text.ToLowerInvariant());
@@ -50,11 +50,11 @@ public sealed partial class PasswordReset : BaseInterface
             Progress.Hide();
             if (!success)
             {
-                Popup.ShowMessage(error);
+                Popup.ShowMessage(this, error);
                 return;
             }
 
-            Popup.ShowLocalizedMessage(SentSeconds, "PasswordReset.Sent", $"<color=yellow>{address}</color>");
+            Popup.ShowLocalizedMessage(this, SentSeconds, "PasswordReset.Sent", $"<color=yellow>{address}</color>");
             SignIn.Instance.Open(returnTo: null);
             Close();
         });

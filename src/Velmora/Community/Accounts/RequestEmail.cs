@@ -29,10 +29,11 @@ public sealed class RequestEmail : BaseInterface
     {
         if (!SignUp.IsEmail(Email.Text))
         {
-            Popup.ShowLocalizedMessage("Popup.SignUp.InvalidEmail", SignInOptions.MaxEmailLength);
+            Popup.ShowLocalizedMessage(this, "Popup.SignUp.InvalidEmail", SignInOptions.MaxEmailLength);
             return;
         }
 
+        Popup.Withdraw(this);
         Close();
         _callback?.Invoke(Email.Text);
     }

@@ -102,7 +102,7 @@ public sealed partial class SignIn : BaseInterface
         catch (JsonException)
         {
             Log.Warning("The community server's reply to a sign-in is not an account.");
-            Popup.ShowLocalizedMessage("Popup.AWN.UnreadableReply");
+            Popup.ShowLocalizedMessage(this, "Popup.AWN.UnreadableReply");
             return false;
         }
 
@@ -120,8 +120,8 @@ public sealed partial class SignIn : BaseInterface
     /// <summary>The continue button, and Enter.</summary>
     public void Continue()
     {
-        if (Login.Text.Length == 0) Popup.ShowLocalizedMessage("Popup.SignUp.InvalidLogin", MinLength, MaxLength);
-        else if (Password.Text.Length == 0) Popup.ShowLocalizedMessage("Popup.SignUp.InvalidPassword", MinLength, MaxLength);
+        if (Login.Text.Length == 0) Popup.ShowLocalizedMessage(this, "Popup.SignUp.InvalidLogin", MinLength, MaxLength);
+        else if (Password.Text.Length == 0) Popup.ShowLocalizedMessage(this, "Popup.SignUp.InvalidPassword", MinLength, MaxLength);
         else PerformSignIn(Login.Text, Password.Text, null, SavedUser.None);
     }
 
@@ -155,6 +155,7 @@ public sealed partial class SignIn : BaseInterface
 
     private void Complete(User user, string? token, bool remember)
     {
+        Popup.Withdraw(this);
         Account.Take(user, token, remember);
         Close();
         Profile.Instance.Settings.Signature = user.Name ?? Profile.Instance.Settings.Signature;
@@ -179,7 +180,7 @@ public sealed partial class SignIn : BaseInterface
                 return;
             }
 
-            Popup.ShowMessage(error);
+            Popup.ShowMessage(this, error);
             SignInOptions.Instance.Open(returnTo: null);
         }, Progress.SetProgressLeaveMessage);
     });

@@ -58,11 +58,11 @@ public sealed partial class SignUp : BaseInterface
     private void Reserve()
     {
         if (Login.Text.Length is < SignIn.MinLength or > SignIn.MaxLength)
-            Popup.ShowLocalizedMessage("Popup.SignUp.InvalidLogin", SignIn.MinLength, SignIn.MaxLength);
+            Popup.ShowLocalizedMessage(this, "Popup.SignUp.InvalidLogin", SignIn.MinLength, SignIn.MaxLength);
         else if (Password.Text.Length is < SignIn.MinLength or > SignIn.MaxLength)
-            Popup.ShowLocalizedMessage("Popup.SignUp.InvalidPassword", SignIn.MinLength, SignIn.MaxLength);
-        else if (Password.Text != PasswordConfirmation.Text) Popup.ShowLocalizedMessage("Popup.SignUp.PasswordMismatch");
-        else if (!IsEmail(Email.Text)) Popup.ShowLocalizedMessage("Popup.SignUp.InvalidEmail", SignInOptions.MaxEmailLength);
+            Popup.ShowLocalizedMessage(this, "Popup.SignUp.InvalidPassword", SignIn.MinLength, SignIn.MaxLength);
+        else if (Password.Text != PasswordConfirmation.Text) Popup.ShowLocalizedMessage(this, "Popup.SignUp.PasswordMismatch");
+        else if (!IsEmail(Email.Text)) Popup.ShowLocalizedMessage(this, "Popup.SignUp.InvalidEmail", SignInOptions.MaxEmailLength);
         else
         {
             Progress.ShowSpinner();
@@ -70,18 +70,18 @@ public sealed partial class SignUp : BaseInterface
             {
                 Progress.Hide();
                 if (success) ShowStep(complete: true);
-                else Popup.ShowMessage(error);
+                else Popup.ShowMessage(this, error);
             });
         }
     }
 
     private void Complete()
     {
-        if (!Birthday.TryRead(out var birthday)) return;
+        if (!Birthday.TryRead(this, out var birthday)) return;
 
         if (DisplayName.Text.Trim().Length < MinNameLength)
         {
-            Popup.ShowLocalizedMessage("Popup.SignUp.InvalidName", MinNameLength, MaxNameLength);
+            Popup.ShowLocalizedMessage(this, "Popup.SignUp.InvalidName", MinNameLength, MaxNameLength);
             return;
         }
 
@@ -99,11 +99,11 @@ public sealed partial class SignUp : BaseInterface
                 Progress.Hide();
                 if (!success)
                 {
-                    Popup.ShowMessage(error);
+                    Popup.ShowMessage(this, error);
                     return;
                 }
 
-                Popup.ShowLocalizedMessage(ConfirmSeconds, "Popup.SignUp.ConfirmEmail", $"<color=yellow>{email}</color>");
+                Popup.ShowLocalizedMessage(this, ConfirmSeconds, "Popup.SignUp.ConfirmEmail", $"<color=yellow>{email}</color>");
                 Profile.Instance.UserProperties = new UserProperties { Gender = gender, BirthdayYear = Community.Elements.Birthday.YearOf(birthday), Country = country };
                 if (!SignInToFeed(text)) return;
 

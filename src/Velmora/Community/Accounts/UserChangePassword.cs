@@ -34,13 +34,13 @@ public sealed class UserChangePassword : BaseInterface
 
         if (Password.Text.Length is < SignIn.MinLength or > SignIn.MaxLength)
         {
-            Popup.ShowLocalizedMessage("Popup.SignUp.InvalidPassword", SignIn.MinLength, SignIn.MaxLength);
+            Popup.ShowLocalizedMessage(this, "Popup.SignUp.InvalidPassword", SignIn.MinLength, SignIn.MaxLength);
             return;
         }
 
         if (Password.Text != PasswordConfirmation.Text)
         {
-            Popup.ShowLocalizedMessage("Popup.SignUp.PasswordMismatch");
+            Popup.ShowLocalizedMessage(this, "Popup.SignUp.PasswordMismatch");
             return;
         }
 
@@ -51,11 +51,11 @@ public sealed class UserChangePassword : BaseInterface
                 Progress.Hide();
                 if (!success)
                 {
-                    Popup.ShowMessage(error);
+                    Popup.ShowMessage(this, error);
                     return;
                 }
 
-                Popup.ShowLocalizedMessage("UserChangePassword.Changed");
+                Popup.ShowLocalizedMessage(this, "UserChangePassword.Changed");
                 Dismiss();
             });
     }

@@ -49,18 +49,18 @@ public sealed partial class UserUpdate : BaseInterface
     {
         if (Me is not { } me) return;
 
-        if (!Birthday.TryRead(out var birthday)) return;
+        if (!Birthday.TryRead(this, out var birthday)) return;
 
         var (name, email) = (DisplayName.Text, Email.Text);
         if (name.Length < SignUp.MinNameLength)
         {
-            Popup.ShowLocalizedMessage("Popup.SignUp.InvalidName", SignUp.MinNameLength, SignUp.MaxNameLength);
+            Popup.ShowLocalizedMessage(this, "Popup.SignUp.InvalidName", SignUp.MinNameLength, SignUp.MaxNameLength);
             return;
         }
 
         if (!SignUp.IsEmail(email))
         {
-            Popup.ShowLocalizedMessage("Popup.SignUp.InvalidEmail", SignInOptions.MaxEmailLength);
+            Popup.ShowLocalizedMessage(this, "Popup.SignUp.InvalidEmail", SignInOptions.MaxEmailLength);
             return;
         }
 
@@ -71,13 +71,14 @@ public sealed partial class UserUpdate : BaseInterface
             Progress.Hide();
             if (!success)
             {
-                Popup.ShowMessage(error);
+                Popup.ShowMessage(this, error);
                 return;
             }
 
             if (name != me.Name) _records.OnUserRenamed(me.Id, name);
             if (email != me.Email)
-                Popup.ShowLocalizedMessage(NoticeSeconds, "UserOptions.ConfirmationSent", $"<color=yellow>{RichText.Escape(email)}</color>");
+                Popup.ShowLocalizedMessage(this, NoticeSeconds, "UserOptions.ConfirmationSent", $"<color=yellow>{RichText.Escape(email)}</color>");
+            else Popup.Withdraw(this);
             (me.Name, me.About, me.Gender, me.Birthday) = (name, about, gender, birthday);
             (me.HideAge, me.Notifications, me.Email) = (hideAge, notifications, email);
             Profile.Instance.UserProperties = new UserProperties { Gender = me.Gender, BirthdayYear = Community.Elements.Birthday.YearOf(me.Birthday), Country = me.Country };
@@ -103,12 +104,12 @@ public sealed partial class UserUpdate : BaseInterface
             if (!signedIn || player is null)
             {
                 Progress.Hide();
-                Popup.ShowMessage(error);
+                Popup.ShowMessage(this, error);
             }
             else if (string.IsNullOrEmpty(player.Email) && player.PlatformId != "Apple")
             {
                 Progress.Hide();
-                Popup.ShowLocalizedMessage("UserUpdate.NoEmail");
+                Popup.ShowLocalizedMessage(this, "UserUpdate.NoEmail");
             }
             else
             {
@@ -132,14 +133,14 @@ public sealed partial class UserUpdate : BaseInterface
             Progress.Hide();
             if (!success)
             {
-                Popup.ShowMessage(error);
+                Popup.ShowMessage(this, error);
                 return;
             }
 
             Event("RequestAccountDeletion", ("Name", me.Name), ("Email", text));
             AccountMenu.SignOut();
             SignedOut?.Invoke();
-            Popup.ShowLocalizedMessage("UserUpdate.DeletionRequested", $"<color=yellow>{RichText.Escape(text ?? "")}</color>");
+            Popup.ShowLocalizedMessage(this, "UserUpdate.DeletionRequested", $"<color=yellow>{RichText.Escape(text ?? "")}</color>");
             Close();
         });
     }
@@ -165,7 +166,7 @@ public sealed partial class UserUpdate : BaseInterface
         Progress.Hide();
         if (!success)
         {
-            Popup.ShowMessage(error);
+            Popup.ShowMessage(this, error);
             return;
         }
 

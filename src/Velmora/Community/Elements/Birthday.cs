@@ -1,3 +1,4 @@
+using Velmora.Ui;
 using Velmora.Ui.Notices;
 
 namespace Velmora.Community.Elements;
@@ -42,9 +43,9 @@ public sealed class Birthday
 
     /// <summary>
     /// The date chosen, or <see cref="DateTime.MinValue"/>, which stands for none, while none is <see cref="Given"/>;
-    /// false, with the user told, when the month has no such day.
+    /// false, with the user told on behalf of the form that asks, when the month has no such day.
     /// </summary>
-    public bool TryRead(out DateTime birthday)
+    public bool TryRead(BaseInterface form, out DateTime birthday)
     {
         if (!Given)
         {
@@ -59,7 +60,7 @@ public sealed class Birthday
         }
         catch (ArgumentOutOfRangeException)
         {
-            Popup.ShowLocalizedMessage("Popup.SignUp.IncorrectDate");
+            Popup.ShowLocalizedMessage(form, "Popup.SignUp.IncorrectDate");
             birthday = default;
             return false;
         }

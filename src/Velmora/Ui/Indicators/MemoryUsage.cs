@@ -7,13 +7,14 @@ public sealed class MemoryUsage : Indicator
 {
     private const float BarHeight = 3;
 
-    private readonly Label _text =
-        new() { FontSize = 14, Ink = Role.TextLight, Align = Align.Center, Wrap = true, MinHeight = 18 };
+    private readonly Line _text = new() { FontSize = 14, Ink = Role.TextLight, Align = Align.Center, Wrap = true, MinHeight = 18 };
     private MemoryInfo _reading;
 
+    // Its figures change about every second, while whatever is around it stays still: a new figure is painted alone,
+    // and the window sleeps again straight after.
     public MemoryUsage()
     {
-        Padding = new Insets(Bottom: Metrics.Gap + BarHeight);
+        (Padding, IsReadout, PaintsAlone, ClipsChildren) = (new Insets(Bottom: Metrics.Gap + BarHeight), true, true, true);
         Add(_text);
     }
 
@@ -36,5 +37,11 @@ public sealed class MemoryUsage : Indicator
         painter.Fill(bar, Role.Divider, BarHeight);
         painter.Fill(bar with { Width = bar.Width * _reading.UsedShare }, Role.TextLight, BarHeight);
         painter.Fill(bar with { Width = bar.Width * _reading.AppShare }, Role.Accent, BarHeight);
+    }
+
+    /// <summary>A line as wide as it may be, so that a figure of another width moves nothing around it.</summary>
+    private sealed class Line : Label
+    {
+        protected override Vector2 MeasureContent(float availableWidth) => base.MeasureContent(availableWidth) with { X = availableWidth };
     }
 }

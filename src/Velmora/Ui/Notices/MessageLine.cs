@@ -13,6 +13,8 @@ public abstract partial class MessageLine : Box
     private const int MaxLength = 1024, MostEarlier = 2;
 
     private readonly Column _lines;
+    private List<Said> _earlier = [];
+    private object? _from;
     private string? _language;
     private Routine? _hiding;
     private (float Duration, string Text)? _waiting;
@@ -27,7 +29,7 @@ public abstract partial class MessageLine : Box
     public Label Message { get; } = new() { Wrap = true, Ink = Role.OnTitle, Align = Align.Center };
 
     /// <summary>The messages that the latest came after while they were on show, newest first. They stay below it.</summary>
-    public IEnumerable<string> Earlier => _lines.Children.Skip(1).OfType<Label>().Select(line => line.Text);
+    public IEnumerable<string> Earlier => _earlier.Select(line => line.Text);
 
     public bool Opened { get; private set; }
 
@@ -40,11 +42,31 @@ public abstract partial class MessageLine : Box
             Visible = false;
             if (_waiting is not { } next) return;
             _waiting = null;
-            Display(next.Duration, next.Text);
+            Display(next.Duration, next.Text, null);
         };
     }
 
-    protected void Show(float duration, string? pattern, object?[] args) => Display(duration, Written(pattern, args));
+    /// <param name="from">The form that says it, if any: its message takes the place of what the same form said before.</param>
+    protected void Show(float duration, string? pattern, object?[] args, object? from = null) =>
+        Display(duration, Written(pattern, args), from);
+
+    /// <summary>
+    /// Takes back what a form said, once what it refused has gone through: the next message on show comes forward, and
+    /// with none the line closes.
+    /// </summary>
+    protected void TakeBack(object from)
+    {
+        if (!Opened) return;
+
+        var left = _earlier.Where(line => line.From != from).ToList();
+        if (_from != from) ShowEarlier(left);
+        else if (left.Count == 0) Close();
+        else
+        {
+            (Message.Text, _from) = (left[0].Text, left[0].From);
+            ShowEarlier(left.Skip(1));
+        }
+    }
 
     /// <summary>
     /// Shows a hint that is no answer to what the user just did, such as an empty page, once the message on show has
@@ -54,18 +76,18 @@ public abstract partial class MessageLine : Box
     {
         var text = Written(pattern, args);
         if (Opened && Message.Text != text) _waiting = (duration, text);
-        else Display(duration, text);
+        else Display(duration, text, null);
     }
 
     private static string Written(string? pattern, object?[] args) =>
         Tidy(MessageTranslator.Translate(args.Length == 0 ? pattern ?? "" : Bidi.Format(pattern ?? "", args)));
 
-    private void Display(float duration, string text)
+    private void Display(float duration, string text, object? from)
     {
         if (Opened && Message.Text == text) return;
 
-        KeepEarlier(Opened ? Message.Text : null, text);
-        (Message.Text, Opened, Visible) = (text, true, true);
+        KeepEarlier(Opened ? new Said(Message.Text, _from) : null, new Said(text, from));
+        (Message.Text, _from, Opened, Visible) = (text, from, true, true);
         BringToFront();
         Tween.Alpha(this, 1, FadeSeconds);
         _hiding?.Stop();
@@ -73,16 +95,25 @@ public abstract partial class MessageLine : Box
     }
 
     // A message that another follows before it has had its time stays in sight below it, so that neither hides the other;
-    // but not in a language that the user has just left.
-    private void KeepEarlier(string? shown, string next)
+    // but not in a language that the user has just left, nor what a form said before its latest word.
+    private void KeepEarlier(Said? shown, Said next)
     {
         var written = _language == LocalizationManager.Language;
         _language = LocalizationManager.Language;
-        List<string> kept = shown is null || !written ? [] : [shown, .. Earlier];
-        foreach (var line in _lines.Children.Skip(1)) line.Remove();
-        foreach (var text in kept.Where(text => text != next).Take(MostEarlier))
-            _lines.Add(new Label { Wrap = true, Ink = Role.OnTitle, Align = Align.Center, FontSize = Message.FontSize, Text = text });
+        List<Said> kept = shown is not { } line || !written ? [] : [line, .. _earlier];
+        ShowEarlier(kept.Where(line => line.Text != next.Text && (next.From is null || line.From != next.From)).Take(MostEarlier));
     }
+
+    private void ShowEarlier(IEnumerable<Said> lines)
+    {
+        _earlier = [.. lines];
+        foreach (var line in _lines.Children.Skip(1)) line.Remove();
+        foreach (var line in _earlier)
+            _lines.Add(new Label { Wrap = true, Ink = Role.OnTitle, Align = Align.Center, FontSize = Message.FontSize, Text = line.Text });
+    }
+
+    /// <summary>A line on show, and the form that said it, if any.</summary>
+    private readonly record struct Said(string Text, object? From);
 
     // A sentence that ends in another, such as an error's message, would end in two dots.
     private static string Tidy(string text)

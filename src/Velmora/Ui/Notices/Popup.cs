@@ -24,6 +24,18 @@ public sealed class Popup : MessageLine
     public static void ShowLocalizedMessage(float duration, string key, params object?[] args) =>
         ShowMessage(duration, MessageTranslator.Localize(key, args));
 
+    /// <summary>A form's answer to what it was asked: it takes the place of what the same form said before, which it outdates.</summary>
+    public static void ShowMessage(BaseInterface form, string? text) => Instance.Show(Duration, text, [], form);
+
+    public static void ShowLocalizedMessage(BaseInterface form, string key, params object?[] args) =>
+        ShowLocalizedMessage(form, Duration, key, args);
+
+    public static void ShowLocalizedMessage(BaseInterface form, float duration, string key, params object?[] args) =>
+        Instance.Show(duration, MessageTranslator.Localize(key, args), [], form);
+
+    /// <summary>Takes back what a form said, as when it goes through without a word, so that no refusal outlasts it.</summary>
+    public static void Withdraw(BaseInterface form) => Instance.TakeBack(form);
+
     /// <summary>Shows a hint once the message on show, if any, has had its time.</summary>
     public static void ShowLocalizedHint(string key, params object?[] args) =>
         Instance.ShowAfter(Duration, MessageTranslator.Localize(key, args), []);

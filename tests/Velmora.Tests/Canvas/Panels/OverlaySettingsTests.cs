@@ -46,6 +46,35 @@ public sealed class OverlaySettingsTests
         Assert.Equal(new Vector2(stored, 8), Stored.GridSize);
     }
 
+    // The window keeps a picture of the editor beneath the panel, which it draws again only when something in it changes.
+    [Fact]
+    public void A_new_cell_size_or_style_redraws_the_shown_grid_at_once()
+    {
+        using var app = TestApp.WithProject(16, 16);
+        app.Host.Stage.KeepsPictures = true;
+        (Stored.GridSize, Stored.GridColor) = (new Vector2(8), new Color(1, 0, 0));
+        app.Click("OverlayMenu.Settings");
+        app.Click("Overlays.Grid");
+        Assert.Equal((true, false), (LineAt(app, 8), LineAt(app, 12)));
+
+        // Painted with the field emptied, so that the typed size alone must draw the grid again.
+        app.Fill("GridWidth", "");
+        Assert.Equal((true, false), (LineAt(app, 8), LineAt(app, 12)));
+        app.Type("4");
+        app.Screenshot("grid-after-a-size-change");
+        Assert.Equal((true, true), (LineAt(app, 8), LineAt(app, 12)));
+
+        app.Find<Dropdown<int>>("Overlays.GridStyle").Value = 1;
+        Assert.Equal((false, false), (LineAt(app, 8), LineAt(app, 12)));
+    }
+
+    // Whether the grid's red crosses the top row where pixels x - 1 and x meet, right of the panel.
+    private static bool LineAt(TestApp app, int x)
+    {
+        var shown = app.Host.ColorAt((app.Canvas.PointOf((x - 1, 15)) + app.Canvas.PointOf((x, 15))) / 2);
+        return shown.R > shown.G + 16;
+    }
+
     [Fact]
     public void The_joysticks_zoom_and_pan_and_the_minimap_dims_what_is_out_of_view()
     {

@@ -75,6 +75,25 @@ public sealed class AccountDialogTests
         else Assert.DoesNotContain(BaseInterface.Localize("UserOptions.ConfirmationSent", "")[..12], Popup.Instance.Message.Text);
     }
 
+    [Fact]
+    public void A_profile_saved_without_a_word_takes_back_the_refusal_before_it()
+    {
+        using var community = new StandInCommunity();
+        var app = community.App;
+        UserOptionsTests.SignInAs(community, "ann");
+        UserUpdate.Instance.Open();
+        app.Host.Settle();
+
+        app.Fill("SignUp.Name", "A");
+        app.Click("Common.Save");
+        Assert.True(Popup.Instance.Opened);
+        app.Fill("SignUp.Name", "Annie");
+        app.Click("Common.Save");
+        app.Host.RunUntil(() => !Progress.Opened);
+
+        Assert.Equal((1, false), (community.Server.FormsOf("user/UpdateUser").Count, Popup.Instance.Opened));
+    }
+
     [Theory]
     [InlineData("abc", "abc", false)]
     [InlineData("abcd", "abce", false)]

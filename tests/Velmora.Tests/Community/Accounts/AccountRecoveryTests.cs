@@ -58,6 +58,34 @@ public sealed class AccountRecoveryTests
         Assert.Equal(["user/SignUpInit"], community.Server.Requests.Select(request => request.Path));
     }
 
+    // The refusal was the form's own word, which the welcome outdates; a warning from elsewhere stays in sight below it.
+    [Theory]
+    [InlineData(1, 30, "Ann")]
+    [InlineData(0, 0, "A")]
+    public void A_welcome_after_a_refused_step_keeps_no_refusal_below_it(int month, int day, string name)
+    {
+        using var community = new StandInCommunity();
+        var app = community.App;
+        app.Show(SignUp.Instance);
+        app.Fill("SignUp.Login", "abcd");
+        app.Fill("SignUp.Password", "pass");
+        app.Fill("SignUp.PasswordConfirmation", "pass");
+        app.Fill("Common.Email", "a@b.co");
+        Continue(app);
+        app.Fill("SignUp.Name", name);
+        (SignUp.Instance.Birthday.Month.Value, SignUp.Instance.Birthday.Day.Value) = (month, day);
+        app.Click("Common.Continue");
+        Popup.ShowMessage("Nothing to paste.");
+
+        (SignUp.Instance.Birthday.Month.Value, SignUp.Instance.Birthday.Day.Value) = (0, 0);
+        app.Fill("SignUp.Name", "Ann");
+        Continue(app);
+        Assert.True(SignIn.User is not null);
+        app.Screenshot("sign-up-welcome-after-a-refusal");
+        Assert.Equal(BaseInterface.Localize("Popup.SignUp.ConfirmEmail", "<color=yellow>a@b.co</color>"), Popup.Instance.Message.Text);
+        Assert.Equal(["Nothing to paste."], Popup.Instance.Earlier);
+    }
+
     // The stand-in writes no birthday as the year 1 in full; another server left its zeros out, and the account it made
     // must sign in all the same.
     [Theory]

@@ -75,6 +75,19 @@ public sealed class MenuTests
         Assert.False(Profile.Instance.Project!.Background);
     }
 
+    // The program's memory grows here at every frame, so that the memory line has a new figure at every refresh.
+    [Fact]
+    public void The_settings_left_alone_wake_once_a_second_for_the_memory_line()
+    {
+        using var app = TestApp.WithProject(16, 16);
+        Settings.Instance.Open();
+        app.Host.Settle();
+        Screens.Notices.Add(new Growing());
+        app.Host.Rest(2);
+
+        Assert.InRange(app.Host.Rest(10), 9, 15);
+    }
+
     // The menu lent for a load goes back to the screen that lent it, which itself goes back to the menu.
     [Fact]
     public void Escape_leaves_a_menu_lent_for_a_load_by_the_screen_it_leads_back_to()
@@ -194,4 +207,16 @@ public sealed class MenuTests
     [InlineData(0.35f, 0.25f, 3600, "35%")]
     public void The_battery_shows_a_drain_only_when_it_is_believable(float level, float drop, int seconds, string text) =>
         Assert.Equal(text, BatteryUsage.Describe(level, drop, seconds));
+
+    private sealed class Growing : Node
+    {
+        private readonly List<byte[]> _kept = [];
+
+        protected override void Update()
+        {
+            var megabyte = new byte[1 << 20];
+            Array.Fill(megabyte, (byte)1);
+            _kept.Add(megabyte);
+        }
+    }
 }
