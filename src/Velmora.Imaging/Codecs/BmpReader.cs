@@ -20,12 +20,15 @@ internal static class BmpReader
     private const uint BitFields = 3;
     private const uint AlphaBitFields = 6;
 
+    private const string ShortOs2Header =
+        "BMP files with a short OS/2 header can't be opened. Save the picture again as a Windows BMP or as PNG.";
+
     /// <summary>Five bits each of red, green and blue: what a 16-bit file without masks holds.</summary>
     private static readonly uint[] Default16BitMasks = [0x7C00, 0x03E0, 0x001F, 0];
 
     private static readonly int[] MaskedHeaderSizes = [InfoHeaderSize, HeaderWithMasksSize, HeaderWithAlphaMaskSize, 108, 124];
 
-    public static Texture Read(byte[] bytes)
+    public static Texture Read(byte[] bytes, DecodeLimits limits)
     {
         var reader = new ByteReader(bytes);
         if (!reader.Take(2).Span.SequenceEqual("BM"u8)) throw new InvalidDataException("The data is not a BMP image.");
@@ -33,6 +36,9 @@ internal static class BmpReader
 
         reader.Skip(4);
         var (pixelOffset, headerSize) = (reader.UInt32(), reader.UInt32());
+        // These end before the compression, which the bytes after them would otherwise be taken for; other readers refuse them too.
+        if (headerSize is > CoreHeaderSize and < InfoHeaderSize) throw new InvalidDataException(ShortOs2Header);
+
         var isCore = headerSize == CoreHeaderSize;
         long width = isCore ? reader.UInt16() : (int)reader.UInt32();
         var signedHeight = isCore ? reader.UInt16() : (long)(int)reader.UInt32();
@@ -40,7 +46,7 @@ internal static class BmpReader
         reader.Skip(2);
         var bitsPerPixel = reader.UInt16();
         var compression = isCore ? Uncompressed : reader.UInt32();
-        ImageCodec.CheckSize(width, height);
+        ImageCodec.Admit(width, height, limits);
 
         var isRunLength = compression is RunLength8 or RunLength4;
         var pixelBytes = isRunLength ? LeastRunLengthBytes(width * height) : (width * bitsPerPixel + 31) / 32 * 4 * height;
@@ -54,7 +60,7 @@ internal static class BmpReader
 
         // A header with an alpha mask says by its compression whether the fourth byte is alpha, as other readers take it; a
         // plain info header cannot, and its writers used that byte both ways, so it counts unless it hides the whole picture.
-        var texture = ImageCodec.Decode(bytes, new BmpDecoder());
+        var texture = ImageCodec.Decode(bytes, new BmpDecoder(), limits with { BeforeDecoding = null });
         var hasAlphaMask = headerSize >= HeaderWithAlphaMaskSize;
         var declaresAlpha = compression == BitFields && hasAlphaMask;
         if (compression == Uncompressed && hasAlphaMask || !declaresAlpha && IsInvisible(texture.Pixels))

@@ -43,11 +43,16 @@ public static class ImageCodec
     public static (int Width, int Height) ReadSize(byte[] bytes) => ReadSize(bytes, DecoderFor(bytes));
 
     /// <summary>Decodes a PNG or JPG. One with a side above <paramref name="maxSide"/> is refused from its header.</summary>
-    public static Texture Decode(byte[] bytes, int maxSide = MaxDecodedSide) => Decode(bytes, DecoderFor(bytes), maxSide);
+    public static Texture Decode(byte[] bytes, int maxSide = MaxDecodedSide) => Decode(bytes, new DecodeLimits(maxSide));
 
-    public static Texture DecodeBmp(byte[] bytes) => BmpReader.Read(bytes);
+    /// <summary>Decodes a PNG or JPG within the limits, which are weighed from its header.</summary>
+    public static Texture Decode(byte[] bytes, DecodeLimits limits) => Decode(bytes, DecoderFor(bytes), limits);
 
-    public static Texture DecodeTga(byte[] bytes) => TgaReader.Read(bytes);
+    /// <param name="limits">Weighed from the header, before anything is allocated for the pixels.</param>
+    public static Texture DecodeBmp(byte[] bytes, DecodeLimits? limits = null) => BmpReader.Read(bytes, limits ?? DecodeLimits.Default);
+
+    /// <inheritdoc cref="DecodeBmp"/>
+    public static Texture DecodeTga(byte[] bytes, DecodeLimits? limits = null) => TgaReader.Read(bytes, limits ?? DecodeLimits.Default);
 
     /// <summary>
     /// Writes and reads a tiny PNG, on any thread. The codec's first use costs far more than a small picture; done while
@@ -96,19 +101,26 @@ public static class ImageCodec
         }
     }
 
+    /// <summary>Refuses a declared size beyond the limits before anything is allocated for it.</summary>
+    internal static void Admit(long width, long height, DecodeLimits limits)
+    {
+        CheckSize(width, height, limits.MaxSide);
+        limits.BeforeDecoding?.Invoke((int)width, (int)height);
+    }
+
     /// <summary>The same for all frames and layers of a file together: a few bytes can declare thousands.</summary>
     internal static void CheckTotalSize(double pixels)
     {
         if (pixels > MaxAnimationPixels) throw new InvalidDataException("The animation is too large to open.");
     }
 
-    internal static Texture Decode(byte[] bytes, IImageDecoder decoder, int maxSide = MaxDecodedSide)
+    internal static Texture Decode(byte[] bytes, IImageDecoder decoder, DecodeLimits limits)
     {
         var (width, height) = ReadSize(bytes, decoder);
-        CheckSize(width, height, maxSide);
-        if (decoder is PngDecoder && PngReader.TryRead(bytes, width, height) is { } texture) return texture;
+        Admit(width, height, limits);
+        if (decoder is PngDecoder && PngReader.TryRead(bytes, width, height, limits.Cancellation) is { } texture) return texture;
 
-        using var image = Read(bytes, stream => decoder.Decode<Rgba32>(Configuration.Default, stream, default));
+        using var image = Read(bytes, stream => decoder.Decode<Rgba32>(Configuration.Default, stream, limits.Cancellation));
         var pixels = GC.AllocateUninitializedArray<Color32>(image.Width * image.Height);
         image.ProcessPixelRows(rows =>
         {
@@ -164,7 +176,7 @@ public static class ImageCodec
             using var stream = new MemoryStream(bytes, writable: false);
             return read(stream) ?? throw new InvalidDataException(Damaged);
         }
-        catch (Exception error) when (error is not OutOfMemoryException)
+        catch (Exception error) when (error is not (OutOfMemoryException or OperationCanceledException))
         {
             // Malformed files surface as many exception types, not only the library's own.
             throw new InvalidDataException(Damaged, error);

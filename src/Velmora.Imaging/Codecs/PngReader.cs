@@ -1,7 +1,6 @@
 using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Compression;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Velmora.Imaging.Codecs;
@@ -9,29 +8,29 @@ namespace Velmora.Imaging.Codecs;
 /// <summary>
 /// Reads the PNGs that the program writes itself, 8-bit RGBA rows without interlacing, straight into the pixels of a
 /// texture: a project holds one for every layer, and the general decoder costs several times as much and copies them twice.
-/// Anything else is left to the general decoder.
+/// Interlaced files of every kind are read here too, since the general decoder mistakes the passes of a small one and then
+/// never ends. Anything else is left to the general decoder.
 /// </summary>
 internal static class PngReader
 {
-    private const int SignatureLength = 8, ChunkOverhead = 12, HeaderLength = 13, BytesPerPixel = 4;
-    private const byte EightBits = 8, TrueColorWithAlpha = 6;
+    private const int SignatureLength = 8, ChunkOverhead = 12, BytesPerPixel = 4;
     private const int BandBytes = 1 << 18;
-
-    private enum Filter : byte
-    {
-        None,
-        Sub,
-        Up,
-        Average,
-        Paeth,
-    }
 
     /// <summary>Null where the general decoder must read the file. Its size has been checked already.</summary>
     /// <exception cref="InvalidDataException">The file is damaged.</exception>
-    public static Texture? TryRead(byte[] png, int width, int height)
+    /// <exception cref="OperationCanceledException">Stopped between rows.</exception>
+    public static Texture? TryRead(byte[] png, int width, int height, CancellationToken cancellation)
     {
-        if (ReadData(png, width, height) is not { } data) return null;
+        if (ReadChunks(png, width, height) is not { } file) return null;
 
+        var (header, data, palette, transparency) = file;
+        return header.Interlaced
+            ? InterlacedPng.Read(header, data, new PngSamples(header, palette, transparency), cancellation)
+            : ReadRgba(data, width, height, cancellation);
+    }
+
+    private static Texture? ReadRgba(byte[] data, int width, int height, CancellationToken cancellation)
+    {
         var pixels = GC.AllocateUninitializedArray<Color32>(width * height);
         var rowBytes = width * BytesPerPixel;
         var band = Math.Max(1, BandBytes / (rowBytes + 1));
@@ -42,6 +41,7 @@ internal static class PngReader
             var bytes = MemoryMarshal.AsBytes(pixels.AsSpan());
             for (var first = 0; first < height; first += band)
             {
+                cancellation.ThrowIfCancellationRequested();
                 // Inflated a band of rows at a time, as each call into the inflater has a cost of its own.
                 var count = Math.Min(band, height - first);
                 WriteEveryPage(bytes.Slice((height - first - count) * rowBytes, count * rowBytes));
@@ -53,7 +53,7 @@ internal static class PngReader
                     var row = bytes.Slice((height - 1 - y) * rowBytes, rowBytes);
                     var above = y == 0 ? [] : bytes.Slice((height - y) * rowBytes, rowBytes);
                     filtered[1..].CopyTo(row);
-                    if (!Unfilter((Filter)filtered[0], row, above)) throw new InvalidDataException(ImageCodec.Damaged);
+                    if (!PngRows.Unfilter(filtered[0], row, above, BytesPerPixel)) throw new InvalidDataException(ImageCodec.Damaged);
                 }
             }
 
@@ -70,10 +70,15 @@ internal static class PngReader
         }
     }
 
-    // The image data of a file of the one kind read here, gathered from its chunks, each of them checked.
-    private static byte[]? ReadData(byte[] png, int width, int height)
+    /// <summary>
+    /// The header and image data of a file of the kinds read here, gathered from its chunks, each of them checked, with the
+    /// palette and transparency chunks of an interlaced one.
+    /// </summary>
+    private static (PngHeader Header, byte[] Data, byte[] Palette, byte[] Transparency)? ReadChunks(byte[] png, int width, int height)
     {
         var data = new List<(int At, int Length)>();
+        PngHeader? header = null;
+        var (palette, transparency) = (Array.Empty<byte>(), Array.Empty<byte>());
         for (var at = SignatureLength; at + ChunkOverhead <= png.Length;)
         {
             var length = BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(at));
@@ -86,10 +91,17 @@ internal static class PngReader
 
             var type = chunk[..4];
             var content = chunk[4..];
-            if (at == SignatureLength && (!type.SequenceEqual("IHDR"u8) || !IsPlainRgba(content, width, height))) return null;
-            if (type.SequenceEqual("IDAT"u8)) data.Add((at + 8, (int)length));
-            if (type.SequenceEqual("IEND"u8)) break;
-            if (critical && !type.SequenceEqual("IHDR"u8) && !type.SequenceEqual("IDAT"u8)) return null;
+            if (at == SignatureLength)
+            {
+                header = type.SequenceEqual("IHDR"u8) ? PngHeader.Read(content, width, height) : null;
+                if (header is not { IsPlainRgba: true } and not { Interlaced: true }) return null;
+            }
+            else if (type.SequenceEqual("IDAT"u8)) data.Add((at + 8, (int)length));
+            else if (type.SequenceEqual("IEND"u8)) break;
+            else if (type.SequenceEqual("PLTE"u8) && header!.Value.Interlaced) palette = content.ToArray();
+            else if (type.SequenceEqual("tRNS"u8)) transparency = content.ToArray();
+            // The general decoder must not see an interlaced file, whatever else is in it.
+            else if (critical) return header!.Value.Interlaced ? throw new InvalidDataException(ImageCodec.Damaged) : null;
             at += ChunkOverhead + (int)length;
         }
 
@@ -101,7 +113,7 @@ internal static class PngReader
             written += length;
         }
 
-        return joined;
+        return header is { } found ? (found, joined, palette, transparency) : null;
     }
 
     // The smallest page of memory there is; where pages are larger this only writes more often than it needs to.
@@ -116,53 +128,5 @@ internal static class PngReader
     {
         for (var at = 0; at < bytes.Length; at += PageBytes) bytes[at] = 0;
         if (!bytes.IsEmpty) bytes[^1] = 0;
-    }
-
-    private static bool IsPlainRgba(ReadOnlySpan<byte> header, int width, int height) =>
-        header.Length == HeaderLength
-        && BinaryPrimitives.ReadUInt32BigEndian(header) == width
-        && BinaryPrimitives.ReadUInt32BigEndian(header[4..]) == height
-        && header[8] == EightBits && header[9] == TrueColorWithAlpha
-        && header[10] == 0 && header[11] == 0 && header[12] == 0;
-
-    /// <summary>Undoes a row's filter in place, given the row above as it was decoded; false for a filter that does not exist.</summary>
-    /// <remarks>Compiled at its best from the first call: the first project opened reads all its rows at once.</remarks>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static bool Unfilter(Filter filter, Span<byte> row, ReadOnlySpan<byte> above)
-    {
-        switch (filter)
-        {
-            case Filter.None:
-                return true;
-            case Filter.Sub:
-                for (var i = BytesPerPixel; i < row.Length; i++) row[i] += row[i - BytesPerPixel];
-                return true;
-            case Filter.Up:
-                for (var i = 0; i < above.Length; i++) row[i] += above[i];
-                return true;
-            case Filter.Average:
-                for (var i = 0; i < row.Length; i++)
-                    row[i] += (byte)(((i < BytesPerPixel ? 0 : row[i - BytesPerPixel]) + (above.IsEmpty ? 0 : above[i])) / 2);
-                return true;
-            case Filter.Paeth:
-                for (var i = 0; i < row.Length; i++)
-                {
-                    var left = i < BytesPerPixel ? 0 : row[i - BytesPerPixel];
-                    var (up, corner) = above.IsEmpty ? (0, 0) : (above[i], i < BytesPerPixel ? 0 : above[i - BytesPerPixel]);
-                    row[i] += (byte)Paeth(left, up, corner);
-                }
-
-                return true;
-            default:
-                return false;
-        }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int Paeth(int left, int up, int corner)
-    {
-        var estimate = left + up - corner;
-        var (toLeft, toUp, toCorner) = (Math.Abs(estimate - left), Math.Abs(estimate - up), Math.Abs(estimate - corner));
-        return toLeft <= toUp && toLeft <= toCorner ? left : toUp <= toCorner ? up : corner;
     }
 }

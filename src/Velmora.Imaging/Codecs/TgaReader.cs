@@ -20,7 +20,7 @@ internal static class TgaReader
 
     private static readonly ChannelMask FiveBits = new(0x1F);
 
-    public static Texture Read(byte[] bytes)
+    public static Texture Read(byte[] bytes, DecodeLimits limits)
     {
         var reader = new ByteReader(bytes);
         var (idLength, hasColorMap, imageType) = (reader.Byte(), reader.Byte() == 1, reader.Byte());
@@ -31,7 +31,7 @@ internal static class TgaReader
         var kind = imageType & ~RunLengthBit;
         if (kind == NoImage) throw new InvalidDataException(ImageCodec.NoPicture);
         if (kind is not (ColorMapped or TrueColor or Grey) || !IsDepthOf(kind, depth)) throw new InvalidDataException(ImageCodec.Damaged);
-        ImageCodec.CheckSize(width, height);
+        ImageCodec.Admit(width, height, limits);
 
         var hasAlpha = (descriptor & AlphaCountBits) != 0;
         reader.Skip(idLength);

@@ -4,6 +4,8 @@ using Velmora.Colors;
 using Velmora.Files;
 using Velmora.Files.Saving;
 using Velmora.Files.Tabs;
+using Velmora.Gallery;
+using Velmora.Imaging.Tests.Codecs;
 using Velmora.Platform.Storage;
 using Velmora.Ui.Dialogs;
 using Velmora.Ui.Menus;
@@ -74,6 +76,30 @@ public sealed class WorkSafetyTests
         Assert.True(app.Host.QuitRequested);
         Assert.InRange(quitting.Elapsed.TotalSeconds, 0, 1);
         Assert.Equal("A", Open.Name);
+    }
+
+    // The decoder that once read interlaced pictures mistook the passes of a small one and then never ended, Stop or not, and
+    // each thumbnail of such a file kept another processor busy.
+    [Fact]
+    public void A_stopped_read_and_a_thumbnail_of_a_small_interlaced_picture_leave_no_work_running()
+    {
+        using var app = WithTabs("A");
+        var dot = new PngBuilder(6, 8).Write(1, 1, interlaced: true, (_, _) => [1, 2, 3, 0]);
+        File.WriteAllBytes(app.PathTo("dot.png"), dot);
+        app.Host.PickedFiles.Enqueue(app.PathTo("dot.png"));
+        MainMenu.Instance.FromFiles();
+        app.Host.RunUntil(() => Progress.Opened);
+
+        Progress.Break();
+        app.Host.RunUntil(() => !Worker.IsBusy);
+        Assert.Equal(("A", false), (Open.Name, Progress.Opened));
+
+        File.WriteAllBytes(Path.Combine(StorageFolder.Path, "dot.png"), dot);
+        app.Press(Key.Escape);
+        app.Click("Common.Open");
+        app.Host.RunUntil(() => !Worker.IsBusy);
+        var tile = app.Shown.OfType<TileGrid>().Single().Entries.Single(entry => entry.Name == "dot.png");
+        Assert.Equal(new Color32(1, 2, 3, 0), tile.Picture![0, 0]);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Velmora.Files.Opening;
 using Velmora.Imaging.Codecs;
 using Velmora.Imaging.Codecs.Aseprite;
 using Velmora.Imaging.Flickette;
@@ -13,6 +14,7 @@ public static class FormatReader
 
     private const string Video = ".mp4";
     private const float MillisecondsPerSecond = 1000;
+    private const int BytesPerPixel = 4;
 
     /// <summary>The extensions of the files that can be opened without being converted first.</summary>
     public static IReadOnlyList<string> ReadableTypes { get; } =
@@ -32,7 +34,7 @@ public static class FormatReader
             Video => throw new NotSupportedException("Velmora can't open videos. Use any video player."),
             var type when NeedsConversion(type) => throw new NotSupportedException(
                 $"{Title(type)} files can't be opened yet. Convert the file to PNG first."),
-            _ => CreateProject(Explain(extension, () => DecodePicture(bytes, extension)), asReference),
+            _ => OpenPicture(bytes, extension, asReference, job),
         };
 
     /// <summary>A file's first picture, at full size.</summary>
@@ -71,6 +73,9 @@ public static class FormatReader
         }
     }
 
+    private static Project OpenPicture(byte[] bytes, string extension, bool asReference, CodecJob job) =>
+        CreateProject(Explain(extension, () => DecodePicture(bytes, extension, LimitsOf(extension, asReference, job))), asReference);
+
     public static Project CreateProject(Texture texture, bool asReference = false)
     {
         if (asReference) TextureHelper.ResizeTexture(texture, MaxReferenceSide);
@@ -106,16 +111,29 @@ public static class FormatReader
         _ when ProjectFile.Handles(extension) => ProjectFile.Decode(bytes, extension).ToTexture(),
         ".gif" => Gif.DecodeIterator(bytes).FirstOrDefault()?.Texture ?? throw new InvalidDataException(ImageCodec.NoPicture),
         ".ase" or ".aseprite" => AseFile.Read(bytes).GetFrameImage(0),
-        _ => DecodePicture(bytes, extension),
+        _ => DecodePicture(bytes, extension, DecodeLimits.Default),
     };
 
-    private static Texture DecodePicture(byte[] bytes, string extension) => extension.ToLowerInvariant() switch
+    private static Texture DecodePicture(byte[] bytes, string extension, DecodeLimits limits) => extension.ToLowerInvariant() switch
     {
-        ".png" or ".jpg" or ".jpeg" => ImageCodec.Decode(bytes),
-        ".bmp" => ImageCodec.DecodeBmp(bytes),
-        ".tga" => ImageCodec.DecodeTga(bytes),
+        ".png" or ".jpg" or ".jpeg" => ImageCodec.Decode(bytes, limits),
+        ".bmp" => ImageCodec.DecodeBmp(bytes, limits),
+        ".tga" => ImageCodec.DecodeTga(bytes, limits),
         _ => throw new UnsupportedFormatException(GetUnsupportedFormatMessage(extension)),
     };
+
+    /// <summary>
+    /// A BMP or TGA of a few bytes can declare a picture far larger than a project, which would be decoded whole before the
+    /// project's size is refused: as for a GIF, the size in the header is weighed first. A picture opened to be drawn from
+    /// may be larger, as it is shrunk. A PNG or JPG keeps the decoder's own limits.
+    /// </summary>
+    private static DecodeLimits LimitsOf(string extension, bool asReference, CodecJob job) =>
+        extension.ToLowerInvariant() is ".bmp" or ".tga"
+            ? new DecodeLimits(asReference ? ImageCodec.MaxDecodedSide : Constants.MaxImageSize, Weigh, job.Cancellation)
+            : new DecodeLimits(Cancellation: job.Cancellation);
+
+    // The decoded pixels, and the layer's copy of them.
+    private static void Weigh(int width, int height) => OpeningMemory.Check((long)width * height * BytesPerPixel * 2);
 
     private static T Explain<T>(string extension, Func<T> decode)
     {
