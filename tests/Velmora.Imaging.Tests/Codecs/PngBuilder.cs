@@ -35,11 +35,18 @@ internal sealed record PngBuilder(int ColorType, int Depth, byte[]? Palette = nu
             }
         }
 
+        return File(width, height, interlaced, Compress(raw.ToArray()));
+    }
+
+    /// <summary>A file that declares a picture of the given size, with the data of just its first row.</summary>
+    public byte[] Declaring(int width, int height) => File(width, height, false, Compress(new byte[1 + (width * Channels * Depth + 7) / 8]));
+
+    private byte[] File(int width, int height, bool interlaced, byte[] data)
+    {
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
         (header[8], header[9], header[12]) = ((byte)Depth, (byte)ColorType, interlaced ? (byte)1 : (byte)0);
-        var data = Compress(raw.ToArray());
         var file = new MemoryStream();
         file.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
         Chunk(file, "IHDR", header);

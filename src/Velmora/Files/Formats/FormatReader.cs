@@ -74,7 +74,7 @@ public static class FormatReader
     }
 
     private static Project OpenPicture(byte[] bytes, string extension, bool asReference, CodecJob job) =>
-        CreateProject(Explain(extension, () => DecodePicture(bytes, extension, LimitsOf(extension, asReference, job))), asReference);
+        CreateProject(Explain(extension, () => DecodePicture(bytes, extension, LimitsOf(asReference, job))), asReference);
 
     public static Project CreateProject(Texture texture, bool asReference = false)
     {
@@ -123,14 +123,12 @@ public static class FormatReader
     };
 
     /// <summary>
-    /// A BMP or TGA of a few bytes can declare a picture far larger than a project, which would be decoded whole before the
+    /// A picture file of a few bytes can declare a picture far larger than a project, which would be decoded whole before the
     /// project's size is refused: as for a GIF, the size in the header is weighed first. A picture opened to be drawn from
-    /// may be larger, as it is shrunk. A PNG or JPG keeps the decoder's own limits.
+    /// may be larger, as it is shrunk.
     /// </summary>
-    private static DecodeLimits LimitsOf(string extension, bool asReference, CodecJob job) =>
-        extension.ToLowerInvariant() is ".bmp" or ".tga"
-            ? new DecodeLimits(asReference ? ImageCodec.MaxDecodedSide : Constants.MaxImageSize, Weigh, job.Cancellation)
-            : new DecodeLimits(Cancellation: job.Cancellation);
+    private static DecodeLimits LimitsOf(bool asReference, CodecJob job) =>
+        new(asReference ? ImageCodec.MaxDecodedSide : Constants.MaxImageSize, Weigh, job.Cancellation);
 
     // The decoded pixels, and the layer's copy of them.
     private static void Weigh(int width, int height) => OpeningMemory.Check((long)width * height * BytesPerPixel * 2);
