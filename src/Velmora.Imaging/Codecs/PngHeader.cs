@@ -15,6 +15,9 @@ internal readonly record struct PngHeader(int Width, int Height, int BitDepth, P
         _ => 1,
     };
 
+    /// <summary>Sixteen-bit grey or colour without alpha, whose transparent colour the general decoder reads wrong.</summary>
+    public bool HasWideTransparentColor => BitDepth == 16 && ColorKind is PngColorKind.Grey or PngColorKind.TrueColor;
+
     public bool IsPlainRgba => !Interlaced && BitDepth == 8 && ColorKind == PngColorKind.TrueColorWithAlpha;
 
     /// <summary>Null for a header that is no header of the file's declared size.</summary>

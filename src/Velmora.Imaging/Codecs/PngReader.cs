@@ -9,7 +9,8 @@ namespace Velmora.Imaging.Codecs;
 /// Reads the PNGs that the program writes itself, 8-bit RGBA rows without interlacing, straight into the pixels of a
 /// texture: a project holds one for every layer, and the general decoder costs several times as much and copies them twice.
 /// Interlaced files of every kind are read here too, since the general decoder mistakes the passes of a small one and then
-/// never ends. Anything else is left to the general decoder.
+/// never ends, and so are sixteen-bit files with a transparent colour, whose bytes it reads the wrong way round. Anything
+/// else is left to the general decoder.
 /// </summary>
 internal static class PngReader
 {
@@ -24,9 +25,9 @@ internal static class PngReader
         if (ReadChunks(png, width, height) is not { } file) return null;
 
         var (header, data, palette, transparency) = file;
-        return header.Interlaced
-            ? InterlacedPng.Read(header, data, new PngSamples(header, palette, transparency), cancellation)
-            : ReadRgba(data, width, height, cancellation);
+        return header.IsPlainRgba
+            ? ReadRgba(data, width, height, cancellation)
+            : PngPasses.Read(header, data, new PngSamples(header, palette, transparency), cancellation);
     }
 
     private static Texture? ReadRgba(byte[] data, int width, int height, CancellationToken cancellation)
@@ -71,8 +72,8 @@ internal static class PngReader
     }
 
     /// <summary>
-    /// The header and image data of a file of the kinds read here, gathered from its chunks, each of them checked, with the
-    /// palette and transparency chunks of an interlaced one.
+    /// The header and image data of a file of the kinds read here, gathered from its chunks, each of them checked, with its
+    /// palette and transparency chunks.
     /// </summary>
     private static (PngHeader Header, byte[] Data, byte[] Palette, byte[] Transparency)? ReadChunks(byte[] png, int width, int height)
     {
@@ -94,16 +95,20 @@ internal static class PngReader
             if (at == SignatureLength)
             {
                 header = type.SequenceEqual("IHDR"u8) ? PngHeader.Read(content, width, height) : null;
-                if (header is not { IsPlainRgba: true } and not { Interlaced: true }) return null;
+                if (header is not { IsPlainRgba: true } and not { Interlaced: true } and not { HasWideTransparentColor: true })
+                    return null;
             }
             else if (type.SequenceEqual("IDAT"u8)) data.Add((at + 8, (int)length));
             else if (type.SequenceEqual("IEND"u8)) break;
-            else if (type.SequenceEqual("PLTE"u8) && header!.Value.Interlaced) palette = content.ToArray();
+            else if (type.SequenceEqual("PLTE"u8) && !header!.Value.IsPlainRgba) palette = content.ToArray();
             else if (type.SequenceEqual("tRNS"u8)) transparency = content.ToArray();
             // The general decoder must not see an interlaced file, whatever else is in it.
             else if (critical) return header!.Value.Interlaced ? throw new InvalidDataException(ImageCodec.Damaged) : null;
             at += ChunkOverhead + (int)length;
         }
+
+        // Without a transparent colour, a plain sixteen-bit file is read as it always was.
+        if (header is not { } found || found is { Interlaced: false, IsPlainRgba: false } && transparency.Length == 0) return null;
 
         var joined = new byte[data.Sum(part => part.Length)];
         var written = 0;
@@ -113,7 +118,7 @@ internal static class PngReader
             written += length;
         }
 
-        return header is { } found ? (found, joined, palette, transparency) : null;
+        return (found, joined, palette, transparency);
     }
 
     // The smallest page of memory there is; where pages are larger this only writes more often than it needs to.

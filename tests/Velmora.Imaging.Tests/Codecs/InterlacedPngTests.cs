@@ -5,7 +5,9 @@ namespace Velmora.Imaging.Tests.Codecs;
 
 public sealed class InterlacedPngTests
 {
+    // Besides the transparent value: one that is the same in eight bits, one of its bytes the other way round, and another.
     private const int Transparent16 = 0x1234, Other16 = 0xABCD;
+    private static readonly int[] Values16 = [Transparent16, 0x1235, 0x3412, Other16];
 
     private static readonly Dictionary<string, (PngBuilder Png, Func<int, int, int[]> Samples, Func<int[], Color32> Shown)> Kinds =
         new()
@@ -46,20 +48,18 @@ public sealed class InterlacedPngTests
 
     public static TheoryData<string> KindNames => [.. Kinds.Keys];
 
-    // The colour of a transparent pixel is kept. The same picture without interlacing, which opened right before interlaced
-    // files were read here, must show the same pixels; but the general decoder reads the bytes of a sixteen-bit transparent
-    // colour the wrong way round, so those files are left out of that.
+    // The colour of a transparent pixel is kept. The same picture without interlacing must show the same pixels: of a
+    // sixteen-bit one with a transparent colour, exactly those that match it in all sixteen bits are transparent.
     [Theory]
     [MemberData(nameof(KindNames))]
-    public void Interlaced_files_of_every_size_open_with_the_pixels_they_hold(string kind)
+    public void Interlaced_and_plain_files_of_every_size_open_with_the_pixels_they_hold(string kind)
     {
         var (png, samples, shown) = Kinds[kind];
         foreach (var (width, height) in Sizes)
         {
             var expected = Enumerable.Range(0, width * height).Select(i => shown(samples(i % width, height - 1 - i / width))).ToArray();
             AssertShows(expected, png.Write(width, height, interlaced: true, samples), $"{kind}, {width}x{height}");
-            if (png is not { Depth: 16, Transparency: not null })
-                AssertShows(expected, png.Write(width, height, interlaced: false, samples), $"{kind}, {width}x{height}, not interlaced");
+            AssertShows(expected, png.Write(width, height, interlaced: false, samples), $"{kind}, {width}x{height}, not interlaced");
         }
     }
 
@@ -99,7 +99,7 @@ public sealed class InterlacedPngTests
     private static int Noise(int x, int y, int channel = 0) =>
         (int)((uint)(x * 73856093 ^ y * 19349663 ^ channel * 83492791) * 2654435761u >> 8);
 
-    private static int Pick16(int x, int y, int channel) => Noise(x, y, channel) % 2 == 0 ? Transparent16 : Other16;
+    private static int Pick16(int x, int y, int channel) => Values16[Noise(x, y, channel) % Values16.Length];
 
     private static int Alpha(int x, int y) => (Noise(x, y, 3) % 3) switch { 0 => 0, 1 => 128, _ => 255 };
 

@@ -3,11 +3,12 @@ using System.IO.Compression;
 namespace Velmora.Imaging.Codecs;
 
 /// <summary>
-/// Reads an interlaced PNG of any colour type and bit depth: seven passes over ever finer grids of the picture, each of them
-/// rows of its own with filters of their own. A pass that a small picture leaves empty holds no bytes at all, not even rows'
-/// filter bytes, and a file whose data ends before its passes do is damaged.
+/// Reads a PNG of any colour type and bit depth. An interlaced one comes in seven passes over ever finer grids of the
+/// picture, each of them rows of its own with filters of their own; one without interlacing is a single pass over every
+/// pixel. A pass that a small picture leaves empty holds no bytes at all, not even rows' filter bytes, and a file whose data
+/// ends before its passes do is damaged.
 /// </summary>
-internal static class InterlacedPng
+internal static class PngPasses
 {
     private const int Passes = 7;
     private const int InflatedBuffer = 1 << 16;
@@ -35,10 +36,13 @@ internal static class InterlacedPng
         {
             using var inflated = new BufferedStream(
                 new ZLibStream(new MemoryStream(data, writable: false), CompressionMode.Decompress), InflatedBuffer);
-            for (var pass = 0; pass < Passes; pass++)
+            for (var pass = 0; pass < (header.Interlaced ? Passes : 1); pass++)
             {
-                var columns = Count(width, FirstColumn[pass], ColumnStep[pass]);
-                var rows = Count(height, FirstRow[pass], RowStep[pass]);
+                var (firstColumn, firstRow, columnStep, rowStep) = header.Interlaced
+                    ? (FirstColumn[pass], FirstRow[pass], ColumnStep[pass], RowStep[pass])
+                    : (0, 0, 1, 1);
+                var columns = Count(width, firstColumn, columnStep);
+                var rows = Count(height, firstRow, rowStep);
                 if (columns == 0 || rows == 0) continue;
 
                 var bytes = (columns * header.BitsPerPixel + 7) / 8;
@@ -53,8 +57,8 @@ internal static class InterlacedPng
 
                     samples.Convert(unfiltered, colors.AsSpan(0, columns));
                     // Rows come top first, while a texture starts at the bottom.
-                    var target = pixels.AsSpan((height - 1 - FirstRow[pass] - r * RowStep[pass]) * width, width);
-                    for (var i = 0; i < columns; i++) target[FirstColumn[pass] + i * ColumnStep[pass]] = colors[i];
+                    var target = pixels.AsSpan((height - 1 - firstRow - r * rowStep) * width, width);
+                    for (var i = 0; i < columns; i++) target[firstColumn + i * columnStep] = colors[i];
                     (row, above) = (above, row);
                 }
             }
