@@ -43,16 +43,7 @@ public sealed class AccountRecoveryTests
     {
         using var community = new StandInCommunity();
         var app = community.App;
-        app.Show(SignUp.Instance);
-        app.Fill("SignUp.Login", "abcd");
-        app.Fill("SignUp.Password", "pass");
-        app.Fill("SignUp.PasswordConfirmation", "pass");
-        app.Fill("Common.Email", "a@b.co");
-        Continue(app);
-
-        app.Fill("SignUp.Name", name);
-        (SignUp.Instance.Birthday.Month.Value, SignUp.Instance.Birthday.Day.Value) = (month, day);
-        app.Click("Common.Continue");
+        SecondSignUpStep(app, name, month, day);
 
         Assert.Equal(BaseInterface.Localize(key, SignUp.MinNameLength, SignUp.MaxNameLength), Popup.Instance.Message.Text);
         Assert.Equal(["user/SignUpInit"], community.Server.Requests.Select(request => request.Path));
@@ -66,15 +57,7 @@ public sealed class AccountRecoveryTests
     {
         using var community = new StandInCommunity();
         var app = community.App;
-        app.Show(SignUp.Instance);
-        app.Fill("SignUp.Login", "abcd");
-        app.Fill("SignUp.Password", "pass");
-        app.Fill("SignUp.PasswordConfirmation", "pass");
-        app.Fill("Common.Email", "a@b.co");
-        Continue(app);
-        app.Fill("SignUp.Name", name);
-        (SignUp.Instance.Birthday.Month.Value, SignUp.Instance.Birthday.Day.Value) = (month, day);
-        app.Click("Common.Continue");
+        SecondSignUpStep(app, name, month, day);
         Popup.ShowMessage("Nothing to paste.");
 
         (SignUp.Instance.Birthday.Month.Value, SignUp.Instance.Birthday.Day.Value) = (0, 0);
@@ -97,12 +80,7 @@ public sealed class AccountRecoveryTests
         using var community = new StandInCommunity();
         var app = community.App;
         community.Server.Rewrite("user/SignUp", reply => reply.Replace("\"0001-01-01T00:00:00\"", $"\"{writtenBack}\"", StringComparison.Ordinal));
-        app.Show(SignUp.Instance);
-        app.Fill("SignUp.Login", "abcd");
-        app.Fill("SignUp.Password", "pass");
-        app.Fill("SignUp.PasswordConfirmation", "pass");
-        app.Fill("Common.Email", "a@b.co");
-        Continue(app);
+        FirstSignUpStep(app);
         AssertNothingChosen(SignUp.Instance.Birthday);
         app.Fill("SignUp.Name", "Ann");
         Continue(app);
@@ -212,5 +190,25 @@ public sealed class AccountRecoveryTests
         Assert.All(lists, list => Assert.False(list.HasValue, list.Name));
         Assert.Equal(["Month", "Day", "Year"], lists.Select(list => list.Descendants().OfType<Label>().First().Text));
         Assert.False(birthday.Given);
+    }
+
+    // Login, password and address, which the stand-in takes; the second step is what these tests vary.
+    private static void FirstSignUpStep(TestApp app)
+    {
+        app.Show(SignUp.Instance);
+        app.Fill("SignUp.Login", "abcd");
+        app.Fill("SignUp.Password", "pass");
+        app.Fill("SignUp.PasswordConfirmation", "pass");
+        app.Fill("Common.Email", "a@b.co");
+        Continue(app);
+    }
+
+    // The name and birthday after the first step, sent with the form's own button and not waited for.
+    private static void SecondSignUpStep(TestApp app, string name, int month, int day)
+    {
+        FirstSignUpStep(app);
+        app.Fill("SignUp.Name", name);
+        (SignUp.Instance.Birthday.Month.Value, SignUp.Instance.Birthday.Day.Value) = (month, day);
+        app.Click("Common.Continue");
     }
 }
