@@ -24,6 +24,7 @@ internal sealed unsafe class RasterSurface : IWindowSurface
         if (!kept)
         {
             _surface?.Dispose();
+            // Where memory has run out the next one is not made, and no disposed surface may be left to draw into.
             _surface = null;
             _surface = PaintMemory.Raster(new SKImageInfo(size.Width, size.Height, SKColorType.Bgra8888));
             _size = size;

@@ -35,6 +35,7 @@ public sealed class KeptStack
     internal SKSurface Make(SKRectI area)
     {
         Surface?.Dispose();
+        // Where memory has run out the next one is not made, and no disposed surface may be left to draw into.
         Surface = null;
         Surface = PaintMemory.Raster(new SKImageInfo(area.Width, area.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         Corner = area.Location;
